@@ -52,7 +52,7 @@ sealed class RaylibPainter : IPainter2D
             Vertex(ai, solid); Vertex(bi, clear); Vertex(bj, clear);
             Vertex(ai, solid); Vertex(bj, clear); Vertex(aj, solid);
         }
-        Rlgl.End();
+        EndTriangles();
     }
 
     /// <summary>The stroke lies inside <paramref name="rect"/>: its outer edge is the rectangle's edge.</summary>
@@ -82,7 +82,7 @@ sealed class RaylibPainter : IPainter2D
             Quad(outer[i] + n[i] * 0.5f, outer[j] + n[j] * 0.5f, oj, oi, clear, clear, solid, solid);
             Quad(ii, ij, inner[j] - n[j] * 0.5f, inner[i] - n[i] * 0.5f, solid, solid, clear, clear);
         }
-        Rlgl.End();
+        EndTriangles();
     }
 
     public void DrawTexture(Texture2D texture, RectF dest, RectF sourceUv, Color tint)
@@ -105,9 +105,7 @@ sealed class RaylibPainter : IPainter2D
     {
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
-        Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.SetTexture(texture != null ? _gpu.OverlayTexture(texture).Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        BeginTriangles(count, texture != null ? _gpu.OverlayTexture(texture).Id : Rlgl.GetTextureIdDefault());
         for (int i = 0; i < count; i++)
         {
             var v = vertices[i];
@@ -115,8 +113,7 @@ sealed class RaylibPainter : IPainter2D
             Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndTriangles();
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color, FontWeight weight)
@@ -160,11 +157,23 @@ sealed class RaylibPainter : IPainter2D
         return new RectF(x, y, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y));
     }
 
-    static void Untextured(int vertices)
+    static void Untextured(int vertices) => BeginTriangles(vertices, Rlgl.GetTextureIdDefault());
+
+    // rlgl resets a batch entry's texture when the primitive mode changes, so the mode comes first.
+    static void BeginTriangles(int vertices, uint textureId)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+    }
+
+    // Leave an empty quads entry behind, so raylib's own calls (set texture, then begin quads) keep their texture.
+    static void EndTriangles()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.End();
     }
 
     static void Vertex(Vector2 p, Raylib_cs.Color c)
