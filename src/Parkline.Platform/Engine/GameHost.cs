@@ -18,13 +18,13 @@ public sealed class GameHost : IDisposable
     [ThreadStatic] static GameHost? _current;
 
     readonly Dictionary<Type, object> _services = new();
+    readonly Action<IPainter2D> _drawOverlay;
     float _fixedAccumulator;
     bool _quitBroadcast;
 
     public GameHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
-        var previous = _current;
         _current = this;
         var dataDir = Options.DataDirectory;
         Log = new Logger(dataDir == null ? null : Path.Combine(dataDir, "parkline.log"), Options.ConsoleLog);
@@ -44,7 +44,7 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Tweens = new TweenRunner(this);
-        _ = previous;
+        _drawOverlay = Ui.Draw;
     }
 
     /// <summary>The host current on this thread.</summary>
@@ -129,7 +129,7 @@ public sealed class GameHost : IDisposable
         Tweens.Update();
         Audio.Update(Clock.UnscaledDeltaTime);
 
-        Renderer.RenderFrame(RenderWorld, Ui.Draw);
+        Renderer.RenderFrame(RenderWorld, _drawOverlay);
         FrameRendered?.Invoke(this);
 
         World.FlushDestroyed();
