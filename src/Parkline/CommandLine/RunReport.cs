@@ -7,7 +7,7 @@ namespace Parkline.CommandLine;
 /// <summary>The JSON written by --report when a run ends.</summary>
 public static class RunReport
 {
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public sealed record Outcome(int ExitCode, string? ScriptFailure, string? Error, IReadOnlyList<(ScreenshotRequest Request, bool Taken)> Screenshots);
 
