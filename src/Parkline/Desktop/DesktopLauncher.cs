@@ -25,7 +25,12 @@ public static class DesktopLauncher
             Platform = new DesktopPlatformServices(),
             Device = DeviceProfile.FromOperatingSystem(),
         });
-        if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
-        return new Session(host, options, renderer.RequestScreenshot).Run(window);
+        RaylibLog.Attach(host.Log);
+        try
+        {
+            if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
+            return new Session(host, options, renderer.RequestScreenshot).Run(window);
+        }
+        finally { RaylibLog.Attach(null); }
     }
 }

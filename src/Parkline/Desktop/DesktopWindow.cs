@@ -20,7 +20,7 @@ public sealed class DesktopWindow : IFrameSource, IDisposable
     public DesktopWindow(float? fixedDelta)
     {
         _fixedDelta = fixedDelta;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Capture();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(Width, Height, Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
