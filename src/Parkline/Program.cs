@@ -37,6 +37,15 @@ public static class Program
             return options.DataDirectory != null ? ExitCodes.Usage : ExitCodes.Crashed;
         }
 
-        return options.Headless ? HeadlessLauncher.Run(options, dataDirectory) : DesktopLauncher.Run(options, dataDirectory);
+        try
+        {
+            return options.Headless ? HeadlessLauncher.Run(options, dataDirectory) : DesktopLauncher.Run(options, dataDirectory);
+        }
+        catch (Exception e)
+        {
+            // The run itself logs and reports its failures; this is for what fails around it (the window, the devices).
+            Console.Error.WriteLine($"Parkline failed: {e}");
+            return ExitCodes.Crashed;
+        }
     }
 }

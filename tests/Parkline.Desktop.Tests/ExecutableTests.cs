@@ -43,6 +43,17 @@ public class ExecutableTests
         Assert.False(Directory.Exists(p.DataDir));
     }
 
+    [LinuxFact]
+    public void Without_a_display_the_window_run_fails_with_a_reason_instead_of_crashing()
+    {
+        using var p = new ParklineProcess();
+
+        var run = p.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", p.DataDir, "--quit-after", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.StdErr);
+    }
+
     [Fact]
     public void A_headless_run_reports_its_frames_scene_and_preferences()
     {

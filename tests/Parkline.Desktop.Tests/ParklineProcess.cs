@@ -20,7 +20,10 @@ public sealed class ParklineProcess : IDisposable
 
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public Result Run(params string[] args)
+    public Result Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs with <paramref name="environment"/> changes (a null value removes the variable).</summary>
+    public Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -30,6 +33,8 @@ public sealed class ParklineProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value == null) start.Environment.Remove(name); else start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Parkline.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
 
@@ -59,5 +64,14 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "No DISPLAY: run under xvfb-run (as .ci/run does) so the real window can open";
+    }
+}
+
+/// <summary>A test of behaviour that only Linux has.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
     }
 }

@@ -9,6 +9,11 @@ public static class DesktopLauncher
 {
     public static int Run(LaunchOptions options, string dataDirectory)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"Parkline: {problem}");
+            return ExitCodes.Crashed;
+        }
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         using var window = new DesktopWindow(options.FixedDelta);
         using var audio = new RaylibAudioDevice();
