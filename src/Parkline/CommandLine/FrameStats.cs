@@ -8,6 +8,9 @@ public sealed class FrameStats
 
     public int Frames => _stepMs.Count;
 
+    /// <summary>Milliseconds from process start to the end of the first frame (drawn, with a window); null before it.</summary>
+    public double? FirstFrameMs { get; set; }
+
     public void Add(double stepMs, long allocatedBytes)
     {
         _stepMs.Add(stepMs);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Parkline.Platform.Engine;
@@ -26,6 +27,8 @@ public static class RunReport
                 ["p99"] = Math.Round(stats.StepPercentile(99), 4),
                 ["max"] = Math.Round(stats.StepMax, 4),
             },
+            ["firstFrameMs"] = stats.FirstFrameMs is { } first ? Math.Round(first, 1) : null,
+            ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             ["allocatedBytesPerFrame"] = new JsonObject { ["median"] = stats.MedianAllocatedBytes },
             ["scene"] = new JsonObject { ["name"] = scene.Name, ["index"] = scene.BuildIndex },
             ["prefs"] = host.Prefs.Snapshot(),

@@ -109,6 +109,7 @@ public sealed class Session
         _host.Step(delta);
         double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 
     bool ShouldStop()
