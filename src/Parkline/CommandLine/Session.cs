@@ -53,8 +53,6 @@ public sealed class Session
         _shots = options.Screenshots.OrderBy(s => s.AtSeconds).Select(s => (s, false)).ToList();
     }
 
-    public FrameStats Stats => _stats;
-
     /// <summary>The build list: the game's, or the demo scene alone as scene 0.</summary>
     public static void Install(GameHost host, bool demo)
     {
