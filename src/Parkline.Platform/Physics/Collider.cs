@@ -55,9 +55,11 @@ public sealed class Collision
 
     /// <summary>The other collider.</summary>
     public Collider Collider { get; }
-    public GameObject GameObject => Collider.GameObject;
-    public Transform Transform => Collider.Transform;
-    public string Tag => Collider.Tag;
+    /// <summary>The other object: the one carrying the other collider's body, or the collider's own object when it is static.</summary>
+    public GameObject GameObject => Collider.AttachedRigidbody?.GameObject ?? Collider.GameObject;
+    public Transform Transform => GameObject.Transform;
+    /// <summary>Tag of <see cref="GameObject"/>.</summary>
+    public string Tag => GameObject.Tag;
     /// <summary>The other collider's body, or null when it is static.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
     /// <summary>A world point of the first contact.</summary>
