@@ -97,7 +97,7 @@ public sealed class ContactTests : IDisposable
     public void Collision_against_a_triangle_mesh_is_one_enter_however_many_triangles_touch()
     {
         var floor = new GameObject("Floor") { Tag = "Road" };
-        var mesh = new Rendering.Mesh("grid", GridVertices(8), new Vector3[81], new Vector2[81], GridTriangles(8));
+        var mesh = new Parkline.Platform.Rendering.Mesh("grid", GridVertices(8), new Vector3[81], new Vector2[81], GridTriangles(8));
         floor.AddComponent<MeshCollider>().Mesh = mesh;
         var box = PhysicsScene.DynamicBox("Crate", new Vector3(4, 1, 4), new Vector3(3, 1, 3));
         var log = box.GameObject.AddComponent<ContactLog>();
