@@ -23,7 +23,10 @@ public sealed class VehicleWheel
     public float SideSlip { get; internal set; }
     /// <summary>Accumulated roll of the wheel, degrees, for drawing.</summary>
     public float SpinAngle { get; internal set; }
-    /// <summary>The drawn wheel: placed at the wheel centre, steered and spun every frame.</summary>
+    /// <summary>
+    /// The drawn wheel: placed at the wheel centre, steered and spun every frame. When not set, the
+    /// vehicle takes its descendant named "Wheel" + <see cref="Name"/> (for example "WheelFrontLeft").
+    /// </summary>
     public Transform? Visual { get; set; }
 }
 
@@ -107,6 +110,7 @@ public sealed class VehicleController : Behaviour
     {
         _body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         _chassis = GetComponent<BoxCollider>() ?? GameObject.AddComponent<BoxCollider>();
+        foreach (var w in Wheels) w.Visual ??= Transform.FindDeep("Wheel" + w.Name);
         ApplyTuning();
     }
 
