@@ -1,4 +1,5 @@
-using Parkline.Game.Scenes;
+using Parkline.CommandLine;
+using Parkline.Desktop;
 using Parkline.Platform.Engine;
 
 namespace Parkline;
@@ -7,10 +8,44 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        using var host = new GameHost(new HostOptions { ConsoleLog = true });
-        GameInstaller.Install(host);
-        host.Start();
-        host.RunFor(1f);
-        return 0;
+        LaunchOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Parkline: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+
+        var dataDirectory = options.DataDirectory ?? HostOptions.DefaultDataDirectory();
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Parkline: the data folder {dataDirectory} cannot be created: {e.Message}");
+            return options.DataDirectory != null ? ExitCodes.Usage : ExitCodes.Crashed;
+        }
+
+        try
+        {
+            return options.Headless ? HeadlessLauncher.Run(options, dataDirectory) : DesktopLauncher.Run(options, dataDirectory);
+        }
+        catch (Exception e)
+        {
+            // The run itself logs and reports its failures; this is for what fails around it (the window, the devices).
+            Console.Error.WriteLine($"Parkline failed: {e}");
+            return ExitCodes.Crashed;
+        }
     }
 }

@@ -70,7 +70,7 @@ public sealed class Transform : Component
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(_localRotation * Parent.Rotation);
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -100,15 +100,15 @@ public sealed class Transform : Component
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
         var q = Mathf.Euler(eulerDegrees);
-        if (worldSpace) Rotation = Quaternion.Normalize(Rotation * q);
-        else LocalRotation = q * _localRotation;
+        if (worldSpace) Rotation = Quaternion.Normalize(q * Rotation);
+        else LocalRotation = _localRotation * q;
     }
 
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
         Position = point + Vector3.Transform(Position - point, q);
-        Rotation = Quaternion.Normalize(Rotation * q);
+        Rotation = Quaternion.Normalize(q * Rotation);
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);

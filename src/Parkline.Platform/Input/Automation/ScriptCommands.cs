@@ -28,6 +28,8 @@ public static class ScriptCommands
     static readonly Dictionary<string, ScriptCommandHandler> Handlers = new(StringComparer.OrdinalIgnoreCase);
     static readonly object Gate = new();
 
+    static ScriptCommands() => BuiltInCommands.RegisterAll();
+
     public static void Register(string verb, ScriptCommandHandler handler)
     {
         lock (Gate) Handlers[verb] = handler;

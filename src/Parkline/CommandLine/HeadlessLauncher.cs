@@ -1,0 +1,18 @@
+using Parkline.Platform.Engine;
+
+namespace Parkline.CommandLine;
+
+/// <summary>Runs the game without window or sound, at a fixed frame step and as fast as it goes.</summary>
+public static class HeadlessLauncher
+{
+    public static int Run(LaunchOptions options, string dataDirectory)
+    {
+        using var host = new GameHost(new HostOptions
+        {
+            DataDirectory = dataDirectory,
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
+            ConsoleLog = true,
+        });
+        return new Session(host, options, capture: null).Run(new FixedFrameSource(options.FixedDelta ?? CommandLineParser.DefaultHeadlessDelta));
+    }
+}

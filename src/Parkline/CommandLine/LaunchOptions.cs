@@ -1,0 +1,32 @@
+using Parkline.Platform.Input.Automation;
+
+namespace Parkline.CommandLine;
+
+/// <summary>A picture of the window to take once <see cref="AtSeconds"/> of real play time have passed.</summary>
+public readonly record struct ScreenshotRequest(float AtSeconds, string Path);
+
+/// <summary>What the command line asked for; paths are absolute.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+    /// <summary>Null: the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    public AutomationScript? Script { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    public float? QuitAfter { get; init; }
+    /// <summary>Every frame lasts exactly this long; null: the window's measured frame time.</summary>
+    public float? FixedDelta { get; init; }
+    public string? ReportPath { get; init; }
+    public bool Demo { get; init; }
+}
+
+/// <summary>The process exit codes the team's tools rely on.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    /// <summary>Something went wrong inside the game; the log says what.</summary>
+    public const int Crashed = 1;
+    public const int Usage = 2;
+    public const int ScriptFailed = 3;
+}

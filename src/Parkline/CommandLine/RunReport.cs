@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Parkline.Platform.Engine;
+
+namespace Parkline.CommandLine;
+
+/// <summary>The JSON written by --report when a run ends.</summary>
+public static class RunReport
+{
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public sealed record Outcome(int ExitCode, string? ScriptFailure, string? Error, IReadOnlyList<(ScreenshotRequest Request, bool Taken)> Screenshots);
+
+    public static JsonObject Build(GameHost host, FrameStats stats, Outcome outcome)
+    {
+        var scene = host.Scenes.Active;
+        return new JsonObject
+        {
+            ["exitCode"] = outcome.ExitCode,
+            ["frames"] = stats.Frames,
+            ["playSeconds"] = Math.Round(host.Clock.UnscaledElapsed, 4),
+            ["stepMs"] = new JsonObject
+            {
+                ["p50"] = Math.Round(stats.StepPercentile(50), 4),
+                ["p95"] = Math.Round(stats.StepPercentile(95), 4),
+                ["p99"] = Math.Round(stats.StepPercentile(99), 4),
+                ["max"] = Math.Round(stats.StepMax, 4),
+            },
+            ["firstFrameMs"] = stats.FirstFrameMs is { } first ? Math.Round(first, 1) : null,
+            ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+            ["allocatedBytesPerFrame"] = new JsonObject { ["median"] = stats.MedianAllocatedBytes },
+            ["scene"] = new JsonObject { ["name"] = scene.Name, ["index"] = scene.BuildIndex },
+            ["prefs"] = host.Prefs.Snapshot(),
+            ["scriptFailure"] = outcome.ScriptFailure,
+            ["error"] = outcome.Error,
+            ["screenshots"] = new JsonArray(outcome.Screenshots.Select(s => (JsonNode)new JsonObject
+            {
+                ["atSeconds"] = s.Request.AtSeconds,
+                ["path"] = s.Request.Path,
+                ["taken"] = s.Taken,
+            }).ToArray()),
+            ["log"] = new JsonArray(host.Log.Recent.Select(l => (JsonNode)JsonValue.Create(l)).ToArray()),
+        };
+    }
+
+    /// <summary>Writes through a temporary file and a rename, so a reader never sees half a report.</summary>
+    public static void Write(string path, JsonObject report)
+    {
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, report.ToJsonString(Indented));
+        File.Move(temp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,40 @@
+using Parkline.CommandLine;
+using Parkline.Platform.Engine;
+using Parkline.Rendering;
+
+namespace Parkline.Desktop;
+
+/// <summary>Runs the game in a window with sound, the real input devices and the OS services.</summary>
+public static class DesktopLauncher
+{
+    public static int Run(LaunchOptions options, string dataDirectory)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"Parkline: {problem}");
+            return ExitCodes.Crashed;
+        }
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+        using var window = new DesktopWindow(options.FixedDelta);
+        using var audio = new RaylibAudioDevice();
+        using var renderer = new RaylibRenderer(contentRoot);
+        using var host = new GameHost(new HostOptions
+        {
+            DataDirectory = dataDirectory,
+            ContentRoot = contentRoot,
+            ConsoleLog = true,
+            Renderer = renderer,
+            Audio = audio,
+            Input = new RaylibInputDevice(),
+            Platform = new DesktopPlatformServices(),
+            Device = DeviceProfile.FromOperatingSystem(),
+        });
+        RaylibLog.Attach(host.Log);
+        try
+        {
+            if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
+            return new Session(host, options, renderer.RequestScreenshot).Run(window);
+        }
+        finally { RaylibLog.Attach(null); }
+    }
+}

@@ -1,0 +1,38 @@
+using Parkline.CommandLine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Parkline.Desktop;
+
+/// <summary>
+/// The game window: resizable, vsync and 4× multisampling, 60 frames a second. Escape is left to
+/// the game (it is the back key). Dispose closes it.
+/// </summary>
+public sealed class DesktopWindow : IFrameSource, IDisposable
+{
+    public const int Width = 1280, Height = 720;
+    public const string Title = "Parkline";
+
+    readonly float? _fixedDelta;
+
+    /// <param name="fixedDelta">Every frame counts as this long instead of the measured frame time.</param>
+    public DesktopWindow(float? fixedDelta)
+    {
+        _fixedDelta = fixedDelta;
+        RaylibLog.Capture();
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(Width, Height, Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+    }
+
+    public bool NextFrame(out float realDelta)
+    {
+        realDelta = _fixedDelta ?? GetFrameTime();
+        if (WindowShouldClose()) return false;
+        return true;
+    }
+
+    public void Dispose() => CloseWindow();
+}

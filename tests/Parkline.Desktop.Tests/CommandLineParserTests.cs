@@ -1,0 +1,85 @@
+using Parkline.CommandLine;
+
+namespace Parkline.Desktop.Tests;
+
+public sealed class CommandLineParserTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "parkline-cli-tests", Guid.NewGuid().ToString("N"));
+
+    public CommandLineParserTests() => Directory.CreateDirectory(_folder);
+
+    string In(string name) => Path.Combine(_folder, name);
+
+    [Fact]
+    public void Every_option_is_read_with_absolute_paths()
+    {
+        File.WriteAllText(In("s.txt"), "wait 1\ntap Space\n");
+
+        var o = CommandLineParser.Parse([
+            "--data-dir", In("data"), "--script", In("s.txt"), "--screenshot", $"2.5:{In("b.png")}",
+            "--screenshot=0:" + In("a.png"), "--quit-after", "3", "--fixed-dt=0.02", "--report", In("r.json"), "--demo"]);
+
+        Assert.Equal(In("data"), o.DataDirectory);
+        Assert.Equal(["wait", "tap"], o.Script!.Lines.Select(l => l.Verb));
+        Assert.Equal([new ScreenshotRequest(2.5f, In("b.png")), new ScreenshotRequest(0f, In("a.png"))], o.Screenshots);
+        Assert.Equal((3f, 0.02f), (o.QuitAfter, o.FixedDelta));
+        Assert.Equal(In("r.json"), o.ReportPath);
+        Assert.True(o.Demo);
+        Assert.False(o.Headless || o.Help);
+        Assert.True(Path.IsPathRooted(CommandLineParser.Parse(["--report", "r.json"]).ReportPath));
+    }
+
+    [Fact]
+    public void No_arguments_run_the_game_in_a_window_in_the_user_data_folder()
+    {
+        var o = CommandLineParser.Parse([]);
+        Assert.Equal((null, false, null, null), (o.DataDirectory, o.Headless, o.QuitAfter, o.Script));
+    }
+
+    [Fact]
+    public void Help_wins_over_anything_else() => Assert.True(CommandLineParser.Parse(["--bogus", "--help"]).Help);
+
+    [Theory]
+    [InlineData("unknown option --fast", "--fast")]
+    [InlineData("unexpected argument 'level1'", "level1")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--quit-after needs a value", "--quit-after", "--headless")]
+    [InlineData("--quit-after: 'soon' is not a number", "--quit-after", "soon")]
+    [InlineData("--quit-after: 'Infinity' is not a number", "--quit-after", "Infinity")]
+    [InlineData("--quit-after: the time -1 is negative", "--quit-after", "-1")]
+    [InlineData("--fixed-dt: 0 is not above 0", "--fixed-dt", "0")]
+    [InlineData("--fixed-dt: 0.5 is not above 0 and at most 0.1", "--fixed-dt", "0.5")]
+    [InlineData("--screenshot: 'shot.png' is not T:PATH", "--screenshot", "shot.png")]
+    [InlineData("--screenshot: the time -2 is negative", "--screenshot", "-2:shot.png")]
+    [InlineData("does not end in .png", "--screenshot", "1:shot.jpg")]
+    [InlineData("does not exist", "--screenshot", "1:/no/such/folder/shot.png")]
+    [InlineData("does not exist", "--report", "/no/such/folder/report.json")]
+    [InlineData("--screenshot needs a window", "--headless", "--quit-after", "2", "--screenshot", "1:shot.png")]
+    [InlineData("--headless needs --quit-after or --script", "--headless")]
+    [InlineData("--demo is given more than once", "--demo", "--demo")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--script: cannot read", "--script", "/no/such/script.txt")]
+    public void A_bad_command_line_says_which_argument_and_why(string message, params string[] args)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_script_with_bad_syntax_is_a_usage_error_naming_the_line()
+    {
+        File.WriteAllText(In("bad.txt"), "wait 1\n\npress \"Play\n");
+        var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(["--script", In("bad.txt")]));
+        Assert.Contains("bad.txt line 3", e.Message);
+    }
+
+    [Fact]
+    public void A_data_dir_that_is_a_file_is_refused()
+    {
+        File.WriteAllText(In("file"), "");
+        var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(["--data-dir", In("file")]));
+        Assert.Contains("is a file", e.Message);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, true);
+}

@@ -1,0 +1,133 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Parkline.Desktop.Tests;
+
+public class ExecutableTests
+{
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_screenshot_of_the_window_shows_a_drawn_scene(bool demo)
+    {
+        using var p = new ParklineProcess();
+        var shot = p.PathOf("shot.png");
+        var report = p.PathOf("report.json");
+        string[] args = ["--data-dir", p.DataDir, "--screenshot", $"1.5:{shot}", "--quit-after", "2.5", "--report", report];
+
+        var run = p.Run(demo ? [.. args, "--demo"] : args);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+        Assert.True(File.Exists(shot), $"no screenshot\n{run.StdOut}\n{run.StdErr}");
+        var (width, height, distinct, dominantShare) = Inspect(shot);
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(distinct >= 64, $"only {distinct} distinct colours: the picture is close to blank");
+        Assert.True(dominantShare < 0.9, $"one colour covers {dominantShare:P0} of the picture");
+        var shots = ParklineProcess.ReadReport(report)["screenshots"]!.AsArray();
+        Assert.True(shots.Single()!["taken"]!.GetValue<bool>());
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("--quit-after", "--quit-after needs a value")]
+    [InlineData("--fixed-dt=fast", "'fast' is not a number")]
+    public void A_bad_argument_exits_2_with_the_reason_and_the_usage(string arg, string reason)
+    {
+        using var p = new ParklineProcess();
+
+        var run = p.Run(arg);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(reason, run.StdErr);
+        Assert.Contains("Usage: Parkline", run.StdErr);
+        Assert.False(Directory.Exists(p.DataDir));
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_window_run_fails_with_a_reason_instead_of_crashing()
+    {
+        using var p = new ParklineProcess();
+
+        var run = p.Run(new Dictionary<string, string?> { ["DISPLAY"] = null }, "--data-dir", p.DataDir, "--quit-after", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.StdErr);
+    }
+
+    [Fact]
+    public void A_headless_run_reports_its_frames_scene_and_preferences()
+    {
+        using var p = new ParklineProcess();
+        var report = p.PathOf("report.json");
+
+        var run = p.Run("--headless", "--data-dir", p.DataDir, "--quit-after", "1", "--report", report);
+
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var r = ParklineProcess.ReadReport(report);
+        Assert.Equal(60, r["frames"]!.GetValue<int>());
+        Assert.Equal(1.0, r["playSeconds"]!.GetValue<double>(), 3);
+        Assert.Equal(0, r["scene"]!["index"]!.GetValue<int>());
+        Assert.False(string.IsNullOrEmpty(r["scene"]!["name"]!.GetValue<string>()));
+        Assert.True(r["stepMs"]!["p99"]!.GetValue<double>() >= r["stepMs"]!["p50"]!.GetValue<double>());
+        Assert.NotNull(r["prefs"] as System.Text.Json.Nodes.JsonObject);
+        Assert.Null(r["scriptFailure"]);
+    }
+
+    [Fact]
+    public void A_failing_script_exits_3_and_names_its_line_in_the_report()
+    {
+        using var p = new ParklineProcess();
+        var script = p.PathOf("drive.txt");
+        File.WriteAllText(script, "# warm up\nwait 0.25\nhold W 0.5\nhold W soon\nwait 5\n");
+        var report = p.PathOf("report.json");
+
+        var run = p.Run("--headless", "--data-dir", p.DataDir, "--script", script, "--report", report);
+
+        Assert.Equal(3, run.ExitCode);
+        var r = ParklineProcess.ReadReport(report);
+        Assert.StartsWith("drive.txt line 4 (hold W soon):", r["scriptFailure"]!.GetValue<string>());
+        Assert.Equal(46 / 60.0, r["playSeconds"]!.GetValue<double>(), 3);   // 0.25 s + 0.5 s after the first frame
+        Assert.Contains("drive.txt line 4", run.StdErr);
+    }
+
+    [Fact]
+    public void A_headless_script_run_ends_when_the_script_ends()
+    {
+        using var p = new ParklineProcess();
+        var script = p.PathOf("short.txt");
+        File.WriteAllText(script, "tap Space\nwait 0.5\n");
+        var report = p.PathOf("report.json");
+
+        var run = p.Run("--headless", "--data-dir", p.DataDir, "--script", script, "--fixed-dt", "0.02", "--report", report);
+
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var r = ParklineProcess.ReadReport(report);
+        Assert.Equal(0.54, r["playSeconds"]!.GetValue<double>(), 3);   // first frame, the tap's frame, then 0.5 s
+        Assert.Null(r["scriptFailure"]);
+    }
+
+    /// <summary>Size, number of distinct colours, and the share of the most common colour.</summary>
+    static unsafe (int Width, int Height, int Distinct, double DominantShare) Inspect(string png)
+    {
+        var image = LoadImage(png);
+        try
+        {
+            Assert.True(IsImageValid(image), $"{png} is not a readable PNG");
+            var colors = LoadImageColors(image);
+            try
+            {
+                int n = image.Width * image.Height;
+                var counts = new Dictionary<int, int>();
+                for (int i = 0; i < n; i++)
+                {
+                    var c = colors[i];
+                    int key = c.R << 16 | c.G << 8 | c.B;
+                    counts[key] = counts.GetValueOrDefault(key) + 1;
+                }
+                return (image.Width, image.Height, counts.Count, counts.Values.Max() / (double)n);
+            }
+            finally { UnloadImageColors(colors); }
+        }
+        finally { UnloadImage(image); }
+    }
+}

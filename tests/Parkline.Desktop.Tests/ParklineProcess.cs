@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Parkline.Desktop.Tests;
+
+/// <summary>Runs the built executable (copied next to this test assembly) in a fresh temporary folder.</summary>
+public sealed class ParklineProcess : IDisposable
+{
+    static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    public ParklineProcess()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "parkline-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+    }
+
+    public string Folder { get; }
+    public string DataDir => Path.Combine(Folder, "data");
+    public string PathOf(string name) => Path.Combine(Folder, name);
+
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    public Result Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs with <paramref name="environment"/> changes (a null value removes the variable).</summary>
+    public Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Folder,
+        };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value == null) start.Environment.Remove(name); else start.Environment[name] = value;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Parkline.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Parkline {string.Join(' ', args)} did not end within {Limit}");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static JsonObject ReadReport(string path) => (JsonObject)JsonNode.Parse(File.ReadAllText(path))!;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>A test that opens the real window: skipped, saying why, when there is no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No DISPLAY: run under xvfb-run (as .ci/run does) so the real window can open";
+    }
+}
+
+/// <summary>A test of behaviour that only Linux has.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
+    }
+}
