@@ -172,7 +172,7 @@ public static class DemoScene
         Part("Seat Right", t, MeshFactory.RoundedBox(new Vector3(0.5f, 0.55f, 0.5f), 0.08f, 2), seat, new Vector3(0.38f, 1.1f, -0.35f));
         var wheel = Part("Steering Wheel", t, MeshFactory.Cylinder(0.18f, 0.04f, 18), trim, new Vector3(-0.38f, 1.18f, 0.45f));
         wheel.Transform.LocalRotation = Mathf.Euler(-65f, 0, 0);
-        Part("Dashboard", t, MeshFactory.Box(new Vector3(1.5f, 0.16f, 0.3f)), trim, new Vector3(0, 1.05f, 0.72f));
+        Part("Dashboard", t, MeshFactory.Box(new Vector3(1.5f, 0.16f, 0.28f)), trim, new Vector3(0, 1.02f, 0.6f));
 
         var tyre = MeshFactory.Cylinder(0.34f, 0.24f, 24);
         var hub = MeshFactory.Cylinder(0.2f, 0.25f, 16);
