@@ -6,9 +6,9 @@ namespace Parkline.Desktop.Tests;
 public class ExecutableTests
 {
     [WindowTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_screenshot_of_the_window_shows_a_drawn_scene(bool demo)
+    [InlineData(true, 1000, 0.5)]   // a lit, textured scene: thousands of shades, no colour dominates
+    [InlineData(false, 64, 0.9)]    // whatever the game shows first, it is more than a flat fill
+    public void A_screenshot_of_the_window_shows_a_drawn_scene(bool demo, int minDistinct, double maxDominantShare)
     {
         using var p = new ParklineProcess();
         var shot = p.PathOf("shot.png");
@@ -21,8 +21,8 @@ public class ExecutableTests
         Assert.True(File.Exists(shot), $"no screenshot\n{run.StdOut}\n{run.StdErr}");
         var (width, height, distinct, dominantShare) = Inspect(shot);
         Assert.Equal((1280, 720), (width, height));
-        Assert.True(distinct >= 64, $"only {distinct} distinct colours: the picture is close to blank");
-        Assert.True(dominantShare < 0.9, $"one colour covers {dominantShare:P0} of the picture");
+        Assert.True(distinct >= minDistinct, $"only {distinct} distinct colours: the picture is close to blank");
+        Assert.True(dominantShare < maxDominantShare, $"one colour covers {dominantShare:P0} of the picture");
         var shots = ParklineProcess.ReadReport(report)["screenshots"]!.AsArray();
         Assert.True(shots.Single()!["taken"]!.GetValue<bool>());
     }
