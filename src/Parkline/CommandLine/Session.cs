@@ -139,8 +139,7 @@ public sealed class Session
         if (_nextShot >= _shots.Count || _shotRequestedUtc == default) return;
         var request = _shots[_nextShot].Request;
         bool written = File.Exists(request.Path) && File.GetLastWriteTimeUtc(request.Path) >= _shotRequestedUtc;
-        if (written) host.Log.Info($"Screenshot saved to {request.Path}");
-        else host.Log.Error($"Screenshot {request.Path} could not be saved");
+        if (!written) host.Log.Error($"Screenshot {request.Path} could not be saved");
         _shots[_nextShot++] = (request, written);
         _shotRequestedUtc = default;
     }
