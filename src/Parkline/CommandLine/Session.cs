@@ -67,6 +67,7 @@ public sealed class Session
         {
             Install(_host, _options.Demo);
             _host.Start();
+            _host.FrameStarting += CountPlayTime;
             if (_options.Script != null) _script = new ScriptRunner(_host, _options.Script);
             if (_capture != null && _shots.Count > 0)
             {
@@ -103,6 +104,9 @@ public sealed class Session
         catch (Exception e) { _host.Log.Exception(e, "quitting after an error"); }
     }
 
+    // Summed in double: the clock's float total drifts by a frame over a minute of 1/60 s frames.
+    void CountPlayTime(GameHost host) => _stats.PlaySeconds += host.Clock.UnscaledDeltaTime;
+
     void StepMeasured(float delta)
     {
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -122,14 +126,14 @@ public sealed class Session
     bool ShouldStop()
     {
         if (_script?.Failure != null) return true;
-        if (_options.QuitAfter is { } limit && _host.Clock.UnscaledElapsed >= limit - TimeTolerance) return true;
+        if (_options.QuitAfter is { } limit && _stats.PlaySeconds >= limit - TimeTolerance) return true;
         return _options.Headless && _options.QuitAfter == null && _script is { Finished: true };
     }
 
     // One picture per frame: the renderer holds a single pending request.
     void RequestDueScreenshot(GameHost host)
     {
-        if (_nextShot >= _shots.Count || _shots[_nextShot].Request.AtSeconds > host.Clock.UnscaledElapsed + TimeTolerance) return;
+        if (_nextShot >= _shots.Count || _shots[_nextShot].Request.AtSeconds > _stats.PlaySeconds + TimeTolerance) return;
         _shotRequestedUtc = DateTime.UtcNow.AddSeconds(-1);
         _capture!(_shots[_nextShot].Request.Path);
     }
@@ -147,7 +151,7 @@ public sealed class Session
     int Finish()
     {
         foreach (var (request, _) in _shots.Skip(_nextShot))
-            _host.Log.Warning($"No screenshot at {request.AtSeconds} s ({request.Path}): the run ended at {_host.Clock.UnscaledElapsed:0.###} s");
+            _host.Log.Warning($"No screenshot at {request.AtSeconds} s ({request.Path}): the run ended at {_stats.PlaySeconds:0.###} s");
 
         int exitCode = _error != null ? ExitCodes.Crashed : _script?.Failure != null ? ExitCodes.ScriptFailed : ExitCodes.Ok;
         if (_options.ReportPath is { } path)
