@@ -3,6 +3,7 @@ using Parkline.Game.Scenes;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Input;
 using Parkline.Platform.Input.Automation;
+using Parkline.Platform.UI;
 
 namespace Parkline.CommandLine;
 
@@ -68,7 +69,11 @@ public sealed class Session
             Install(_host, _options.Demo);
             _host.Start();
             _host.FrameStarting += CountPlayTime;
-            if (_options.Script != null) _script = new ScriptRunner(_host, _options.Script);
+            if (_options.Script != null)
+            {
+                UiScriptCommands.Register();
+                _script = new ScriptRunner(_host, _options.Script);
+            }
             if (_capture != null && _shots.Count > 0)
             {
                 _host.FrameStarting += RequestDueScreenshot;
