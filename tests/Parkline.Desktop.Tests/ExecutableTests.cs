@@ -73,6 +73,31 @@ public class ExecutableTests
         Assert.Null(r["scriptFailure"]);
     }
 
+    [LinuxFact]
+    public void A_terminated_run_quits_cleanly_and_still_writes_its_report()
+    {
+        using var p = new ParklineProcess();
+        var report = p.PathOf("report.json");
+        string[] args = ["--headless", "--data-dir", p.DataDir, "--quit-after", "100000", "--report", report];
+        using var process = p.Start(null, args);
+        var log = Path.Combine(p.DataDir, "parkline.log");
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (!(File.Exists(log) && ReadShared(log).Contains("running headless")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
+        var run = ParklineProcess.WaitForExit(process, args);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+        var r = ParklineProcess.ReadReport(report);
+        Assert.Contains(r["log"]!.AsArray(), l => l!.GetValue<string>().Contains("Interrupted: quitting"));
+    }
+
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     [Fact]
     public void A_failing_script_exits_3_and_names_its_line_in_the_report()
     {

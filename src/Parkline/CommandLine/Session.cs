@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Parkline.Game.Scenes;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Input;
@@ -26,8 +27,8 @@ public sealed class FixedFrameSource(float delta) : IFrameSource
 
 /// <summary>
 /// Runs one host under the launch options: builds scene 0, plays the script, takes screenshots,
-/// stops at --quit-after (or when a headless script ends), toggles fullscreen on F11, measures every
-/// frame and writes the report.
+/// stops at --quit-after (or when a headless script ends, or on Ctrl+C or SIGTERM), toggles
+/// fullscreen on F11, measures every frame and writes the report.
 /// </summary>
 public sealed class Session
 {
@@ -42,6 +43,7 @@ public sealed class Session
     DateTime _shotRequestedUtc;
     ScriptRunner? _script;
     string? _error;
+    volatile bool _interrupted;
 
     /// <param name="host">The runtime to run; its scenes are installed here.</param>
     /// <param name="options">What the command line asked for.</param>
@@ -64,8 +66,12 @@ public sealed class Session
     /// <summary>Runs until the host quits or the window closes; returns the exit code (see <see cref="ExitCodes"/>).</summary>
     public int Run(IFrameSource frames)
     {
+        // Ctrl+C and a polite kill end the run like the window's close button: quit callbacks, report.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
+            _host.Log.Info($"Parkline {_host.Options.ApplicationVersion} running {(_options.Headless ? "headless" : "in a window")}, data in {_host.Options.DataDirectory ?? "memory"}");
             Install(_host, _options.Demo);
             _host.Start();
             _host.FrameStarting += CountPlayTime;
@@ -83,6 +89,12 @@ public sealed class Session
 
             while (!_host.QuitRequested)
             {
+                if (_interrupted)
+                {
+                    _host.Log.Info("Interrupted: quitting");
+                    _host.Quit();
+                    break;
+                }
                 if (!frames.NextFrame(out var delta))
                 {
                     _host.Quit();
@@ -100,6 +112,13 @@ public sealed class Session
             QuitAfterError();
         }
         return Finish();
+    }
+
+    // Runs on a signal thread: only raise the flag, the main loop does the quitting.
+    void Interrupt(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
     }
 
     // Quit callbacks still get their chance to save, but a second failure must not hide the first.
