@@ -36,11 +36,8 @@ public sealed class Session
 
     readonly GameHost _host;
     readonly LaunchOptions _options;
-    readonly Action<string>? _capture;
+    readonly ScreenshotSchedule? _screenshots;
     readonly FrameStats _stats = new();
-    readonly List<(ScreenshotRequest Request, bool Taken)> _shots;
-    int _nextShot;
-    DateTime _shotRequestedUtc;
     ScriptRunner? _script;
     string? _error;
     volatile bool _interrupted;
@@ -52,8 +49,7 @@ public sealed class Session
     {
         _host = host;
         _options = options;
-        _capture = capture;
-        _shots = options.Screenshots.OrderBy(s => s.AtSeconds).Select(s => (s, false)).ToList();
+        if (capture != null && options.Screenshots.Count > 0) _screenshots = new ScreenshotSchedule(options.Screenshots, capture);
     }
 
     /// <summary>The build list: the game's, or the demo scene alone as scene 0.</summary>
@@ -80,10 +76,10 @@ public sealed class Session
                 UiScriptCommands.Register();
                 _script = new ScriptRunner(_host, _options.Script);
             }
-            if (_capture != null && _shots.Count > 0)
+            if (_screenshots != null)
             {
-                _host.FrameStarting += RequestDueScreenshot;
-                _host.FrameRendered += ConfirmScreenshot;
+                _host.FrameStarting += h => _screenshots.RequestDue(_stats.PlaySeconds);
+                _host.FrameRendered += h => _screenshots.Confirm(h.Log);
             }
             if (_script?.Failure != null) _host.Quit();
 
@@ -154,35 +150,16 @@ public sealed class Session
         return _options.Headless && _options.QuitAfter == null && _script is { Finished: true };
     }
 
-    // One picture per frame: the renderer holds a single pending request.
-    void RequestDueScreenshot(GameHost host)
-    {
-        if (_nextShot >= _shots.Count || _shots[_nextShot].Request.AtSeconds > _stats.PlaySeconds + TimeTolerance) return;
-        _shotRequestedUtc = DateTime.UtcNow.AddSeconds(-1);
-        _capture!(_shots[_nextShot].Request.Path);
-    }
-
-    void ConfirmScreenshot(GameHost host)
-    {
-        if (_nextShot >= _shots.Count || _shotRequestedUtc == default) return;
-        var request = _shots[_nextShot].Request;
-        bool written = File.Exists(request.Path) && File.GetLastWriteTimeUtc(request.Path) >= _shotRequestedUtc;
-        if (!written) host.Log.Error($"Screenshot {request.Path} could not be saved");
-        _shots[_nextShot++] = (request, written);
-        _shotRequestedUtc = default;
-    }
-
     int Finish()
     {
-        foreach (var (request, _) in _shots.Skip(_nextShot))
-            _host.Log.Warning($"No screenshot at {request.AtSeconds} s ({request.Path}): the run ended at {_stats.PlaySeconds:0.###} s");
+        _screenshots?.ReportMissed(_host.Log, _stats.PlaySeconds);
 
         int exitCode = _error != null ? ExitCodes.Crashed : _script?.Failure != null ? ExitCodes.ScriptFailed : ExitCodes.Ok;
         if (_options.ReportPath is { } path)
         {
             try
             {
-                RunReport.Write(path, RunReport.Build(_host, _stats, new RunReport.Outcome(exitCode, _script?.Failure, _error, _shots)));
+                RunReport.Write(path, RunReport.Build(_host, _stats, new RunReport.Outcome(exitCode, _script?.Failure, _error, _screenshots?.Results ?? [])));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
