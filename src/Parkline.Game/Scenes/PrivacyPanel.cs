@@ -31,11 +31,11 @@ public static class PrivacyPanel
         var body = Ui.Label(card, Body, HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
         body.Wrap = true;
         body.LineSpacing = 1.2f;
-        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1060f, 210f), new Vector2(0f, 200f));
+        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1060f, 200f), new Vector2(0f, 222f));
 
         var link = Ui.Button(card, "Read the privacy policy", listener.OnPress_PrivacyLink, ButtonStyle.Light,
                              new Vector2(620f, 96f), name: "Privacy Policy");
-        link.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 96f), new Vector2(0f, 440f));
+        link.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 96f), new Vector2(0f, 448f));
 
         var no = Ui.Button(card, "No", listener.OnPress_No, ButtonStyle.Light, new Vector2(420f, HouseStyle.ButtonHeight), name: "No");
         no.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, HouseStyle.ButtonHeight), new Vector2(-240f, -56f));
