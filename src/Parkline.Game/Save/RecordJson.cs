@@ -38,12 +38,20 @@ public static class RecordJson
         if (string.IsNullOrWhiteSpace(text)) throw new RecordFormatException("the stored record is empty");
         try
         {
+            using var _ = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new RecordFormatException($"it is not valid JSON ({e.Message})");
+        }
+        try
+        {
             return JsonSerializer.Deserialize<Prefs_Data>(text, Options)
                    ?? throw new RecordFormatException("the stored record is JSON null");
         }
         catch (JsonException e)
         {
-            throw new RecordFormatException(e.Path == null ? $"it is not valid JSON ({e.Message})" : $"{e.Message}");
+            throw new RecordFormatException(e.Message);
         }
     }
 }
