@@ -1,4 +1,5 @@
 using System.Collections;
+using Parkline.Game.Cameras;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Platform.Audio;
@@ -102,7 +103,11 @@ public sealed class GameplayController : Behaviour
         selectedVehicle = vehicle;
         selectedvehiclebody = vehicle.GetComponent<Rigidbody>();
 
-        Vehiclecamera?.SetActive(true);
+        if (Vehiclecamera != null)
+        {
+            Vehiclecamera.SetActive(true);
+            Vehiclecamera.GetComponent<CameraViews>()?.Follow(vehicle);
+        }
         HUD_Status(true);
         if (gametutorial && Hud?.Tutorial != null) Hud.Tutorial.SetActive(true);
     }
