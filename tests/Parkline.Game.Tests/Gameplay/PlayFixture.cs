@@ -46,7 +46,7 @@ public sealed class PlayFixture : IDisposable
     {
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 80);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
 
         Views = CameraRig.Build();
         var controller = new GameObject("GameplayController").AddComponent<GameplayController>();
@@ -99,7 +99,10 @@ public sealed class PlayFixture : IDisposable
     }
 
     /// <summary>Drives the vehicle forward (+Z) at <paramref name="speed"/> until something freezes it.</summary>
-    public void Drive(float speed) => Vehicle.GetComponent<Push>()!.Speed = speed;
+    public void Drive(float speed) => Slide(new Vector3(0, 0, speed));
+
+    /// <summary>Holds the vehicle's horizontal velocity at <paramref name="velocity"/> (world axes).</summary>
+    public void Slide(Vector3 velocity) => Vehicle.GetComponent<Push>()!.Velocity = velocity;
 
     public void Frames(int count) => _run.Frames(count);
     public void RunFor(float seconds) => _run.RunFor(seconds);
@@ -110,16 +113,16 @@ public sealed class PlayFixture : IDisposable
     public void Dispose() => _run.Dispose();
 }
 
-/// <summary>Holds a body's forward speed each physics step while it is free, the scripted driver of the fixture.</summary>
+/// <summary>Holds a body's horizontal velocity each physics step while it is free, the scripted driver of the fixture.</summary>
 public sealed class Push : Behaviour
 {
-    public float? Speed;
+    public Vector3? Velocity;
 
     protected internal override void FixedUpdate()
     {
         var body = GetComponent<Rigidbody>();
-        if (Speed is not { } s || body == null || body.FollowsTransform) return;
-        var v = body.Velocity;
-        body.Velocity = new Vector3(0, v.Y, s);
+        if (Velocity is not { } w || body == null || body.FollowsTransform) return;
+        body.Velocity = new Vector3(w.X, body.Velocity.Y, w.Z);
+        body.AngularVelocity = Vector3.Zero;
     }
 }
