@@ -16,6 +16,8 @@ public static class RecordJson
     static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        // The record is read by people too: keep quotes and non-ASCII letters readable.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
     };
 

@@ -154,20 +154,24 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A value slider: rounded track, coloured fill and a round handle.</summary>
+    /// <summary>A value slider: rounded track, coloured fill and a round handle; vertical for the two vertical directions.</summary>
     public static Slider Slider(Component parent, string name, float min = 0f, float max = 1f, float value = 0f,
-                                Action<float>? onChanged = null, Vector2? size = null, bool wholeNumbers = false)
+                                Action<float>? onChanged = null, Vector2? size = null, bool wholeNumbers = false,
+                                SliderDirection direction = SliderDirection.LeftToRight)
     {
-        var s = size ?? new Vector2(640f, HouseStyle.MinTouchTarget);
+        bool vertical = direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        var s = size ?? (vertical ? new Vector2(HouseStyle.MinTouchTarget, 480f) : new Vector2(640f, HouseStyle.MinTouchTarget));
+        float thick = vertical ? s.X : s.Y;
         var rt = Element(parent, name, s);
         var hit = rt.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
+        // The handle's centre travels over the track area, inset by half a handle at each end.
         var trackArea = Element(rt, "Track Area").Stretch();
-        trackArea.SizeDelta = new Vector2(-s.Y, 0f);
+        trackArea.SizeDelta = vertical ? new Vector2(0f, -thick) : new Vector2(-thick, 0f);
         var track = Element(trackArea, "Track").Stretch();
-        track.AnchorMin = new Vector2(0, 0.5f);
-        track.AnchorMax = new Vector2(1, 0.5f);
-        track.SizeDelta = new Vector2(s.Y * 0.5f, 26f);
+        track.AnchorMin = vertical ? new Vector2(0.5f, 0) : new Vector2(0, 0.5f);
+        track.AnchorMax = vertical ? new Vector2(0.5f, 1) : new Vector2(1, 0.5f);
+        track.SizeDelta = vertical ? new Vector2(26f, thick * 0.5f) : new Vector2(thick * 0.5f, 26f);
         var trackImg = track.GameObject.AddComponent<Image>();
         trackImg.Color = HouseStyle.Track;
         trackImg.CornerRadius = 13f;
@@ -177,17 +181,18 @@ public static class Ui
         fillImg.Color = HouseStyle.Primary;
         fillImg.CornerRadius = 13f;
         fillImg.RaycastTarget = false;
-        var handle = Element(trackArea, "Handle", new Vector2(s.Y * 0.78f));
+        var handle = Element(trackArea, "Handle", new Vector2(thick * 0.78f));
         var handleImg = handle.GameObject.AddComponent<Image>();
         handleImg.Color = HouseStyle.Surface;
-        handleImg.CornerRadius = s.Y * 0.39f;
+        handleImg.CornerRadius = thick * 0.39f;
         handleImg.Shadow = HouseStyle.ButtonShadow;
-        var dot = Element(handle, "Dot", new Vector2(s.Y * 0.3f)).GameObject.AddComponent<Image>();
+        var dot = Element(handle, "Dot", new Vector2(thick * 0.3f)).GameObject.AddComponent<Image>();
         dot.Color = HouseStyle.Primary;
-        dot.CornerRadius = s.Y * 0.15f;
+        dot.CornerRadius = thick * 0.15f;
         dot.RaycastTarget = false;
 
         var slider = rt.GameObject.AddComponent<Slider>();
+        slider.Direction = direction;
         slider.TargetGraphic = handleImg;
         slider.TrackRect = trackArea;
         slider.FillRect = fill;

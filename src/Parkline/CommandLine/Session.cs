@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Parkline.Game.Scenes;
 using Parkline.Platform.Engine;
+using Parkline.Platform.Input;
 using Parkline.Platform.Input.Automation;
 
 namespace Parkline.CommandLine;
@@ -24,7 +25,8 @@ public sealed class FixedFrameSource(float delta) : IFrameSource
 
 /// <summary>
 /// Runs one host under the launch options: builds scene 0, plays the script, takes screenshots,
-/// stops at --quit-after (or when a headless script ends), measures every frame and writes the report.
+/// stops at --quit-after (or when a headless script ends), toggles fullscreen on F11, measures every
+/// frame and writes the report.
 /// </summary>
 public sealed class Session
 {
@@ -50,8 +52,6 @@ public sealed class Session
         _capture = capture;
         _shots = options.Screenshots.OrderBy(s => s.AtSeconds).Select(s => (s, false)).ToList();
     }
-
-    public FrameStats Stats => _stats;
 
     /// <summary>The build list: the game's, or the demo scene alone as scene 0.</summary>
     public static void Install(GameHost host, bool demo)
@@ -83,6 +83,7 @@ public sealed class Session
                     break;
                 }
                 StepMeasured(delta);
+                ToggleFullScreenOnF11();
                 if (ShouldStop()) _host.Quit();
             }
         }
@@ -110,6 +111,12 @@ public sealed class Session
         double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
         _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
+
+    // Read through the host's input, so a script's "tap F11" works like the key.
+    void ToggleFullScreenOnF11()
+    {
+        if (_host.Input.GetKeyDown(KeyCode.F11)) _host.Renderer.FullScreen = !_host.Renderer.FullScreen;
     }
 
     bool ShouldStop()

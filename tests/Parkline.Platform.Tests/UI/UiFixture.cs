@@ -12,7 +12,7 @@ public sealed class UiFixture : IDisposable
     public UiFixture()
     {
         Canvas = Ui.Canvas();
-        ((Rendering.HeadlessRenderBackend)Host.Renderer).ScreenSize = new Vector2(1920, 1080);
+        ((Parkline.Platform.Rendering.HeadlessRenderBackend)Host.Renderer).ScreenSize = new Vector2(1920, 1080);
         Host.Step(1f / 60f);
     }
 
