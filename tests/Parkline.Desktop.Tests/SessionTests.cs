@@ -70,4 +70,16 @@ public class SessionTests
         Assert.Contains(true, seen);
         Assert.False(host.Renderer.FullScreen);
     }
+
+    [Fact]
+    public void Scripts_of_a_run_can_press_widgets()
+    {
+        using var host = new GameHost();
+        var options = new LaunchOptions { Demo = true, Headless = true, Script = AutomationScript.Parse("wait 0.1\npress \"Nowhere Button\"", "ui.txt") };
+
+        var exit = new Session(host, options, capture: null).Run(new FixedFrameSource(Frame));
+
+        Assert.Equal(ExitCodes.ScriptFailed, exit);
+        Assert.Contains(host.Log.Recent, l => l.Contains("ui.txt line 2") && l.Contains("No widget named or labelled 'Nowhere Button'"));
+    }
 }
