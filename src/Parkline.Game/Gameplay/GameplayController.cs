@@ -16,7 +16,7 @@ namespace Parkline.Game.Gameplay;
 /// end path, so an end screen shows at most once and nothing fails a level whose completion has begun.
 /// All waits are in game time.
 /// </summary>
-public sealed class GameplayController : Behaviour
+public sealed class GameplayController : Behaviour, IVehicleSpawner
 {
     /// <summary>Seconds from a hit to the failure.</summary>
     public const float HitFailDelay = 2f;

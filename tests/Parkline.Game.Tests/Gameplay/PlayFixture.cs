@@ -13,7 +13,8 @@ namespace Parkline.Game.Tests.Gameplay;
 /// The real game started headless, then a small level with the real controller, HUD and camera rig:
 /// a flat lot, box vehicles (the first three numbered 0..2) that a <see cref="Push"/> can drive at a
 /// steady speed, and level objects placed by each test. The start-up scene waits for the consent
-/// answer, so nothing loads the menu under a test.
+/// answer, so nothing loads the menu under a test; the consent dialog itself is put away so it does
+/// not take the level's presses.
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed class PlayFixture : IDisposable
         Host.Scenes.Register(new SceneDefinition(SceneIndex, "PlayTest", _ => Build(vehicles)));
         Host.Scenes.Load(SceneIndex);
         _run.Frames(2);
+        Toolbox.GameManager.PrivacyPolicy?.SetActive(false);
     }
 
     public GameHost Host => _run.Host;
