@@ -100,6 +100,9 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         SpawnedVehicleIndex = index;
         if (vehiclespawnpoint != null) vehicle.Transform.SetPositionAndRotation(vehiclespawnpoint.Position, vehiclespawnpoint.Rotation);
         vehicle.SetActive(true);
+        // The level's start is the vehicle's save point unless the scene gave it another.
+        var contacts = vehicle.GetComponent<PlayerTriggerListener>();
+        if (contacts != null) contacts.Lastsavepoint ??= vehiclespawnpoint;
         selectedVehicle = vehicle;
         selectedvehiclebody = vehicle.GetComponent<Rigidbody>();
 

@@ -23,9 +23,12 @@ public sealed class PlayFixture : IDisposable
 
     readonly GameRun _run;
     readonly Action<PlayFixture>? _build;
+    readonly Action<GameObject>? _vehicleParts;
 
-    public PlayFixture(Action<PlayFixture>? build = null, Action<Save.Prefs_Data>? prefs = null, int vehicles = 1)
+    public PlayFixture(Action<PlayFixture>? build = null, Action<Save.Prefs_Data>? prefs = null, int vehicles = 1,
+                       Action<GameObject>? vehicleParts = null)
     {
+        _vehicleParts = vehicleParts;
         _run = GameRun.Start();
         _build = build;
         prefs?.Invoke(_run.Prefs);
@@ -65,13 +68,14 @@ public sealed class PlayFixture : IDisposable
         new GameObject("Level").AddComponent<PlaceOnStart>();
     }
 
-    static GameObject BoxVehicle(string name)
+    GameObject BoxVehicle(string name)
     {
         var car = new GameObject(name) { Tag = "Player" };
         car.AddComponent<Rigidbody>().Mass = 1000f;
         car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
         car.AddComponent<PlayerTriggerListener>();
         car.AddComponent<Push>();
+        _vehicleParts?.Invoke(car);
         car.SetActive(false);
         return car;
     }

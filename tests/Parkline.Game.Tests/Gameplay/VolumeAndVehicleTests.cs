@@ -68,17 +68,21 @@ public sealed class VolumeAndVehicleTests
     [Fact]
     public void Resetting_puts_the_vehicle_at_rest_on_its_save_point_and_without_one_leaves_it()
     {
-        using var level = new PlayFixture();
+        using var level = new PlayFixture(vehicleParts: v => v.AddComponent<VehicleResetKey>());
+        var listener = level.Vehicle.GetComponent<PlayerTriggerListener>()!;
+        Assert.Same(level.Spawn, listener.Lastsavepoint);
+        listener.Lastsavepoint = null;
         level.Drive(3f);
         level.RunFor(1f);
-        var listener = level.Vehicle.GetComponent<PlayerTriggerListener>()!;
         var before = level.Vehicle.Transform.Position;
         listener.StatusVehicleReset();
         Assert.Equal(before, level.Vehicle.Transform.Position);
 
         level.Drive(0f);
         listener.Lastsavepoint = level.Spawn;
-        listener.StatusVehicleReset();
+        level.Host.Input.Scripted.Press(Platform.Input.KeyCode.T);
+        level.Frames(1);
+        level.Host.Input.Scripted.Release(Platform.Input.KeyCode.T);
         Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
         Assert.Equal(Vector3.Zero, level.Body.Velocity);
     }
