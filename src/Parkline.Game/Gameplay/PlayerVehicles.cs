@@ -6,57 +6,52 @@ using Parkline.Platform.Rendering;
 
 namespace Parkline.Game.Gameplay;
 
-/// <summary>The look and handling of one player vehicle.</summary>
-public sealed record PlayerVehicleLook(string Name, Color Paint, float BodyHeight, float CabinLength, float CabinOffset, VehicleTuning Tuning);
-
 /// <summary>
-/// Builds the scene's player vehicles, inactive, one per vehicle number: the drivable car with its
-/// controls, sounds, contacts, reset key and a model drawn from its look, tagged "Player".
+/// Builds the scene's player vehicles from their data ("ScriptableObj/Vehicles/{n}"), inactive, one per
+/// vehicle number: the drivable car with its controls, sounds, contacts, reset key and a model drawn
+/// from the data's shape and paint, tagged "Player". A vehicle whose data is missing or broken is
+/// logged and left out (a null entry), so a level never places it.
 /// </summary>
 public static class PlayerVehicles
 {
-    /// <summary>The roster, by vehicle number: a hatchback, a sports coupé, a pickup and a van, each with its own handling.</summary>
-    public static readonly IReadOnlyList<PlayerVehicleLook> Roster =
-    [
-        new("City Hatch", Color.FromHex("#E8453C"), 0.55f, 0.50f, -0.2f, new VehicleTuning { Length = 3.9f, Width = 1.75f }),
-        new("Sport Coupe", Color.FromHex("#2D8CFF"), 0.45f, 0.42f, -0.35f, new VehicleTuning
-        {
-            Length = 4.3f, Width = 1.85f, Height = 1.25f, Power = 9000f, TopSpeed = 30f, SteeringRate = 150f, Mass = 1150f,
-        }),
-        new("Pickup", Color.FromHex("#FFB61E"), 0.62f, 0.34f, 0.55f, new VehicleTuning
-        {
-            Length = 4.8f, Width = 1.9f, Height = 1.6f, Mass = 1700f, Power = 8500f, FrontAxle = 1.6f, RearAxle = -1.6f, SteeringLock = 32f,
-        }),
-        new("Delivery Van", Color.FromHex("#2EC26A"), 0.72f, 0.78f, 0.1f, new VehicleTuning
-        {
-            Length = 4.9f, Width = 1.95f, Height = 1.9f, Mass = 2000f, Power = 8000f, TopSpeed = 20f, FrontAxle = 1.65f, RearAxle = -1.6f,
-            SteeringLock = 30f,
-        }),
-    ];
-
-    /// <summary>The look of vehicle <paramref name="number"/>; numbers past the roster reuse it in turn.</summary>
-    public static PlayerVehicleLook LookOf(int number) => Roster[((number % Roster.Count) + Roster.Count) % Roster.Count];
-
     /// <summary>Builds vehicles 0 to <paramref name="count"/> − 1, inactive.</summary>
-    public static GameObject?[] Build(int count) => Enumerable.Range(0, Math.Max(1, count)).Select(n => (GameObject?)Build(n, LookOf(n))).ToArray();
+    public static GameObject?[] Build(int count) => Enumerable.Range(0, Math.Max(1, count)).Select(BuildOne).ToArray();
 
-    static GameObject Build(int number, PlayerVehicleLook look)
+    static GameObject? BuildOne(int number)
     {
-        var tuning = look.Tuning;
-        var root = new GameObject($"Vehicle {number} {look.Name}") { Tag = "Player" };
-        var paint = new Material(look.Name + " paint", look.Paint);
+        try
+        {
+            return Build(number, VehicleData.Load(number));
+        }
+        catch (MissingResourceException e)
+        {
+            Debug.LogError($"Vehicle {number} is left out of the level: {e.Message}");
+            return null;
+        }
+    }
+
+    static GameObject Build(int number, VehicleData data)
+    {
+        var tuning = data.Tuning;
+        var shape = data.Shape;
+        var root = new GameObject($"Vehicle {number} {data.Name}") { Tag = "Player" };
+        var paint = new Material(data.Name + " paint", data.BodyColour);
         var glass = new Material("Glass", new Color(0.14f, 0.19f, 0.27f));
         var rubber = new Material("Tyre", new Color(0.07f, 0.07f, 0.08f));
         var chrome = new Material("Rim", new Color(0.78f, 0.8f, 0.84f));
         var lamp = new Material("Headlamp", new Color(1f, 0.97f, 0.85f)) { Emission = new Color(0.6f, 0.58f, 0.5f) };
         var tail = new Material("Tail lamp", new Color(0.8f, 0.08f, 0.08f)) { Emission = new Color(0.4f, 0.02f, 0.02f) };
 
-        float bodyH = tuning.Height * look.BodyHeight;
+        float cabinH = tuning.Height * shape.CabinHeight;
+        float bodyH = tuning.Height - cabinH - tuning.WheelRadius * 0.6f;
+        float round = MathF.Min(shape.Roundness, bodyH / 2.2f);
         var body = Part("Body", root.Transform, new Vector3(0, tuning.CenterOfMassDrop - 0.12f, 0),
-                        MeshFactory.RoundedBox(new Vector3(tuning.Width, bodyH, tuning.Length), 0.16f), paint);
-        float cabinH = tuning.Height - bodyH;
-        Part("Cabin", body.Transform, new Vector3(0, bodyH / 2f + cabinH / 2f - 0.05f, look.CabinOffset),
-             MeshFactory.RoundedBox(new Vector3(tuning.Width * 0.86f, cabinH, tuning.Length * look.CabinLength), 0.14f), glass);
+                        MeshFactory.RoundedBox(new Vector3(tuning.Width, bodyH, tuning.Length), round), paint);
+        Part("Cabin", body.Transform, new Vector3(0, bodyH / 2f + cabinH / 2f - 0.04f, -shape.CabinOffset * tuning.Length),
+             MeshFactory.RoundedBox(new Vector3(tuning.Width * 0.86f, cabinH, tuning.Length * shape.CabinLength), MathF.Min(round, cabinH / 2.2f)), glass);
+        if (shape.Spoiler)
+            Part("Spoiler", body.Transform, new Vector3(0, bodyH / 2f + 0.12f, -tuning.Length / 2f + 0.18f),
+                 MeshFactory.Box(new Vector3(tuning.Width * 0.9f, 0.06f, 0.3f)), paint);
         foreach (float side in new[] { -1f, 1f })
         {
             Part("Headlamp", body.Transform, new Vector3(side * tuning.Width * 0.33f, 0.02f, tuning.Length / 2f),
