@@ -217,7 +217,7 @@ public static class HudBuilder
         var tutorial = card.Transform.Parent!.GameObject.AddComponent<TutorialListner>();
         Body(card, "Steer with the wheel, hold the green pedal to drive and the red one to brake. " +
                    "Tap the lever for reverse. Park on the glowing yellow bay without touching anything.", 170f, 960f);
-        DialogButton(card, "Got it", tutorial.OnPress_Ok, ButtonStyle.Accent, Icon.Check, 0f);
+        DialogButton(card, "Got it", tutorial.OnPress_Okay, ButtonStyle.Accent, Icon.Check, 0f);
         return tutorial.GameObject;
     }
 
