@@ -38,6 +38,7 @@ public sealed class LoadingTests
         menu.Run.RunFor(0.3f);
         Assert.Equal(scene, menu.Run.SceneIndex);
         Assert.True(cover.IsAlive);
+        Assert.False(group.BlocksRaycasts);
         menu.Run.RunFor(0.5f);
         Assert.InRange(group.Alpha, 0.2f, 0.8f);
         menu.Run.RunFor(0.7f);
