@@ -20,8 +20,9 @@ public sealed class HorizontalLayout : Behaviour
     {
         float x = PaddingLeft;
         int placed = 0;
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!child.GameObject.ActiveSelf) continue;
             var rt = child.GameObject.GetComponent<RectTransform>();
             if (rt == null) continue;

@@ -78,11 +78,12 @@ public sealed class Image : Graphic
         float l = b.X * k, t = b.Y * k, rr = b.Z * k, bo = b.W * k;
         float fx = MathF.Min(1f, r.Width / MathF.Max(1e-3f, l + rr)), fy = MathF.Min(1f, r.Height / MathF.Max(1e-3f, t + bo));
         l *= fx; rr *= fx; t *= fy; bo *= fy;
-        Span<float> xs = [r.X, r.X + l, r.XMax - rr, r.XMax];
-        Span<float> ys = [r.Y, r.Y + t, r.YMax - bo, r.YMax];
         float tw = s.Texture.Width, th = s.Texture.Height;
-        Span<float> us = [uv.X, uv.X + b.X / tw, uv.XMax - b.Z / tw, uv.XMax];
-        Span<float> vs = [uv.Y, uv.Y + b.Y / th, uv.YMax - b.W / th, uv.YMax];
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+        (xs[0], xs[1], xs[2], xs[3]) = (r.X, r.X + l, r.XMax - rr, r.XMax);
+        (ys[0], ys[1], ys[2], ys[3]) = (r.Y, r.Y + t, r.YMax - bo, r.YMax);
+        (us[0], us[1], us[2], us[3]) = (uv.X, uv.X + b.X / tw, uv.XMax - b.Z / tw, uv.XMax);
+        (vs[0], vs[1], vs[2], vs[3]) = (uv.Y, uv.Y + b.Y / th, uv.YMax - b.W / th, uv.YMax);
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {

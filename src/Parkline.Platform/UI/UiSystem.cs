@@ -167,7 +167,8 @@ public sealed class UiSystem
                 masked = true;
             }
         }
-        foreach (var child in t.Children) DrawWalk(painter, child, rect, m, alpha);
+        // Index loops: the children list is an interface, and its enumerator would allocate every frame.
+        for (int i = 0; i < t.ChildCount; i++) DrawWalk(painter, t.GetChild(i), rect, m, alpha);
         if (masked) painter.PopClip();
     }
 
@@ -203,7 +204,7 @@ public sealed class UiSystem
                 clip = clip == null ? bounds : Intersect(clip.Value, bounds);
                 break;
             }
-        foreach (var child in t.Children) HitWalk(child, rect, m, false, clip, p, ref hit);
+        for (int i = 0; i < t.ChildCount; i++) HitWalk(t.GetChild(i), rect, m, false, clip, p, ref hit);
     }
 
     static bool RefinersAccept(GameObject go, Vector2 p)
