@@ -64,9 +64,8 @@ public sealed class RecordTests
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("", "empty")]
     [InlineData("null", "JSON null")]
-    [InlineData("[1,2,3]", "could not be converted")]
-    [InlineData("""{"goldCoins":"lots"}""", "$.goldCoins")]
-    [InlineData("""{"gamedata":[{"levelUnlocked":[true,"x"]}]}""", "$.gamedata[0].levelUnlocked[1]")]
+    [InlineData("[1,2,3]", "not an object")]
+    [InlineData("\"text\"", "not an object")]
     public void A_record_that_cannot_be_read_is_kept_aside_and_the_game_still_starts(string text, string named)
     {
         using var run = GameRun.Start(GameRun.StoredRecord(text));
@@ -80,6 +79,25 @@ public sealed class RecordTests
 
         Toolbox_Save();
         Assert.Equal(text, run.StoredPrefs()[kept[0].Key]!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData("""{"goldCoins":"lots","appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}]}""", "goldCoins")]
+    [InlineData("""{"goldCoins":4000000000,"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}]}""", "goldCoins")]
+    [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]},{"levelUnlocked":[true,"x"]}]}""", "gamedata[1].levelUnlocked")]
+    [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}],"vehiclesUnlocked":{"0":true}}""", "vehiclesUnlocked")]
+    public void A_value_of_the_wrong_type_takes_its_default_while_the_rest_of_the_record_loads(string text, string key)
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(text));
+        var p = run.Prefs;
+        Assert.True(p.appRated);
+        Assert.Equal([true, true, false], p.gamedata[0].levelUnlocked);
+        Assert.Equal(5, p.gamedata.Length);
+        Assert.True(p.gamedata[1].levelUnlocked[0]);
+        Assert.True(p.vehiclesUnlocked[0]);
+        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        Assert.Equal(text, kept.Value!.GetValue<string>());
+        Assert.True(run.Logged($"{key} had a value of the wrong type"));
     }
 
     [Fact]

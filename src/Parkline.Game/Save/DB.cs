@@ -87,8 +87,9 @@ public sealed class DB : Behaviour
         string text = StoredText();
         try
         {
-            var record = RecordJson.Read(text);
-            var problems = RecordRepair.Repair(record, RecordDefaults.Create());
+            var problems = new List<string>();
+            var record = RecordJson.Read(text, problems);
+            problems.AddRange(RecordRepair.Repair(record, RecordDefaults.Create()));
             if (problems.Count > 0)
             {
                 var kept = KeepAside("repaired", text);
