@@ -80,6 +80,28 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_button_shows_hover_press_and_disabled_states_on_its_face()
+    {
+        using var ui = new UiFixture();
+        var button = Ui.Button(ui.Canvas, "Retry");
+        var face = (Image)button.TargetGraphic!;
+        var centre = button.RectTransform.ScreenRect.Center;
+        ui.MoveTo(centre);
+        Assert.Equal(SelectionState.Highlighted, button.State);
+        ui.Press(centre);
+        ui.Host.RunFor(0.3f);
+        Assert.Equal(SelectionState.Pressed, button.State);
+        Assert.Equal(HouseStyle.ButtonTints.Pressed.R, face.StateTint.R, 2);
+        Assert.Equal(HouseStyle.PressedScale, button.VisualScale, 2);
+        ui.Release();
+        button.Interactable = false;
+        ui.Host.RunFor(0.3f);
+        Assert.Equal(SelectionState.Disabled, button.State);
+        Assert.Equal(HouseStyle.ButtonTints.Disabled.A, face.StateTint.A, 2);
+        Assert.Equal(1f, button.VisualScale, 2);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_and_reports_each_change()
     {
         var ui = new UiFixture();
