@@ -91,6 +91,19 @@ public static class DemoOverlay
         for (int i = 0; i < LevelCount; i++) tiles.Add(Tile(strip, i, chosen, tiles));
         Select(tiles, 0);
 
+        // Soft edges where tiles slide out of view.
+        foreach (bool leftEdge in new[] { true, false })
+        {
+            var fade = Ui.Image(strip, leftEdge ? "Fade Left" : "Fade Right",
+                UiSprites.Gradient(leftEdge ? HouseStyle.Surface : HouseStyle.Surface.WithAlpha(0f), leftEdge ? HouseStyle.Surface.WithAlpha(0f) : HouseStyle.Surface, horizontal: true),
+                new Vector2(56f, 0f));
+            fade.PreserveAspect = false;
+            var rt = fade.RectTransform;
+            rt.AnchorMin = new Vector2(leftEdge ? 0f : 1f, 0f);
+            rt.AnchorMax = new Vector2(leftEdge ? 0f : 1f, 1f);
+            rt.Pivot = new Vector2(leftEdge ? 0f : 1f, 0.5f);
+        }
+
         float page = 3f * (TileSize + TileGap);
         var left = Ui.IconButton(card, "Scroll Left", Icon.ArrowLeft, () => Page(strip, page), ButtonStyle.Light, 104f);
         left.RectTransform.AnchoredPosition = new Vector2(-718f, -20f);
