@@ -58,6 +58,8 @@ public sealed class RecordTests
         Core.Toolbox.DB.Load_Json_Prefs();
         Assert.Equal(1.0f, run.Prefs.soundVolume);
         Assert.Equal(-1, run.Prefs.dynamicDailyRewardItemNumber1);
+        Toolbox_Save();
+        Assert.False(run.StoredRecordJson().ContainsKey("dynamicDailyRewardItemNumber1"));
     }
 
     [Theory]
@@ -145,8 +147,9 @@ public sealed class RecordTests
         Assert.Equal("Snow", p.gamedata[4].Name);
         Assert.False(p.gamedata[4].modeunlocked);
         Assert.Equal([true, true, false, false], p.vehiclesUnlocked);
-        Assert.Contains(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
         Assert.True(run.Logged("padded"));
+        Core.Toolbox.DB.Load_Json_Prefs();
+        Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
     }
 
     [Fact]
