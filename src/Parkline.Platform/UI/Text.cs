@@ -102,7 +102,7 @@ public sealed class Text : Graphic
         if (_layoutText == Content && _layoutSize == size && _layoutWidth == width && _layoutBold == Bold && _layoutWrap == Wrap) return _lines;
         _layoutText = Content; _layoutSize = size; _layoutWidth = width; _layoutBold = Bold; _layoutWrap = Wrap;
         _lines.Clear();
-        foreach (var paragraph in Content.Split('\n'))
+        foreach (var paragraph in Content.ReplaceLineEndings("\n").Split('\n'))
         {
             if (!Wrap) { _lines.Add(paragraph); continue; }
             var words = paragraph.Split(' ');
