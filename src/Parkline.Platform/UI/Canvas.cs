@@ -37,6 +37,17 @@ public sealed class Canvas : Behaviour
 
     internal int EnableSerial;
 
+    /// <summary>False when an enabled canvas above holds this one (it is then laid out as an element of that one).</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true }) return false;
+            return true;
+        }
+    }
+
     internal void RootLayout(out RectF rect, out Matrix3x2 toScreen)
     {
         float s = ScaleFactor;
