@@ -91,18 +91,17 @@ public static class DemoOverlay
         for (int i = 0; i < LevelCount; i++) tiles.Add(Tile(strip, i, chosen, tiles));
         Select(tiles, 0);
 
-        // Soft edges where tiles slide out of view.
-        foreach (bool leftEdge in new[] { true, false })
+        // Soft edges where tiles slide out of view, shown only on a side with more tiles beyond it.
+        var fadeLeft = EdgeFade(strip, left: true);
+        var fadeRight = EdgeFade(strip, left: false);
+        void ShowFades(Vector2 at)
         {
-            var fade = Ui.Image(strip, leftEdge ? "Fade Left" : "Fade Right",
-                UiSprites.Gradient(leftEdge ? HouseStyle.Surface : HouseStyle.Surface.WithAlpha(0f), leftEdge ? HouseStyle.Surface.WithAlpha(0f) : HouseStyle.Surface, horizontal: true),
-                new Vector2(56f, 0f));
-            fade.PreserveAspect = false;
-            var rt = fade.RectTransform;
-            rt.AnchorMin = new Vector2(leftEdge ? 0f : 1f, 0f);
-            rt.AnchorMax = new Vector2(leftEdge ? 0f : 1f, 1f);
-            rt.Pivot = new Vector2(leftEdge ? 0f : 1f, 0.5f);
+            float room = MathF.Max(0f, strip.Content!.SizeDelta.X - strip.GetComponent<RectTransform>()!.Rect.Width);
+            fadeLeft.Color = Color.White.WithAlpha(Mathf.Clamp01(-at.X / 60f));
+            fadeRight.Color = Color.White.WithAlpha(Mathf.Clamp01((room + at.X) / 60f));
         }
+        strip.OnValueChanged.AddListener(ShowFades);
+        ShowFades(Vector2.Zero);
 
         float page = 3f * (TileSize + TileGap);
         var left = Ui.IconButton(card, "Scroll Left", Icon.ArrowLeft, () => Page(strip, page), ButtonStyle.Light, 104f);
@@ -132,6 +131,19 @@ public static class DemoOverlay
         var speaker = Ui.Icon(controls, Icon.Sound, 60f, HouseStyle.Primary, "Sound Icon");
         speaker.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(60f), new Vector2(-420f, 0f));
         return chosen;
+    }
+
+    static Image EdgeFade(ScrollRect strip, bool left)
+    {
+        var clear = HouseStyle.Surface.WithAlpha(0f);
+        var sprite = UiSprites.Gradient(left ? HouseStyle.Surface : clear, left ? clear : HouseStyle.Surface, horizontal: true);
+        var fade = Ui.Image(strip, left ? "Fade Left" : "Fade Right", sprite, new Vector2(56f, 0f));
+        fade.PreserveAspect = false;
+        var rt = fade.RectTransform;
+        rt.AnchorMin = new Vector2(left ? 0f : 1f, 0f);
+        rt.AnchorMax = new Vector2(left ? 0f : 1f, 1f);
+        rt.Pivot = new Vector2(left ? 0f : 1f, 0.5f);
+        return fade;
     }
 
     static Button Tile(ScrollRect strip, int index, Text chosen, List<Button> tiles)
