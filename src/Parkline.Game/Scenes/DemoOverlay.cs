@@ -92,16 +92,10 @@ public static class DemoOverlay
         Select(tiles, 0);
 
         // Soft edges where tiles slide out of view, shown only on a side with more tiles beyond it.
-        var fadeLeft = EdgeFade(strip, left: true);
-        var fadeRight = EdgeFade(strip, left: false);
-        void ShowFades(Vector2 at)
-        {
-            float room = MathF.Max(0f, strip.Content!.SizeDelta.X - strip.GetComponent<RectTransform>()!.Rect.Width);
-            fadeLeft.Color = Color.White.WithAlpha(Mathf.Clamp01(-at.X / 60f));
-            fadeRight.Color = Color.White.WithAlpha(Mathf.Clamp01((room + at.X) / 60f));
-        }
-        strip.OnValueChanged.AddListener(ShowFades);
-        ShowFades(Vector2.Zero);
+        var fades = strip.GameObject.AddComponent<StripFades>();
+        fades.Strip = strip;
+        fades.Left = EdgeFade(strip, left: true);
+        fades.Right = EdgeFade(strip, left: false);
 
         float page = 3f * (TileSize + TileGap);
         var left = Ui.IconButton(card, "Scroll Left", Icon.ArrowLeft, () => Page(strip, page), ButtonStyle.Light, 104f);
@@ -235,6 +229,21 @@ public static class DemoOverlay
 
         dialog.GameObject.AddComponent<DialogText>().Bind(body, chosen);
         return dialog;
+    }
+
+    sealed class StripFades : Behaviour
+    {
+        public ScrollRect? Strip;
+        public Image? Left, Right;
+
+        protected override void LateUpdate()
+        {
+            if (Strip?.Content is not { } content || Left == null || Right == null) return;
+            float room = MathF.Max(0f, content.SizeDelta.X - Strip.GetComponent<RectTransform>()!.Rect.Width);
+            float x = Strip.ContentPosition.X;
+            Left.Color = Color.White.WithAlpha(Mathf.Clamp01(-x / 60f));
+            Right.Color = Color.White.WithAlpha(Mathf.Clamp01((room + x) / 60f));
+        }
     }
 
     /// <summary>Fills the dialog's body from the chosen level each time it opens.</summary>
