@@ -162,7 +162,8 @@ public static class DemoScene
         Part("Bumper Front", t, MeshFactory.RoundedBox(new Vector3(1.82f, 0.18f, 0.2f), 0.07f, 2), trim, new Vector3(0, 0.45f, 2.04f));
         Part("Bumper Rear", t, MeshFactory.RoundedBox(new Vector3(1.82f, 0.18f, 0.2f), 0.07f, 2), trim, new Vector3(0, 0.45f, -2.04f));
         Part("Cabin", t, MeshFactory.RoundedBox(new Vector3(1.6f, 0.58f, 2.2f), 0.14f, 3), glass, new Vector3(0, 1.24f, -0.3f));
-        Part("Roof", t, MeshFactory.RoundedBox(new Vector3(1.56f, 0.07f, 1.8f), 0.035f, 2), paint, new Vector3(0, 1.53f, -0.35f));
+        Part("Roof", t, MeshFactory.RoundedBox(new Vector3(1.62f, 0.07f, 2.24f), 0.035f, 2), paint, new Vector3(0, 1.54f, -0.3f));
+        Part("Floor", t, MeshFactory.Box(new Vector3(1.56f, 0.02f, 2.1f)), seat, new Vector3(0, 0.98f, -0.3f));
         foreach (float x in new[] { -0.74f, 0.74f })
             foreach (float z in new[] { -1.36f, 0.76f })
                 Part("Pillar", t, MeshFactory.Box(new Vector3(0.1f, 0.56f, 0.1f)), paint, new Vector3(x, 1.24f, z));
