@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Rendering;
+using Parkline.Platform.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -46,6 +47,19 @@ public static class DemoScene
         BuildKerbs(lot.Transform);
         BuildProps(lot.Transform);
         BuildCar(lot.Transform, new Vector3(TargetBayCentre.X - 0.6f, 0f, -1.5f), yaw: 8f);
+        BuildLabel();
+    }
+
+    /// <summary>A title card in the top-left corner, drawn with the shipped TrueType fonts.</summary>
+    static void BuildLabel()
+    {
+        var canvas = Ui.Canvas("Demo Canvas");
+        var card = Ui.Panel(canvas, "Title Card", new Vector2(640, 170), new Color(0.06f, 0.09f, 0.16f, 0.72f), radius: 28f, shadow: false);
+        card.RectTransform.Place(Vector2.Zero, new Vector2(640, 170), new Vector2(40, 40));
+        var title = Ui.Label(card, "Parkline", 64f, Color.White, bold: true, align: TextAnchor.UpperLeft, name: "Title");
+        title.RectTransform.Stretch(26f);
+        var hint = Ui.Label(card, "Park in the yellow bay →  ★ demo lot", 32f, HouseStyle.Accent, align: TextAnchor.LowerLeft, name: "Hint");
+        hint.RectTransform.Stretch(28f);
     }
 
     static void BuildGround(Transform parent)
