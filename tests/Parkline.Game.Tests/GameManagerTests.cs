@@ -125,6 +125,27 @@ public sealed class GameManagerTests
         Assert.Equal(140, run.Prefs.goldCoins);
     }
 
+    [Fact]
+    public void The_message_popup_shows_body_and_heading_and_okay_hides_it()
+    {
+        using var run = InMenu();
+        Toolbox.GameManager.ShowMessage("Level is locked.", "LOCKED");
+        run.Frames(1);
+        var popup = Toolbox.GameManager.MessagePopup!.GetComponent<MessagePopupView>()!;
+        Assert.True(popup.IsActiveAndEnabled);
+        Assert.Equal(("Level is locked.", "LOCKED"), (popup.messageTxt!.Content, popup.HeaderTxt!.Content));
+
+        run.Press("Okay");
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Contains("GameUIclicks", run.Audio.Started);
+
+        Toolbox.GameManager.Instantiate_Message("No enough Coins", "Shop");
+        run.Frames(1);
+        var copy = Assert.Single(EngineObject.FindObjectsOfType<MessagePopupView>());
+        Assert.NotSame(popup, copy);
+        Assert.Equal("No enough Coins", copy.messageTxt!.Content);
+    }
+
     static string LastLine(GameRun run)
     {
         var line = run.Host.Log.Recent.Last();

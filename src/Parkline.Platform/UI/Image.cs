@@ -25,6 +25,9 @@ public sealed class Image : Graphic
     /// <summary>Height of the lip drawn under the face, in element units; 0 for none.</summary>
     public float Depth { get; set; }
     public DropShadow? Shadow { get; set; }
+    /// <summary>An outline drawn just inside the rectangle over the picture, <see cref="OutlineWidth"/> units wide.</summary>
+    public Color? OutlineColor { get; set; }
+    public float OutlineWidth { get; set; } = 6f;
     /// <summary>Scales the sliced border (1 keeps the sprite's own texel-per-unit ratio).</summary>
     public float BorderScale { get; set; } = 1f;
 
@@ -38,26 +41,22 @@ public sealed class Image : Graphic
     protected internal override void OnDraw(UiDrawContext ctx)
     {
         var rect = ctx.Rect;
-        if (Shadow is { } sh) DrawShadow(ctx, rect, sh);
+        if (Shadow is { } shadow) DrawShadow(ctx, rect, shadow);
         if (Depth > 0f)
         {
             var lip = Color * 0.72f;
             ctx.Fill(rect, lip, CornerRadius);
             rect = rect with { Height = rect.Height - Depth };
         }
-        if (Type == ImageType.Filled) { DrawFilled(ctx, rect); return; }
-        if (Sprite == null) { ctx.Fill(rect, Color, CornerRadius); return; }
-        if (Type == ImageType.Sliced && Sprite.HasBorder) { DrawSliced(ctx, Sprite, rect, Color, BorderScale); return; }
-        ctx.Quad(Sprite.Texture, PreserveAspect ? Fit(rect, Sprite.Aspect) : rect, Sprite.Uv, Color);
+        if (Type == ImageType.Filled) DrawFilled(ctx, rect);
+        else if (Sprite == null) ctx.Fill(rect, Color, CornerRadius);
+        else if (Type == ImageType.Sliced && Sprite.HasBorder) DrawSliced(ctx, Sprite, rect, Color, BorderScale);
+        else ctx.Quad(Sprite.Texture, PreserveAspect ? Fit(rect, Sprite.Aspect) : rect, Sprite.Uv, Color);
+        if (OutlineColor is { } line) ctx.Stroke(ctx.Rect, line, CornerRadius, OutlineWidth);
     }
 
-    static void DrawShadow(UiDrawContext ctx, RectF r, DropShadow sh)
-    {
-        var sprite = UiSprites.SoftShadow;
-        float b = sh.Blur;
-        var area = new RectF(r.X - b + sh.Offset.X, r.Y - b + sh.Offset.Y, r.Width + 2 * b, r.Height + 2 * b);
-        DrawSliced(ctx, sprite, area, sh.Color, 2f * b / sprite.Rect.Width * sprite.PixelsPerUnit);
-    }
+    void DrawShadow(UiDrawContext ctx, RectF r, DropShadow sh)
+        => ctx.SoftRect(r with { X = r.X + sh.Offset.X, Y = r.Y + sh.Offset.Y }, CornerRadius, sh.Blur, sh.Color);
 
     /// <summary>The largest rectangle of the given aspect centred inside <paramref name="r"/>.</summary>
     public static RectF Fit(RectF r, float aspect)
