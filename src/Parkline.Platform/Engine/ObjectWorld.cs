@@ -23,7 +23,8 @@ internal sealed class ObjectWorld
 
     public void OnCreated(GameObject go)
     {
-        _host.Scenes.AdoptRoot(go);
+        // A child created under a parent belongs to its parent's tree, not to the scene's roots.
+        if (go.Transform.Parent == null) _host.Scenes.AdoptRoot(go);
         if (_deferDepth > 0) _dormant.Add(go);
         else go.Live = true;
     }

@@ -16,7 +16,7 @@ public static class CommandLineParser
     public const string Usage = """
         Usage: Parkline [options]
 
-          --data-dir DIR         keep preferences, logs and analytics in DIR (default: the user's data folder)
+          --data-dir DIR         keep preferences, logs and all other stored data in DIR (default: the user's data folder)
           --headless             no window and no sound; fixed frame step, as fast as possible
                                  (needs --quit-after or --script: the run ends when the script ends)
           --script FILE          play timed input from FILE (see README: wait, keydown, hold, click, ...)

@@ -18,7 +18,6 @@ public static class DesktopLauncher
         using var window = new DesktopWindow(options.FixedDelta);
         using var audio = new RaylibAudioDevice();
         using var renderer = new RaylibRenderer(contentRoot);
-        window.Renderer = renderer;
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = dataDirectory,

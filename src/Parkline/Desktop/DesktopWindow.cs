@@ -1,5 +1,4 @@
 using Parkline.CommandLine;
-using Parkline.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -7,7 +6,7 @@ namespace Parkline.Desktop;
 
 /// <summary>
 /// The game window: resizable, vsync and 4× multisampling, 60 frames a second. Escape is left to
-/// the game (it is the back key), F11 toggles fullscreen. Dispose closes it.
+/// the game (it is the back key). Dispose closes it.
 /// </summary>
 public sealed class DesktopWindow : IFrameSource, IDisposable
 {
@@ -28,14 +27,10 @@ public sealed class DesktopWindow : IFrameSource, IDisposable
         SetTargetFPS(60);
     }
 
-    /// <summary>Set once the renderer exists, so F11 goes through it.</summary>
-    public IRenderBackend? Renderer { get; set; }
-
     public bool NextFrame(out float realDelta)
     {
         realDelta = _fixedDelta ?? GetFrameTime();
         if (WindowShouldClose()) return false;
-        if (IsKeyPressed(KeyboardKey.F11) && Renderer != null) Renderer.FullScreen = !Renderer.FullScreen;
         return true;
     }
 

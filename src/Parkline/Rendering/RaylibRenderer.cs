@@ -3,40 +3,255 @@ using Parkline.Platform.Engine;
 using Parkline.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Camera = Parkline.Platform.Rendering.Camera;
+using Color = Parkline.Platform.Engine.Color;
+using Mesh = Parkline.Platform.Rendering.Mesh;
+using Material = Raylib_cs.Material;
 
 namespace Parkline.Rendering;
 
-/// <summary>Draws a host's frame into the Raylib window (created before this).</summary>
-public sealed class RaylibRenderer : IRenderBackend, IDisposable
+/// <summary>
+/// Draws a host's frame into the raylib window (which must exist before this is constructed):
+/// every enabled camera by ascending depth into the window or its target texture, then the 2D
+/// overlay, then a requested screenshot. Quality settings are read every frame (see
+/// <see cref="RenderQuality"/>). Call <see cref="Dispose"/> before closing the window.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
-    readonly HeadlessRenderBackend _measure = new(Vector2.Zero);
+    readonly GpuResources _gpu = new();
+    readonly FontLibrary _fonts;
+    readonly RaylibPainter _painter;
+    LitShader? _shader;
+    Material _material;
+    int _appliedVSync = -1;
     string? _screenshot;
 
-    public RaylibRenderer(string contentRoot) => ContentRoot = contentRoot;
+    /// <param name="contentRoot">The game's content folder; fonts are read from its Fonts folder.</param>
+    public RaylibRenderer(string contentRoot)
+    {
+        ContentRoot = contentRoot;
+        _fonts = new FontLibrary(Path.Combine(contentRoot, "Fonts"));
+        _painter = new RaylibPainter(_gpu, _fonts);
+        _material = LoadMaterialDefault();
+    }
 
     public string ContentRoot { get; }
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
-    public bool FullScreen { get => IsWindowFullscreen(); set { if (value != IsWindowFullscreen()) ToggleFullscreen(); } }
-    public IPainter2D Painter => _measure;
+    public IPainter2D Painter => _painter;
 
-    /// <summary>Writes the next drawn frame to <paramref name="path"/> as PNG.</summary>
+    /// <summary>Fullscreen as a borderless window over the whole monitor (no video mode change).</summary>
+    public bool FullScreen
+    {
+        get => IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set { if (value != FullScreen) ToggleBorderlessWindowed(); }
+    }
+
+    /// <summary>Writes the next drawn frame to <paramref name="path"/> as PNG (folders are created).</summary>
     public void RequestScreenshot(string path) => _screenshot = path;
 
     public void RenderFrame(RenderWorld world, Action<IPainter2D> drawOverlay)
     {
-        BeginDrawing();
-        var sky = world.Settings.SkyColor;
-        ClearBackground(new Raylib_cs.Color(sky.R8, sky.G8, sky.B8, (byte)255));
-        if (_screenshot != null)
+        // Compiled on the first frame rather than in the constructor, so a failure lands in the host's log.
+        if (_shader == null)
         {
-            Rlgl.DrawRenderBatchActive();
-            var img = LoadImageFromScreen();
-            ExportImage(img, _screenshot);
-            UnloadImage(img);
-            _screenshot = null;
+            _shader = LitShader.Load();
+            _material.Shader = _shader.Shader;
         }
-        EndDrawing();
+        ApplyVSync(world.Quality.VSyncCount);
+        BeginDrawing();
+        try
+        {
+            ClearBackground(Raylib_cs.Color.Black);
+            SortByDepth(world.Cameras);
+            foreach (var camera in world.Cameras)
+                if (camera.IsActiveAndEnabled) DrawCamera(camera, world, _shader);
+
+            // Overlay triangles come in either winding; culling would drop half of them.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            try { drawOverlay(_painter); }
+            finally
+            {
+                _painter.EndOverlay();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+            }
+            if (_screenshot != null) WriteScreenshot(_screenshot);
+        }
+        finally
+        {
+            _screenshot = null;
+            EndDrawing();
+            _gpu.EndFrame();
+        }
     }
 
-    public void Dispose() { }
+    void DrawCamera(Camera camera, RenderWorld world, LitShader shader)
+    {
+        var target = camera.TargetTexture;
+        if (target != null) BeginTextureMode(_gpu.Target(target));
+        var size = target != null ? new Vector2(target.Width, target.Height) : ScreenSize;
+
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox: DrawSky(camera, world.Settings, size); break;
+            case CameraClearFlags.SolidColor: ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor with { A = 1f })); break;
+            case CameraClearFlags.Depth: GlSpace.ClearDepthOnly(); break;
+        }
+
+        var t = camera.Transform;
+        var position = t.Position;
+        float viewScale = RenderQuality.ViewDistanceScale(world.Quality.Level);
+        float far = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * viewScale);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, far);
+        BeginMode3D(new Camera3D(GlSpace.Point(position), GlSpace.Point(position + t.Forward), GlSpace.Point(t.Up),
+            camera.FieldOfView, CameraProjection.Perspective));
+
+        var settings = world.Settings;
+        Vector3 lightDir = -Vector3.UnitY, lightColor = Vector3.Zero;
+        if (world.Lights.Count > 0)
+        {
+            var light = world.Lights[0];
+            lightDir = GlSpace.Point(Vector3.Normalize(light.Direction));
+            lightColor = GlSpace.Rgb(light.Color) * light.Intensity;
+        }
+        float fog = settings.Fog ? RenderQuality.FogDensity(settings.FogDensity, world.Quality.Level) : 0f;
+        shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog);
+
+        var view = new ViewVolume(camera, size, far);
+        DrawRenderers(world, shader, camera.CullingMask, view, transparent: false);
+        DrawRenderers(world, shader, camera.CullingMask, view, transparent: true);
+
+        EndMode3D();
+        if (target != null) EndTextureMode();
+    }
+
+    void DrawRenderers(RenderWorld world, LitShader shader, int cullingMask, in ViewVolume view, bool transparent)
+    {
+        var quality = world.Quality;
+        foreach (var renderer in world.Renderers)
+        {
+            var mesh = renderer.Mesh;
+            var material = renderer.Material;
+            if (mesh == null || mesh.Triangles.Length == 0) continue;
+            bool isTransparent = material != null && material.Color.A < 0.999f;
+            if (isTransparent != transparent) continue;
+            if ((cullingMask & 1 << (renderer.GameObject.Layer & 31)) == 0) continue;
+            var world2 = renderer.Transform.LocalToWorldMatrix;
+            if (!view.MayShow(mesh, world2)) continue;
+
+            var baseColor = material?.Color ?? Color.White;
+            _material.Maps[0].Color = GlSpace.ToRaylib(baseColor);
+            _material.Maps[0].Texture = material?.Texture != null
+                ? _gpu.MeshTexture(material.Texture, quality)
+                : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One);
+
+            // A mirroring transform (negative scale) turns the triangles inside out: cull the other side.
+            bool mirrored = world2.GetDeterminant() < 0;
+            if (mirrored) Rlgl.SetCullFace(0);
+            DrawMesh(_gpu.Mesh(mesh), _material, GlSpace.Model(world2));
+            if (mirrored) Rlgl.SetCullFace(1);
+        }
+    }
+
+    /// <summary>Sky colour down to the full-sky elevation, a gradient to the horizon colour, the horizon colour below.</summary>
+    static void DrawSky(Camera camera, RenderSettingsData settings, Vector2 size)
+    {
+        var horizon = settings.HorizonColor with { A = 1f };
+        var sky = settings.SkyColor with { A = 1f };
+        ClearBackground(GlSpace.ToRaylib(horizon));
+        var (skyRow, horizonRow) = SkyGradient.Rows(camera.Transform.Forward, camera.FieldOfView, size.Y);
+        float top = Math.Clamp(skyRow, 0f, size.Y), bottom = Math.Clamp(horizonRow, 0f, size.Y);
+        if (top > 0) DrawRectangle(0, 0, (int)size.X, (int)MathF.Ceiling(top), GlSpace.ToRaylib(sky));
+        if (bottom > top)
+        {
+            float span = MathF.Max(1e-3f, horizonRow - skyRow);
+            var from = Color.Lerp(sky, horizon, (top - skyRow) / span);
+            var to = Color.Lerp(sky, horizon, (bottom - skyRow) / span);
+            DrawRectangleGradientV(0, (int)top, (int)size.X, (int)MathF.Ceiling(bottom - top), GlSpace.ToRaylib(from), GlSpace.ToRaylib(to));
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void ApplyVSync(int vsync)
+    {
+        int wanted = vsync > 0 ? 1 : 0;
+        if (wanted == _appliedVSync) return;
+        if (wanted == 1) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
+        _appliedVSync = wanted;
+    }
+
+    static void SortByDepth(List<Camera> cameras)
+    {
+        // Insertion sort: stable, no allocation, and the list is almost always already in order.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = c;
+        }
+    }
+
+    static void WriteScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            bool ok = ExportImage(image, path);
+            UnloadImage(image);
+            if (ok) RenderLog.Info($"Screenshot written to {path}");
+            else RenderLog.Error($"Renderer: could not write the screenshot '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            RenderLog.Error($"Renderer: could not write the screenshot '{path}': {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        _fonts.Dispose();
+        _shader?.Dispose();
+        if (_material.Maps != null) MemFree(_material.Maps);
+        _material = default;
+    }
+
+    /// <summary>A conservative test of a mesh's bounding sphere against a camera's view pyramid.</summary>
+    readonly struct ViewVolume
+    {
+        readonly Vector3 _position, _forward, _right, _up;
+        readonly float _near, _far, _tanX, _tanY, _secX, _secY;
+
+        public ViewVolume(Camera camera, Vector2 size, float far)
+        {
+            var t = camera.Transform;
+            (_position, _forward, _right, _up) = (t.Position, t.Forward, t.Right, t.Up);
+            (_near, _far) = (camera.NearClipPlane, far);
+            _tanY = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
+            _tanX = _tanY * (size.Y > 0 ? size.X / size.Y : 1f);
+            _secX = MathF.Sqrt(1f + _tanX * _tanX);
+            _secY = MathF.Sqrt(1f + _tanY * _tanY);
+        }
+
+        public bool MayShow(Mesh mesh, in Matrix4x4 localToWorld)
+        {
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) / 2f, localToWorld);
+            float scale = MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
+                MathF.Max(new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length(),
+                    new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length()));
+            float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f * scale;
+            var d = centre - _position;
+            float z = Vector3.Dot(d, _forward);
+            if (z + radius < _near || z - radius > _far) return false;
+            return MathF.Abs(Vector3.Dot(d, _right)) - radius * _secX <= z * _tanX
+                && MathF.Abs(Vector3.Dot(d, _up)) - radius * _secY <= z * _tanY;
+        }
+    }
 }

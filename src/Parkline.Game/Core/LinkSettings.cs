@@ -1,0 +1,22 @@
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Core;
+
+/// <summary>
+/// The addresses the game opens, read from <c>Content/Settings/Links.json</c>; a missing file or key
+/// falls back to the defaults here (the missing file is logged).
+/// </summary>
+public sealed class LinkSettings
+{
+    public const string ResourcePath = "Settings/Links";
+
+    public string StorePagePrefix { get; set; } = "https://play.google.com/store/apps/details?id=";
+    public string DeveloperPage { get; set; } = "https://play.google.com/store/apps/developer?id=Parkline";
+    public string PrivacyPolicyPage { get; set; } = "https://parkline.games/privacy-policy";
+    public string SupportEmail { get; set; } = "support@parkline.games";
+    public string ConnectivityProbe { get; set; } = "http://example.com/";
+
+    public static LinkSettings Current => Resources.TryLoad<LinkSettings>(ResourcePath) ?? Defaults;
+
+    static readonly LinkSettings Defaults = new();
+}

@@ -1,0 +1,19 @@
+namespace Parkline.Game.Core;
+
+/// <summary>What the game manager asks of the menu scene's screen registry: its two loading overlays and the coin text.</summary>
+public interface IMenuOverlays
+{
+    /// <summary>Shows the gameplay loading panel, whose loader brings in the selected game scene by name.</summary>
+    void ShowGameplayLoading();
+    /// <summary>Shows or hides the plain cover used while the menu changes screens.</summary>
+    void SetDummyLoading(bool shown);
+    /// <summary>Refreshes the coin balance shown by the menu.</summary>
+    void UpdateTxts();
+}
+
+/// <summary>A message dialog: a heading, a body and an Okay button.</summary>
+public interface IMessageView
+{
+    /// <summary>Shows the dialog with <paramref name="body"/> as its text and <paramref name="heading"/> as its heading.</summary>
+    void UpdateTxt(string body, string heading);
+}

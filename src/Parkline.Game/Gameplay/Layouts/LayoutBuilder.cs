@@ -1,0 +1,230 @@
+using System.Numerics;
+using Parkline.Game.Props;
+using Parkline.Platform.Engine;
+using Parkline.Platform.Physics;
+using Parkline.Platform.Rendering;
+
+namespace Parkline.Game.Gameplay.Layouts;
+
+/// <summary>
+/// Turns a checked <see cref="LevelLayout"/> into objects: one root named after the layout carrying the
+/// <see cref="LevelHandler"/>, one object per node (named, tagged and placed as the node says, with its
+/// static collider or trigger), and the spawn point as the child <see cref="SpawnPointName"/>.
+/// <para>
+/// Kind by kind: solid props get a box collider over their size; a target gets a trigger across the far
+/// part of its bay, its yellow paint on its own renderer (the "sprite" the contact code switches off), an
+/// inactive first child <see cref="TargetGlowName"/> that the contact code activates, and a floating
+/// beacon; lifts, cargo lifts and containers get a kinematic body and a disabled
+/// <see cref="AnimationPlayer"/>; boom arms get a disabled player that raises them; pole and "upwards"
+/// volumes are invisible triggers.
+/// </para>
+/// </summary>
+public static class LayoutBuilder
+{
+    public const string SpawnPointName = "VehicleSpawnPoint";
+    public const string TargetGlowName = "Glow";
+    public const string TargetBeaconName = "Beacon";
+    /// <summary>Distance from the bay's far end to the middle of the target trigger: the car must drive this deep into the bay.</summary>
+    public const float TargetDepth = 1.1f;
+
+    public static GameObject Build(LevelLayout layout, Transform? parent)
+    {
+        var root = new GameObject(layout.Name.Length > 0 ? layout.Name : "Level", parent);
+        var materials = new PropMaterials(layout.Theme);
+        foreach (var node in layout.Nodes) BuildNode(node, root.Transform, materials);
+
+        var spawn = new GameObject(SpawnPointName, root.Transform);
+        spawn.Transform.LocalPosition = layout.Spawn!.PositionVector;
+        spawn.Transform.LocalRotation = Mathf.Euler(0, layout.Spawn.Yaw, 0);
+
+        root.AddComponent<LevelHandler>().vehicleSpawnPoint = spawn.Transform;
+        if (layout.SurfaceGrip < 1f) root.AddComponent<SurfaceGrip>().Multiplier = layout.SurfaceGrip;
+        return root;
+    }
+
+    static void BuildNode(LayoutNode node, Transform parent, PropMaterials m)
+    {
+        var go = new GameObject(node.Name, parent);
+        go.Transform.LocalPosition = node.PositionVector;
+        go.Transform.LocalRotation = Mathf.Euler(0, node.Yaw, 0);
+        if (node.Tag.Length > 0 && node.Kind != NodeKind.CargoLift) go.Tag = node.Tag;
+        var size = node.SizeVector;
+        Color Paint(Color fallback) => node.Color != null ? Color.FromHex(node.Color) : fallback;
+
+        switch (node.Kind)
+        {
+            case NodeKind.Group:
+                break;
+            case NodeKind.Ground:
+                PropVisuals.Draw(go, MeshKit.FlatQuad(size.X, size.Z, 4f), node.Material != null ? m.Surface(node.Material) : m.Ground);
+                AddBox(go, new Vector3(size.X, size.Y, size.Z), new Vector3(0, -size.Y / 2f, 0));
+                break;
+            case NodeKind.Bay:
+                PropVisuals.Draw(go, PropVisuals.BayLines(size.X, size.Z, 0.12f), node.Color != null ? m.Paint(Paint(Color.White)) : m.LineWhite)
+                    .Transform.LocalPosition += new Vector3(0, 0.012f, 0);
+                break;
+            case NodeKind.Marking:
+                PropVisuals.Draw(go, MeshKit.FlatQuad(size.X, size.Z), node.Color != null ? m.Paint(Paint(Color.White)) : m.LineWhite)
+                    .Transform.LocalPosition += new Vector3(0, 0.011f, 0);
+                break;
+            case NodeKind.Box:
+                PropVisuals.Draw(go, MeshKit.StandingBox(size), node.Material != null ? m.Surface(node.Material) : m.Paint(Paint(Color.Gray)));
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Wall:
+                PropVisuals.Draw(go, MeshKit.StandingBox(size), node.Material != null ? m.Surface(node.Material) : m.Wall);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Kerb:
+                PropVisuals.Draw(go, MeshKit.StandingBox(size), m.Kerb);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.ParkedCar:
+                size = Or(size, PropVisuals.CarSize);
+                PropVisuals.ParkedCar(go, size, Paint(Color.FromHex("#2F6DB5")), m);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Cone:
+                size = Or(size, PropVisuals.ConeSize);
+                PropVisuals.Cone(go, size, m);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Barrier:
+                size = Or(size, PropVisuals.BarrierSize);
+                PropVisuals.Barrier(go, size, m);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Pillar:
+                size = Or(size, PropVisuals.PillarSize);
+                PropVisuals.Pillar(go, size, m);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Lamp:
+                size = Or(size, PropVisuals.LampSize);
+                PropVisuals.Lamp(go, size, m);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Tree:
+                size = Or(size, PropVisuals.TreeSize);
+                PropVisuals.Tree(go, size, m);
+                AddStanding(go, new Vector3(size.X * 0.25f, size.Y, size.Z * 0.25f), node.Trigger);
+                break;
+            case NodeKind.Building:
+                PropVisuals.Building(go, size, m);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Crane:
+                size = Or(size, PropVisuals.CraneSize);
+                PropVisuals.Crane(go, size, m);
+                AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Ramp:
+                var wedge = MeshKit.Wedge(size.X, size.Y, size.Z);
+                PropVisuals.Draw(go, wedge, node.Material != null ? m.Surface(node.Material) : m.Surface("concrete"));
+                go.AddComponent<MeshCollider>().Convex = true;
+                break;
+            case NodeKind.Target:
+                BuildTarget(go, size, node.Trigger, m);
+                break;
+            case NodeKind.Lift:
+                PropVisuals.Platform(go, size, m);
+                AddStanding(go, size, false);
+                Animate(go, node, new MotionSpec { Move = [0, 4f, 0], Seconds = 5f });
+                break;
+            case NodeKind.CargoLift:
+                PropVisuals.Platform(go, size, m);
+                AddStanding(go, size, false);
+                Animate(go, node, new MotionSpec { Move = [0, 3f, 0], Seconds = 4f });
+                var volume = new GameObject("Volume", go.Transform) { Tag = node.Tag };
+                volume.AddComponent<BoxCollider>().IsTrigger = true;
+                var vc = volume.GetComponent<BoxCollider>()!;
+                vc.Size = new Vector3(MathF.Max(0.5f, size.X - 0.6f), 2f, MathF.Max(0.5f, size.Z - 0.6f));
+                vc.Center = new Vector3(0, size.Y + 1f, 0);
+                break;
+            case NodeKind.Container:
+                PropVisuals.Container(go, size, Paint(Color.FromHex("#B5462F")), m);
+                AddContainerWalls(go, size);
+                var inside = go.AddComponent<BoxCollider>();
+                inside.IsTrigger = true;
+                inside.Size = new Vector3(size.X - 0.4f, size.Y - 0.3f, size.Z * 0.6f);
+                inside.Center = new Vector3(0, size.Y / 2f, size.Z * 0.15f);
+                Animate(go, node, new MotionSpec { Move = [0, 3f, 0], Seconds = 5f });
+                break;
+            case NodeKind.Pole:
+            case NodeKind.Upwards:
+                AddStanding(go, size, true);
+                break;
+            case NodeKind.Boom:
+                size = Or(size, PropVisuals.BoomSize);
+                PropVisuals.Boom(go, size, m);
+                var arm = go.AddComponent<BoxCollider>();
+                arm.Size = size;
+                arm.Center = new Vector3(size.X / 2f, 0, 0);
+                Animate(go, node, new MotionSpec { Rotate = [0, 0, 80f], Seconds = 1.2f }, kinematic: false);
+                break;
+        }
+
+        foreach (var child in node.Children) BuildNode(child, go.Transform, m);
+    }
+
+    static void BuildTarget(GameObject go, Vector3 size, bool trigger, PropMaterials m)
+    {
+        PropVisuals.Draw(go, PropVisuals.TargetPaint(size.X, size.Z), m.TargetPaint).Transform.LocalPosition += new Vector3(0, 0.013f, 0);
+        var glow = new GameObject(TargetGlowName, go.Transform);
+        PropVisuals.TargetGlow(glow, size.X, size.Z);
+        glow.SetActive(false);
+        var beacon = new GameObject(TargetBeaconName, go.Transform);
+        beacon.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+        PropVisuals.Beacon(beacon);
+        beacon.AddComponent<GlowPulse>();
+
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = trigger;
+        box.Size = new Vector3(MathF.Max(0.6f, size.X - 1.3f), MathF.Max(size.Y, 1.5f), 0.5f);
+        box.Center = new Vector3(0, box.Size.Y / 2f, size.Z / 2f - TargetDepth);
+    }
+
+    static void AddContainerWalls(GameObject go, Vector3 s)
+    {
+        const float t = 0.12f;
+        (Vector3 size, Vector3 centre)[] walls =
+        [
+            (new Vector3(t, s.Y, s.Z), new Vector3(-s.X / 2f + t / 2f, s.Y / 2f, 0)),
+            (new Vector3(t, s.Y, s.Z), new Vector3(s.X / 2f - t / 2f, s.Y / 2f, 0)),
+            (new Vector3(s.X, s.Y, t), new Vector3(0, s.Y / 2f, s.Z / 2f - t / 2f)),
+            (new Vector3(s.X, t, s.Z), new Vector3(0, s.Y - t / 2f, 0)),
+        ];
+        foreach (var (size, centre) in walls)
+        {
+            var c = go.AddComponent<BoxCollider>();
+            c.Size = size;
+            c.Center = centre;
+        }
+    }
+
+    static void AddStanding(GameObject go, Vector3 size, bool trigger) => AddBox(go, size, new Vector3(0, size.Y / 2f, 0), trigger);
+
+    static void AddBox(GameObject go, Vector3 size, Vector3 centre, bool trigger = false)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
+        box.IsTrigger = trigger;
+    }
+
+    /// <summary>A disabled animation player from the node's motion or the kind's default; moving solids ride a kinematic body.</summary>
+    static void Animate(GameObject go, LayoutNode node, MotionSpec fallback, bool kinematic = true)
+    {
+        var spec = node.Motion ?? fallback;
+        if (kinematic) go.AddComponent<Rigidbody>().IsKinematic = true;
+        var player = go.AddComponent<AnimationPlayer>();
+        player.Move = spec.MoveVector;
+        player.Rotate = spec.RotateVector;
+        player.Seconds = spec.Seconds;
+        player.PingPong = spec.PingPong;
+        player.CaptureStartPose();
+        player.Enabled = false;
+    }
+
+    static Vector3 Or(Vector3 size, Vector3 fallback) => size == Vector3.Zero ? fallback : size;
+}

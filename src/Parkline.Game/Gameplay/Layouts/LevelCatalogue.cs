@@ -1,0 +1,71 @@
+using System.Globalization;
+using Parkline.Game.Core;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Gameplay.Layouts;
+
+/// <summary>
+/// Where each level's data and layout live, and loading them without ever throwing: a missing or broken
+/// asset is logged as an error naming its path and comes back as null with the reason.
+/// </summary>
+public static class LevelCatalogue
+{
+    /// <summary>"ScriptableObj/LevelsData/LevelMode{mode}/{level}".</summary>
+    public static string LevelDataPath(int mode, int level)
+        => Constants.folderPath_Scriptables + Constants.folderPath_Scriptables_Levels + Number(mode) + "/" + Number(level);
+
+    /// <summary>"Prefabs/Levels_Mode{mode}/{level}".</summary>
+    public static string LayoutPath(int mode, int level)
+        => Constants.folderPath_Templates + Constants.folderPath_Templates_Levels_Mode + Number(mode) + "/" + Number(level);
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The level data asset, or null (logged, with <paramref name="error"/> set) when it is missing or broken.</summary>
+    public static LevelsData? LoadLevelData(int mode, int level, out string? error)
+    {
+        var path = LevelDataPath(mode, level);
+        try
+        {
+            error = null;
+            return Resources.Load<LevelsData>(path);
+        }
+        catch (MissingResourceException e)
+        {
+            error = e.Message;
+            Debug.LogError(error);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The layout template of a level: the one registered under its path, or one made from the layout
+    /// JSON (checked now, then registered so later loads reuse it). Null (logged, with
+    /// <paramref name="error"/> set) when there is neither or the layout is broken.
+    /// </summary>
+    public static Prefab? LoadTemplate(int mode, int level, out string? error)
+    {
+        var path = LayoutPath(mode, level);
+        error = null;
+        try
+        {
+            return Resources.Load<Prefab>(path);
+        }
+        catch (MissingResourceException)
+        {
+            // Not registered yet: build it from the layout file below.
+        }
+        try
+        {
+            var layout = LayoutReader.Load(path);
+            var prefab = new Prefab(path, parent => LayoutBuilder.Build(layout, parent));
+            GameHost.Current.Resources.RegisterTemplate(path, prefab);
+            return prefab;
+        }
+        catch (LayoutException e)
+        {
+            error = e.Message;
+            Debug.LogError(error);
+            return null;
+        }
+    }
+}

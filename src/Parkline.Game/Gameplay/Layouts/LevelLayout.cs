@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Parkline.Game.Gameplay.Layouts;
+
+/// <summary>
+/// What a level consists of: the vehicle's spawn point and a tree of named nodes. Read from JSON by
+/// <see cref="LayoutReader"/>, which guarantees every field below is valid once it returns.
+/// </summary>
+public sealed class LevelLayout
+{
+    /// <summary>Shown in logs and used as the name of the built root object.</summary>
+    public string Name { get; set; } = "";
+
+    /// <summary>Where the vehicle is placed, on the ground, facing along its yaw.</summary>
+    public SpawnPoint? Spawn { get; set; }
+
+    public LayoutTheme Theme { get; set; } = LayoutTheme.Day;
+
+    /// <summary>Share of normal tyre grip on this level's surface (1 dry, lower on snow or ice).</summary>
+    public float SurfaceGrip { get; set; } = 1f;
+
+    public List<LayoutNode> Nodes { get; set; } = new();
+
+    /// <summary>Every node of the tree, parents before their children.</summary>
+    public IEnumerable<LayoutNode> AllNodes() => Nodes.SelectMany(n => n.SelfAndDescendants());
+}
+
+public sealed class SpawnPoint
+{
+    public float[] Position { get; set; } = [];
+    /// <summary>Heading in degrees about +Y; 0 faces +Z.</summary>
+    public float Yaw { get; set; }
+
+    public Vector3 PositionVector => Vec.From(Position);
+}
+
+/// <summary>
+/// One object of a layout. <see cref="Position"/> is relative to the parent node and marks the centre of
+/// the object's footprint at its base, so a box of height h at y = 0 stands on the ground.
+/// </summary>
+public sealed class LayoutNode
+{
+    public string Name { get; set; } = "";
+    public NodeKind Kind { get; set; }
+    /// <summary>Exact tag given to the object; empty leaves the engine's "Untagged".</summary>
+    public string Tag { get; set; } = "";
+    public float[] Position { get; set; } = [0, 0, 0];
+    public float Yaw { get; set; }
+    /// <summary>Full extents (width along X, height, length along Z) before yaw; some kinds have a default.</summary>
+    public float[]? Size { get; set; }
+    /// <summary>The collider reports overlaps instead of blocking.</summary>
+    public bool Trigger { get; set; }
+    /// <summary>Paint as "#RRGGBB"; each kind has a default look when unset.</summary>
+    public string? Color { get; set; }
+    /// <summary>Surface hint: "asphalt", "concrete", "grass", "snow", "metal", "glass", "paint", "glow".</summary>
+    public string? Material { get; set; }
+    /// <summary>How the node's animation player moves it once enabled; kinds that animate have a default.</summary>
+    public MotionSpec? Motion { get; set; }
+    public List<LayoutNode> Children { get; set; } = new();
+
+    public Vector3 PositionVector => Vec.From(Position);
+    public Vector3 SizeVector => Size == null ? Vector3.Zero : Vec.From(Size);
+
+    public IEnumerable<LayoutNode> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in Children)
+            foreach (var d in c.SelfAndDescendants()) yield return d;
+    }
+}
+
+/// <summary>A one-way or back-and-forth move of an animated node, relative to where it was built.</summary>
+public sealed class MotionSpec
+{
+    /// <summary>Offset reached at the end, in the parent's frame, metres.</summary>
+    public float[] Move { get; set; } = [0, 0, 0];
+    /// <summary>Euler degrees added by the end, about the object's own axes.</summary>
+    public float[] Rotate { get; set; } = [0, 0, 0];
+    public float Seconds { get; set; } = 3f;
+    /// <summary>Plays back and forth for ever instead of stopping at the end.</summary>
+    public bool PingPong { get; set; }
+
+    public Vector3 MoveVector => Vec.From(Move);
+    public Vector3 RotateVector => Vec.From(Rotate);
+}
+
+static class Vec
+{
+    public static Vector3 From(float[] v) => v.Length == 3 ? new Vector3(v[0], v[1], v[2]) : Vector3.Zero;
+}

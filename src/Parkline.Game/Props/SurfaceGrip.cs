@@ -1,0 +1,15 @@
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Props;
+
+/// <summary>
+/// The grip of the loaded level's surface as a share of normal tyre grip (1 dry asphalt, about 0.6 on
+/// packed snow). Driving code multiplies its lateral grip by <see cref="Current"/>.
+/// </summary>
+public sealed class SurfaceGrip : Behaviour
+{
+    public float Multiplier { get; set; } = 1f;
+
+    /// <summary>The multiplier of the first active surface in the loaded scenes, or 1 when there is none.</summary>
+    public static float Current => EngineObject.FindObjectOfType<SurfaceGrip>()?.Multiplier ?? 1f;
+}

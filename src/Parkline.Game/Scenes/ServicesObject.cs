@@ -1,0 +1,33 @@
+using Parkline.Game.Core;
+using Parkline.Game.Save;
+using Parkline.Platform.Audio;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Scenes;
+
+/// <summary>
+/// Builds the persistent services object of the start-up scene: Toolbox, DB, SoundsManager,
+/// GameManager and AdIconHandler on one object, with the effects and music sources as children. The
+/// store comes before the managers so the record is read before anything else wakes.
+/// </summary>
+public static class ServicesObject
+{
+    public const string Name = "Services";
+
+    public static GameObject Build()
+    {
+        var services = new GameObject(Name);
+        services.AddComponent<Toolbox>();
+        services.AddComponent<DB>();
+        var sounds = services.AddComponent<SoundsManager>();
+        services.AddComponent<GameManager>();
+        services.AddComponent<AdIconHandler>();
+
+        sounds.soundSource = new GameObject("SoundSource", services.Transform).AddComponent<AudioSource>();
+        var music = new GameObject("MusicSource", services.Transform).AddComponent<AudioSource>();
+        music.Loop = true;
+        sounds.musicSource = music;
+        sounds.UseLibraryClips();
+        return services;
+    }
+}

@@ -1,0 +1,75 @@
+namespace Parkline.Platform.Rendering;
+
+/// <summary>
+/// What each quality setting changes in the desktop renderer, in one place.
+/// <list type="bullet">
+/// <item><see cref="QualityState.MasterTextureLimit"/>: mesh textures are uploaded at 1/2^limit of their
+/// size (box-filtered); the 2D overlay keeps full resolution so text and icons stay sharp.</item>
+/// <item><see cref="QualityState.Level"/>: Low draws textures without mipmaps and only to 40 % of each
+/// camera's far plane; Medium adds mipmaps and 70 %; High the full distance. With fog on, its density
+/// grows by 1/√share so the shorter view ends in fog rather than at a hard edge.</item>
+/// <item><see cref="QualityState.AnisotropicFiltering"/>: Disable uses plain (tri)linear filtering;
+/// Enable 4× on Medium and 8× on High (none on Low); ForceEnable 16× on every level.</item>
+/// <item><see cref="QualityState.VSyncCount"/>: 0 presents at once, 1 waits for the vertical blank.</item>
+/// </list>
+/// </summary>
+public static class RenderQuality
+{
+    static readonly float[] ViewDistance = { 0.4f, 0.7f, 1f };
+
+    /// <summary>Share of a camera's far plane that is drawn at <paramref name="level"/>.</summary>
+    public static float ViewDistanceScale(int level) => ViewDistance[Math.Clamp(level, 0, 2)];
+
+    /// <summary>Fog density used at <paramref name="level"/> for a scene density of <paramref name="density"/>.</summary>
+    public static float FogDensity(float density, int level) => density / MathF.Sqrt(ViewDistanceScale(level));
+
+    /// <summary>Whether textures that ask for mipmaps (or trilinear filtering) get them.</summary>
+    public static bool Mipmaps(int level) => level >= 1;
+
+    /// <summary>Anisotropy level for a mipmapped texture: 1 means off.</summary>
+    public static int Anisotropy(QualityState q) => q.AnisotropicFiltering switch
+    {
+        AnisotropicFiltering.ForceEnable => 16,
+        AnisotropicFiltering.Enable => q.Level switch { 0 => 1, 1 => 4, _ => 8 },
+        _ => 1,
+    };
+
+    /// <summary>
+    /// Halves RGBA8 pixels (row 0 at the top) <paramref name="steps"/> times, averaging 2×2 blocks; an
+    /// odd last row or column is averaged with its neighbour. Never goes below 1×1.
+    /// </summary>
+    public static uint[] Downscale(uint[] pixels, int width, int height, int steps, out int newWidth, out int newHeight)
+    {
+        if (pixels.Length != width * height) throw new ArgumentException($"Expected {width}×{height} pixels, got {pixels.Length}");
+        var src = pixels;
+        for (int s = 0; s < steps && (width > 1 || height > 1); s++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            var dst = new uint[w * h];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                    dst[y * w + x] = Average(src[y0 * width + x0], src[y0 * width + x1], src[y1 * width + x0], src[y1 * width + x1]);
+                }
+            src = dst;
+            width = w;
+            height = h;
+        }
+        newWidth = width;
+        newHeight = height;
+        return src;
+    }
+
+    static uint Average(uint a, uint b, uint c, uint d)
+    {
+        uint result = 0;
+        for (int shift = 0; shift < 32; shift += 8)
+        {
+            uint sum = (a >> shift & 0xFF) + (b >> shift & 0xFF) + (c >> shift & 0xFF) + (d >> shift & 0xFF);
+            result |= (sum + 2) / 4 << shift;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Parkline.Rendering;
+
+/// <summary>
+/// Our world is left-handed (+X right, +Y up, +Z forward); OpenGL is right-handed. Everything crosses
+/// over by mirroring Z: points and directions here, model matrices by a Z-flip after the world matrix.
+/// A mirror turns the meshes' clockwise-from-outside triangles into clockwise in GL as well, which GL
+/// calls back faces, so uploaded index triples are reversed (a, c, b) and the usual back-face culling holds.
+/// </summary>
+static class GlSpace
+{
+    static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    public static Vector3 Point(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>Raylib wants column-vector matrices; System.Numerics builds row-vector ones, hence the transpose.</summary>
+    public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * MirrorZ);
+
+    public static Raylib_cs.Color ToRaylib(Platform.Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public static Vector3 Rgb(Platform.Engine.Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>Clears only the depth buffer (raylib has no call for that; its colour mask does the trick).</summary>
+    public static void ClearDepthOnly()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        rlColorMask(false, false, false, false);
+        Raylib_cs.Rlgl.ClearScreenBuffers();
+        rlColorMask(true, true, true, true);
+    }
+
+    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    static extern void rlColorMask([MarshalAs(UnmanagedType.U1)] bool r, [MarshalAs(UnmanagedType.U1)] bool g,
+        [MarshalAs(UnmanagedType.U1)] bool b, [MarshalAs(UnmanagedType.U1)] bool a);
+}
+
+/// <summary>Renderer messages go to the running host's log, or stderr before a host exists.</summary>
+static class RenderLog
+{
+    public static void Error(string text)
+    {
+        if (Platform.Engine.GameHost.HasCurrent) Platform.Engine.GameHost.Current.Log.Error(text);
+        else Console.Error.WriteLine(text);
+    }
+
+    public static void Info(string text)
+    {
+        if (Platform.Engine.GameHost.HasCurrent) Platform.Engine.GameHost.Current.Log.Info(text);
+    }
+}

@@ -1,0 +1,154 @@
+using Parkline.Game.Analytics;
+using Parkline.Game.Core;
+using Parkline.Game.Scenes;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Tests;
+
+public sealed class GameManagerTests
+{
+    static GameRun InMenu()
+    {
+        var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
+        run.RunFor(8.5f);
+        return run;
+    }
+
+    [Theory]
+    [InlineData(0, "Classic")]
+    [InlineData(1, "Modern")]
+    [InlineData(2, "Mission")]
+    [InlineData(3, "Timer")]
+    [InlineData(4, "Snow")]
+    [InlineData(7, "Classic")]
+    [InlineData(-1, "Classic")]
+    public void The_selected_mode_has_its_display_name(int mode, string name)
+    {
+        using var run = InMenu();
+        run.Prefs.lastSelectedGameMode = mode;
+        Assert.Equal(name, Toolbox.GameManager.Get_CurGameModeName());
+    }
+
+    [Theory]
+    [InlineData(0, 2, 1, "Classic - Level 2")]
+    [InlineData(1, 3, 0, "Modern - Level 1")]
+    [InlineData(3, 5, 2, "Timer - Level 3")]
+    [InlineData(4, 6, 1, "Snow - Level 2")]
+    public void A_game_scene_plays_the_selected_mode_whether_reached_by_index_or_by_name(int mode, int index, int level, string caption)
+    {
+        using var run = InMenu();
+        var p = run.Prefs;
+        p.lastSelectedGameMode = mode;
+        p.gamedata[mode].lastselectedlevelofchapter = level;
+
+        Toolbox.GameManager.LoadLevel(p.Get_LastSelectedGameModeSceneIndex(), false);
+        run.Frames(2);
+        Assert.Equal(index, run.SceneIndex);
+        Assert.Equal(caption, EngineObject.FindObjectOfType<GamePlaceholder>()!.Caption);
+
+        SceneManager.LoadScene(p.lastSelectedscenename);
+        run.Frames(1);
+        Assert.Equal(mode == 1 ? Constants.sceneIndex_GameMode2 : Constants.sceneIndex_GameMode1, run.SceneIndex);
+        Assert.Equal(p.lastSelectedscenename, run.Host.Scenes.Active.Name);
+        Assert.Equal(caption, EngineObject.FindObjectOfType<GamePlaceholder>()!.Caption);
+    }
+
+    [Fact]
+    public void A_load_wait_stands_still_while_game_time_is_stopped()
+    {
+        using var run = InMenu();
+        Toolbox.GameManager.Load_MenuScene(false);
+        Toolbox.GameManager.Load_GameScene(false, 4, 2f);
+        Time.TimeScale = 0f;
+        run.RunFor(10f);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Time.TimeScale = 1f;
+        run.RunFor(2.1f);
+        Assert.Equal(4, run.SceneIndex);
+        run.RunFor(1f);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+    }
+
+    [Fact]
+    public void Loading_a_game_scene_without_the_panel_only_writes_the_log_line()
+    {
+        using var run = InMenu();
+        int writes = run.Host.Prefs.WriteCount;
+        Toolbox.GameManager.Loading_GameScene(false, 3);
+        run.RunFor(2f);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(writes, run.Host.Prefs.WriteCount);
+        Assert.Equal(GameManager.PermanentLogPrefix + "Loading Scene", LastLine(run));
+    }
+
+    [Fact]
+    public void Reports_go_to_their_channel_under_their_exact_names()
+    {
+        using var run = InMenu();
+        var gm = Toolbox.GameManager;
+        gm.FBAnalytic_EventDesign("_Revived OnPress_UseCoins");
+        gm.FBAnalytic_EventLevel_Started("Classic", 1);
+        gm.FBAnalytic_EventLevel_Complete("Big City", 3);
+        gm.FBAnalytic_EventLevel_Fail("Classic", 1);
+        Assert.Equal(["_Revived_OnPress_UseCoins", "lvl_start_Classic_Lvl1", "lvl_complete_Big_City_3", "lvl_fail_Classic_1"], AnalyticsLog.Events);
+
+        gm.Analytics_DesignEvent("Sure_Press_No");
+        Assert.Equal("<color=Yellow>P-LOG -> </color>DESIGN_Sure_Press_No", LastLine(run));
+        gm.Analytics_ProgressionEvent_Start("Timer", 0, 7);
+        Assert.Equal("<color=Yellow>P-LOG -> </color>START_Mode_TimerLevel_7_Start", LastLine(run));
+        gm.Analytics_ProgressionEvent_Complete("Snow", 2);
+        Assert.Equal("<color=Yellow>P-LOG -> </color>COMPLETE_Mode_SnowLevel_2_Complete", LastLine(run));
+        gm.Analytics_ProgressionEvent_Fail("Snow", 2);
+        Assert.Equal("<color=Yellow>P-LOG -> </color>FAIL_Mode_SnowLevel_2_Fail", LastLine(run));
+        gm.Log("hello");
+        Assert.Equal("<color=green> ZR -> </color>hello", LastLine(run));
+        Assert.DoesNotContain(AnalyticsLog.Events, e => e.Contains("DESIGN") || e.Contains("_Mode_"));
+    }
+
+    [Fact]
+    public void The_rate_link_is_the_store_prefix_and_the_application_identifier()
+    {
+        using var run = InMenu();
+        Assert.Equal(LinkSettings.Current.StorePagePrefix + "com.parkline.game", Toolbox.GameManager.Get_RateUsLink());
+        Assert.StartsWith("https://", Constants.link_MoreGames);
+        Assert.Equal(Constants.link_MoreGames, Constants.link_Facebook);
+    }
+
+    [Fact]
+    public void Free_coins_add_one_hundred_and_the_navigation_flags_start_cleared()
+    {
+        using var run = InMenu();
+        var gm = Toolbox.GameManager;
+        Assert.False(gm.GodirectshopfromMenu || gm.Godirectlevelselectionfrommode || gm.Reviveplayer || gm.DirectShowVehicleSelectionOnMenu);
+        run.Prefs.goldCoins = 40;
+        gm.Freecoins_Onwatchvieo();
+        Assert.Equal(140, run.Prefs.goldCoins);
+    }
+
+    [Fact]
+    public void The_message_popup_shows_body_and_heading_and_okay_hides_it()
+    {
+        using var run = InMenu();
+        Toolbox.GameManager.ShowMessage("Level is locked.", "LOCKED");
+        run.Frames(1);
+        var popup = Toolbox.GameManager.MessagePopup!.GetComponent<MessagePopupView>()!;
+        Assert.True(popup.IsActiveAndEnabled);
+        Assert.Equal(("Level is locked.", "LOCKED"), (popup.messageTxt!.Content, popup.HeaderTxt!.Content));
+
+        run.Press("Okay");
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Contains("GameUIclicks", run.Audio.Started);
+
+        Toolbox.GameManager.Instantiate_Message("No enough Coins", "Shop");
+        run.Frames(1);
+        var copy = Assert.Single(EngineObject.FindObjectsOfType<MessagePopupView>());
+        Assert.NotSame(popup, copy);
+        Assert.Equal("No enough Coins", copy.messageTxt!.Content);
+    }
+
+    static string LastLine(GameRun run)
+    {
+        var line = run.Host.Log.Recent.Last();
+        return line[(line.IndexOf("] ", StringComparison.Ordinal) + 2)..];
+    }
+}

@@ -1,0 +1,94 @@
+using System.Text.Json.Nodes;
+using Parkline.Game.Core;
+using Parkline.Game.Save;
+using Parkline.Game.Scenes;
+using Parkline.Platform.Audio;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Tests;
+
+/// <summary>
+/// The real game on a headless host in its own data folder. A run can be seeded with stored
+/// preferences before it starts, and a second run on the same folder is a restart of the game.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    GameRun(string dataDir)
+    {
+        DataDir = dataDir;
+        Host = new GameHost(new HostOptions { DataDirectory = dataDir });
+        GameInstaller.Install(Host);
+        Host.Start();
+    }
+
+    public string DataDir { get; }
+    public GameHost Host { get; }
+
+    public static string FreshDir() => Path.Combine(Path.GetTempPath(), "parkline-game-tests", Guid.NewGuid().ToString("N"));
+
+    /// <summary>Starts the game in a fresh data folder, optionally with stored preferences written first.</summary>
+    public static GameRun Start(JsonObject? storedPrefs = null) => StartIn(FreshDir(), storedPrefs);
+
+    /// <summary>Starts the game in <paramref name="dataDir"/> (a restart when a run used it before).</summary>
+    public static GameRun StartIn(string dataDir, JsonObject? storedPrefs = null)
+    {
+        if (storedPrefs != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), storedPrefs.ToJsonString());
+        }
+        return new GameRun(dataDir);
+    }
+
+    /// <summary>Stored preferences holding the first-run marker and <paramref name="record"/> as the "Prefs" value.</summary>
+    public static JsonObject StoredRecord(string record) => new() { ["FirstRun67"] = 1, ["Prefs"] = record };
+
+    /// <summary>A stored record that has answered the consent panel, with <paramref name="change"/> applied to its JSON.</summary>
+    public static JsonObject StoredRecord(Action<JsonObject> change)
+    {
+        var json = JsonNode.Parse(RecordJson.Write(RecordDefaults.Create(ProgressionSettings.Fallback)))!.AsObject();
+        json["userConsent"] = true;
+        json["firstRun"] = false;
+        change(json);
+        return StoredRecord(json.ToJsonString());
+    }
+
+    public Prefs_Data Prefs => Toolbox.DB.Prefs;
+    public int SceneIndex => Host.Scenes.Active.BuildIndex;
+    public SilentAudioDevice Audio => (SilentAudioDevice)Host.Audio;
+    public RecordingPlatformServices Platform => (RecordingPlatformServices)Host.Platform;
+
+    public void Frames(int count) { for (int i = 0; i < count; i++) Host.Step(Frame); }
+    public void RunFor(float seconds) => Host.RunFor(seconds, Frame);
+
+    /// <summary>The preference file as it is on disk now.</summary>
+    public JsonObject StoredPrefs()
+    {
+        Host.MakeCurrent();
+        var path = Path.Combine(DataDir, "prefs.json");
+        return File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path))!.AsObject() : new JsonObject();
+    }
+
+    /// <summary>The record stored under "Prefs" on disk, parsed.</summary>
+    public JsonObject StoredRecordJson() => JsonNode.Parse(StoredPrefs()["Prefs"]!.GetValue<string>())!.AsObject();
+
+    /// <summary>Presses and releases the pointer over the active widget named <paramref name="name"/>, as a player would.</summary>
+    public void Press(string name)
+    {
+        Host.MakeCurrent();
+        var widget = GameObject.Find(name) ?? throw new InvalidOperationException($"No active widget named '{name}'");
+        var input = Host.Input.Scripted;
+        input.MovePointer(widget.GetComponent<RectTransform>()!.ScreenRect.Center);
+        input.PointerDown();
+        Frames(1);
+        input.PointerUp();
+        Frames(1);
+    }
+
+    public bool Logged(string fragment) => Host.Log.Recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => Host.Dispose();
+}

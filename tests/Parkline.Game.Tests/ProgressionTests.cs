@@ -1,0 +1,158 @@
+using Parkline.Game.Core;
+using Parkline.Game.Save;
+
+namespace Parkline.Game.Tests;
+
+public sealed class ProgressionTests
+{
+    /// <summary>A record with one mode per pattern ("UUL" = unlocked, unlocked, locked) and mode 0 selected.</summary>
+    static Prefs_Data Record(params string[] modes) => new()
+    {
+        gamedata = modes.Select(m => new GameData
+        {
+            levelUnlocked = m.Select(c => c == 'U').ToArray(),
+            levelstar = m.Select((_, i) => i).ToArray(),
+        }).ToArray(),
+        vehiclesUnlocked = [true, false, true],
+    };
+
+    [Theory]
+    [InlineData(10, 10, 9)]
+    [InlineData(10, 12, 9)]
+    [InlineData(10, 4, 4)]
+    [InlineData(10, -2, 0)]
+    public void The_selected_level_never_passes_the_last_level(int levels, int stored, int selected)
+    {
+        var p = Record(new string('U', levels));
+        p.gamedata[0].lastselectedlevelofchapter = stored;
+        Assert.Equal(selected, p.Get_LastSelectedLevelOfCurrentGameMode());
+    }
+
+    [Theory]
+    [InlineData(9, 1, 10)]
+    [InlineData(10, 1, 11)]
+    [InlineData(11, 1, 11)]
+    public void Changing_the_selection_stops_once_it_is_past_the_level_count(int stored, int change, int after)
+    {
+        var p = Record(new string('U', 10));
+        p.gamedata[0].lastselectedlevelofchapter = stored;
+        p.Change_LastSelectedLevelOfCurrentGameMode(change);
+        Assert.Equal(after, p.gamedata[0].lastselectedlevelofchapter);
+        p.Set_LastSelectedLevelOfCurrentGameMode(3);
+        Assert.Equal(after > 10 ? after : 3, p.gamedata[0].lastselectedlevelofchapter);
+    }
+
+    [Theory]
+    [InlineData("UULL", 1, "UUUL")]
+    [InlineData("UUUU", 3, "UUUU")]
+    [InlineData("LLLL", -1, "ULLL")]
+    [InlineData("", -1, "")]
+    [InlineData("ULUL", 0, "UUUL")]
+    public void Unlocking_opens_the_level_after_the_last_unlocked_one(string levels, int lastUnlocked, string afterUnlock)
+    {
+        var p = Record(levels);
+        Assert.Equal(lastUnlocked, p.Get_LastUnlockedLevelofCurrentGameMode());
+        Assert.Equal(lastUnlocked, p.gamedata[0].GetlastUnlockedLevel());
+        Assert.Equal(!levels.Contains('L'), p.AreAllLevelsUnlocked());
+        p.Unlock_NextLevelOfCurrentGameMode();
+        Assert.Equal(afterUnlock, new string(p.gamedata[0].levelUnlocked.Select(u => u ? 'U' : 'L').ToArray()));
+    }
+
+    [Fact]
+    public void Level_queries_read_the_selected_mode_and_never_past_its_arrays()
+    {
+        var p = Record("UUL", "UUUUL");
+        p.lastSelectedGameMode = 1;
+        Assert.Equal(5, p.Get_LengthOfLevelsOfCurrentGameMode());
+        Assert.True(p.Get_LevelUnlockStatusOfCurrentGameMode(3));
+        Assert.False(p.Get_LevelUnlockStatusOfCurrentGameMode(4));
+        Assert.False(p.Get_LevelUnlockStatusOfCurrentGameMode(5));
+        Assert.False(p.Get_LevelUnlockStatusOfCurrentGameMode(-1));
+        Assert.Equal(2, p.Get_LevelStarsOfCurrentGameMode(2));
+        Assert.Equal(0, p.Get_LevelStarsOfCurrentGameMode(9));
+        Assert.Equal(1, p.Get_LastUnlockedLevelOfGameMode(0));
+
+        p.gamedata[1].lastselectedlevelofchapter = 3;
+        p.AllLevelslocked();
+        Assert.Equal([true, false, false, false, false], p.gamedata[1].levelUnlocked);
+        Assert.Equal(0, p.gamedata[1].lastselectedlevelofchapter);
+        Assert.Equal([true, true, false], p.gamedata[0].levelUnlocked);
+
+        p.lastSelectedGameMode = 7;
+        Assert.Equal(0, p.Get_LengthOfLevelsOfCurrentGameMode());
+        Assert.True(p.AreAllLevelsUnlocked());
+        p.Unlock_NextLevelOfCurrentGameMode();
+        p.Set_LastSelectedLevelOfCurrentGameMode(2);
+        Assert.Equal(-1, p.Get_LastUnlockedLevelofCurrentGameMode());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 4)]
+    [InlineData(4, -1)]
+    [InlineData(0, -1)]
+    [InlineData(-2, -1)]
+    public void The_nth_locked_mode_is_found_by_counting_from_one(int n, int index)
+    {
+        var p = Record("U", "L", "U", "L", "L");
+        p.gamedata[0].modeunlocked = true;
+        p.gamedata[2].modeunlocked = true;
+        Assert.Equal(index, p.Set_ModeUnlockStatus(n));
+        Assert.Equal([true, false, true, false, false], p.gamedata.Select(m => m.modeunlocked));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    [InlineData(5, true)]
+    [InlineData(-1, false)]
+    public void A_mode_past_the_entries_counts_as_unlocked(int mode, bool unlocked)
+    {
+        var p = Record("U", "L", "U", "L", "L");
+        p.gamedata[2].modeunlocked = true;
+        Assert.Equal(unlocked, p.Get_ModeUnlockStatus(mode));
+        Assert.False(p.AreAllModesUnlocked());
+        foreach (var m in p.gamedata) m.modeunlocked = true;
+        Assert.True(p.AreAllModesUnlocked());
+    }
+
+    [Theory]
+    [InlineData(0, 2, "Mode1")]
+    [InlineData(1, 3, "Mode2")]
+    [InlineData(2, 4, "Mode1")]
+    [InlineData(3, 5, "Mode1")]
+    [InlineData(4, 6, "Mode1")]
+    [InlineData(9, 4, "Mode1")]
+    [InlineData(-1, 4, "Mode1")]
+    public void Each_mode_maps_to_its_scene_index_and_writes_its_scene_name(int mode, int index, string name)
+    {
+        var p = Record("U");
+        p.lastSelectedGameMode = mode;
+        p.lastSelectedscenename = "stale";
+        Assert.Equal(index, p.Get_LastSelectedGameModeSceneIndex());
+        Assert.Equal(name, p.lastSelectedscenename);
+    }
+
+    [Fact]
+    public void Vehicles_are_owned_one_by_one_and_an_unknown_vehicle_is_ignored()
+    {
+        var p = Record("U");
+        Assert.False(p.AreAllGunsUnlocked());
+        p.WeaponUnlock_Try(1, true);
+        p.WeaponUnlock_Try(3, true);
+        p.WeaponUnlock_Try(-1, true);
+        Assert.Equal([true, true, true], p.vehiclesUnlocked);
+        Assert.True(p.AreAllGunsUnlocked());
+    }
+
+    [Fact]
+    public void The_default_record_has_mode_zero_open_level_zero_of_every_mode_open_and_vehicle_zero_owned()
+    {
+        var p = RecordDefaults.Create(ProgressionSettings.Fallback);
+        Assert.Equal([true, false, false, false, false], p.gamedata.Select(m => m.modeunlocked));
+        Assert.All(p.gamedata, m => Assert.Equal([true, false, false], m.levelUnlocked));
+        Assert.All(p.gamedata, m => Assert.Equal(m.levelUnlocked.Length, m.levelstar.Length));
+        Assert.Equal([true, false, false, false], p.vehiclesUnlocked);
+    }
+}

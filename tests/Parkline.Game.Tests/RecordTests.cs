@@ -1,0 +1,175 @@
+using System.Text.Json.Nodes;
+using Parkline.Game.Save;
+
+namespace Parkline.Game.Tests;
+
+public sealed class RecordTests
+{
+    static readonly string[] RecordKeys =
+    [
+        "gameAudio", "gameSound", "soundVolume", "musicVolume", "goldCoins", "highScore", "playerName", "fbLoggedIn",
+        "soundMute", "modesautoscroller", "firstRun", "appRated", "userConsent", "lastLevelStartAnimation", "gamedata",
+        "lastSelectedGameMode", "lastSelectedchapter_of_gamemode", "lastSelectedscenename", "mode2Unlocked",
+        "lastSelectedVehicle", "vehiclesUnlocked", "dailyRewardDay", "nextDailyRewardTime", "dailyRewardTime",
+        "defaultController", "scheduledNotificationId",
+    ];
+
+    [Fact]
+    public void The_stored_record_has_its_keys_in_declared_order_and_never_the_in_memory_field()
+    {
+        using var run = GameRun.Start();
+        var stored = run.StoredRecordJson();
+        Assert.Equal(RecordKeys, stored.Select(kv => kv.Key));
+        Assert.Equal(["Name", "levelUnlocked", "levelstar", "lastselectedlevelofchapter", "modeunlocked"],
+                     stored["gamedata"]![0]!.AsObject().Select(kv => kv.Key));
+        Assert.Equal(["Classic", "Modern", "Mission", "Timer", "Snow"], stored["gamedata"]!.AsArray().Select(m => m!["Name"]!.GetValue<string>()));
+        Assert.Equal(0.4, stored["musicVolume"]!.GetValue<double>(), 5);
+    }
+
+    [Fact]
+    public void Unknown_keys_survive_a_load_and_a_save_unchanged()
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(r =>
+        {
+            r["futureKey"] = new JsonObject { ["nested"] = new JsonArray(1, "two", null) };
+            r["gamedata"]![2]!["bestTimes"] = new JsonArray(12.5, 9);
+        }));
+        run.Prefs.goldCoins = 42;
+        Toolbox_Save();
+
+        var stored = run.StoredRecordJson();
+        Assert.Equal(42, stored["goldCoins"]!.GetValue<int>());
+        Assert.Equal("""{"nested":[1,"two",null]}""", stored["futureKey"]!.ToJsonString());
+        Assert.Equal("[12.5,9]", stored["gamedata"]![2]!["bestTimes"]!.ToJsonString());
+        Assert.Equal(RecordKeys, stored.Select(kv => kv.Key).Take(RecordKeys.Length));
+    }
+
+    static void Toolbox_Save() => Core.Toolbox.DB.Save_Json_Prefs();
+
+    [Fact]
+    public void Absent_keys_keep_their_defaults_and_the_in_memory_field_resets_on_load()
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(r =>
+        {
+            r.Remove("soundVolume");
+            r["dynamicDailyRewardItemNumber1"] = 5;
+        }));
+        run.Prefs.dynamicDailyRewardItemNumber1 = 3;
+        Core.Toolbox.DB.Load_Json_Prefs();
+        Assert.Equal(1.0f, run.Prefs.soundVolume);
+        Assert.Equal(-1, run.Prefs.dynamicDailyRewardItemNumber1);
+        Toolbox_Save();
+        Assert.False(run.StoredRecordJson().ContainsKey("dynamicDailyRewardItemNumber1"));
+    }
+
+    [Theory]
+    [InlineData("{ not json", "not valid JSON")]
+    [InlineData("", "empty")]
+    [InlineData("null", "JSON null")]
+    [InlineData("[1,2,3]", "not an object")]
+    [InlineData("\"text\"", "not an object")]
+    public void A_record_that_cannot_be_read_is_kept_aside_and_the_game_still_starts(string text, string named)
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(text));
+        run.Frames(1);
+
+        var kept = run.StoredPrefs().Where(kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal)).ToList();
+        Assert.Equal(text, Assert.Single(kept).Value!.GetValue<string>());
+        Assert.True(run.Logged("The saved record could not be read"));
+        Assert.True(run.Logged(named));
+        Assert.Equal(RecordJson.Write(RecordDefaults.Create()), RecordJson.Write(run.Prefs));
+
+        Toolbox_Save();
+        Assert.Equal(text, run.StoredPrefs()[kept[0].Key]!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData("""{"goldCoins":"lots","appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}]}""", "goldCoins")]
+    [InlineData("""{"goldCoins":4000000000,"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}]}""", "goldCoins")]
+    [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]},{"levelUnlocked":[true,"x"]}]}""", "gamedata[1].levelUnlocked")]
+    [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}],"vehiclesUnlocked":{"0":true}}""", "vehiclesUnlocked")]
+    public void A_value_of_the_wrong_type_takes_its_default_while_the_rest_of_the_record_loads(string text, string key)
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(text));
+        var p = run.Prefs;
+        Assert.True(p.appRated);
+        Assert.Equal([true, true, false], p.gamedata[0].levelUnlocked);
+        Assert.Equal(5, p.gamedata.Length);
+        Assert.True(p.gamedata[1].levelUnlocked[0]);
+        Assert.True(p.vehiclesUnlocked[0]);
+        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        Assert.Equal(text, kept.Value!.GetValue<string>());
+        Assert.True(run.Logged($"{key} had a value of the wrong type"));
+    }
+
+    [Fact]
+    public void A_record_stored_as_a_number_is_kept_aside_as_its_json()
+    {
+        using var run = GameRun.Start(new JsonObject { ["FirstRun67"] = 1, ["Prefs"] = 17 });
+        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal));
+        Assert.Equal("17", kept.Value!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData("lastSelectedGameMode", -1)]
+    [InlineData("lastSelectedGameMode", 5)]
+    [InlineData("lastSelectedGameMode", int.MaxValue)]
+    [InlineData("lastSelectedVehicle", -3)]
+    [InlineData("lastSelectedVehicle", 4)]
+    [InlineData("lastSelectedVehicle", int.MinValue)]
+    public void A_selection_outside_its_array_comes_back_to_zero_and_the_original_is_kept(string key, int value)
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(r => { r[key] = value; r["goldCoins"] = 777; }));
+        Assert.Equal(0, key == "lastSelectedGameMode" ? run.Prefs.lastSelectedGameMode : run.Prefs.lastSelectedVehicle);
+        Assert.Equal(777, run.Prefs.goldCoins);
+        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        Assert.Equal(value, JsonNode.Parse(kept.Value!.GetValue<string>())![key]!.GetValue<int>());
+        Assert.True(run.Logged($"{key} {value} is outside"));
+    }
+
+    [Fact]
+    public void Short_arrays_are_padded_with_locked_entries_and_long_ones_kept()
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(r =>
+        {
+            var modes = r["gamedata"]!.AsArray();
+            modes[0]!["levelUnlocked"] = new JsonArray(true, true);
+            modes[0]!["levelstar"] = new JsonArray(3);
+            modes[1]!["levelUnlocked"] = new JsonArray(true, true, true, true, true, false);
+            modes.RemoveAt(4);
+            r["vehiclesUnlocked"] = new JsonArray(true, true);
+        }));
+        var p = run.Prefs;
+        Assert.Equal([true, true, false], p.gamedata[0].levelUnlocked);
+        Assert.Equal([3, 0, 0], p.gamedata[0].levelstar);
+        Assert.Equal(6, p.gamedata[1].levelUnlocked.Length);
+        Assert.Equal(6, p.gamedata[1].levelstar.Length);
+        Assert.Equal("Snow", p.gamedata[4].Name);
+        Assert.False(p.gamedata[4].modeunlocked);
+        Assert.Equal([true, true, false, false], p.vehiclesUnlocked);
+        Assert.True(run.Logged("padded"));
+        Core.Toolbox.DB.Load_Json_Prefs();
+        Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_sound_record_is_loaded_without_a_copy_or_a_warning()
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(r => r["goldCoins"] = 250));
+        Assert.Equal(250, run.Prefs.goldCoins);
+        Assert.DoesNotContain(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.", StringComparison.Ordinal));
+        Assert.False(run.Logged("saved record"));
+    }
+
+    [Fact]
+    public void A_record_found_without_the_first_run_marker_is_loaded_not_replaced()
+    {
+        var stored = GameRun.StoredRecord(r => r["goldCoins"] = 900);
+        stored.Remove("FirstRun67");
+        using var run = GameRun.Start(stored);
+        Assert.Equal(900, run.Prefs.goldCoins);
+        Assert.Equal(900, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
+        Assert.Equal(1, run.StoredPrefs()["FirstRun67"]!.GetValue<int>());
+        Assert.True(run.Logged("first-run marker"));
+    }
+}

@@ -1,0 +1,61 @@
+using Parkline.Game.Core;
+using Parkline.Platform.Input;
+
+namespace Parkline.Game.Tests;
+
+public sealed class SavePointTests
+{
+    static GameRun InMenu(string? dir = null)
+    {
+        var run = GameRun.StartIn(dir ?? GameRun.FreshDir(), GameRun.StoredRecord(_ => { }));
+        run.RunFor(8.5f);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        return run;
+    }
+
+    [Fact]
+    public void Holding_escape_for_five_frames_writes_the_record_five_times_and_play_alone_writes_nothing()
+    {
+        using var run = InMenu();
+        int before = run.Host.Prefs.WriteCount;
+        run.Prefs.goldCoins = 5;
+        run.RunFor(10f);
+        Assert.Equal(before, run.Host.Prefs.WriteCount);
+
+        run.Host.Input.Scripted.Press(KeyCode.Escape);
+        run.Frames(5);
+        run.Host.Input.Scripted.Release(KeyCode.Escape);
+        run.Frames(3);
+        Assert.Equal(before + 5, run.Host.Prefs.WriteCount);
+        Assert.Equal(5, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 321)]
+    public void A_change_is_lost_when_the_process_dies_and_kept_when_the_game_quits(bool quit, int coinsAfterRestart)
+    {
+        var dir = GameRun.FreshDir();
+        using (var run = InMenu(dir))
+        {
+            run.Prefs.goldCoins = 321;
+            run.Frames(2);
+            if (quit) run.Host.Quit();
+        }
+        using var restarted = GameRun.StartIn(dir);
+        Assert.Equal(coinsAfterRestart, restarted.Prefs.goldCoins);
+    }
+
+    [Fact]
+    public void A_scene_load_of_the_game_manager_saves_right_after_it_is_requested()
+    {
+        using var run = InMenu();
+        run.Prefs.goldCoins = 64;
+        Toolbox.GameManager.Load_GameScene(false, Constants.sceneIndex_GameMode3, 1f);
+        run.RunFor(0.9f);
+        Assert.Equal(0, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
+        run.RunFor(0.2f);
+        Assert.Equal(Constants.sceneIndex_GameMode3, run.SceneIndex);
+        Assert.Equal(64, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
+    }
+}

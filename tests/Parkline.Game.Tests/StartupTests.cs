@@ -1,0 +1,155 @@
+using Parkline.Game.Core;
+using Parkline.Game.Save;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Tests;
+
+public sealed class StartupTests
+{
+    static bool PanelShown() => Toolbox.GameManager.PrivacyPolicy!.ActiveSelf;
+    static PrivacyPolicyListner Panel() => Toolbox.GameManager.PrivacyPolicy!.GetComponent<PrivacyPolicyListner>()!;
+
+    [Fact]
+    public void The_first_run_stores_the_default_record_and_holds_at_the_consent_panel()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+
+        var stored = run.StoredPrefs();
+        Assert.Equal(1, stored["FirstRun67"]!.GetValue<int>());
+        var expected = RecordJson.Write(RecordDefaults.Create());
+        Assert.Equal(expected, stored["Prefs"]!.GetValue<string>());
+        Assert.Equal(expected, RecordJson.Write(run.Prefs));
+        Assert.True(run.Prefs.firstRun);
+
+        Assert.True(PanelShown());
+        Assert.False(run.Logged("Missing resource"));
+        run.RunFor(30f);
+        Assert.Equal(0, run.SceneIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Either_answer_on_the_first_run_loads_the_menu_eight_seconds_later_and_saves_consent(bool yes)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        run.Press(yes ? "Yes" : "No");
+
+        Assert.False(PanelShown());
+        Assert.True(run.Prefs.userConsent);
+        run.RunFor(7.9f);
+        Assert.Equal(0, run.SceneIndex);
+        Assert.False(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
+        run.RunFor(0.2f);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.True(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
+        Assert.True(run.Logged(GameManager.PermanentLogPrefix + "DESIGN_PrivacyPolicy_Press_Close"));
+    }
+
+    [Fact]
+    public void A_second_run_skips_the_panel_and_the_menu_follows_eight_seconds_of_game_time()
+    {
+        var dir = GameRun.FreshDir();
+        using (var first = GameRun.StartIn(dir))
+        {
+            first.Frames(1);
+            first.Press("Yes");
+            first.RunFor(8.5f);
+        }
+        using var run = GameRun.StartIn(dir);
+        run.Frames(1);
+        Assert.False(PanelShown());
+
+        Time.TimeScale = 0f;
+        run.RunFor(20f);
+        Assert.Equal(0, run.SceneIndex);
+        Time.TimeScale = 1f;
+        run.RunFor(7.8f);
+        Assert.Equal(0, run.SceneIndex);
+        run.RunFor(0.3f);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+    }
+
+    [Fact]
+    public void The_splash_waits_for_the_answer_then_fills_with_the_wait_in_game_time()
+    {
+        using var run = GameRun.Start();
+        run.RunFor(5f);
+        var splash = EngineObject.FindObjectOfType<Scenes.SplashScreen>()!;
+        Assert.Equal(0f, splash.Progress);
+        Assert.Equal(Scenes.SplashScreen.WaitingText, splash.ProgressLabel!.Content);
+
+        run.Press("Yes");
+        run.RunFor(4f);
+        Assert.InRange(splash.Progress, 0.49f, 0.52f);
+        Time.TimeScale = 0f;
+        run.RunFor(3f);
+        Assert.InRange(splash.Progress, 0.49f, 0.52f);
+        Assert.Equal("Loading 50%", splash.ProgressLabel.Content);
+    }
+
+    [Fact]
+    public void Reopened_with_consent_given_the_panel_loads_the_menu_at_once()
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
+        run.RunFor(8.5f);
+        Toolbox.GameManager.PrivacyPolicy!.SetActive(true);
+        Panel().OnPress_Yes();
+        run.Frames(2);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.True(run.Logged(GameManager.PermanentLogPrefix + "Loading Scene"));
+    }
+
+    [Fact]
+    public void The_privacy_link_opens_the_configured_page_and_leaves_the_panel_up()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        run.Press("Privacy Policy");
+        Assert.Equal([LinkSettings.Current.PrivacyPolicyPage], run.Platform.OpenedUrls);
+        Assert.True(PanelShown());
+        Assert.True(run.Logged("DESIGN_PrivacyPolicy_Press_PrivacyLink"));
+    }
+
+    [Fact]
+    public void A_missing_record_with_the_marker_set_stores_the_default_with_first_run_false()
+    {
+        using var run = GameRun.Start(new() { ["FirstRun67"] = 1 });
+        var stored = run.StoredRecordJson();
+        Assert.False(stored["firstRun"]!.GetValue<bool>());
+        Assert.False(run.Prefs.firstRun);
+        var expected = RecordDefaults.Create();
+        expected.firstRun = false;
+        Assert.Equal(RecordJson.Write(expected), RecordJson.Write(run.Prefs));
+    }
+
+    [Fact]
+    public void The_services_object_outlives_scene_loads_while_scene_entries_go_with_their_scene()
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
+        var services = Toolbox.GameManager.GameObject;
+        run.RunFor(8.5f);
+        Toolbox.GameManager.LoadLevel(Constants.sceneIndex_GameMode1, false);
+        run.Frames(2);
+        Assert.Equal(Constants.sceneIndex_GameMode1, run.SceneIndex);
+
+        var probe = new GameObject("SceneController").AddComponent<MenuProbe>();
+        Toolbox.SetSceneEntry(probe);
+        Assert.Same(probe, Toolbox.SceneEntry<MenuProbe>());
+        Toolbox.GameManager.Load_MenuScene(false);
+        run.RunFor(3.1f);
+
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Null(Toolbox.SceneEntry<MenuProbe>());
+        Assert.Same(services, Toolbox.GameManager.GameObject);
+        Assert.True(services.IsAlive);
+        Assert.True(Toolbox.Soundmanager.musicSource!.IsAlive);
+        Assert.True(Toolbox.GameManager.PrivacyPolicy!.IsAlive);
+        Assert.Same(services.GetComponent<DB>(), Toolbox.DB);
+        Assert.Single(EngineObject.FindObjectsOfType<Toolbox>());
+    }
+
+    sealed class MenuProbe : Behaviour;
+}
