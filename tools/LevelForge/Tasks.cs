@@ -104,7 +104,7 @@ static class Tasks
         // Bumpers of the first cars on either side mark the gap's ends exactly.
         for (float x = gapStart - 2.2f; x > -width / 2f + 12f; x -= pitch) lot.ParallelCar(x, carZ, 90);
         for (float x = gapStart + gap + 2.2f; x < width / 2f - 3f; x += pitch) lot.ParallelCar(x, carZ, 90);
-        lot.Target(gapStart + gap / 2f, carZ, 90, length: gap - 0.4f, width: 2.4f);
+        lot.Target(gapStart + gap / 2f, carZ, 90, length: gap - 0.4f, width: 2.6f);
         for (float x = -width / 2f + 16f; x < width / 2f - 3f; x += 11f) lot.ParallelCar(x, -carZ, 270);
         lot.Spawn(-width / 2f + 6f, -0.6f, 90);
         for (float x = -width / 2f + 2f; x < width / 2f; x += 6f) lot.Line(x, 0, 3f, 0.15f);
