@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Rendering;
+using Parkline.Platform.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -46,6 +47,19 @@ public static class DemoScene
         BuildKerbs(lot.Transform);
         BuildProps(lot.Transform);
         BuildCar(lot.Transform, new Vector3(TargetBayCentre.X - 0.6f, 0f, -1.5f), yaw: 8f);
+        BuildLabel();
+    }
+
+    /// <summary>A title card in the top-left corner, drawn with the shipped TrueType fonts.</summary>
+    static void BuildLabel()
+    {
+        var canvas = Ui.Canvas("Demo Canvas");
+        var card = Ui.Panel(canvas, "Title Card", new Vector2(640, 170), new Color(0.06f, 0.09f, 0.16f, 0.72f), radius: 28f, shadow: false);
+        card.RectTransform.Place(Vector2.Zero, new Vector2(640, 170), new Vector2(40, 40));
+        var title = Ui.Label(card, "Parkline", 64f, Color.White, bold: true, align: TextAnchor.UpperLeft, name: "Title");
+        title.RectTransform.Stretch(26f);
+        var hint = Ui.Label(card, "Park in the yellow bay →  ★ demo lot", 32f, HouseStyle.Accent, align: TextAnchor.LowerLeft, name: "Hint");
+        hint.RectTransform.Stretch(28f);
     }
 
     static void BuildGround(Transform parent)
@@ -162,7 +176,8 @@ public static class DemoScene
         Part("Bumper Front", t, MeshFactory.RoundedBox(new Vector3(1.82f, 0.18f, 0.2f), 0.07f, 2), trim, new Vector3(0, 0.45f, 2.04f));
         Part("Bumper Rear", t, MeshFactory.RoundedBox(new Vector3(1.82f, 0.18f, 0.2f), 0.07f, 2), trim, new Vector3(0, 0.45f, -2.04f));
         Part("Cabin", t, MeshFactory.RoundedBox(new Vector3(1.6f, 0.58f, 2.2f), 0.14f, 3), glass, new Vector3(0, 1.24f, -0.3f));
-        Part("Roof", t, MeshFactory.RoundedBox(new Vector3(1.56f, 0.07f, 1.8f), 0.035f, 2), paint, new Vector3(0, 1.53f, -0.35f));
+        Part("Roof", t, MeshFactory.RoundedBox(new Vector3(1.62f, 0.07f, 2.24f), 0.035f, 2), paint, new Vector3(0, 1.54f, -0.3f));
+        Part("Floor", t, MeshFactory.Box(new Vector3(1.56f, 0.02f, 2.1f)), seat, new Vector3(0, 0.98f, -0.3f));
         foreach (float x in new[] { -0.74f, 0.74f })
             foreach (float z in new[] { -1.36f, 0.76f })
                 Part("Pillar", t, MeshFactory.Box(new Vector3(0.1f, 0.56f, 0.1f)), paint, new Vector3(x, 1.24f, z));
