@@ -46,20 +46,33 @@ public static class DemoScene
         BuildGround(lot.Transform);
         BuildKerbs(lot.Transform);
         BuildProps(lot.Transform);
-        BuildCar(lot.Transform, new Vector3(TargetBayCentre.X - 0.6f, 0f, -1.5f), yaw: 8f);
+        DemoDriving.AddTo(camera);
         BuildLabel();
+        var overlay = DemoOverlay.Build();
+        overlay.GameObject.AddComponent<OverlayToggle>();
     }
 
-    /// <summary>A title card in the top-left corner, drawn with the shipped TrueType fonts.</summary>
+    /// <summary>A card at the bottom centre with the controls, drawn with the shipped TrueType fonts.</summary>
     static void BuildLabel()
     {
         var canvas = Ui.Canvas("Demo Canvas");
         var card = Ui.Panel(canvas, "Title Card", new Vector2(640, 170), new Color(0.06f, 0.09f, 0.16f, 0.72f), radius: 28f, shadow: false);
-        card.RectTransform.Place(Vector2.Zero, new Vector2(640, 170), new Vector2(40, 40));
-        var title = Ui.Label(card, "Parkline", 64f, Color.White, bold: true, align: TextAnchor.UpperLeft, name: "Title");
+        card.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 170), new Vector2(0, -30));
+        var title = Ui.Label(card, "Park in the yellow bay →", 44f, Color.White, bold: true, align: TextAnchor.UpperLeft, name: "Title");
         title.RectTransform.Stretch(26f);
-        var hint = Ui.Label(card, "Park in the yellow bay →  ★ demo lot", 32f, HouseStyle.Accent, align: TextAnchor.LowerLeft, name: "Hint");
+        var hint = Ui.Label(card, "WASD drive · Space brake · R gear · C camera · Tab menu", 26f, HouseStyle.Accent, align: TextAnchor.LowerLeft, name: "Hint");
         hint.RectTransform.Stretch(28f);
+    }
+
+    /// <summary>Tab shows and hides the demo menu, so the lot can be driven with a clear view.</summary>
+    sealed class OverlayToggle : Behaviour
+    {
+        protected override void Update()
+        {
+            if (!Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Tab)) return;
+            var canvas = GetComponent<Canvas>()!;
+            canvas.Enabled = !canvas.Enabled;
+        }
     }
 
     static void BuildGround(Transform parent)
