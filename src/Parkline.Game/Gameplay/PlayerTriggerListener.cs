@@ -1,5 +1,7 @@
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Props;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Physics;
 using Parkline.Platform.Rendering;
@@ -14,14 +16,14 @@ namespace Parkline.Game.Gameplay;
 /// </summary>
 public sealed class PlayerTriggerListener : Behaviour
 {
-    public const string ObstacleTag = "Obstacle";
-    public const string BarrierTag = "Barrier";
-    public const string TargetTag = "Yellow Destination Point";
-    public const string FinishTag = "Finish_Point";
-    public const string PoleTag = "Pole";
-    public const string UpwardsTag = "upwards";
-    public const string CargoLiftTag = "cargolift";
-    public const string ContainerTag = "container";
+    public const string ObstacleTag = LayoutTags.Obstacle;
+    public const string BarrierTag = LayoutTags.Barrier;
+    public const string TargetTag = LayoutTags.YellowDestinationPoint;
+    public const string FinishTag = LayoutTags.FinishPoint;
+    public const string PoleTag = LayoutTags.Pole;
+    public const string UpwardsTag = LayoutTags.Upwards;
+    public const string CargoLiftTag = LayoutTags.CargoLift;
+    public const string ContainerTag = LayoutTags.Container;
 
     /// <summary>Orbit distance inside a cargo lift, and once out of it.</summary>
     public const float CargoLiftInsideDistance = 2.5f, CargoLiftOutsideDistance = 7f;
@@ -128,10 +130,11 @@ public sealed class PlayerTriggerListener : Behaviour
         if (body != null) body.IsKinematic = true;
     }
 
+    /// <summary>Enables the animation player on <paramref name="go"/> or, failing that, on its nearest ancestor that has one.</summary>
     static void StartAnimation(GameObject go)
     {
-        var animator = Animator.Find(go);
-        if (animator != null) animator.Enabled = true;
+        var player = go.GetComponentInParent<AnimationPlayer>();
+        if (player != null) player.Enabled = true;
     }
 
     static void RetuneOrbit(float distance)

@@ -95,8 +95,8 @@ public static class HudBuilder
         wheelImage.RaycastTarget = true;
         driving.Wheel = wheelImage.GameObject.AddComponent<SteeringWheel>();
 
-        driving.Brake = Pedal(panel, "Brake", new Vector2(-470f, -50f), new Vector2(170f, 200f), HouseStyle.Danger);
-        driving.Throttle = Pedal(panel, "Throttle", new Vector2(-250f, -50f), new Vector2(170f, 260f), HouseStyle.Success);
+        driving.Brake = Pedal(panel, "Brake", new Vector2(-420f, -50f), new Vector2(170f, 200f), HouseStyle.Danger);
+        driving.Throttle = Pedal(panel, "Throttle", new Vector2(-200f, -50f), new Vector2(170f, 260f), HouseStyle.Success);
         GearLever(panel, hud);
         return panel.GameObject;
     }
@@ -117,36 +117,34 @@ public static class HudBuilder
     /// <summary>A vertical two-position lever: drive at the top (value 0), reverse at the bottom (value 1); a tap toggles it.</summary>
     static void GearLever(RectTransform parent, HUDListner hud)
     {
-        var size = new Vector2(120f, 300f);
-        var frame = Ui.Panel(parent, "GearLever", size, Glass, 60f, shadow: false);
-        frame.RectTransform.Place(new Vector2(1f, 1f), size, new Vector2(-40f, -50f));
+        var size = new Vector2(130f, 400f);
+        var frame = Ui.Panel(parent, "Gear", size, Glass, 65f, shadow: false);
+        frame.RectTransform.Place(new Vector2(1f, 1f), size, new Vector2(-30f, -40f));
 
-        var slider = Ui.Slider(frame, "gearscrollbar", 0f, 1f, 0f, size: new Vector2(96f, 220f), wholeNumbers: true);
-        slider.Direction = SliderDirection.TopToBottom;
+        var slider = Ui.Slider(frame, "gearscrollbar", 0f, 1f, 0f, size: new Vector2(110f, 250f), wholeNumbers: true,
+                               direction: SliderDirection.TopToBottom);
         slider.Interactable = false;
-        slider.RectTransform.AnchoredPosition = Vector2.Zero;
         hud.gearscrollbar = slider;
-        hud.gearhandle = slider.HandleRect?.GameObject;
         hud.D_image = UiSprites.Get(Icon.ArrowUp);
         hud.R_image = UiSprites.Get(Icon.ArrowDown);
-        var handleIcon = hud.gearhandle == null ? null : Ui.Image(hud.gearhandle.GetComponent<RectTransform>()!, "HandleIcon", hud.D_image, new Vector2(36f), HouseStyle.Ink);
-        if (handleIcon != null) hud.gearhandle = handleIcon.GameObject;
+        var handle = slider.HandleRect!;
+        handle.Transform.Find("Dot")?.GameObject.SetActive(false);
+        hud.gearhandle = Ui.Image(handle, "HandleIcon", hud.D_image, new Vector2(44f), HouseStyle.Ink).GameObject;
 
         // Unlit letters under the lit markers, so the gear not selected still reads.
-        Marker(frame, "D", "D", new Vector2(0f, -124f), HouseStyle.InkMuted, lit: true);
-        Marker(frame, "R", "R", new Vector2(0f, 124f), HouseStyle.InkMuted, lit: true);
-        hud.blac_spot_D = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -124f), HouseStyle.Success, lit: true);
-        hud.blac_spot_R = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 124f), HouseStyle.Danger, lit: false);
+        Marker(frame, "D", "D", new Vector2(0f, -160f), HouseStyle.InkMuted, lit: true);
+        Marker(frame, "R", "R", new Vector2(0f, 160f), HouseStyle.InkMuted, lit: true);
+        hud.blac_spot_D = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -160f), HouseStyle.Success, lit: true);
+        hud.blac_spot_R = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 160f), HouseStyle.Danger, lit: false);
 
         var tap = frame.GameObject.AddComponent<Button>();
         tap.TargetGraphic = frame;
         tap.OnClick.AddListener(hud.gear_value);
-        frame.GameObject.Name = "Gear";
     }
 
     static GameObject Marker(Image frame, string name, string letter, Vector2 position, Color color, bool lit)
     {
-        var dot = Ui.Panel(frame, name, new Vector2(60f), color, 30f, shadow: false);
+        var dot = Ui.Panel(frame, name, new Vector2(56f), color, 28f, shadow: false);
         dot.RectTransform.AnchoredPosition = position;
         dot.RaycastTarget = false;
         Ui.Label(dot, letter, HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true);
@@ -217,7 +215,7 @@ public static class HudBuilder
         var tutorial = card.Transform.Parent!.GameObject.AddComponent<TutorialListner>();
         Body(card, "Steer with the wheel, hold the green pedal to drive and the red one to brake. " +
                    "Tap the lever for reverse. Park on the glowing yellow bay without touching anything.", 170f, 960f);
-        DialogButton(card, "Got it", tutorial.OnPress_Ok, ButtonStyle.Accent, Icon.Check, 0f);
+        DialogButton(card, "Got it", tutorial.OnPress_Okay, ButtonStyle.Accent, Icon.Check, 0f);
         return tutorial.GameObject;
     }
 

@@ -71,6 +71,8 @@ public sealed class PropMaterials
     public Material Metal => Make("metal", () => new Material("Metal", new Color(0.55f, 0.57f, 0.6f)));
     public Material DarkMetal => Make("dark metal", () => new Material("Dark metal", new Color(0.22f, 0.23f, 0.25f)));
     public Material LampGlow => Make("lamp glow", () => new Material("Lamp", new Color(1f, 0.93f, 0.75f)) { Unlit = Night, Emission = new Color(0.9f, 0.8f, 0.55f) });
+    /// <summary>The lit ground under a lamp at night, or null when lamps light nothing visible (by day).</summary>
+    public Material? LightPool => Night ? Make("light pool", () => new Material("Light pool", Color.White) { Texture = ProceduralTextures.LightPool, Unlit = true }) : null;
     public Material Bark => Make("bark", () => new Material("Bark", new Color(0.36f, 0.25f, 0.16f)));
     public Material Leaves => Make("leaves", () => Theme == LayoutTheme.Snow
         ? new Material("Snowy pine", new Color(0.75f, 0.82f, 0.8f))

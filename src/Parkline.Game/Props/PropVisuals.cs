@@ -102,6 +102,7 @@ public static class PropVisuals
             (MeshFactory.Box(new Vector3(0.12f, 0.12f, 1.4f)), At(0, s.Y - 0.1f, 0.6f)))), m.DarkMetal);
         Part(go, "Light", Cached($"lamp head {s}", () => Merge("Lamp head",
             (MeshFactory.Box(new Vector3(0.5f, 0.14f, 0.8f)), At(0, s.Y - 0.2f, 1.2f)))), m.LampGlow);
+        if (m.LightPool is { } pool) Part(go, "Light pool", FlatQuad(15f, 15f), pool, new Vector3(0, 0.006f, 2.5f));
     }
 
     public static void Tree(GameObject go, Vector3 s, PropMaterials m)

@@ -23,7 +23,7 @@ public static class GameInstaller
         foreach (var index in gameScenes)
         {
             var name = index == Constants.sceneIndex_GameMode2 ? Constants.gameModeName_Mode2 : Constants.gameModeName_Mode1;
-            host.Scenes.Register(new SceneDefinition(index, name, _ => GamePlaceholder.Build()));
+            host.Scenes.Register(new SceneDefinition(index, name, _ => GameScene.Build()));
         }
     }
 }

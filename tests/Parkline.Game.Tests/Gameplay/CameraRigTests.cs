@@ -9,7 +9,15 @@ namespace Parkline.Game.Tests.Gameplay;
 /// <summary>The chase and orbit rigs at the edges of their formulas, following a vehicle moved by real physics.</summary>
 public sealed class CameraRigTests
 {
-    static came Chase(PlayFixture level) => level.Views.Chase!;
+    /// <summary>The scene's chase rig set back to the rig's construction defaults (the scene places it further back).</summary>
+    static came Chase(PlayFixture level)
+    {
+        var chase = level.Views.Chase!;
+        var defaults = new came();
+        chase.distance = defaults.distance;
+        chase.height = defaults.height;
+        return chase;
+    }
 
     static float Fov(came chase) => chase.GetComponent<Camera>()!.FieldOfView;
 
@@ -38,10 +46,10 @@ public sealed class CameraRigTests
     public void Above_speed_fifty_the_field_of_view_is_widest_and_the_camera_at_full_height()
     {
         using var level = new PlayFixture();
+        var chase = Chase(level);
         level.Drive(52f);
         level.RunFor(3f);
 
-        var chase = Chase(level);
         Assert.Equal(70f, Fov(chase), 3);
         Assert.Equal(level.Vehicle.Transform.Position.Y + 2f, chase.Transform.Position.Y, 1);
     }
@@ -52,10 +60,11 @@ public sealed class CameraRigTests
     public void Reversing_faster_than_ten_thirds_swings_the_chase_camera_to_the_other_end(float speed, bool swings)
     {
         using var level = new PlayFixture();
+        var chase = Chase(level);
         level.Drive(speed);
         level.RunFor(5f);
 
-        bool inFront = Chase(level).Transform.Position.Z > level.Vehicle.Transform.Position.Z;
+        bool inFront = chase.Transform.Position.Z > level.Vehicle.Transform.Position.Z;
         Assert.Equal(swings, inFront);
     }
 
@@ -63,10 +72,10 @@ public sealed class CameraRigTests
     public void A_sideways_slide_rolls_the_camera_at_most_ten_degrees()
     {
         using var level = new PlayFixture();
+        var chase = Chase(level);
         level.Slide(new Vector3(20f, 0, 0));
         level.RunFor(3f);
 
-        var chase = Chase(level);
         Assert.True(chase.tiltAngle < -15f, $"roll state {chase.tiltAngle}");
         Assert.Equal(-10f, Mathf.DeltaAngle(0f, chase.Transform.EulerAngles.Z), 1);
     }

@@ -68,7 +68,13 @@ public static class LayoutBuilder
                     .Transform.LocalPosition += new Vector3(0, 0.011f, 0);
                 break;
             case NodeKind.Box:
-                PropVisuals.Draw(go, MeshKit.StandingBox(size), node.Material != null ? m.Surface(node.Material) : m.Paint(Paint(Color.Gray)));
+                var boxLook = node.Material switch
+                {
+                    null => m.Paint(Paint(Color.Gray)),
+                    "corrugated" => m.Corrugated(Paint(Color.Gray)),
+                    _ => m.Surface(node.Material),
+                };
+                PropVisuals.Draw(go, MeshKit.StandingBox(size), boxLook);
                 AddStanding(go, size, node.Trigger);
                 break;
             case NodeKind.Wall:
@@ -138,8 +144,9 @@ public static class LayoutBuilder
                 var volume = new GameObject("Volume", go.Transform) { Tag = node.Tag };
                 volume.AddComponent<BoxCollider>().IsTrigger = true;
                 var vc = volume.GetComponent<BoxCollider>()!;
-                vc.Size = new Vector3(MathF.Max(0.5f, size.X - 0.6f), 2f, MathF.Max(0.5f, size.Z - 0.6f));
-                vc.Center = new Vector3(0, size.Y + 1f, 0);
+                // Across the far part of the deck, so the lift only starts once the whole car is on it.
+                vc.Size = new Vector3(MathF.Max(0.5f, size.X - 0.6f), 2f, size.Z * 0.25f);
+                vc.Center = new Vector3(0, size.Y + 1f, size.Z * 0.3f);
                 break;
             case NodeKind.Container:
                 PropVisuals.Container(go, size, Paint(Color.FromHex("#B5462F")), m);
