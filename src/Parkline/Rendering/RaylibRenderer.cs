@@ -101,8 +101,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         var t = camera.Transform;
         var position = t.Position;
-        float viewScale = RenderQuality.ViewDistanceScale(world.Quality.Level);
-        float far = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * viewScale);
+        float far = MathF.Max(camera.NearClipPlane * 2f, RenderQuality.FarPlane(camera.FarClipPlane, world.Quality.Level));
         Rlgl.SetClipPlanes(camera.NearClipPlane, far);
         BeginMode3D(new Camera3D(GlSpace.Point(position), GlSpace.Point(position + t.Forward), GlSpace.Point(t.Up),
             camera.FieldOfView, CameraProjection.Perspective));
@@ -116,7 +115,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             lightColor = GlSpace.Rgb(light.Color) * light.Intensity;
             break;
         }
-        float fog = settings.Fog ? RenderQuality.FogDensity(settings.FogDensity, world.Quality.Level) : 0f;
+        float fog = settings.Fog ? RenderQuality.FogDensity(settings.FogDensity, camera.FarClipPlane, world.Quality.Level) : 0f;
         shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog);
 
         var view = new ViewVolume(camera, size, far);
