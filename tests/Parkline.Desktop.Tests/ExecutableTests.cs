@@ -6,9 +6,9 @@ namespace Parkline.Desktop.Tests;
 public class ExecutableTests
 {
     [WindowTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_screenshot_of_the_window_shows_a_drawn_scene(bool demo)
+    [InlineData(true, 1000, 0.5)]   // a lit, textured scene: thousands of shades, no colour dominates
+    [InlineData(false, 64, 0.9)]    // whatever the game shows first, it is more than a flat fill
+    public void A_screenshot_of_the_window_shows_a_drawn_scene(bool demo, int minDistinct, double maxDominantShare)
     {
         using var p = new ParklineProcess();
         var shot = p.PathOf("shot.png");
@@ -21,8 +21,8 @@ public class ExecutableTests
         Assert.True(File.Exists(shot), $"no screenshot\n{run.StdOut}\n{run.StdErr}");
         var (width, height, distinct, dominantShare) = Inspect(shot);
         Assert.Equal((1280, 720), (width, height));
-        Assert.True(distinct >= 64, $"only {distinct} distinct colours: the picture is close to blank");
-        Assert.True(dominantShare < 0.9, $"one colour covers {dominantShare:P0} of the picture");
+        Assert.True(distinct >= minDistinct, $"only {distinct} distinct colours: the picture is close to blank");
+        Assert.True(dominantShare < maxDominantShare, $"one colour covers {dominantShare:P0} of the picture");
         var shots = ParklineProcess.ReadReport(report)["screenshots"]!.AsArray();
         Assert.True(shots.Single()!["taken"]!.GetValue<bool>());
     }
@@ -73,6 +73,31 @@ public class ExecutableTests
         Assert.Null(r["scriptFailure"]);
     }
 
+    [LinuxFact]
+    public void A_terminated_run_quits_cleanly_and_still_writes_its_report()
+    {
+        using var p = new ParklineProcess();
+        var report = p.PathOf("report.json");
+        string[] args = ["--headless", "--data-dir", p.DataDir, "--quit-after", "100000", "--report", report];
+        using var process = p.Start(null, args);
+        var log = Path.Combine(p.DataDir, "parkline.log");
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (!(File.Exists(log) && ReadShared(log).Contains("running headless")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
+        var run = ParklineProcess.WaitForExit(process, args);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+        var r = ParklineProcess.ReadReport(report);
+        Assert.Contains(r["log"]!.AsArray(), l => l!.GetValue<string>().Contains("Interrupted: quitting"));
+    }
+
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     [Fact]
     public void A_failing_script_exits_3_and_names_its_line_in_the_report()
     {
@@ -88,6 +113,25 @@ public class ExecutableTests
         Assert.StartsWith("drive.txt line 4 (hold W soon):", r["scriptFailure"]!.GetValue<string>());
         Assert.Equal(46 / 60.0, r["playSeconds"]!.GetValue<double>(), 3);   // 0.25 s + 0.5 s after the first frame
         Assert.Contains("drive.txt line 4", run.StdErr);
+    }
+
+    [Theory]
+    [InlineData("3:0", 0, "Mode1", 5)]
+    [InlineData("1:0:1", 0, "Mode2", 3)]
+    [InlineData("9:0", 1, "Menu", 1)]
+    public void Play_goes_from_the_start_up_to_the_level_instead_of_the_menu(string play, int exitCode, string scene, int index)
+    {
+        using var p = new ParklineProcess();
+        var script = p.PathOf("consent.txt");
+        File.WriteAllText(script, "wait 0.5\npress Yes\nwait 9.5\n");
+        var report = p.PathOf("report.json");
+
+        var run = p.Run("--headless", "--data-dir", p.DataDir, "--play", play, "--script", script, "--report", report);
+
+        Assert.True(run.ExitCode == exitCode, run.StdErr);
+        var r = ParklineProcess.ReadReport(report);
+        Assert.Equal((scene, index), (r["scene"]!["name"]!.GetValue<string>(), r["scene"]!["index"]!.GetValue<int>()));
+        if (exitCode != 0) Assert.Contains("no mode 9", r["error"]!.GetValue<string>());
     }
 
     [Fact]

@@ -25,6 +25,13 @@ public sealed class ParklineProcess : IDisposable
     /// <summary>Runs with <paramref name="environment"/> changes (a null value removes the variable).</summary>
     public Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        using var process = Start(environment, args);
+        return WaitForExit(process, args);
+    }
+
+    /// <summary>Starts it and returns at once; finish with <see cref="WaitForExit"/>.</summary>
+    public Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
         {
@@ -38,7 +45,11 @@ public sealed class ParklineProcess : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Parkline.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
 
-        using var process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    public static Result WaitForExit(Process process, params string[] args)
+    {
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))

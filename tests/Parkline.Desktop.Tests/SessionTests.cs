@@ -41,6 +41,22 @@ public class SessionTests
         Assert.Equal(1f, host.Clock.UnscaledElapsed, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 1f / 60f, 60)]
+    [InlineData(60f, 1f / 60f, 3600)]   // long enough for a float running total to lose a frame
+    [InlineData(0.5f, 0.02f, 25)]
+    [InlineData(0f, 0.02f, 1)]
+    public void Quit_after_ends_on_the_frame_that_reaches_the_time(float quitAfter, float frame, int frames)
+    {
+        using var p = new ParklineProcess();
+        using var host = new GameHost();
+        var options = new LaunchOptions { Demo = true, Headless = true, QuitAfter = quitAfter, ReportPath = p.PathOf("r.json") };
+
+        new Session(host, options, capture: null).Run(new FixedFrameSource(frame));
+
+        Assert.Equal(frames, ParklineProcess.ReadReport(options.ReportPath)["frames"]!.GetValue<int>());
+    }
+
     [Fact]
     public void F11_from_a_script_toggles_fullscreen_and_back()
     {
@@ -53,5 +69,17 @@ public class SessionTests
 
         Assert.Contains(true, seen);
         Assert.False(host.Renderer.FullScreen);
+    }
+
+    [Fact]
+    public void Scripts_of_a_run_can_press_widgets()
+    {
+        using var host = new GameHost();
+        var options = new LaunchOptions { Demo = true, Headless = true, Script = AutomationScript.Parse("wait 0.1\npress \"Nowhere Button\"", "ui.txt") };
+
+        var exit = new Session(host, options, capture: null).Run(new FixedFrameSource(Frame));
+
+        Assert.Equal(ExitCodes.ScriptFailed, exit);
+        Assert.Contains(host.Log.Recent, l => l.Contains("ui.txt line 2") && l.Contains("No widget named or labelled 'Nowhere Button'"));
     }
 }

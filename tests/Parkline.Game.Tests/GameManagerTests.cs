@@ -44,13 +44,13 @@ public sealed class GameManagerTests
         Toolbox.GameManager.LoadLevel(p.Get_LastSelectedGameModeSceneIndex(), false);
         run.Frames(2);
         Assert.Equal(index, run.SceneIndex);
-        Assert.Equal(caption, EngineObject.FindObjectOfType<GamePlaceholder>()!.Caption);
+        Assert.Contains(EngineObject.FindObjectsOfType<Platform.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
 
         SceneManager.LoadScene(p.lastSelectedscenename);
         run.Frames(1);
         Assert.Equal(mode == 1 ? Constants.sceneIndex_GameMode2 : Constants.sceneIndex_GameMode1, run.SceneIndex);
         Assert.Equal(p.lastSelectedscenename, run.Host.Scenes.Active.Name);
-        Assert.Equal(caption, EngineObject.FindObjectOfType<GamePlaceholder>()!.Caption);
+        Assert.Contains(EngineObject.FindObjectsOfType<Platform.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
     }
 
     [Fact]
@@ -123,6 +123,27 @@ public sealed class GameManagerTests
         run.Prefs.goldCoins = 40;
         gm.Freecoins_Onwatchvieo();
         Assert.Equal(140, run.Prefs.goldCoins);
+    }
+
+    [Fact]
+    public void The_message_popup_shows_body_and_heading_and_okay_hides_it()
+    {
+        using var run = InMenu();
+        Toolbox.GameManager.ShowMessage("Level is locked.", "LOCKED");
+        run.Frames(1);
+        var popup = Toolbox.GameManager.MessagePopup!.GetComponent<MessagePopupView>()!;
+        Assert.True(popup.IsActiveAndEnabled);
+        Assert.Equal(("Level is locked.", "LOCKED"), (popup.messageTxt!.Content, popup.HeaderTxt!.Content));
+
+        run.Press("Okay");
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Contains("GameUIclicks", run.Audio.Started);
+
+        Toolbox.GameManager.Instantiate_Message("No enough Coins", "Shop");
+        run.Frames(1);
+        var copy = Assert.Single(EngineObject.FindObjectsOfType<MessagePopupView>());
+        Assert.NotSame(popup, copy);
+        Assert.Equal("No enough Coins", copy.messageTxt!.Content);
     }
 
     static string LastLine(GameRun run)

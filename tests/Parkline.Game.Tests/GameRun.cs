@@ -4,6 +4,7 @@ using Parkline.Game.Save;
 using Parkline.Game.Scenes;
 using Parkline.Platform.Audio;
 using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
 
 namespace Parkline.Game.Tests;
 
@@ -73,6 +74,19 @@ public sealed class GameRun : IDisposable
 
     /// <summary>The record stored under "Prefs" on disk, parsed.</summary>
     public JsonObject StoredRecordJson() => JsonNode.Parse(StoredPrefs()["Prefs"]!.GetValue<string>())!.AsObject();
+
+    /// <summary>Presses and releases the pointer over the active widget named <paramref name="name"/>, as a player would.</summary>
+    public void Press(string name)
+    {
+        Host.MakeCurrent();
+        var widget = GameObject.Find(name) ?? throw new InvalidOperationException($"No active widget named '{name}'");
+        var input = Host.Input.Scripted;
+        input.MovePointer(widget.GetComponent<RectTransform>()!.ScreenRect.Center);
+        input.PointerDown();
+        Frames(1);
+        input.PointerUp();
+        Frames(1);
+    }
 
     public bool Logged(string fragment) => Host.Log.Recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 

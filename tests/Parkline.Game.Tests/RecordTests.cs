@@ -58,15 +58,16 @@ public sealed class RecordTests
         Core.Toolbox.DB.Load_Json_Prefs();
         Assert.Equal(1.0f, run.Prefs.soundVolume);
         Assert.Equal(-1, run.Prefs.dynamicDailyRewardItemNumber1);
+        Toolbox_Save();
+        Assert.False(run.StoredRecordJson().ContainsKey("dynamicDailyRewardItemNumber1"));
     }
 
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("", "empty")]
     [InlineData("null", "JSON null")]
-    [InlineData("[1,2,3]", "could not be converted")]
-    [InlineData("""{"goldCoins":"lots"}""", "$.goldCoins")]
-    [InlineData("""{"gamedata":[{"levelUnlocked":[true,"x"]}]}""", "$.gamedata[0].levelUnlocked[1]")]
+    [InlineData("[1,2,3]", "not an object")]
+    [InlineData("\"text\"", "not an object")]
     public void A_record_that_cannot_be_read_is_kept_aside_and_the_game_still_starts(string text, string named)
     {
         using var run = GameRun.Start(GameRun.StoredRecord(text));
@@ -80,6 +81,25 @@ public sealed class RecordTests
 
         Toolbox_Save();
         Assert.Equal(text, run.StoredPrefs()[kept[0].Key]!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData("""{"goldCoins":"lots","appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}]}""", "goldCoins")]
+    [InlineData("""{"goldCoins":4000000000,"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}]}""", "goldCoins")]
+    [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]},{"levelUnlocked":[true,"x"]}]}""", "gamedata[1].levelUnlocked")]
+    [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}],"vehiclesUnlocked":{"0":true}}""", "vehiclesUnlocked")]
+    public void A_value_of_the_wrong_type_takes_its_default_while_the_rest_of_the_record_loads(string text, string key)
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(text));
+        var p = run.Prefs;
+        Assert.True(p.appRated);
+        Assert.Equal([true, true, false], p.gamedata[0].levelUnlocked);
+        Assert.Equal(5, p.gamedata.Length);
+        Assert.True(p.gamedata[1].levelUnlocked[0]);
+        Assert.True(p.vehiclesUnlocked[0]);
+        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        Assert.Equal(text, kept.Value!.GetValue<string>());
+        Assert.True(run.Logged($"{key} had a value of the wrong type"));
     }
 
     [Fact]
@@ -127,8 +147,9 @@ public sealed class RecordTests
         Assert.Equal("Snow", p.gamedata[4].Name);
         Assert.False(p.gamedata[4].modeunlocked);
         Assert.Equal([true, true, false, false], p.vehiclesUnlocked);
-        Assert.Contains(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
         Assert.True(run.Logged("padded"));
+        Core.Toolbox.DB.Load_Json_Prefs();
+        Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class StartupTests
         Assert.True(run.Prefs.firstRun);
 
         Assert.True(PanelShown());
+        Assert.False(run.Logged("Missing resource"));
         run.RunFor(30f);
         Assert.Equal(0, run.SceneIndex);
     }
@@ -34,7 +35,7 @@ public sealed class StartupTests
     {
         using var run = GameRun.Start();
         run.Frames(1);
-        if (yes) Panel().OnPress_Yes(); else Panel().OnPress_No();
+        run.Press(yes ? "Yes" : "No");
 
         Assert.False(PanelShown());
         Assert.True(run.Prefs.userConsent);
@@ -54,7 +55,7 @@ public sealed class StartupTests
         using (var first = GameRun.StartIn(dir))
         {
             first.Frames(1);
-            Panel().OnPress_Yes();
+            first.Press("Yes");
             first.RunFor(8.5f);
         }
         using var run = GameRun.StartIn(dir);
@@ -69,6 +70,24 @@ public sealed class StartupTests
         Assert.Equal(0, run.SceneIndex);
         run.RunFor(0.3f);
         Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+    }
+
+    [Fact]
+    public void The_splash_waits_for_the_answer_then_fills_with_the_wait_in_game_time()
+    {
+        using var run = GameRun.Start();
+        run.RunFor(5f);
+        var splash = EngineObject.FindObjectOfType<Scenes.SplashScreen>()!;
+        Assert.Equal(0f, splash.Progress);
+        Assert.Equal(Scenes.SplashScreen.WaitingText, splash.ProgressLabel!.Content);
+
+        run.Press("Yes");
+        run.RunFor(4f);
+        Assert.InRange(splash.Progress, 0.49f, 0.52f);
+        Time.TimeScale = 0f;
+        run.RunFor(3f);
+        Assert.InRange(splash.Progress, 0.49f, 0.52f);
+        Assert.Equal("Loading 50%", splash.ProgressLabel.Content);
     }
 
     [Fact]
@@ -88,7 +107,7 @@ public sealed class StartupTests
     {
         using var run = GameRun.Start();
         run.Frames(1);
-        Panel().OnPress_PrivacyLink();
+        run.Press("Privacy Policy");
         Assert.Equal([LinkSettings.Current.PrivacyPolicyPage], run.Platform.OpenedUrls);
         Assert.True(PanelShown());
         Assert.True(run.Logged("DESIGN_PrivacyPolicy_Press_PrivacyLink"));

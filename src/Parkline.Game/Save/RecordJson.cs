@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Parkline.Game.Save;
@@ -11,7 +13,7 @@ public sealed class RecordFormatException(string message) : Exception(message);
 /// The JSON form of the save record: the record's fields (not its accessor properties) in declared
 /// order, unknown keys after them, exactly as they were read.
 /// </summary>
-public static class RecordJson
+public static partial class RecordJson
 {
     static readonly JsonSerializerOptions Options = new()
     {
@@ -31,29 +33,89 @@ public static class RecordJson
     public static string Write(Prefs_Data record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>
-    /// Parses a stored record: fields whose keys are absent keep their defaults; nothing is repaired
-    /// here (see <see cref="RecordRepair"/>). Throws <see cref="RecordFormatException"/> for text
-    /// that is not a JSON object of the record's shape.
+    /// Parses a stored record: fields whose keys are absent keep their defaults, and a known key whose
+    /// value has the wrong type is dropped (the field keeps its default) with a line in
+    /// <paramref name="problems"/>, so one bad value does not cost the rest of the record. Nothing
+    /// else is repaired here (see <see cref="RecordRepair"/>). Throws <see cref="RecordFormatException"/>
+    /// for text that is not a JSON object.
     /// </summary>
-    public static Prefs_Data Read(string text)
+    public static Prefs_Data Read(string text, List<string> problems)
     {
         if (string.IsNullOrWhiteSpace(text)) throw new RecordFormatException("the stored record is empty");
+        JsonNode? root;
         try
         {
-            using var _ = JsonDocument.Parse(text);
+            root = JsonNode.Parse(text);
         }
         catch (JsonException e)
         {
             throw new RecordFormatException($"it is not valid JSON ({e.Message})");
         }
-        try
+        if (root is not JsonObject record)
+            throw new RecordFormatException($"it is JSON {(root == null ? "null" : root.GetValueKind().ToString().ToLowerInvariant())}, not an object");
+
+        for (int dropped = 0; ; dropped++)
         {
-            return JsonSerializer.Deserialize<Prefs_Data>(text, Options)
-                   ?? throw new RecordFormatException("the stored record is JSON null");
-        }
-        catch (JsonException e)
-        {
-            throw new RecordFormatException(e.Message);
+            try
+            {
+                var read = record.Deserialize<Prefs_Data>(Options)!;
+                // The in-memory field never has a key in the stored text, not even one a foreign writer left there.
+                read.UnknownKeys?.Remove(nameof(Prefs_Data.dynamicDailyRewardItemNumber1));
+                return read;
+            }
+            catch (JsonException e) when (dropped < MaxDroppedKeys && DropKeyAt(record, e.Path) is { } key)
+            {
+                problems.Add($"{key} had a value of the wrong type ({Reason(e)}); it was dropped and takes its default");
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+            {
+                throw new RecordFormatException(e.Message);
+            }
         }
     }
+
+    const int MaxDroppedKeys = 64;
+
+    /// <summary>The error message without the reader's position details.</summary>
+    static string Reason(JsonException e)
+    {
+        int cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut < 0 ? e.Message : e.Message[..cut];
+    }
+
+    /// <summary>
+    /// Removes the innermost object key on <paramref name="path"/> (for "$.gamedata[0].levelUnlocked[1]"
+    /// that is "levelUnlocked" of entry 0) and returns its path, or null when there is none to remove.
+    /// </summary>
+    static string? DropKeyAt(JsonObject root, string? path)
+    {
+        if (path == null) return null;
+        JsonNode? node = root;
+        JsonObject? owner = null;
+        string? key = null;
+        int keyEnd = 0;
+        foreach (Match m in PathSegment().Matches(path))
+        {
+            if (node == null) return null;
+            if (m.Groups[1].Success)
+            {
+                if (node is not JsonObject obj) return null;
+                owner = obj;
+                key = m.Groups[1].Value;
+                keyEnd = m.Index + m.Length;
+                node = obj[key];
+            }
+            else
+            {
+                if (node is not JsonArray array) return null;
+                int i = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+                node = i < array.Count ? array[i] : null;
+            }
+        }
+        if (owner == null || key == null || !owner.Remove(key)) return null;
+        return path[..keyEnd].TrimStart('$', '.');
+    }
+
+    [GeneratedRegex(@"\.([A-Za-z_][A-Za-z0-9_]*)|\[(\d+)\]")]
+    private static partial Regex PathSegment();
 }

@@ -4,7 +4,8 @@ namespace Parkline.Game.Save;
 /// Brings a loaded record inside the invariants the game relies on, without dropping anything the
 /// player earned: missing modes are added from the default record, arrays shorter than the default
 /// are padded with locked entries (longer ones are kept), the two arrays of a mode are padded to the
-/// same length, and selections outside their arrays go back to mode 0 and vehicle 0.
+/// same length, mode 0 and level 0 of every mode are open, and selections outside their arrays go
+/// back to mode 0 and vehicle 0.
 /// </summary>
 public static class RecordRepair
 {
@@ -47,6 +48,11 @@ public static class RecordRepair
             modes = [.. modes, .. defaults.gamedata[modes.Length..]];
             record.gamedata = modes;
         }
+        if (modes.Length > 0 && modes[0] is { modeunlocked: false } first)
+        {
+            problems.Add("gamedata[0] was locked; unlocked it, since the first mode is always open");
+            first.modeunlocked = true;
+        }
         for (int i = 0; i < modes.Length; i++)
         {
             var fallback = i < defaults.gamedata.Length ? defaults.gamedata[i] : null;
@@ -76,6 +82,11 @@ public static class RecordRepair
             problems.Add($"gamedata[{index}].levelstar has {mode.levelstar.Length} levels; padded to {levels} with 0 stars");
             mode.levelstar = Pad(mode.levelstar, levels);
         }
+        if (mode.levelUnlocked.Length > 0 && !mode.levelUnlocked[0])
+        {
+            problems.Add($"gamedata[{index}] had level 0 locked; unlocked it so the mode can be played");
+            mode.levelUnlocked[0] = true;
+        }
         if (mode.lastselectedlevelofchapter < 0)
         {
             problems.Add($"gamedata[{index}].lastselectedlevelofchapter {mode.lastselectedlevelofchapter} is negative; selected level 0");
@@ -85,9 +96,9 @@ public static class RecordRepair
 
     static void RepairVehicles(Prefs_Data record, Prefs_Data defaults, List<string> problems)
     {
-        if (record.vehiclesUnlocked == null)
+        if (record.vehiclesUnlocked == null || record.vehiclesUnlocked.Length == 0)
         {
-            problems.Add("vehiclesUnlocked is null; used the default vehicles");
+            problems.Add("vehiclesUnlocked is missing or empty; used the default vehicles");
             record.vehiclesUnlocked = defaults.vehiclesUnlocked;
         }
         else if (record.vehiclesUnlocked.Length < defaults.vehiclesUnlocked.Length)

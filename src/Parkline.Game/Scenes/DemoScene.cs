@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Rendering;
+using Parkline.Platform.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -23,7 +24,7 @@ public static class DemoScene
     {
         RenderSettings.SkyColor = new Color(0.33f, 0.56f, 0.86f);
         RenderSettings.HorizonColor = new Color(0.80f, 0.86f, 0.92f);
-        RenderSettings.AmbientLight = new Color(0.40f, 0.43f, 0.49f);
+        RenderSettings.AmbientLight = new Color(0.36f, 0.39f, 0.45f);
         RenderSettings.Fog = true;
         RenderSettings.FogColor = RenderSettings.HorizonColor;
         RenderSettings.FogDensity = 0.012f;
@@ -32,20 +33,33 @@ public static class DemoScene
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 400f;
-        cam.Transform.Position = new Vector3(-5.5f, 6.5f, -11.5f);
-        cam.Transform.LookAt(new Vector3(3f, 0.6f, 4.5f));
+        cam.Transform.Position = new Vector3(0.2f, 4.4f, -10f);
+        cam.Transform.LookAt(new Vector3(3.4f, 0.2f, 4.5f));
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.9f);
         light.Intensity = 1f;
-        sun.Transform.Rotation = Mathf.Euler(50, 30, 0);
+        sun.Transform.Rotation = Mathf.Euler(45, 60, 0);
 
         var lot = new GameObject("Car Park");
         BuildGround(lot.Transform);
         BuildKerbs(lot.Transform);
         BuildProps(lot.Transform);
         BuildCar(lot.Transform, new Vector3(TargetBayCentre.X - 0.6f, 0f, -1.5f), yaw: 8f);
+        BuildLabel();
+    }
+
+    /// <summary>A title card in the top-left corner, drawn with the shipped TrueType fonts.</summary>
+    static void BuildLabel()
+    {
+        var canvas = Ui.Canvas("Demo Canvas");
+        var card = Ui.Panel(canvas, "Title Card", new Vector2(640, 170), new Color(0.06f, 0.09f, 0.16f, 0.72f), radius: 28f, shadow: false);
+        card.RectTransform.Place(Vector2.Zero, new Vector2(640, 170), new Vector2(40, 40));
+        var title = Ui.Label(card, "Parkline", 64f, Color.White, bold: true, align: TextAnchor.UpperLeft, name: "Title");
+        title.RectTransform.Stretch(26f);
+        var hint = Ui.Label(card, "Park in the yellow bay →  ★ demo lot", 32f, HouseStyle.Accent, align: TextAnchor.LowerLeft, name: "Hint");
+        hint.RectTransform.Stretch(28f);
     }
 
     static void BuildGround(Transform parent)
@@ -81,10 +95,32 @@ public static class DemoScene
     {
         var cardboard = new Material("Cardboard", new Color(0.66f, 0.49f, 0.30f));
         var crate = MeshFactory.RoundedBox(new Vector3(1f, 1f, 1f), 0.04f, 2);
-        Part("Crate 1", parent, crate, cardboard, new Vector3(-17.5f, 0.5f, 3.2f), 12f);
-        Part("Crate 2", parent, crate, cardboard, new Vector3(-16.3f, 0.5f, 3.6f), -8f);
-        Part("Crate 3", parent, crate, cardboard, new Vector3(-17f, 1.5f, 3.4f), 30f);
-        Part("Crate 4", parent, MeshFactory.RoundedBox(new Vector3(1.4f, 0.7f, 0.9f), 0.04f, 2), cardboard, new Vector3(-15.2f, 0.35f, 2.2f), 40f);
+        var crates = new Vector3(BayLeft(4) + BayWidth / 2f, 0f, RowBack - 1.8f);
+        Part("Crate 1", parent, crate, cardboard, crates + new Vector3(-0.55f, 0.5f, 0.2f), 12f);
+        Part("Crate 2", parent, crate, cardboard, crates + new Vector3(0.6f, 0.5f, 0.4f), -8f);
+        Part("Crate 3", parent, crate, cardboard, crates + new Vector3(0f, 1.5f, 0.3f), 30f);
+        Part("Crate 4", parent, MeshFactory.RoundedBox(new Vector3(1.4f, 0.7f, 0.9f), 0.04f, 2), cardboard, crates + new Vector3(0.2f, 0.35f, -1.3f), 40f);
+
+        var trunk = MeshFactory.Cylinder(0.14f, 1.6f, 10);
+        var crown = MeshFactory.Cone(1.3f, 3.6f, 14);
+        var bark = new Material("Bark", new Color(0.36f, 0.26f, 0.18f));
+        var leaves = new Material("Leaves", new Color(0.2f, 0.42f, 0.2f));
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -20f + i * 5f + (i % 2) * 1.3f, z = LotDepth / 2f + 3.5f + (i % 3) * 1.2f;
+            var tree = Part("Tree", parent, trunk, bark, new Vector3(x, 0.8f, z));
+            var top = Part("Crown", tree.Transform, crown, leaves, new Vector3(0, 2.4f, 0), i * 23f);
+            top.Transform.LocalScale = new Vector3(1f, 0.85f + (i % 4) * 0.1f, 1f);
+        }
+
+        var facade = new Material("Building", new Color(0.78f, 0.76f, 0.72f));
+        var glassFront = new Material("Building Glass", new Color(0.45f, 0.55f, 0.65f));
+        for (int i = 0; i < 5; i++)
+        {
+            var size = new Vector3(16f + i % 2 * 8f, 10f + (i * 7 % 5) * 4f, 12f);
+            var b = Part("Building", parent, MeshFactory.Box(size), facade, new Vector3(-56f + i * 28f, size.Y / 2f, 85f + (i % 2) * 10f));
+            Part("Windows", b.Transform, MeshFactory.Box(new Vector3(size.X * 0.9f, size.Y * 0.7f, 0.1f)), glassFront, new Vector3(0, 0.5f, -size.Z / 2f - 0.05f));
+        }
 
         var cone = MeshFactory.Frustum(0.17f, 0.03f, 0.62f, 20);
         var band = MeshFactory.Frustum(0.118f, 0.085f, 0.14f, 20);
@@ -127,7 +163,7 @@ public static class DemoScene
         var t = car.Transform;
 
         var paint = new Material("Car Paint", new Color(0.78f, 0.09f, 0.10f));
-        var glass = new Material("Car Glass", new Color(0.10f, 0.14f, 0.19f, 0.62f));
+        var glass = new Material("Car Glass", new Color(0.30f, 0.40f, 0.50f, 0.5f));
         var trim = new Material("Car Trim", new Color(0.08f, 0.08f, 0.09f));
         var rubber = new Material("Tyre", new Color(0.07f, 0.07f, 0.07f));
         var chrome = new Material("Hub", new Color(0.75f, 0.77f, 0.8f));
@@ -140,7 +176,8 @@ public static class DemoScene
         Part("Bumper Front", t, MeshFactory.RoundedBox(new Vector3(1.82f, 0.18f, 0.2f), 0.07f, 2), trim, new Vector3(0, 0.45f, 2.04f));
         Part("Bumper Rear", t, MeshFactory.RoundedBox(new Vector3(1.82f, 0.18f, 0.2f), 0.07f, 2), trim, new Vector3(0, 0.45f, -2.04f));
         Part("Cabin", t, MeshFactory.RoundedBox(new Vector3(1.6f, 0.58f, 2.2f), 0.14f, 3), glass, new Vector3(0, 1.24f, -0.3f));
-        Part("Roof", t, MeshFactory.RoundedBox(new Vector3(1.56f, 0.07f, 1.8f), 0.035f, 2), paint, new Vector3(0, 1.53f, -0.35f));
+        Part("Roof", t, MeshFactory.RoundedBox(new Vector3(1.62f, 0.07f, 2.24f), 0.035f, 2), paint, new Vector3(0, 1.54f, -0.3f));
+        Part("Floor", t, MeshFactory.Box(new Vector3(1.56f, 0.02f, 2.1f)), seat, new Vector3(0, 0.98f, -0.3f));
         foreach (float x in new[] { -0.74f, 0.74f })
             foreach (float z in new[] { -1.36f, 0.76f })
                 Part("Pillar", t, MeshFactory.Box(new Vector3(0.1f, 0.56f, 0.1f)), paint, new Vector3(x, 1.24f, z));
@@ -150,7 +187,7 @@ public static class DemoScene
         Part("Seat Right", t, MeshFactory.RoundedBox(new Vector3(0.5f, 0.55f, 0.5f), 0.08f, 2), seat, new Vector3(0.38f, 1.1f, -0.35f));
         var wheel = Part("Steering Wheel", t, MeshFactory.Cylinder(0.18f, 0.04f, 18), trim, new Vector3(-0.38f, 1.18f, 0.45f));
         wheel.Transform.LocalRotation = Mathf.Euler(-65f, 0, 0);
-        Part("Dashboard", t, MeshFactory.Box(new Vector3(1.5f, 0.16f, 0.3f)), trim, new Vector3(0, 1.05f, 0.72f));
+        Part("Dashboard", t, MeshFactory.Box(new Vector3(1.5f, 0.16f, 0.28f)), trim, new Vector3(0, 1.02f, 0.6f));
 
         var tyre = MeshFactory.Cylinder(0.34f, 0.24f, 24);
         var hub = MeshFactory.Cylinder(0.2f, 0.25f, 16);

@@ -1,5 +1,6 @@
 using Parkline.Game.Core;
 using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -10,9 +11,11 @@ public static class GameInstaller
     /// The seven scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of modes 0 to 4. Mode 1's scene is
     /// named "Mode2", every other game scene "Mode1"; by name, "Mode1" reaches index 2 (the lowest).
     /// Each game scene plays the mode the record selects, so every way in leads to the right mode.
+    /// Also adds the interface's script verbs (press, drag), so scripts can drive the game's screens.
     /// </summary>
     public static void Install(GameHost host)
     {
+        UiScriptCommands.Register();
         host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Startup, "Startup", _ => StartupScene.Build()));
         host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Menu, "Menu", _ => MenuPlaceholder.Build()));
         int[] gameScenes = [Constants.sceneIndex_GameMode1, Constants.sceneIndex_GameMode2, Constants.sceneIndex_GameMode3,
@@ -20,7 +23,7 @@ public static class GameInstaller
         foreach (var index in gameScenes)
         {
             var name = index == Constants.sceneIndex_GameMode2 ? Constants.gameModeName_Mode2 : Constants.gameModeName_Mode1;
-            host.Scenes.Register(new SceneDefinition(index, name, _ => GamePlaceholder.Build()));
+            host.Scenes.Register(new SceneDefinition(index, name, _ => GameScene.Build()));
         }
     }
 }

@@ -49,16 +49,15 @@ public sealed class VehicleController : Behaviour
     Rigidbody? _body;
     BoxCollider? _chassis;
     VehicleInput _input;
+    readonly VehicleWheel[] _wheels =
+    [
+        new("FrontLeft", true), new("FrontRight", true), new("RearLeft", false), new("RearRight", false),
+    ];
 
-    public VehicleController()
-    {
-        Wheels = [new VehicleWheel("FrontLeft", true), new VehicleWheel("FrontRight", true),
-                  new VehicleWheel("RearLeft", false), new VehicleWheel("RearRight", false)];
-        PlaceWheels();
-    }
+    public VehicleController() => PlaceWheels();
 
     /// <summary>Front left, front right, rear left, rear right.</summary>
-    public IReadOnlyList<VehicleWheel> Wheels { get; }
+    public IReadOnlyList<VehicleWheel> Wheels => _wheels;
 
     /// <summary>The tuning; setting it re-applies mass, chassis size and wheel positions at once.</summary>
     public VehicleTuning Tuning
@@ -91,7 +90,7 @@ public sealed class VehicleController : Behaviour
     {
         get
         {
-            foreach (var w in Wheels) if (w.IsGrounded) return true;
+            foreach (var w in _wheels) if (w.IsGrounded) return true;
             return false;
         }
     }
@@ -110,7 +109,7 @@ public sealed class VehicleController : Behaviour
     {
         _body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         _chassis = GetComponent<BoxCollider>() ?? GameObject.AddComponent<BoxCollider>();
-        foreach (var w in Wheels) w.Visual ??= Transform.FindDeep("Wheel" + w.Name);
+        foreach (var w in _wheels) w.Visual ??= Transform.FindDeep("Wheel" + w.Name);
         ApplyTuning();
     }
 
@@ -132,16 +131,16 @@ public sealed class VehicleController : Behaviour
     {
         var t = _tuning;
         float y = t.WheelMountHeight;
-        ((VehicleWheel)Wheels[0]).Mount = new Vector3(-t.HalfTrack, y, t.FrontAxle);
-        ((VehicleWheel)Wheels[1]).Mount = new Vector3(t.HalfTrack, y, t.FrontAxle);
-        ((VehicleWheel)Wheels[2]).Mount = new Vector3(-t.HalfTrack, y, t.RearAxle);
-        ((VehicleWheel)Wheels[3]).Mount = new Vector3(t.HalfTrack, y, t.RearAxle);
-        foreach (var w in Wheels) w.SuspensionLength = t.SuspensionTravel;
+        _wheels[0].Mount = new Vector3(-t.HalfTrack, y, t.FrontAxle);
+        _wheels[1].Mount = new Vector3(t.HalfTrack, y, t.FrontAxle);
+        _wheels[2].Mount = new Vector3(-t.HalfTrack, y, t.RearAxle);
+        _wheels[3].Mount = new Vector3(t.HalfTrack, y, t.RearAxle);
+        foreach (var w in _wheels) w.SuspensionLength = t.SuspensionTravel;
     }
 
     protected internal override void OnDisable()
     {
-        foreach (var w in Wheels) { w.IsGrounded = false; w.Load = 0f; w.SideSlip = 0f; }
+        foreach (var w in _wheels) { w.IsGrounded = false; w.Load = 0f; w.SideSlip = 0f; }
     }
 
     protected internal override void FixedUpdate()
@@ -166,9 +165,9 @@ public sealed class VehicleController : Behaviour
         if (_input.Throttle < 0.05f && MathF.Abs(forwardSpeed) < HoldBrakeSpeed) brake = 1f;
 
         int driven = 0;
-        foreach (var w in Wheels) if (w.IsDriven && w.IsGrounded) driven++;
+        foreach (var w in _wheels) if (w.IsDriven && w.IsGrounded) driven++;
 
-        foreach (var wheel in Wheels)
+        foreach (var wheel in _wheels)
         {
             var mount = position + Vector3.Transform(wheel.Mount, rotation);
             if (!Host.Physics.Raycast(mount, -up, out var hit, rayLength, Physics.Physics.AllLayers, QueryTriggerInteraction.Ignore, body))
@@ -231,7 +230,7 @@ public sealed class VehicleController : Behaviour
     {
         float dt = Time.DeltaTime;
         var t = _tuning;
-        foreach (var wheel in Wheels)
+        foreach (var wheel in _wheels)
         {
             if (wheel.IsGrounded && _body != null)
             {

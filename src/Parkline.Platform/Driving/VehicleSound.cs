@@ -54,7 +54,9 @@ public sealed class VehicleSound : Behaviour
         if (!Engine.IsPlaying) Engine.Play();
 
         float slip = 0f;
-        foreach (var w in _vehicle.Wheels) if (w.IsGrounded) slip = MathF.Max(slip, MathF.Abs(w.SideSlip));
+        var wheels = _vehicle.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].IsGrounded) slip = MathF.Max(slip, MathF.Abs(wheels[i].SideSlip));
         if (slip > SquealSlip)
         {
             Squeal.Volume = Mathf.Clamp01((slip - SquealSlip) / 4f + 0.3f);

@@ -6,8 +6,8 @@ namespace Parkline.Platform.Rendering;
 /// <item><see cref="QualityState.MasterTextureLimit"/>: mesh textures are uploaded at 1/2^limit of their
 /// size (box-filtered); the 2D overlay keeps full resolution so text and icons stay sharp.</item>
 /// <item><see cref="QualityState.Level"/>: Low draws textures without mipmaps and only to 40 % of each
-/// camera's far plane; Medium adds mipmaps and 70 %; High the full distance. With fog on, the fog
-/// thickens by the same factor so the shorter view ends in fog rather than a hard edge.</item>
+/// camera's far plane; Medium adds mipmaps and 70 %; High the full distance. With fog on, its density
+/// grows by 1/√share so the shorter view ends in fog rather than at a hard edge.</item>
 /// <item><see cref="QualityState.AnisotropicFiltering"/>: Disable uses plain (tri)linear filtering;
 /// Enable 4× on Medium and 8× on High (none on Low); ForceEnable 16× on every level.</item>
 /// <item><see cref="QualityState.VSyncCount"/>: 0 presents at once, 1 waits for the vertical blank.</item>
@@ -19,6 +19,9 @@ public static class RenderQuality
 
     /// <summary>Share of a camera's far plane that is drawn at <paramref name="level"/>.</summary>
     public static float ViewDistanceScale(int level) => ViewDistance[Math.Clamp(level, 0, 2)];
+
+    /// <summary>Fog density used at <paramref name="level"/> for a scene density of <paramref name="density"/>.</summary>
+    public static float FogDensity(float density, int level) => density / MathF.Sqrt(ViewDistanceScale(level));
 
     /// <summary>Whether textures that ask for mipmaps (or trilinear filtering) get them.</summary>
     public static bool Mipmaps(int level) => level >= 1;

@@ -12,7 +12,10 @@ namespace Parkline.Platform.UI;
 public sealed class UiDrawContext
 {
     const int CornerSegments = 6;
-    readonly Vertex2D[] _buffer = new Vertex2D[512];
+    // A soft shadow's rings: where each lies (share of the blur, out from the shape's edge) and its opacity.
+    static readonly float[] ShadowRingOffsets = [-0.5f, 0f, 0.5f];
+    static readonly float[] ShadowRingAlphas = [1f, 0.42f, 0f];
+    readonly Vertex2D[] _buffer = new Vertex2D[1024];
 
     public IPainter2D Painter { get; private set; } = null!;
     public RectF Rect { get; private set; }
@@ -61,7 +64,67 @@ public sealed class UiDrawContext
         }
         Span<Vertex2D> v = _buffer;
         int n = radius > 0.01f ? RoundedFan(v, local, radius, color) : QuadVerts(v, local, default, color);
-        Painter.DrawTriangles(null, v[..n]);
+        Emit(null, v[..n]);
+    }
+
+    /// <summary>
+    /// A blurred rounded rectangle (a drop shadow): solid inside the shape shrunk by half the blur,
+    /// fading to clear at the shape grown by half the blur.
+    /// </summary>
+    public void SoftRect(RectF local, float radius, float blur, Color color)
+    {
+        color = Fade(color);
+        if (color.A <= 0f || local.Width <= 0 || local.Height <= 0) return;
+        radius = MathF.Min(radius, MathF.Min(local.Width, local.Height) * 0.5f);
+        blur = MathF.Max(0.5f, blur);
+        const int Rings = 3;
+        const int PerRing = 4 * (CornerSegments + 1);
+        Span<Vector2> points = stackalloc Vector2[Rings * PerRing];
+        Span<Vector2> centres = stackalloc Vector2[4];
+        for (int ring = 0; ring < Rings; ring++)
+        {
+            float grow = ShadowRingOffsets[ring] * blur;
+            var box = new RectF(local.X - grow, local.Y - grow, MathF.Max(0f, local.Width + 2f * grow), MathF.Max(0f, local.Height + 2f * grow));
+            float r = Math.Clamp(radius + grow, 0f, MathF.Min(box.Width, box.Height) * 0.5f);
+            centres[0] = new(box.XMax - r, box.Y + r);
+            centres[1] = new(box.XMax - r, box.YMax - r);
+            centres[2] = new(box.X + r, box.YMax - r);
+            centres[3] = new(box.X + r, box.Y + r);
+            int k = ring * PerRing;
+            for (int q = 0; q < 4; q++)
+                for (int step = 0; step <= CornerSegments; step++)
+                {
+                    float a = (-90f + q * 90f + step * 90f / CornerSegments) * Mathf.Deg2Rad;
+                    points[k++] = ToScreenPoint(centres[q] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+                }
+        }
+        Span<Vertex2D> v = _buffer;
+        int n = 0;
+        var centre = new Vertex2D(ToScreenPoint(local.Center), default, color);
+        for (int i = 0; i < PerRing; i++)
+        {
+            int j = (i + 1) % PerRing;
+            v[n++] = centre;
+            v[n++] = new Vertex2D(points[i], default, color);
+            v[n++] = new Vertex2D(points[j], default, color);
+        }
+        for (int ring = 0; ring + 1 < Rings; ring++)
+        {
+            var inner = color.WithAlpha(color.A * ShadowRingAlphas[ring]);
+            var outer = color.WithAlpha(color.A * ShadowRingAlphas[ring + 1]);
+            int a0 = ring * PerRing, b0 = (ring + 1) * PerRing;
+            for (int i = 0; i < PerRing; i++)
+            {
+                int j = (i + 1) % PerRing;
+                var ai = new Vertex2D(points[a0 + i], default, inner);
+                var aj = new Vertex2D(points[a0 + j], default, inner);
+                var bi = new Vertex2D(points[b0 + i], default, outer);
+                var bj = new Vertex2D(points[b0 + j], default, outer);
+                v[n++] = ai; v[n++] = bi; v[n++] = bj;
+                v[n++] = ai; v[n++] = bj; v[n++] = aj;
+            }
+        }
+        Emit(null, v[..n]);
     }
 
     /// <summary>An outline of a (rounded) rectangle; skipped on rotated elements.</summary>
@@ -84,7 +147,7 @@ public sealed class UiDrawContext
         }
         Span<Vertex2D> v = _buffer;
         int n = QuadVerts(v, local, uv, color);
-        Painter.DrawTriangles(texture, v[..n]);
+        Emit(texture, v[..n]);
     }
 
     /// <summary>Triangles given in the element's space; they are mapped to the window here.</summary>
@@ -93,6 +156,22 @@ public sealed class UiDrawContext
         var v = local.Length <= _buffer.Length ? _buffer.AsSpan(0, local.Length) : new Vertex2D[local.Length];
         for (int i = 0; i < local.Length; i++)
             v[i] = new Vertex2D(ToScreenPoint(local[i].Position), local[i].Uv, Fade(local[i].Color));
+        Emit(texture, v);
+    }
+
+    /// <summary>
+    /// Hands triangles to the painter all wound the same way (counter-clockwise as seen on the screen,
+    /// the front face of the usual 2D back ends), whatever flips and rotations the element has.
+    /// </summary>
+    void Emit(Texture2D? texture, Span<Vertex2D> v)
+    {
+        for (int i = 0; i + 2 < v.Length; i += 3)
+        {
+            var a = v[i].Position;
+            var ab = v[i + 1].Position - a;
+            var ac = v[i + 2].Position - a;
+            if (ab.X * ac.Y - ab.Y * ac.X > 0f) (v[i + 1], v[i + 2]) = (v[i + 2], v[i + 1]);
+        }
         Painter.DrawTriangles(texture, v);
     }
 
@@ -111,7 +190,11 @@ public sealed class UiDrawContext
         var centre = new Vertex2D(ToScreenPoint(r.Center), default, c);
         Span<Vector2> ring = stackalloc Vector2[4 * (CornerSegments + 1)];
         int k = 0;
-        Span<Vector2> corners = [new(r.XMax - radius, r.Y + radius), new(r.XMax - radius, r.YMax - radius), new(r.X + radius, r.YMax - radius), new(r.X + radius, r.Y + radius)];
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = new(r.XMax - radius, r.Y + radius);
+        corners[1] = new(r.XMax - radius, r.YMax - radius);
+        corners[2] = new(r.X + radius, r.YMax - radius);
+        corners[3] = new(r.X + radius, r.Y + radius);
         for (int q = 0; q < 4; q++)
             for (int s = 0; s <= CornerSegments; s++)
             {

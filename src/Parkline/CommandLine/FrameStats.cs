@@ -8,6 +8,9 @@ public sealed class FrameStats
 
     public int Frames => _stepMs.Count;
 
+    /// <summary>Real seconds played: the sum of the frames' clamped, unscaled steps.</summary>
+    public double PlaySeconds { get; set; }
+
     /// <summary>Milliseconds from process start to the end of the first frame (drawn, with a window); null before it.</summary>
     public double? FirstFrameMs { get; set; }
 

@@ -19,7 +19,7 @@ public static class RunReport
         {
             ["exitCode"] = outcome.ExitCode,
             ["frames"] = stats.Frames,
-            ["playSeconds"] = Math.Round(host.Clock.UnscaledElapsed, 4),
+            ["playSeconds"] = Math.Round(stats.PlaySeconds, 4),
             ["stepMs"] = new JsonObject
             {
                 ["p50"] = Math.Round(stats.StepPercentile(50), 4),

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Parkline.Game.Scenes;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Input;
 using Parkline.Platform.Input.Automation;
+using Parkline.Platform.UI;
 
 namespace Parkline.CommandLine;
 
@@ -25,8 +27,8 @@ public sealed class FixedFrameSource(float delta) : IFrameSource
 
 /// <summary>
 /// Runs one host under the launch options: builds scene 0, plays the script, takes screenshots,
-/// stops at --quit-after (or when a headless script ends), toggles fullscreen on F11, measures every
-/// frame and writes the report.
+/// stops at --quit-after (or when a headless script ends, or on Ctrl+C or SIGTERM), toggles
+/// fullscreen on F11, measures every frame and writes the report.
 /// </summary>
 public sealed class Session
 {
@@ -34,13 +36,11 @@ public sealed class Session
 
     readonly GameHost _host;
     readonly LaunchOptions _options;
-    readonly Action<string>? _capture;
+    readonly ScreenshotSchedule? _screenshots;
     readonly FrameStats _stats = new();
-    readonly List<(ScreenshotRequest Request, bool Taken)> _shots;
-    int _nextShot;
-    DateTime _shotRequestedUtc;
     ScriptRunner? _script;
     string? _error;
+    volatile bool _interrupted;
 
     /// <param name="host">The runtime to run; its scenes are installed here.</param>
     /// <param name="options">What the command line asked for.</param>
@@ -49,8 +49,7 @@ public sealed class Session
     {
         _host = host;
         _options = options;
-        _capture = capture;
-        _shots = options.Screenshots.OrderBy(s => s.AtSeconds).Select(s => (s, false)).ToList();
+        if (capture != null && options.Screenshots.Count > 0) _screenshots = new ScreenshotSchedule(options.Screenshots, capture);
     }
 
     /// <summary>The build list: the game's, or the demo scene alone as scene 0.</summary>
@@ -63,20 +62,36 @@ public sealed class Session
     /// <summary>Runs until the host quits or the window closes; returns the exit code (see <see cref="ExitCodes"/>).</summary>
     public int Run(IFrameSource frames)
     {
+        // Ctrl+C and a polite kill end the run like the window's close button: quit callbacks, report.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
         try
         {
+            _host.Log.Info($"Parkline {_host.Options.ApplicationVersion} running {(_options.Headless ? "headless" : "in a window")}, data in {_host.Options.DataDirectory ?? "memory"}");
             Install(_host, _options.Demo);
             _host.Start();
-            if (_options.Script != null) _script = new ScriptRunner(_host, _options.Script);
-            if (_capture != null && _shots.Count > 0)
+            if (_options.Play is { } play) GoToLevelInsteadOfMenu(play);
+            _host.FrameStarting += CountPlayTime;
+            if (_options.Script != null)
             {
-                _host.FrameStarting += RequestDueScreenshot;
-                _host.FrameRendered += ConfirmScreenshot;
+                UiScriptCommands.Register();
+                _script = new ScriptRunner(_host, _options.Script);
+            }
+            if (_screenshots != null)
+            {
+                _host.FrameStarting += h => _screenshots.RequestDue(_stats.PlaySeconds);
+                _host.FrameRendered += h => _screenshots.Confirm(h.Log);
             }
             if (_script?.Failure != null) _host.Quit();
 
             while (!_host.QuitRequested)
             {
+                if (_interrupted)
+                {
+                    _host.Log.Info("Interrupted: quitting");
+                    _host.Quit();
+                    break;
+                }
                 if (!frames.NextFrame(out var delta))
                 {
                     _host.Quit();
@@ -96,12 +111,39 @@ public sealed class Session
         return Finish();
     }
 
+    // The start-up runs as usual (consent, the wait); the moment it hands over to the menu, the level loads instead.
+    void GoToLevelInsteadOfMenu(PlayRequest play)
+    {
+        void OnLoaded(Scene scene)
+        {
+            if (scene.BuildIndex != Game.Core.Constants.sceneIndex_Menu) return;
+            _host.Scenes.SceneLoaded -= OnLoaded;
+            if (GameScene.Play(play.Mode, play.Level, play.Vehicle) is { } refusal)
+            {
+                _error = $"--play: {refusal}";
+                _host.Log.Error(_error);
+                _host.Quit();
+            }
+        }
+        _host.Scenes.SceneLoaded += OnLoaded;
+    }
+
+    // Runs on a signal thread: only raise the flag, the main loop does the quitting.
+    void Interrupt(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
+    }
+
     // Quit callbacks still get their chance to save, but a second failure must not hide the first.
     void QuitAfterError()
     {
         try { _host.Quit(); }
         catch (Exception e) { _host.Log.Exception(e, "quitting after an error"); }
     }
+
+    // Summed in double: the clock's float total drifts by a frame over a minute of 1/60 s frames.
+    void CountPlayTime(GameHost host) => _stats.PlaySeconds += host.Clock.UnscaledDeltaTime;
 
     void StepMeasured(float delta)
     {
@@ -122,40 +164,20 @@ public sealed class Session
     bool ShouldStop()
     {
         if (_script?.Failure != null) return true;
-        if (_options.QuitAfter is { } limit && _host.Clock.UnscaledElapsed >= limit - TimeTolerance) return true;
+        if (_options.QuitAfter is { } limit && _stats.PlaySeconds >= limit - TimeTolerance) return true;
         return _options.Headless && _options.QuitAfter == null && _script is { Finished: true };
-    }
-
-    // One picture per frame: the renderer holds a single pending request.
-    void RequestDueScreenshot(GameHost host)
-    {
-        if (_nextShot >= _shots.Count || _shots[_nextShot].Request.AtSeconds > host.Clock.UnscaledElapsed + TimeTolerance) return;
-        _shotRequestedUtc = DateTime.UtcNow.AddSeconds(-1);
-        _capture!(_shots[_nextShot].Request.Path);
-    }
-
-    void ConfirmScreenshot(GameHost host)
-    {
-        if (_nextShot >= _shots.Count || _shotRequestedUtc == default) return;
-        var request = _shots[_nextShot].Request;
-        bool written = File.Exists(request.Path) && File.GetLastWriteTimeUtc(request.Path) >= _shotRequestedUtc;
-        if (written) host.Log.Info($"Screenshot saved to {request.Path}");
-        else host.Log.Error($"Screenshot {request.Path} could not be saved");
-        _shots[_nextShot++] = (request, written);
-        _shotRequestedUtc = default;
     }
 
     int Finish()
     {
-        foreach (var (request, _) in _shots.Skip(_nextShot))
-            _host.Log.Warning($"No screenshot at {request.AtSeconds} s ({request.Path}): the run ended at {_host.Clock.UnscaledElapsed:0.###} s");
+        _screenshots?.ReportMissed(_host.Log, _stats.PlaySeconds);
 
         int exitCode = _error != null ? ExitCodes.Crashed : _script?.Failure != null ? ExitCodes.ScriptFailed : ExitCodes.Ok;
         if (_options.ReportPath is { } path)
         {
             try
             {
-                RunReport.Write(path, RunReport.Build(_host, _stats, new RunReport.Outcome(exitCode, _script?.Failure, _error, _shots)));
+                RunReport.Write(path, RunReport.Build(_host, _stats, new RunReport.Outcome(exitCode, _script?.Failure, _error, _screenshots?.Results ?? [])));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

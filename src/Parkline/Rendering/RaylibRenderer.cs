@@ -21,7 +21,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     readonly GpuResources _gpu = new();
     readonly FontLibrary _fonts;
     readonly RaylibPainter _painter;
-    readonly LitShader _shader;
+    LitShader? _shader;
     Material _material;
     int _appliedVSync = -1;
     string? _screenshot;
@@ -32,9 +32,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         ContentRoot = contentRoot;
         _fonts = new FontLibrary(Path.Combine(contentRoot, "Fonts"));
         _painter = new RaylibPainter(_gpu, _fonts);
-        _shader = LitShader.Load();
         _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
     }
 
     public string ContentRoot { get; }
@@ -53,6 +51,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void RenderFrame(RenderWorld world, Action<IPainter2D> drawOverlay)
     {
+        // Compiled on the first frame rather than in the constructor, so a failure lands in the host's log.
+        if (_shader == null)
+        {
+            _shader = LitShader.Load();
+            _material.Shader = _shader.Shader;
+        }
         ApplyVSync(world.Quality.VSyncCount);
         BeginDrawing();
         try
@@ -60,7 +64,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             ClearBackground(Raylib_cs.Color.Black);
             SortByDepth(world.Cameras);
             foreach (var camera in world.Cameras)
-                if (camera.IsActiveAndEnabled) DrawCamera(camera, world);
+                if (camera.IsActiveAndEnabled) DrawCamera(camera, world, _shader);
 
             // Overlay triangles come in either winding; culling would drop half of them.
             Rlgl.DrawRenderBatchActive();
@@ -82,7 +86,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    void DrawCamera(Camera camera, RenderWorld world)
+    void DrawCamera(Camera camera, RenderWorld world, LitShader shader)
     {
         var target = camera.TargetTexture;
         if (target != null) BeginTextureMode(_gpu.Target(target));
@@ -105,24 +109,25 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         var settings = world.Settings;
         Vector3 lightDir = -Vector3.UnitY, lightColor = Vector3.Zero;
-        if (world.Lights.Count > 0)
+        foreach (var light in world.Lights)
         {
-            var light = world.Lights[0];
+            if (!light.IsActiveAndEnabled) continue;
             lightDir = GlSpace.Point(Vector3.Normalize(light.Direction));
             lightColor = GlSpace.Rgb(light.Color) * light.Intensity;
+            break;
         }
-        float fog = settings.Fog ? settings.FogDensity / viewScale : 0f;
-        _shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog);
+        float fog = settings.Fog ? RenderQuality.FogDensity(settings.FogDensity, world.Quality.Level) : 0f;
+        shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog);
 
         var view = new ViewVolume(camera, size, far);
-        DrawRenderers(world, camera.CullingMask, view, transparent: false);
-        DrawRenderers(world, camera.CullingMask, view, transparent: true);
+        DrawRenderers(world, shader, camera.CullingMask, view, transparent: false);
+        DrawRenderers(world, shader, camera.CullingMask, view, transparent: true);
 
         EndMode3D();
         if (target != null) EndTextureMode();
     }
 
-    void DrawRenderers(RenderWorld world, int cullingMask, in ViewVolume view, bool transparent)
+    void DrawRenderers(RenderWorld world, LitShader shader, int cullingMask, in ViewVolume view, bool transparent)
     {
         var quality = world.Quality;
         foreach (var renderer in world.Renderers)
@@ -133,20 +138,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             bool isTransparent = material != null && material.Color.A < 0.999f;
             if (isTransparent != transparent) continue;
             if ((cullingMask & 1 << (renderer.GameObject.Layer & 31)) == 0) continue;
-            var world2 = renderer.Transform.LocalToWorldMatrix;
-            if (!view.MayShow(mesh, world2)) continue;
+            var localToWorld = renderer.Transform.LocalToWorldMatrix;
+            if (!view.MayShow(mesh, localToWorld)) continue;
 
             var baseColor = material?.Color ?? Color.White;
             _material.Maps[0].Color = GlSpace.ToRaylib(baseColor);
             _material.Maps[0].Texture = material?.Texture != null
                 ? _gpu.MeshTexture(material.Texture, quality)
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One);
+            shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One);
 
             // A mirroring transform (negative scale) turns the triangles inside out: cull the other side.
-            bool mirrored = world2.GetDeterminant() < 0;
+            bool mirrored = localToWorld.GetDeterminant() < 0;
             if (mirrored) Rlgl.SetCullFace(0);
-            DrawMesh(_gpu.Mesh(mesh), _material, GlSpace.Model(world2));
+            DrawMesh(_gpu.Mesh(mesh), _material, GlSpace.Model(localToWorld));
             if (mirrored) Rlgl.SetCullFace(1);
         }
     }
@@ -214,7 +219,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         _gpu.Dispose();
         _fonts.Dispose();
-        _shader.Dispose();
+        _shader?.Dispose();
         if (_material.Maps != null) MemFree(_material.Maps);
         _material = default;
     }

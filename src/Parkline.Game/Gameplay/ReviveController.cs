@@ -1,0 +1,22 @@
+using Parkline.Game.Core;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>The two revive actions of the revive dialog, on the gameplay controller of the loaded scene.</summary>
+public static class ReviveController
+{
+    /// <summary>Takes <see cref="Constants.reviveCoinsCost"/> coins, then revives. The dialog calls it only with enough coins.</summary>
+    public static void Revive_PlayerOnCoins()
+    {
+        Toolbox.DB.Prefs.goldCoins -= Constants.reviveCoinsCost;
+        GameplayController.Current?.RevivePlayer();
+    }
+
+    /// <summary>Revives (after a rewarded video), then sets game time back to normal speed.</summary>
+    public static void Set_PlayerHealth()
+    {
+        GameplayController.Current?.RevivePlayer();
+        Time.TimeScale = 1f;
+    }
+}

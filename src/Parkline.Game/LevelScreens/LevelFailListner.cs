@@ -1,0 +1,31 @@
+namespace Parkline.Game.LevelScreens;
+
+/// <summary>The level-failed screen: Restart replays the level, Home goes to the menu.</summary>
+public sealed class LevelFailListner : LevelScreen
+{
+    public const float RestartDelay = 3f;
+
+    protected override void Start()
+    {
+        var sounds = Core.Toolbox.Soundmanager;
+        sounds.PlaySound(sounds.levelFail);
+        string mode = Manager.Get_CurGameModeName();
+        int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
+        Manager.FBAnalytic_EventLevel_Fail(mode, level);
+        Manager.Analytics_ProgressionEvent_Fail(mode, level);
+    }
+
+    public void OnPress_Home()
+    {
+        Click();
+        Manager.Analytics_DesignEvent(LevelName + "_LevelFail_Home_Pressed");
+        Home();
+    }
+
+    public void OnPress_Restart()
+    {
+        Click();
+        Manager.Analytics_DesignEvent(LevelName + "_LevelFail_Restart_Pressed");
+        Restart(RestartDelay);
+    }
+}

@@ -1,0 +1,39 @@
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.LevelScreens;
+
+/// <summary>What every in-level panel shares: the click, the analytics name of the level, the HUD and the way out.</summary>
+public abstract class LevelScreen : Behaviour
+{
+    protected static GameManager Manager => Toolbox.GameManager;
+    protected static Save.Prefs_Data Prefs => Toolbox.DB.Prefs;
+    protected static HUDListner? Hud => HUDListner.Current;
+    protected static GameplayController? Controller => GameplayController.Current;
+
+    /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names.</summary>
+    protected static string LevelName => Manager.Get_CurGameModeName() + "_" + Prefs.Get_LastSelectedLevelOfCurrentGameMode();
+
+    protected static void Click()
+    {
+        var sounds = Toolbox.Soundmanager;
+        sounds.PlaySound(sounds.GameUIclicks);
+    }
+
+    /// <summary>Covers the level with the loading panel and reloads the selected mode's game scene after <paramref name="delay"/> s.</summary>
+    protected void Restart(float delay)
+    {
+        Hud?.Loadingpanel?.SetActive(true);
+        Manager.Load_GameScene(true, Prefs.Get_LastSelectedGameModeSceneIndex(), delay);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Covers the level with the loading panel and goes to the menu.</summary>
+    protected void Home()
+    {
+        Hud?.Loadingpanel?.SetActive(true);
+        Manager.Load_MenuScene(true);
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,44 @@
+using Parkline.Game.Gameplay;
+using Parkline.Platform.Driving;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.LevelScreens;
+
+/// <summary>
+/// Feeds the on-screen steering wheel and pedals to the placed vehicle's controls every frame, so
+/// they act together with the keyboard and gamepad. Sits on the HUD's driving-controls panel: while
+/// the panel is hidden the vehicle's controls are off, keyboard and gamepad included.
+/// </summary>
+public sealed class OnScreenDriving : Behaviour
+{
+    public SteeringWheel? Wheel;
+    public PedalButton? Throttle;
+    public PedalButton? Brake;
+
+    protected override void Update() => Feed(new VehicleInput(
+        Wheel?.Value ?? 0f,
+        Throttle?.Pressed == true ? 1f : 0f,
+        Brake?.Pressed == true ? 1f : 0f));
+
+    protected override void OnEnable() => SetControls(true);
+
+    protected override void OnDisable()
+    {
+        Feed(default);
+        SetControls(false);
+    }
+
+    static VehicleControls? Controls => GameplayController.Current?.selectedVehicle?.GetComponent<VehicleControls>();
+
+    static void Feed(VehicleInput input)
+    {
+        var controls = Controls;
+        if (controls != null) controls.OnScreen = input;
+    }
+
+    static void SetControls(bool on)
+    {
+        var controls = Controls;
+        if (controls != null) controls.Enabled = on;
+    }
+}

@@ -1,0 +1,13 @@
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.LevelScreens;
+
+/// <summary>An on-screen pedal: pressed while held.</summary>
+public sealed class PedalButton : Platform.Engine.Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public bool Pressed { get; private set; }
+
+    public void OnPointerDown(PointerEventData e) => Pressed = true;
+    public void OnPointerUp(PointerEventData e) => Pressed = false;
+    protected override void OnDisable() => Pressed = false;
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Parkline.Game.Core;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Scenes;
+
+/// <summary>The message popup of the services object and the template its copies are built from.</summary>
+public static class MessagePopup
+{
+    public static readonly Prefab Template = new("MessagePopup", parent => Build(parent, shown: true));
+
+    /// <summary>Builds the popup under <paramref name="owner"/> (a root when null); its Okay button is named "Okay".</summary>
+    public static GameObject Build(Transform? owner, bool shown)
+    {
+        var canvas = Ui.Canvas("Message", sortOrder: 110);
+        if (owner != null) canvas.Transform.SetParent(owner, false);
+        var view = canvas.GameObject.AddComponent<MessagePopupView>();
+        Ui.Scrim(canvas);
+        var card = Ui.Panel(canvas, "Card", new Vector2(1040f, 560f));
+        view.HeaderTxt = Ui.Label(card, "", HouseStyle.HeadingSize, bold: true, name: "Heading");
+        view.HeaderTxt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(940f, 90f), new Vector2(0f, 50f));
+        view.messageTxt = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
+        view.messageTxt.Wrap = true;
+        view.messageTxt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 230f), new Vector2(0f, 150f));
+        var okay = Ui.Button(card, "Okay", view.OnPress_Okay, ButtonStyle.Primary, name: "Okay");
+        okay.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400f, HouseStyle.ButtonHeight), new Vector2(0f, -50f));
+        canvas.GameObject.SetActive(shown);
+        return canvas.GameObject;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Parkline.Game.Core;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Scenes;
+
+/// <summary>The privacy-consent dialog: a card over a dimmed screen with the policy link, No and Yes.</summary>
+public static class PrivacyPanel
+{
+    public const string Heading = "Your privacy";
+    public const string Body =
+        "Parkline keeps your progress and settings on this computer. To make the game better it also records " +
+        "anonymous events, such as which levels you start and which buttons you press. Nothing identifies you.";
+
+    /// <summary>Builds the dialog, hidden, under <paramref name="owner"/>; its buttons are named "Yes", "No" and "Privacy Policy".</summary>
+    public static GameObject Build(Transform owner)
+    {
+        var canvas = Ui.Canvas("PrivacyPolicy", sortOrder: 100);
+        canvas.Transform.SetParent(owner, false);
+        var listener = canvas.GameObject.AddComponent<PrivacyPolicyListner>();
+        Ui.Scrim(canvas);
+
+        var card = Ui.Panel(canvas, "Card", new Vector2(1240f, 800f));
+        var badge = Ui.Panel(card, "Badge", new Vector2(132f), HouseStyle.Primary, radius: 66f, shadow: false);
+        badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(132f), new Vector2(0f, -66f));
+        Ui.Icon(badge, Icon.Check, 76f, HouseStyle.OnColor);
+
+        var heading = Ui.Label(card, Heading, HouseStyle.HeadingSize, bold: true, name: "Heading");
+        heading.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1100f, 90f), new Vector2(0f, 110f));
+        var body = Ui.Label(card, Body, HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
+        body.Wrap = true;
+        body.LineSpacing = 1.2f;
+        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1060f, 200f), new Vector2(0f, 222f));
+
+        var link = Ui.Button(card, "Read the privacy policy", listener.OnPress_PrivacyLink, ButtonStyle.Light,
+                             new Vector2(620f, 96f), name: "Privacy Policy");
+        link.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 96f), new Vector2(0f, 448f));
+
+        var no = Ui.Button(card, "No", listener.OnPress_No, ButtonStyle.Light, new Vector2(420f, HouseStyle.ButtonHeight), name: "No");
+        no.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, HouseStyle.ButtonHeight), new Vector2(-240f, -56f));
+        var yes = Ui.Button(card, "Yes, I agree", listener.OnPress_Yes, ButtonStyle.Success, new Vector2(420f, HouseStyle.ButtonHeight),
+                            Icon.Check, name: "Yes");
+        yes.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, HouseStyle.ButtonHeight), new Vector2(240f, -56f));
+
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
+}

@@ -1,0 +1,46 @@
+using Parkline.Game.Core;
+using Parkline.Game.Scenes;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>Entering a game scene through the play entry point, and a selected level that has no content.</summary>
+public sealed class GameSceneTests
+{
+    [Fact]
+    public void A_level_without_content_says_so_and_returns_to_the_menu()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        var prefs = run.Prefs;
+        // A record that lists far more levels than the content has, as a newer release's record might.
+        prefs.gamedata[0].levelUnlocked = new bool[50];
+        Assert.Null(GameScene.Play(0, 40));
+        run.Frames(2);
+
+        Assert.Equal(Constants.sceneIndex_GameMode1, run.SceneIndex);
+        var texts = EngineObject.FindObjectsOfType<Text>().Select(t => t.Content).ToList();
+        Assert.Contains(texts, t => t.Contains("Classic - Level 41 could not be loaded"));
+        run.RunFor(GameScene.MissingLevelWait + 0.2f);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(40, prefs.gamedata[0].lastselectedlevelofchapter);
+    }
+
+    [Theory]
+    [InlineData(5, 0, null, "There is no mode 5")]
+    [InlineData(-1, 0, null, "There is no mode -1")]
+    [InlineData(1, 9, null, "Mode 1 has no level 9")]
+    [InlineData(1, 0, 8, "There is no vehicle 8")]
+    public void Playing_outside_the_record_is_refused_and_changes_nothing(int mode, int level, int? vehicle, string error)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        string before = Save.RecordJson.Write(run.Prefs);
+
+        Assert.StartsWith(error, GameScene.Play(mode, level, vehicle));
+        run.Frames(2);
+        Assert.Equal(before, Save.RecordJson.Write(run.Prefs));
+        Assert.Equal(Constants.sceneIndex_Startup, run.SceneIndex);
+    }
+}

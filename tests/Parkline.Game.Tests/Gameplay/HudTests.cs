@@ -1,0 +1,116 @@
+using Parkline.Game.LevelScreens;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>The countdown, the gear lever and the camera-drag flag of the in-level overlay.</summary>
+public sealed class HudTests
+{
+    [Theory]
+    [InlineData(90, "01:30")]
+    [InlineData(125, "02:05")]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(600, "10:00")]
+    public void The_countdown_shows_minutes_and_seconds_and_its_box(int seconds, string shown)
+    {
+        using var level = new PlayFixture();
+        Assert.False(level.Shown(level.Hud.timeTxt!.Transform.Parent!.GameObject));
+        level.Hud.SetTime(seconds);
+        Assert.Equal(shown, level.Hud.timeTxt.Content);
+        Assert.True(level.Shown(level.Hud.timeTxt.Transform.Parent!.GameObject));
+    }
+
+    [Fact]
+    public void The_tick_past_zero_fails_the_level_one_second_after_zero_shows()
+    {
+        using var level = new PlayFixture();
+        level.Hud.SetTime(1);
+        level.RunFor(1.02f);
+        Assert.Equal("00:00", level.Hud.timeTxt!.Content);
+        Assert.False(level.Controller.levelFail);
+        level.RunFor(1f);
+        Assert.Equal(-1, level.Hud.time);
+        Assert.Equal("00:-01", level.Hud.timeTxt.Content);
+        Assert.True(level.Controller.levelFail);
+        Assert.True(level.Shown(level.Hud.FailPanel));
+        level.RunFor(2f);
+        Assert.Equal(-1, level.Hud.time);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.03f)]
+    public void The_countdown_stands_still_unless_the_time_scale_is_exactly_one(float scale)
+    {
+        using var level = new PlayFixture();
+        level.Hud.SetTime(30);
+        level.RunFor(2.05f);
+        Assert.Equal(28, level.Hud.time);
+        Time.TimeScale = scale;
+        level.RunFor(scale == 0f ? 5f : 70f);
+        Assert.Equal(28, level.Hud.time);
+        Time.TimeScale = 1f;
+        level.RunFor(1.1f);
+        Assert.Equal(27, level.Hud.time);
+    }
+
+    [Fact]
+    public void Pausing_freezes_the_countdown_and_resuming_continues_it()
+    {
+        using var level = new PlayFixture();
+        level.Hud.SetTime(30);
+        level.RunFor(1.05f);
+        level.Hud.OnPress_Pause();
+        level.RunFor(5f);
+        Assert.Equal(29, level.Hud.time);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(level.Run.Logged("Classic_0Pause_sPress"));
+
+        level.Hud.PausePanel!.GetComponent<PauseListner>()!.OnPress_Resume();
+        level.RunFor(1f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(28, level.Hud.time);
+        Assert.True(level.Shown(level.Hud.pauseBtn!.GameObject));
+    }
+
+    [Fact]
+    public void Toggling_the_gear_twice_returns_to_drive_with_the_reverse_beep_stopped()
+    {
+        using var level = new PlayFixture(f =>
+        {
+            f.Controller.GearShiftingsound = new GameObject("Gear").AddComponent<Platform.Audio.AudioSource>();
+            f.Controller.ReverseSound = new GameObject("Beep").AddComponent<Platform.Audio.AudioSource>();
+            f.Controller.GearShiftingsound.Clip = Core.SoundLibrary.GearShift;
+            f.Controller.ReverseSound.Clip = Core.SoundLibrary.ReverseBeep;
+            f.Controller.ReverseSound.Loop = true;
+        });
+        var hud = level.Hud;
+        var gearHandle = hud.gearhandle!.GetComponent<Platform.UI.Image>()!;
+
+        hud.gear_value();
+        Assert.Equal(1f, hud.gearscrollbar!.Value);
+        Assert.Same(hud.R_image, gearHandle.Sprite);
+        Assert.True(level.Shown(hud.blac_spot_R) && !level.Shown(hud.blac_spot_D));
+        Assert.True(level.Controller.ReverseSound!.IsPlaying);
+
+        hud.gear_value();
+        Assert.Equal(0f, hud.gearscrollbar.Value);
+        Assert.Same(hud.D_image, gearHandle.Sprite);
+        Assert.True(level.Shown(hud.blac_spot_D) && !level.Shown(hud.blac_spot_R));
+        Assert.False(level.Controller.ReverseSound.IsPlaying);
+    }
+
+    [Fact]
+    public void The_controls_come_on_with_the_vehicle_and_the_drag_flag_follows_the_drag_area()
+    {
+        using var level = new PlayFixture();
+        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.True(level.Shown(level.Hud.PlayerHudCanvas));
+        Assert.False(level.Hud.istouched);
+        level.Hud.on_down();
+        Assert.True(level.Hud.istouched);
+        level.Hud.on_up();
+        Assert.False(level.Hud.istouched);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Parkline.Game.Gameplay;
+using Parkline.Platform.Engine;
+using Parkline.Platform.Rendering;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>Failing on a hit, completing on the target, and the guards between them, in a level with real physics.</summary>
+public sealed class LevelEndTests
+{
+    const string Target = PlayerTriggerListener.TargetTag;
+
+    static PlayFixture Level(params (string tag, float z, bool trigger)[] objects) => new(f =>
+    {
+        foreach (var (tag, z, trigger) in objects)
+        {
+            var go = PlayFixture.Box(tag + " at " + z, tag, new Vector3(0, 0.6f, z), new Vector3(4, 1.2f, 1), trigger);
+            if (tag == Target) new GameObject("Glow", go.Transform).SetActive(false);
+        }
+    });
+
+    [Fact]
+    public void A_hit_reddens_the_obstacle_freezes_the_car_and_fails_two_seconds_later()
+    {
+        using var level = Level(("Obstacle", 6f, false));
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => level.Shown(level.Hud.MissionFailtext), 5f));
+
+        var cone = GameObject.Find("Obstacle at 6")!;
+        Assert.Equal("Red", cone.GetComponent<MeshRenderer>()!.Material!.Name);
+        Assert.True(level.Body.IsKinematic);
+        Assert.Equal(1, level.Run.Platform.Vibrations);
+        Assert.True(level.Run.Logged("Name :Obstacle at 6"));
+
+        level.RunFor(1.9f);
+        Assert.False(level.Controller.levelFail);
+        Assert.False(level.Shown(level.Hud.FailPanel));
+        level.RunFor(0.15f);
+        Assert.True(level.Controller.levelFail);
+        Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.False(level.Shown(level.Hud.MissionFailtext));
+        Assert.False(level.Shown(level.Hud.pauseBtn!.GameObject));
+    }
+
+    [Fact]
+    public void Reaching_the_target_shows_the_banner_after_one_second_and_the_complete_screen_after_five()
+    {
+        using var level = Level((Target, 6f, true));
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => level.Controller.lvelcongrats, 5f));
+        var target = GameObject.Find(Target + " at 6")!;
+
+        Assert.True(level.Body.IsKinematic);
+        Assert.True(level.Views.Orbit!.autoRotateOn);
+        Assert.False(target.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(target.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(10f, level.Body.Drag);
+
+        level.RunFor(0.9f);
+        Assert.False(level.Shown(level.Hud.Missioncompletetext));
+        level.RunFor(0.15f);
+        Assert.True(level.Shown(level.Hud.Missioncompletetext));
+        level.RunFor(3.8f);
+        Assert.False(level.Shown(level.Hud.CompletePanel));
+        level.RunFor(0.2f);
+        Assert.True(level.Shown(level.Hud.CompletePanel));
+        Assert.False(level.Shown(level.Hud.Missioncompletetext));
+        Assert.True(level.Controller.levelComplete);
+        Assert.False(level.Vehicle.ActiveSelf);
+        Assert.Equal(0.01f, level.Body.Drag);
+    }
+
+    [Fact]
+    public void A_target_reached_within_two_seconds_of_a_hit_still_completes()
+    {
+        using var level = Level(("Obstacle", 3f, false), (Target, 4f, true));
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => level.Shown(level.Hud.MissionFailtext), 5f));
+        level.Controller.StartLevelComplete(GameplayController.TargetCompleteDelay);
+
+        level.RunFor(6f);
+        Assert.True(level.Controller.levelComplete);
+        Assert.False(level.Controller.levelFail);
+        Assert.True(level.Shown(level.Hud.CompletePanel));
+        Assert.False(level.Shown(level.Hud.FailPanel));
+    }
+
+    [Fact]
+    public void A_hit_during_the_completion_shows_no_banner_and_schedules_nothing()
+    {
+        using var level = Level((Target, 6f, true));
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => level.Controller.lvelcongrats, 5f));
+
+        level.Controller.LevelFail_Delay(GameplayController.HitFailDelay);
+        Assert.False(level.Shown(level.Hud.MissionFailtext));
+        Assert.False(level.Controller.IsInvoking());
+        level.Controller.LevelFailHandling();
+        Assert.False(level.Controller.levelFail);
+    }
+
+    [Fact]
+    public void The_end_screens_show_once_and_failure_after_completion_changes_nothing()
+    {
+        using var level = Level();
+        level.Controller.LevelCompleteHandling();
+        level.Hud.CompletePanel!.SetActive(false);
+        level.Controller.LevelCompleteHandling();
+        level.Controller.LevelFailHandling();
+        level.Frames(2);
+
+        Assert.False(level.Shown(level.Hud.CompletePanel));
+        Assert.False(level.Shown(level.Hud.FailPanel));
+        Assert.False(level.Controller.levelFail);
+    }
+
+    [Theory]
+    [InlineData(2, false, true)]
+    [InlineData(5, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(0, false, false)]
+    [InlineData(3, false, false)]
+    public void Rate_us_takes_the_place_of_the_complete_screen_on_level_indices_2_and_5_while_not_rated(int levelIndex, bool rated, bool rateUs)
+    {
+        using var level = new PlayFixture(prefs: p =>
+        {
+            p.gamedata[0].levelUnlocked = new bool[8];
+            p.gamedata[0].lastselectedlevelofchapter = levelIndex;
+            p.appRated = rated;
+        });
+        level.Controller.LevelCompleteHandling();
+        level.Frames(1);
+
+        Assert.Equal(levelIndex, level.Run.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(rateUs, level.Shown(level.Hud.RateUs_Panel));
+        Assert.Equal(!rateUs, level.Shown(level.Hud.CompletePanel));
+    }
+
+    [Theory]
+    [InlineData("obstacle")]
+    [InlineData("OBSTACLE")]
+    [InlineData("Obstacle ")]
+    [InlineData("barrier")]
+    [InlineData("yellow destination point")]
+    public void Tags_are_compared_exactly(string tag)
+    {
+        using var level = Level((tag, 4f, false));
+        level.Drive(4f);
+        level.RunFor(4f);
+
+        Assert.False(level.Shown(level.Hud.MissionFailtext));
+        Assert.False(level.Controller.lvelcongrats);
+        Assert.False(level.Body.IsKinematic);
+        Assert.Equal(0, level.Run.Platform.Vibrations);
+    }
+
+    [Fact]
+    public void A_finish_point_completes_but_leaves_its_marker_visible()
+    {
+        using var level = Level((PlayerTriggerListener.FinishTag, 5f, true));
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => level.Controller.lvelcongrats, 5f));
+        Assert.True(GameObject.Find("Finish_Point at 5")!.GetComponent<MeshRenderer>()!.Enabled);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Parkline.Game.Cameras;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Props;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>Level volumes the vehicle drives through, the reset to a save point, which vehicle a level places, and the revive.</summary>
+public sealed class VolumeAndVehicleTests
+{
+    static GameObject Volume(string tag, float z, Transform? parent = null)
+        => PlayFixture.Box(tag, tag, new Vector3(0, 0.6f, z), new Vector3(4, 2f, 2f), trigger: true, parent);
+
+    [Fact]
+    public void A_cargo_lift_pulls_the_orbit_in_on_entry_out_on_exit_and_keeps_the_vehicle()
+    {
+        using var level = new PlayFixture(_ =>
+        {
+            var lift = new GameObject("Lift");
+            lift.AddComponent<AnimationPlayer>().Enabled = false;
+            Volume(PlayerTriggerListener.CargoLiftTag, 5f, lift.Transform);
+        });
+        var orbit = ob.obi!;
+        Assert.Same(level.Views.Orbit, orbit);
+        level.Drive(5f);
+
+        Assert.True(level.RunUntil(() => orbit.distance == 2.5f, 3f));
+        Assert.Equal(30f, orbit.rotationXAxis);
+        Assert.True(GameObject.Find("Lift")!.GetComponent<AnimationPlayer>()!.Enabled);
+
+        Assert.True(level.RunUntil(() => orbit.distance == 7f, 4f));
+        Assert.Equal(30f, orbit.rotationXAxis, 3);
+        Assert.Equal(PlayerTriggerListener.CargoLiftTag, level.Vehicle.Transform.Parent?.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_pole_volume_starts_the_animation_of_each_child_or_its_nearest_ancestor()
+    {
+        using var level = new PlayFixture(_ =>
+        {
+            var gate = new GameObject("Gate");
+            gate.AddComponent<AnimationPlayer>().Enabled = false;
+            var pole = Volume(PlayerTriggerListener.PoleTag, 4f, gate.Transform);
+            new GameObject("Arm", pole.Transform).AddComponent<AnimationPlayer>().Enabled = false;
+            new GameObject("Post", pole.Transform);
+            new GameObject("Light", pole.Transform);
+        });
+        level.Drive(5f);
+        Assert.True(level.RunUntil(() => level.Run.Logged("Name :Light"), 3f));
+
+        Assert.True(GameObject.Find("Arm")!.GetComponent<AnimationPlayer>()!.Enabled);
+        Assert.True(GameObject.Find("Gate")!.GetComponent<AnimationPlayer>()!.Enabled);
+        Assert.True(level.Run.Logged("Name :Arm") && level.Run.Logged("Name :Post"));
+    }
+
+    [Fact]
+    public void A_container_fades_and_carries_the_vehicle()
+    {
+        using var level = new PlayFixture(_ => Volume(PlayerTriggerListener.ContainerTag, 4f));
+        level.Drive(5f);
+        Assert.True(level.RunUntil(() => level.Vehicle.Transform.Parent != null, 3f));
+        var container = GameObject.Find(PlayerTriggerListener.ContainerTag)!;
+        Assert.Same(container.Transform, level.Vehicle.Transform.Parent);
+        Assert.Equal("Faded", container.GetComponent<Platform.Rendering.MeshRenderer>()!.Material!.Name);
+    }
+
+    [Fact]
+    public void Resetting_puts_the_vehicle_at_rest_on_its_save_point_and_without_one_leaves_it()
+    {
+        using var level = new PlayFixture(vehicleParts: v => v.AddComponent<VehicleResetKey>());
+        var listener = level.Vehicle.GetComponent<PlayerTriggerListener>()!;
+        Assert.Same(level.Spawn, listener.Lastsavepoint);
+        listener.Lastsavepoint = null;
+        level.Drive(3f);
+        level.RunFor(1f);
+        var before = level.Vehicle.Transform.Position;
+        listener.StatusVehicleReset();
+        Assert.Equal(before, level.Vehicle.Transform.Position);
+
+        level.Drive(0f);
+        listener.Lastsavepoint = level.Spawn;
+        level.Host.Input.Scripted.Press(Platform.Input.KeyCode.T);
+        level.Frames(1);
+        level.Host.Input.Scripted.Release(Platform.Input.KeyCode.T);
+        Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
+        Assert.Equal(Vector3.Zero, level.Body.Velocity);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { true, false, true }, -1, 2)]
+    [InlineData(1, new[] { true, false, true }, -1, 0)]
+    [InlineData(1, new[] { true, false, true }, 2, 2)]
+    [InlineData(1, new[] { true, false, true }, 1, 0)]
+    [InlineData(7, new[] { true, true, true }, -1, 0)]
+    public void A_level_places_the_selected_vehicle_only_when_owned_and_keeps_the_selection(
+        int selected, bool[] owned, int placedBefore, int placed)
+    {
+        using var level = new PlayFixture(prefs: p =>
+        {
+            p.lastSelectedVehicle = selected;
+            p.vehiclesUnlocked = owned;
+            if (placedBefore >= 0) PlayerPrefs.SetInt(VehicleChoice.LastOwnedKey, placedBefore);
+        }, vehicles: 3);
+
+        Assert.Equal(placed, level.Controller.SpawnedVehicleIndex);
+        Assert.Same(level.Controller.VehicleList[placed], level.Vehicle);
+        Assert.Equal(1, level.Controller.VehicleList.Count(v => v!.ActiveSelf));
+        Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
+        Assert.Equal(selected, level.Run.Prefs.lastSelectedVehicle);
+    }
+
+    [Fact]
+    public void Reviving_on_coins_takes_the_price_and_gives_back_the_controls_once()
+    {
+        using var level = new PlayFixture(prefs: p => p.goldCoins = 250);
+        level.Controller.CR_Revive();
+        Assert.True(level.Shown(level.Hud.RevivePanel));
+        Assert.False(level.Shown(level.Hud.playerControlsPanel));
+        Assert.Equal(0.03f, Time.TimeScale);
+
+        level.Hud.RevivePanel!.GetComponent<LevelScreens.ReviveListner>()!.OnPress_UseCoins();
+        Assert.Equal(150, level.Run.Prefs.goldCoins);
+        Assert.True(level.Controller.isRevived);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.True(level.Shown(level.Hud.pauseBtn!.GameObject));
+        Assert.True(level.Run.Logged("P-LOG -> </color>DESIGN__Revived OnPress_UseCoins"));
+
+        level.Hud.RevivePanel.SetActive(true);
+        Assert.False(level.Shown(level.Hud.RevivePanel));
+        Assert.True(level.Shown(level.Hud.FailPanel));
+    }
+
+    [Fact]
+    public void Revive_does_nothing_once_the_level_has_failed()
+    {
+        using var level = new PlayFixture(prefs: p => p.goldCoins = 100);
+        level.Controller.LevelFailHandling();
+        ReviveController.Revive_PlayerOnCoins();
+        Assert.False(level.Controller.isRevived);
+        Assert.True(level.Controller.levelFail);
+        Assert.False(level.Shown(level.Hud.playerControlsPanel));
+    }
+}
