@@ -199,8 +199,11 @@ public sealed class CinematicCameraTests
         Assert.Equal(Platform.Physics.RigidbodyConstraints.None, level.Body.Constraints);
         Assert.Equal(0.01f, level.Body.Drag);
 
-        var second = PlayFixture.Box("Second player", "Player", new Vector3(0, 0.6f, -2f), new Vector3(1, 1, 1));
-        second.AddComponent<Platform.Physics.Rigidbody>().Velocity = new Vector3(0, 0, 4f);
+        // Beside the car and floating, so nothing but the volume is in its way.
+        var second = PlayFixture.Box("Second player", "Player", new Vector3(1.5f, 0.7f, -2f), new Vector3(0.5f, 0.5f, 0.5f));
+        var body = second.AddComponent<Platform.Physics.Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 4f);
         level.RunFor(2.5f);
         Assert.True(second.Transform.Position.Z > 4f);
         Assert.False(cinematic.ActiveSelf);
