@@ -32,9 +32,29 @@ public static class PlayerVehicles
 
     static GameObject Build(int number, VehicleData data)
     {
+        var root = BuildModel(data, $"Vehicle {number} {data.Name}");
+        root.Tag = "Player";
+        var car = root.AddComponent<VehicleController>();
+        car.Tuning = data.Tuning;
+        root.AddComponent<VehicleControls>();
+        root.AddComponent<VehicleSound>();
+        root.AddComponent<PlayerTriggerListener>();
+        root.AddComponent<VehicleResetKey>();
+        root.AddComponent<SurfaceGripApplier>();
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// The visible body of a vehicle, drawn from its data's shape and paint, with no driving parts:
+    /// body, cabin, lamps and the four wheels named "Wheel" + position, resting at their mounts with
+    /// the suspension fully out.
+    /// </summary>
+    public static GameObject BuildModel(VehicleData data, string name)
+    {
         var tuning = data.Tuning;
         var shape = data.Shape;
-        var root = new GameObject($"Vehicle {number} {data.Name}") { Tag = "Player" };
+        var root = new GameObject(name);
         var paint = new Material(data.Name + " paint", data.BodyColour);
         var glass = new Material("Glass", new Color(0.14f, 0.19f, 0.27f));
         var rubber = new Material("Tyre", new Color(0.07f, 0.07f, 0.08f));
@@ -62,22 +82,17 @@ public static class PlayerVehicles
 
         var tyre = MeshFactory.Cylinder(tuning.WheelRadius, 0.26f, 20);
         var rim = MeshFactory.Cylinder(tuning.WheelRadius * 0.55f, 0.28f, 14);
-        foreach (var name in new[] { "FrontLeft", "FrontRight", "RearLeft", "RearRight" })
+        var mounts = new[] { ("FrontLeft", -1f, tuning.FrontAxle), ("FrontRight", 1f, tuning.FrontAxle),
+                             ("RearLeft", -1f, tuning.RearAxle), ("RearRight", 1f, tuning.RearAxle) };
+        foreach (var (wheelName, side, axle) in mounts)
         {
-            var wheel = new GameObject("Wheel" + name, root.Transform);
+            var wheel = new GameObject("Wheel" + wheelName, root.Transform);
+            wheel.Transform.LocalPosition = new Vector3(side * tuning.HalfTrack, tuning.WheelMountHeight - tuning.SuspensionTravel, axle);
             // The cylinder stands along Y; laid on its side it rolls about the axle (X).
             Part("Tyre", wheel.Transform, Vector3.Zero, tyre, rubber).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
             Part("Rim", wheel.Transform, Vector3.Zero, rim, chrome).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
         }
 
-        var car = root.AddComponent<VehicleController>();
-        car.Tuning = tuning;
-        root.AddComponent<VehicleControls>();
-        root.AddComponent<VehicleSound>();
-        root.AddComponent<PlayerTriggerListener>();
-        root.AddComponent<VehicleResetKey>();
-        root.AddComponent<SurfaceGripApplier>();
-        root.SetActive(false);
         return root;
     }
 

@@ -16,7 +16,7 @@ public static class HudBuilder
 {
     static readonly Color Glass = new(0.06f, 0.1f, 0.2f, 0.55f);
 
-    /// <summary>The HUD object; its <see cref="HUDListner"/> wakes with the scene.</summary>
+    /// <summary>The HUD object; its <see cref="HUDListner"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
     public static HUDListner Build(CameraViews? views, string levelCaption)
     {
         var canvas = Ui.Canvas("HUD", sortOrder: 10);
@@ -28,12 +28,11 @@ public static class HudBuilder
         hud.timeTxt = CountdownBox(canvas);
         hud.playerControlsPanel = DrivingControls(canvas, hud);
 
-        hud.pauseBtn = Ui.IconButton(canvas, "Pause", Icon.Pause, hud.OnPress_Pause, ButtonStyle.Light, 112f);
-        hud.pauseBtn.RectTransform.Place(new Vector2(0f, 0f), hud.pauseBtn.RectTransform.SizeDelta, new Vector2(40f, 36f));
-        var cameraButton = Ui.IconButton(canvas, "Camera", Icon.Car, () => { hud.OnPress_CameraChange(); views?.CycleView(); }, ButtonStyle.Light, 112f);
-        cameraButton.RectTransform.Place(new Vector2(1f, 0f), cameraButton.RectTransform.SizeDelta, new Vector2(-40f, 36f));
-        var reset = Ui.IconButton(canvas, "Reset", Icon.Restart, ResetVehicle, ButtonStyle.Light, 112f);
-        reset.RectTransform.Place(new Vector2(1f, 0f), reset.RectTransform.SizeDelta, new Vector2(-176f, 36f));
+        hud.pauseBtn = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPress_Pause, new Vector2(0f, 0f), new Vector2(40f, 36f));
+        // The view and reset buttons belong to driving: they hide with the driving controls.
+        var controls = hud.playerControlsPanel.GetComponent<RectTransform>()!;
+        RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPress_CameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
+        RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
 
         hud.Missioncompletetext = Banner(canvas, "Missioncompletetext", "MISSION COMPLETE", HouseStyle.Success, Icon.Check);
         hud.MissionFailtext = Banner(canvas, "MissionFailtext", "MISSION FAILED", HouseStyle.Danger, Icon.Close);
@@ -50,6 +49,15 @@ public static class HudBuilder
         hud.Message = MessagePanel(canvas, "Message").GameObject;
         hud.Loadingpanel = LoadingPanel(canvas);
         return hud;
+    }
+
+    static Button RoundButton(RectTransform parent, string name, Icon icon, Action onClick, Vector2 anchor, Vector2 position)
+    {
+        var button = Ui.IconButton(parent, name, icon, onClick, ButtonStyle.Light, 112f);
+        // A round face casts no square shadow.
+        button.GetComponent<Image>()!.Shadow = null;
+        button.RectTransform.Place(anchor, button.RectTransform.SizeDelta, position);
+        return button;
     }
 
     static void ResetVehicle() => GameplayController.Current?.selectedVehicle?.GetComponent<PlayerTriggerListener>()?.StatusVehicleReset();

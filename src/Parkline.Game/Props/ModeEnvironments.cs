@@ -67,7 +67,8 @@ public static class ModeEnvironments
 
         var land = new GameObject("Land", env.Transform);
         land.Transform.LocalPosition = new Vector3(0, -0.03f, 0);
-        PropVisuals.Draw(land, MeshKit.FlatQuad(600f, 600f, 6f), m.Surround);
+        // Plain colour: a tiled texture this large costs the software renderer most of a frame at grazing angles.
+        PropVisuals.Draw(land, MeshKit.FlatQuad(600f, 600f), m.SurroundFar);
 
         Skyline(env, theme, m, mode);
         if (theme == LayoutTheme.Snow) new GameObject("Snowfall", env.Transform).AddComponent<SnowFall>();

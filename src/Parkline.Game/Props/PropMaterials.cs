@@ -42,6 +42,15 @@ public sealed class PropMaterials
         _ => Textured("Yard gravel", ProceduralTextures.Asphalt, new Color(0.85f, 0.8f, 0.72f)),
     });
 
+    /// <summary>The land towards the horizon: the colour of <see cref="Surround"/> without its texture.</summary>
+    public Material SurroundFar => Make("surround far", () => new Material("Far land", Theme switch
+    {
+        LayoutTheme.Snow => Color.FromHex("#E6ECF2"),
+        LayoutTheme.Day => Color.FromHex("#4E7D35"),
+        LayoutTheme.Night => Color.FromHex("#4F5058"),
+        _ => Color.FromHex("#6E665A"),
+    }));
+
     public Material Surface(string hint) => hint switch
     {
         "asphalt" => Make("asphalt", () => Textured("Asphalt", ProceduralTextures.Asphalt, Color.White)),

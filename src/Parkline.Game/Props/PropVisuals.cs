@@ -46,19 +46,18 @@ public static class PropVisuals
             (MeshFactory.RoundedBox(new Vector3(s.X, bodyH, s.Z), 0.18f, 2), At(0, clearance + bodyH / 2f, 0))));
         Draw(go, body, m.Paint(paint));
         float cabinH = s.Y - clearance - bodyH;
-        var cabin = Cached($"car cabin {s}", () => Merge("Car cabin",
-            (MeshFactory.RoundedBox(new Vector3(s.X * 0.84f, cabinH, s.Z * 0.5f), 0.16f, 2), At(0, clearance + bodyH + cabinH / 2f - 0.02f, -s.Z * 0.06f))));
-        Part(go, "Cabin", cabin, m.Glass);
         float r = clearance + 0.1f;
-        var wheels = Cached($"car wheels {s}", () =>
+        // Cabin glass and tyres share one dark mesh, so a parked car costs three draws.
+        var details = Cached($"car details {s}", () =>
         {
             var wheel = MeshFactory.Cylinder(r, 0.26f, 16);
             var roll = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
             float x = s.X / 2f - 0.12f, z = s.Z * 0.31f;
-            return Merge("Wheels",
+            return Merge("Car details",
+                (MeshFactory.RoundedBox(new Vector3(s.X * 0.84f, cabinH, s.Z * 0.5f), 0.16f, 2), At(0, clearance + bodyH + cabinH / 2f - 0.02f, -s.Z * 0.06f)),
                 (wheel, roll * At(x, r, z)), (wheel, roll * At(-x, r, z)), (wheel, roll * At(x, r, -z)), (wheel, roll * At(-x, r, -z)));
         });
-        Part(go, "Wheels", wheels, m.Tyre);
+        Part(go, "Cabin and wheels", details, m.Glass);
         var lights = Cached($"car lights {s}", () => Merge("Lights",
             (MeshFactory.Box(new Vector3(0.35f, 0.12f, 0.05f)), At(s.X * 0.32f, clearance + bodyH * 0.7f, s.Z / 2f)),
             (MeshFactory.Box(new Vector3(0.35f, 0.12f, 0.05f)), At(-s.X * 0.32f, clearance + bodyH * 0.7f, s.Z / 2f))));

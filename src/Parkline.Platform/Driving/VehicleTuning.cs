@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Parkline.Platform.Driving;
 
 /// <summary>
@@ -55,6 +57,7 @@ public sealed record VehicleTuning
 
     public DrivingCameraSettings Camera { get; init; } = new();
 
+    [JsonIgnore]
     public float Wheelbase => FrontAxle - RearAxle;
 
     /// <summary>Throws a clear error naming the first value that cannot drive.</summary>

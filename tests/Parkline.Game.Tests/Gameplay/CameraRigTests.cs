@@ -162,3 +162,50 @@ public sealed class CameraRigTests
         Assert.Equal([DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.Chase], order);
     }
 }
+
+/// <summary>The cinematic volume: one hand-over per scene, three seconds long, with the vehicle held still.</summary>
+public sealed class CinematicCameraTests
+{
+    [Fact]
+    public void The_first_player_body_hands_the_view_over_for_three_seconds_and_a_second_does_nothing()
+    {
+        CinematicCamera? volume = null;
+        GameObject? cinematic = null;
+        using var level = new PlayFixture(_ =>
+        {
+            cinematic = new GameObject("CinematicCam");
+            cinematic.AddComponent<Camera>();
+            cinematic.SetActive(false);
+            var box = PlayFixture.Box("Cinematic", "Untagged", new Vector3(0, 0.6f, 4f), new Vector3(4, 2, 1), trigger: true);
+            volume = box.AddComponent<CinematicCamera>();
+            volume.cinematiccamera = cinematic;
+        });
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => cinematic!.ActiveSelf, 3f));
+
+        Assert.False(level.Views.GameObject.ActiveSelf);
+        Assert.True(level.Shown(level.Hud.CinematicEffect));
+        Assert.False(level.Shown(level.Hud.playerControlsPanel));
+        Assert.Equal(Platform.Physics.RigidbodyConstraints.FreezeAll, level.Body.Constraints);
+        Assert.False(volume!.GetComponent<Platform.Physics.BoxCollider>()!.Enabled);
+
+        level.RunFor(2.9f);
+        Assert.True(cinematic!.ActiveSelf);
+        level.RunFor(0.2f);
+        Assert.False(cinematic.ActiveSelf);
+        Assert.True(level.Views.GameObject.ActiveSelf);
+        Assert.False(level.Shown(level.Hud.CinematicEffect));
+        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.Equal(Platform.Physics.RigidbodyConstraints.None, level.Body.Constraints);
+        Assert.Equal(0.01f, level.Body.Drag);
+
+        // Beside the car and floating, so nothing but the volume is in its way.
+        var second = PlayFixture.Box("Second player", "Player", new Vector3(1.5f, 0.7f, -2f), new Vector3(0.5f, 0.5f, 0.5f));
+        var body = second.AddComponent<Platform.Physics.Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 4f);
+        level.RunFor(2.5f);
+        Assert.True(second.Transform.Position.Z > 4f);
+        Assert.False(cinematic.ActiveSelf);
+    }
+}

@@ -43,4 +43,28 @@ public sealed class GameSceneTests
         Assert.Equal(before, Save.RecordJson.Write(run.Prefs));
         Assert.Equal(Constants.sceneIndex_Startup, run.SceneIndex);
     }
+
+    [Fact]
+    public void The_gear_lever_and_the_gear_key_keep_the_vehicle_and_the_lever_in_step()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Assert.Null(GameScene.Play(1, 0));
+        run.Frames(3);
+        var hud = Toolbox.SceneEntry<LevelScreens.HUDListner>()!;
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Platform.Driving.VehicleController>()!;
+
+        hud.gear_value();
+        run.Frames(2);
+        Assert.True(car.Reverse);
+
+        run.Host.Input.Scripted.Press(Platform.Input.KeyCode.R);
+        run.Frames(1);
+        run.Host.Input.Scripted.Release(Platform.Input.KeyCode.R);
+        run.Frames(2);
+        Assert.False(car.Reverse);
+        Assert.Equal(0f, hud.gearscrollbar!.Value);
+        Assert.True(hud.blac_spot_D!.ActiveSelf);
+        Assert.False(Parkline.Game.Gameplay.GameplayController.Current.ReverseSound!.IsPlaying);
+    }
 }
