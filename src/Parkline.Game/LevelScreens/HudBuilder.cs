@@ -99,7 +99,9 @@ public static class HudBuilder
         var driving = panel.GameObject.AddComponent<OnScreenDriving>();
 
         var wheelImage = Ui.Image(panel, "SteeringWheel", UiSprites.Get(Icon.SteeringWheel), new Vector2(330f), new Color(1f, 1f, 1f, 0.92f));
-        wheelImage.RectTransform.Place(new Vector2(0f, 1f), new Vector2(330f), new Vector2(60f, -50f));
+        wheelImage.RectTransform.Place(new Vector2(0f, 1f), new Vector2(330f), new Vector2(60f + 165f, -50f - 165f));
+        // The wheel turns about its centre.
+        wheelImage.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         wheelImage.RaycastTarget = true;
         driving.Wheel = wheelImage.GameObject.AddComponent<SteeringWheel>();
 

@@ -1,6 +1,7 @@
 using Parkline.Game.Core;
 using Parkline.Game.Scenes;
 using Parkline.Platform.Engine;
+using System.Numerics;
 using Parkline.Platform.UI;
 
 namespace Parkline.Game.Tests.Gameplay;
@@ -67,4 +68,43 @@ public sealed class GameSceneTests
         Assert.True(hud.blac_spot_D!.ActiveSelf);
         Assert.False(Parkline.Game.Gameplay.GameplayController.Current.ReverseSound!.IsPlaying);
     }
+
+    [Fact]
+    public void The_on_screen_pedal_and_wheel_drive_the_placed_vehicle()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(GameScene.Play(1, 0));
+        run.RunFor(1f);
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Platform.Driving.VehicleController>()!;
+        var hud = Toolbox.SceneEntry<LevelScreens.HUDListner>()!;
+        var input = run.Host.Input.Scripted;
+        var start = car.Transform.Position;
+
+        input.MovePointer(Centre(hud, "Throttle"));
+        input.PointerDown();
+        run.RunFor(1.5f);
+        input.PointerUp();
+        run.Frames(1);
+        Assert.True(car.ForwardSpeed > 1f, $"speed {car.ForwardSpeed}");
+        Assert.True(Vector3.Dot(car.Transform.Position - start, car.Transform.Forward) > 0.5f);
+
+        var wheel = Centre(hud, "SteeringWheel");
+        input.MovePointer(wheel + new Vector2(0, -60));
+        input.PointerDown();
+        run.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            input.MovePointer(wheel + new Vector2(i * 6, -60));
+            run.Frames(1);
+        }
+        Assert.True(car.Input.Steering > 0.1f, $"steering {car.Input.Steering}");
+        input.PointerUp();
+        run.RunFor(1f);
+        Assert.Equal(0f, car.Input.Steering, 3);
+    }
+
+    static Vector2 Centre(LevelScreens.HUDListner hud, string name)
+        => hud.Transform.FindDeep(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
 }
