@@ -65,7 +65,17 @@ public sealed class LevelSelectionListner : Behaviour
             button.Lock_Status(!unlocked);
             button.buttonObj?.SetActive(unlocked);
         }
+        FitStrip(Math.Min(count, tiles.ChildCount));
         PlayButon?.SetActive(true);
+    }
+
+    // The row lays itself out only when drawn; sized now, the scroll view never sees the width of an
+    // earlier showing and never pulls the freshly placed strip back.
+    void FitStrip(int shown)
+    {
+        float padding = content!.GetComponent<HorizontalLayout>()?.PaddingRight ?? 0f;
+        float width = shown * tileWidth + Math.Max(0, shown - 1) * tileSpacing + padding;
+        content.SizeDelta = content.SizeDelta with { X = width };
     }
 
     public void OnPress_LevelButton(GameObject _buttonObj)

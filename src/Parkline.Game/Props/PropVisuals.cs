@@ -183,16 +183,21 @@ public static class PropVisuals
             return Merge("Target paint", parts.ToArray());
         });
 
-    /// <summary>The glow shown once the target is reached: a ring of light on the bay and a bright column.</summary>
+    /// <summary>The glow shown once the target is reached: a ring of light around the bay and a light post at each corner, leaving the car in view.</summary>
     public static void TargetGlow(GameObject go, float width, float length)
     {
         var glow = PropMaterials.NewMarkerGlow();
-        Draw(go, Cached($"target glow {width} {length}", () => Merge("Glow",
-            (FlatQuad(width + 0.4f, 0.3f), At(0, 0.03f, length / 2f + 0.15f)),
-            (FlatQuad(width + 0.4f, 0.3f), At(0, 0.03f, -length / 2f - 0.15f)),
-            (FlatQuad(0.3f, length), At(width / 2f + 0.15f, 0.03f, 0)),
-            (FlatQuad(0.3f, length), At(-width / 2f - 0.15f, 0.03f, 0)))), glow);
-        Part(go, "Column", Cached("glow column", () => Merge("Column", (MeshFactory.Cylinder(0.35f, 5f, 16), At(0, 2.5f, 0)))), glow);
+        float x = width / 2f + 0.15f, z = length / 2f + 0.15f;
+        Draw(go, Cached($"target glow {width} {length}", () =>
+        {
+            var post = MeshFactory.Cylinder(0.09f, 1.4f, 10);
+            return Merge("Glow",
+                (FlatQuad(width + 0.6f, 0.3f), At(0, 0.03f, z)),
+                (FlatQuad(width + 0.6f, 0.3f), At(0, 0.03f, -z)),
+                (FlatQuad(0.3f, length), At(x, 0.03f, 0)),
+                (FlatQuad(0.3f, length), At(-x, 0.03f, 0)),
+                (post, At(x, 0.7f, z)), (post, At(-x, 0.7f, z)), (post, At(x, 0.7f, -z)), (post, At(-x, 0.7f, -z)));
+        }), glow);
     }
 
     /// <summary>A floating arrow above the bay pointing down at it.</summary>

@@ -106,6 +106,24 @@ public sealed class LayoutBehaviourTests
     }
 
     [Fact]
+    public void Arriving_swaps_the_bay_paint_and_beacon_for_the_glow()
+    {
+        using var h = new LevelHost();
+        var root = h.Build(0, 0);
+        var target = Assert.Single(LevelHost.Descendants(root), o => o.CompareTag(LayoutTags.YellowDestinationPoint));
+        var beacon = target.Transform.Find(LayoutBuilder.TargetBeaconName)!.GameObject;
+        Assert.True(beacon.ActiveInHierarchy);
+
+        // What the contact code does on arrival: the sprite off, the first child on.
+        target.GetComponent<MeshRenderer>()!.Enabled = false;
+        target.Transform.GetChild(0).GameObject.SetActive(true);
+        h.RunFor(0.1f);
+
+        Assert.False(beacon.ActiveSelf);
+        Assert.True(target.Transform.Find(LayoutBuilder.TargetGlowName)!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Snow_levels_report_lower_grip_and_snow_keeps_falling_around_the_camera()
     {
         using var h = new LevelHost();

@@ -26,7 +26,7 @@ static class MainMenuView
 
         var play = Ui.Button(screen, "PLAY", menu.OnPress_Next, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
         play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 60f));
-        play.GetComponentInChildren<Text>()!.FontSize = 68f;
+        play.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 68f;
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 
         var garage = Ui.Button(screen, "Garage", menu.On_Press_Shop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");

@@ -22,22 +22,24 @@ static class VehicleSelectionView
         shop.Back = MenuLook.BackButton(screen, shop.OnPress_Back);
         MenuLook.Heading(screen, "Choose your car");
 
-        var texture = new RenderTexture(1280, 800);
+        var texture = new RenderTexture(1400, 800);
         BuildStage(shop, texture);
-        var view = Ui.RawImage(screen, "Stage View", texture, new Vector2(1120f, 700f));
-        view.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1120f, 700f), new Vector2(100f, 40f));
+        var frame = Ui.Panel(screen, "Stage Frame", new Vector2(1144f, 664f), new Color(1f, 1f, 1f, 0.14f), HouseStyle.Radius, shadow: false);
+        frame.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1144f, 664f), new Vector2(88f, -10f));
+        var view = Ui.RawImage(screen, "Stage View", texture, new Vector2(1120f, 640f));
+        view.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1120f, 640f), new Vector2(100f, -10f));
         shop.lockPanel = Ui.Element(view, "Lock Panel").Stretch().GameObject;
         var lockBadge = Ui.Panel(shop.lockPanel.GetComponent<RectTransform>()!, "Lock Badge", new Vector2(150f), HouseStyle.LockVeil, 75f, shadow: false);
         lockBadge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f), new Vector2(0f, 40f));
         Ui.Icon(lockBadge, Icon.Lock, 84f, Color.White);
 
         shop.prev = Ui.IconButton(screen, "Previous Car", Icon.ArrowLeft, shop.OnPress_Prev, ButtonStyle.Light, 120f);
-        shop.prev.RectTransform.Place(new Vector2(0f, 0.5f), shop.prev.RectTransform.SizeDelta, new Vector2(60f, 40f));
+        shop.prev.RectTransform.Place(new Vector2(0f, 0.5f), shop.prev.RectTransform.SizeDelta, new Vector2(40f, -10f));
         shop.next = Ui.IconButton(screen, "Next Car", Icon.ArrowRight, shop.OnPress_Next, ButtonStyle.Light, 120f);
-        shop.next.RectTransform.Place(new Vector2(0f, 0.5f), shop.next.RectTransform.SizeDelta, new Vector2(1100f, 40f));
+        shop.next.RectTransform.Place(new Vector2(0f, 0.5f), shop.next.RectTransform.SizeDelta, new Vector2(1120f, -10f));
 
-        var card = Ui.Panel(screen, "Car Card", new Vector2(640f, 700f));
-        card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(640f, 700f), new Vector2(-60f, 40f));
+        var card = Ui.Panel(screen, "Car Card", new Vector2(620f, 664f));
+        card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(620f, 664f), new Vector2(-60f, -10f));
         var heading = Ui.Label(card, "Performance", HouseStyle.HeadingSize * 0.85f, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Performance");
         heading.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(40f, 30f));
         shop.attributeFillImg =
@@ -60,7 +62,7 @@ static class VehicleSelectionView
         shop.unlockVehicle.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 110f), new Vector2(-40f, -52f));
 
         shop.play = Ui.Button(screen, "PLAY", shop.OnPress_Play, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Car Play");
-        shop.play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-150f, -40f));
+        shop.play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-140f, -36f));
         return screen.GameObject;
     }
 
