@@ -107,4 +107,22 @@ public sealed class GameSceneTests
 
     static Vector2 Centre(LevelScreens.HUDListner hud, string name)
         => hud.Transform.FindDeep(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    [Theory]
+    [InlineData("play 1 0", null, Constants.sceneIndex_GameMode2)]
+    [InlineData("play 4 2 3", null, Constants.sceneIndex_GameMode5)]
+    [InlineData("play 9 0", "play: There is no mode 9", Constants.sceneIndex_Startup)]
+    [InlineData("play 1 x", "play: 'x' is not a whole number", Constants.sceneIndex_Startup)]
+    public void The_play_script_verb_goes_to_a_level_or_fails_the_script_saying_why(string line, string? failure, int scene)
+    {
+        using var run = GameRun.Start();
+        GameScene.RegisterScriptVerb();
+        using var script = new Platform.Input.Automation.ScriptRunner(run.Host, Platform.Input.Automation.AutomationScript.Parse(line));
+        run.Frames(4);
+
+        Assert.True(script.Done);
+        if (failure == null) Assert.Null(script.Failure);
+        else Assert.Contains(failure, script.Failure);
+        Assert.Equal(scene, run.SceneIndex);
+    }
 }
