@@ -11,6 +11,8 @@ public sealed class LevelButtonListner : Behaviour
     public Text? levelNoTxt;
     public GameObject? buttonObj;
     public GameObject? lockObj;
+    /// <summary>The ring that marks the selected level.</summary>
+    public GameObject? selectedObj;
 
     public void Lock_Status(bool _val) => lockObj?.SetActive(_val);
 

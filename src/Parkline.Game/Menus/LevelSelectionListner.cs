@@ -53,6 +53,7 @@ public sealed class LevelSelectionListner : Behaviour
         for (int i = 0; i < tiles.ChildCount; i++) tiles.GetChild(i).GameObject.SetActive(false);
         MenuActions.PermanentLog("InitLevelButtonsState :" + Prefs.lastSelectedGameMode);
         int count = Prefs.Get_LengthOfLevelsOfCurrentGameMode();
+        int selected = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
         if (count > tiles.ChildCount)
             Debug.LogError($"The level strip has {tiles.ChildCount} tiles but the mode has {count} levels; the rest are not shown");
         for (int i = 0; i < count && i < tiles.ChildCount; i++)
@@ -64,6 +65,7 @@ public sealed class LevelSelectionListner : Behaviour
             button.Set_LevleNameTxt((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             button.Lock_Status(!unlocked);
             button.buttonObj?.SetActive(unlocked);
+            button.selectedObj?.SetActive(i == selected);
         }
         FitStrip(Math.Min(count, tiles.ChildCount));
         PlayButon?.SetActive(true);
@@ -73,7 +75,8 @@ public sealed class LevelSelectionListner : Behaviour
     // earlier showing and never pulls the freshly placed strip back.
     void FitStrip(int shown)
     {
-        float padding = content!.GetComponent<HorizontalLayout>()?.PaddingRight ?? 0f;
+        var row = content!.GetComponent<HorizontalLayout>();
+        float padding = row == null ? 0f : row.PaddingLeft + row.PaddingRight;
         float width = shown * tileWidth + Math.Max(0, shown - 1) * tileSpacing + padding;
         content.SizeDelta = content.SizeDelta with { X = width };
     }

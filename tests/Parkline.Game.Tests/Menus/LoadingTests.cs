@@ -57,3 +57,27 @@ public sealed class LoadingTests
         Assert.True(loader.Operation!.AllowSceneActivation);
     }
 }
+
+public sealed class PlainLoaderTests
+{
+    [Fact]
+    public void The_plain_loader_switches_in_the_frame_its_label_first_reads_ninety_percent()
+    {
+        using var menu = new MenuRun(p => p.lastSelectedscenename = Constants.gameModeName_Mode2);
+        var canvas = Ui.Canvas("Plain Loading");
+        var label = Ui.Label(canvas, "");
+        var loader = canvas.GameObject.AddComponent<Async_Loading>();
+        loader.loadingText = label;
+
+        string before = "";
+        for (int frame = 0; frame < 600 && menu.Run.SceneIndex == Constants.sceneIndex_Menu; frame++)
+        {
+            before = label.Content;
+            menu.Run.Frames(1);
+        }
+        Assert.Equal(Constants.sceneIndex_GameMode2, menu.Run.SceneIndex);
+        Assert.Equal("90%", label.Content);
+        Assert.NotEqual("90%", before);
+        Assert.True(menu.Run.Logged("scenename :" + Constants.gameModeName_Mode2));
+    }
+}

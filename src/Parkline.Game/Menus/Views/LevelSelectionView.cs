@@ -22,10 +22,10 @@ static class LevelSelectionView
         var hint = Ui.Label(card, "Choose a level", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Hint");
         hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(900f, 90f), new Vector2(70f, 36f));
 
-        var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, 300f), levels.tileSpacing);
+        var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, 300f), levels.tileSpacing, padding: 16f);
         strip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 40f);
         // Room after the last tile so any level can stand at the start of the view without the strip springing back.
-        strip.Content!.GetComponent<HorizontalLayout>()!.PaddingRight = ViewportWidth - levels.tileWidth;
+        strip.Content!.GetComponent<HorizontalLayout>()!.PaddingRight = ViewportWidth - levels.tileWidth - 16f;
         levels.content = strip.Content;
         for (int i = 0; i < tileCount; i++) BuildTile(strip.Content!, levels, i);
 
@@ -57,6 +57,14 @@ static class LevelSelectionView
         var padlock = Ui.Icon(veil, Icon.Lock, 56f, Color.White);
         padlock.RectTransform.AnchoredPosition = new Vector2(size / 2f - 44f, -size / 2f + 44f);
         listener.lockObj = veil.GameObject;
+
+        var ring = Ui.Element(tile, "Selected").Stretch(-10f).GameObject.AddComponent<Image>();
+        ring.Color = Color.Clear;
+        ring.OutlineColor = HouseStyle.Accent;
+        ring.OutlineWidth = 9f;
+        ring.CornerRadius = HouseStyle.Radius + 10f;
+        ring.RaycastTarget = false;
+        listener.selectedObj = ring.GameObject;
 
         listener.levelNoTxt = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
         listener.levelNoTxt.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);

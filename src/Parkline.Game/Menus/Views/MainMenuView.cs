@@ -10,7 +10,7 @@ static class MainMenuView
 {
     public static GameObject Build(Component parent)
     {
-        var screen = MenuLook.Screen(parent, "MainMenu");
+        var screen = MenuLook.Screen(parent, "MainMenu", MenuLook.Sky);
         var menu = screen.GameObject.AddComponent<MainMenuListner>();
         var mail = screen.GameObject.AddComponent<Mailing>();
         var share = screen.GameObject.AddComponent<ShareNetwork>();
@@ -26,7 +26,6 @@ static class MainMenuView
 
         var play = Ui.Button(screen, "PLAY", menu.OnPress_Next, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
         play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 60f));
-        play.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 68f;
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 
         var garage = Ui.Button(screen, "Garage", menu.On_Press_Shop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");

@@ -10,11 +10,14 @@ static class MenuLook
     public static readonly Color[] ModeColors =
         [Color.FromHex("#2D8CFF"), Color.FromHex("#8E5CF7"), Color.FromHex("#FF8A3D"), Color.FromHex("#FF5A5F"), Color.FromHex("#3CC6E8")];
 
-    /// <summary>A full-screen screen root under <paramref name="parent"/>, hidden until the registry shows it.</summary>
-    public static RectTransform Screen(Component parent, string name, Sprite? background = null)
+    /// <summary>
+    /// A full-screen screen root under <paramref name="parent"/>, hidden until the registry shows it.
+    /// Each screen draws its own backdrop, so none depends on the shared background that starting a level hides.
+    /// </summary>
+    public static RectTransform Screen(Component parent, string name, Sprite background)
     {
         var root = Ui.Element(parent, name).Stretch();
-        if (background != null) Ui.Fill(root, "Backdrop", Color.White, background);
+        Ui.Fill(root, "Backdrop", Color.White, background);
         root.GameObject.SetActive(false);
         return root;
     }
@@ -45,6 +48,8 @@ static class MenuLook
         var slot = Ui.Element(parent, name + " Slot", new Vector2(190f, 200f));
         slot.AnchoredPosition = position;
         var button = Ui.IconButton(slot, name, icon, onClick, style, 124f);
+        // The coin carries its own gold; the light button's ink tint would darken it.
+        if (icon == Icon.Coin) button.Transform.GetChild(0).GetComponent<Image>()!.Color = Color.White;
         button.RectTransform.Place(new Vector2(0.5f, 0f), button.RectTransform.SizeDelta, Vector2.Zero);
         var label = Ui.Label(slot, caption, HouseStyle.CaptionSize, Color.White, bold: true, name: name + " Caption");
         label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 50f), Vector2.Zero);

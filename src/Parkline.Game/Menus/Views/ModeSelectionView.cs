@@ -13,7 +13,7 @@ static class ModeSelectionView
 
     public static GameObject Build(Component parent, int modeCount)
     {
-        var screen = MenuLook.Screen(parent, "ModeSelection");
+        var screen = MenuLook.Screen(parent, "ModeSelection", MenuLook.Sky);
         var modes = screen.GameObject.AddComponent<ModeSelectionListner>();
         var chapters = screen.GameObject.AddComponent<ChapterSelection>();
         MenuLook.BackButton(screen, modes.OnPress_Back);
@@ -69,10 +69,12 @@ static class ModeSelectionView
         var lockVeil = Ui.Panel(card, "Lock", new Vector2(CardWidth, CardHeight), HouseStyle.LockVeil, shadow: false);
         lockVeil.RectTransform.Stretch();
         lockVeil.GameObject.AddComponent<Button>().OnClick.AddListener(modes.OnPress_ModeLockButton);
-        var padlock = Ui.Icon(lockVeil, Icon.Lock, 120f, Color.White);
-        padlock.RectTransform.AnchoredPosition = new Vector2(0f, -20f);
-        var locked = Ui.Label(lockVeil, ModeSelectionListner.LockedHeading, HouseStyle.BodySize, Color.White, bold: true, name: "Locked");
-        locked.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 60f), new Vector2(0f, 90f));
+        var badge = Ui.Panel(lockVeil, "Lock Badge", new Vector2(170f), HouseStyle.Ink, 85f, shadow: false);
+        badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f), new Vector2(0f, 40f));
+        Ui.Icon(badge, Icon.Lock, 96f, Color.White);
+        var pill = Ui.Panel(lockVeil, "Locked Pill", new Vector2(220f, 60f), HouseStyle.Ink, 30f, shadow: false);
+        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, -26f));
+        Ui.Label(pill, ModeSelectionListner.LockedHeading, HouseStyle.CaptionSize, Color.White, bold: true, name: "Locked");
         listener.lockObj = lockVeil.GameObject;
     }
 }
