@@ -75,7 +75,7 @@ public sealed class SoundTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_clip_is_audible_unclipped_and_ends_in_silence(string name)
+    public void Every_clip_is_audible_unclipped_and_starts_and_ends_in_silence(string name)
     {
         var clip = (AudioClip)typeof(SoundLibrary).GetProperty(name)!.GetValue(null)!;
         float peak = clip.Samples.Max(MathF.Abs);
@@ -83,5 +83,6 @@ public sealed class SoundTests
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
         float tail = clip.Samples[^(clip.SampleRate / 200)..].Max(MathF.Abs);
         Assert.True(tail < 0.02f, $"{name} ends at amplitude {tail}, so it clicks when it stops or loops");
+        Assert.True(MathF.Abs(clip.Samples[0]) < 0.02f, $"{name} starts at amplitude {clip.Samples[0]}, so it clicks when it starts");
     }
 }

@@ -23,6 +23,7 @@ public sealed class StartupTests
         Assert.True(run.Prefs.firstRun);
 
         Assert.True(PanelShown());
+        Assert.False(run.Logged("Missing resource"));
         run.RunFor(30f);
         Assert.Equal(0, run.SceneIndex);
     }

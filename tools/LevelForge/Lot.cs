@@ -176,7 +176,7 @@ sealed class Lot
     {
         float hx = width / 2f, hz = length / 2f;
         // A low wall closes the lot; hitting it fails like any obstacle.
-        string wallMat = Theme == LayoutTheme.Yard ? "hazard" : "concrete";
+        string wallMat = Theme switch { LayoutTheme.Yard => "hazard", LayoutTheme.Snow => "snow", _ => "concrete" };
         Wall(cx, cz + hz + 0.3f, width + 1.2f, 0.6f, 0.8f, material: wallMat);
         Wall(cx, cz - hz - 0.3f, width + 1.2f, 0.6f, 0.8f, material: wallMat);
         Wall(cx - hx - 0.3f, cz, 0.6f, length, 0.8f, material: wallMat);

@@ -26,8 +26,35 @@ static class Tasks
             lot.ConeLine(3.6f, -hz + 10f, 3.6f, entrance - 2.5f);
         }
         lot.Line(0, (-hz + 9f + entrance - 1f) / 2f, 0.15f, entrance - 1f - (-hz + 9f), "#F2C200");
+        SideRows(lot, 15f, -hz + 3f, entrance - 2f, seed);
         lot.Surround(0, 0, 30, lotLength);
         return lot;
+    }
+
+    /// <summary>
+    /// Bays along both long sides of a lot, their backs to the walls at x = ±<paramref name="halfWidth"/>,
+    /// between z0 and z1, most of them taken, so the lot looks in use; in the yard, container stacks instead.
+    /// </summary>
+    static void SideRows(Lot lot, float halfWidth, float z0, float z1, int seed)
+    {
+        var rng = new Random(seed * 7);
+        float x = halfWidth - 0.5f - Lot.BayLength / 2f;
+        string[] colours = ["#B5462F", "#2F6DB5", "#3C8D2F", "#D9A21B", "#6B6E73"];
+        for (float z = z0 + W / 2f; z + W / 2f <= z1; z += W)
+        {
+            if (lot.Theme == LayoutTheme.Yard)
+            {
+                if ((int)(z / W) % 3 == 0) continue;
+                lot.Container(-x, z, 90, colours[rng.Next(colours.Length)]);
+                lot.Container(x, z, 90, colours[rng.Next(colours.Length)]);
+                z += 3.3f;
+                continue;
+            }
+            lot.Bay(x, z, 90);
+            lot.Bay(-x, z, 270);
+            if (rng.NextDouble() < 0.65) lot.Car(x, z, 90);
+            if (rng.NextDouble() < 0.65) lot.Car(-x, z, 270);
+        }
     }
 
     /// <summary>
@@ -104,7 +131,7 @@ static class Tasks
         // Bumpers of the first cars on either side mark the gap's ends exactly.
         for (float x = gapStart - 2.2f; x > -width / 2f + 12f; x -= pitch) lot.ParallelCar(x, carZ, 90);
         for (float x = gapStart + gap + 2.2f; x < width / 2f - 3f; x += pitch) lot.ParallelCar(x, carZ, 90);
-        lot.Target(gapStart + gap / 2f, carZ, 90, length: gap - 0.4f, width: 2.4f);
+        lot.Target(gapStart + gap / 2f, carZ, 90, length: gap - 0.4f, width: 2.6f);
         for (float x = -width / 2f + 16f; x < width / 2f - 3f; x += 11f) lot.ParallelCar(x, -carZ, 270);
         lot.Spawn(-width / 2f + 6f, -0.6f, 90);
         for (float x = -width / 2f + 2f; x < width / 2f; x += 6f) lot.Line(x, 0, 3f, 0.15f);

@@ -132,7 +132,7 @@ public static class SoundLibrary
                 Shape.Pluck => (sine + 0.3f * MathF.Sin(2 * p * MathF.Tau)) * MathF.Exp(-t * 7f) * Math.Min(1f, t / 0.004f),
                 Shape.Soft => (sine + 0.15f * MathF.Sin(3 * p * MathF.Tau)) * Math.Min(1f, t / 0.01f),
                 Shape.Pad => (1f - 4f * MathF.Abs(p - 0.5f)) * Math.Min(1f, t / 0.25f) * Math.Min(1f, (length - t) / 0.3f),
-                Shape.Buzz => (p < 0.5f ? 0.6f : -0.6f) + 0.4f * sine,
+                Shape.Buzz => ((p < 0.5f ? 0.6f : -0.6f) + 0.4f * sine) * Math.Min(1f, t / 0.005f),
                 _ => sine * MathF.Exp(-t * 3f) * Math.Min(1f, t / 0.005f),
             };
             b[first + i] += s * volume * Math.Max(0f, tail);
@@ -147,7 +147,7 @@ public static class SoundLibrary
         {
             float t = i / (float)Rate;
             phase += hz * (1f + 2.5f * MathF.Exp(-t * 30f)) / Rate;
-            b[first + i] += MathF.Sin((float)(phase * Math.Tau)) * volume * MathF.Exp(-t * 18f);
+            b[first + i] += MathF.Sin((float)(phase * Math.Tau)) * volume * MathF.Exp(-t * 18f) * Math.Min(1f, t / 0.003f);
         }
     }
 
@@ -162,7 +162,7 @@ public static class SoundLibrary
             float white = (float)(rng.NextDouble() * 2 - 1);
             float bright = white - previous;
             previous = white;
-            b[first + i] += bright * 0.5f * volume * MathF.Exp(-t / length * 4f);
+            b[first + i] += bright * 0.5f * volume * MathF.Exp(-t / length * 4f) * Math.Min(1f, t / 0.003f);
         }
     }
 }

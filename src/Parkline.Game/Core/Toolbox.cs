@@ -1,3 +1,5 @@
+using Parkline.Game.Gameplay;
+using Parkline.Game.LevelScreens;
 using Parkline.Game.Save;
 using Parkline.Platform.Engine;
 
@@ -37,6 +39,17 @@ public sealed class Toolbox : Behaviour
     public static SoundsManager Soundmanager => Current.soundManager ?? throw Missing(nameof(SoundsManager));
     public static DB DB => Current.db ?? throw Missing(nameof(DB));
     public static AdIconHandler AdIconHandler => Current.adIconHandler ?? throw Missing(nameof(AdIconHandler));
+
+    /// <summary>The current game scene's level spawner, or null outside a game scene.</summary>
+    public static ObjectiveHandler? ObjectiveHandler => SceneEntry<ObjectiveHandler>();
+    /// <summary>The current game scene's gameplay controller, or null outside a game scene.</summary>
+    public static GameplayController? GameplayController => SceneEntry<GameplayController>();
+    /// <summary>The current game scene's in-level overlay, or null outside a game scene.</summary>
+    public static HUDListner? HUDListner => SceneEntry<HUDListner>();
+
+    public static void Set_GameplayScript(GameplayController _game) => SetSceneEntry(_game);
+    public static void Set_HUD(HUDListner _hud) => SetSceneEntry(_hud);
+    public static void Set_objectivehandler(ObjectiveHandler obj) => SetSceneEntry(obj);
 
     /// <summary>True once the services object of this host has registered itself.</summary>
     public static bool IsReady => Current.gameManager != null;

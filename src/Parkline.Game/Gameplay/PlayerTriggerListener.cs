@@ -43,8 +43,7 @@ public sealed class PlayerTriggerListener : Behaviour
             var sounds = Toolbox.Soundmanager;
             sounds.PlaySound(sounds.CarHitAlarm);
             var controller = Controller;
-            var mesh = other.GetComponentInChildren<MeshRenderer>();
-            if (mesh != null && controller?.Redmaterial != null) mesh.Material = controller.Redmaterial;
+            Paint(other, controller?.Redmaterial);
             Freeze();
             Handheld.Vibrate();
             controller?.LevelFail_Delay(GameplayController.HitFailDelay);
@@ -80,8 +79,7 @@ public sealed class PlayerTriggerListener : Behaviour
         {
             LogName(volume);
             var controller = Controller;
-            var mesh = volume.GetComponentInChildren<MeshRenderer>();
-            if (mesh != null && controller?.FadedMaterial != null) mesh.Material = controller.FadedMaterial;
+            Paint(volume, controller?.FadedMaterial);
             controller?.selectedVehicle?.Transform.SetParent(volume.Transform, true);
         }
     }
@@ -143,6 +141,13 @@ public sealed class PlayerTriggerListener : Behaviour
         if (orbit == null) return;
         orbit.distance = distance;
         orbit.rotationXAxis = CargoLiftPitch;
+    }
+
+    /// <summary>Gives every mesh of the object (its parts included) <paramref name="material"/>.</summary>
+    static void Paint(GameObject go, Material? material)
+    {
+        if (material == null) return;
+        foreach (var mesh in go.GetComponentsInChildren<MeshRenderer>()) mesh.Material = material;
     }
 
     static void LogName(GameObject go) => Debug.Log("Name :" + go.Name);

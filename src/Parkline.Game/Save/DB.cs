@@ -116,8 +116,13 @@ public sealed class DB : Behaviour
         return node is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? s) ? s : node?.ToJsonString() ?? "null";
     }
 
+    /// <summary>Copies <paramref name="text"/> to a new timestamped key, unless a kept copy of the same text exists already.</summary>
     static string KeepAside(string reason, string text)
     {
+        var prefix = $"{RecordKey}.{reason}.";
+        foreach (var (existing, value) in GameHost.Current.Prefs.Snapshot())
+            if (existing.StartsWith(prefix, StringComparison.Ordinal) && value is System.Text.Json.Nodes.JsonValue v
+                && v.TryGetValue(out string? kept) && kept == text) return existing;
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var key = $"{RecordKey}.{reason}.{stamp}";
         for (int n = 2; PlayerPrefs.HasKey(key); n++) key = $"{RecordKey}.{reason}.{stamp}-{n}";

@@ -58,7 +58,10 @@ public static partial class RecordJson
         {
             try
             {
-                return record.Deserialize<Prefs_Data>(Options)!;
+                var read = record.Deserialize<Prefs_Data>(Options)!;
+                // The in-memory field never has a key in the stored text, not even one a foreign writer left there.
+                read.UnknownKeys?.Remove(nameof(Prefs_Data.dynamicDailyRewardItemNumber1));
+                return read;
             }
             catch (JsonException e) when (dropped < MaxDroppedKeys && DropKeyAt(record, e.Path) is { } key)
             {

@@ -6,6 +6,7 @@ using Parkline.Game.LevelScreens;
 using Parkline.Game.Props;
 using Parkline.Platform.Audio;
 using Parkline.Platform.Engine;
+using Parkline.Platform.Input.Automation;
 using Parkline.Platform.Rendering;
 using Parkline.Platform.UI;
 
@@ -102,6 +103,22 @@ public static class GameScene
             Time.TimeScale = 1f;
             Toolbox.GameManager.Load_MenuScene(true, MissingLevelWait);
         }
+    }
+
+    /// <summary>
+    /// Adds the script verb <c>play MODE LEVEL [VEHICLE]</c>, which does what <see cref="Play"/> does
+    /// (numbers 0-based) and fails the script with Play's message when the record has no such level.
+    /// </summary>
+    public static void RegisterScriptVerb() => ScriptCommands.Register("play", PlayVerb);
+
+    static IEnumerable<object?> PlayVerb(ScriptContext c, IReadOnlyList<string> args)
+    {
+        ScriptArgs.Count(args, 2, 3, "play MODE LEVEL [VEHICLE]");
+        int Number(string text) => int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? n : throw ScriptContext.Fail($"play: '{text}' is not a whole number");
+        var error = Play(Number(args[0]), Number(args[1]), args.Count == 3 ? Number(args[2]) : null);
+        if (error != null) throw ScriptContext.Fail("play: " + error);
+        yield return null;
     }
 
     /// <summary>

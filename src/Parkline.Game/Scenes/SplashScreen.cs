@@ -95,8 +95,8 @@ public sealed class SplashScreen : Behaviour
         title.ShadowColor = new Color(0.05f, 0.2f, 0.45f, 0.45f);
         title.ShadowOffset = 6f;
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 180f), new Vector2(0f, 120f));
-        var tagline = Ui.Label(canvas, "Drive it in. Park it perfectly.", HouseStyle.HeadingSize * 0.7f, HouseStyle.OnColor, name: "Tagline");
-        tagline.ShadowColor = new Color(0.05f, 0.2f, 0.45f, 0.35f);
+        var tagline = Ui.Label(canvas, "Drive it in. Park it perfectly.", HouseStyle.HeadingSize * 0.8f, HouseStyle.OnColor, bold: true, name: "Tagline");
+        tagline.ShadowColor = new Color(0.05f, 0.2f, 0.45f, 0.5f);
         tagline.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 70f), new Vector2(0f, 300f));
 
         var track = Ui.Panel(canvas, "Progress Track", new Vector2(TrackWidth, 28f), new Color(1f, 1f, 1f, 0.25f), radius: 14f, shadow: false);

@@ -60,7 +60,8 @@ public sealed class DrivingCamera : Behaviour
                 break;
             case DrivingCameraMode.TopDown:
                 _yaw = Mathf.LerpAngle(_yaw, carYaw, Rate(s.RotationDamping, dt));
-                wanted = car.Position + Vector3.UnitY * s.TopDownHeight - Flat(_yaw) * 0.01f;
+                // A slight tilt keeps the view well defined for renderers that build it from the world up axis.
+                wanted = car.Position + Vector3.UnitY * s.TopDownHeight - Flat(_yaw) * (s.TopDownHeight * 0.2f);
                 break;
             default:
                 _yaw = Mathf.LerpAngle(_yaw, carYaw, Rate(s.RotationDamping, dt));

@@ -37,8 +37,10 @@ public sealed class VehicleWheel
 /// forward in drive and backward in reverse (<see cref="Reverse"/>); at rest with no throttle a hold
 /// brake keeps the car still. Forces are applied in FixedUpdate, before the physics step.
 /// <para>
-/// The chassis body and box collider are added (or reused) on this object and set from
-/// <see cref="Tuning"/>; continuous collision keeps it from passing through walls.
+/// The chassis body and box collider are added (or reused) on this object; <see cref="Tuning"/> sets
+/// the body's mass and the box's size, and continuous collision keeps it from passing through walls.
+/// Drag is left to the body's owner. The wheels rest on every collider that is not a trigger and not
+/// on the ignore-raycast layer.
 /// </para>
 /// </summary>
 public sealed class VehicleController : Behaviour
@@ -107,7 +109,12 @@ public sealed class VehicleController : Behaviour
 
     protected internal override void Awake()
     {
-        _body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
+        _body = GetComponent<Rigidbody>();
+        if (_body == null)
+        {
+            _body = GameObject.AddComponent<Rigidbody>();
+            _body.AngularDrag = 1f;
+        }
         _chassis = GetComponent<BoxCollider>() ?? GameObject.AddComponent<BoxCollider>();
         foreach (var w in _wheels) w.Visual ??= Transform.FindDeep("Wheel" + w.Name);
         ApplyTuning();
@@ -117,8 +124,6 @@ public sealed class VehicleController : Behaviour
     {
         var body = _body!;
         body.Mass = _tuning.Mass;
-        body.Drag = 0f;
-        body.AngularDrag = 1f;
         body.ContinuousCollision = true;
         var chassis = _chassis!;
         chassis.Size = new Vector3(_tuning.Width, _tuning.Height, _tuning.Length);
@@ -170,7 +175,7 @@ public sealed class VehicleController : Behaviour
         foreach (var wheel in _wheels)
         {
             var mount = position + Vector3.Transform(wheel.Mount, rotation);
-            if (!Host.Physics.Raycast(mount, -up, out var hit, rayLength, Physics.Physics.AllLayers, QueryTriggerInteraction.Ignore, body))
+            if (!Host.Physics.Raycast(mount, -up, out var hit, rayLength, Physics.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body))
             {
                 wheel.IsGrounded = false;
                 wheel.Load = 0f;

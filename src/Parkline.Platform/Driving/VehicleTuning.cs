@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Parkline.Platform.Driving;
 
 /// <summary>
@@ -55,6 +57,7 @@ public sealed record VehicleTuning
 
     public DrivingCameraSettings Camera { get; init; } = new();
 
+    [JsonIgnore]
     public float Wheelbase => FrontAxle - RearAxle;
 
     /// <summary>Throws a clear error naming the first value that cannot drive.</summary>
@@ -79,9 +82,9 @@ public sealed record DrivingCameraSettings
 {
     /// <summary>Chase view: distance behind and height above the vehicle's origin.</summary>
     public float Distance { get; init; } = 6f;
-    public float Height { get; init; } = 2.2f;
+    public float Height { get; init; } = 2.6f;
     /// <summary>Height above the vehicle's origin that the camera looks at.</summary>
-    public float LookHeight { get; init; } = 0.75f;
+    public float LookHeight { get; init; } = 0.9f;
     public float FieldOfView { get; init; } = 60f;
     /// <summary>Follow rates, per second: higher is stiffer.</summary>
     public float PositionDamping { get; init; } = 8f;

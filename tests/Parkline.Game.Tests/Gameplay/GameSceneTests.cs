@@ -1,6 +1,7 @@
 using Parkline.Game.Core;
 using Parkline.Game.Scenes;
 using Parkline.Platform.Engine;
+using System.Numerics;
 using Parkline.Platform.UI;
 
 namespace Parkline.Game.Tests.Gameplay;
@@ -42,5 +43,86 @@ public sealed class GameSceneTests
         run.Frames(2);
         Assert.Equal(before, Save.RecordJson.Write(run.Prefs));
         Assert.Equal(Constants.sceneIndex_Startup, run.SceneIndex);
+    }
+
+    [Fact]
+    public void The_gear_lever_and_the_gear_key_keep_the_vehicle_and_the_lever_in_step()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Assert.Null(GameScene.Play(1, 0));
+        run.Frames(3);
+        var hud = Toolbox.SceneEntry<LevelScreens.HUDListner>()!;
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Platform.Driving.VehicleController>()!;
+
+        hud.gear_value();
+        run.Frames(2);
+        Assert.True(car.Reverse);
+
+        run.Host.Input.Scripted.Press(Platform.Input.KeyCode.R);
+        run.Frames(1);
+        run.Host.Input.Scripted.Release(Platform.Input.KeyCode.R);
+        run.Frames(2);
+        Assert.False(car.Reverse);
+        Assert.Equal(0f, hud.gearscrollbar!.Value);
+        Assert.True(hud.blac_spot_D!.ActiveSelf);
+        Assert.False(Parkline.Game.Gameplay.GameplayController.Current.ReverseSound!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_on_screen_pedal_and_wheel_drive_the_placed_vehicle()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(GameScene.Play(1, 0));
+        run.RunFor(1f);
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Platform.Driving.VehicleController>()!;
+        var hud = Toolbox.SceneEntry<LevelScreens.HUDListner>()!;
+        var input = run.Host.Input.Scripted;
+        var start = car.Transform.Position;
+
+        input.MovePointer(Centre(hud, "Throttle"));
+        input.PointerDown();
+        run.RunFor(1.5f);
+        input.PointerUp();
+        run.Frames(1);
+        Assert.True(car.ForwardSpeed > 1f, $"speed {car.ForwardSpeed}");
+        Assert.True(Vector3.Dot(car.Transform.Position - start, car.Transform.Forward) > 0.5f);
+
+        var wheel = Centre(hud, "SteeringWheel");
+        input.MovePointer(wheel + new Vector2(0, -60));
+        input.PointerDown();
+        run.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            input.MovePointer(wheel + new Vector2(i * 6, -60));
+            run.Frames(1);
+        }
+        Assert.True(car.Input.Steering > 0.1f, $"steering {car.Input.Steering}");
+        input.PointerUp();
+        run.RunFor(1f);
+        Assert.Equal(0f, car.Input.Steering, 3);
+    }
+
+    static Vector2 Centre(LevelScreens.HUDListner hud, string name)
+        => hud.Transform.FindDeep(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    [Theory]
+    [InlineData("play 1 0", null, Constants.sceneIndex_GameMode2)]
+    [InlineData("play 4 2 3", null, Constants.sceneIndex_GameMode5)]
+    [InlineData("play 9 0", "play: There is no mode 9", Constants.sceneIndex_Startup)]
+    [InlineData("play 1 x", "play: 'x' is not a whole number", Constants.sceneIndex_Startup)]
+    public void The_play_script_verb_goes_to_a_level_or_fails_the_script_saying_why(string line, string? failure, int scene)
+    {
+        using var run = GameRun.Start();
+        GameScene.RegisterScriptVerb();
+        using var script = new Platform.Input.Automation.ScriptRunner(run.Host, Platform.Input.Automation.AutomationScript.Parse(line));
+        run.Frames(4);
+
+        Assert.True(script.Done);
+        if (failure == null) Assert.Null(script.Failure);
+        else Assert.Contains(failure, script.Failure);
+        Assert.Equal(scene, run.SceneIndex);
     }
 }

@@ -14,7 +14,7 @@ namespace Parkline.Game.Gameplay.Layouts;
 /// Kind by kind: solid props get a box collider over their size; a target gets a trigger across the far
 /// part of its bay, its yellow paint on its own renderer (the "sprite" the contact code switches off), an
 /// inactive first child <see cref="TargetGlowName"/> that the contact code activates, and a floating
-/// beacon; lifts, cargo lifts and containers get a kinematic body and a disabled
+/// beacon that goes away with the paint; lifts, cargo lifts and containers get a kinematic body and a disabled
 /// <see cref="AnimationPlayer"/>; boom arms get a disabled player that raises them; pole and "upwards"
 /// volumes are invisible triggers.
 /// </para>
@@ -176,7 +176,8 @@ public static class LayoutBuilder
 
     static void BuildTarget(GameObject go, Vector3 size, bool trigger, PropMaterials m)
     {
-        PropVisuals.Draw(go, PropVisuals.TargetPaint(size.X, size.Z), m.TargetPaint).Transform.LocalPosition += new Vector3(0, 0.013f, 0);
+        var sprite = PropVisuals.Draw(go, PropVisuals.TargetPaint(size.X, size.Z), m.TargetPaint);
+        sprite.Transform.LocalPosition += new Vector3(0, 0.013f, 0);
         var glow = new GameObject(TargetGlowName, go.Transform);
         PropVisuals.TargetGlow(glow, size.X, size.Z);
         glow.SetActive(false);
@@ -184,6 +185,7 @@ public static class LayoutBuilder
         beacon.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
         PropVisuals.Beacon(beacon);
         beacon.AddComponent<GlowPulse>();
+        beacon.AddComponent<TargetBeacon>().Sprite = sprite;
 
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = trigger;
