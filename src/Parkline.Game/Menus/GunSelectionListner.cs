@@ -37,11 +37,14 @@ public sealed class GunSelectionListner : Behaviour
     public GunSelection_Gun? vehiclesData;
 
     static Save.Prefs_Data Prefs => Toolbox.DB.Prefs;
-    int VehicleCount => Prefs.vehiclesUnlocked.Length;
+
+    /// <summary>The vehicles that can be shown: those of the record that have data, counted from 0.</summary>
+    public int VehicleCount { get; private set; }
 
     protected override void OnEnable()
     {
-        curVehicleIndex = Prefs.lastSelectedVehicle;
+        VehicleCount = CountShowable();
+        curVehicleIndex = Prefs.lastSelectedVehicle >= 0 && Prefs.lastSelectedVehicle < VehicleCount ? Prefs.lastSelectedVehicle : 0;
         FetchVehiclesDataFromResources();
         ShowVehicle(curVehicleIndex);
         Toolbox.SceneEntry<UIManager>()?.UpdateTxts();
@@ -54,6 +57,19 @@ public sealed class GunSelectionListner : Behaviour
         CancelInvoke();
         StopAllCoroutines();
         stage?.SetActive(false);
+    }
+
+    // A record listing more vehicles than the content holds must not take the screen down.
+    static int CountShowable()
+    {
+        int listed = Math.Max(1, Prefs.vehiclesUnlocked.Length);
+        for (int i = 0; i < listed; i++)
+        {
+            if (Resources.Exists(VehicleData.PathOf(i)) && Resources.Exists(SelectionVehicles.PathOf(i))) continue;
+            Debug.LogError($"The record lists {listed} vehicles but there is no data for vehicle {i} ({VehicleData.PathOf(i)}); only {i} can be shown");
+            return Math.Max(1, i);
+        }
+        return listed;
     }
 
     public void FetchVehiclesDataFromResources()

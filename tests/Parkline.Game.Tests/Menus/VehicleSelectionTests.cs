@@ -84,3 +84,26 @@ public sealed class VehicleSelectionTests
         Assert.True(shop.play.GameObject.ActiveSelf);
     }
 }
+
+public sealed class VehicleContentTests
+{
+    [Fact]
+    public void A_record_listing_more_vehicles_than_the_content_browses_only_those_with_data()
+    {
+        int content = 0;
+        using var menu = new MenuRun(p =>
+        {
+            while (Parkline.Platform.Engine.Resources.Exists(VehicleData.PathOf(content))) content++;
+            p.vehiclesUnlocked = Enumerable.Repeat(true, content + 2).ToArray();
+            p.lastSelectedVehicle = content + 1;
+        });
+        menu.GoTo(3);
+
+        Assert.Equal(0, menu.Prefs.lastSelectedVehicle);
+        menu.Press("Previous Car");
+        Assert.Equal(content - 1, menu.Prefs.lastSelectedVehicle);
+        menu.Press("Next Car");
+        Assert.Equal(0, menu.Prefs.lastSelectedVehicle);
+        Assert.True(menu.Run.Logged($"no data for vehicle {content}"));
+    }
+}
