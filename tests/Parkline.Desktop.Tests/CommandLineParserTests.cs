@@ -29,6 +29,12 @@ public sealed class CommandLineParserTests : IDisposable
         Assert.True(Path.IsPathRooted(CommandLineParser.Parse(["--report", "r.json"]).ReportPath));
     }
 
+    [Theory]
+    [InlineData("3:0", 3, 0, null)]
+    [InlineData("0:7:2", 0, 7, 2)]
+    public void A_level_to_play_is_read_with_an_optional_vehicle(string text, int mode, int level, int? vehicle)
+        => Assert.Equal(new PlayRequest(mode, level, vehicle), CommandLineParser.Parse(["--play", text]).Play);
+
     [Fact]
     public void No_arguments_run_the_game_in_a_window_in_the_user_data_folder()
     {
@@ -59,6 +65,11 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--demo is given more than once", "--demo", "--demo")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--script: cannot read", "--script", "/no/such/script.txt")]
+    [InlineData("--play: '3' is not MODE:LEVEL", "--play", "3")]
+    [InlineData("--play: '3:-1' is not MODE:LEVEL", "--play", "3:-1")]
+    [InlineData("--play: '1:2:3:4' is not MODE:LEVEL", "--play", "1:2:3:4")]
+    [InlineData("--play: 'a:b' is not MODE:LEVEL", "--play", "a:b")]
+    [InlineData("--play goes to a level of the game", "--demo", "--play", "0:0")]
     public void A_bad_command_line_says_which_argument_and_why(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

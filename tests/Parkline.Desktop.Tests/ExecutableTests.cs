@@ -115,6 +115,25 @@ public class ExecutableTests
         Assert.Contains("drive.txt line 4", run.StdErr);
     }
 
+    [Theory]
+    [InlineData("3:0", 0, "Mode1", 5)]
+    [InlineData("1:0:1", 0, "Mode2", 3)]
+    [InlineData("9:0", 1, "Menu", 1)]
+    public void Play_goes_from_the_start_up_to_the_level_instead_of_the_menu(string play, int exitCode, string scene, int index)
+    {
+        using var p = new ParklineProcess();
+        var script = p.PathOf("consent.txt");
+        File.WriteAllText(script, "wait 0.5\npress Yes\nwait 9.5\n");
+        var report = p.PathOf("report.json");
+
+        var run = p.Run("--headless", "--data-dir", p.DataDir, "--play", play, "--script", script, "--report", report);
+
+        Assert.True(run.ExitCode == exitCode, run.StdErr);
+        var r = ParklineProcess.ReadReport(report);
+        Assert.Equal((scene, index), (r["scene"]!["name"]!.GetValue<string>(), r["scene"]!["index"]!.GetValue<int>()));
+        if (exitCode != 0) Assert.Contains("no mode 9", r["error"]!.GetValue<string>());
+    }
+
     [Fact]
     public void A_headless_script_run_ends_when_the_script_ends()
     {

@@ -44,13 +44,13 @@ public sealed class GameManagerTests
         Toolbox.GameManager.LoadLevel(p.Get_LastSelectedGameModeSceneIndex(), false);
         run.Frames(2);
         Assert.Equal(index, run.SceneIndex);
-        Assert.Equal(caption, EngineObject.FindObjectOfType<GamePlaceholder>()!.Caption);
+        Assert.Contains(EngineObject.FindObjectsOfType<Platform.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
 
         SceneManager.LoadScene(p.lastSelectedscenename);
         run.Frames(1);
         Assert.Equal(mode == 1 ? Constants.sceneIndex_GameMode2 : Constants.sceneIndex_GameMode1, run.SceneIndex);
         Assert.Equal(p.lastSelectedscenename, run.Host.Scenes.Active.Name);
-        Assert.Equal(caption, EngineObject.FindObjectOfType<GamePlaceholder>()!.Caption);
+        Assert.Contains(EngineObject.FindObjectsOfType<Platform.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
     }
 
     [Fact]

@@ -44,12 +44,16 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Stored preferences holding the first-run marker and <paramref name="record"/> as the "Prefs" value.</summary>
+    /// <summary>The modes, levels and vehicles the shipped content has, so a stored record matches it as a player's would.</summary>
+    public static readonly ProgressionSettings ShippedSettings = System.Text.Json.JsonSerializer.Deserialize<ProgressionSettings>(
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Settings", "Progression.json")), ResourceStore.JsonOptions)!;
+
     public static JsonObject StoredRecord(string record) => new() { ["FirstRun67"] = 1, ["Prefs"] = record };
 
     /// <summary>A stored record that has answered the consent panel, with <paramref name="change"/> applied to its JSON.</summary>
     public static JsonObject StoredRecord(Action<JsonObject> change)
     {
-        var json = JsonNode.Parse(RecordJson.Write(RecordDefaults.Create(ProgressionSettings.Fallback)))!.AsObject();
+        var json = JsonNode.Parse(RecordJson.Write(RecordDefaults.Create(ShippedSettings)))!.AsObject();
         json["userConsent"] = true;
         json["firstRun"] = false;
         change(json);

@@ -93,7 +93,7 @@ public sealed class RecordTests
         using var run = GameRun.Start(GameRun.StoredRecord(text));
         var p = run.Prefs;
         Assert.True(p.appRated);
-        Assert.Equal([true, true, false], p.gamedata[0].levelUnlocked);
+        Assert.Equal(Padded([true, true, false], LevelsOfMode(0)), p.gamedata[0].levelUnlocked);
         Assert.Equal(5, p.gamedata.Length);
         Assert.True(p.gamedata[1].levelUnlocked[0]);
         Assert.True(p.vehiclesUnlocked[0]);
@@ -135,15 +135,15 @@ public sealed class RecordTests
             var modes = r["gamedata"]!.AsArray();
             modes[0]!["levelUnlocked"] = new JsonArray(true, true);
             modes[0]!["levelstar"] = new JsonArray(3);
-            modes[1]!["levelUnlocked"] = new JsonArray(true, true, true, true, true, false);
+            modes[1]!["levelUnlocked"] = new JsonArray([.. Enumerable.Range(0, LevelsOfMode(1) + 3).Select(_ => (JsonNode?)JsonValue.Create(true))]);
             modes.RemoveAt(4);
             r["vehiclesUnlocked"] = new JsonArray(true, true);
         }));
         var p = run.Prefs;
-        Assert.Equal([true, true, false], p.gamedata[0].levelUnlocked);
-        Assert.Equal([3, 0, 0], p.gamedata[0].levelstar);
-        Assert.Equal(6, p.gamedata[1].levelUnlocked.Length);
-        Assert.Equal(6, p.gamedata[1].levelstar.Length);
+        Assert.Equal(Padded([true, true], LevelsOfMode(0)), p.gamedata[0].levelUnlocked);
+        Assert.Equal(Padded([3], LevelsOfMode(0)), p.gamedata[0].levelstar);
+        Assert.Equal(LevelsOfMode(1) + 3, p.gamedata[1].levelUnlocked.Length);
+        Assert.Equal(LevelsOfMode(1) + 3, p.gamedata[1].levelstar.Length);
         Assert.Equal("Snow", p.gamedata[4].Name);
         Assert.False(p.gamedata[4].modeunlocked);
         Assert.Equal([true, true, false, false], p.vehiclesUnlocked);
@@ -151,6 +151,11 @@ public sealed class RecordTests
         Core.Toolbox.DB.Load_Json_Prefs();
         Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
     }
+
+    // The content decides how many levels a mode has; short stored arrays are padded up to it.
+    static int LevelsOfMode(int mode) => GameRun.ShippedSettings.Modes[mode].Levels;
+
+    static T[] Padded<T>(T[] stored, int length) => [.. stored, .. new T[Math.Max(0, length - stored.Length)]];
 
     [Fact]
     public void A_sound_record_is_loaded_without_a_copy_or_a_warning()

@@ -8,7 +8,9 @@ namespace Parkline.Game.Cameras;
 public static class CameraRig
 {
     /// <summary>Orbit radius while the player drives; completion and level volumes retune it.</summary>
-    public const float OrbitDistance = 7f;
+    public const float OrbitDistance = 9f;
+    /// <summary>The chase view sits a little further back and higher than the rig's defaults, so the bay ahead shows over the car.</summary>
+    public const float ChaseDistance = 7.5f, ChaseHeight = 3f;
 
     /// <summary>The rig object, inactive until the gameplay controller places a vehicle.</summary>
     public static CameraViews Build()
@@ -17,6 +19,8 @@ public static class CameraRig
         var views = rig.AddComponent<CameraViews>();
         views.Driving = View<DrivingCamera>(rig, "DrivingCamera");
         views.Chase = View<came>(rig, "ChaseCamera");
+        views.Chase.distance = ChaseDistance;
+        views.Chase.height = ChaseHeight;
         views.Orbit = View<ob>(rig, "OrbitCamera");
         views.Orbit.distance = OrbitDistance;
         rig.SetActive(false);

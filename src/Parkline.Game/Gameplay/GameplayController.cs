@@ -16,7 +16,7 @@ namespace Parkline.Game.Gameplay;
 /// end path, so an end screen shows at most once and nothing fails a level whose completion has begun.
 /// All waits are in game time.
 /// </summary>
-public sealed class GameplayController : Behaviour
+public sealed class GameplayController : Behaviour, IVehicleSpawner
 {
     /// <summary>Seconds from a hit to the failure.</summary>
     public const float HitFailDelay = 2f;
@@ -100,6 +100,9 @@ public sealed class GameplayController : Behaviour
         SpawnedVehicleIndex = index;
         if (vehiclespawnpoint != null) vehicle.Transform.SetPositionAndRotation(vehiclespawnpoint.Position, vehiclespawnpoint.Rotation);
         vehicle.SetActive(true);
+        // The level's start is the vehicle's save point unless the scene gave it another.
+        var contacts = vehicle.GetComponent<PlayerTriggerListener>();
+        if (contacts != null) contacts.Lastsavepoint ??= vehiclespawnpoint;
         selectedVehicle = vehicle;
         selectedvehiclebody = vehicle.GetComponent<Rigidbody>();
 

@@ -1,5 +1,7 @@
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Props;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Physics;
 using Parkline.Platform.Rendering;
@@ -14,14 +16,14 @@ namespace Parkline.Game.Gameplay;
 /// </summary>
 public sealed class PlayerTriggerListener : Behaviour
 {
-    public const string ObstacleTag = "Obstacle";
-    public const string BarrierTag = "Barrier";
-    public const string TargetTag = "Yellow Destination Point";
-    public const string FinishTag = "Finish_Point";
-    public const string PoleTag = "Pole";
-    public const string UpwardsTag = "upwards";
-    public const string CargoLiftTag = "cargolift";
-    public const string ContainerTag = "container";
+    public const string ObstacleTag = LayoutTags.Obstacle;
+    public const string BarrierTag = LayoutTags.Barrier;
+    public const string TargetTag = LayoutTags.YellowDestinationPoint;
+    public const string FinishTag = LayoutTags.FinishPoint;
+    public const string PoleTag = LayoutTags.Pole;
+    public const string UpwardsTag = LayoutTags.Upwards;
+    public const string CargoLiftTag = LayoutTags.CargoLift;
+    public const string ContainerTag = LayoutTags.Container;
 
     /// <summary>Orbit distance inside a cargo lift, and once out of it.</summary>
     public const float CargoLiftInsideDistance = 2.5f, CargoLiftOutsideDistance = 7f;
@@ -41,8 +43,7 @@ public sealed class PlayerTriggerListener : Behaviour
             var sounds = Toolbox.Soundmanager;
             sounds.PlaySound(sounds.CarHitAlarm);
             var controller = Controller;
-            var mesh = other.GetComponentInChildren<MeshRenderer>();
-            if (mesh != null && controller?.Redmaterial != null) mesh.Material = controller.Redmaterial;
+            Paint(other, controller?.Redmaterial);
             Freeze();
             Handheld.Vibrate();
             controller?.LevelFail_Delay(GameplayController.HitFailDelay);
@@ -78,8 +79,7 @@ public sealed class PlayerTriggerListener : Behaviour
         {
             LogName(volume);
             var controller = Controller;
-            var mesh = volume.GetComponentInChildren<MeshRenderer>();
-            if (mesh != null && controller?.FadedMaterial != null) mesh.Material = controller.FadedMaterial;
+            Paint(volume, controller?.FadedMaterial);
             controller?.selectedVehicle?.Transform.SetParent(volume.Transform, true);
         }
     }
@@ -128,10 +128,11 @@ public sealed class PlayerTriggerListener : Behaviour
         if (body != null) body.IsKinematic = true;
     }
 
+    /// <summary>Enables the animation player on <paramref name="go"/> or, failing that, on its nearest ancestor that has one.</summary>
     static void StartAnimation(GameObject go)
     {
-        var animator = Animator.Find(go);
-        if (animator != null) animator.Enabled = true;
+        var player = go.GetComponentInParent<AnimationPlayer>();
+        if (player != null) player.Enabled = true;
     }
 
     static void RetuneOrbit(float distance)
@@ -140,6 +141,13 @@ public sealed class PlayerTriggerListener : Behaviour
         if (orbit == null) return;
         orbit.distance = distance;
         orbit.rotationXAxis = CargoLiftPitch;
+    }
+
+    /// <summary>Gives every mesh of the object (its parts included) <paramref name="material"/>.</summary>
+    static void Paint(GameObject go, Material? material)
+    {
+        if (material == null) return;
+        foreach (var mesh in go.GetComponentsInChildren<MeshRenderer>()) mesh.Material = material;
     }
 
     static void LogName(GameObject go) => Debug.Log("Name :" + go.Name);

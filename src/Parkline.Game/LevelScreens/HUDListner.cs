@@ -11,7 +11,7 @@ namespace Parkline.Game.LevelScreens;
 /// countdown, the drive/reverse toggle, the camera-drag flag and the analytics of its own buttons.
 /// Other in-level code reaches it as <see cref="Current"/> and switches its panels on and off.
 /// </summary>
-public sealed class HUDListner : Behaviour
+public sealed class HUDListner : Behaviour, ILevelCountdown
 {
     public const string TimeFormat = "{0:D2}:{1:D2}";
     /// <summary>Seconds after the first showing at which the controls and status overlay come on.</summary>

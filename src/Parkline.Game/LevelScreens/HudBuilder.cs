@@ -16,7 +16,7 @@ public static class HudBuilder
 {
     static readonly Color Glass = new(0.06f, 0.1f, 0.2f, 0.55f);
 
-    /// <summary>The HUD object; its <see cref="HUDListner"/> wakes with the scene.</summary>
+    /// <summary>The HUD object; its <see cref="HUDListner"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
     public static HUDListner Build(CameraViews? views, string levelCaption)
     {
         var canvas = Ui.Canvas("HUD", sortOrder: 10);
@@ -28,12 +28,11 @@ public static class HudBuilder
         hud.timeTxt = CountdownBox(canvas);
         hud.playerControlsPanel = DrivingControls(canvas, hud);
 
-        hud.pauseBtn = Ui.IconButton(canvas, "Pause", Icon.Pause, hud.OnPress_Pause, ButtonStyle.Light, 112f);
-        hud.pauseBtn.RectTransform.Place(new Vector2(0f, 0f), hud.pauseBtn.RectTransform.SizeDelta, new Vector2(40f, 36f));
-        var cameraButton = Ui.IconButton(canvas, "Camera", Icon.Car, () => { hud.OnPress_CameraChange(); views?.CycleView(); }, ButtonStyle.Light, 112f);
-        cameraButton.RectTransform.Place(new Vector2(1f, 0f), cameraButton.RectTransform.SizeDelta, new Vector2(-40f, 36f));
-        var reset = Ui.IconButton(canvas, "Reset", Icon.Restart, ResetVehicle, ButtonStyle.Light, 112f);
-        reset.RectTransform.Place(new Vector2(1f, 0f), reset.RectTransform.SizeDelta, new Vector2(-176f, 36f));
+        hud.pauseBtn = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPress_Pause, new Vector2(0f, 0f), new Vector2(40f, 36f));
+        // The view and reset buttons belong to driving: they hide with the driving controls.
+        var controls = hud.playerControlsPanel.GetComponent<RectTransform>()!;
+        RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPress_CameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
+        RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
 
         hud.Missioncompletetext = Banner(canvas, "Missioncompletetext", "MISSION COMPLETE", HouseStyle.Success, Icon.Check);
         hud.MissionFailtext = Banner(canvas, "MissionFailtext", "MISSION FAILED", HouseStyle.Danger, Icon.Close);
@@ -50,6 +49,15 @@ public static class HudBuilder
         hud.Message = MessagePanel(canvas, "Message").GameObject;
         hud.Loadingpanel = LoadingPanel(canvas);
         return hud;
+    }
+
+    static Button RoundButton(RectTransform parent, string name, Icon icon, Action onClick, Vector2 anchor, Vector2 position)
+    {
+        var button = Ui.IconButton(parent, name, icon, onClick, ButtonStyle.Light, 112f);
+        // A round face casts no square shadow.
+        button.GetComponent<Image>()!.Shadow = null;
+        button.RectTransform.Place(anchor, button.RectTransform.SizeDelta, position);
+        return button;
     }
 
     static void ResetVehicle() => GameplayController.Current?.selectedVehicle?.GetComponent<PlayerTriggerListener>()?.StatusVehicleReset();
@@ -91,12 +99,14 @@ public static class HudBuilder
         var driving = panel.GameObject.AddComponent<OnScreenDriving>();
 
         var wheelImage = Ui.Image(panel, "SteeringWheel", UiSprites.Get(Icon.SteeringWheel), new Vector2(330f), new Color(1f, 1f, 1f, 0.92f));
-        wheelImage.RectTransform.Place(new Vector2(0f, 1f), new Vector2(330f), new Vector2(60f, -50f));
+        wheelImage.RectTransform.Place(new Vector2(0f, 1f), new Vector2(330f), new Vector2(60f + 165f, -50f - 165f));
+        // The wheel turns about its centre.
+        wheelImage.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         wheelImage.RaycastTarget = true;
         driving.Wheel = wheelImage.GameObject.AddComponent<SteeringWheel>();
 
-        driving.Brake = Pedal(panel, "Brake", new Vector2(-470f, -50f), new Vector2(170f, 200f), HouseStyle.Danger);
-        driving.Throttle = Pedal(panel, "Throttle", new Vector2(-250f, -50f), new Vector2(170f, 260f), HouseStyle.Success);
+        driving.Brake = Pedal(panel, "Brake", new Vector2(-420f, -50f), new Vector2(170f, 200f), HouseStyle.Danger);
+        driving.Throttle = Pedal(panel, "Throttle", new Vector2(-200f, -50f), new Vector2(170f, 260f), HouseStyle.Success);
         GearLever(panel, hud);
         return panel.GameObject;
     }
@@ -117,36 +127,34 @@ public static class HudBuilder
     /// <summary>A vertical two-position lever: drive at the top (value 0), reverse at the bottom (value 1); a tap toggles it.</summary>
     static void GearLever(RectTransform parent, HUDListner hud)
     {
-        var size = new Vector2(120f, 300f);
-        var frame = Ui.Panel(parent, "GearLever", size, Glass, 60f, shadow: false);
-        frame.RectTransform.Place(new Vector2(1f, 1f), size, new Vector2(-40f, -50f));
+        var size = new Vector2(130f, 400f);
+        var frame = Ui.Panel(parent, "Gear", size, Glass, 65f, shadow: false);
+        frame.RectTransform.Place(new Vector2(1f, 1f), size, new Vector2(-30f, -40f));
 
-        var slider = Ui.Slider(frame, "gearscrollbar", 0f, 1f, 0f, size: new Vector2(96f, 220f), wholeNumbers: true);
-        slider.Direction = SliderDirection.TopToBottom;
+        var slider = Ui.Slider(frame, "gearscrollbar", 0f, 1f, 0f, size: new Vector2(110f, 250f), wholeNumbers: true,
+                               direction: SliderDirection.TopToBottom);
         slider.Interactable = false;
-        slider.RectTransform.AnchoredPosition = Vector2.Zero;
         hud.gearscrollbar = slider;
-        hud.gearhandle = slider.HandleRect?.GameObject;
         hud.D_image = UiSprites.Get(Icon.ArrowUp);
         hud.R_image = UiSprites.Get(Icon.ArrowDown);
-        var handleIcon = hud.gearhandle == null ? null : Ui.Image(hud.gearhandle.GetComponent<RectTransform>()!, "HandleIcon", hud.D_image, new Vector2(36f), HouseStyle.Ink);
-        if (handleIcon != null) hud.gearhandle = handleIcon.GameObject;
+        var handle = slider.HandleRect!;
+        handle.Transform.Find("Dot")?.GameObject.SetActive(false);
+        hud.gearhandle = Ui.Image(handle, "HandleIcon", hud.D_image, new Vector2(44f), HouseStyle.Ink).GameObject;
 
         // Unlit letters under the lit markers, so the gear not selected still reads.
-        Marker(frame, "D", "D", new Vector2(0f, -124f), HouseStyle.InkMuted, lit: true);
-        Marker(frame, "R", "R", new Vector2(0f, 124f), HouseStyle.InkMuted, lit: true);
-        hud.blac_spot_D = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -124f), HouseStyle.Success, lit: true);
-        hud.blac_spot_R = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 124f), HouseStyle.Danger, lit: false);
+        Marker(frame, "D", "D", new Vector2(0f, -160f), HouseStyle.InkMuted, lit: true);
+        Marker(frame, "R", "R", new Vector2(0f, 160f), HouseStyle.InkMuted, lit: true);
+        hud.blac_spot_D = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -160f), HouseStyle.Success, lit: true);
+        hud.blac_spot_R = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 160f), HouseStyle.Danger, lit: false);
 
         var tap = frame.GameObject.AddComponent<Button>();
         tap.TargetGraphic = frame;
         tap.OnClick.AddListener(hud.gear_value);
-        frame.GameObject.Name = "Gear";
     }
 
     static GameObject Marker(Image frame, string name, string letter, Vector2 position, Color color, bool lit)
     {
-        var dot = Ui.Panel(frame, name, new Vector2(60f), color, 30f, shadow: false);
+        var dot = Ui.Panel(frame, name, new Vector2(56f), color, 28f, shadow: false);
         dot.RectTransform.AnchoredPosition = position;
         dot.RaycastTarget = false;
         Ui.Label(dot, letter, HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true);
@@ -217,7 +225,7 @@ public static class HudBuilder
         var tutorial = card.Transform.Parent!.GameObject.AddComponent<TutorialListner>();
         Body(card, "Steer with the wheel, hold the green pedal to drive and the red one to brake. " +
                    "Tap the lever for reverse. Park on the glowing yellow bay without touching anything.", 170f, 960f);
-        DialogButton(card, "Got it", tutorial.OnPress_Ok, ButtonStyle.Accent, Icon.Check, 0f);
+        DialogButton(card, "Got it", tutorial.OnPress_Okay, ButtonStyle.Accent, Icon.Check, 0f);
         return tutorial.GameObject;
     }
 

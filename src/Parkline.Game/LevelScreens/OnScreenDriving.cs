@@ -15,10 +15,30 @@ public sealed class OnScreenDriving : Behaviour
     public PedalButton? Throttle;
     public PedalButton? Brake;
 
-    protected override void Update() => Feed(new VehicleInput(
-        Wheel?.Value ?? 0f,
-        Throttle?.Pressed == true ? 1f : 0f,
-        Brake?.Pressed == true ? 1f : 0f));
+    float? _lastGear;
+
+    protected override void Update()
+    {
+        Feed(new VehicleInput(
+            Wheel?.Value ?? 0f,
+            Throttle?.Pressed == true ? 1f : 0f,
+            Brake?.Pressed == true ? 1f : 0f));
+        FollowGearKey();
+    }
+
+    /// <summary>
+    /// The gear key (R, or the gamepad) changes the vehicle's gear without the lever; when the lever
+    /// stood still and the gear differs from it, the lever is toggled so it shows the gear and beeps.
+    /// </summary>
+    void FollowGearKey()
+    {
+        var hud = HUDListner.Current;
+        var slider = hud?.gearscrollbar;
+        var car = GameplayController.Current?.selectedVehicle?.GetComponent<VehicleController>();
+        if (hud == null || slider == null || car == null) return;
+        if (_lastGear == slider.Value && car.Reverse != slider.Value >= 0.5f) hud.gear_value();
+        _lastGear = slider.Value;
+    }
 
     protected override void OnEnable() => SetControls(true);
 

@@ -2,15 +2,15 @@ using Parkline.Platform.Engine;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>The first-time tutorial card: it holds the level still until the player taps Got it.</summary>
+/// <summary>The first-time tutorial card: one page of how to park; Okay closes it and sets game time back to normal speed.</summary>
 public sealed class TutorialListner : LevelScreen
 {
-    protected override void OnEnable() => Time.TimeScale = 0f;
-
-    public void OnPress_Ok()
+    public void OnPress_Okay()
     {
-        Time.TimeScale = 1f;
-        Hud?.OnPress_OkTutorial();
+        Click();
+        Manager.FBAnalytic_EventDesign("Tutorial_Press_Okay");
+        Manager.Analytics_DesignEvent("Tutorial_Press_Okay");
         GameObject.SetActive(false);
+        Time.TimeScale = 1f;
     }
 }

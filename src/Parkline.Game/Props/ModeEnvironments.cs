@@ -24,7 +24,7 @@ public static class ModeEnvironments
 
     public static SkyMaterial SkyOf(int mode) => mode switch
     {
-        1 => new SkyMaterial("Night city", Color.FromHex("#070B1A"), Color.FromHex("#27324F"), Color.FromHex("#4A5270"), Color.FromHex("#1A2034"), 0.012f),
+        1 => new SkyMaterial("Night city", Color.FromHex("#070B1A"), Color.FromHex("#27324F"), Color.FromHex("#5C6688"), Color.FromHex("#1A2034"), 0.012f),
         2 => new SkyMaterial("Yard dusk", Color.FromHex("#5C7FA8"), Color.FromHex("#F0B27A"), Color.FromHex("#6E6660"), Color.FromHex("#C9A688"), 0.006f),
         3 => new SkyMaterial("Bright noon", Color.FromHex("#3E8EDE"), Color.FromHex("#CFE6F7"), Color.FromHex("#6A7078"), Color.FromHex("#CFE0EE"), 0.004f),
         4 => new SkyMaterial("Winter overcast", Color.FromHex("#9FB0C2"), Color.FromHex("#E4EAF0"), Color.FromHex("#8C96A3"), Color.FromHex("#DCE3EA"), 0.016f),
@@ -59,7 +59,7 @@ public static class ModeEnvironments
         var light = sun.AddComponent<Light>();
         (sun.Transform.Rotation, light.Color, light.Intensity) = mode switch
         {
-            1 => (Mathf.Euler(60, 200, 0), Color.FromHex("#8FA3D9"), 0.35f),
+            1 => (Mathf.Euler(60, 200, 0), Color.FromHex("#8FA3D9"), 0.45f),
             2 => (Mathf.Euler(22, 250, 0), Color.FromHex("#FFC48A"), 0.95f),
             4 => (Mathf.Euler(45, 30, 0), Color.FromHex("#E8EEF7"), 0.7f),
             _ => (Mathf.Euler(50, 35, 0), Color.FromHex("#FFF3DE"), 1.05f),
@@ -67,7 +67,8 @@ public static class ModeEnvironments
 
         var land = new GameObject("Land", env.Transform);
         land.Transform.LocalPosition = new Vector3(0, -0.03f, 0);
-        PropVisuals.Draw(land, MeshKit.FlatQuad(600f, 600f, 6f), m.Surround);
+        // Plain colour: a tiled texture this large costs the software renderer most of a frame at grazing angles.
+        PropVisuals.Draw(land, MeshKit.FlatQuad(600f, 600f), m.SurroundFar);
 
         Skyline(env, theme, m, mode);
         if (theme == LayoutTheme.Snow) new GameObject("Snowfall", env.Transform).AddComponent<SnowFall>();

@@ -15,8 +15,10 @@ public static class ProceduralTextures
     static readonly Lazy<Texture2D> SnowTex = new(() => Grain("snow", 128, Color.FromHex("#E9EEF4"), 0.05f, 13));
     static readonly Lazy<Texture2D> StripesTex = new(() => PaintStripes("stripes", Color.FromHex("#D7261E"), Color.White));
     static readonly Lazy<Texture2D> HazardTex = new(() => PaintStripes("hazard", Color.FromHex("#F2B705"), Color.FromHex("#202020")));
-    static readonly Lazy<Texture2D> FacadeDayTex = new(() => Facade("facade day", Color.FromHex("#B9B2A6"), Color.FromHex("#5B7690"), Color.FromHex("#5B7690")));
-    static readonly Lazy<Texture2D> FacadeNightTex = new(() => Facade("facade night", Color.FromHex("#1D2230"), Color.FromHex("#F4D27A"), Color.FromHex("#2B3546")));
+    static readonly Lazy<Texture2D> FacadeDayTex = new(() => Facade("facade day", Color.FromHex("#B9B2A6"), [Color.FromHex("#5B7690"), Color.FromHex("#6E88A0")], 0.5));
+    static readonly Lazy<Texture2D> FacadeNightTex = new(() => Facade("facade night", Color.FromHex("#161A26"),
+        [Color.FromHex("#F4D27A"), Color.FromHex("#FFE9B0"), Color.FromHex("#BFD8F2"), Color.FromHex("#262E3E")], 0.38));
+    static readonly Lazy<Texture2D> LightPoolTex = new(() => RadialPool("light pool", Color.FromHex("#B39B6E"), Color.FromHex("#262A38")));
     static readonly Lazy<Texture2D> CorrugatedTex = new(() => PaintCorrugated("corrugated"));
 
     public static Texture2D Asphalt => AsphaltTex.Value;
@@ -30,6 +32,8 @@ public static class ProceduralTextures
     public static Texture2D FacadeDay => FacadeDayTex.Value;
     /// <summary>Dark walls with warm lit windows, drawn unlit at night.</summary>
     public static Texture2D FacadeNight => FacadeNightTex.Value;
+    /// <summary>A warm pool of lamp light on dark ground, fading to the night asphalt at its rim.</summary>
+    public static Texture2D LightPool => LightPoolTex.Value;
     /// <summary>Light and dark vertical ribs of a shipping container, tinted by the material colour.</summary>
     public static Texture2D Corrugated => CorrugatedTex.Value;
 
@@ -73,7 +77,8 @@ public static class ProceduralTextures
         return tex;
     }
 
-    static Texture2D Facade(string name, Color wall, Color window, Color unlitWindow)
+    /// <summary>A grid of 8 × 8 windows; a share <paramref name="lit"/> of them take one of the first colours, the rest the last.</summary>
+    static Texture2D Facade(string name, Color wall, Color[] windows, double lit)
     {
         var tex = NewTexture(name, 128);
         var rng = new Random(name.Length * 31);
@@ -81,10 +86,26 @@ public static class ProceduralTextures
         for (int fy = 0; fy < 8; fy++)
             for (int fx = 0; fx < 8; fx++)
             {
-                var c = rng.NextDouble() < 0.7 ? window : unlitWindow;
+                var c = rng.NextDouble() < lit ? windows[rng.Next(Math.Max(1, windows.Length - 1))] : windows[^1];
                 for (int y = fy * 16 + 4; y < fy * 16 + 13; y++)
                     for (int x = fx * 16 + 3; x < fx * 16 + 13; x++)
                         tex.SetPixel(x, y, c);
+            }
+        tex.Apply();
+        return tex;
+    }
+
+    static Texture2D RadialPool(string name, Color centre, Color rim)
+    {
+        var tex = new Texture2D(64, 64, name) { Wrap = TextureWrap.Clamp, Filter = FilterMode.Bilinear };
+        var rng = new Random(3);
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                float dx = (x - 31.5f) / 31.5f, dy = (y - 31.5f) / 31.5f;
+                float t = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                float grain = 1f + ((float)rng.NextDouble() - 0.5f) * 0.12f;
+                tex.SetPixel(x, y, (Color.Lerp(rim, centre, t * t) * grain).WithAlpha(1f));
             }
         tex.Apply();
         return tex;

@@ -42,6 +42,15 @@ public sealed class PropMaterials
         _ => Textured("Yard gravel", ProceduralTextures.Asphalt, new Color(0.85f, 0.8f, 0.72f)),
     });
 
+    /// <summary>The land towards the horizon: the colour of <see cref="Surround"/> without its texture.</summary>
+    public Material SurroundFar => Make("surround far", () => new Material("Far land", Theme switch
+    {
+        LayoutTheme.Snow => Color.FromHex("#E6ECF2"),
+        LayoutTheme.Day => Color.FromHex("#4E7D35"),
+        LayoutTheme.Night => Color.FromHex("#4F5058"),
+        _ => Color.FromHex("#6E665A"),
+    }));
+
     public Material Surface(string hint) => hint switch
     {
         "asphalt" => Make("asphalt", () => Textured("Asphalt", ProceduralTextures.Asphalt, Color.White)),
@@ -71,6 +80,8 @@ public sealed class PropMaterials
     public Material Metal => Make("metal", () => new Material("Metal", new Color(0.55f, 0.57f, 0.6f)));
     public Material DarkMetal => Make("dark metal", () => new Material("Dark metal", new Color(0.22f, 0.23f, 0.25f)));
     public Material LampGlow => Make("lamp glow", () => new Material("Lamp", new Color(1f, 0.93f, 0.75f)) { Unlit = Night, Emission = new Color(0.9f, 0.8f, 0.55f) });
+    /// <summary>The lit ground under a lamp at night, or null when lamps light nothing visible (by day).</summary>
+    public Material? LightPool => Night ? Make("light pool", () => new Material("Light pool", Color.White) { Texture = ProceduralTextures.LightPool, Unlit = true }) : null;
     public Material Bark => Make("bark", () => new Material("Bark", new Color(0.36f, 0.25f, 0.16f)));
     public Material Leaves => Make("leaves", () => Theme == LayoutTheme.Snow
         ? new Material("Snowy pine", new Color(0.75f, 0.82f, 0.8f))

@@ -46,19 +46,18 @@ public static class PropVisuals
             (MeshFactory.RoundedBox(new Vector3(s.X, bodyH, s.Z), 0.18f, 2), At(0, clearance + bodyH / 2f, 0))));
         Draw(go, body, m.Paint(paint));
         float cabinH = s.Y - clearance - bodyH;
-        var cabin = Cached($"car cabin {s}", () => Merge("Car cabin",
-            (MeshFactory.RoundedBox(new Vector3(s.X * 0.84f, cabinH, s.Z * 0.5f), 0.16f, 2), At(0, clearance + bodyH + cabinH / 2f - 0.02f, -s.Z * 0.06f))));
-        Part(go, "Cabin", cabin, m.Glass);
         float r = clearance + 0.1f;
-        var wheels = Cached($"car wheels {s}", () =>
+        // Cabin glass and tyres share one dark mesh, so a parked car costs three draws.
+        var details = Cached($"car details {s}", () =>
         {
             var wheel = MeshFactory.Cylinder(r, 0.26f, 16);
             var roll = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
             float x = s.X / 2f - 0.12f, z = s.Z * 0.31f;
-            return Merge("Wheels",
+            return Merge("Car details",
+                (MeshFactory.RoundedBox(new Vector3(s.X * 0.84f, cabinH, s.Z * 0.5f), 0.16f, 2), At(0, clearance + bodyH + cabinH / 2f - 0.02f, -s.Z * 0.06f)),
                 (wheel, roll * At(x, r, z)), (wheel, roll * At(-x, r, z)), (wheel, roll * At(x, r, -z)), (wheel, roll * At(-x, r, -z)));
         });
-        Part(go, "Wheels", wheels, m.Tyre);
+        Part(go, "Cabin and wheels", details, m.Glass);
         var lights = Cached($"car lights {s}", () => Merge("Lights",
             (MeshFactory.Box(new Vector3(0.35f, 0.12f, 0.05f)), At(s.X * 0.32f, clearance + bodyH * 0.7f, s.Z / 2f)),
             (MeshFactory.Box(new Vector3(0.35f, 0.12f, 0.05f)), At(-s.X * 0.32f, clearance + bodyH * 0.7f, s.Z / 2f))));
@@ -102,6 +101,7 @@ public static class PropVisuals
             (MeshFactory.Box(new Vector3(0.12f, 0.12f, 1.4f)), At(0, s.Y - 0.1f, 0.6f)))), m.DarkMetal);
         Part(go, "Light", Cached($"lamp head {s}", () => Merge("Lamp head",
             (MeshFactory.Box(new Vector3(0.5f, 0.14f, 0.8f)), At(0, s.Y - 0.2f, 1.2f)))), m.LampGlow);
+        if (m.LightPool is { } pool) Part(go, "Light pool", FlatQuad(15f, 15f), pool, new Vector3(0, 0.006f, 2.5f));
     }
 
     public static void Tree(GameObject go, Vector3 s, PropMaterials m)
@@ -183,16 +183,21 @@ public static class PropVisuals
             return Merge("Target paint", parts.ToArray());
         });
 
-    /// <summary>The glow shown once the target is reached: a ring of light on the bay and a bright column.</summary>
+    /// <summary>The glow shown once the target is reached: a ring of light around the bay and a light post at each corner, leaving the car in view.</summary>
     public static void TargetGlow(GameObject go, float width, float length)
     {
         var glow = PropMaterials.NewMarkerGlow();
-        Draw(go, Cached($"target glow {width} {length}", () => Merge("Glow",
-            (FlatQuad(width + 0.4f, 0.3f), At(0, 0.03f, length / 2f + 0.15f)),
-            (FlatQuad(width + 0.4f, 0.3f), At(0, 0.03f, -length / 2f - 0.15f)),
-            (FlatQuad(0.3f, length), At(width / 2f + 0.15f, 0.03f, 0)),
-            (FlatQuad(0.3f, length), At(-width / 2f - 0.15f, 0.03f, 0)))), glow);
-        Part(go, "Column", Cached("glow column", () => Merge("Column", (MeshFactory.Cylinder(0.35f, 5f, 16), At(0, 2.5f, 0)))), glow);
+        float x = width / 2f + 0.15f, z = length / 2f + 0.15f;
+        Draw(go, Cached($"target glow {width} {length}", () =>
+        {
+            var post = MeshFactory.Cylinder(0.09f, 1.4f, 10);
+            return Merge("Glow",
+                (FlatQuad(width + 0.6f, 0.3f), At(0, 0.03f, z)),
+                (FlatQuad(width + 0.6f, 0.3f), At(0, 0.03f, -z)),
+                (FlatQuad(0.3f, length), At(x, 0.03f, 0)),
+                (FlatQuad(0.3f, length), At(-x, 0.03f, 0)),
+                (post, At(x, 0.7f, z)), (post, At(-x, 0.7f, z)), (post, At(x, 0.7f, -z)), (post, At(-x, 0.7f, -z)));
+        }), glow);
     }
 
     /// <summary>A floating arrow above the bay pointing down at it.</summary>

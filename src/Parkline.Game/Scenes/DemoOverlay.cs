@@ -42,7 +42,7 @@ public static class DemoOverlay
 
         // Built last so it draws over everything else.
         var dialog = BuildDialog(canvas, selected);
-        play.OnClick.AddListener(dialog.Open);
+        play.OnClick.AddListener(dialog.Show);
         return canvas;
     }
 
@@ -91,6 +91,12 @@ public static class DemoOverlay
         for (int i = 0; i < LevelCount; i++) tiles.Add(Tile(strip, i, chosen, tiles));
         Select(tiles, 0);
 
+        // Soft edges where tiles slide out of view, shown only on a side with more tiles beyond it.
+        var fades = strip.GameObject.AddComponent<StripFades>();
+        fades.Strip = strip;
+        fades.Left = EdgeFade(strip, left: true);
+        fades.Right = EdgeFade(strip, left: false);
+
         float page = 3f * (TileSize + TileGap);
         var left = Ui.IconButton(card, "Scroll Left", Icon.ArrowLeft, () => Page(strip, page), ButtonStyle.Light, 104f);
         left.RectTransform.AnchoredPosition = new Vector2(-718f, -20f);
@@ -119,6 +125,19 @@ public static class DemoOverlay
         var speaker = Ui.Icon(controls, Icon.Sound, 60f, HouseStyle.Primary, "Sound Icon");
         speaker.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(60f), new Vector2(-420f, 0f));
         return chosen;
+    }
+
+    static Image EdgeFade(ScrollRect strip, bool left)
+    {
+        var clear = HouseStyle.Surface.WithAlpha(0f);
+        var sprite = UiSprites.Gradient(left ? HouseStyle.Surface : clear, left ? clear : HouseStyle.Surface, horizontal: true);
+        var fade = Ui.Image(strip, left ? "Fade Left" : "Fade Right", sprite, new Vector2(56f, 0f));
+        fade.PreserveAspect = false;
+        var rt = fade.RectTransform;
+        rt.AnchorMin = new Vector2(left ? 0f : 1f, 0f);
+        rt.AnchorMax = new Vector2(left ? 0f : 1f, 1f);
+        rt.Pivot = new Vector2(left ? 0f : 1f, 0.5f);
+        return fade;
     }
 
     static Button Tile(ScrollRect strip, int index, Text chosen, List<Button> tiles)
@@ -186,57 +205,45 @@ public static class DemoOverlay
         Tweens.MoveX(content, target, 0.45f).SetEase(Ease.OutCubic);
     }
 
-    sealed class Dialog(GameObject root, CanvasGroup group, RectTransform card)
+    static PopupAnimator BuildDialog(Canvas canvas, Text chosen)
     {
-        public void Open()
-        {
-            root.SetActive(true);
-            Tweens.Cancel(card);
-            Tweens.Cancel(group);
-            group.Alpha = 0f;
-            card.LocalScale = new Vector3(0.6f);
-            Tweens.Alpha(group, 1f, 0.2f);
-            Tweens.Scale(card, 1f, 0.4f).SetEase(Ease.OutBack);
-        }
-
-        public void Close()
-        {
-            Tweens.Cancel(card);
-            Tweens.Scale(card, 0.85f, 0.18f).SetEase(Ease.InQuad);
-            Tweens.Alpha(group, 0f, 0.18f).OnComplete(() => root.SetActive(false));
-        }
-    }
-
-    static Dialog BuildDialog(Canvas canvas, Text chosen)
-    {
-        var root = Ui.Element(canvas, "Start Dialog").Stretch();
-        var group = root.GameObject.AddComponent<CanvasGroup>();
-        Ui.Scrim(root);
-        var card = Ui.Panel(root, "Dialog Card", new Vector2(940f, 560f));
+        var dialog = Ui.Dialog(canvas, "Start Dialog", "Ready to park?", new Vector2(940f, 560f));
+        var card = dialog.Card!;
+        var title = card.Transform.Find("Title")!.GameObject.GetComponent<RectTransform>()!;
+        title.AnchoredPosition = new Vector2(0f, 80f);
         var badge = Ui.Panel(card, "Badge", new Vector2(170f), HouseStyle.Success, 85f, shadow: false);
-        badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f), new Vector2(0f, -60f));
-        badge.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        badge.RectTransform.AnchorMin = badge.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
         badge.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
         Ui.Icon(badge, Icon.Car, 110f, Color.White);
 
-        var title = Ui.Label(card, "Ready to park?", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.UpperCenter, "Dialog Title");
-        title.RectTransform.SizeDelta = new Vector2(-96f, -230f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, 18f);
         var body = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.InkMuted, align: TextAnchor.UpperCenter, name: "Dialog Body");
         body.Wrap = true;
         body.RectTransform.SizeDelta = new Vector2(-140f, -330f);
         body.RectTransform.AnchoredPosition = new Vector2(0f, 58f);
 
-        var dialog = new Dialog(root.GameObject, group, card.RectTransform);
-        var later = Ui.Button(card, "Not now", dialog.Close, ButtonStyle.Light, new Vector2(360f, 128f));
+        var later = Ui.Button(card, "Not now", dialog.Hide, ButtonStyle.Light, new Vector2(360f, 128f));
         later.RectTransform.Place(new Vector2(0.5f, 1f), later.RectTransform.SizeDelta, new Vector2(-200f, -56f));
-        var go = Ui.Button(card, "Let's go", dialog.Close, ButtonStyle.Success, new Vector2(360f, 128f));
+        var go = Ui.Button(card, "Let's go", dialog.Hide, ButtonStyle.Success, new Vector2(360f, 128f));
         go.RectTransform.Place(new Vector2(0.5f, 1f), go.RectTransform.SizeDelta, new Vector2(200f, -56f));
         later.RectTransform.Pivot = go.RectTransform.Pivot = new Vector2(0.5f, 1f);
 
-        root.GameObject.AddComponent<DialogText>().Bind(body, chosen);
-        root.GameObject.SetActive(false);
+        dialog.GameObject.AddComponent<DialogText>().Bind(body, chosen);
         return dialog;
+    }
+
+    sealed class StripFades : Behaviour
+    {
+        public ScrollRect? Strip;
+        public Image? Left, Right;
+
+        protected override void LateUpdate()
+        {
+            if (Strip?.Content is not { } content || Left == null || Right == null) return;
+            float room = MathF.Max(0f, content.SizeDelta.X - Strip.GetComponent<RectTransform>()!.Rect.Width);
+            float x = Strip.ContentPosition.X;
+            Left.Color = Color.White.WithAlpha(Mathf.Clamp01(-x / 60f));
+            Right.Color = Color.White.WithAlpha(Mathf.Clamp01((room + x) / 60f));
+        }
     }
 
     /// <summary>Fills the dialog's body from the chosen level each time it opens.</summary>

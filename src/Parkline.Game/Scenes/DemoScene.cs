@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Rendering;
+using Parkline.Platform.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -45,7 +46,33 @@ public static class DemoScene
         BuildGround(lot.Transform);
         BuildKerbs(lot.Transform);
         BuildProps(lot.Transform);
-        BuildCar(lot.Transform, new Vector3(TargetBayCentre.X - 0.6f, 0f, -1.5f), yaw: 8f);
+        DemoDriving.AddTo(camera);
+        BuildLabel();
+        var overlay = DemoOverlay.Build();
+        overlay.GameObject.AddComponent<OverlayToggle>();
+    }
+
+    /// <summary>A card at the bottom centre with the controls, drawn with the shipped TrueType fonts.</summary>
+    static void BuildLabel()
+    {
+        var canvas = Ui.Canvas("Demo Canvas");
+        var card = Ui.Panel(canvas, "Title Card", new Vector2(640, 170), new Color(0.06f, 0.09f, 0.16f, 0.72f), radius: 28f, shadow: false);
+        card.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 170), new Vector2(0, -30));
+        var title = Ui.Label(card, "Park in the yellow bay →", 44f, Color.White, bold: true, align: TextAnchor.UpperLeft, name: "Title");
+        title.RectTransform.Stretch(26f);
+        var hint = Ui.Label(card, "WASD drive · Space brake · R gear · C camera · Tab menu", 26f, HouseStyle.Accent, align: TextAnchor.LowerLeft, name: "Hint");
+        hint.RectTransform.Stretch(28f);
+    }
+
+    /// <summary>Tab shows and hides the demo menu, so the lot can be driven with a clear view.</summary>
+    sealed class OverlayToggle : Behaviour
+    {
+        protected override void Update()
+        {
+            if (!Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Tab)) return;
+            var canvas = GetComponent<Canvas>()!;
+            canvas.Enabled = !canvas.Enabled;
+        }
     }
 
     static void BuildGround(Transform parent)
@@ -149,7 +176,7 @@ public static class DemoScene
         var t = car.Transform;
 
         var paint = new Material("Car Paint", new Color(0.78f, 0.09f, 0.10f));
-        var glass = new Material("Car Glass", new Color(0.30f, 0.40f, 0.50f, 0.5f));
+        var glass = new Material("Car Glass", new Color(0.36f, 0.5f, 0.64f, 0.62f));
         var trim = new Material("Car Trim", new Color(0.08f, 0.08f, 0.09f));
         var rubber = new Material("Tyre", new Color(0.07f, 0.07f, 0.07f));
         var chrome = new Material("Hub", new Color(0.75f, 0.77f, 0.8f));
@@ -161,11 +188,10 @@ public static class DemoScene
         Part("Body", t, MeshFactory.RoundedBox(new Vector3(1.8f, 0.62f, 4.2f), 0.16f, 3), paint, new Vector3(0, 0.66f, 0));
         Part("Bumper Front", t, MeshFactory.RoundedBox(new Vector3(1.82f, 0.18f, 0.2f), 0.07f, 2), trim, new Vector3(0, 0.45f, 2.04f));
         Part("Bumper Rear", t, MeshFactory.RoundedBox(new Vector3(1.82f, 0.18f, 0.2f), 0.07f, 2), trim, new Vector3(0, 0.45f, -2.04f));
-        Part("Cabin", t, MeshFactory.RoundedBox(new Vector3(1.6f, 0.58f, 2.2f), 0.14f, 3), glass, new Vector3(0, 1.24f, -0.3f));
-        Part("Roof", t, MeshFactory.RoundedBox(new Vector3(1.56f, 0.07f, 1.8f), 0.035f, 2), paint, new Vector3(0, 1.53f, -0.35f));
-        foreach (float x in new[] { -0.74f, 0.74f })
-            foreach (float z in new[] { -1.36f, 0.76f })
-                Part("Pillar", t, MeshFactory.Box(new Vector3(0.1f, 0.56f, 0.1f)), paint, new Vector3(x, 1.24f, z));
+        // A glass cabin with a raked windscreen under a painted roof.
+        Part("Cabin", t, MeshFactory.TaperedBox(new Vector3(1.62f, 0.56f, 2.4f), new Vector2(1.34f, 1.3f), -0.25f), glass, new Vector3(0, 1.25f, -0.3f));
+        Part("Roof", t, MeshFactory.TaperedBox(new Vector3(1.38f, 0.05f, 1.36f), new Vector2(1.3f, 1.26f)), paint, new Vector3(0, 1.555f, -0.55f));
+        Part("Floor", t, MeshFactory.Box(new Vector3(1.56f, 0.02f, 2.1f)), seat, new Vector3(0, 0.98f, -0.3f));
 
         // Interior: left-hand drive, so the wheel sits ahead of the left seat (-X).
         Part("Seat Left", t, MeshFactory.RoundedBox(new Vector3(0.5f, 0.55f, 0.5f), 0.08f, 2), seat, new Vector3(-0.38f, 1.1f, -0.35f));

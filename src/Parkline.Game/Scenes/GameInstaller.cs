@@ -17,13 +17,13 @@ public static class GameInstaller
     {
         UiScriptCommands.Register();
         host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Startup, "Startup", _ => StartupScene.Build()));
-        host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Menu, "Menu", _ => MenuPlaceholder.Build()));
+        host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Menu, "Menu", _ => MenuScene.Build()));
         int[] gameScenes = [Constants.sceneIndex_GameMode1, Constants.sceneIndex_GameMode2, Constants.sceneIndex_GameMode3,
                             Constants.sceneIndex_GameMode4, Constants.sceneIndex_GameMode5];
         foreach (var index in gameScenes)
         {
             var name = index == Constants.sceneIndex_GameMode2 ? Constants.gameModeName_Mode2 : Constants.gameModeName_Mode1;
-            host.Scenes.Register(new SceneDefinition(index, name, _ => GamePlaceholder.Build()));
+            host.Scenes.Register(new SceneDefinition(index, name, _ => GameScene.Build()));
         }
     }
 }

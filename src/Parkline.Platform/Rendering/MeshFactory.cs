@@ -12,16 +12,25 @@ namespace Parkline.Platform.Rendering;
 public static class MeshFactory
 {
     /// <summary>A box of full extents <paramref name="size"/>, 24 vertices with flat face normals.</summary>
-    public static Mesh Box(Vector3 size)
+    public static Mesh Box(Vector3 size) => TaperedBox(size, new Vector2(size.X, size.Z), 0f, "Box");
+
+    /// <summary>
+    /// A box whose bottom face is <paramref name="size"/>.X × .Z (at -size.Y/2) and whose top face is
+    /// <paramref name="topSize"/> (X, Z) at +size.Y/2, shifted by <paramref name="topOffsetZ"/> along Z:
+    /// a car cabin, a ramp, a plinth. Flat faces, 24 vertices.
+    /// </summary>
+    public static Mesh TaperedBox(Vector3 size, Vector2 topSize, float topOffsetZ = 0f, string name = "TaperedBox")
     {
         RequirePositive(size.X, size.Y, size.Z, nameof(size));
+        RequirePositive(topSize.X, topSize.Y, size.Y, nameof(topSize));
+        Vector3 Corner(Vector3 sign) => sign.Y > 0
+            ? new Vector3(sign.X * topSize.X / 2f, size.Y / 2f, sign.Z * topSize.Y / 2f + topOffsetZ)
+            : new Vector3(sign.X * size.X / 2f, -size.Y / 2f, sign.Z * size.Z / 2f);
+
         var b = new MeshBuilder();
-        foreach (var face in BoxFace.All)
-        {
-            var h = face.Half(size / 2f);
-            b.Quad(face.Normal * h.N - face.U * h.U - face.V * h.V, face.U * 2f * h.U, face.V * 2f * h.V);
-        }
-        return b.ToMesh("Box");
+        foreach (var f in BoxFace.All)
+            b.Quad(Corner(f.Normal - f.U - f.V), Corner(f.Normal + f.U - f.V), Corner(f.Normal - f.U + f.V), Corner(f.Normal + f.U + f.V));
+        return b.ToMesh(name);
     }
 
     /// <summary>
@@ -227,13 +236,17 @@ public static class MeshFactory
 
         /// <summary>A rectangle from its top-left corner seen from outside, with right and down edges.</summary>
         public void Quad(Vector3 topLeft, Vector3 right, Vector3 down, float uvScale = 1f)
+            => Quad(topLeft, topLeft + right, topLeft + down, topLeft + right + down, uvScale);
+
+        /// <summary>A flat four-cornered face by its corners as seen from outside; the image spans it once per <paramref name="uvScale"/>.</summary>
+        public void Quad(Vector3 topLeft, Vector3 topRight, Vector3 bottomLeft, Vector3 bottomRight, float uvScale = 1f)
         {
-            var n = Vector3.Normalize(Vector3.Cross(right, down));
+            var n = Vector3.Normalize(Vector3.Cross(topRight - topLeft, bottomLeft - topLeft) + Vector3.Cross(bottomLeft - bottomRight, topRight - bottomRight));
             int s = VertexCount;
             Vertex(topLeft, n, Vector2.Zero);
-            Vertex(topLeft + right, n, new Vector2(uvScale, 0));
-            Vertex(topLeft + down, n, new Vector2(0, uvScale));
-            Vertex(topLeft + right + down, n, new Vector2(uvScale, uvScale));
+            Vertex(topRight, n, new Vector2(uvScale, 0));
+            Vertex(bottomLeft, n, new Vector2(0, uvScale));
+            Vertex(bottomRight, n, new Vector2(uvScale, uvScale));
             Grid(s, 2, 2);
         }
 

@@ -6,22 +6,28 @@ namespace Parkline.Platform.Rendering;
 /// <item><see cref="QualityState.MasterTextureLimit"/>: mesh textures are uploaded at 1/2^limit of their
 /// size (box-filtered); the 2D overlay keeps full resolution so text and icons stay sharp.</item>
 /// <item><see cref="QualityState.Level"/>: Low draws textures without mipmaps and only to 40 % of each
-/// camera's far plane; Medium adds mipmaps and 70 %; High the full distance. With fog on, its density
-/// grows by 1/√share so the shorter view ends in fog rather than at a hard edge.</item>
-/// <item><see cref="QualityState.AnisotropicFiltering"/>: Disable uses plain (tri)linear filtering;
-/// Enable 4× on Medium and 8× on High (none on Low); ForceEnable 16× on every level.</item>
+/// camera's far plane; Medium adds mipmaps and 70 %; High the full distance. The view is never cut
+/// nearer than <see cref="MinViewDistance"/>, so gameplay distances look the same on every level. With
+/// fog on, its density grows by 1/√(drawn share) so a shortened view ends in fog, not at a hard edge.</item>
+/// <item><see cref="QualityState.AnisotropicFiltering"/> (mipmapped textures only): Disable uses plain
+/// trilinear filtering; Enable 4× on Medium and 8× on High; ForceEnable 16×.</item>
 /// <item><see cref="QualityState.VSyncCount"/>: 0 presents at once, 1 waits for the vertical blank.</item>
 /// </list>
 /// </summary>
 public static class RenderQuality
 {
+    /// <summary>Metres a lower quality level never cuts the view below.</summary>
+    public const float MinViewDistance = 150f;
+
     static readonly float[] ViewDistance = { 0.4f, 0.7f, 1f };
 
-    /// <summary>Share of a camera's far plane that is drawn at <paramref name="level"/>.</summary>
-    public static float ViewDistanceScale(int level) => ViewDistance[Math.Clamp(level, 0, 2)];
+    /// <summary>The far plane drawn at <paramref name="level"/> for a camera's <paramref name="farClip"/>.</summary>
+    public static float FarPlane(float farClip, int level)
+        => MathF.Max(farClip * ViewDistance[Math.Clamp(level, 0, 2)], MathF.Min(farClip, MinViewDistance));
 
-    /// <summary>Fog density used at <paramref name="level"/> for a scene density of <paramref name="density"/>.</summary>
-    public static float FogDensity(float density, int level) => density / MathF.Sqrt(ViewDistanceScale(level));
+    /// <summary>Fog density drawn at <paramref name="level"/> for a scene's <paramref name="density"/> and a camera's <paramref name="farClip"/>.</summary>
+    public static float FogDensity(float density, float farClip, int level)
+        => farClip <= 0 ? density : density / MathF.Sqrt(FarPlane(farClip, level) / farClip);
 
     /// <summary>Whether textures that ask for mipmaps (or trilinear filtering) get them.</summary>
     public static bool Mipmaps(int level) => level >= 1;

@@ -22,7 +22,7 @@ public enum LoopType
 /// <item>It follows real time unless <see cref="UseUnscaledTime"/> is turned off: interface motion runs
 /// while the game is paused at time scale 0. Scaled tweens freeze at time scale 0.</item>
 /// <item><see cref="OnComplete"/> runs after the last pass of a finite tween, not on cancel.</item>
-/// <item>A tween whose target object is destroyed stops silently.</item>
+/// <item>A tween whose target object is destroyed stops silently; one whose object is merely hidden keeps running.</item>
 /// </list>
 /// </summary>
 public sealed class Tween

@@ -10,7 +10,8 @@ namespace Parkline.Platform.UI;
 /// (0 follows the width, 1 the height, 0.5 the default keeps 4:3 and 16:10 windows sensible), so
 /// the canvas's own size in reference units is the window size divided by <see cref="ScaleFactor"/>.
 /// Canvases draw after the cameras by ascending <see cref="SortOrder"/> (ties: the order they were
-/// enabled); inside a canvas, parents draw before children and siblings in order.
+/// enabled); inside a canvas, parents draw before children and siblings in order. A canvas placed
+/// under another one is drawn as part of it, in hierarchy order, and its sort order is ignored.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -35,6 +36,17 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     internal int EnableSerial;
+
+    /// <summary>False when an enabled canvas above holds this one (it is then laid out as an element of that one).</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true }) return false;
+            return true;
+        }
+    }
 
     internal void RootLayout(out RectF rect, out Matrix3x2 toScreen)
     {

@@ -7,10 +7,14 @@ namespace Parkline.Platform.UI;
 /// Lines up the active children from the left edge, vertically centred: child i starts at
 /// <see cref="PaddingLeft"/> + the widths and <see cref="Spacing"/>s of the active children before it.
 /// With <see cref="FitWidth"/> the element's own width becomes the row's width plus both paddings
-/// (for a scroll strip's content). Runs every frame before the element is laid out.
+/// (for a scroll strip's content). Checked every frame before the element is laid out, and applied
+/// only when the row changed (children shown, hidden, added or resized, or the settings), so a
+/// tween may briefly move a child (a shake) without the row pulling it back.
 /// </summary>
 public sealed class HorizontalLayout : Behaviour
 {
+    int _signature;
+
     public float Spacing { get; set; }
     public float PaddingLeft { get; set; }
     public float PaddingRight { get; set; }
@@ -18,10 +22,14 @@ public sealed class HorizontalLayout : Behaviour
 
     internal void Arrange()
     {
+        int signature = Signature();
+        if (signature == _signature) return;
+        _signature = signature;
         float x = PaddingLeft;
         int placed = 0;
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!child.GameObject.ActiveSelf) continue;
             var rt = child.GameObject.GetComponent<RectTransform>();
             if (rt == null) continue;
@@ -41,5 +49,22 @@ public sealed class HorizontalLayout : Behaviour
             var size = own.SizeDelta with { X = x + PaddingRight };
             if (own.SizeDelta != size) own.SizeDelta = size;
         }
+    }
+
+    int Signature()
+    {
+        var hash = new HashCode();
+        hash.Add(Spacing);
+        hash.Add(PaddingLeft);
+        hash.Add(PaddingRight);
+        hash.Add(FitWidth);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rt) continue;
+            hash.Add(i);
+            hash.Add(rt.SizeDelta);
+        }
+        return hash.ToHashCode() | 1;
     }
 }

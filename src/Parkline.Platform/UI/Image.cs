@@ -78,11 +78,12 @@ public sealed class Image : Graphic
         float l = b.X * k, t = b.Y * k, rr = b.Z * k, bo = b.W * k;
         float fx = MathF.Min(1f, r.Width / MathF.Max(1e-3f, l + rr)), fy = MathF.Min(1f, r.Height / MathF.Max(1e-3f, t + bo));
         l *= fx; rr *= fx; t *= fy; bo *= fy;
-        Span<float> xs = [r.X, r.X + l, r.XMax - rr, r.XMax];
-        Span<float> ys = [r.Y, r.Y + t, r.YMax - bo, r.YMax];
         float tw = s.Texture.Width, th = s.Texture.Height;
-        Span<float> us = [uv.X, uv.X + b.X / tw, uv.XMax - b.Z / tw, uv.XMax];
-        Span<float> vs = [uv.Y, uv.Y + b.Y / th, uv.YMax - b.W / th, uv.YMax];
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+        (xs[0], xs[1], xs[2], xs[3]) = (r.X, r.X + l, r.XMax - rr, r.XMax);
+        (ys[0], ys[1], ys[2], ys[3]) = (r.Y, r.Y + t, r.YMax - bo, r.YMax);
+        (us[0], us[1], us[2], us[3]) = (uv.X, uv.X + b.X / tw, uv.XMax - b.Z / tw, uv.XMax);
+        (vs[0], vs[1], vs[2], vs[3]) = (uv.Y, uv.Y + b.Y / th, uv.YMax - b.W / th, uv.YMax);
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
@@ -116,27 +117,41 @@ public sealed class Image : Graphic
 
     void DrawRadial(UiDrawContext ctx, RectF r, RectF uv)
     {
-        // A fan from the centre along the rectangle's edge, with a vertex at every corner it passes.
-        const int MaxPoints = 80;
-        Span<float> angles = stackalloc float[MaxPoints];
-        int n = 0;
-        float start = FillOrigin * 90f, sweep = 360f * _fill * (FillClockwise ? 1f : -1f);
-        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 8f));
-        for (int i = 0; i <= steps && n < MaxPoints; i++) angles[n++] = start + sweep * i / steps;
-        var c = r.Center;
+        // A fan from the centre to the edge: the edge is straight between corners, so the fan needs
+        // only the start, the end and the corners it passes. Angles: 0 is up, growing clockwise.
+        float start = FillOrigin * 90f, end = start + 360f * _fill * (FillClockwise ? 1f : -1f);
+        float lo = MathF.Min(start, end), hi = MathF.Max(start, end);
         float hw = r.Width / 2, hh = r.Height / 2;
-        Span<Vertex2D> verts = stackalloc Vertex2D[(MaxPoints - 1) * 3];
-        int v = 0;
-        var color = Color;
-        var centre = new Vertex2D(c, Map(c), color);
+        float corner = MathF.Atan2(hw, hh) * Mathf.Rad2Deg;
+        Span<float> angles = stackalloc float[20];
+        int n = 0;
+        angles[n++] = lo;
+        Span<float> corners = stackalloc float[4];
+        (corners[0], corners[1], corners[2], corners[3]) = (corner, 180f - corner, 180f + corner, 360f - corner);
+        for (int turn = -1; turn <= 2; turn++)
+            foreach (float a in corners)
+            {
+                float at = a + 360f * turn;
+                if (at > lo && at < hi) angles[n++] = at;
+            }
+        angles[n++] = hi;
+        angles[..n].Sort();
+
+        var c = r.Center;
         Vector2 Edge(float deg)
         {
             float a = deg * Mathf.Deg2Rad;
             var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
-            float t = MathF.Min(MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X), MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y));
-            return c + d * t;
+            float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+            float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+            return c + d * MathF.Min(tx, ty);
         }
         Vector2 Map(Vector2 p) => new(uv.X + (p.X - r.X) / r.Width * uv.Width, uv.Y + (p.Y - r.Y) / r.Height * uv.Height);
+
+        Span<Vertex2D> verts = stackalloc Vertex2D[(angles.Length - 1) * 3];
+        int v = 0;
+        var color = Color;
+        var centre = new Vertex2D(c, Map(c), color);
         for (int i = 0; i + 1 < n; i++)
         {
             var p0 = Edge(angles[i]);

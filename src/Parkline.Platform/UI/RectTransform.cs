@@ -101,7 +101,7 @@ public sealed class RectTransform : Component
     internal void Compute(out RectF rect, out Matrix3x2 toScreen)
     {
         var canvas = GameObject.GetComponent<Canvas>();
-        if (canvas != null)
+        if (canvas != null && canvas.IsRootCanvas)
         {
             canvas.RootLayout(out rect, out toScreen);
             return;

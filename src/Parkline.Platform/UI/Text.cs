@@ -20,6 +20,10 @@ public sealed class Text : Graphic
     string? _layoutText;
     float _layoutSize, _layoutWidth;
     bool _layoutBold, _layoutWrap;
+    // The last shrink-to-fit answer, so a steady label is not measured down again every frame.
+    string? _fitText;
+    float _fitFrom, _fitSize;
+    Vector2 _fitBox;
 
     public Text() => RaycastTarget = false;
 
@@ -52,12 +56,20 @@ public sealed class Text : Graphic
         Layout(painter, size, box.Width);
         if (AutoShrink)
         {
-            float min = MathF.Max(1f, MathF.Round(MinFontSize * ctx.Scale));
-            while (size > min && !Fits(painter, size, box))
+            var boxSize = new Vector2(box.Width, box.Height);
+            if (_fitText == Content && _fitFrom == size && _fitBox == boxSize) size = _fitSize;
+            else
             {
-                size = MathF.Max(min, MathF.Floor(size * 0.92f));
-                Layout(painter, size, box.Width);
+                (_fitText, _fitFrom, _fitBox) = (Content, size, boxSize);
+                float min = MathF.Max(1f, MathF.Round(MinFontSize * ctx.Scale));
+                while (size > min && !Fits(painter, size, box))
+                {
+                    size = MathF.Max(min, MathF.Floor(size * 0.92f));
+                    Layout(painter, size, box.Width);
+                }
+                _fitSize = size;
             }
+            Layout(painter, size, box.Width);
         }
         float lineHeight = painter.MeasureText("Ag", size, Weight).Y * LineSpacing;
         float total = lineHeight * _lines.Count;
@@ -90,7 +102,7 @@ public sealed class Text : Graphic
         if (_layoutText == Content && _layoutSize == size && _layoutWidth == width && _layoutBold == Bold && _layoutWrap == Wrap) return _lines;
         _layoutText = Content; _layoutSize = size; _layoutWidth = width; _layoutBold = Bold; _layoutWrap = Wrap;
         _lines.Clear();
-        foreach (var paragraph in Content.Split('\n'))
+        foreach (var paragraph in Content.ReplaceLineEndings("\n").Split('\n'))
         {
             if (!Wrap) { _lines.Add(paragraph); continue; }
             var words = paragraph.Split(' ');

@@ -58,6 +58,25 @@ public static class Ui
     /// <summary>A full-screen dimming layer that swallows presses (behind a dialog).</summary>
     public static Image Scrim(Component parent, string name = "Scrim") => Fill(parent, name, HouseStyle.Scrim, raycast: true);
 
+    /// <summary>
+    /// A dialog: a full-screen dimmer and a centred white card with a bold title at its top. It starts
+    /// hidden; show it with <c>SetActive(true)</c> (it pops in) and hide it with <see cref="PopupAnimator.Hide"/>.
+    /// Add content to <see cref="PopupAnimator.Card"/>.
+    /// </summary>
+    public static PopupAnimator Dialog(Component parent, string name, string title, Vector2 size)
+    {
+        var root = Element(parent, name).Stretch();
+        root.GameObject.AddComponent<CanvasGroup>();
+        Scrim(root);
+        var card = Panel(root, "Card", size);
+        var heading = Label(card, title, HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.UpperCenter, "Title");
+        heading.RectTransform.SizeDelta = new Vector2(-2f * HouseStyle.SpacingLarge, -2f * HouseStyle.SpacingLarge);
+        var popup = root.GameObject.AddComponent<PopupAnimator>();
+        popup.Card = card.RectTransform;
+        root.GameObject.SetActive(false);
+        return popup;
+    }
+
     public static Image Image(Component parent, string name, Sprite? sprite, Vector2 size, Color? color = null)
     {
         var img = Element(parent, name, size).GameObject.AddComponent<Image>();
@@ -203,6 +222,22 @@ public static class Ui
         slider.SetValueWithoutNotify(value);
         if (onChanged != null) slider.OnValueChanged.AddListener(onChanged);
         return slider;
+    }
+
+    /// <summary>A progress bar: a rounded track and a fill that shows <see cref="Image.FillAmount"/> from the left; returns the fill.</summary>
+    public static Image ProgressBar(Component parent, string name, Vector2 size, float value = 0f, Color? color = null)
+    {
+        var track = Element(parent, name, size).GameObject.AddComponent<Image>();
+        track.Color = HouseStyle.Track;
+        track.CornerRadius = size.Y / 2f;
+        track.RaycastTarget = false;
+        var fill = Element(track, "Fill").Stretch().GameObject.AddComponent<Image>();
+        fill.Color = color ?? HouseStyle.Success;
+        fill.CornerRadius = size.Y / 2f;
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = value;
+        fill.RaycastTarget = false;
+        return fill;
     }
 
     /// <summary>An on/off switch: a pill track that turns green with a sliding knob.</summary>

@@ -12,6 +12,9 @@ namespace Parkline.Platform.UI;
 public sealed class UiDrawContext
 {
     const int CornerSegments = 6;
+    // A soft shadow's rings: where each lies (share of the blur, out from the shape's edge) and its opacity.
+    static readonly float[] ShadowRingOffsets = [-0.5f, 0f, 0.5f];
+    static readonly float[] ShadowRingAlphas = [1f, 0.42f, 0f];
     readonly Vertex2D[] _buffer = new Vertex2D[1024];
 
     public IPainter2D Painter { get; private set; } = null!;
@@ -75,16 +78,18 @@ public sealed class UiDrawContext
         radius = MathF.Min(radius, MathF.Min(local.Width, local.Height) * 0.5f);
         blur = MathF.Max(0.5f, blur);
         const int Rings = 3;
-        ReadOnlySpan<float> offsets = [-0.5f, 0f, 0.5f];
-        ReadOnlySpan<float> alphas = [1f, 0.42f, 0f];
         const int PerRing = 4 * (CornerSegments + 1);
         Span<Vector2> points = stackalloc Vector2[Rings * PerRing];
+        Span<Vector2> centres = stackalloc Vector2[4];
         for (int ring = 0; ring < Rings; ring++)
         {
-            float grow = offsets[ring] * blur;
+            float grow = ShadowRingOffsets[ring] * blur;
             var box = new RectF(local.X - grow, local.Y - grow, MathF.Max(0f, local.Width + 2f * grow), MathF.Max(0f, local.Height + 2f * grow));
             float r = Math.Clamp(radius + grow, 0f, MathF.Min(box.Width, box.Height) * 0.5f);
-            Span<Vector2> centres = [new(box.XMax - r, box.Y + r), new(box.XMax - r, box.YMax - r), new(box.X + r, box.YMax - r), new(box.X + r, box.Y + r)];
+            centres[0] = new(box.XMax - r, box.Y + r);
+            centres[1] = new(box.XMax - r, box.YMax - r);
+            centres[2] = new(box.X + r, box.YMax - r);
+            centres[3] = new(box.X + r, box.Y + r);
             int k = ring * PerRing;
             for (int q = 0; q < 4; q++)
                 for (int step = 0; step <= CornerSegments; step++)
@@ -105,8 +110,8 @@ public sealed class UiDrawContext
         }
         for (int ring = 0; ring + 1 < Rings; ring++)
         {
-            var inner = color.WithAlpha(color.A * alphas[ring]);
-            var outer = color.WithAlpha(color.A * alphas[ring + 1]);
+            var inner = color.WithAlpha(color.A * ShadowRingAlphas[ring]);
+            var outer = color.WithAlpha(color.A * ShadowRingAlphas[ring + 1]);
             int a0 = ring * PerRing, b0 = (ring + 1) * PerRing;
             for (int i = 0; i < PerRing; i++)
             {
@@ -185,7 +190,11 @@ public sealed class UiDrawContext
         var centre = new Vertex2D(ToScreenPoint(r.Center), default, c);
         Span<Vector2> ring = stackalloc Vector2[4 * (CornerSegments + 1)];
         int k = 0;
-        Span<Vector2> corners = [new(r.XMax - radius, r.Y + radius), new(r.XMax - radius, r.YMax - radius), new(r.X + radius, r.YMax - radius), new(r.X + radius, r.Y + radius)];
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = new(r.XMax - radius, r.Y + radius);
+        corners[1] = new(r.XMax - radius, r.YMax - radius);
+        corners[2] = new(r.X + radius, r.YMax - radius);
+        corners[3] = new(r.X + radius, r.Y + radius);
         for (int q = 0; q < 4; q++)
             for (int s = 0; s <= CornerSegments; s++)
             {

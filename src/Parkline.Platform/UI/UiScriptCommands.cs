@@ -8,7 +8,8 @@ namespace Parkline.Platform.UI;
 /// Script verbs for the interface. <c>press NAME-OR-LABEL</c> finds an active, interactable widget
 /// (button, slider, toggle or pointer trigger) by object name, else by the text of a label inside it
 /// (exact first, then ignoring case; the topmost match wins), moves the pointer to its centre, and
-/// presses and releases over two frames. <c>drag X1 Y1 X2 Y2 SECONDS</c> presses at the first
+/// presses and releases over two frames. A widget that something else covers at its centre (a dialog's
+/// dimmer) is not pressed: the script fails and names what covers it. <c>drag X1 Y1 X2 Y2 SECONDS</c> presses at the first
 /// window pixel, moves in a straight line to the second over the given real time, then releases.
 /// </summary>
 public static class UiScriptCommands
@@ -25,7 +26,11 @@ public static class UiScriptCommands
         ScriptArgs.Count(args, 1, int.MaxValue, "press NAME-OR-LABEL");
         string wanted = string.Join(' ', args);
         var widget = Find(c.Host, wanted) ?? throw ScriptContext.Fail($"No widget named or labelled '{wanted}'");
-        return PressAt(c, widget.GetComponent<RectTransform>()!.ScreenRect.Center);
+        var centre = widget.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var hit = c.Host.Ui.Raycast(centre);
+        if (hit == null || !hit.Transform.IsChildOf(widget.Transform))
+            throw ScriptContext.Fail($"Widget '{wanted}' ({widget.Name}) is covered at its centre by {(hit == null ? "nothing that takes presses" : $"'{hit.Name}'")}");
+        return PressAt(c, centre);
     }
 
     static IEnumerable<object?> PressAt(ScriptContext c, Vector2 at)

@@ -81,7 +81,7 @@ public sealed class UiSystem
         for (int i = _ordered.Count - 1; i >= 0; i--)
         {
             var canvas = _ordered[i];
-            if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             canvas.RootLayout(out var rect, out var m);
             GameObject? hit = null;
             HitWalk(canvas.Transform, rect, m, true, null, screenPoint, ref hit);
@@ -106,7 +106,7 @@ public sealed class UiSystem
         Order();
         foreach (var canvas in _ordered)
         {
-            if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             canvas.RootLayout(out var rect, out var m);
             DrawWalk(painter, canvas.Transform, rect, m, 1f, true);
         }
@@ -116,13 +116,6 @@ public sealed class UiSystem
     {
         for (int i = 1; i < _ordered.Count; i++)
             if (_ordered[i - 1].SortOrder > _ordered[i].SortOrder) return true;
-        return false;
-    }
-
-    static bool HasCanvasAbove(Canvas c)
-    {
-        for (var t = c.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true }) return true;
         return false;
     }
 
@@ -167,7 +160,8 @@ public sealed class UiSystem
                 masked = true;
             }
         }
-        foreach (var child in t.Children) DrawWalk(painter, child, rect, m, alpha);
+        // Index loops: the children list is an interface, and its enumerator would allocate every frame.
+        for (int i = 0; i < t.ChildCount; i++) DrawWalk(painter, t.GetChild(i), rect, m, alpha);
         if (masked) painter.PopClip();
     }
 
@@ -203,7 +197,7 @@ public sealed class UiSystem
                 clip = clip == null ? bounds : Intersect(clip.Value, bounds);
                 break;
             }
-        foreach (var child in t.Children) HitWalk(child, rect, m, false, clip, p, ref hit);
+        for (int i = 0; i < t.ChildCount; i++) HitWalk(t.GetChild(i), rect, m, false, clip, p, ref hit);
     }
 
     static bool RefinersAccept(GameObject go, Vector2 p)

@@ -25,6 +25,9 @@ public static class CommandLineParser
           --fixed-dt SECONDS     every frame lasts exactly this long (0 < SECONDS <= 0.1)
           --report FILE          write a JSON report at exit: frames, frame times, allocations, scene, preferences, log
           --demo                 show the engine demo scene instead of the game
+          --play MODE:LEVEL[:VEHICLE]
+                                 start up as usual, then go straight to that level (numbers from 0)
+                                 instead of the menu, with that vehicle when given
           --help                 show this text
 
         Exit codes: 0 done, 1 the game failed, 2 bad command line, 3 the script failed.
@@ -65,6 +68,7 @@ public static class CommandLineParser
                 case "--fixed-dt": options = options with { FixedDelta = FrameDelta(Value()) }; break;
                 case "--report": options = options with { ReportPath = OutputFile(flag, Value()) }; break;
                 case "--demo": NoValue(); options = options with { Demo = true }; break;
+                case "--play": options = options with { Play = Play(Value()) }; break;
                 default:
                     throw new UsageException(flag.StartsWith('-') ? $"unknown option {flag}" : $"unexpected argument '{args[i]}'");
             }
@@ -73,6 +77,8 @@ public static class CommandLineParser
 
         if (options.Headless && screenshots.Count > 0)
             throw new UsageException("--screenshot needs a window: it cannot be used with --headless");
+        if (options.Demo && options.Play != null)
+            throw new UsageException("--play goes to a level of the game: it cannot be used with --demo");
         if (options.Headless && options.QuitAfter == null && options.Script == null)
             throw new UsageException("--headless needs --quit-after or --script, or it would never end");
         return options;
@@ -129,6 +135,17 @@ public static class CommandLineParser
         var path = OutputFile("--screenshot", text[(colon + 1)..]);
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--screenshot: {path} does not end in .png");
         return new ScreenshotRequest(at, path);
+    }
+
+    static PlayRequest Play(string text)
+    {
+        var parts = text.Split(':');
+        var numbers = new int[parts.Length];
+        bool valid = parts.Length is 2 or 3;
+        for (int i = 0; valid && i < parts.Length; i++)
+            valid = int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i]);
+        if (!valid) throw new UsageException($"--play: '{text}' is not MODE:LEVEL or MODE:LEVEL:VEHICLE (whole numbers from 0, for example 3:0)");
+        return new PlayRequest(numbers[0], numbers[1], parts.Length == 3 ? numbers[2] : null);
     }
 
     static AutomationScript Script(string text)

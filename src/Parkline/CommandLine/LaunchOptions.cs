@@ -5,6 +5,9 @@ namespace Parkline.CommandLine;
 /// <summary>A picture of the window to take once <see cref="AtSeconds"/> of real play time have passed.</summary>
 public readonly record struct ScreenshotRequest(float AtSeconds, string Path);
 
+/// <summary>A level to go to once the start-up hands over to the menu; no vehicle keeps the record's choice.</summary>
+public readonly record struct PlayRequest(int Mode, int Level, int? Vehicle);
+
 /// <summary>What the command line asked for; paths are absolute.</summary>
 public sealed record LaunchOptions
 {
@@ -19,6 +22,7 @@ public sealed record LaunchOptions
     public float? FixedDelta { get; init; }
     public string? ReportPath { get; init; }
     public bool Demo { get; init; }
+    public PlayRequest? Play { get; init; }
 }
 
 /// <summary>The process exit codes the team's tools rely on.</summary>

@@ -70,6 +70,7 @@ public sealed class Session
             _host.Log.Info($"Parkline {_host.Options.ApplicationVersion} running {(_options.Headless ? "headless" : "in a window")}, data in {_host.Options.DataDirectory ?? "memory"}");
             Install(_host, _options.Demo);
             _host.Start();
+            if (_options.Play is { } play) GoToLevelInsteadOfMenu(play);
             _host.FrameStarting += CountPlayTime;
             if (_options.Script != null)
             {
@@ -108,6 +109,23 @@ public sealed class Session
             QuitAfterError();
         }
         return Finish();
+    }
+
+    // The start-up runs as usual (consent, the wait); the moment it hands over to the menu, the level loads instead.
+    void GoToLevelInsteadOfMenu(PlayRequest play)
+    {
+        void OnLoaded(Scene scene)
+        {
+            if (scene.BuildIndex != Game.Core.Constants.sceneIndex_Menu) return;
+            _host.Scenes.SceneLoaded -= OnLoaded;
+            if (GameScene.Play(play.Mode, play.Level, play.Vehicle) is { } refusal)
+            {
+                _error = $"--play: {refusal}";
+                _host.Log.Error(_error);
+                _host.Quit();
+            }
+        }
+        _host.Scenes.SceneLoaded += OnLoaded;
     }
 
     // Runs on a signal thread: only raise the flag, the main loop does the quitting.

@@ -14,7 +14,7 @@ namespace Parkline.Rendering;
 /// </summary>
 sealed unsafe class FontLibrary : IDisposable
 {
-    static readonly int[] AtlasSizes = { 10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 144 };
+    static readonly int[] AtlasSizes = { 10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 144, 192 };
     static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
     const string Symbols = "→←↑↓★☆€•…✓✔✕✖−–—‘’“”‹›™♪∞";
     static readonly int[] Codepoints = BuildCodepoints();

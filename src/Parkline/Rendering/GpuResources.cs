@@ -140,6 +140,7 @@ sealed unsafe class GpuResources : IDisposable
     static Raylib_cs.Mesh Upload(Mesh mesh)
     {
         var tris = mesh.Triangles;
+        // raylib indexes with 16 bits; bigger meshes go up as plain triangle lists.
         bool indexed = mesh.Vertices.Length <= ushort.MaxValue;
         int count = indexed ? mesh.Vertices.Length : tris.Length;
         var gpu = new Raylib_cs.Mesh
@@ -152,7 +153,7 @@ sealed unsafe class GpuResources : IDisposable
         };
         for (int i = 0; i < count; i++)
         {
-            int src = indexed ? i : tris[i - i % 3 + (i % 3 == 0 ? 0 : 3 - i % 3)];
+            int src = indexed ? i : tris[Reversed(i)];
             var v = mesh.Vertices[src]; var n = mesh.Normals[src]; var uv = mesh.Uv[src];
             gpu.Vertices[3 * i] = v.X; gpu.Vertices[3 * i + 1] = v.Y; gpu.Vertices[3 * i + 2] = v.Z;
             gpu.Normals[3 * i] = n.X; gpu.Normals[3 * i + 1] = n.Y; gpu.Normals[3 * i + 2] = n.Z;
@@ -163,12 +164,15 @@ sealed unsafe class GpuResources : IDisposable
             gpu.Indices = (ushort*)MemAlloc((uint)(tris.Length * sizeof(ushort)));
             for (int k = 0; k < tris.Length; k += 3)
             {
-                gpu.Indices[k] = (ushort)tris[k];
-                gpu.Indices[k + 1] = (ushort)tris[k + 2];
-                gpu.Indices[k + 2] = (ushort)tris[k + 1];
+                gpu.Indices[k] = (ushort)tris[Reversed(k)];
+                gpu.Indices[k + 1] = (ushort)tris[Reversed(k + 1)];
+                gpu.Indices[k + 2] = (ushort)tris[Reversed(k + 2)];
             }
         }
         UploadMesh(ref gpu, false);
         return gpu;
     }
+
+    /// <summary>Position in the triangle list read for slot <paramref name="i"/> when each triple (a, b, c) becomes (a, c, b).</summary>
+    static int Reversed(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
 }

@@ -101,21 +101,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         var t = camera.Transform;
         var position = t.Position;
-        float viewScale = RenderQuality.ViewDistanceScale(world.Quality.Level);
-        float far = MathF.Max(camera.NearClipPlane * 2f, camera.FarClipPlane * viewScale);
+        float far = MathF.Max(camera.NearClipPlane * 2f, RenderQuality.FarPlane(camera.FarClipPlane, world.Quality.Level));
         Rlgl.SetClipPlanes(camera.NearClipPlane, far);
         BeginMode3D(new Camera3D(GlSpace.Point(position), GlSpace.Point(position + t.Forward), GlSpace.Point(t.Up),
             camera.FieldOfView, CameraProjection.Perspective));
 
         var settings = world.Settings;
         Vector3 lightDir = -Vector3.UnitY, lightColor = Vector3.Zero;
-        if (world.Lights.Count > 0)
+        foreach (var light in world.Lights)
         {
-            var light = world.Lights[0];
+            if (!light.IsActiveAndEnabled) continue;
             lightDir = GlSpace.Point(Vector3.Normalize(light.Direction));
             lightColor = GlSpace.Rgb(light.Color) * light.Intensity;
+            break;
         }
-        float fog = settings.Fog ? RenderQuality.FogDensity(settings.FogDensity, world.Quality.Level) : 0f;
+        float fog = settings.Fog ? RenderQuality.FogDensity(settings.FogDensity, camera.FarClipPlane, world.Quality.Level) : 0f;
         shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog);
 
         var view = new ViewVolume(camera, size, far);
@@ -137,8 +137,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             bool isTransparent = material != null && material.Color.A < 0.999f;
             if (isTransparent != transparent) continue;
             if ((cullingMask & 1 << (renderer.GameObject.Layer & 31)) == 0) continue;
-            var world2 = renderer.Transform.LocalToWorldMatrix;
-            if (!view.MayShow(mesh, world2)) continue;
+            var localToWorld = renderer.Transform.LocalToWorldMatrix;
+            if (!view.MayShow(mesh, localToWorld)) continue;
 
             var baseColor = material?.Color ?? Color.White;
             _material.Maps[0].Color = GlSpace.ToRaylib(baseColor);
@@ -148,9 +148,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One);
 
             // A mirroring transform (negative scale) turns the triangles inside out: cull the other side.
-            bool mirrored = world2.GetDeterminant() < 0;
+            bool mirrored = localToWorld.GetDeterminant() < 0;
             if (mirrored) Rlgl.SetCullFace(0);
-            DrawMesh(_gpu.Mesh(mesh), _material, GlSpace.Model(world2));
+            DrawMesh(_gpu.Mesh(mesh), _material, GlSpace.Model(localToWorld));
             if (mirrored) Rlgl.SetCullFace(1);
         }
     }

@@ -9,7 +9,15 @@ namespace Parkline.Game.Tests.Gameplay;
 /// <summary>The chase and orbit rigs at the edges of their formulas, following a vehicle moved by real physics.</summary>
 public sealed class CameraRigTests
 {
-    static came Chase(PlayFixture level) => level.Views.Chase!;
+    /// <summary>The scene's chase rig set back to the rig's construction defaults (the scene places it further back).</summary>
+    static came Chase(PlayFixture level)
+    {
+        var chase = level.Views.Chase!;
+        var defaults = new came();
+        chase.distance = defaults.distance;
+        chase.height = defaults.height;
+        return chase;
+    }
 
     static float Fov(came chase) => chase.GetComponent<Camera>()!.FieldOfView;
 
@@ -38,10 +46,10 @@ public sealed class CameraRigTests
     public void Above_speed_fifty_the_field_of_view_is_widest_and_the_camera_at_full_height()
     {
         using var level = new PlayFixture();
+        var chase = Chase(level);
         level.Drive(52f);
         level.RunFor(3f);
 
-        var chase = Chase(level);
         Assert.Equal(70f, Fov(chase), 3);
         Assert.Equal(level.Vehicle.Transform.Position.Y + 2f, chase.Transform.Position.Y, 1);
     }
@@ -52,10 +60,11 @@ public sealed class CameraRigTests
     public void Reversing_faster_than_ten_thirds_swings_the_chase_camera_to_the_other_end(float speed, bool swings)
     {
         using var level = new PlayFixture();
+        var chase = Chase(level);
         level.Drive(speed);
         level.RunFor(5f);
 
-        bool inFront = Chase(level).Transform.Position.Z > level.Vehicle.Transform.Position.Z;
+        bool inFront = chase.Transform.Position.Z > level.Vehicle.Transform.Position.Z;
         Assert.Equal(swings, inFront);
     }
 
@@ -63,10 +72,10 @@ public sealed class CameraRigTests
     public void A_sideways_slide_rolls_the_camera_at_most_ten_degrees()
     {
         using var level = new PlayFixture();
+        var chase = Chase(level);
         level.Slide(new Vector3(20f, 0, 0));
         level.RunFor(3f);
 
-        var chase = Chase(level);
         Assert.True(chase.tiltAngle < -15f, $"roll state {chase.tiltAngle}");
         Assert.Equal(-10f, Mathf.DeltaAngle(0f, chase.Transform.EulerAngles.Z), 1);
     }
@@ -151,5 +160,52 @@ public sealed class CameraRigTests
             level.Frames(1);
         }
         Assert.Equal([DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.Chase], order);
+    }
+}
+
+/// <summary>The cinematic volume: one hand-over per scene, three seconds long, with the vehicle held still.</summary>
+public sealed class CinematicCameraTests
+{
+    [Fact]
+    public void The_first_player_body_hands_the_view_over_for_three_seconds_and_a_second_does_nothing()
+    {
+        CinematicCamera? volume = null;
+        GameObject? cinematic = null;
+        using var level = new PlayFixture(_ =>
+        {
+            cinematic = new GameObject("CinematicCam");
+            cinematic.AddComponent<Camera>();
+            cinematic.SetActive(false);
+            var box = PlayFixture.Box("Cinematic", "Untagged", new Vector3(0, 0.6f, 4f), new Vector3(4, 2, 1), trigger: true);
+            volume = box.AddComponent<CinematicCamera>();
+            volume.cinematiccamera = cinematic;
+        });
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => cinematic!.ActiveSelf, 3f));
+
+        Assert.False(level.Views.GameObject.ActiveSelf);
+        Assert.True(level.Shown(level.Hud.CinematicEffect));
+        Assert.False(level.Shown(level.Hud.playerControlsPanel));
+        Assert.Equal(Platform.Physics.RigidbodyConstraints.FreezeAll, level.Body.Constraints);
+        Assert.False(volume!.GetComponent<Platform.Physics.BoxCollider>()!.Enabled);
+
+        level.RunFor(2.9f);
+        Assert.True(cinematic!.ActiveSelf);
+        level.RunFor(0.2f);
+        Assert.False(cinematic.ActiveSelf);
+        Assert.True(level.Views.GameObject.ActiveSelf);
+        Assert.False(level.Shown(level.Hud.CinematicEffect));
+        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.Equal(Platform.Physics.RigidbodyConstraints.None, level.Body.Constraints);
+        Assert.Equal(0.01f, level.Body.Drag);
+
+        // Beside the car and floating, so nothing but the volume is in its way.
+        var second = PlayFixture.Box("Second player", "Player", new Vector3(1.5f, 0.7f, -2f), new Vector3(0.5f, 0.5f, 0.5f));
+        var body = second.AddComponent<Platform.Physics.Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 4f);
+        level.RunFor(2.5f);
+        Assert.True(second.Transform.Position.Z > 4f);
+        Assert.False(cinematic.ActiveSelf);
     }
 }

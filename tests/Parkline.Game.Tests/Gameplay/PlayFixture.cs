@@ -13,7 +13,8 @@ namespace Parkline.Game.Tests.Gameplay;
 /// The real game started headless, then a small level with the real controller, HUD and camera rig:
 /// a flat lot, box vehicles (the first three numbered 0..2) that a <see cref="Push"/> can drive at a
 /// steady speed, and level objects placed by each test. The start-up scene waits for the consent
-/// answer, so nothing loads the menu under a test.
+/// answer, so nothing loads the menu under a test; the consent dialog itself is put away so it does
+/// not take the level's presses.
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
@@ -22,15 +23,19 @@ public sealed class PlayFixture : IDisposable
 
     readonly GameRun _run;
     readonly Action<PlayFixture>? _build;
+    readonly Action<GameObject>? _vehicleParts;
 
-    public PlayFixture(Action<PlayFixture>? build = null, Action<Save.Prefs_Data>? prefs = null, int vehicles = 1)
+    public PlayFixture(Action<PlayFixture>? build = null, Action<Save.Prefs_Data>? prefs = null, int vehicles = 1,
+                       Action<GameObject>? vehicleParts = null)
     {
+        _vehicleParts = vehicleParts;
         _run = GameRun.Start();
         _build = build;
         prefs?.Invoke(_run.Prefs);
         Host.Scenes.Register(new SceneDefinition(SceneIndex, "PlayTest", _ => Build(vehicles)));
         Host.Scenes.Load(SceneIndex);
         _run.Frames(2);
+        Toolbox.GameManager.PrivacyPolicy?.SetActive(false);
     }
 
     public GameHost Host => _run.Host;
@@ -63,13 +68,14 @@ public sealed class PlayFixture : IDisposable
         new GameObject("Level").AddComponent<PlaceOnStart>();
     }
 
-    static GameObject BoxVehicle(string name)
+    GameObject BoxVehicle(string name)
     {
         var car = new GameObject(name) { Tag = "Player" };
         car.AddComponent<Rigidbody>().Mass = 1000f;
         car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
         car.AddComponent<PlayerTriggerListener>();
         car.AddComponent<Push>();
+        _vehicleParts?.Invoke(car);
         car.SetActive(false);
         return car;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Game.Cameras;
 using Parkline.Game.Gameplay;
+using Parkline.Game.Props;
 using Parkline.Platform.Engine;
 
 namespace Parkline.Game.Tests.Gameplay;
@@ -17,7 +18,7 @@ public sealed class VolumeAndVehicleTests
         using var level = new PlayFixture(_ =>
         {
             var lift = new GameObject("Lift");
-            lift.AddComponent<Animator>().Enabled = false;
+            lift.AddComponent<AnimationPlayer>().Enabled = false;
             Volume(PlayerTriggerListener.CargoLiftTag, 5f, lift.Transform);
         });
         var orbit = ob.obi!;
@@ -26,7 +27,7 @@ public sealed class VolumeAndVehicleTests
 
         Assert.True(level.RunUntil(() => orbit.distance == 2.5f, 3f));
         Assert.Equal(30f, orbit.rotationXAxis);
-        Assert.True(GameObject.Find("Lift")!.GetComponent<Animator>()!.Enabled);
+        Assert.True(GameObject.Find("Lift")!.GetComponent<AnimationPlayer>()!.Enabled);
 
         Assert.True(level.RunUntil(() => orbit.distance == 7f, 4f));
         Assert.Equal(30f, orbit.rotationXAxis, 3);
@@ -39,17 +40,17 @@ public sealed class VolumeAndVehicleTests
         using var level = new PlayFixture(_ =>
         {
             var gate = new GameObject("Gate");
-            gate.AddComponent<Animator>().Enabled = false;
+            gate.AddComponent<AnimationPlayer>().Enabled = false;
             var pole = Volume(PlayerTriggerListener.PoleTag, 4f, gate.Transform);
-            new GameObject("Arm", pole.Transform).AddComponent<Animator>().Enabled = false;
+            new GameObject("Arm", pole.Transform).AddComponent<AnimationPlayer>().Enabled = false;
             new GameObject("Post", pole.Transform);
             new GameObject("Light", pole.Transform);
         });
         level.Drive(5f);
         Assert.True(level.RunUntil(() => level.Run.Logged("Name :Light"), 3f));
 
-        Assert.True(GameObject.Find("Arm")!.GetComponent<Animator>()!.Enabled);
-        Assert.True(GameObject.Find("Gate")!.GetComponent<Animator>()!.Enabled);
+        Assert.True(GameObject.Find("Arm")!.GetComponent<AnimationPlayer>()!.Enabled);
+        Assert.True(GameObject.Find("Gate")!.GetComponent<AnimationPlayer>()!.Enabled);
         Assert.True(level.Run.Logged("Name :Arm") && level.Run.Logged("Name :Post"));
     }
 
@@ -67,17 +68,21 @@ public sealed class VolumeAndVehicleTests
     [Fact]
     public void Resetting_puts_the_vehicle_at_rest_on_its_save_point_and_without_one_leaves_it()
     {
-        using var level = new PlayFixture();
+        using var level = new PlayFixture(vehicleParts: v => v.AddComponent<VehicleResetKey>());
+        var listener = level.Vehicle.GetComponent<PlayerTriggerListener>()!;
+        Assert.Same(level.Spawn, listener.Lastsavepoint);
+        listener.Lastsavepoint = null;
         level.Drive(3f);
         level.RunFor(1f);
-        var listener = level.Vehicle.GetComponent<PlayerTriggerListener>()!;
         var before = level.Vehicle.Transform.Position;
         listener.StatusVehicleReset();
         Assert.Equal(before, level.Vehicle.Transform.Position);
 
         level.Drive(0f);
         listener.Lastsavepoint = level.Spawn;
-        listener.StatusVehicleReset();
+        level.Host.Input.Scripted.Press(Platform.Input.KeyCode.T);
+        level.Frames(1);
+        level.Host.Input.Scripted.Release(Platform.Input.KeyCode.T);
         Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
         Assert.Equal(Vector3.Zero, level.Body.Velocity);
     }

@@ -14,6 +14,8 @@ public sealed class MeshFactoryTests
         { "cone", PolygonArea(0.5f, 32) * 2f / 3f, new(0.5f, 1f, 0.5f) },
         { "frustum", 2f / 3f * (PolygonArea(0.5f, 32) + PolygonArea(0.25f, 32) + MathF.Sqrt(PolygonArea(0.5f, 32) * PolygonArea(0.25f, 32))), new(0.5f, 1f, 0.5f) },
         { "sphere", 4f / 3f * MathF.PI, new(1f, 1f, 1f) },
+        // Prismatoid: h/6 × (bottom + 4 × middle + top); shifting the top does not change it.
+        { "tapered box", 1f / 6f * (2f * 4f + 4f * 1.6f * 3.2f + 1.2f * 2.4f), new(1f, 0.5f, 2f) },
     };
 
     static Mesh Make(string name) => name switch
@@ -24,6 +26,7 @@ public sealed class MeshFactoryTests
         "cone" => MeshFactory.Cone(0.5f, 2f, 32),
         "frustum" => MeshFactory.Frustum(0.5f, 0.25f, 2f, 32),
         "sphere" => MeshFactory.Sphere(1f, 48, 96),
+        "tapered box" => MeshFactory.TaperedBox(new Vector3(2f, 1f, 4f), new Vector2(1.2f, 2.4f), topOffsetZ: 0.3f),
         _ => throw new ArgumentException(name),
     };
 

@@ -39,6 +39,18 @@ public class AutomationTests
     }
 
     [Fact]
+    public void Press_refuses_a_widget_covered_by_a_dialog_and_names_the_cover()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        Ui.Button(ui.Canvas, "Garage", () => clicks++);
+        Ui.Scrim(ui.Canvas, "Dimmer");
+        var runner = Run(ui, "press Garage");
+        Assert.Contains("covered at its centre by 'Dimmer'", runner.Failure);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void Drag_moves_a_slider_over_the_given_time()
     {
         using var ui = new UiFixture();

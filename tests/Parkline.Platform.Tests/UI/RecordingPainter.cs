@@ -28,3 +28,19 @@ public sealed class RecordingPainter(Vector2 screen) : IPainter2D
     public void PushClip(RectF rect) => Clips.Add(rect);
     public void PopClip() { }
 }
+
+/// <summary>A painter that draws nothing; override what a test looks at.</summary>
+public abstract class PainterBase : IPainter2D
+{
+    public Vector2 ScreenSize => new(1920, 1080);
+    public virtual void FillRect(RectF rect, Color color) { }
+    public virtual void FillRoundedRect(RectF rect, float radius, Color color) { }
+    public virtual void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color) { }
+    public virtual void DrawTexture(Texture2D texture, RectF dest, RectF sourceUv, Color tint) { }
+    public virtual void DrawRenderTexture(RenderTexture texture, RectF dest, Color tint) { }
+    public virtual void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vertex2D> vertices) { }
+    public virtual void DrawText(string text, Vector2 topLeft, float fontSize, Color color, FontWeight weight) { }
+    public virtual Vector2 MeasureText(string text, float fontSize, FontWeight weight) => new(text.Length * fontSize * 0.55f, fontSize * 1.2f);
+    public virtual void PushClip(RectF rect) { }
+    public virtual void PopClip() { }
+}

@@ -8,7 +8,7 @@ namespace Parkline.Platform.Tests.UI;
 public class ShineEffectTests
 {
     [Fact]
-    public void The_shine_sweeps_clipped_to_its_picture_pauses_and_stays_hidden_when_off()
+    public void The_shine_sweeps_clipped_clear_of_the_rounded_corners_pauses_and_stays_hidden_when_off()
     {
         using var ui = new UiFixture();
         var card = Ui.Panel(ui.Canvas, "Card", new Vector2(400, 300));
@@ -20,7 +20,11 @@ public class ShineEffectTests
         var painter = new RecordingPainter(new Vector2(1920, 1080));
         ui.Host.Ui.Draw(painter);
         Assert.True(painter.Triangles >= 4);
-        Assert.Equal(card.RectTransform.ScreenRect, painter.Clips.Single());
+        var bounds = card.RectTransform.ScreenRect;
+        var clip = painter.Clips.Single();
+        Assert.Equal((bounds.Y, bounds.Height), (clip.Y, clip.Height));
+        Assert.Equal(bounds.X + card.CornerRadius, clip.X, 2);
+        Assert.Equal(bounds.Width - 2 * card.CornerRadius, clip.Width, 2);
 
         ui.Host.RunFor(1f);
         Assert.Null(shine.Progress);

@@ -80,6 +80,28 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_button_shows_hover_press_and_disabled_states_on_its_face()
+    {
+        using var ui = new UiFixture();
+        var button = Ui.Button(ui.Canvas, "Retry");
+        var face = (Image)button.TargetGraphic!;
+        var centre = button.RectTransform.ScreenRect.Center;
+        ui.MoveTo(centre);
+        Assert.Equal(SelectionState.Highlighted, button.State);
+        ui.Press(centre);
+        ui.Host.RunFor(0.3f);
+        Assert.Equal(SelectionState.Pressed, button.State);
+        Assert.Equal(HouseStyle.ButtonTints.Pressed.R, face.StateTint.R, 2);
+        Assert.Equal(HouseStyle.PressedScale, button.VisualScale, 2);
+        ui.Release();
+        button.Interactable = false;
+        ui.Host.RunFor(0.3f);
+        Assert.Equal(SelectionState.Disabled, button.State);
+        Assert.Equal(HouseStyle.ButtonTints.Disabled.A, face.StateTint.A, 2);
+        Assert.Equal(1f, button.VisualScale, 2);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_and_reports_each_change()
     {
         var ui = new UiFixture();
@@ -107,6 +129,58 @@ public class WidgetTests
         Ui.Panel(inner, "Card", new Vector2(200, 200), Color.White, radius: 0, shadow: false);
         ui.Host.Ui.Draw(painter);
         Assert.Equal(0.25f, painter.Fills.Single().Color.A, 3);
+    }
+}
+
+public class ImageFillTests
+{
+    [Theory]
+    [InlineData(0, 0f, 100f)]
+    [InlineData(1, 300f, 100f)]
+    public void A_horizontal_fill_shows_its_share_from_the_chosen_side(int origin, float x, float width)
+    {
+        using var ui = new UiFixture();
+        var bar = ui.Box("Bar", 0, 0, 400, 50);
+        bar.Type = ImageType.Filled;
+        bar.FillOrigin = origin;
+        bar.FillAmount = 0.25f;
+        var painter = new RecordingPainter(new Vector2(1920, 1080));
+        ui.Host.Ui.Draw(painter);
+        var fill = painter.Fills.Single();
+        Assert.Equal(x, fill.Rect.X, 2);
+        Assert.Equal(width, fill.Rect.Width, 2);
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    [InlineData(1f)]
+    public void A_radial_fill_of_whole_quarters_covers_that_share_of_the_rectangle(float amount)
+    {
+        using var ui = new UiFixture();
+        var ring = ui.Box("Ring", 100, 100, 300, 200);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = amount;
+        var painter = new AreaPainter();
+        ui.Host.Ui.Draw(painter);
+        Assert.Equal(300f * 200f * amount, painter.Area, 0);
+    }
+
+    /// <summary>Adds up the area of the triangles drawn.</summary>
+    sealed class AreaPainter : PainterBase
+    {
+        public float Area;
+        public override void DrawTriangles(Parkline.Platform.Rendering.Texture2D? texture, ReadOnlySpan<Parkline.Platform.Rendering.Vertex2D> v)
+        {
+            for (int i = 0; i + 2 < v.Length; i += 3)
+            {
+                var ab = v[i + 1].Position - v[i].Position;
+                var ac = v[i + 2].Position - v[i].Position;
+                Area += MathF.Abs(ab.X * ac.Y - ab.Y * ac.X) / 2f;
+            }
+        }
     }
 }
 

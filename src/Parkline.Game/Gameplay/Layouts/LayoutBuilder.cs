@@ -14,7 +14,7 @@ namespace Parkline.Game.Gameplay.Layouts;
 /// Kind by kind: solid props get a box collider over their size; a target gets a trigger across the far
 /// part of its bay, its yellow paint on its own renderer (the "sprite" the contact code switches off), an
 /// inactive first child <see cref="TargetGlowName"/> that the contact code activates, and a floating
-/// beacon; lifts, cargo lifts and containers get a kinematic body and a disabled
+/// beacon that goes away with the paint; lifts, cargo lifts and containers get a kinematic body and a disabled
 /// <see cref="AnimationPlayer"/>; boom arms get a disabled player that raises them; pole and "upwards"
 /// volumes are invisible triggers.
 /// </para>
@@ -68,7 +68,13 @@ public static class LayoutBuilder
                     .Transform.LocalPosition += new Vector3(0, 0.011f, 0);
                 break;
             case NodeKind.Box:
-                PropVisuals.Draw(go, MeshKit.StandingBox(size), node.Material != null ? m.Surface(node.Material) : m.Paint(Paint(Color.Gray)));
+                var boxLook = node.Material switch
+                {
+                    null => m.Paint(Paint(Color.Gray)),
+                    "corrugated" => m.Corrugated(Paint(Color.Gray)),
+                    _ => m.Surface(node.Material),
+                };
+                PropVisuals.Draw(go, MeshKit.StandingBox(size), boxLook);
                 AddStanding(go, size, node.Trigger);
                 break;
             case NodeKind.Wall:
@@ -138,8 +144,9 @@ public static class LayoutBuilder
                 var volume = new GameObject("Volume", go.Transform) { Tag = node.Tag };
                 volume.AddComponent<BoxCollider>().IsTrigger = true;
                 var vc = volume.GetComponent<BoxCollider>()!;
-                vc.Size = new Vector3(MathF.Max(0.5f, size.X - 0.6f), 2f, MathF.Max(0.5f, size.Z - 0.6f));
-                vc.Center = new Vector3(0, size.Y + 1f, 0);
+                // Across the far part of the deck, so the lift only starts once the whole car is on it.
+                vc.Size = new Vector3(MathF.Max(0.5f, size.X - 0.6f), 2f, size.Z * 0.25f);
+                vc.Center = new Vector3(0, size.Y + 1f, size.Z * 0.3f);
                 break;
             case NodeKind.Container:
                 PropVisuals.Container(go, size, Paint(Color.FromHex("#B5462F")), m);
@@ -169,7 +176,8 @@ public static class LayoutBuilder
 
     static void BuildTarget(GameObject go, Vector3 size, bool trigger, PropMaterials m)
     {
-        PropVisuals.Draw(go, PropVisuals.TargetPaint(size.X, size.Z), m.TargetPaint).Transform.LocalPosition += new Vector3(0, 0.013f, 0);
+        var sprite = PropVisuals.Draw(go, PropVisuals.TargetPaint(size.X, size.Z), m.TargetPaint);
+        sprite.Transform.LocalPosition += new Vector3(0, 0.013f, 0);
         var glow = new GameObject(TargetGlowName, go.Transform);
         PropVisuals.TargetGlow(glow, size.X, size.Z);
         glow.SetActive(false);
@@ -177,6 +185,7 @@ public static class LayoutBuilder
         beacon.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
         PropVisuals.Beacon(beacon);
         beacon.AddComponent<GlowPulse>();
+        beacon.AddComponent<TargetBeacon>().Sprite = sprite;
 
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = trigger;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Parkline.Game.Gameplay.Layouts;
 
@@ -31,7 +32,7 @@ public sealed class SpawnPoint
     /// <summary>Heading in degrees about +Y; 0 faces +Z.</summary>
     public float Yaw { get; set; }
 
-    public Vector3 PositionVector => Vec.From(Position);
+    [JsonIgnore] public Vector3 PositionVector => Vec.From(Position);
 }
 
 /// <summary>
@@ -52,14 +53,14 @@ public sealed class LayoutNode
     public bool Trigger { get; set; }
     /// <summary>Paint as "#RRGGBB"; each kind has a default look when unset.</summary>
     public string? Color { get; set; }
-    /// <summary>Surface hint: "asphalt", "concrete", "grass", "snow", "metal", "glass", "paint", "glow".</summary>
+    /// <summary>Surface hint: "asphalt", "concrete", "grass", "snow", "metal", "glass", "stripes", "hazard", "glow", and "corrugated" for boxes (tinted by the colour).</summary>
     public string? Material { get; set; }
     /// <summary>How the node's animation player moves it once enabled; kinds that animate have a default.</summary>
     public MotionSpec? Motion { get; set; }
     public List<LayoutNode> Children { get; set; } = new();
 
-    public Vector3 PositionVector => Vec.From(Position);
-    public Vector3 SizeVector => Size == null ? Vector3.Zero : Vec.From(Size);
+    [JsonIgnore] public Vector3 PositionVector => Vec.From(Position);
+    [JsonIgnore] public Vector3 SizeVector => Size == null ? Vector3.Zero : Vec.From(Size);
 
     public IEnumerable<LayoutNode> SelfAndDescendants()
     {
@@ -80,8 +81,8 @@ public sealed class MotionSpec
     /// <summary>Plays back and forth for ever instead of stopping at the end.</summary>
     public bool PingPong { get; set; }
 
-    public Vector3 MoveVector => Vec.From(Move);
-    public Vector3 RotateVector => Vec.From(Rotate);
+    [JsonIgnore] public Vector3 MoveVector => Vec.From(Move);
+    [JsonIgnore] public Vector3 RotateVector => Vec.From(Rotate);
 }
 
 static class Vec

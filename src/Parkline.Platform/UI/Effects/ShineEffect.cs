@@ -9,7 +9,7 @@ namespace Parkline.Platform.UI.Effects;
 /// rectangle: one sweep of <see cref="Duration"/> seconds, then a pause of <see cref="Interval"/>,
 /// repeated. <c>Enabled</c> is the switch: turning it on starts a sweep from the left edge, turning it
 /// off hides the band. It runs in real time and never takes presses. Put it after the picture on the
-/// same object so it draws over it.
+/// same object so it draws over it. Over a rounded picture the band keeps clear of the corners.
 /// </summary>
 public sealed class ShineEffect : Graphic
 {
@@ -54,7 +54,9 @@ public sealed class ShineEffect : Graphic
         var lb = V(cx - half - top, r.YMax, clear); var cb = V(cx - top, r.YMax, Color); var rb = V(cx + half - top, r.YMax, clear);
         v[0] = lt; v[1] = ct; v[2] = cb; v[3] = lt; v[4] = cb; v[5] = lb;
         v[6] = ct; v[7] = rt; v[8] = rb; v[9] = ct; v[10] = rb; v[11] = cb;
-        ctx.Painter.PushClip(ctx.ToScreenRect(r));
+        // Clipping is rectangular: stay inside the straight part of a rounded picture's edges.
+        float inset = Math.Clamp(GetComponent<Image>()?.CornerRadius ?? 0f, 0f, r.Width / 2f);
+        ctx.Painter.PushClip(ctx.ToScreenRect(r with { X = r.X + inset, Width = r.Width - 2f * inset }));
         ctx.Triangles(null, v);
         ctx.Painter.PopClip();
     }

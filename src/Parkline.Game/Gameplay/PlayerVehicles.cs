@@ -1,0 +1,133 @@
+using System.Numerics;
+using Parkline.Game.Props;
+using Parkline.Platform.Driving;
+using Parkline.Platform.Engine;
+using Parkline.Platform.Rendering;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>
+/// Builds the scene's player vehicles from their data ("ScriptableObj/Vehicles/{n}"), inactive, one per
+/// vehicle number: the drivable car with its controls, sounds, contacts, reset key and a model drawn
+/// from the data's shape and paint, tagged "Player". A vehicle whose data is missing or broken is
+/// logged and left out (a null entry), so a level never places it.
+/// </summary>
+public static class PlayerVehicles
+{
+    /// <summary>Builds vehicles 0 to <paramref name="count"/> − 1, inactive.</summary>
+    public static GameObject?[] Build(int count) => Enumerable.Range(0, Math.Max(1, count)).Select(BuildOne).ToArray();
+
+    static GameObject? BuildOne(int number)
+    {
+        try
+        {
+            return Build(number, VehicleData.Load(number));
+        }
+        catch (MissingResourceException e)
+        {
+            Debug.LogError($"Vehicle {number} is left out of the level: {e.Message}");
+            return null;
+        }
+    }
+
+    static GameObject Build(int number, VehicleData data)
+    {
+        var root = BuildModel(data, $"Vehicle {number} {data.Name}");
+        root.Tag = "Player";
+        var car = root.AddComponent<VehicleController>();
+        car.Tuning = data.Tuning;
+        root.AddComponent<VehicleControls>();
+        root.AddComponent<VehicleSound>();
+        root.AddComponent<PlayerTriggerListener>();
+        root.AddComponent<VehicleResetKey>();
+        root.AddComponent<SurfaceGripApplier>();
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// The visible body of a vehicle, drawn from its data's shape and paint, with no driving parts:
+    /// body, cabin, lamps and the four wheels named "Wheel" + position, resting at their mounts with
+    /// the suspension fully out.
+    /// </summary>
+    public static GameObject BuildModel(VehicleData data, string name)
+    {
+        var tuning = data.Tuning;
+        var shape = data.Shape;
+        var root = new GameObject(name);
+        var paint = new Material(data.Name + " paint", data.BodyColour);
+        var glass = new Material("Glass", new Color(0.14f, 0.19f, 0.27f));
+        var rubber = new Material("Tyre", new Color(0.07f, 0.07f, 0.08f));
+        var chrome = new Material("Rim", new Color(0.78f, 0.8f, 0.84f));
+        var lamp = new Material("Headlamp", new Color(1f, 0.97f, 0.85f)) { Emission = new Color(0.6f, 0.58f, 0.5f) };
+        var tail = new Material("Tail lamp", new Color(0.8f, 0.08f, 0.08f)) { Emission = new Color(0.4f, 0.02f, 0.02f) };
+
+        float cabinH = tuning.Height * shape.CabinHeight;
+        float bodyH = tuning.Height - cabinH - tuning.WheelRadius * 0.6f;
+        float round = MathF.Min(shape.Roundness, bodyH / 2.2f);
+        var body = Part("Body", root.Transform, new Vector3(0, tuning.CenterOfMassDrop - 0.12f, 0),
+                        MeshFactory.RoundedBox(new Vector3(tuning.Width, bodyH, tuning.Length), round), paint);
+        Part("Cabin", body.Transform, new Vector3(0, bodyH / 2f + cabinH / 2f - 0.04f, -shape.CabinOffset * tuning.Length),
+             MeshFactory.RoundedBox(new Vector3(tuning.Width * 0.86f, cabinH, tuning.Length * shape.CabinLength), MathF.Min(round, cabinH / 2.2f)), glass);
+        if (shape.Spoiler)
+            Part("Spoiler", body.Transform, new Vector3(0, bodyH / 2f + 0.12f, -tuning.Length / 2f + 0.18f),
+                 MeshFactory.Box(new Vector3(tuning.Width * 0.9f, 0.06f, 0.3f)), paint);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Part("Headlamp", body.Transform, new Vector3(side * tuning.Width * 0.33f, 0.02f, tuning.Length / 2f),
+                 MeshFactory.Box(new Vector3(0.34f, 0.14f, 0.04f)), lamp);
+            Part("Tail lamp", body.Transform, new Vector3(side * tuning.Width * 0.36f, 0.04f, -tuning.Length / 2f),
+                 MeshFactory.Box(new Vector3(0.3f, 0.12f, 0.04f)), tail);
+        }
+
+        var tyre = MeshFactory.Cylinder(tuning.WheelRadius, 0.26f, 20);
+        var rim = MeshFactory.Cylinder(tuning.WheelRadius * 0.55f, 0.28f, 14);
+        var mounts = new[] { ("FrontLeft", -1f, tuning.FrontAxle), ("FrontRight", 1f, tuning.FrontAxle),
+                             ("RearLeft", -1f, tuning.RearAxle), ("RearRight", 1f, tuning.RearAxle) };
+        foreach (var (wheelName, side, axle) in mounts)
+        {
+            var wheel = new GameObject("Wheel" + wheelName, root.Transform);
+            wheel.Transform.LocalPosition = new Vector3(side * tuning.HalfTrack, tuning.WheelMountHeight - tuning.SuspensionTravel, axle);
+            // The cylinder stands along Y; laid on its side it rolls about the axle (X).
+            Part("Tyre", wheel.Transform, Vector3.Zero, tyre, rubber).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
+            Part("Rim", wheel.Transform, Vector3.Zero, rim, chrome).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
+        }
+
+        return root;
+    }
+
+    static GameObject Part(string name, Transform parent, Vector3 localPosition, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        go.AddComponent<MeshRenderer>().Material = material;
+        return go;
+    }
+}
+
+/// <summary>Puts the vehicle back on its save point when T or Backspace is pressed (the reset key).</summary>
+public sealed class VehicleResetKey : Behaviour
+{
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (input.GetKeyDown(Platform.Input.KeyCode.T) || input.GetKeyDown(Platform.Input.KeyCode.Backspace))
+            GetComponent<PlayerTriggerListener>()?.StatusVehicleReset();
+    }
+}
+
+/// <summary>When the vehicle is placed, scales its tyre grip by the level surface's grip (snow is slippery).</summary>
+public sealed class SurfaceGripApplier : Behaviour
+{
+    VehicleTuning? _dry;
+
+    protected override void OnEnable()
+    {
+        var car = GetComponent<VehicleController>();
+        if (car == null) return;
+        _dry ??= car.Tuning;
+        float grip = SurfaceGrip.Current;
+        car.Tuning = grip >= 1f ? _dry : _dry with { Grip = _dry.Grip * grip, SideGrip = _dry.SideGrip * grip };
+    }
+}

@@ -1,0 +1,78 @@
+using Parkline.Game.Core;
+using Parkline.Platform.Driving;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>
+/// One player vehicle, loaded from "ScriptableObj/Vehicles/{n}": what the selection screen shows (name,
+/// price, three ratings), how the body looks, and how it drives.
+/// </summary>
+public sealed class VehicleData
+{
+    public string Name { get; set; } = "";
+    /// <summary>Coins to buy it; 0 for a vehicle every player owns.</summary>
+    public int Price { get; set; }
+    /// <summary>Ratings for the selection screen, each 0..1.</summary>
+    public float Speed { get; set; }
+    public float Handling { get; set; }
+    public float Braking { get; set; }
+    /// <summary>Body paint as "#RRGGBB".</summary>
+    public string BodyColor { get; set; } = "#FFFFFF";
+    public VehicleShape Shape { get; set; } = new();
+    public VehicleTuning Tuning { get; set; } = new();
+
+    [System.Text.Json.Serialization.JsonIgnore] public Color BodyColour => Color.FromHex(BodyColor);
+
+    public static string PathOf(int vehicle)
+        => Constants.folderPath_Scriptables + Constants.folderPath_Scriptables_VehicleSelection_Vehicles + vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Loads and checks vehicle <paramref name="vehicle"/>; throws <see cref="MissingResourceException"/> naming the path and the bad value.</summary>
+    public static VehicleData Load(int vehicle)
+    {
+        var path = PathOf(vehicle);
+        var data = Resources.Load<VehicleData>(path);
+        try { data.Validate(); }
+        catch (Exception e) when (e is ArgumentException or FormatException)
+        {
+            throw new MissingResourceException(path, e.Message);
+        }
+        return data;
+    }
+
+    /// <summary>Throws a clear error naming the first value that is out of range.</summary>
+    public void Validate()
+    {
+        if (string.IsNullOrWhiteSpace(Name)) throw new ArgumentException("the vehicle has no name");
+        if (Price < 0) throw new ArgumentOutOfRangeException(nameof(Price), Price, "price must not be negative");
+        foreach (var (value, name) in new[] { (Speed, nameof(Speed)), (Handling, nameof(Handling)), (Braking, nameof(Braking)) })
+            if (value is < 0f or > 1f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(name, value, $"{name} rating must lie in 0..1");
+        _ = BodyColour;
+        Shape.Validate();
+        Tuning.Validate();
+    }
+}
+
+/// <summary>Body proportions of a vehicle, as shares of the tuning's chassis size.</summary>
+public sealed class VehicleShape
+{
+    /// <summary>"hatch", "sedan", "suv" or "sports": picks the silhouette.</summary>
+    public string Style { get; set; } = "sedan";
+    /// <summary>Cabin length as a share of the body length.</summary>
+    public float CabinLength { get; set; } = 0.5f;
+    /// <summary>Cabin height as a share of the total height.</summary>
+    public float CabinHeight { get; set; } = 0.4f;
+    /// <summary>How far the cabin sits back from the middle, as a share of the body length (negative is forward).</summary>
+    public float CabinOffset { get; set; } = 0.05f;
+    /// <summary>Radius of the body's rounded edges, metres.</summary>
+    public float Roundness { get; set; } = 0.18f;
+    public bool Spoiler { get; set; }
+
+    public void Validate()
+    {
+        if (Style is not ("hatch" or "sedan" or "suv" or "sports")) throw new ArgumentException($"shape style '{Style}' is not hatch, sedan, suv or sports");
+        if (CabinLength is <= 0f or > 1f) throw new ArgumentOutOfRangeException(nameof(CabinLength), CabinLength, "cabin length must lie in (0, 1]");
+        if (CabinHeight is <= 0f or >= 1f) throw new ArgumentOutOfRangeException(nameof(CabinHeight), CabinHeight, "cabin height must lie in (0, 1)");
+        if (Roundness < 0f) throw new ArgumentOutOfRangeException(nameof(Roundness), Roundness, "roundness must not be negative");
+    }
+}

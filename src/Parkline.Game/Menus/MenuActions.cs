@@ -1,0 +1,24 @@
+using Parkline.Game.Core;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>The three things every menu handler does in its own order: the click, the two analytics channels.</summary>
+public static class MenuActions
+{
+    /// <summary>The UI click clip, once, on the effects source.</summary>
+    public static void Click() => Toolbox.Soundmanager.PlaySound(Toolbox.Soundmanager.GameUIclicks);
+
+    /// <summary>A named event to the analytics service.</summary>
+    public static void FB(string eventName) => Toolbox.GameManager.FBAnalytic_EventDesign(eventName);
+
+    /// <summary>A design report to the permanent log.</summary>
+    public static void Design(string eventName) => Toolbox.GameManager.Analytics_DesignEvent(eventName);
+
+    public static void PermanentLog(string line) => Toolbox.GameManager.Permanent_Log(line);
+
+    /// <summary>
+    /// Ad placements of the menu (banners, interstitials). The game has no ad layer yet, so a
+    /// placement asks for nothing; the screens call it where an ad belongs.
+    /// </summary>
+    public static void AdPlacement(string placement) { }
+}

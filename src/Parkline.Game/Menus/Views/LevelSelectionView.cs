@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Menus.Views;
+
+/// <summary>Level selection: a card holding a draggable strip of numbered tiles (child i for level i), Play and Back.</summary>
+static class LevelSelectionView
+{
+    const float ViewportWidth = 1620f;
+
+    public static GameObject Build(Component parent, int tileCount)
+    {
+        var screen = MenuLook.Screen(parent, "LevelSelection", MenuLook.Sky);
+        var levels = screen.GameObject.AddComponent<LevelSelectionListner>();
+        MenuLook.BackButton(screen, levels.OnPress_Back);
+        levels.modeTitle = MenuLook.Heading(screen, "");
+
+        var card = Ui.Panel(screen, "Level Card", new Vector2(1760f, 520f));
+        card.RectTransform.AnchoredPosition = new Vector2(0f, 0f);
+        var hint = Ui.Label(card, "Choose a level", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Hint");
+        hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(900f, 90f), new Vector2(70f, 36f));
+
+        var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, 300f), levels.tileSpacing, padding: 16f);
+        strip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 40f);
+        // Room after the last tile so any level can stand at the start of the view without the strip springing back.
+        strip.Content!.GetComponent<HorizontalLayout>()!.PaddingRight = ViewportWidth - levels.tileWidth - 16f;
+        levels.content = strip.Content;
+        for (int i = 0; i < tileCount; i++) BuildTile(strip.Content!, levels, i);
+
+        var play = Ui.Button(screen, "PLAY", levels.OnPress_Play, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Level Play");
+        play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-60f, -50f));
+        levels.PlayButon = play.GameObject;
+        return screen.GameObject;
+    }
+
+    static void BuildTile(RectTransform content, LevelSelectionListner levels, int level)
+    {
+        float size = levels.tileWidth;
+        var tile = Ui.Element(content, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), new Vector2(size));
+        var listener = tile.GameObject.AddComponent<LevelButtonListner>();
+
+        var face = Ui.Element(tile, "Tile Button").Stretch().GameObject.AddComponent<Image>();
+        face.Color = HouseStyle.Primary;
+        face.CornerRadius = HouseStyle.Radius;
+        face.Depth = HouseStyle.ButtonDepth;
+        face.Shadow = HouseStyle.ButtonShadow;
+        face.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPress_LevelButton(tile.GameObject));
+        listener.buttonObj = face.GameObject;
+
+        var veil = Ui.Element(tile, "Tile Lock").Stretch().GameObject.AddComponent<Image>();
+        veil.Color = Color.FromHex("#A3B1C9");
+        veil.CornerRadius = HouseStyle.Radius;
+        veil.Depth = HouseStyle.ButtonDepth;
+        veil.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPress_LevelLockButton(tile.GameObject));
+        var padlock = Ui.Icon(veil, Icon.Lock, 56f, Color.White);
+        padlock.RectTransform.AnchoredPosition = new Vector2(size / 2f - 44f, -size / 2f + 44f);
+        listener.lockObj = veil.GameObject;
+
+        var ring = Ui.Element(tile, "Selected").Stretch(-10f).GameObject.AddComponent<Image>();
+        ring.Color = Color.Clear;
+        ring.OutlineColor = HouseStyle.Accent;
+        ring.OutlineWidth = 9f;
+        ring.CornerRadius = HouseStyle.Radius + 10f;
+        ring.RaycastTarget = false;
+        listener.selectedObj = ring.GameObject;
+
+        listener.levelNoTxt = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
+        listener.levelNoTxt.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);
+        listener.levelNoTxt.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
+        listener.levelNoTxt.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+using Parkline.Platform.UI.Effects;
+
+namespace Parkline.Game.Menus.Views;
+
+/// <summary>The main menu: the game's name, Play with a shine, the garage, and a row of captioned round buttons.</summary>
+static class MainMenuView
+{
+    public static GameObject Build(Component parent)
+    {
+        var screen = MenuLook.Screen(parent, "MainMenu", MenuLook.Sky);
+        var menu = screen.GameObject.AddComponent<MainMenuListner>();
+        var mail = screen.GameObject.AddComponent<Mailing>();
+        var share = screen.GameObject.AddComponent<ShareNetwork>();
+        share.link = "Park it perfect! Parkline: " + Core.Constants.link_MoreGames;
+
+        var title = Ui.Label(screen, "PARKLINE", 150f, Color.White, bold: true, name: "Title");
+        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 200f), new Vector2(0f, 170f));
+        title.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
+        title.ShadowOffset = 7f;
+        var tagline = Ui.Label(screen, "Park it perfect", HouseStyle.HeadingSize, new Color(1f, 1f, 1f, 0.92f), name: "Tagline");
+        tagline.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1200f, 80f), new Vector2(0f, 360f));
+        tagline.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.3f);
+
+        var play = Ui.Button(screen, "PLAY", menu.OnPress_Next, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
+        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 60f));
+        play.GameObject.AddComponent<ShineEffect>().Width = 120f;
+
+        var garage = Ui.Button(screen, "Garage", menu.On_Press_Shop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
+        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(0f, 250f));
+
+        var row = Ui.Element(screen, "Menu Buttons", new Vector2(1720f, 200f));
+        row.Place(new Vector2(0.5f, 1f), new Vector2(1720f, 200f), new Vector2(0f, -40f));
+        (string Name, string Caption, Icon Icon, Action OnPress)[] buttons =
+        [
+            ("Settings", "Settings", Icon.Gear, menu.OnPress_Settings),
+            ("Rate Us", "Rate us", Icon.Star, menu.OnPress_RateUs),
+            ("More Games", "More games", Icon.Cart, menu.OnPress_MoreGames),
+            ("Free Coins", "Free coins", Icon.Coin, mail.EmailUs),
+            ("Share", "Share", Icon.ArrowUp, share.shareText),
+            ("Privacy", "Privacy", Icon.Check, menu.OnPress_PrivacyPolicy),
+            ("Quit", "Quit", Icon.Close, menu.OnPress_Quit),
+        ];
+        float step = 1720f / buttons.Length;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, icon, onPress) = buttons[i];
+            MenuLook.CaptionedIcon(row, name, caption, icon, onPress, new Vector2((i - (buttons.Length - 1) / 2f) * step, 0f),
+                                   name == "Quit" ? ButtonStyle.Danger : ButtonStyle.Light);
+        }
+        return screen.GameObject;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Menus.Views;
+
+/// <summary>The menu's pop-up dialogs: each a card over a dimmed screen on its own canvas, hidden until shown.</summary>
+static class MenuDialogs
+{
+    public const int DialogOrder = 120;
+
+    /// <summary>A dialog root: its own canvas, a scrim, a card with a round badge at its top edge.</summary>
+    public static (GameObject Root, Image Card) Card(string name, Vector2 size, Icon badgeIcon, Color badgeColor, int order = DialogOrder)
+    {
+        var canvas = Ui.Canvas(name, order);
+        Ui.Scrim(canvas);
+        var card = Ui.Panel(canvas, "Card", size);
+        var badge = Ui.Panel(card, "Badge", new Vector2(132f), badgeColor, 66f, shadow: false);
+        badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(132f), new Vector2(0f, -66f));
+        Ui.Icon(badge, badgeIcon, 76f, badgeIcon == Icon.Coin ? null : HouseStyle.OnColor);
+        canvas.GameObject.SetActive(false);
+        return (canvas.GameObject, card);
+    }
+
+    static Text Title(Image card, string text, float y = 90f)
+    {
+        var title = Ui.Label(card, text, HouseStyle.HeadingSize, bold: true, name: "Heading");
+        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(card.RectTransform.SizeDelta.X - 80f, 90f), new Vector2(0f, y));
+        return title;
+    }
+
+    static Text Body(Image card, string text, float y = 190f, float height = 200f)
+    {
+        var body = Ui.Label(card, text, HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
+        body.Wrap = true;
+        body.LineSpacing = 1.15f;
+        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(card.RectTransform.SizeDelta.X - 140f, height), new Vector2(0f, y));
+        return body;
+    }
+
+    static Button Bottom(Image card, string label, Action onClick, ButtonStyle style, float x, string name, Icon? icon = null)
+    {
+        var button = Ui.Button(card, label, onClick, style, new Vector2(400f, HouseStyle.ButtonHeight), icon, name);
+        button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400f, HouseStyle.ButtonHeight), new Vector2(x, -50f));
+        return button;
+    }
+
+    /// <summary>A message dialog (heading, body, Okay) with a <see cref="MessageListner"/>.</summary>
+    public static GameObject Message(string name, Icon icon, Color color)
+    {
+        var (root, card) = Card(name, new Vector2(1080f, 580f), icon, color);
+        var view = root.AddComponent<MessageListner>();
+        view.HeaderTxt = Title(card, "");
+        view.messageTxt = Body(card, "");
+        Bottom(card, "Okay", view.OnPress_Okay, ButtonStyle.Primary, 0f, "Okay");
+        return root;
+    }
+
+    public static GameObject LowCoins()
+    {
+        var (root, card) = Card("LowCoinUnlockCar_Panel", new Vector2(1080f, 580f), Icon.Coin, HouseStyle.Accent);
+        var view = root.AddComponent<LowCoinVehicleBuy>();
+        Title(card, LowCoinVehicleBuy.Heading);
+        Body(card, "Park more cars to earn coins, then come back for this one.");
+        Bottom(card, "Okay", view.OnPress_Close, ButtonStyle.Primary, 0f, "Close");
+        return root;
+    }
+
+    public static GameObject Quit()
+    {
+        var (root, card) = Card("Quit_Panel", new Vector2(1080f, 580f), Icon.Close, HouseStyle.Danger);
+        var view = root.AddComponent<QuitListner>();
+        Title(card, "Leave the game?");
+        Body(card, "Your cars, coins and levels are kept for next time.");
+        Bottom(card, "Stay", view.OnPress_No, ButtonStyle.Light, -230f, "Quit No");
+        Bottom(card, "Quit", view.OnPress_Yes, ButtonStyle.Danger, 230f, "Quit Yes");
+        return root;
+    }
+
+    public static GameObject Sure()
+    {
+        var (root, card) = Card("SurePop", new Vector2(1080f, 580f), Icon.Check, HouseStyle.Primary, DialogOrder + 1);
+        var view = root.AddComponent<SureListner>();
+        Title(card, "Withdraw your consent?");
+        Body(card, "The privacy question opens again and the menu reloads after your answer.");
+        Bottom(card, "No", view.OnPress_No, ButtonStyle.Light, -230f, "Sure No");
+        Bottom(card, "Yes", view.OnPress_Yes, ButtonStyle.Primary, 230f, "Sure Yes");
+        return root;
+    }
+
+    public static GameObject Settings()
+    {
+        var (root, card) = Card("Settings_Panel", new Vector2(1240f, 900f), Icon.Gear, HouseStyle.Primary);
+        var view = root.AddComponent<SettingsListner>();
+        Title(card, "Settings", 84f);
+        var close = Ui.IconButton(card, "Close Settings", Icon.Close, view.OnPress_Close, ButtonStyle.Light, 100f);
+        close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(-28f, 28f));
+
+        var prefs = Core.Toolbox.DB.Prefs;
+        view.musicSlider = AudioRow(card, "Music", Icon.Music, 200f, prefs.gameAudio, view.OnPress_Music, view.OnMusicSliderValueChange);
+        view.soundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, prefs.gameSound, view.OnPress_Sound, view.OnSoundSliderValueChange);
+
+        var quality = Ui.Label(card, "Graphics", HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Graphics Label");
+        quality.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 96f), new Vector2(80f, 470f));
+        (string Label, Action OnPress)[] levels = [("Low", view.OnPress_Low), ("Medium", view.OnPress_Medium), ("High", view.OnPress_High)];
+        view.qualityButtons = new Image[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var button = Ui.Button(card, levels[i].Label, levels[i].OnPress, ButtonStyle.Light, new Vector2(240f, 104f), name: levels[i].Label);
+            button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(240f, 104f), new Vector2(380f + i * 264f, 466f));
+            view.qualityButtons[i] = button.GetComponent<Image>()!;
+        }
+
+        var privacy = Ui.Button(card, "Privacy policy", view.OnPress_PrivacyPolicy, ButtonStyle.Light, new Vector2(500f, 110f), name: "Settings Privacy Policy");
+        privacy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(-270f, 630f));
+        var withdraw = Ui.Button(card, "Withdraw consent", view.OnPress_Withdraw, ButtonStyle.Danger, new Vector2(500f, 110f), name: "Withdraw");
+        withdraw.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(270f, 630f));
+
+        view.versionTxt = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Version");
+        view.versionTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -36f));
+        return root;
+    }
+
+    static Slider AudioRow(Image card, string name, Icon icon, float y, bool on, Action<bool> onSwitch, Action<float> onVolume)
+    {
+        var iconImg = Ui.Icon(card, icon, 64f, HouseStyle.Primary, name + " Icon");
+        iconImg.RectTransform.Place(new Vector2(0f, 0f), new Vector2(64f), new Vector2(80f, y + 16f));
+        var label = Ui.Label(card, name, HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, name + " Label");
+        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 96f), new Vector2(170f, y));
+        var toggle = Ui.Toggle(card, name + " Switch", on, onSwitch);
+        toggle.RectTransform.Place(new Vector2(0f, 0f), toggle.RectTransform.SizeDelta, new Vector2(380f, y));
+        var slider = Ui.Slider(card, name + " Volume", 0f, 1f, 0f, onVolume, new Vector2(560f, 96f));
+        slider.RectTransform.Place(new Vector2(0f, 0f), slider.RectTransform.SizeDelta, new Vector2(600f, y));
+        return slider;
+    }
+
+    /// <summary>The plain cover shown while the menu waits between screens.</summary>
+    public static GameObject DummyLoading()
+    {
+        var canvas = Ui.Canvas("UIDummy_Loading", 180);
+        Ui.Fill(canvas, "Cover", Color.White, UiSprites.Gradient(HouseStyle.Primary, HouseStyle.PrimaryDark), raycast: true);
+        var text = Ui.Label(canvas, "Loading...", HouseStyle.TitleSize, Color.White, bold: true, name: "Loading Text");
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1200f, 140f), Vector2.Zero);
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
+}

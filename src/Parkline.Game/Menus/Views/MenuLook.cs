@@ -1,0 +1,76 @@
+using System.Numerics;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Menus.Views;
+
+/// <summary>Pieces the menu screens share: screen roots, headings, the back button, captioned icon buttons.</summary>
+static class MenuLook
+{
+    public static readonly Color[] ModeColors =
+        [Color.FromHex("#2D8CFF"), Color.FromHex("#8E5CF7"), Color.FromHex("#FF8A3D"), Color.FromHex("#FF5A5F"), Color.FromHex("#3CC6E8")];
+
+    /// <summary>
+    /// A full-screen screen root under <paramref name="parent"/>, hidden until the registry shows it.
+    /// Each screen draws its own backdrop, so none depends on the shared background that starting a level hides.
+    /// </summary>
+    public static RectTransform Screen(Component parent, string name, Sprite background)
+    {
+        var root = Ui.Element(parent, name).Stretch();
+        Ui.Fill(root, "Backdrop", Color.White, background);
+        root.GameObject.SetActive(false);
+        return root;
+    }
+
+    public static Sprite Sky => UiSprites.Gradient(HouseStyle.SkyTop, HouseStyle.SkyBottom);
+
+    /// <summary>A white title with a soft shadow at the top-left, next to where the back button sits.</summary>
+    public static Text Heading(Component screen, string text, float x = 220f)
+    {
+        var heading = Ui.Label(screen, text, HouseStyle.TitleSize * 0.8f, Color.White, bold: true, TextAnchor.MiddleLeft, "Heading");
+        heading.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1100f, 120f), new Vector2(x, 44f));
+        heading.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.4f);
+        heading.ShadowOffset = 4f;
+        return heading;
+    }
+
+    public static Button BackButton(Component screen, Action onClick)
+    {
+        var back = Ui.IconButton(screen, "Back", Icon.ArrowLeft, onClick, ButtonStyle.Light, 120f);
+        back.RectTransform.Place(new Vector2(0f, 0f), back.RectTransform.SizeDelta, new Vector2(60f, 44f));
+        return back;
+    }
+
+    /// <summary>A round icon button with a caption under it, named <paramref name="name"/>.</summary>
+    public static Button CaptionedIcon(Component parent, string name, string caption, Icon icon, Action onClick, Vector2 position,
+                                       ButtonStyle style = ButtonStyle.Light)
+    {
+        var slot = Ui.Element(parent, name + " Slot", new Vector2(190f, 200f));
+        slot.AnchoredPosition = position;
+        var button = Ui.IconButton(slot, name, icon, onClick, style, 124f);
+        // The coin carries its own gold; the light button's ink tint would darken it.
+        if (icon == Icon.Coin) button.Transform.GetChild(0).GetComponent<Image>()!.Color = Color.White;
+        button.RectTransform.Place(new Vector2(0.5f, 0f), button.RectTransform.SizeDelta, Vector2.Zero);
+        var label = Ui.Label(slot, caption, HouseStyle.CaptionSize, Color.White, bold: true, name: name + " Caption");
+        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 50f), Vector2.Zero);
+        label.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
+        return button;
+    }
+
+    /// <summary>A horizontal rating bar: a track with a filled part, and its name above.</summary>
+    public static Image RatingBar(Component parent, string name, Vector2 position)
+    {
+        var row = Ui.Element(parent, name + " Rating", new Vector2(560f, 100f));
+        row.Place(new Vector2(0.5f, 0f), new Vector2(560f, 100f), position);
+        var label = Ui.Label(row, name, HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, TextAnchor.UpperLeft, name + " Label");
+        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 44f), Vector2.Zero);
+        var track = Ui.Panel(row, name + " Track", new Vector2(560f, 30f), HouseStyle.Track, 15f, shadow: false);
+        track.RectTransform.Place(new Vector2(0f, 1f), new Vector2(560f, 30f), new Vector2(0f, -8f));
+        var fill = Ui.Panel(track, name + " Bar", new Vector2(560f, 30f), HouseStyle.Primary, 15f, shadow: false);
+        fill.RectTransform.Stretch();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Parkline.Game.Core;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+using Parkline.Platform.UI.Effects;
+
+namespace Parkline.Game.Menus.Views;
+
+/// <summary>Mode selection: a row of chapter cards (child i for mode i) with lock overlays, highlight frames and shines.</summary>
+static class ModeSelectionView
+{
+    const float CardWidth = 320f, CardHeight = 480f, CardGap = 36f;
+
+    public static GameObject Build(Component parent, int modeCount)
+    {
+        var screen = MenuLook.Screen(parent, "ModeSelection", MenuLook.Sky);
+        var modes = screen.GameObject.AddComponent<ModeSelectionListner>();
+        var chapters = screen.GameObject.AddComponent<ChapterSelection>();
+        MenuLook.BackButton(screen, modes.OnPress_Back);
+        MenuLook.Heading(screen, "Choose a chapter");
+
+        float width = modeCount * CardWidth + (modeCount - 1) * CardGap;
+        var content = Ui.Element(screen, "Chapters", new Vector2(width, CardHeight + 40f));
+        content.AnchoredPosition = new Vector2(0f, 20f);
+        modes.content = content;
+        for (int i = 0; i < modeCount; i++) BuildCard(content, modes, i, new Vector2(-width / 2f + CardWidth / 2f + i * (CardWidth + CardGap), 0f));
+
+        var play = Ui.Button(screen, "PLAY", chapters.OnPress_Play, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Chapter Play");
+        play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-60f, -50f));
+        return screen.GameObject;
+    }
+
+    static void BuildCard(RectTransform content, ModeSelectionListner modes, int mode, Vector2 position)
+    {
+        var card = Ui.Element(content, GameManager.ModeName(mode) + " Card", new Vector2(CardWidth, CardHeight));
+        card.AnchoredPosition = position;
+        var listener = card.GameObject.AddComponent<modebtnListner>();
+        var color = MenuLook.ModeColors[mode % MenuLook.ModeColors.Length];
+
+        var hover = Ui.Element(card, "Hover").Stretch(-14f).GameObject.AddComponent<Image>();
+        hover.Color = Color.Clear;
+        hover.OutlineColor = HouseStyle.Accent;
+        hover.OutlineWidth = 10f;
+        hover.CornerRadius = HouseStyle.Radius + 14f;
+        hover.RaycastTarget = false;
+        modes.Hover.Add(hover.GameObject);
+
+        var face = Ui.Panel(card, "Face", new Vector2(CardWidth, CardHeight));
+        face.RectTransform.Stretch();
+        var button = face.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(() => listener.OnPress_chapterButton(card.GameObject));
+        // Item i: its first and second children carry the shines the screen switches.
+        var item = Ui.Element(face, "Item").Stretch();
+        modes.ModesItem.Add(item.GameObject);
+        var band = Ui.Panel(item, "Band", new Vector2(CardWidth, 250f), color, HouseStyle.Radius, shadow: false);
+        band.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 250f), Vector2.Zero);
+        band.GameObject.AddComponent<ShineEffect>().Enabled = false;
+        var glow = Ui.Element(item, "Glow").Stretch().GameObject.AddComponent<ShineEffect>();
+        glow.Width = 70f;
+        glow.Enabled = false;
+        var icon = Ui.Icon(band, Icon.Car, 150f, Color.White);
+        icon.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
+
+        var chapter = Ui.Label(item, "CHAPTER " + (mode + 1), HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, name: "Chapter");
+        chapter.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 50f), new Vector2(0f, 280f));
+        var name = Ui.Label(item, GameManager.ModeName(mode), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "Mode Name");
+        name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 80f), new Vector2(0f, 330f));
+
+        var lockVeil = Ui.Panel(card, "Lock", new Vector2(CardWidth, CardHeight), HouseStyle.LockVeil, shadow: false);
+        lockVeil.RectTransform.Stretch();
+        lockVeil.GameObject.AddComponent<Button>().OnClick.AddListener(modes.OnPress_ModeLockButton);
+        var badge = Ui.Panel(lockVeil, "Lock Badge", new Vector2(170f), HouseStyle.Ink, 85f, shadow: false);
+        badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f), new Vector2(0f, 40f));
+        Ui.Icon(badge, Icon.Lock, 96f, Color.White);
+        var pill = Ui.Panel(lockVeil, "Locked Pill", new Vector2(220f, 60f), HouseStyle.Ink, 30f, shadow: false);
+        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, -26f));
+        Ui.Label(pill, ModeSelectionListner.LockedHeading, HouseStyle.CaptionSize, Color.White, bold: true, name: "Locked");
+        listener.lockObj = lockVeil.GameObject;
+    }
+}

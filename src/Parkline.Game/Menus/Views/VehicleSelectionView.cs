@@ -1,0 +1,112 @@
+using System.Numerics;
+using Parkline.Platform.Engine;
+using Parkline.Platform.Rendering;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Menus.Views;
+
+/// <summary>
+/// Vehicle selection: the lit stage seen by its own camera into a render texture shown on the left,
+/// browse arrows on each side, a card with the price, the three rating bars and Buy, and Play.
+/// </summary>
+static class VehicleSelectionView
+{
+    /// <summary>Far below everything else, so the stage camera sees only the stage.</summary>
+    static readonly Vector3 StageOrigin = new(0f, -500f, 0f);
+
+    public static GameObject Build(Component parent)
+    {
+        var screen = MenuLook.Screen(parent, "VehicleSelection",
+                                     UiSprites.Gradient(Color.FromHex("#1E2A44"), Color.FromHex("#3B5B8C")));
+        var shop = screen.GameObject.AddComponent<GunSelectionListner>();
+        shop.Back = MenuLook.BackButton(screen, shop.OnPress_Back);
+        MenuLook.Heading(screen, "Choose your car");
+
+        var texture = new RenderTexture(1400, 800);
+        BuildStage(shop, texture);
+        var frame = Ui.Panel(screen, "Stage Frame", new Vector2(1144f, 664f), new Color(1f, 1f, 1f, 0.14f), HouseStyle.Radius, shadow: false);
+        frame.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1144f, 664f), new Vector2(88f, -10f));
+        var view = Ui.RawImage(screen, "Stage View", texture, new Vector2(1120f, 640f));
+        view.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1120f, 640f), new Vector2(100f, -10f));
+        shop.lockPanel = Ui.Element(view, "Lock Panel").Stretch().GameObject;
+        var lockBadge = Ui.Panel(shop.lockPanel.GetComponent<RectTransform>()!, "Lock Badge", new Vector2(150f), HouseStyle.LockVeil, 75f, shadow: false);
+        lockBadge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f), new Vector2(0f, 40f));
+        Ui.Icon(lockBadge, Icon.Lock, 84f, Color.White);
+
+        shop.prev = Ui.IconButton(screen, "Previous Car", Icon.ArrowLeft, shop.OnPress_Prev, ButtonStyle.Light, 120f);
+        shop.prev.RectTransform.Place(new Vector2(0f, 0.5f), shop.prev.RectTransform.SizeDelta, new Vector2(40f, -10f));
+        shop.next = Ui.IconButton(screen, "Next Car", Icon.ArrowRight, shop.OnPress_Next, ButtonStyle.Light, 120f);
+        shop.next.RectTransform.Place(new Vector2(0f, 0.5f), shop.next.RectTransform.SizeDelta, new Vector2(1120f, -10f));
+
+        var card = Ui.Panel(screen, "Car Card", new Vector2(620f, 664f));
+        card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(620f, 664f), new Vector2(-60f, -10f));
+        var heading = Ui.Label(card, "Performance", HouseStyle.HeadingSize * 0.85f, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Performance");
+        heading.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(40f, 30f));
+        shop.attributeFillImg =
+        [
+            MenuLook.RatingBar(card, "Speed", new Vector2(0f, 130f)),
+            MenuLook.RatingBar(card, "Handling", new Vector2(0f, 250f)),
+            MenuLook.RatingBar(card, "Acceleration", new Vector2(0f, 370f)),
+        ];
+
+        var price = Ui.Panel(card, "Price", new Vector2(300f, 96f), HouseStyle.SurfaceAlt, 48f, shadow: false);
+        price.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(40f, -60f));
+        var priceButton = price.GameObject.AddComponent<Button>();
+        priceButton.OnClick.AddListener(shop.OnPress_UnlockVehicle);
+        shop.unlockBtn = price.GameObject;
+        var coin = Ui.Icon(price, Icon.Coin, 70f);
+        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(14f, 0f));
+        shop.vehicleCost = Ui.Label(price, "", 46f, HouseStyle.Ink, bold: true, TextAnchor.MiddleRight, "Cost");
+        shop.vehicleCost.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-30f, 0f));
+        shop.unlockVehicle = Ui.Button(card, "BUY", shop.OnPress_UnlockVehicle, ButtonStyle.Success, new Vector2(240f, 110f), Icon.Cart, "Buy");
+        shop.unlockVehicle.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 110f), new Vector2(-40f, -52f));
+
+        shop.play = Ui.Button(screen, "PLAY", shop.OnPress_Play, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Car Play");
+        shop.play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-140f, -36f));
+        return screen.GameObject;
+    }
+
+    /// <summary>The stage: a turning plinth under the model anchor, a key light, a floor and the camera that films it into <paramref name="texture"/>.</summary>
+    static void BuildStage(GunSelectionListner shop, RenderTexture texture)
+    {
+        var stage = new GameObject("Vehicle Stage");
+        stage.Transform.Position = StageOrigin;
+
+        var floor = new GameObject("Stage Floor", stage.Transform);
+        floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Cylinder(14f, 0.1f, 48);
+        floor.AddComponent<MeshRenderer>().Material = new Material("Stage floor", Color.FromHex("#2B3F63"));
+        floor.Transform.LocalPosition = new Vector3(0f, -0.15f, 0f);
+
+        var plinth = new GameObject("Turntable", stage.Transform);
+        plinth.AddComponent<MeshFilter>().Mesh = MeshFactory.Cylinder(3.3f, 0.2f, 48);
+        plinth.AddComponent<MeshRenderer>().Material = new Material("Turntable", Color.FromHex("#DCE6F5"));
+        plinth.AddComponent<Turntable>();
+        var ring = new GameObject("Turntable Ring", plinth.Transform);
+        ring.AddComponent<MeshFilter>().Mesh = MeshFactory.Cylinder(3.45f, 0.14f, 48);
+        ring.AddComponent<MeshRenderer>().Material = new Material("Turntable ring", HouseStyle.Accent) { Emission = new Color(0.3f, 0.2f, 0f) };
+        ring.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+
+        var anchor = new GameObject("Vehicle Spawn Position", plinth.Transform);
+        // The body's floor sits below its origin by the wheel drop; lift it onto the plinth.
+        anchor.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        anchor.Transform.LocalRotation = Mathf.Euler(0f, -35f, 0f);
+        shop.vehicleSpawnPosition = anchor.Transform;
+
+        var sun = new GameObject("Stage Light", stage.Transform);
+        sun.AddComponent<Light>().Intensity = 1.15f;
+        sun.Transform.Rotation = Mathf.Euler(50f, -30f, 0f);
+
+        var cameraObject = new GameObject("Stage Camera", stage.Transform);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 32f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.FromHex("#24365A");
+        camera.TargetTexture = texture;
+        camera.Depth = -10f;
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 3.1f, -11.5f);
+        cameraObject.Transform.LookAt(StageOrigin + new Vector3(0f, 0.7f, 0f));
+
+        shop.stage = stage;
+        stage.SetActive(false);
+    }
+}

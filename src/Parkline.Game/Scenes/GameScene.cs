@@ -1,0 +1,145 @@
+using Parkline.Game.Cameras;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.LevelScreens;
+using Parkline.Game.Props;
+using Parkline.Platform.Audio;
+using Parkline.Platform.Engine;
+using Parkline.Platform.Input.Automation;
+using Parkline.Platform.Rendering;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Scenes;
+
+/// <summary>
+/// Builds a game scene for the mode and level the record selects: the mode's environment, the
+/// scene-list spawner with the level's layout, the gameplay controller with every player vehicle,
+/// the vehicle camera rig and the HUD with its panels. A selected level without content gets a
+/// clear message instead, and the menu loads.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Seconds the missing-level message shows before the menu loads.</summary>
+    public const float MissingLevelWait = 3f;
+
+    public static void Build()
+    {
+        var prefs = Toolbox.DB.Prefs;
+        int mode = prefs.lastSelectedGameMode;
+        int level = prefs.Get_LastSelectedLevelOfCurrentGameMode();
+        var template = LevelCatalogue.LoadTemplate(mode, level, out var layoutError);
+        bool hasData = Resources.Exists(LevelCatalogue.LevelDataPath(mode, level));
+        if (template == null || !hasData)
+        {
+            MissingLevel(mode, level, layoutError ?? $"no level data at {LevelCatalogue.LevelDataPath(mode, level)}");
+            return;
+        }
+
+        ModeEnvironments.AddTo(new GameObject("ModesData"), mode);
+
+        var views = CameraRig.Build();
+        var controller = new GameObject("GameplayController").AddComponent<GameplayController>();
+        controller.Vehiclecamera = views.GameObject;
+        controller.VehicleList = PlayerVehicles.Build(prefs.vehiclesUnlocked.Length);
+        controller.Redmaterial = new Material("Hit", new Color(0.9f, 0.12f, 0.1f)) { Emission = new Color(0.35f, 0.02f, 0.02f) };
+        controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
+        AddGearSounds(controller);
+
+        var hud = HudBuilder.Build(views, Caption(mode, level));
+        foreach (var vehicle in controller.VehicleList)
+        {
+            var gear = vehicle!.AddComponent<Platform.Driving.DashboardGearControl>();
+            gear.Vehicle = vehicle.GetComponent<Platform.Driving.VehicleController>();
+            gear.GearValue = () => hud.gearscrollbar?.Value ?? 0f;
+        }
+
+        var spawner = new GameObject("LevelsManager").AddComponent<LevelsManager>();
+        var layout = template.Instantiate(spawner.Transform);
+        layout.SetActive(false);
+        // Only the selected level is placed: the spawner activates the entry at its index.
+        spawner.Levels = Enumerable.Repeat<GameObject?>(null, level).Append(layout).ToList();
+    }
+
+    static void AddGearSounds(GameplayController controller)
+    {
+        var sounds = Toolbox.Soundmanager;
+        var gear = new GameObject("GearShiftingsound", controller.Transform).AddComponent<AudioSource>();
+        gear.Clip = sounds.Gearshiftingclip;
+        var reverse = new GameObject("ReverseSound", controller.Transform).AddComponent<AudioSource>();
+        reverse.Clip = sounds.RevreseBeepclip;
+        reverse.Loop = true;
+        controller.GearShiftingsound = gear;
+        controller.ReverseSound = reverse;
+    }
+
+    /// <summary>How the scene names what it plays: the mode's name and the level as the player counts it ("Classic - Level 2").</summary>
+    public static string Caption(int mode, int level) => $"{GameManager.ModeName(mode)} - Level {level + 1}";
+
+    /// <summary>A plain scene that tells the player the level cannot be played and goes back to the menu.</summary>
+    static void MissingLevel(int mode, int level, string reason)
+    {
+        Debug.LogError($"Mode {mode} level {level} cannot be played: {reason}");
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = HouseStyle.PrimaryDark;
+
+        var canvas = Ui.Canvas("MissingLevel");
+        var card = Ui.Panel(canvas, "Message", new System.Numerics.Vector2(1100f, 420f));
+        var heading = Ui.Label(card, "Level not available", HouseStyle.HeadingSize, HouseStyle.Danger, bold: true, name: "Heading");
+        heading.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(1000f, 120f), new System.Numerics.Vector2(0f, 40f));
+        var body = Ui.Label(card, $"{Caption(mode, level)} could not be loaded. Taking you back to the menu...",
+                            HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
+        body.Wrap = true;
+        body.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(960f, 200f), new System.Numerics.Vector2(0f, 170f));
+        canvas.GameObject.AddComponent<ReturnToMenu>();
+    }
+
+    /// <summary>Loads the menu a moment after the scene starts.</summary>
+    sealed class ReturnToMenu : Behaviour
+    {
+        protected override void Start()
+        {
+            Time.TimeScale = 1f;
+            Toolbox.GameManager.Load_MenuScene(true, MissingLevelWait);
+        }
+    }
+
+    /// <summary>
+    /// Adds the script verb <c>play MODE LEVEL [VEHICLE]</c>, which does what <see cref="Play"/> does
+    /// (numbers 0-based) and fails the script with Play's message when the record has no such level.
+    /// </summary>
+    public static void RegisterScriptVerb() => ScriptCommands.Register("play", PlayVerb);
+
+    static IEnumerable<object?> PlayVerb(ScriptContext c, IReadOnlyList<string> args)
+    {
+        ScriptArgs.Count(args, 2, 3, "play MODE LEVEL [VEHICLE]");
+        int Number(string text) => int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? n : throw ScriptContext.Fail($"play: '{text}' is not a whole number");
+        var error = Play(Number(args[0]), Number(args[1]), args.Count == 3 ? Number(args[2]) : null);
+        if (error != null) throw ScriptContext.Fail("play: " + error);
+        yield return null;
+    }
+
+    /// <summary>
+    /// Selects <paramref name="mode"/>, its level <paramref name="level"/> (0-based) and, when given,
+    /// <paramref name="vehicle"/> in the record, then loads that mode's game scene at the end of the
+    /// frame. Returns an error message (and changes nothing) when the mode or level is outside the record.
+    /// </summary>
+    public static string? Play(int mode, int level, int? vehicle = null)
+    {
+        var prefs = Toolbox.DB.Prefs;
+        if (mode < 0 || mode >= prefs.gamedata.Length)
+            return $"There is no mode {mode}: modes are 0 to {prefs.gamedata.Length - 1}";
+        int levels = prefs.gamedata[mode].levelUnlocked.Length;
+        if (level < 0 || level >= levels)
+            return $"Mode {mode} has no level {level}: its levels are 0 to {levels - 1}";
+        if (vehicle is { } v && (v < 0 || v >= prefs.vehiclesUnlocked.Length))
+            return $"There is no vehicle {v}: vehicles are 0 to {prefs.vehiclesUnlocked.Length - 1}";
+        prefs.lastSelectedGameMode = mode;
+        prefs.gamedata[mode].lastselectedlevelofchapter = level;
+        if (vehicle is { } chosen) prefs.lastSelectedVehicle = chosen;
+        SceneManager.LoadScene(prefs.Get_LastSelectedGameModeSceneIndex());
+        return null;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+using Parkline.Game.Menus.Views;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Scenes;
+
+/// <summary>
+/// Scene 1, the menu: the screen registry with its four screens (main menu, mode, level and vehicle
+/// selection), the coin balance over them, the dialogs and the two loading covers. Screens, tiles and
+/// stage models are sized from the record, so every mode's levels and every vehicle have a place.
+/// </summary>
+public static class MenuScene
+{
+    public static void Build()
+    {
+        var prefs = Toolbox.DB.Prefs;
+        SelectionVehicles.Register(prefs.vehiclesUnlocked.Length);
+
+        var canvas = Ui.Canvas("Menu");
+        var registry = canvas.GameObject.AddComponent<UIManager>();
+        var background = Ui.Fill(canvas, "Mainmenubg", Color.White, MenuLook.Sky);
+        int tiles = prefs.gamedata.Length == 0 ? 0 : prefs.gamedata.Max(m => m.levelUnlocked.Length);
+
+        var levelSelection = LevelSelectionView.Build(canvas, tiles);
+        levelSelection.GetComponent<LevelSelectionListner>()!.Mainmenubg = background.GameObject;
+        registry.uiList =
+        [
+            MainMenuView.Build(canvas),
+            ModeSelectionView.Build(canvas, prefs.gamedata.Length),
+            levelSelection,
+            VehicleSelectionView.Build(canvas),
+        ];
+        registry.coinsTxt = CoinBalance(canvas);
+
+        registry.ModeLockPopup = MenuDialogs.Message("ModeLockPopup", Icon.Lock, HouseStyle.InkMuted);
+        registry.MessagePopup = MenuDialogs.Message("MessagePopup", Icon.Star, HouseStyle.Accent);
+        registry.uiList[0].GetComponent<ShareNetwork>()!.notice = registry.MessagePopup;
+        registry.LowCoinUnlockCar_Panel = MenuDialogs.LowCoins();
+        registry.Quit_Panel = MenuDialogs.Quit();
+        registry.Settings_Panel = MenuDialogs.Settings();
+        registry.SurePop = MenuDialogs.Sure();
+        registry.PrivacyPolicy = PrivacyPanel.Build(canvas.Transform);
+        registry.UIDummy_Loading = MenuDialogs.DummyLoading();
+        registry.Gameplay_Loading = LoadingCoverView.Build();
+    }
+
+    /// <summary>The coin pill at the top right, above every screen; returns its amount label.</summary>
+    static Text CoinBalance(Canvas canvas)
+    {
+        var coins = Ui.Panel(canvas, "Coins", new Vector2(340f, 110f), new Color(1f, 1f, 1f, 0.95f), 55f);
+        coins.RectTransform.Place(new Vector2(1f, 0f), new Vector2(340f, 110f), new Vector2(-60f, 50f));
+        var coin = Ui.Icon(coins, Icon.Coin, 84f);
+        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(84f), new Vector2(14f, 0f));
+        var amount = Ui.Label(coins, "0", 50f, HouseStyle.Ink, bold: true, TextAnchor.MiddleRight, "Coin Amount");
+        amount.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(220f, 90f), new Vector2(-34f, 0f));
+        return amount;
+    }
+}

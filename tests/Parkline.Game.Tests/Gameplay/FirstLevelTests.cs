@@ -1,0 +1,103 @@
+using System.Numerics;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Scenes;
+using Parkline.Platform.Driving;
+using Parkline.Platform.Engine;
+using Parkline.Platform.Input;
+using Parkline.Platform.Physics;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>Each mode's first level, driven to its target with the keyboard by a simple autopilot, completes.</summary>
+public sealed class FirstLevelTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_first_level_of_each_mode_completes_when_driven_to_its_target(int mode)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        // The consent dialog of a first run would take the presses; a player has answered it long before.
+        Core.Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(GameScene.Play(mode, 0));
+        run.Frames(2);
+        var controller = GameplayController.Current!;
+        Assert.NotNull(controller.selectedVehicle);
+        var tutorial = Core.Toolbox.SceneEntry<LevelScreens.HUDListner>()!.Tutorial!;
+        if (tutorial.ActiveSelf)
+        {
+            Tap(run, tutorial.Transform.FindDeep("Got it Button")!.GetComponent<Platform.UI.RectTransform>()!);
+            Assert.False(tutorial.ActiveSelf);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        var target = GameObject.FindWithTag(PlayerTriggerListener.TargetTag)!;
+        var aim = target.GetComponent<BoxCollider>()!;
+        var pilot = new Autopilot(run.Host, controller.selectedVehicle.GetComponent<VehicleController>()!,
+                                  target.Transform.TransformPoint(aim.Center));
+
+        Assert.True(run.Host.RunUntil(() => controller.lvelcongrats, 40f, GameRun.Frame), $"not at the target; {pilot.Report}");
+        Assert.False(controller.levelFail);
+        pilot.Stop();
+        Assert.True(run.Host.RunUntil(() => controller.levelComplete, 6f, GameRun.Frame));
+        Assert.True(Core.Toolbox.SceneEntry<LevelScreens.HUDListner>()!.CompletePanel!.ActiveSelf);
+    }
+
+    static void Tap(GameRun run, Platform.UI.RectTransform widget)
+    {
+        var input = run.Host.Input.Scripted;
+        input.MovePointer(widget.ScreenRect.Center);
+        run.Frames(1);
+        input.PointerDown();
+        run.Frames(1);
+        input.PointerUp();
+        run.Frames(1);
+    }
+
+    /// <summary>Holds W while slower than a walking pace and steers with A/D toward a point.</summary>
+    sealed class Autopilot
+    {
+        const float Cruise = 3.5f;
+        readonly GameHost _host;
+        readonly VehicleController _car;
+        readonly Vector3 _goal;
+        bool _stopped;
+
+        public Autopilot(GameHost host, VehicleController car, Vector3 goal)
+        {
+            _host = host;
+            _car = car;
+            _goal = goal;
+            host.FrameStarting += Drive;
+        }
+
+        public string Report => $"car at {_car.Transform.Position}, goal {_goal}";
+
+        public void Stop()
+        {
+            _stopped = true;
+            _host.FrameStarting -= Drive;
+            _host.Input.Scripted.ReleaseAll();
+        }
+
+        void Drive(GameHost host)
+        {
+            if (_stopped) return;
+            var keys = host.Input.Scripted;
+            var local = _car.Transform.InverseTransformPoint(_goal);
+            float heading = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
+            Hold(keys, KeyCode.W, _car.ForwardSpeed < Cruise);
+            Hold(keys, KeyCode.D, heading > 2f);
+            Hold(keys, KeyCode.A, heading < -2f);
+        }
+
+        static void Hold(ScriptedInput keys, KeyCode key, bool down)
+        {
+            if (down) keys.Press(key);
+            else keys.Release(key);
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Parkline.Game.Core;
+using Parkline.Game.Scenes;
+using Parkline.Platform.Engine;
+using System.Numerics;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>Entering a game scene through the play entry point, and a selected level that has no content.</summary>
+public sealed class GameSceneTests
+{
+    [Fact]
+    public void A_level_without_content_says_so_and_returns_to_the_menu()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        var prefs = run.Prefs;
+        // A record that lists far more levels than the content has, as a newer release's record might.
+        prefs.gamedata[0].levelUnlocked = new bool[50];
+        Assert.Null(GameScene.Play(0, 40));
+        run.Frames(2);
+
+        Assert.Equal(Constants.sceneIndex_GameMode1, run.SceneIndex);
+        var texts = EngineObject.FindObjectsOfType<Text>().Select(t => t.Content).ToList();
+        Assert.Contains(texts, t => t.Contains("Classic - Level 41 could not be loaded"));
+        run.RunFor(GameScene.MissingLevelWait + 0.2f);
+        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(40, prefs.gamedata[0].lastselectedlevelofchapter);
+    }
+
+    [Theory]
+    [InlineData(5, 0, null, "There is no mode 5")]
+    [InlineData(-1, 0, null, "There is no mode -1")]
+    [InlineData(1, 9, null, "Mode 1 has no level 9")]
+    [InlineData(1, 0, 8, "There is no vehicle 8")]
+    public void Playing_outside_the_record_is_refused_and_changes_nothing(int mode, int level, int? vehicle, string error)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        string before = Save.RecordJson.Write(run.Prefs);
+
+        Assert.StartsWith(error, GameScene.Play(mode, level, vehicle));
+        run.Frames(2);
+        Assert.Equal(before, Save.RecordJson.Write(run.Prefs));
+        Assert.Equal(Constants.sceneIndex_Startup, run.SceneIndex);
+    }
+
+    [Fact]
+    public void The_gear_lever_and_the_gear_key_keep_the_vehicle_and_the_lever_in_step()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Assert.Null(GameScene.Play(1, 0));
+        run.Frames(3);
+        var hud = Toolbox.SceneEntry<LevelScreens.HUDListner>()!;
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Platform.Driving.VehicleController>()!;
+
+        hud.gear_value();
+        run.Frames(2);
+        Assert.True(car.Reverse);
+
+        run.Host.Input.Scripted.Press(Platform.Input.KeyCode.R);
+        run.Frames(1);
+        run.Host.Input.Scripted.Release(Platform.Input.KeyCode.R);
+        run.Frames(2);
+        Assert.False(car.Reverse);
+        Assert.Equal(0f, hud.gearscrollbar!.Value);
+        Assert.True(hud.blac_spot_D!.ActiveSelf);
+        Assert.False(Parkline.Game.Gameplay.GameplayController.Current.ReverseSound!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_on_screen_pedal_and_wheel_drive_the_placed_vehicle()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(GameScene.Play(1, 0));
+        run.RunFor(1f);
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Platform.Driving.VehicleController>()!;
+        var hud = Toolbox.SceneEntry<LevelScreens.HUDListner>()!;
+        var input = run.Host.Input.Scripted;
+        var start = car.Transform.Position;
+
+        input.MovePointer(Centre(hud, "Throttle"));
+        input.PointerDown();
+        run.RunFor(1.5f);
+        input.PointerUp();
+        run.Frames(1);
+        Assert.True(car.ForwardSpeed > 1f, $"speed {car.ForwardSpeed}");
+        Assert.True(Vector3.Dot(car.Transform.Position - start, car.Transform.Forward) > 0.5f);
+
+        var wheel = Centre(hud, "SteeringWheel");
+        input.MovePointer(wheel + new Vector2(0, -60));
+        input.PointerDown();
+        run.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            input.MovePointer(wheel + new Vector2(i * 6, -60));
+            run.Frames(1);
+        }
+        Assert.True(car.Input.Steering > 0.1f, $"steering {car.Input.Steering}");
+        input.PointerUp();
+        run.RunFor(1f);
+        Assert.Equal(0f, car.Input.Steering, 3);
+    }
+
+    static Vector2 Centre(LevelScreens.HUDListner hud, string name)
+        => hud.Transform.FindDeep(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    [Theory]
+    [InlineData("play 1 0", null, Constants.sceneIndex_GameMode2)]
+    [InlineData("play 4 2 3", null, Constants.sceneIndex_GameMode5)]
+    [InlineData("play 9 0", "play: There is no mode 9", Constants.sceneIndex_Startup)]
+    [InlineData("play 1 x", "play: 'x' is not a whole number", Constants.sceneIndex_Startup)]
+    public void The_play_script_verb_goes_to_a_level_or_fails_the_script_saying_why(string line, string? failure, int scene)
+    {
+        using var run = GameRun.Start();
+        GameScene.RegisterScriptVerb();
+        using var script = new Platform.Input.Automation.ScriptRunner(run.Host, Platform.Input.Automation.AutomationScript.Parse(line));
+        run.Frames(4);
+
+        Assert.True(script.Done);
+        if (failure == null) Assert.Null(script.Failure);
+        else Assert.Contains(failure, script.Failure);
+        Assert.Equal(scene, run.SceneIndex);
+    }
+}

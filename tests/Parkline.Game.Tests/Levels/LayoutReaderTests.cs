@@ -1,0 +1,78 @@
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Tests.Levels;
+
+/// <summary>Broken layouts are refused with a message naming the level and the node; nothing half-built.</summary>
+public sealed class LayoutReaderTests
+{
+    const string Path = "Prefabs/Levels_Mode9/4";
+
+    static string Layout(string nodes, string spawn = "\"spawn\": { \"position\": [0, 0.75, -5] },")
+        => $$"""{ "name": "Broken", {{spawn}} "nodes": [ {{nodes}} ] }""";
+
+    const string Ground = """{ "name": "Ground", "kind": "ground", "size": [20, 0.5, 20] }""";
+    const string Target = """{ "name": "Target", "kind": "target", "position": [0, 0, 5], "size": [2.8, 1.5, 5.4] }""";
+
+    [Theory]
+    [InlineData(Ground + "," + Target + """, { "name": "Lot", "kind": "group", "children": [ { "name": "Cone 3", "kind": "cone", "tag": "obstacle" } ] }""",
+        "Lot/Cone 3", "tag 'obstacle'")]
+    [InlineData(Ground + "," + Target + """, { "name": "Wall 1", "kind": "wall", "position": [1, 0, 1] }""", "Wall 1", "needs a size")]
+    [InlineData(Ground + "," + Target + """, { "name": "Wall 1", "kind": "wall", "size": [1, -2, 1] }""", "Wall 1", "three positive numbers")]
+    [InlineData(Ground + "," + Target + """, { "name": "Car", "kind": "parkedCar", "color": "red" }""", "Car", "colour 'red'")]
+    [InlineData(Ground + "," + Target + """, { "name": "Box", "kind": "box", "size": [1, 1, 1], "position": [1, 2] }""", "Box", "position")]
+    [InlineData(Ground + """, { "name": "Target", "kind": "target", "tag": "Obstacle", "size": [2.8, 1.5, 5.4] }""", "Target", "must be tagged")]
+    [InlineData(Ground + "," + Target + """, { "name": "Lift", "kind": "lift", "size": [4, 0.3, 7], "motion": { "seconds": 0 } }""", "Lift", "seconds")]
+    [InlineData(Ground + "," + Target + "," + Ground, "Ground", "sibling of the same name")]
+    public void A_bad_node_is_named_with_its_level(string nodes, string node, string problem)
+    {
+        var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(nodes)));
+        Assert.Equal(Path, e.ResourcePath);
+        Assert.Equal(node, e.NodePath);
+        Assert.Contains(problem, e.Message);
+        Assert.Contains(Path, e.Message);
+    }
+
+    [Theory]
+    [InlineData(Ground, "no target")]
+    [InlineData(Ground + "," + Target + """, { "name": "Other", "kind": "target", "size": [2.8, 1.5, 5.4] }""", "2 targets")]
+    [InlineData(Ground + """, { "name": "X", "kind": "spaceship" }""", "$.nodes[1].kind")]
+    [InlineData(Ground + "," + Target + ", }", "not a valid layout")]
+    public void A_bad_layout_is_refused_with_its_path(string nodes, string problem)
+    {
+        var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(nodes)));
+        Assert.Contains(problem, e.Message);
+        Assert.Contains(Path, e.Message);
+    }
+
+    [Fact]
+    public void A_layout_without_spawn_point_is_refused()
+    {
+        var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(Ground + "," + Target, spawn: "")));
+        Assert.Contains("no spawn point", e.Message);
+    }
+
+    [Fact]
+    public void Volumes_get_their_exact_tag_and_become_triggers()
+    {
+        var layout = LayoutReader.Parse(Path, Layout(Ground + "," + Target +
+            """, { "name": "Gate", "kind": "pole", "size": [4, 2, 6] }, { "name": "Up", "kind": "upwards", "size": [2, 2, 2] }, { "name": "Box", "kind": "container", "size": [3, 3, 8] }"""));
+        var byName = layout.AllNodes().ToDictionary(n => n.Name);
+        Assert.Equal(LayoutTags.YellowDestinationPoint, byName["Target"].Tag);
+        Assert.Equal(LayoutTags.Pole, byName["Gate"].Tag);
+        Assert.Equal(LayoutTags.Upwards, byName["Up"].Tag);
+        Assert.Equal(LayoutTags.Container, byName["Box"].Tag);
+        Assert.True(byName["Target"].Trigger && byName["Gate"].Trigger && byName["Up"].Trigger);
+    }
+
+    [Fact]
+    public void A_missing_level_is_a_logged_error_naming_its_path_not_a_crash()
+    {
+        using var h = new LevelHost();
+        Assert.Null(LevelCatalogue.LoadTemplate(9, 4, out var layoutError));
+        Assert.Null(LevelCatalogue.LoadLevelData(9, 4, out var dataError));
+        Assert.Contains("Prefabs/Levels_Mode9/4", layoutError);
+        Assert.Contains("ScriptableObj/LevelsData/LevelMode9/4", dataError);
+        Assert.Contains(h.Host.Log.Recent, l => l.Contains("Prefabs/Levels_Mode9/4", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,147 @@
+using System.Text.Json;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Tests.Levels;
+
+/// <summary>The two spawners, the level handler and the mode components inside the running game.</summary>
+public sealed class SpawnerTests
+{
+    sealed class FakeController : Behaviour, IVehicleSpawner
+    {
+        public readonly List<(Transform? point, bool tutorial)> Spawns = new();
+        public Transform? Vehiclespawnpoint { get; set; }
+        public bool Gametutorial { get; set; }
+        public void spawnvehicle() => Spawns.Add((Vehiclespawnpoint, Gametutorial));
+    }
+
+    sealed class FakeCountdown : Behaviour, ILevelCountdown
+    {
+        public readonly List<int> Times = new();
+        public void SetTime(int time) => Times.Add(time);
+    }
+
+    static (GameRun run, FakeController controller, FakeCountdown hud) Game(int mode, int level)
+    {
+        var run = GameRun.Start();
+        var prefs = run.Prefs;
+        prefs.lastSelectedGameMode = mode;
+        if (mode < prefs.gamedata.Length)
+        {
+            prefs.gamedata[mode].levelUnlocked = new bool[LevelContentTests.LevelsPerMode];
+            prefs.gamedata[mode].levelstar = new int[LevelContentTests.LevelsPerMode];
+            prefs.gamedata[mode].lastselectedlevelofchapter = level;
+        }
+        var controller = new GameObject("Gameplay").AddComponent<FakeController>();
+        var hud = new GameObject("HUD").AddComponent<FakeCountdown>();
+        return (run, controller, hud);
+    }
+
+    [Fact]
+    public void The_resource_spawner_registers_loads_the_selected_level_and_its_handler_places_the_vehicle_without_the_tutorial()
+    {
+        var (run, controller, hud) = Game(0, 0);
+        using var _ = run;
+        var spawner = new GameObject("Objective").AddComponent<ObjectiveHandler>();
+        run.Frames(2);
+
+        Assert.Same(spawner, Toolbox.SceneEntry<ObjectiveHandler>());
+        Assert.Equal((0, 0), (spawner.Mode, spawner.Level));
+        Assert.True(spawner.SelectedLevelData!.FirstTimeTutorial);
+        var layout = Assert.Single(spawner.Transform.Children).GameObject;
+        Assert.Equal(System.Numerics.Vector3.Zero, layout.Transform.Position);
+        var (point, tutorial) = Assert.Single(controller.Spawns);
+        Assert.Same(layout.Transform.Find(LayoutBuilder.SpawnPointName), point);
+        Assert.False(tutorial);
+        Assert.Empty(hud.Times);
+    }
+
+    [Fact]
+    public void Spawning_the_resource_level_again_adds_another_instance()
+    {
+        var (run, controller, _) = Game(2, 3);
+        using var __ = run;
+        var spawner = new GameObject("Objective").AddComponent<ObjectiveHandler>();
+        run.Frames(1);
+        spawner.SpawnLevel();
+        run.Frames(1);
+        Assert.Equal(2, spawner.Transform.ChildCount);
+        Assert.Equal(2, controller.Spawns.Count);
+        spawner.UnloadAssetsFromMemory();
+    }
+
+    [Theory]
+    [InlineData(3, 4, 60, false)]
+    [InlineData(0, 0, null, true)]
+    [InlineData(1, 5, null, false)]
+    public void The_scene_list_spawner_activates_the_level_then_applies_tutorial_and_the_timer_countdown(int mode, int level, int? countdown, bool tutorial)
+    {
+        var (run, controller, hud) = Game(mode, level);
+        using var _ = run;
+        var manager = new GameObject("Levels").AddComponent<LevelsManager>();
+        manager.PlaceCatalogueLevels(mode, LevelContentTests.LevelsPerMode);
+        run.Frames(2);
+
+        Assert.Equal(Enumerable.Range(0, LevelContentTests.LevelsPerMode).Select(i => i == level), manager.Levels.Select(l => l!.ActiveSelf));
+        Assert.Equal(countdown is { } t ? [t] : Array.Empty<int>(), hud.Times);
+        var (point, tutorialAtSpawn) = Assert.Single(controller.Spawns);
+        Assert.True(point!.IsChildOf(manager.Levels[level]!.Transform));
+        Assert.Equal(tutorial, tutorialAtSpawn);
+    }
+
+    [Fact]
+    public void Level_data_never_configured_has_a_time_limit_of_300()
+    {
+        var data = JsonSerializer.Deserialize<LevelsData>("{}", ResourceStore.JsonOptions)!;
+        Assert.Equal(300, data.time);
+        Assert.False(data.FirstTimeTutorial);
+    }
+
+    [Theory]
+    [InlineData(4, new[] { false, true, true })]
+    [InlineData(0, new[] { false, true, true })]
+    [InlineData(2, new[] { true, false, false })]
+    [InlineData(1, new[] { true, false, false })]
+    public void The_mode_handler_keeps_only_the_first_variant_in_modes_1_to_3(int mode, bool[] expected)
+    {
+        var (run, _, _) = Game(mode, 0);
+        using var __ = run;
+        var handler = new GameObject("Modes").AddComponent<Modeshandler>();
+        handler.Variants = [new GameObject("A"), new GameObject("B"), new GameObject("C")];
+        handler.Variants[0].SetActive(false);
+        run.Frames(1);
+        Assert.Equal(expected, handler.Variants.Select(v => v.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_selected_level_without_content_is_a_logged_message_and_spawns_nothing()
+    {
+        var (run, controller, _) = Game(7, 0);
+        using var _ = run;
+        var spawner = new GameObject("Objective").AddComponent<ObjectiveHandler>();
+        var manager = new GameObject("Levels").AddComponent<LevelsManager>();
+        run.Frames(2);
+
+        Assert.Equal(0, spawner.Transform.ChildCount);
+        Assert.Contains("Prefabs/Levels_Mode7/0", spawner.LoadError);
+        Assert.Contains("no layout", manager.LoadError);
+        Assert.True(run.Logged("Prefabs/Levels_Mode7/0"));
+        Assert.Empty(controller.Spawns);
+    }
+
+    [Fact]
+    public void The_mode_environment_switches_on_with_its_sky()
+    {
+        var (run, _, _) = Game(1, 0);
+        using var _ = run;
+        var data = Props.ModeEnvironments.AddTo(new GameObject("Scene"), 1);
+        Assert.False(data.Environment!.ActiveSelf);
+        run.Frames(1);
+        Assert.True(data.Environment.ActiveSelf);
+        Assert.Equal(EnvironmentModes.Night, data.modes);
+        Assert.Equal(data.skyboxes!.Sky, Platform.Rendering.RenderSettings.SkyColor);
+        Assert.True(Platform.Rendering.RenderSettings.Fog);
+    }
+}

@@ -1,0 +1,77 @@
+using Parkline.Game.Menus;
+
+namespace Parkline.Game.Tests.Menus;
+
+public sealed class LevelSelectionTests
+{
+    static LevelButtonListner Tile(MenuRun menu, int level)
+        => menu.Screen<LevelSelectionListner>(2).content!.Transform.GetChild(level).GetComponent<LevelButtonListner>()!;
+
+    [Fact]
+    public void A_fresh_record_shows_tile_one_open_the_rest_locked_and_the_strip_at_the_start()
+    {
+        using var menu = new MenuRun(p => MenuRun.Levels(p, 0, 6, 1));
+        menu.GoTo(2);
+        var screen = menu.Screen<LevelSelectionListner>(2);
+        var strip = screen.content!.Transform;
+
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], Enumerable.Range(0, 6).Select(i => Tile(menu, i).levelNoTxt!.Content));
+        Assert.Equal([true, false, false, false, false, false], Enumerable.Range(0, 6).Select(i => Tile(menu, i).buttonObj!.ActiveSelf));
+        Assert.Equal([false, true, true, true, true, true], Enumerable.Range(0, 6).Select(i => Tile(menu, i).lockObj!.ActiveSelf));
+        Assert.All(Enumerable.Range(6, strip.ChildCount - 6), i => Assert.False(strip.GetChild(i).GameObject.ActiveSelf));
+        Assert.Equal(0f, strip.LocalPosition.X, 0.01f);
+        Assert.True(screen.PlayButon!.ActiveSelf);
+
+        menu.Press("Tile Lock");
+        Assert.Equal((ModeSelectionListner.LockedHeading, LevelButtonListner.LockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));
+        Assert.Equal(2, menu.ShownScreen);
+        Assert.Equal(0, menu.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
+    }
+
+    [Theory]
+    [InlineData(3, -810f)]
+    [InlineData(6, -1620f)]
+    public void The_strip_starts_at_the_last_selected_level_and_stays_there(int level, float x)
+    {
+        using var menu = new MenuRun(p =>
+        {
+            MenuRun.Levels(p, 0, 8, 8);
+            p.mode2Unlocked = true;
+            p.gamedata[0].lastselectedlevelofchapter = level;
+        });
+        menu.GoTo(2);
+        menu.Run.Frames(30);
+        Assert.Equal(x, menu.Screen<LevelSelectionListner>(2).content!.Transform.LocalPosition.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_tile_records_its_level_and_opens_vehicle_selection()
+    {
+        using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.mode2Unlocked = true; });
+        menu.GoTo(2);
+        var tile = Tile(menu, 2);
+        tile.OnPress_LevelButton(tile.GameObject);
+
+        Assert.Equal(3, menu.ShownScreen);
+        Assert.Equal(2, menu.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
+        Assert.False(menu.Registry.Gameplay_Loading!.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_direct_flag_a_tile_starts_the_game_and_back_returns_to_mode_selection()
+    {
+        using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.mode2Unlocked = true; }, m => m.godirectlevelselectionfrommode = true);
+        menu.GoTo(2);
+        var tile = Tile(menu, 1);
+        tile.OnPress_LevelButton(tile.GameObject);
+
+        Assert.Equal(2, menu.ShownScreen);
+        Assert.True(menu.Registry.Gameplay_Loading!.ActiveSelf);
+        Assert.Equal(1, menu.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
+
+        // The cover now takes every press; Back is the screen's own handler.
+        menu.Screen<LevelSelectionListner>(2).OnPress_Back();
+        Assert.Equal(1, menu.ShownScreen);
+        Assert.False(menu.Manager.godirectlevelselectionfrommode);
+    }
+}

@@ -1,0 +1,83 @@
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+using Parkline.Game.Presentation;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Tests.Menus;
+
+public sealed class LoadingTests
+{
+    [Theory]
+    [InlineData(0, Constants.sceneIndex_GameMode1)]
+    [InlineData(1, Constants.sceneIndex_GameMode2)]
+    public void The_cover_fades_in_holds_the_scene_until_the_bar_is_full_then_fades_out_over_it(int mode, int scene)
+    {
+        using var menu = new MenuRun(p =>
+        {
+            p.gamedata[mode].modeunlocked = true;
+            p.lastSelectedGameMode = mode;
+        });
+        menu.GoTo(3);
+        var cover = menu.Registry.Gameplay_Loading!;
+        var loader = cover.GetComponent<ScreenLoader>()!;
+        var group = cover.GetComponent<CanvasGroup>()!;
+        menu.Press("Car Play");
+        Assert.Equal(30f, loader.speed);
+
+        menu.Run.RunFor(0.5f);
+        Assert.InRange(group.Alpha, 0.3f, 0.7f);
+        Assert.Null(loader.Operation);
+        // Fade-in 1 s, then 1 / 0.3 s of filling: no switch before about 4.33 s.
+        menu.Run.RunFor(3.7f);
+        Assert.Equal(Constants.sceneIndex_Menu, menu.Run.SceneIndex);
+        Assert.Equal(1f, group.Alpha);
+        Assert.InRange(loader.Fillbar!.FillAmount, 0.9f, 0.999f);
+        Assert.Equal(0.9f, loader.Operation!.Progress);
+
+        menu.Run.RunFor(0.3f);
+        Assert.Equal(scene, menu.Run.SceneIndex);
+        Assert.True(cover.IsAlive);
+        menu.Run.RunFor(0.5f);
+        Assert.InRange(group.Alpha, 0.2f, 0.8f);
+        menu.Run.RunFor(0.7f);
+        Assert.False(cover.IsAlive);
+    }
+
+    [Fact]
+    public void A_full_bar_lets_the_scene_in_at_the_first_loading_frame()
+    {
+        using var menu = new MenuRun();
+        menu.GoTo(3);
+        var loader = menu.Registry.Gameplay_Loading!.GetComponent<ScreenLoader>()!;
+        loader.Fillbar!.FillAmount = 1f;
+        menu.Press("Car Play");
+        menu.Run.RunFor(1f);
+        for (int i = 0; i < 3 && loader.Operation == null; i++) menu.Run.Frames(1);
+        Assert.True(loader.Operation!.AllowSceneActivation);
+    }
+}
+
+public sealed class PlainLoaderTests
+{
+    [Fact]
+    public void The_plain_loader_switches_in_the_frame_its_label_first_reads_ninety_percent()
+    {
+        using var menu = new MenuRun(p => p.lastSelectedscenename = Constants.gameModeName_Mode2);
+        var canvas = Ui.Canvas("Plain Loading");
+        var label = Ui.Label(canvas, "");
+        var loader = canvas.GameObject.AddComponent<Async_Loading>();
+        loader.loadingText = label;
+
+        string before = "";
+        for (int frame = 0; frame < 600 && menu.Run.SceneIndex == Constants.sceneIndex_Menu; frame++)
+        {
+            before = label.Content;
+            menu.Run.Frames(1);
+        }
+        Assert.Equal(Constants.sceneIndex_GameMode2, menu.Run.SceneIndex);
+        Assert.Equal("90%", label.Content);
+        Assert.NotEqual("90%", before);
+        Assert.True(menu.Run.Logged("scenename :" + Constants.gameModeName_Mode2));
+    }
+}

@@ -1,0 +1,111 @@
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+using Parkline.Platform.Rendering;
+
+namespace Parkline.Game.Tests.Menus;
+
+public sealed class MainMenuTests
+{
+    [Fact]
+    public void Volume_sliders_set_the_sources_at_once_and_the_record_is_stored_at_the_next_save_point()
+    {
+        using var menu = new MenuRun();
+        menu.Press("Settings");
+        var settings = menu.Registry.Settings_Panel!.GetComponent<SettingsListner>()!;
+        Assert.Equal(menu.Prefs.musicVolume, settings.musicSlider!.Value, 3);
+
+        settings.musicSlider.Value = 0.25f;
+        settings.soundSlider!.Value = 0.6f;
+
+        var sounds = Toolbox.Soundmanager;
+        Assert.Equal(0.25f, sounds.musicSource!.Volume, 3);
+        Assert.Equal(0.6f, sounds.soundSource!.Volume, 3);
+        Assert.Equal(0.25f, menu.Prefs.musicVolume, 3);
+        Assert.Equal(0.6f, menu.Prefs.soundVolume, 3);
+        Assert.NotEqual(0.25f, menu.Run.StoredRecordJson()["musicVolume"]!.GetValue<float>(), 3);
+
+        menu.Press("Close Settings");
+        menu.Press("Quit");
+        menu.Press("Quit Yes");
+        Assert.True(menu.Run.Host.QuitRequested);
+        Assert.Equal(0.25f, menu.Run.StoredRecordJson()["musicVolume"]!.GetValue<float>(), 3);
+    }
+
+    [Fact]
+    public void Quality_switches_at_once_and_a_restart_starts_at_the_default_level()
+    {
+        string dir;
+        int defaultLevel;
+        using (var menu = new MenuRun())
+        {
+            dir = menu.Run.DataDir;
+            defaultLevel = QualitySettings.GetQualityLevel();
+            menu.Press("Settings");
+            menu.Press("Low");
+            Assert.Equal(0, QualitySettings.GetQualityLevel());
+            menu.Press("Medium");
+            Assert.Equal(1, QualitySettings.GetQualityLevel());
+            menu.Press("Low");
+            menu.Run.Host.Quit();
+        }
+        using var restart = GameRun.StartIn(dir);
+        restart.Frames(1);
+        Assert.Equal(defaultLevel, QualitySettings.GetQualityLevel());
+    }
+
+    [Theory]
+    [InlineData("Yes", 0f)]
+    [InlineData("No", 8f)]
+    public void Withdrawing_consent_reopens_the_question_and_the_answer_reloads_the_menu(string answer, float delay)
+    {
+        using var menu = new MenuRun();
+        var firstMenu = menu.Registry;
+        menu.Press("Settings");
+        menu.Press("Withdraw");
+        Assert.False(menu.Registry.Settings_Panel!.ActiveSelf);
+        menu.Press("Sure Yes");
+        Assert.True(menu.Registry.PrivacyPolicy!.ActiveSelf);
+        menu.Press(answer);
+
+        if (delay > 0f)
+        {
+            menu.Run.RunFor(delay - 0.2f);
+            Assert.Same(firstMenu, menu.Registry);
+        }
+        menu.Run.RunFor(0.4f);
+        Assert.Equal(Constants.sceneIndex_Menu, menu.Run.SceneIndex);
+        Assert.NotSame(firstMenu, menu.Registry);
+        Assert.True(menu.Prefs.userConsent);
+        Assert.False(menu.Registry.PrivacyPolicy!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_e_mail_link_is_escaped_with_percent_twenty_and_share_copies_its_text()
+    {
+        using var menu = new MenuRun();
+        menu.Press("Free Coins");
+        Assert.Equal("mailto:" + Constants.supportEmail + "?subject=GET%20FREE%20COINS%20CODE&body=TYPE%20YOUR%20NAME%20TO%20GET%20FREE%20CODE",
+                     Assert.Single(menu.Run.Platform.OpenedUrls));
+
+        menu.Press("Share");
+        var share = menu.Screen<ShareNetwork>(0);
+        Assert.Equal(share.link, Assert.Single(menu.Run.Platform.Clipboard));
+        Assert.Equal((ShareNetwork.CopiedHeading, ShareNetwork.CopiedText), MenuRun.MessageOf(menu.Registry.MessagePopup));
+    }
+
+    [Theory]
+    [InlineData("a b&c/ü", "a%20b%26c%2f%c3%bc")]
+    [InlineData("Name_1.2-x*", "Name_1.2-x*")]
+    public void Escaping_percent_encodes_utf8_and_writes_spaces_as_percent_twenty(string text, string escaped)
+        => Assert.Equal(escaped, Mailing.MyEscapeURL(text));
+
+    [Fact]
+    public void Main_menu_links_open_the_store_the_developer_page_and_the_privacy_page()
+    {
+        using var menu = new MenuRun();
+        menu.Press("Rate Us");
+        menu.Press("More Games");
+        menu.Press("Privacy");
+        Assert.Equal([Toolbox.GameManager.Get_RateUsLink(), Constants.link_MoreGames, Constants.link_PrivacyPolicy], menu.Run.Platform.OpenedUrls);
+    }
+}

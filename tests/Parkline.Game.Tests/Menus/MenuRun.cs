@@ -1,0 +1,70 @@
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+using Parkline.Game.Save;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Tests.Menus;
+
+/// <summary>
+/// The real game started headless with consent already given, the record changed in memory during
+/// the start-up wait, and then the real menu scene loaded and started.
+/// </summary>
+public sealed class MenuRun : IDisposable
+{
+    public MenuRun(Action<Prefs_Data>? prefs = null, Action<GameManager>? flags = null)
+    {
+        Run = GameRun.Start(GameRun.StoredRecord(_ => { }));
+        Run.Frames(1);
+        prefs?.Invoke(Run.Prefs);
+        flags?.Invoke(Toolbox.GameManager);
+        Run.RunFor(GameManager.StartupWait + 0.1f);
+        Run.Frames(2);
+        Assert.Equal(Constants.sceneIndex_Menu, Run.SceneIndex);
+    }
+
+    public GameRun Run { get; }
+    public Prefs_Data Prefs => Run.Prefs;
+    public UIManager Registry { get { Run.Host.MakeCurrent(); return UIManager.Current; } }
+    public GameManager Manager => Toolbox.GameManager;
+
+    /// <summary>The registry entry that is shown: main menu 0, mode 1, level 2, vehicle 3; -1 when none or several are.</summary>
+    public int ShownScreen
+    {
+        get
+        {
+            var shown = Enumerable.Range(0, Registry.uiList.Length).Where(i => Registry.uiList[i].ActiveSelf).ToArray();
+            return shown.Length == 1 ? shown[0] : -1;
+        }
+    }
+
+    public T Screen<T>(int index) where T : Component => Registry.uiList[index].GetComponent<T>()!;
+
+    public void Press(string name) => Run.Press(name);
+
+    /// <summary>Presses through the normal flow to the screen at <paramref name="index"/> (mode 0 and its selected level).</summary>
+    public void GoTo(int index)
+    {
+        if (index >= UIManager.ModeSelectionIndex) Press("Play");
+        if (index >= 2) Press("Chapter Play");
+        if (index >= 3) Press("Level Play");
+        Assert.Equal(index, ShownScreen);
+    }
+
+    /// <summary>The heading and body of the dialog when it is shown, else null.</summary>
+    public static (string Heading, string Body)? MessageOf(GameObject? dialog)
+    {
+        if (dialog == null || !dialog.ActiveSelf) return null;
+        var view = dialog.GetComponent<MessageListner>()!;
+        return (view.HeaderTxt!.Content, view.messageTxt!.Content);
+    }
+
+    /// <summary>Gives <paramref name="mode"/> <paramref name="count"/> levels, the first <paramref name="unlocked"/> of them open.</summary>
+    public static void Levels(Prefs_Data prefs, int mode, int count, int unlocked)
+    {
+        prefs.gamedata[mode].levelUnlocked = Enumerable.Range(0, count).Select(i => i < unlocked).ToArray();
+        prefs.gamedata[mode].levelstar = new int[count];
+    }
+
+    public void Dispose() => Run.Dispose();
+}

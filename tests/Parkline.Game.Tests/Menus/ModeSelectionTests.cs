@@ -1,0 +1,100 @@
+using Parkline.Game.Menus;
+
+namespace Parkline.Game.Tests.Menus;
+
+public sealed class ModeSelectionTests
+{
+    static bool Locked(MenuRun menu, int mode)
+        => menu.Screen<ModeSelectionListner>(1).content!.Transform.GetChild(mode).GetComponent<modebtnListner>()!.lockObj!.ActiveSelf;
+
+    [Fact]
+    public void A_fresh_record_locks_every_chapter_but_the_first_and_a_lock_says_so()
+    {
+        using var menu = new MenuRun();
+        menu.GoTo(1);
+        Assert.Equal([false, true, true, true, true], Enumerable.Range(0, 5).Select(m => Locked(menu, m)));
+        Assert.True(menu.Registry.Hover(0));
+
+        menu.Press("Lock");
+        Assert.Equal((ModeSelectionListner.LockedHeading, ModeSelectionListner.ModeLockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));
+        Assert.Equal(1, menu.ShownScreen);
+    }
+
+    [Theory]
+    [InlineData(4, false, true)]
+    [InlineData(3, false, false)]
+    [InlineData(4, true, false)]
+    public void Three_cleared_levels_of_the_first_mode_unlock_the_second_once(int unlockedLevels, bool allModesOpen, bool unlocks)
+    {
+        using var menu = new MenuRun(p =>
+        {
+            MenuRun.Levels(p, 0, 8, unlockedLevels);
+            if (allModesOpen) foreach (var m in p.gamedata) m.modeunlocked = true;
+        });
+        var before = menu.Prefs.gamedata.Select(m => m.modeunlocked).ToArray();
+        menu.GoTo(1);
+
+        var message = MenuRun.MessageOf(menu.Registry.MessagePopup);
+        if (unlocks)
+        {
+            Assert.Equal((ChapterSelection.UnlockHeading, "You have unlocked No 2 Chapter."), message);
+            Assert.True(menu.Prefs.gamedata[1].modeunlocked);
+            Assert.False(Locked(menu, 1));
+            Assert.True(Locked(menu, 2));
+        }
+        else
+        {
+            Assert.Null(message);
+            Assert.Equal(before, menu.Prefs.gamedata.Select(m => m.modeunlocked));
+        }
+        Assert.Equal(unlocks, menu.Prefs.mode2Unlocked);
+
+        if (message != null) menu.Press("Okay");
+        menu.Press("Back");
+        menu.Press("Play");
+        Assert.Null(MenuRun.MessageOf(menu.Registry.MessagePopup));
+    }
+
+    [Fact]
+    public void Tapping_an_open_card_records_its_mode_before_level_selection_builds()
+    {
+        using var menu = new MenuRun(p =>
+        {
+            p.gamedata[1].modeunlocked = true;
+            MenuRun.Levels(p, 1, 5, 2);
+        });
+        menu.GoTo(1);
+        menu.Press("Face");
+        Assert.Equal(2, menu.ShownScreen);
+        Assert.Equal(0, menu.Prefs.lastSelectedGameMode);
+
+        menu.Press("Back");
+        var cards = menu.Screen<ModeSelectionListner>(1);
+        cards.content!.Transform.GetChild(1).GetComponent<modebtnListner>()!.OnPress_chapterButton(cards.content.Transform.GetChild(1).GameObject);
+        Assert.Equal(1, menu.Prefs.lastSelectedGameMode);
+        var strip = menu.Screen<LevelSelectionListner>(2).content!.Transform;
+        Assert.Equal(5, Enumerable.Range(0, strip.ChildCount).Count(i => strip.GetChild(i).GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_chapter_lock_names_four_levels_and_is_silent_when_the_current_mode_is_open()
+    {
+        using var menu = new MenuRun(p => p.lastSelectedGameMode = 2);
+        menu.GoTo(1);
+        var card = menu.Screen<ModeSelectionListner>(1).content!.Transform.GetChild(3).GetComponent<modebtnListner>()!;
+        card.OnPress_ChapterLockButton(3);
+        Assert.Equal((ModeSelectionListner.LockedHeading,
+                      "This chapter is currently locked. Play atleast 4 levels of current chapter to unlock the glory of this chapter"),
+                     MenuRun.MessageOf(menu.Registry.ModeLockPopup));
+
+        menu.Registry.ModeLockPopup!.SetActive(false);
+        menu.Prefs.lastSelectedGameMode = 0;
+        card.OnPress_ChapterLockButton(3);
+        Assert.Null(MenuRun.MessageOf(menu.Registry.ModeLockPopup));
+    }
+}
+
+static class RegistryProbe
+{
+    public static bool Hover(this UIManager registry, int mode) => registry.uiList[1].GetComponent<ModeSelectionListner>()!.Hover[mode].ActiveSelf;
+}

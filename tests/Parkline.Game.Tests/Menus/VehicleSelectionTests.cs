@@ -1,0 +1,86 @@
+using Parkline.Game.Gameplay;
+using Parkline.Game.Menus;
+
+namespace Parkline.Game.Tests.Menus;
+
+public sealed class VehicleSelectionTests
+{
+    static int Cost(int vehicle) => VehicleData.Load(vehicle).Price;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void Buying_succeeds_when_the_balance_equals_the_price_and_not_one_coin_below(int spare, bool bought)
+    {
+        int price = 0;
+        using var menu = new MenuRun(p =>
+        {
+            p.lastSelectedVehicle = 1;
+            price = Cost(1);
+            p.goldCoins = price + spare;
+        });
+        Assert.True(price > 0);
+        menu.GoTo(3);
+        var shop = menu.Screen<GunSelectionListner>(3);
+        Assert.False(shop.play!.GameObject.ActiveSelf);
+        Assert.Equal(price.ToString(), shop.vehicleCost!.Content);
+
+        menu.Press("Buy");
+
+        Assert.Equal(bought, menu.Prefs.vehiclesUnlocked[1]);
+        Assert.Equal(bought ? 0 : price - 1, menu.Prefs.goldCoins);
+        Assert.Equal(bought, shop.play.GameObject.ActiveSelf);
+        Assert.Equal(!bought, shop.lockPanel!.ActiveSelf);
+        var lowCoins = menu.Registry.LowCoinUnlockCar_Panel!;
+        Assert.Equal(!bought, lowCoins.ActiveSelf);
+        if (!bought) Assert.Equal(1, lowCoins.GetComponent<LowCoinVehicleBuy>()!.CurVehicle);
+    }
+
+    [Fact]
+    public void Browsing_wraps_around_selects_the_shown_vehicle_and_keeps_one_model_on_the_stage()
+    {
+        using var menu = new MenuRun();
+        int last = menu.Prefs.vehiclesUnlocked.Length - 1;
+        menu.GoTo(3);
+        var shop = menu.Screen<GunSelectionListner>(3);
+
+        menu.Press("Previous Car");
+        Assert.Equal(last, menu.Prefs.lastSelectedVehicle);
+        Assert.False(shop.play!.GameObject.ActiveSelf);
+        Assert.True(shop.unlockVehicle!.GameObject.ActiveSelf);
+        var data = GunSelection_Gun.From(VehicleData.Load(last));
+        Assert.Equal([data.speed, data.handling, data.Aceleration], shop.attributeFillImg.Select(b => b.FillAmount));
+
+        menu.Press("Next Car");
+        Assert.Equal(0, menu.Prefs.lastSelectedVehicle);
+        Assert.True(shop.play.GameObject.ActiveSelf);
+        var model = Assert.Single(Enumerable.Range(0, shop.vehicleSpawnPosition!.ChildCount).Select(i => shop.vehicleSpawnPosition.GetChild(i)),
+                                  t => t.GameObject.IsAlive);
+        Assert.Equal("Stage Vehicle 0", model.GameObject.Name);
+    }
+
+    [Fact]
+    public void A_garage_visit_hides_play_even_for_owned_vehicles_and_back_leads_to_the_main_menu()
+    {
+        using var menu = new MenuRun(p => p.vehiclesUnlocked[2] = true);
+        menu.Press("Garage");
+        var shop = menu.Screen<GunSelectionListner>(3);
+        Assert.Equal(3, menu.ShownScreen);
+        Assert.True(menu.Manager.godirectshopfromMenu);
+        Assert.False(shop.play!.GameObject.ActiveSelf);
+
+        menu.Press("Next Car");
+        menu.Press("Next Car");
+        Assert.Equal(2, menu.Prefs.lastSelectedVehicle);
+        Assert.False(shop.play.GameObject.ActiveSelf);
+        Assert.False(shop.unlockVehicle!.GameObject.ActiveSelf);
+
+        menu.Press("Back");
+        Assert.Equal(0, menu.ShownScreen);
+        Assert.False(menu.Manager.godirectshopfromMenu);
+        Assert.False(menu.Registry.DirectShowingShop);
+
+        menu.GoTo(3);
+        Assert.True(shop.play.GameObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,258 @@
+using Parkline.Game.Gameplay.Layouts;
+
+namespace Parkline.Tools.LevelForge;
+
+/// <summary>
+/// The parking tasks levels are made of. Every task keeps driving lanes at least 5 m wide and bays at
+/// least 2.8 × 5.4 m, sized for a car of about 1.9 × 4.3 m turning on a 5 m radius. The spawn point
+/// always stands in open space with the target reachable without touching anything.
+/// </summary>
+static class Tasks
+{
+    const float W = Lot.BayWidth;
+
+    /// <summary>Drive straight ahead into a bay at the far end of a lane.</summary>
+    public static Lot StraightIn(string name, LayoutTheme theme, int seed, float length, bool laneCones, bool neighbours)
+    {
+        var lot = new Lot(name, theme, seed);
+        float lotLength = length + 16f, hz = lotLength / 2f;
+        lot.Ground(0, 0, 30, lotLength);
+        lot.Spawn(0, -hz + 5f, 0);
+        float entrance = hz - 2f - Lot.BayLength;
+        lot.Row(-3 * W, entrance, north: true, count: 7, target: 3, occupied: i => neighbours ? i != 0 : i is 0 or 6);
+        if (laneCones)
+        {
+            lot.ConeLine(-3.6f, -hz + 10f, -3.6f, entrance - 2.5f);
+            lot.ConeLine(3.6f, -hz + 10f, 3.6f, entrance - 2.5f);
+        }
+        lot.Line(0, (-hz + 9f + entrance - 1f) / 2f, 0.15f, entrance - 1f - (-hz + 9f), "#F2C200");
+        SideRows(lot, 15f, -hz + 3f, entrance - 2f, seed);
+        lot.Surround(0, 0, 30, lotLength);
+        return lot;
+    }
+
+    /// <summary>
+    /// Bays along both long sides of a lot, their backs to the walls at x = ±<paramref name="halfWidth"/>,
+    /// between z0 and z1, most of them taken, so the lot looks in use; in the yard, container stacks instead.
+    /// </summary>
+    static void SideRows(Lot lot, float halfWidth, float z0, float z1, int seed)
+    {
+        var rng = new Random(seed * 7);
+        float x = halfWidth - 0.5f - Lot.BayLength / 2f;
+        string[] colours = ["#B5462F", "#2F6DB5", "#3C8D2F", "#D9A21B", "#6B6E73"];
+        for (float z = z0 + W / 2f; z + W / 2f <= z1; z += W)
+        {
+            if (lot.Theme == LayoutTheme.Yard)
+            {
+                if ((int)(z / W) % 3 == 0) continue;
+                lot.Container(-x, z, 90, colours[rng.Next(colours.Length)]);
+                lot.Container(x, z, 90, colours[rng.Next(colours.Length)]);
+                z += 3.3f;
+                continue;
+            }
+            lot.Bay(x, z, 90);
+            lot.Bay(-x, z, 270);
+            if (rng.NextDouble() < 0.65) lot.Car(x, z, 90);
+            if (rng.NextDouble() < 0.65) lot.Car(-x, z, 270);
+        }
+    }
+
+    /// <summary>
+    /// Rows of bays either side of an aisle along X. <paramref name="north"/> and <paramref name="south"/>
+    /// draw the rows west to east: 'T' the target, 'x' a parked car, '.' an empty bay. The car starts west
+    /// of the rows facing east, or with <paramref name="startPastTarget"/> just east of the target, so it
+    /// has to back in.
+    /// </summary>
+    public static Lot Rows(string name, LayoutTheme theme, int seed, float aisle, string north, string south,
+                           bool startPastTarget = false, bool pillars = false)
+    {
+        var lot = new Lot(name, theme, seed);
+        int count = Math.Max(north.Length, south.Length);
+        float x0 = -(count - 1) * W / 2f;
+        float width = count * W + 20f, length = aisle + 2 * Lot.BayLength + 6f;
+        lot.Ground(0, 0, width, length);
+        lot.Row(x0, aisle / 2f, true, north.Length, north.IndexOf('T'), i => north[i] == 'x');
+        lot.Row(x0, -aisle / 2f, false, south.Length, south.IndexOf('T'), i => south[i] == 'x');
+        int t = north.IndexOf('T') >= 0 ? north.IndexOf('T') : south.IndexOf('T');
+        if (startPastTarget) lot.Spawn(x0 + t * W + 7.5f, 0, 90);
+        else lot.Spawn(x0 - 6f, 0, 90);
+        if (pillars)
+            for (int i = 0; i <= count; i += 3)
+            {
+                lot.Pillar(x0 + (i - 0.5f) * W, aisle / 2f + Lot.BayLength + 0.6f);
+                lot.Pillar(x0 + (i - 0.5f) * W, -aisle / 2f - Lot.BayLength - 0.6f);
+            }
+        for (float x = x0 - 4f; x < x0 + count * W; x += 4f) lot.Line(x, 0, 2f, 0.15f);
+        lot.Surround(0, 0, width, length);
+        return lot;
+    }
+
+    /// <summary>Thread a lane of cones that swings left and right, then park at its end.</summary>
+    public static Lot Slalom(string name, LayoutTheme theme, int seed, float shift, float lane, int gates, bool barriers = false)
+    {
+        var lot = new Lot(name, theme, seed);
+        float length = gates * 11f + 30f, hz = length / 2f;
+        lot.Ground(0, 0, 32, length);
+        lot.Spawn(0, -hz + 5f, 0);
+        var points = new List<(float x, float z)> { (0, -hz + 9f) };
+        for (int g = 0; g < gates; g++) points.Add((g % 2 == 0 ? shift : -shift, -hz + 20f + 11f * g));
+        float entrance = hz - 2f - Lot.BayLength;
+        points.Add((0, entrance - 5f));
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            var (xa, za) = points[i];
+            var (xb, zb) = points[i + 1];
+            lot.ConeLine(xa - lane / 2f, za, xb - lane / 2f, zb);
+            lot.ConeLine(xa + lane / 2f, za, xb + lane / 2f, zb);
+        }
+        if (barriers)
+        {
+            lot.Barrier(-lane / 2f - 2.2f, -hz + 14f, 0);
+            lot.Barrier(lane / 2f + 2.2f, -hz + 14f, 0);
+        }
+        lot.Row(-3 * W, entrance, true, 7, 3, i => i is not (3 or 6));
+        lot.Surround(0, 0, 32, length);
+        return lot;
+    }
+
+    /// <summary>Parallel parking: a gap of <paramref name="gap"/> metres in a line of cars along the north kerb of a street.</summary>
+    public static Lot Parallel(string name, LayoutTheme theme, int seed, float gap)
+    {
+        var lot = new Lot(name, theme, seed);
+        const float kerbZ = 5.3f, length = 18f, width = 60f;
+        lot.Ground(0, 0, width, length);
+        lot.Kerb(0, kerbZ + 0.15f, width, 0.3f);
+        lot.Kerb(0, -kerbZ - 0.15f, width, 0.3f);
+        lot.Ground(0, kerbZ + 1.95f, width, 3.3f, 0.15f, "concrete");
+        lot.Ground(0, -kerbZ - 1.95f, width, 3.3f, 0.15f, "concrete");
+        float carZ = kerbZ - 0.25f - 1.0f;
+        const float pitch = 5.6f;
+        float gapStart = 2f;
+        // Bumpers of the first cars on either side mark the gap's ends exactly.
+        for (float x = gapStart - 2.2f; x > -width / 2f + 12f; x -= pitch) lot.ParallelCar(x, carZ, 90);
+        for (float x = gapStart + gap + 2.2f; x < width / 2f - 3f; x += pitch) lot.ParallelCar(x, carZ, 90);
+        lot.Target(gapStart + gap / 2f, carZ, 90, length: gap - 0.4f, width: 2.6f);
+        for (float x = -width / 2f + 16f; x < width / 2f - 3f; x += 11f) lot.ParallelCar(x, -carZ, 270);
+        lot.Spawn(-width / 2f + 6f, -0.6f, 90);
+        for (float x = -width / 2f + 2f; x < width / 2f; x += 6f) lot.Line(x, 0, 3f, 0.15f);
+        lot.Surround(0, 0, width, length + 6f);
+        return lot;
+    }
+
+    /// <summary>Back into a walled garage off an aisle; the car starts past it.</summary>
+    public static Lot Garage(string name, LayoutTheme theme, int seed, float inner)
+    {
+        var lot = new Lot(name, theme, seed);
+        const float aisle = 8f, depth = 6.2f, wall = 0.3f;
+        int count = 6, target = 2;
+        float pitch = inner + wall;
+        float x0 = -(count - 1) * pitch / 2f;
+        float width = count * pitch + 22f, length = aisle + depth + 12f;
+        lot.Ground(0, 0, width, length);
+        float front = aisle / 2f;
+        for (int i = 0; i <= count; i++) lot.Wall(x0 + (i - 0.5f) * pitch, front + depth / 2f, wall, depth, 2.6f);
+        lot.Wall(0, front + depth + wall / 2f, count * pitch + wall, wall, 2.6f);
+        for (int i = 0; i < count; i++)
+        {
+            float x = x0 + i * pitch;
+            if (i == target) lot.Target(x, front + depth / 2f, 0, length: depth - 0.6f, width: inner - 0.4f);
+            else if (i % 2 == 0 || i == count - 1) lot.Car(x, front + depth / 2f, 0);
+        }
+        lot.Row(x0, -aisle / 2f, false, count, -1, i => i % 2 == 1);
+        lot.Spawn(x0 + target * pitch + 7.5f, 0, 90);
+        lot.Surround(0, 0, width, length);
+        return lot;
+    }
+
+    /// <summary>Climb a ramp onto a loading deck and park on it.</summary>
+    public static Lot RampDeck(string name, LayoutTheme theme, int seed, float height, bool deckCones)
+    {
+        var lot = new Lot(name, theme, seed);
+        float rampLength = height * 7.5f;
+        lot.Ground(0, 0, 34, 50);
+        lot.Spawn(0, -20f, 0);
+        float deckStart = -8f + rampLength / 2f;
+        lot.Ramp(0, -8f, 0, 4.6f, height, rampLength);
+        const float deckLength = 18f;
+        lot.Deck(0, deckStart + deckLength / 2f, 16f, deckLength, height);
+        lot.Wall(-8f + 0.25f, deckStart + deckLength / 2f, 0.5f, deckLength, 0.6f, height);
+        lot.Wall(8f - 0.25f, deckStart + deckLength / 2f, 0.5f, deckLength, 0.6f, height);
+        lot.Wall(0, deckStart + deckLength - 0.25f, 16f, 0.5f, 0.6f, height);
+        float entrance = deckStart + deckLength - 1f - Lot.BayLength;
+        lot.Row(-2 * W, entrance, true, 5, 2, i => i is 0 or 4, height);
+        if (deckCones)
+        {
+            lot.Cone(-2.5f, deckStart + 4f);
+            lot.Cone(2.5f, deckStart + 4f);
+        }
+        lot.Surround(0, 0, 34, 50);
+        return lot;
+    }
+
+    /// <summary>
+    /// Drive onto a lift that carries the car up to a deck 4 m high, then park on the deck. With
+    /// <paramref name="cargo"/> the lift is a cargo lift with its own volume; otherwise an "upwards"
+    /// volume at the lift's far end starts it.
+    /// </summary>
+    public static Lot LiftUp(string name, LayoutTheme theme, int seed, bool cargo)
+    {
+        var lot = new Lot(name, theme, seed);
+        const float rise = 4f, liftLength = 7f, liftZ = -2f;
+        lot.Ground(0, 0, 34, 54);
+        lot.Spawn(0, -18f, 0);
+        var lift = Lot.Node(cargo ? NodeKind.CargoLift : NodeKind.Lift, "Lift", 0, liftZ, 0, [4.4f, 0.3f, liftLength], y: -0.28f);
+        lift.Motion = new MotionSpec { Move = [0, rise, 0], Seconds = 5f };
+        if (!cargo)
+            lift.Children.Add(Lot.Node(NodeKind.Upwards, "Start volume", 0, liftLength * 0.3f, 0, [2.6f, 2f, liftLength * 0.25f], LayoutTags.Upwards, 0.3f));
+        lot.Special(lift);
+        float deckStart = liftZ + liftLength / 2f + 0.05f;
+        const float deckLength = 16f;
+        lot.Deck(0, deckStart + deckLength / 2f, 16f, deckLength, rise);
+        lot.Wall(-8f + 0.25f, deckStart + deckLength / 2f, 0.5f, deckLength, 0.6f, rise);
+        lot.Wall(8f - 0.25f, deckStart + deckLength / 2f, 0.5f, deckLength, 0.6f, rise);
+        lot.Wall(0, deckStart + deckLength - 0.25f, 16f, 0.5f, 0.6f, rise);
+        float entrance = deckStart + deckLength - 1f - Lot.BayLength;
+        lot.Row(-2 * W, entrance, true, 5, 2, i => i is 1 or 3, rise);
+        lot.Line(0, -10f, 0.15f, 8f, "#F2C200");
+        lot.Surround(0, 0, 34, 54);
+        return lot;
+    }
+
+    /// <summary>Drive into an open container (it moves the car with it) and park at its far end.</summary>
+    public static Lot ContainerIn(string name, LayoutTheme theme, int seed, bool gate)
+    {
+        var lot = new Lot(name, theme, seed);
+        lot.Ground(0, 0, 34, 52);
+        lot.Spawn(0, -20f, 0);
+        var container = lot.Container(0, 14f, 0, "#2F6DB5", open: true);
+        container.Size = [3.5f, 3f, 8f];
+        container.Children.Add(Lot.Node(NodeKind.Target, "Target", 0, 0.9f, 0, [2.6f, 1.5f, 5.4f], LayoutTags.YellowDestinationPoint, 0.07f));
+        lot.Container(-4.2f, 14f, 0, "#B5462F");
+        lot.Container(4.2f, 14f, 0, "#3C8D2F");
+        lot.Container(-4.2f, 14f, 0, "#D9A21B", 2.9f);
+        lot.ConeLine(-2.6f, 4f, -2.6f, 9.2f, 1.7f);
+        lot.ConeLine(2.6f, 4f, 2.6f, 9.2f, 1.7f);
+        if (gate) BoomGate(lot, -4f);
+        lot.Surround(0, 0, 34, 52);
+        return lot;
+    }
+
+    /// <summary>A boom gate across the lot at <paramref name="gateZ"/>: walls either side, the arm lifts when the car enters the volume before it.</summary>
+    public static void BoomGate(Lot lot, float gateZ, float lotWidth = 34f)
+    {
+        const float opening = 4.4f;
+        float side = (lotWidth - opening) / 2f;
+        lot.Wall(-opening / 2f - side / 2f - 0.2f, gateZ, side, 0.5f, 1.0f, material: "hazard");
+        lot.Wall(opening / 2f + side / 2f + 0.2f, gateZ, side, 0.5f, 1.0f, material: "hazard");
+        var pole = Lot.Node(NodeKind.Pole, "Gate volume", 0, gateZ - 6f, 0, [opening, 2f, 7f], LayoutTags.Pole);
+        pole.Children.Add(Lot.Node(NodeKind.Boom, "Boom", -opening / 2f, 6f, 0, [opening, 0.14f, 0.14f], y: 1.05f));
+        lot.Special(pole);
+    }
+
+    public static Lot GateAndBay(string name, LayoutTheme theme, int seed)
+    {
+        var lot = StraightIn(name, theme, seed, 26f, false, true);
+        BoomGate(lot, 0f, 30f);
+        return lot;
+    }
+}
