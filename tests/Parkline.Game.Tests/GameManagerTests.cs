@@ -131,7 +131,7 @@ public sealed class GameManagerTests
         using var run = InMenu();
         Toolbox.GameManager.ShowMessage("Level is locked.", "LOCKED");
         run.Frames(1);
-        var popup = Toolbox.GameManager.MessagePopup!.GetComponent<MessagePopupView>()!;
+        var popup = Toolbox.GameManager.MessagePopup!.GetComponent<Parkline.Game.Menus.MessageListner>()!;
         Assert.True(popup.IsActiveAndEnabled);
         Assert.Equal(("Level is locked.", "LOCKED"), (popup.messageTxt!.Content, popup.HeaderTxt!.Content));
 
@@ -141,7 +141,7 @@ public sealed class GameManagerTests
 
         Toolbox.GameManager.Instantiate_Message("No enough Coins", "Shop");
         run.Frames(1);
-        var copy = Assert.Single(EngineObject.FindObjectsOfType<MessagePopupView>());
+        var copy = Assert.Single(EngineObject.FindObjectsOfType<Parkline.Game.Menus.MessageListner>());
         Assert.NotSame(popup, copy);
         Assert.Equal("No enough Coins", copy.messageTxt!.Content);
     }

@@ -156,12 +156,32 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         panel?.SetActive(true);
     }
 
-    /// <summary>Shows the fail banner and fails the level <paramref name="delay"/> s later, unless the completion has begun.</summary>
+    /// <summary>
+    /// Shows the fail banner and, <paramref name="delay"/> s later, fails the level or offers the revive
+    /// (see <see cref="FailOrOfferRevive"/>), unless the completion has begun.
+    /// </summary>
     public void LevelFail_Delay(float delay)
     {
         if (lvelcongrats) return;
         Hud?.MissionFailtext?.SetActive(true);
-        Invoke(LevelFailHandling, delay);
+        Invoke(FailOrOfferRevive, delay);
+    }
+
+    /// <summary>
+    /// The end of a hit's delay. The first hit of a level offers the revive (<see cref="CR_Revive"/>)
+    /// when the HUD has the offer; a hit after a revive, or a HUD without one, fails the level. Running
+    /// out of time never offers it: the countdown fails the level directly.
+    /// </summary>
+    public void FailOrOfferRevive()
+    {
+        if (levelComplete || levelFail || lvelcongrats) return;
+        if (isRevived || Hud?.RevivePanel == null)
+        {
+            LevelFailHandling();
+            return;
+        }
+        Hud.MissionFailtext?.SetActive(false);
+        CR_Revive();
     }
 
     /// <summary>Fails the level and shows the fail screen, unless it has already ended or its completion has begun.</summary>
@@ -192,15 +212,23 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         Hud?.RevivePanel?.SetActive(true);
     }
 
-    /// <summary>Gives the player the level back, unless it has already ended.</summary>
+    /// <summary>Gives the player the level back at the vehicle's save point, unless it has already ended.</summary>
     public void RevivePlayer()
     {
         if (levelComplete || levelFail) return;
         Time.TimeScale = 1f;
         levelFail = false;
         isRevived = true;
+        ReleaseVehicle();
         HUD_Status(true);
         Toolbox.GameManager.FBAnalytic_EventDesign(LevelName);
+    }
+
+    /// <summary>A hit froze the vehicle against what it hit: it goes back to its save point, free to drive.</summary>
+    void ReleaseVehicle()
+    {
+        selectedVehicle?.GetComponent<PlayerTriggerListener>()?.StatusVehicleReset();
+        if (selectedvehiclebody != null) selectedvehiclebody.IsKinematic = false;
     }
 
     void SetVehicleDrag(float drag)

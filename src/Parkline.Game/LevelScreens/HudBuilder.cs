@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Game.Cameras;
 using Parkline.Game.Gameplay;
+using Parkline.Game.LevelScreens.Panels;
 using Parkline.Platform.Engine;
 using Parkline.Platform.UI;
 
@@ -39,14 +40,14 @@ public static class HudBuilder
         hud.ObjectiveClear = Banner(canvas, "ObjectiveClear", "OBJECTIVE CLEAR", HouseStyle.Primary, Icon.Star);
         hud.CinematicEffect = Letterbox(canvas);
 
-        hud.Tutorial = TutorialPanel(canvas);
-        hud.PausePanel = PausePanel(canvas);
-        hud.FailPanel = FailPanel(canvas);
-        hud.CompletePanel = CompletePanel(canvas);
-        hud.RevivePanel = RevivePanel(canvas);
-        hud.RateUs_Panel = RateUsPanel(canvas);
-        hud.WatchVideoPanel = MessagePanel(canvas, "WatchVideoPanel").GameObject;
-        hud.Message = MessagePanel(canvas, "Message").GameObject;
+        hud.Tutorial = TutorialPanelView.Build(canvas);
+        hud.PausePanel = DialogPanels.Pause(canvas);
+        hud.FailPanel = DialogPanels.Fail(canvas);
+        hud.CompletePanel = CompletePanelView.Build(canvas);
+        hud.RevivePanel = DialogPanels.Revive(canvas);
+        hud.RateUs_Panel = DialogPanels.RateUs(canvas);
+        hud.WatchVideoPanel = DialogPanels.WatchVideo(canvas);
+        hud.Message = DialogPanels.Message(canvas);
         hud.Loadingpanel = LoadingPanel(canvas);
         return hud;
     }
@@ -190,114 +191,6 @@ public static class HudBuilder
         }
         root.GameObject.SetActive(false);
         return root.GameObject;
-    }
-
-    /// <summary>A centred dialog card over a scrim, hidden; returns the card.</summary>
-    static Image Dialog(Canvas canvas, string name, string heading, Vector2 size, Color headingColor)
-    {
-        var root = Ui.Element(canvas, name).Stretch();
-        Ui.Scrim(root);
-        var card = Ui.Panel(root, "Card", size);
-        var title = Ui.Label(card, heading, HouseStyle.HeadingSize, headingColor, bold: true, name: "Heading");
-        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(size.X - 80f, 120f), new Vector2(0f, 30f));
-        root.GameObject.SetActive(false);
-        return card;
-    }
-
-    static Button DialogButton(Image card, string label, Action onClick, ButtonStyle style, Icon icon, float x, float y = -50f)
-    {
-        var button = Ui.Button(card, label, onClick, style, new Vector2(360f, HouseStyle.ButtonHeight), icon);
-        button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360f, HouseStyle.ButtonHeight), new Vector2(x, y));
-        return button;
-    }
-
-    static Text Body(Image card, string text, float y, float width)
-    {
-        var body = Ui.Label(card, text, HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
-        body.Wrap = true;
-        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width, 160f), new Vector2(0f, y));
-        return body;
-    }
-
-    static GameObject TutorialPanel(Canvas canvas)
-    {
-        var card = Dialog(canvas, "Tutorial", "How to park", new Vector2(1100f, 560f), HouseStyle.Primary);
-        var tutorial = card.Transform.Parent!.GameObject.AddComponent<TutorialListner>();
-        Body(card, "Steer with the wheel, hold the green pedal to drive and the red one to brake. " +
-                   "Tap the lever for reverse. Park on the glowing yellow bay without touching anything.", 170f, 960f);
-        DialogButton(card, "Got it", tutorial.OnPress_Okay, ButtonStyle.Accent, Icon.Check, 0f);
-        return tutorial.GameObject;
-    }
-
-    static GameObject PausePanel(Canvas canvas)
-    {
-        var card = Dialog(canvas, "PausePanel", "Paused", new Vector2(1280f, 420f), HouseStyle.Ink);
-        var pause = card.Transform.Parent!.GameObject.AddComponent<PauseListner>();
-        DialogButton(card, "Home", pause.OnPress_Home, ButtonStyle.Light, Icon.Home, -400f);
-        DialogButton(card, "Restart", pause.OnPress_Restart, ButtonStyle.Primary, Icon.Restart, 0f);
-        DialogButton(card, "Resume", pause.OnPress_Resume, ButtonStyle.Success, Icon.Play, 400f);
-        return pause.GameObject;
-    }
-
-    static GameObject FailPanel(Canvas canvas)
-    {
-        var card = Dialog(canvas, "FailPanel", "Level Failed", new Vector2(900f, 480f), HouseStyle.Danger);
-        var fail = card.Transform.Parent!.GameObject.AddComponent<LevelFailListner>();
-        Body(card, "Careful! Try again without touching anything.", 150f, 780f);
-        DialogButton(card, "Home", fail.OnPress_Home, ButtonStyle.Light, Icon.Home, -200f);
-        DialogButton(card, "Restart", fail.OnPress_Restart, ButtonStyle.Accent, Icon.Restart, 200f);
-        return fail.GameObject;
-    }
-
-    static GameObject CompletePanel(Canvas canvas)
-    {
-        var card = Dialog(canvas, "CompletePanel", "Level Complete!", new Vector2(1280f, 520f), HouseStyle.Success);
-        var complete = card.Transform.Parent!.GameObject.AddComponent<LevelCompleteListner>();
-        for (int i = 0; i < 3; i++)
-        {
-            var star = Ui.Icon(card, Icon.Star, i == 1 ? 120f : 96f, HouseStyle.Accent, "Star");
-            star.RectTransform.Place(new Vector2(0.5f, 0f), star.RectTransform.SizeDelta, new Vector2((i - 1) * 130f, i == 1 ? 150f : 170f));
-        }
-        DialogButton(card, "Home", complete.OnPress_Home, ButtonStyle.Light, Icon.Home, -400f);
-        DialogButton(card, "Restart", complete.OnPress_Restart, ButtonStyle.Primary, Icon.Restart, 0f);
-        DialogButton(card, "Next", complete.OnPress_Next, ButtonStyle.Success, Icon.ArrowRight, 400f);
-        return complete.GameObject;
-    }
-
-    static GameObject RevivePanel(Canvas canvas)
-    {
-        var card = Dialog(canvas, "RevivePanel", "Continue?", new Vector2(900f, 560f), HouseStyle.Primary);
-        var revive = card.Transform.Parent!.GameObject.AddComponent<ReviveListner>();
-        var ring = Ui.Image(card, "timeRing", UiSprites.Circle64, new Vector2(120f), HouseStyle.Accent);
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120f), new Vector2(0f, 150f));
-        revive.timeRing = ring;
-        revive.coinsTxt = Ui.Label(ring, "100", HouseStyle.CaptionSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
-        revive.EnoughCoinTxt = Body(card, "", 280f, 780f);
-        DialogButton(card, "No thanks", revive.OnPress_Close, ButtonStyle.Light, Icon.Close, -200f);
-        DialogButton(card, "Use coins", revive.OnPress_UseCoins, ButtonStyle.Accent, Icon.Coin, 200f);
-        return revive.GameObject;
-    }
-
-    static GameObject RateUsPanel(Canvas canvas)
-    {
-        var card = Dialog(canvas, "RateUs_Panel", "Enjoying Parkline?", new Vector2(1000f, 480f), HouseStyle.Primary);
-        var rate = card.Transform.Parent!.GameObject.AddComponent<RateUsListner>();
-        Body(card, "A quick rating helps us build more levels.", 150f, 860f);
-        DialogButton(card, "Later", rate.OnPress_Later, ButtonStyle.Light, Icon.Close, -200f);
-        DialogButton(card, "Rate", rate.OnPress_Rate, ButtonStyle.Accent, Icon.Star, 200f);
-        return rate.GameObject;
-    }
-
-    static LevelMessage MessagePanel(Canvas canvas, string name)
-    {
-        var card = Dialog(canvas, name, "", new Vector2(1000f, 480f), HouseStyle.Ink);
-        var message = card.Transform.Parent!.GameObject.AddComponent<LevelMessage>();
-        message.HeaderTxt = card.Transform.Find("Heading")!.GameObject.GetComponent<Text>();
-        message.messageTxt = Body(card, "", 150f, 860f);
-        DialogButton(card, "Okay", message.OnPress_Okay, ButtonStyle.Primary, Icon.Check, 0f);
-        return message;
     }
 
     static GameObject LoadingPanel(Canvas canvas)

@@ -1,9 +1,20 @@
+using Parkline.Game.Ads;
+
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>The level-failed screen: Restart replays the level, Home goes to the menu.</summary>
+/// <summary>The level-failed screen: Restart replays the level, Home goes to the menu; the first showing plays the fail sound and reports the failure.</summary>
 public sealed class LevelFailListner : LevelScreen
 {
     public const float RestartDelay = 3f;
+
+    public Platform.Engine.GameObject? ReviveRewardBtn;
+
+    protected override void OnEnable() => AdPlacement.Try(ads =>
+    {
+        ads.HideSmallBannerEvent();
+        ads.ShowMediumBanner(MediationHandler.BannerPosition.BottomLeft);
+        ads.ShowInterstitial();
+    });
 
     protected override void Start()
     {

@@ -1,15 +1,28 @@
+using Parkline.Game.Ads;
 using Parkline.Platform.Audio;
 using Parkline.Platform.Engine;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>The pause dialog: while shown, game time and the global volume are 0; every way out restores time scale 1.</summary>
+/// <summary>
+/// The pause dialog: while shown, game time and the global volume are 0. Hiding it by any route sets
+/// time scale 1 and, unless Restart was pressed, volume 1; each button also sets volume 1 itself.
+/// </summary>
 public sealed class PauseListner : LevelScreen
 {
+    /// <summary>The pause dialog's Restart reloads sooner than the end screens' Restart.</summary>
+    public const float RestartDelay = 1f;
+
+    public List<AudioSource> soundsSources = [];
     public bool restartPressed;
 
     protected override void OnEnable()
     {
+        AdPlacement.Try(ads =>
+        {
+            ads.HideSmallBannerEvent();
+            ads.ShowMediumBanner(MediationHandler.BannerPosition.BottomLeft);
+        });
         Controller?.HUD_Status(false);
         AudioListener.Volume = 0f;
         Time.TimeScale = 0f;
@@ -36,7 +49,7 @@ public sealed class PauseListner : LevelScreen
         restartPressed = true;
         Click();
         Manager.FBAnalytic_EventDesign(LevelName + "_Pause_Restart");
-        Restart(1f);
+        Restart(RestartDelay);
         AudioListener.Volume = 1f;
     }
 

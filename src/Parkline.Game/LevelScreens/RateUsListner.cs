@@ -2,24 +2,29 @@ using Parkline.Platform.Engine;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>The rate-us dialog shown instead of the complete screen on some levels; either answer leads on to the complete screen.</summary>
+/// <summary>The rating dialog shown instead of the complete screen on some levels; either answer leads on to the complete screen.</summary>
 public sealed class RateUsListner : LevelScreen
 {
     public void OnPress_Rate()
     {
         Click();
+        Manager.Analytics_DesignEvent("RateUs_Pressed");
+        Manager.FBAnalytic_EventDesign("RateUs_Pressed");
         Prefs.appRated = true;
         Application.OpenURL(Manager.Get_RateUsLink());
-        ShowComplete();
+        Close();
     }
 
-    public void OnPress_Later()
+    public void OnPress_Close()
     {
         Click();
-        ShowComplete();
+        Manager.FBAnalytic_EventDesign("RateUs_Closed");
+        Manager.Analytics_DesignEvent("RateUs_Closed");
+        Close();
     }
 
-    void ShowComplete()
+    /// <summary>Shows the complete screen and hides this dialog.</summary>
+    public void Close()
     {
         Hud?.CompletePanel?.SetActive(true);
         GameObject.SetActive(false);

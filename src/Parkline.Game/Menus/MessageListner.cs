@@ -4,7 +4,7 @@ using Parkline.Platform.UI;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>The menu's message dialog: a heading, a body and Okay.</summary>
+/// <summary>The game's one message dialog (menus, the level and the persistent popup): a heading, a body and Okay.</summary>
 public sealed class MessageListner : Behaviour, IMessageView
 {
     public Text? messageTxt;

@@ -15,7 +15,7 @@ public static class MessagePopup
     {
         var canvas = Ui.Canvas("Message", sortOrder: 110);
         if (owner != null) canvas.Transform.SetParent(owner, false);
-        var view = canvas.GameObject.AddComponent<MessagePopupView>();
+        var view = canvas.GameObject.AddComponent<Menus.MessageListner>();
         Ui.Scrim(canvas);
         var card = Ui.Panel(canvas, "Card", new Vector2(1040f, 560f));
         view.HeaderTxt = Ui.Label(card, "", HouseStyle.HeadingSize, bold: true, name: "Heading");

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.LevelScreens.Panels;
+
+/// <summary>
+/// The level-complete screen: a green band with stars, the objective bonus, the second bonus and the
+/// total with coin icons, the 2x button ("2x Reward", its label the "N x 2" amount) and the two button rows.
+/// </summary>
+public static class CompletePanelView
+{
+    public static GameObject Build(Component parent)
+    {
+        var (root, card, title) = PanelKit.Card(parent, "CompletePanel", "Level Complete!", new Vector2(1240f, 860f));
+        var complete = root.AddComponent<LevelCompleteListner>();
+        var heading = PanelKit.HeaderBand(card, title, HouseStyle.Success, Icon.Check);
+        foreach (float x in new[] { -430f, 430f })
+        {
+            var star = Ui.Icon(heading.Transform.Parent!.GameObject.GetComponent<Image>()!, Icon.Star, 72f, HouseStyle.Accent, "Star");
+            star.RectTransform.AnchoredPosition = new Vector2(x, 14f);
+        }
+
+        complete.ObjectiveBonusTxt = RewardRow(card, "ObjectiveBonus", "Objective bonus", 210f);
+        complete.HeadshotBonusTxt = RewardRow(card, "HeadshotBonus", "Skill bonus", 310f);
+        var rule = Ui.Panel(card, "Rule", new Vector2(560f, 4f), HouseStyle.Track, 2f, shadow: false);
+        rule.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 4f), new Vector2(-220f, 412f));
+        complete.totalCoinsTxt = RewardRow(card, "totalCoins", "Total", 430f, big: true);
+
+        var doubleButton = Ui.Button(card, "2x Reward", complete.OnPress_2xButton, ButtonStyle.Accent, new Vector2(360f, 200f), name: "DoubleReward");
+        doubleButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(360f, 200f), new Vector2(360f, 250f));
+        var content = doubleButton.Transform.Find("Content")!;
+        var caption = content.Find("Label")!.GameObject.GetComponent<Text>()!;
+        caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 70f), new Vector2(0f, 18f));
+        var video = Ui.Icon(content, Icon.Play, 44f, HouseStyle.OnColor);
+        video.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(44f), new Vector2(-110f, -34f));
+        complete.doubleRewardCoinsTxt = Ui.Label(content, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "doubleRewardCoinsTxt");
+        complete.doubleRewardCoinsTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(30f, -26f));
+        complete.DoubleReward = doubleButton;
+
+        var three = Row(card, "panel_3Buttons");
+        PanelKit.Button(three, "Home", complete.OnPress_Home, ButtonStyle.Light, Icon.Home, -380f, 0f);
+        PanelKit.Button(three, "Restart", complete.OnPress_Restart, ButtonStyle.Primary, Icon.Restart, 0f, 0f);
+        complete.nextButton = PanelKit.Button(three, "Next", complete.OnPress_Next, ButtonStyle.Success, Icon.ArrowRight, 380f, 0f).GameObject;
+        var two = Row(card, "panel_2Buttons");
+        PanelKit.Button(two, "Home", complete.OnPress_Home, ButtonStyle.Light, Icon.Home, -200f, 0f);
+        PanelKit.Button(two, "Restart", complete.OnPress_Restart, ButtonStyle.Primary, Icon.Restart, 200f, 0f);
+        two.GameObject.SetActive(false);
+        complete.panel_3Buttons = three.GameObject;
+        complete.panel_2Buttons = two.GameObject;
+        return root;
+    }
+
+    static Text RewardRow(Image card, string name, string caption, float y, bool big = false)
+    {
+        var label = Ui.Label(card, caption, big ? HouseStyle.HeadingSize - 8f : HouseStyle.BodySize, big ? HouseStyle.Ink : HouseStyle.InkMuted, bold: big, TextAnchor.MiddleLeft, name + "Caption");
+        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 90f), new Vector2(80f, y));
+        return PanelKit.CoinAmount(card, name + "Txt", new Vector2(-20f, y - 4f), big ? 72f : 56f);
+    }
+
+    static RectTransform Row(Image card, string name)
+    {
+        var row = Ui.Element(card, name, new Vector2(1160f, HouseStyle.ButtonHeight));
+        row.Place(new Vector2(0.5f, 1f), row.SizeDelta, new Vector2(0f, -56f));
+        return row;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.LevelScreens.Panels;
+
+/// <summary>The small in-level dialogs: fail, pause, revive offer, rate-us, watch-video and the message dialog. Each is built hidden.</summary>
+public static class DialogPanels
+{
+    public static GameObject Fail(Component parent)
+    {
+        var (root, card, title) = PanelKit.Card(parent, "FailPanel", "Level Failed", new Vector2(1000f, 600f));
+        var fail = root.AddComponent<LevelFailListner>();
+        PanelKit.HeaderBand(card, title, HouseStyle.Danger, Icon.Close);
+        PanelKit.Body(card, "Careful! Park in the bay without touching anything.", 210f, 860f);
+        PanelKit.Button(card, "Home", fail.OnPress_Home, ButtonStyle.Light, Icon.Home, -200f);
+        PanelKit.Button(card, "Restart", fail.OnPress_Restart, ButtonStyle.Accent, Icon.Restart, 200f);
+        return root;
+    }
+
+    public static GameObject Pause(Component parent)
+    {
+        var (root, card, title) = PanelKit.Card(parent, "PausePanel", "Paused", new Vector2(1240f, 560f));
+        var pause = root.AddComponent<PauseListner>();
+        PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Pause);
+        PanelKit.Body(card, "The level waits for you.", 200f, 1000f, 100f);
+        PanelKit.Button(card, "Home", pause.OnPress_Home, ButtonStyle.Light, Icon.Home, -380f);
+        PanelKit.Button(card, "Restart", pause.OnPress_Restart, ButtonStyle.Primary, Icon.Restart, 0f);
+        PanelKit.Button(card, "Resume", pause.OnPress_Resume, ButtonStyle.Success, Icon.Play, 380f);
+        return root;
+    }
+
+    /// <summary>The revive offer: a draining ring around the price, the coin and video choices and a close button.</summary>
+    public static GameObject Revive(Component parent)
+    {
+        var (root, card, title) = PanelKit.Card(parent, "RevivePanel", "Continue?", new Vector2(1000f, 800f));
+        var revive = root.AddComponent<ReviveListner>();
+        PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Restart);
+
+        var track = Ui.Image(card, "RingTrack", UiSprites.Circle64, new Vector2(260f), HouseStyle.Track);
+        track.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f), new Vector2(0f, 200f));
+        var ring = Ui.Image(track, "timeRing", UiSprites.Circle64, new Vector2(260f), HouseStyle.Accent);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        revive.timeRing = ring;
+        var face = Ui.Image(track, "Face", UiSprites.Circle64, new Vector2(210f), HouseStyle.Surface);
+        var coin = Ui.Icon(face, Icon.Coin, 76f);
+        coin.RectTransform.AnchoredPosition = new Vector2(0f, -34f);
+        revive.coinsTxt = Ui.Label(face, "100", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
+        revive.coinsTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -28f));
+
+        PanelKit.Body(card, "Revive and carry on from your last save point.", 474f, 860f, 60f);
+        revive.EnoughCoinTxt = PanelKit.Body(card, "", 530f, 860f, 50f, HouseStyle.Danger);
+        PanelKit.Button(card, "Use Coins", revive.OnPress_UseCoins, ButtonStyle.Accent, Icon.Coin, -210f, width: 380f);
+        revive.videoBtn = PanelKit.Button(card, "Watch Video", revive.OnPress_Revive, ButtonStyle.Success, Icon.Play, 210f, width: 380f);
+
+        var close = Ui.IconButton(card, "Close", Icon.Close, revive.OnPress_Close, ButtonStyle.Light, 96f);
+        close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(28f, -28f));
+        return root;
+    }
+
+    public static GameObject RateUs(Component parent)
+    {
+        var (root, card, title) = PanelKit.Card(parent, "RateUs_Panel", "Enjoying Parkline?", new Vector2(1000f, 640f));
+        var rate = root.AddComponent<RateUsListner>();
+        PanelKit.HeaderBand(card, title, HouseStyle.Accent, Icon.Star);
+        for (int i = 0; i < 5; i++)
+        {
+            var star = Ui.Icon(card, Icon.Star, 84f, HouseStyle.Accent, "Star");
+            star.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(84f), new Vector2((i - 2) * 104f, 200f));
+        }
+        PanelKit.Body(card, "A quick rating helps us build more levels.", 300f, 860f, 90f);
+        PanelKit.Button(card, "Later", rate.OnPress_Close, ButtonStyle.Light, Icon.Close, -200f);
+        PanelKit.Button(card, "Rate", rate.OnPress_Rate, ButtonStyle.Accent, Icon.Star, 200f);
+        return root;
+    }
+
+    public static GameObject WatchVideo(Component parent)
+    {
+        var (root, card, title) = PanelKit.Card(parent, "WatchVideoPanel", "Free Coins", new Vector2(1000f, 560f));
+        var watch = root.AddComponent<WatchVideoListner>();
+        title.Color = HouseStyle.Primary;
+        watch.HeaderTxt = title;
+        watch.messageTxt = PanelKit.Body(card, "Watch a short video for a reward.", 150f, 860f, 180f);
+        PanelKit.Button(card, "Okay", watch.OnPress_Okay, ButtonStyle.Light, Icon.Check, -200f);
+        PanelKit.Button(card, "Watch", watch.OnPress_WatchVideo, ButtonStyle.Success, Icon.Play, 200f);
+        return root;
+    }
+
+    /// <summary>The message dialog of the level, the same <see cref="MessageListner"/> the menus use.</summary>
+    public static GameObject Message(Component parent)
+    {
+        var (root, card, title) = PanelKit.Card(parent, "Message", "", new Vector2(1000f, 560f));
+        var message = root.AddComponent<MessageListner>();
+        title.Color = HouseStyle.Primary;
+        message.HeaderTxt = title;
+        message.messageTxt = PanelKit.Body(card, "", 150f, 860f, 200f, HouseStyle.Ink);
+        PanelKit.Button(card, "Okay", message.OnPress_Okay, ButtonStyle.Primary, Icon.Check, 0f);
+        return root;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Parkline.Platform.Audio;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.LevelScreens.Panels;
+
+/// <summary>
+/// The tutorial overlay: a text card at the top and, per step, a highlight over the driving control it
+/// explains, with a short tonal voice-over. It leaves the controls visible and lit (no dimmer).
+/// </summary>
+public static class TutorialPanelView
+{
+    /// <summary>One tutorial step: where its highlight sits (canvas units, origin top-left), its size, texts and tune.</summary>
+    public sealed record Step(string Name, Vector2 Centre, Vector2 Size, string Heading, string Body, (float hz, float seconds)[] Tune);
+
+    /// <summary>The steps of the shipped tutorial, over the HUD's wheel, pedals and gear lever.</summary>
+    public static readonly Step[] Steps =
+    [
+        new("Steer", new Vector2(225f, 865f), new Vector2(390f), "Steer",
+            "Drag the wheel left or right to turn, or use A and D.", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)]),
+        new("Pedals", new Vector2(1525f, 900f), new Vector2(470f, 320f), "Drive and brake",
+            "Hold the green pedal to drive and the red one to brake (W and S).", [(587f, 0.12f), (740f, 0.12f), (880f, 0.2f)]),
+        new("Gear", new Vector2(1825f, 840f), new Vector2(190f, 460f), "Reverse and park",
+            "Tap the lever to switch between drive and reverse. Park on the yellow bay without touching anything.",
+            [(659f, 0.12f), (784f, 0.12f), (1047f, 0.26f)]),
+    ];
+
+    public static GameObject Build(Component parent)
+    {
+        var root = Ui.Element(parent, "Tutorial").Stretch();
+        var tutorial = root.GameObject.AddComponent<TutorialListner>();
+
+        var highlights = new GameObject[Steps.Length];
+        for (int i = 0; i < Steps.Length; i++) highlights[i] = Highlight(root, Steps[i]);
+
+        var card = Ui.Panel(root, "descriptionObj", new Vector2(1180f, 330f));
+        card.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1180f, 330f), new Vector2(0f, 60f));
+        var band = Ui.Panel(card, "Band", new Vector2(16f, 330f), HouseStyle.Accent, 8f, shadow: false);
+        band.RectTransform.Place(new Vector2(0f, 0.5f), band.RectTransform.SizeDelta);
+        tutorial.descriptionObj = card.GameObject;
+        tutorial.descriptionHeadingTxt = Ui.Label(card, "", HouseStyle.HeadingSize, HouseStyle.Primary, bold: true, TextAnchor.MiddleLeft, "descriptionHeadingTxt");
+        tutorial.descriptionHeadingTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 90f), new Vector2(60f, 30f));
+        tutorial.descriptionBodyTxt = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
+        tutorial.descriptionBodyTxt.Wrap = true;
+        tutorial.descriptionBodyTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 180f), new Vector2(60f, 130f));
+        var okay = Ui.Button(card, "Okay", tutorial.OnPress_Okay, ButtonStyle.Accent, new Vector2(300f, HouseStyle.ButtonHeight), Icon.Check);
+        okay.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300f, HouseStyle.ButtonHeight), new Vector2(-50f, 0f));
+
+        tutorial.steps = highlights;
+        tutorial.stepDescriptionHeadingVal = Steps.Select(s => s.Heading).ToArray();
+        tutorial.stepDescriptionBodyVal = Steps.Select(s => s.Body).ToArray();
+        tutorial.stepVoiceover = Steps.Select(s => (AudioClip?)ToneSynth.Sequence("tutorial-" + s.Name.ToLowerInvariant(), ToneSynth.Wave.Triangle, 0.45f, s.Tune)).ToArray();
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    /// <summary>A glowing frame with a bouncing-free arrow above it, hidden until its step comes.</summary>
+    static GameObject Highlight(RectTransform root, Step step)
+    {
+        var glow = Ui.Panel(root, "Highlight" + step.Name, step.Size, new Color(1f, 0.71f, 0.12f, 0.28f), MathF.Min(step.Size.X, step.Size.Y) / 2f, shadow: false);
+        glow.RectTransform.Place(new Vector2(0f, 0f), step.Size, step.Centre - step.Size / 2f);
+        glow.RaycastTarget = false;
+        var arrow = Ui.Icon(glow, Icon.ArrowDown, 96f, HouseStyle.Accent, "Arrow");
+        arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(96f), new Vector2(0f, -110f));
+        glow.GameObject.SetActive(false);
+        return glow.GameObject;
+    }
+}
