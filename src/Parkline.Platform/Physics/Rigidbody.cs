@@ -20,9 +20,9 @@ public enum RigidbodyConstraints
 /// <summary>How <see cref="Rigidbody.AddForce(Vector3, ForceMode)"/> reads its vector.</summary>
 public enum ForceMode
 {
-    /// <summary>Newtons, applied over one fixed step.</summary>
+    /// <summary>Newtons: applied at once as force × fixed step, so calling it once per FixedUpdate gives a steady force.</summary>
     Force,
-    /// <summary>m/s², applied over one fixed step whatever the mass.</summary>
+    /// <summary>m/s², applied at once like <see cref="Force"/> whatever the mass.</summary>
     Acceleration,
     /// <summary>N·s, applied at once.</summary>
     Impulse,

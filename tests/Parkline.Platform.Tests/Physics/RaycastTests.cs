@@ -66,4 +66,19 @@ public sealed class RaycastTests : IDisposable
         Assert.False(Physics.Raycast(new Vector3(0, 50, 0), Vector3.UnitX, 10f));
         Assert.True(Physics.Raycast(new Vector3(0, 80, 0), Vector3.UnitX, 10f));
     }
+
+    [Fact]
+    public void Rays_hit_the_top_of_a_triangle_mesh_floor_built_the_engines_way()
+    {
+        var floor = new GameObject("Ramp");
+        floor.Transform.Position = new Vector3(50, 0, 0);
+        floor.Transform.Rotation = Mathf.Euler(0, 0, 10);
+        floor.AddComponent<MeshCollider>().Mesh = Platform.Rendering.MeshFactory.Plane(10, 10);
+
+        Assert.True(Physics.Raycast(new Vector3(51, 5, 1), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Ramp", hit.Collider.Name);
+        Assert.Equal(MathF.Tan(10 * Mathf.Deg2Rad), hit.Point.Y, 3);
+        Assert.Equal(Vector3.Transform(Vector3.UnitY, floor.Transform.Rotation).X, hit.Normal.X, 3);
+        Assert.True(hit.Normal.Y > 0.98f);
+    }
 }

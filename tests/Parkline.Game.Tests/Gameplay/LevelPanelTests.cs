@@ -1,0 +1,81 @@
+using Parkline.Game.Core;
+using Parkline.Game.LevelScreens;
+using Parkline.Game.Scenes;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>The end and pause panels' ways out, pressed on screen in a real level.</summary>
+public sealed class LevelPanelTests
+{
+    [Theory]
+    [InlineData("FailPanel", "Restart", 3f, Constants.sceneIndex_GameMode2)]
+    [InlineData("FailPanel", "Home", 3f, Constants.sceneIndex_Menu)]
+    [InlineData("CompletePanel", "Restart", 3f, Constants.sceneIndex_GameMode2)]
+    [InlineData("CompletePanel", "Home", 3f, Constants.sceneIndex_Menu)]
+    [InlineData("PausePanel", "Restart", 1f, Constants.sceneIndex_GameMode2)]
+    [InlineData("PausePanel", "Home", 3f, Constants.sceneIndex_Menu)]
+    public void Restart_and_home_cover_the_level_and_leave_through_the_game_manager(string panelName, string button, float delay, int scene)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(GameScene.Play(1, 0));
+        run.RunFor(1f);
+        var hud = HUDListner.Current!;
+        var panel = hud.Transform.Find(panelName)!.GameObject;
+        if (panelName == "PausePanel") Tap(run, hud.pauseBtn!.GetComponent<RectTransform>()!);
+        else panel.SetActive(true);
+        run.Frames(1);
+        Assert.True(panel.ActiveSelf);
+
+        Tap(run, panel.Transform.FindDeep(button + " Button")!.GetComponent<RectTransform>()!);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(hud.Loadingpanel!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Platform.Audio.AudioListener.Volume);
+
+        run.RunFor(delay - 0.2f);
+        Assert.Equal(Constants.sceneIndex_GameMode2, run.SceneIndex);
+        Assert.Same(hud, HUDListner.Current);
+        run.RunFor(0.4f);
+        Assert.Equal(scene, run.SceneIndex);
+        Assert.NotSame(hud, HUDListner.Current);
+    }
+
+    [Fact]
+    public void Resuming_from_pause_gives_back_time_sound_and_controls()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(GameScene.Play(1, 0));
+        run.RunFor(1f);
+        var hud = HUDListner.Current!;
+
+        Tap(run, hud.pauseBtn!.GetComponent<RectTransform>()!);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, Platform.Audio.AudioListener.Volume);
+        Assert.False(hud.playerControlsPanel!.ActiveSelf);
+        Assert.True(run.Logged("Modern_0Pause_Press"));
+
+        Tap(run, hud.PausePanel!.Transform.FindDeep("Resume Button")!.GetComponent<RectTransform>()!);
+        Assert.False(hud.PausePanel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Platform.Audio.AudioListener.Volume);
+        Assert.True(hud.playerControlsPanel.ActiveSelf);
+        Assert.True(hud.pauseBtn.GameObject.ActiveSelf);
+    }
+
+    static void Tap(GameRun run, RectTransform widget)
+    {
+        var input = run.Host.Input.Scripted;
+        input.MovePointer(widget.ScreenRect.Center);
+        run.Frames(1);
+        input.PointerDown();
+        run.Frames(1);
+        input.PointerUp();
+        run.Frames(1);
+    }
+}
