@@ -26,6 +26,8 @@ public sealed class GunSelectionListner : Behaviour
     public GameObject? lockPanel;
     public GameObject? unlockBtn;
     public Text? vehicleCost;
+    /// <summary>Says the shown vehicle is owned; shown instead of the price and the buy buttons.</summary>
+    public GameObject? ownedTag;
     public Image[] attributeFillImg = [];
     /// <summary>Where the stage model stands; shown with the screen.</summary>
     public Transform? vehicleSpawnPosition;
@@ -37,11 +39,14 @@ public sealed class GunSelectionListner : Behaviour
     public GunSelection_Gun? vehiclesData;
 
     static Save.Prefs_Data Prefs => Toolbox.DB.Prefs;
-    int VehicleCount => Prefs.vehiclesUnlocked.Length;
+
+    /// <summary>The vehicles that can be shown: those of the record that have data, counted from 0.</summary>
+    public int VehicleCount { get; private set; }
 
     protected override void OnEnable()
     {
-        curVehicleIndex = Prefs.lastSelectedVehicle;
+        VehicleCount = CountShowable();
+        curVehicleIndex = Prefs.lastSelectedVehicle >= 0 && Prefs.lastSelectedVehicle < VehicleCount ? Prefs.lastSelectedVehicle : 0;
         FetchVehiclesDataFromResources();
         ShowVehicle(curVehicleIndex);
         Toolbox.SceneEntry<UIManager>()?.UpdateTxts();
@@ -54,6 +59,19 @@ public sealed class GunSelectionListner : Behaviour
         CancelInvoke();
         StopAllCoroutines();
         stage?.SetActive(false);
+    }
+
+    // A record listing more vehicles than the content holds must not take the screen down.
+    static int CountShowable()
+    {
+        int listed = Math.Max(1, Prefs.vehiclesUnlocked.Length);
+        for (int i = 0; i < listed; i++)
+        {
+            if (Resources.Exists(VehicleData.PathOf(i)) && Resources.Exists(SelectionVehicles.PathOf(i))) continue;
+            Debug.LogError($"The record lists {listed} vehicles but there is no data for vehicle {i} ({VehicleData.PathOf(i)}); only {i} can be shown");
+            return Math.Max(1, i);
+        }
+        return listed;
     }
 
     public void FetchVehiclesDataFromResources()
@@ -91,6 +109,7 @@ public sealed class GunSelectionListner : Behaviour
         lockPanel?.SetActive(!_gunUnlocked);
         unlockBtn?.SetActive(!_gunUnlocked);
         vehicleCost?.GameObject.SetActive(!_gunUnlocked);
+        ownedTag?.SetActive(_gunUnlocked);
     }
 
     public void OnPress_Next()

@@ -14,13 +14,14 @@ public static class SelectionVehicles
     public static string PathOf(int vehicle)
         => Constants.folderPath_Templates + Constants.folderPath_Templates_VehicleSelection_Vehicles + vehicle.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Registers the templates of vehicles 0 to <paramref name="count"/> − 1 on the current host.</summary>
+    /// <summary>Registers the templates of vehicles 0 to <paramref name="count"/> − 1 that have data, on the current host.</summary>
     public static void Register(int count)
     {
         var store = GameHost.Current.Resources;
         for (int i = 0; i < count; i++)
         {
             int vehicle = i;
+            if (!Resources.Exists(VehicleData.PathOf(vehicle))) continue;
             store.RegisterTemplate(PathOf(vehicle), new Prefab("SelectionVehicle" + vehicle, parent =>
             {
                 var model = PlayerVehicles.BuildModel(VehicleData.Load(vehicle), "Stage Vehicle " + vehicle);

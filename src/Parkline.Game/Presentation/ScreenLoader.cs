@@ -46,6 +46,8 @@ public sealed class ScreenLoader : Behaviour
             else operation.AllowSceneActivation = true;
             yield return null;
         }
+        // The new scene takes presses while the cover fades away over it.
+        if (canvasGroup != null) canvasGroup.BlocksRaycasts = false;
         yield return FadeLoadingScreen(0f, 1f);
         Destroy(GameObject);
     }

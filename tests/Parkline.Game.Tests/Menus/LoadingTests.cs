@@ -38,6 +38,7 @@ public sealed class LoadingTests
         menu.Run.RunFor(0.3f);
         Assert.Equal(scene, menu.Run.SceneIndex);
         Assert.True(cover.IsAlive);
+        Assert.False(group.BlocksRaycasts);
         menu.Run.RunFor(0.5f);
         Assert.InRange(group.Alpha, 0.2f, 0.8f);
         menu.Run.RunFor(0.7f);
@@ -79,5 +80,19 @@ public sealed class PlainLoaderTests
         Assert.Equal("90%", label.Content);
         Assert.NotEqual("90%", before);
         Assert.True(menu.Run.Logged("scenename :" + Constants.gameModeName_Mode2));
+    }
+
+    [Theory]
+    [InlineData(42.5f, "42.5%")]
+    [InlineData(90f, "90%")]
+    public void The_percent_label_writes_the_slider_value_in_its_shortest_form(float value, string text)
+    {
+        using var menu = new MenuRun();
+        var canvas = Ui.Canvas("Percent");
+        var percent = canvas.GameObject.AddComponent<loadpercent>();
+        percent.number = Ui.Label(canvas, "");
+        percent.number_slider = Ui.Slider(canvas, "Progress", 0f, 100f, onChanged: _ => percent.ADD());
+        percent.number_slider.Value = value;
+        Assert.Equal(text, percent.number.Content);
     }
 }

@@ -2,6 +2,7 @@ using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Save;
 using Parkline.Platform.Engine;
+using Parkline.Platform.Tweening;
 using Parkline.Platform.UI;
 
 namespace Parkline.Game.Tests.Menus;
@@ -40,7 +41,14 @@ public sealed class MenuRun : IDisposable
 
     public T Screen<T>(int index) where T : Component => Registry.uiList[index].GetComponent<T>()!;
 
-    public void Press(string name) => Run.Press(name);
+    /// <summary>Presses the widget as a player would, once the dialog it sits on has finished popping in.</summary>
+    public void Press(string name)
+    {
+        Run.Host.MakeCurrent();
+        var popup = GameObject.Find(name)?.GetComponentInParent<PopupAnimator>();
+        for (int i = 0; i < 120 && popup?.Card is { } card && Tweens.IsTweening(card); i++) Run.Frames(1);
+        Run.Press(name);
+    }
 
     /// <summary>Presses through the normal flow to the screen at <paramref name="index"/> (mode 0 and its selected level).</summary>
     public void GoTo(int index)

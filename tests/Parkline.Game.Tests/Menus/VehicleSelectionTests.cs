@@ -31,6 +31,7 @@ public sealed class VehicleSelectionTests
         Assert.Equal(bought ? 0 : price - 1, menu.Prefs.goldCoins);
         Assert.Equal(bought, shop.play.GameObject.ActiveSelf);
         Assert.Equal(!bought, shop.lockPanel!.ActiveSelf);
+        Assert.Equal(bought, shop.ownedTag!.ActiveSelf);
         var lowCoins = menu.Registry.LowCoinUnlockCar_Panel!;
         Assert.Equal(!bought, lowCoins.ActiveSelf);
         if (!bought) Assert.Equal(1, lowCoins.GetComponent<LowCoinVehicleBuy>()!.CurVehicle);
@@ -82,5 +83,28 @@ public sealed class VehicleSelectionTests
 
         menu.GoTo(3);
         Assert.True(shop.play.GameObject.ActiveSelf);
+    }
+}
+
+public sealed class VehicleContentTests
+{
+    [Fact]
+    public void A_record_listing_more_vehicles_than_the_content_browses_only_those_with_data()
+    {
+        int content = 0;
+        using var menu = new MenuRun(p =>
+        {
+            while (Parkline.Platform.Engine.Resources.Exists(VehicleData.PathOf(content))) content++;
+            p.vehiclesUnlocked = Enumerable.Repeat(true, content + 2).ToArray();
+            p.lastSelectedVehicle = content + 1;
+        });
+        menu.GoTo(3);
+
+        Assert.Equal(0, menu.Prefs.lastSelectedVehicle);
+        menu.Press("Previous Car");
+        Assert.Equal(content - 1, menu.Prefs.lastSelectedVehicle);
+        menu.Press("Next Car");
+        Assert.Equal(0, menu.Prefs.lastSelectedVehicle);
+        Assert.True(menu.Run.Logged($"no data for vehicle {content}"));
     }
 }

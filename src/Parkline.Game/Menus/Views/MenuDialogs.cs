@@ -9,7 +9,7 @@ static class MenuDialogs
 {
     public const int DialogOrder = 120;
 
-    /// <summary>A dialog root: its own canvas, a scrim, a card with a round badge at its top edge.</summary>
+    /// <summary>A dialog root: its own canvas, a scrim, a card with a round badge at its top edge that pops in when shown.</summary>
     public static (GameObject Root, Image Card) Card(string name, Vector2 size, Icon badgeIcon, Color badgeColor, int order = DialogOrder)
     {
         var canvas = Ui.Canvas(name, order);
@@ -18,6 +18,8 @@ static class MenuDialogs
         var badge = Ui.Panel(card, "Badge", new Vector2(132f), badgeColor, 66f, shadow: false);
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(132f), new Vector2(0f, -66f));
         Ui.Icon(badge, badgeIcon, 76f, badgeIcon == Icon.Coin ? null : HouseStyle.OnColor);
+        // Pops in each time it is shown; the menu's handlers hide it at once.
+        canvas.GameObject.AddComponent<PopupAnimator>().Card = card.RectTransform;
         canvas.GameObject.SetActive(false);
         return (canvas.GameObject, card);
     }

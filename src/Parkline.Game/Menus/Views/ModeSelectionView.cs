@@ -73,7 +73,7 @@ static class ModeSelectionView
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f), new Vector2(0f, 40f));
         Ui.Icon(badge, Icon.Lock, 96f, Color.White);
         var pill = Ui.Panel(lockVeil, "Locked Pill", new Vector2(220f, 60f), HouseStyle.Ink, 30f, shadow: false);
-        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, -26f));
+        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, -12f));
         Ui.Label(pill, ModeSelectionListner.LockedHeading, HouseStyle.CaptionSize, Color.White, bold: true, name: "Locked");
         listener.lockObj = lockVeil.GameObject;
     }
