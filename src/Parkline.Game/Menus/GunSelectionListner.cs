@@ -26,6 +26,8 @@ public sealed class GunSelectionListner : Behaviour
     public GameObject? lockPanel;
     public GameObject? unlockBtn;
     public Text? vehicleCost;
+    /// <summary>Says the shown vehicle is owned; shown instead of the price and the buy buttons.</summary>
+    public GameObject? ownedTag;
     public Image[] attributeFillImg = [];
     /// <summary>Where the stage model stands; shown with the screen.</summary>
     public Transform? vehicleSpawnPosition;
@@ -107,6 +109,7 @@ public sealed class GunSelectionListner : Behaviour
         lockPanel?.SetActive(!_gunUnlocked);
         unlockBtn?.SetActive(!_gunUnlocked);
         vehicleCost?.GameObject.SetActive(!_gunUnlocked);
+        ownedTag?.SetActive(_gunUnlocked);
     }
 
     public void OnPress_Next()

@@ -16,6 +16,7 @@ public static class GameInstaller
     public static void Install(GameHost host)
     {
         UiScriptCommands.Register();
+        GameScene.RegisterScriptVerb();
         host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Startup, "Startup", _ => StartupScene.Build()));
         host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Menu, "Menu", _ => MenuScene.Build()));
         int[] gameScenes = [Constants.sceneIndex_GameMode1, Constants.sceneIndex_GameMode2, Constants.sceneIndex_GameMode3,

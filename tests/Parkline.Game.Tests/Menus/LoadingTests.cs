@@ -81,4 +81,18 @@ public sealed class PlainLoaderTests
         Assert.NotEqual("90%", before);
         Assert.True(menu.Run.Logged("scenename :" + Constants.gameModeName_Mode2));
     }
+
+    [Theory]
+    [InlineData(42.5f, "42.5%")]
+    [InlineData(90f, "90%")]
+    public void The_percent_label_writes_the_slider_value_in_its_shortest_form(float value, string text)
+    {
+        using var menu = new MenuRun();
+        var canvas = Ui.Canvas("Percent");
+        var percent = canvas.GameObject.AddComponent<loadpercent>();
+        percent.number = Ui.Label(canvas, "");
+        percent.number_slider = Ui.Slider(canvas, "Progress", 0f, 100f, onChanged: _ => percent.ADD());
+        percent.number_slider.Value = value;
+        Assert.Equal(text, percent.number.Content);
+    }
 }

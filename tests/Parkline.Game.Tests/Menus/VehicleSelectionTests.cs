@@ -31,6 +31,7 @@ public sealed class VehicleSelectionTests
         Assert.Equal(bought ? 0 : price - 1, menu.Prefs.goldCoins);
         Assert.Equal(bought, shop.play.GameObject.ActiveSelf);
         Assert.Equal(!bought, shop.lockPanel!.ActiveSelf);
+        Assert.Equal(bought, shop.ownedTag!.ActiveSelf);
         var lowCoins = menu.Registry.LowCoinUnlockCar_Panel!;
         Assert.Equal(!bought, lowCoins.ActiveSelf);
         if (!bought) Assert.Equal(1, lowCoins.GetComponent<LowCoinVehicleBuy>()!.CurVehicle);

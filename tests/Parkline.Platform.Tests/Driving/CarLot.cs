@@ -10,16 +10,22 @@ internal static class CarLot
     /// <summary>A 1 km flat lot and the default car at the origin facing +Z.</summary>
     public static VehicleController Build(VehicleTuning? tuning = null)
     {
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1000, 1, 1000);
-        box.Friction = 0.6f;
+        Ground();
         var car = new GameObject("Car") { Tag = "Player" };
         car.Transform.Position = new Vector3(0, 0.7f, 0);
         var controller = car.AddComponent<VehicleController>();
         if (tuning != null) controller.Tuning = tuning;
         return controller;
+    }
+
+    /// <summary>A 1 km flat ground with its top at y = 0.</summary>
+    public static void Ground()
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1000, 1, 1000);
+        box.Friction = 0.6f;
     }
 
     /// <summary>A fresh host, a drive with throttle, steering, reverse and brakes into loose crates; the final poses' bits.</summary>

@@ -61,6 +61,14 @@ static class VehicleSelectionView
         shop.unlockVehicle = Ui.Button(card, "BUY", shop.OnPress_UnlockVehicle, ButtonStyle.Success, new Vector2(240f, 110f), Icon.Cart, "Buy");
         shop.unlockVehicle.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 110f), new Vector2(-40f, -52f));
 
+        var owned = Ui.Panel(card, "Owned", new Vector2(540f, 96f), HouseStyle.Success.WithAlpha(0.14f), 48f, shadow: false);
+        owned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(540f, 96f), new Vector2(0f, -60f));
+        var check = Ui.Icon(owned, Icon.Check, 56f, HouseStyle.Success);
+        check.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(56f), new Vector2(40f, 0f));
+        var ownedText = Ui.Label(owned, "In your garage", HouseStyle.BodySize, HouseStyle.Success, bold: true, name: "Owned Text");
+        ownedText.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
+        shop.ownedTag = owned.GameObject;
+
         shop.play = Ui.Button(screen, "PLAY", shop.OnPress_Play, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Car Play");
         shop.play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-140f, -36f));
         return screen.GameObject;
