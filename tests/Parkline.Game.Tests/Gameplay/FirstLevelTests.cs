@@ -30,7 +30,9 @@ public sealed class FirstLevelTests
         var tutorial = Core.Toolbox.SceneEntry<LevelScreens.HUDListner>()!.Tutorial!;
         if (tutorial.ActiveSelf)
         {
-            Tap(run, tutorial.Transform.FindDeep("Got it Button")!.GetComponent<Platform.UI.RectTransform>()!);
+            // One Okay per tutorial step.
+            for (int step = 0; step < 5 && tutorial.ActiveSelf; step++)
+                Tap(run, tutorial.Transform.FindDeep("Okay Button")!.GetComponent<Platform.UI.RectTransform>()!);
             Assert.False(tutorial.ActiveSelf);
             Assert.Equal(1f, Time.TimeScale);
         }

@@ -23,6 +23,8 @@ public sealed class LevelEndTests
     public void A_hit_reddens_the_obstacle_freezes_the_car_and_fails_two_seconds_later()
     {
         using var level = Level(("Obstacle", 6f, false));
+        // A level's first hit offers the revive instead (LevelScreens/ReviveTests); after a revive a hit fails.
+        level.Controller.isRevived = true;
         level.Drive(4f);
         Assert.True(level.RunUntil(() => level.Shown(level.Hud.MissionFailtext), 5f));
 
