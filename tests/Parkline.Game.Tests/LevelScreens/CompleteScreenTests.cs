@@ -1,0 +1,183 @@
+using Parkline.Game.Core;
+using Parkline.Game.LevelScreens;
+using Parkline.Game.Menus;
+using Parkline.Game.Tests.Gameplay;
+using Parkline.Platform.Engine;
+using Parkline.Platform.UI;
+
+namespace Parkline.Game.Tests.InLevel;
+
+/// <summary>The complete screen in a real level: the reward credited at once, the count-up, the doubling, and the unlocks after a mode's last level.</summary>
+public sealed class CompleteScreenTests
+{
+    static PlayFixture Level(int mode = 0, int level = 0, int coins = 0, bool allModes = false, Action<PlayFixture>? build = null) => new(build, prefs: p =>
+    {
+        p.appRated = true;
+        p.goldCoins = coins;
+        p.lastSelectedGameMode = mode;
+        p.gamedata[mode].lastselectedlevelofchapter = level;
+        p.gamedata[mode].modeunlocked = true;
+        if (allModes) foreach (var m in p.gamedata) m.modeunlocked = true;
+    });
+
+    static LevelCompleteListner Show(PlayFixture level, FixedDraw draw)
+    {
+        var screen = level.Hud.CompletePanel!.GetComponent<LevelCompleteListner>()!;
+        screen.rewardDraw = draw;
+        level.Controller.LevelCompleteHandling();
+        level.Frames(1);
+        return screen;
+    }
+
+    static string Shown(Text? text) => text!.Content;
+
+    [Fact]
+    public void The_drawn_sum_is_credited_at_once_while_the_screen_counts_to_the_rounded_amounts_and_the_video_doubles_them()
+    {
+        using var level = Level(coins: 50);
+        level.Host.MakeCurrent();
+        var ads = new GameObject("Ads").AddComponent<FakeAds>();
+        var draw = new FixedDraw(357, 222);
+        var screen = Show(level, draw);
+
+        Assert.Equal([(300, 500), (100, 300)], draw.Asked);
+        Assert.Equal(50 + 579, level.Run.Prefs.goldCoins);
+        Assert.Equal("", Shown(screen.totalCoinsTxt));
+        Assert.Equal(["HideSmallBannerEvent", "ShowMediumBanner BottomLeft", "ShowInterstitial"], ads.Calls);
+
+        level.RunFor(1.4f);
+        Assert.Equal("", Shown(screen.ObjectiveBonusTxt));
+        level.RunFor(2f);
+        Assert.Equal("340", Shown(screen.ObjectiveBonusTxt));
+        Assert.Equal("220", Shown(screen.HeadshotBonusTxt));
+        Assert.Equal("560", Shown(screen.totalCoinsTxt));
+        Assert.Equal("560 x 2", Shown(screen.doubleRewardCoinsTxt));
+        Assert.Contains(Toolbox.Soundmanager.singleCoinsSound!.Name, level.Run.Audio.Started);
+        Assert.Equal(50 + 579, level.Run.Prefs.goldCoins);
+
+        level.Run.Press("DoubleReward");
+        Assert.Contains("ShowRewardedVideo", ads.Calls);
+        Assert.True(level.Run.Logged("Classic_0_video_2x_Pressed"));
+        level.RunFor(2f);
+        Assert.Equal("1120", Shown(screen.totalCoinsTxt));
+        Assert.Equal(50 + 579 + 1120, level.Run.Prefs.goldCoins);
+        Assert.False(screen.DoubleReward!.Interactable);
+    }
+
+    [Fact]
+    public void Doubling_before_the_count_up_ends_credits_nothing_and_without_a_facade_the_2x_button_grants_nothing()
+    {
+        using var level = Level();
+        var screen = Show(level, new FixedDraw(300, 100));
+        Assert.Equal(400, level.Run.Prefs.goldCoins);
+
+        level.Run.Press("DoubleReward");
+        level.RunFor(3f);
+        Assert.Equal(400, level.Run.Prefs.goldCoins);
+        Assert.True(screen.DoubleReward!.Interactable);
+        Assert.Equal("400 x 2", Shown(screen.doubleRewardCoinsTxt));
+
+        var early = Level();
+        using (early)
+        {
+            var second = Show(early, new FixedDraw(300, 100));
+            second.Add_Double_Coins();
+            early.RunFor(4f);
+            Assert.Equal(400, early.Run.Prefs.goldCoins);
+            Assert.False(second.DoubleReward!.Interactable);
+        }
+    }
+
+    [Fact]
+    public void A_level_with_a_further_level_unlocks_it_and_next_loads_it_after_three_seconds()
+    {
+        using var level = Level(level: 2);
+        var prefs = level.Run.Prefs;
+        for (int i = 0; i <= 2; i++) prefs.gamedata[0].levelUnlocked[i] = true;
+        Show(level, new FixedDraw(300, 100));
+        Assert.True(prefs.gamedata[0].levelUnlocked[3]);
+        Assert.False(level.Shown(level.Hud.Message));
+
+        level.Run.Press("Next Button");
+        Assert.True(level.Run.Logged("DESIGN_Classic_2_LevelComplete_Next_Pressed"));
+        Assert.Equal(3, prefs.Get_LastSelectedLevelOfCurrentGameMode());
+        Assert.True(level.Shown(level.Hud.Loadingpanel));
+        level.RunFor(2.8f);
+        Assert.NotEqual(Constants.sceneIndex_GameMode1, level.Run.SceneIndex);
+        level.RunFor(0.4f);
+        Assert.Equal(Constants.sceneIndex_GameMode1, level.Run.SceneIndex);
+        Assert.Equal(400, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
+    }
+
+    [Theory]
+    [InlineData("Next", 1, Constants.sceneIndex_GameMode2)]
+    [InlineData("Restart", 0, Constants.sceneIndex_GameMode1)]
+    public void The_last_level_of_a_mode_selects_and_unlocks_the_next_mode(string button, int modeAfter, int scene)
+    {
+        using var level = Level(level: 7);
+        var prefs = level.Run.Prefs;
+        prefs.gamedata[1].modeunlocked = false;
+        prefs.gamedata[1].lastselectedlevelofchapter = 4;
+        var screen = Show(level, new FixedDraw(300, 100));
+
+        Assert.True(screen.NextmodeUnlock);
+        Assert.Equal(1, prefs.lastSelectedGameMode);
+        Assert.True(prefs.gamedata[1].modeunlocked);
+        var message = level.Hud.Message!.GetComponent<MessageListner>()!;
+        Assert.True(level.Shown(level.Hud.Message));
+        Assert.Equal("You have unlocked No 2 Chapter.", message.messageTxt!.Content);
+        Assert.Equal("Congratulations", message.HeaderTxt!.Content);
+        Assert.True(level.Shown(screen.panel_3Buttons));
+        level.Run.Press("Okay Button");
+
+        level.Run.Press(button + " Button");
+        Assert.False(screen.NextmodeUnlock);
+        Assert.Equal(modeAfter, prefs.lastSelectedGameMode);
+        Assert.True(prefs.gamedata[1].modeunlocked);
+        Assert.Equal(4, prefs.gamedata[1].lastselectedlevelofchapter);
+        Assert.Equal(7, prefs.gamedata[0].lastselectedlevelofchapter);
+        level.RunFor(3.2f);
+        Assert.Equal(scene, level.Run.SceneIndex);
+    }
+
+    [Fact]
+    public void The_last_level_with_every_mode_unlocked_says_so_and_offers_no_next()
+    {
+        using var level = Level(mode: 4, level: 7, allModes: true);
+        var screen = Show(level, new FixedDraw(300, 100));
+        var message = level.Hud.Message!.GetComponent<MessageListner>()!;
+        Assert.Equal("All level has been completed ", message.messageTxt!.Content);
+        Assert.Equal("Congratulations", message.HeaderTxt!.Content);
+        Assert.True(level.Shown(screen.panel_2Buttons));
+        Assert.False(level.Shown(screen.panel_3Buttons));
+        Assert.Equal(4, level.Run.Prefs.lastSelectedGameMode);
+        Assert.False(screen.NextmodeUnlock);
+    }
+
+    [Fact]
+    public void The_last_mode_finished_with_a_mode_still_locked_changes_no_mode()
+    {
+        using var level = Level(mode: 4, level: 7);
+        level.Run.Prefs.gamedata[2].modeunlocked = false;
+        var screen = Show(level, new FixedDraw(300, 100));
+        Assert.Equal(4, level.Run.Prefs.lastSelectedGameMode);
+        Assert.False(level.Shown(level.Hud.Message));
+        Assert.True(level.Shown(screen.panel_3Buttons));
+    }
+
+    [Fact]
+    public void Hiding_the_screen_stops_the_count_and_sets_normal_speed()
+    {
+        using var level = Level();
+        var screen = Show(level, new FixedDraw(480, 280));
+        level.RunFor(1.6f);
+        Time.TimeScale = 0.5f;
+        level.Hud.CompletePanel!.SetActive(false);
+        string stopped = Shown(screen.ObjectiveBonusTxt);
+        level.RunFor(1f);
+        Assert.Equal(stopped, Shown(screen.ObjectiveBonusTxt));
+        Assert.Equal("", Shown(screen.totalCoinsTxt));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(760, level.Run.Prefs.goldCoins);
+    }
+}
