@@ -1,0 +1,189 @@
+using System.Numerics;
+using Parkline.Game.Core;
+using Parkline.Game.LevelScreens;
+using Parkline.Game.Tests.Gameplay;
+using Parkline.Platform.Audio;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Tests.InLevel;
+
+/// <summary>The pause dialog, the revive offer a level's first hit brings, and the watch-video dialog, in a real level.</summary>
+public sealed class PauseAndReviveTests
+{
+    static PlayFixture ObstacleAhead(int coins = 0) => new(f =>
+        PlayFixture.Box("Cone", "Obstacle", new Vector3(0, 0.6f, 6f), new Vector3(4, 1.2f, 1)), prefs: p => p.goldCoins = coins);
+
+    static ReviveListner HitAndOffer(PlayFixture level)
+    {
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => level.Shown(level.Hud.RevivePanel), 5f));
+        return level.Hud.RevivePanel!.GetComponent<ReviveListner>()!;
+    }
+
+    [Theory]
+    [InlineData("Resume Button")]
+    [InlineData("Restart Button")]
+    [InlineData("Home Button")]
+    [InlineData(null)]
+    public void Pause_freezes_the_countdown_and_sound_and_every_way_out_restores_them(string? exit)
+    {
+        using var level = new PlayFixture();
+        level.Hud.SetTime(60);
+        level.RunFor(2.05f);
+        Assert.Equal(58, level.Hud.time);
+
+        level.Hud.PausePanel!.SetActive(true);
+        level.Frames(1);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.False(level.Shown(level.Hud.pauseBtn!.GameObject));
+        level.RunFor(3f);
+        Assert.Equal(58, level.Hud.time);
+
+        if (exit == null) level.Hud.PausePanel.SetActive(false);
+        else level.Run.Press(exit);
+        Assert.False(level.Shown(level.Hud.PausePanel));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, AudioListener.Volume);
+        if (exit != "Resume Button") return;
+        level.RunFor(1.05f);
+        Assert.Equal(57, level.Hud.time);
+        Assert.True(level.Shown(level.Hud.pauseBtn.GameObject));
+    }
+
+    [Fact]
+    public void After_a_pause_restart_hiding_the_dialog_leaves_the_volume_alone()
+    {
+        using var level = new PlayFixture();
+        level.Hud.PausePanel!.SetActive(true);
+        level.Frames(1);
+        var pause = level.Hud.PausePanel.GetComponent<PauseListner>()!;
+        pause.restartPressed = true;
+        level.Hud.PausePanel.SetActive(false);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0f, AudioListener.Volume);
+    }
+
+    [Fact]
+    public void A_first_hit_offers_the_revive_in_slow_motion_and_its_ring_runs_out_after_five_hundred_frames()
+    {
+        using var level = ObstacleAhead();
+        var revive = HitAndOffer(level);
+        Assert.Equal(ReviveListner.SlowMotion, Time.TimeScale);
+        Assert.True(Toolbox.GameManager.Reviveplayer);
+        Assert.Equal("100", revive.coinsTxt!.Content);
+        Assert.False(level.Shown(level.Hud.FailPanel));
+        Assert.False(level.Shown(level.Hud.MissionFailtext));
+        Assert.False(level.Controller.levelFail);
+
+        level.Frames(489);
+        Assert.True(level.Shown(level.Hud.RevivePanel));
+        Assert.InRange(revive.timeRing!.FillAmount, 0.015f, 0.03f);
+        level.Frames(15);
+        Assert.False(level.Shown(level.Hud.RevivePanel));
+        Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Toolbox.GameManager.Reviveplayer);
+    }
+
+    [Fact]
+    public void Reviving_with_exactly_the_price_leaves_no_coins_and_the_next_hit_or_offer_goes_straight_to_the_fail_screen()
+    {
+        using var level = ObstacleAhead(coins: Constants.reviveCoinsCost);
+        HitAndOffer(level);
+        level.Run.Press("Use Coins Button");
+
+        Assert.Equal(0, level.Run.Prefs.goldCoins);
+        Assert.True(level.Controller.isRevived);
+        Assert.False(level.Controller.levelFail);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.False(level.Body.IsKinematic);
+        Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
+
+        level.Hud.RevivePanel!.SetActive(true);
+        Assert.False(level.Shown(level.Hud.RevivePanel));
+        Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.Equal(1f, Time.TimeScale);
+
+        level.Hud.FailPanel!.SetActive(false);
+        level.Drive(4f);
+        Assert.True(level.RunUntil(() => level.Controller.levelFail, 6f));
+        Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.False(level.Shown(level.Hud.RevivePanel));
+    }
+
+    [Fact]
+    public void Too_few_coins_take_nothing_and_the_notice_ends_the_level_as_failed()
+    {
+        using var level = ObstacleAhead(coins: Constants.reviveCoinsCost - 1);
+        var revive = HitAndOffer(level);
+        level.Run.Press("Use Coins Button");
+
+        Assert.Equal(99, level.Run.Prefs.goldCoins);
+        Assert.Equal("No enough Coins", revive.EnoughCoinTxt!.Content);
+        Assert.False(level.Controller.isRevived);
+        Assert.True(level.Shown(level.Hud.Message));
+
+        level.Run.Press("Okay Button");
+        Assert.True(level.Controller.levelFail);
+        Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.False(Toolbox.GameManager.Reviveplayer);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(VideoOutcome.NotReady)]
+    [InlineData(VideoOutcome.ClosedWithoutReward)]
+    [InlineData(VideoOutcome.Throws)]
+    public void A_revive_video_that_brings_no_reward_goes_on_to_the_fail_screen(VideoOutcome? outcome)
+    {
+        using var level = ObstacleAhead();
+        if (outcome is { } o) new GameObject("Ads").AddComponent<FakeAds>().Outcome = o;
+        HitAndOffer(level);
+        level.Run.Press("Watch Video Button");
+
+        Assert.True(level.Run.Logged("DESIGN__Revived"));
+        Assert.False(level.Shown(level.Hud.RevivePanel));
+        Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(level.Controller.isRevived);
+    }
+
+    [Fact]
+    public void A_rewarded_revive_video_gives_the_level_back()
+    {
+        using var level = ObstacleAhead();
+        new GameObject("Ads").AddComponent<FakeAds>();
+        HitAndOffer(level);
+        level.Run.Press("Watch Video Button");
+
+        Assert.True(level.Controller.isRevived);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(level.Shown(level.Hud.FailPanel));
+        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.Equal(0, level.Run.Prefs.goldCoins);
+    }
+
+    [Theory]
+    [InlineData("Okay Button")]
+    [InlineData("Watch Button")]
+    public void The_watch_video_dialog_pauses_after_0_8_seconds_and_its_buttons_resume(string button)
+    {
+        using var level = new PlayFixture();
+        level.Hud.WatchVideoPanel!.SetActive(true);
+        level.RunFor(0.75f);
+        Assert.Equal(1f, Time.TimeScale);
+        level.RunFor(0.1f);
+        Assert.Equal(0f, Time.TimeScale);
+
+        level.Run.Press(button);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(level.Shown(level.Hud.WatchVideoPanel));
+        level.Hud.WatchVideoPanel.SetActive(true);
+        level.RunFor(0.3f);
+        level.Hud.WatchVideoPanel.SetActive(false);
+        level.RunFor(1f);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
