@@ -1,0 +1,73 @@
+using Parkline.Game.Core;
+using Parkline.Game.LevelScreens;
+using Parkline.Game.LevelScreens.Panels;
+using Parkline.Game.Tests.Gameplay;
+using Parkline.Platform.Engine;
+
+namespace Parkline.Game.Tests.InLevel;
+
+/// <summary>The stepped tutorial with its voice-overs and music ducking, and the rating dialog that leads to the complete screen.</summary>
+public sealed class TutorialAndRatingTests
+{
+    [Fact]
+    public void The_tutorial_runs_its_three_steps_and_ends_on_the_stored_volumes_at_normal_speed()
+    {
+        using var level = new PlayFixture(prefs: p => { p.musicVolume = 0.4f; p.soundVolume = 0.8f; });
+        var sounds = Toolbox.Soundmanager;
+        sounds.musicSource!.Volume = 0.9f;
+        var tutorial = level.Hud.Tutorial!.GetComponent<TutorialListner>()!;
+        level.Controller.gametutorial = true;
+        level.Hud.Tutorial.SetActive(true);
+        level.Frames(1);
+        Assert.Equal(0.4f, sounds.musicSource.Volume, 3);
+
+        for (int step = 0; step < 3; step++)
+        {
+            Assert.True(level.Shown(tutorial.steps[step]));
+            Assert.Equal(TutorialPanelView.Steps[step].Heading, tutorial.descriptionHeadingTxt!.Content);
+            Assert.Equal(TutorialPanelView.Steps[step].Body, tutorial.descriptionBodyTxt!.Content);
+            Assert.Equal(tutorial.stepVoiceover[step]!.Name, level.Run.Audio.Started[^1]);
+            if (step == 2) Time.TimeScale = 0.03f;
+            level.Run.Press("Okay Button");
+            Assert.False(level.Shown(tutorial.steps[step]));
+        }
+
+        Assert.False(level.Shown(level.Hud.Tutorial));
+        Assert.Equal(3, level.Host.Log.Recent.Count(l => l.Contains("DESIGN_Tutorial_Press_Okay")));
+        Assert.Equal(0.4f, sounds.musicSource.Volume);
+        Assert.Equal(0.8f, sounds.soundSource!.Volume);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_tutorial_without_steps_ends_at_once()
+    {
+        using var level = new PlayFixture(prefs: p => p.musicVolume = 0.3f);
+        level.Hud.Tutorial!.GetComponent<TutorialListner>()!.steps = [];
+        Time.TimeScale = 0f;
+        level.Hud.Tutorial.SetActive(true);
+        level.Frames(1);
+        Assert.False(level.Shown(level.Hud.Tutorial));
+        Assert.Equal(0.3f, Toolbox.Soundmanager.musicSource!.Volume);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Rate Button", true)]
+    [InlineData("Later Button", false)]
+    public void On_the_third_level_the_rating_dialog_comes_first_and_either_answer_leads_to_the_complete_screen(string button, bool rated)
+    {
+        using var level = new PlayFixture(prefs: p => p.gamedata[0].lastselectedlevelofchapter = 2);
+        level.Controller.LevelCompleteHandling();
+        level.Frames(1);
+        Assert.True(level.Shown(level.Hud.RateUs_Panel));
+        Assert.False(level.Shown(level.Hud.CompletePanel));
+
+        level.Run.Press(button);
+        Assert.False(level.Shown(level.Hud.RateUs_Panel));
+        Assert.True(level.Shown(level.Hud.CompletePanel));
+        Assert.Equal(rated, level.Run.Prefs.appRated);
+        Assert.Equal(rated, level.Run.Platform.OpenedUrls.Count == 1);
+        Assert.True(level.Run.Logged(rated ? "DESIGN_RateUs_Pressed" : "DESIGN_RateUs_Closed"));
+    }
+}
