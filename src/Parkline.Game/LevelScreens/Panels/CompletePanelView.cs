@@ -12,7 +12,7 @@ public static class CompletePanelView
 {
     public static GameObject Build(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "CompletePanel", "Level Complete!", new Vector2(1240f, 860f));
+        var (root, card, title) = PanelKit.Card(parent, "CompletePanel", "Level Complete!", new Vector2(1240f, 760f));
         var complete = root.AddComponent<LevelCompleteListner>();
         var heading = PanelKit.HeaderBand(card, title, HouseStyle.Success, Icon.Check);
         foreach (float x in new[] { -430f, 430f })

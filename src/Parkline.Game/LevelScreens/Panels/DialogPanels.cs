@@ -53,8 +53,8 @@ public static class DialogPanels
 
         PanelKit.Body(card, "Revive and carry on from your last save point.", 474f, 860f, 60f);
         revive.EnoughCoinTxt = PanelKit.Body(card, "", 530f, 860f, 50f, HouseStyle.Danger);
-        PanelKit.Button(card, "Use Coins", revive.OnPress_UseCoins, ButtonStyle.Accent, Icon.Coin, -210f, width: 380f);
-        revive.videoBtn = PanelKit.Button(card, "Watch Video", revive.OnPress_Revive, ButtonStyle.Success, Icon.Play, 210f, width: 380f);
+        PanelKit.Button(card, "Use Coins", revive.OnPress_UseCoins, ButtonStyle.Accent, Icon.Coin, -215f, width: 400f);
+        revive.videoBtn = PanelKit.Button(card, "Watch Video", revive.OnPress_Revive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
 
         var close = Ui.IconButton(card, "Close", Icon.Close, revive.OnPress_Close, ButtonStyle.Light, 96f);
         close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(28f, -28f));
@@ -96,7 +96,8 @@ public static class DialogPanels
         var message = root.AddComponent<MessageListner>();
         title.Color = HouseStyle.Primary;
         message.HeaderTxt = title;
-        message.messageTxt = PanelKit.Body(card, "", 150f, 860f, 200f, HouseStyle.Ink);
+        message.messageTxt = PanelKit.Body(card, "", 140f, 860f, 220f, HouseStyle.Ink);
+        message.messageTxt.FontSize = HouseStyle.BodySize + 8f;
         PanelKit.Button(card, "Okay", message.OnPress_Okay, ButtonStyle.Primary, Icon.Check, 0f);
         return root;
     }
