@@ -68,11 +68,12 @@ public static class AdPlacement
             settled = true;
             outcome();
         }
+        bool ready = false;
         bool shown = Try(ads =>
         {
-            if (!ads.IsRewardedAdReady()) throw new InvalidOperationException("no rewarded video is ready");
-            ads.ShowRewardedVideo(() => Settle(rewarded), () => Settle(noReward));
+            ready = ads.IsRewardedAdReady();
+            if (ready) ads.ShowRewardedVideo(() => Settle(rewarded), () => Settle(noReward));
         });
-        if (!shown) Settle(noReward);
+        if (!shown || !ready) Settle(noReward);
     }
 }

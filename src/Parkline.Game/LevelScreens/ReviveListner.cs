@@ -43,10 +43,12 @@ public sealed class ReviveListner : LevelScreen
         if (time <= 0f) OnPress_Close();
     }
 
+    /// <summary>Ends the level as failed, with the steps of a plain failure, at time scale 1, and hides the offer.</summary>
     public void OnPress_Close()
     {
         Time.TimeScale = 1f;
         Manager.Reviveplayer = false;
+        Controller?.LevelFailHandling();
         Hud?.FailPanel?.SetActive(true);
         GameObject.SetActive(false);
     }

@@ -82,6 +82,7 @@ public sealed class PauseAndReviveTests
         level.Frames(15);
         Assert.False(level.Shown(level.Hud.RevivePanel));
         Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.True(level.Controller.levelFail);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(Toolbox.GameManager.Reviveplayer);
     }
@@ -101,16 +102,27 @@ public sealed class PauseAndReviveTests
         Assert.False(level.Body.IsKinematic);
         Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
 
-        level.Hud.RevivePanel!.SetActive(true);
-        Assert.False(level.Shown(level.Hud.RevivePanel));
-        Assert.True(level.Shown(level.Hud.FailPanel));
-        Assert.Equal(1f, Time.TimeScale);
-
-        level.Hud.FailPanel!.SetActive(false);
         level.Drive(4f);
         Assert.True(level.RunUntil(() => level.Controller.levelFail, 6f));
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.False(level.Shown(level.Hud.RevivePanel));
+    }
+
+    [Fact]
+    public void The_offer_shown_again_after_a_revive_goes_straight_to_the_fail_screen()
+    {
+        using var level = ObstacleAhead(coins: 500);
+        HitAndOffer(level);
+        level.Run.Press("Use Coins Button");
+        Assert.Equal(400, level.Run.Prefs.goldCoins);
+        Time.TimeScale = 0.5f;
+
+        level.Hud.RevivePanel!.SetActive(true);
+        Assert.False(level.Shown(level.Hud.RevivePanel));
+        Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.True(level.Controller.levelFail);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(400, level.Run.Prefs.goldCoins);
     }
 
     [Fact]
@@ -146,6 +158,7 @@ public sealed class PauseAndReviveTests
         Assert.True(level.Run.Logged("DESIGN__Revived"));
         Assert.False(level.Shown(level.Hud.RevivePanel));
         Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.True(level.Controller.levelFail);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(level.Controller.isRevived);
     }
