@@ -51,6 +51,23 @@ public sealed class PauseAndReviveTests
         Assert.True(level.Shown(level.Hud.pauseBtn.GameObject));
     }
 
+    [Theory]
+    [InlineData("PausePanel", "HideSmallBannerEvent,ShowMediumBanner BottomLeft")]
+    [InlineData("FailPanel", "HideSmallBannerEvent,ShowMediumBanner BottomLeft,ShowInterstitial")]
+    public void Each_showing_asks_the_ad_facade_for_its_placements(string panelName, string calls)
+    {
+        using var level = new PlayFixture();
+        var ads = new GameObject("Ads").AddComponent<FakeAds>();
+        var panel = level.Hud.Transform.Find(panelName)!.GameObject;
+        for (int showing = 0; showing < 2; showing++)
+        {
+            ads.Calls.Clear();
+            panel.SetActive(true);
+            Assert.Equal(calls, string.Join(",", ads.Calls));
+            panel.SetActive(false);
+        }
+    }
+
     [Fact]
     public void After_a_pause_restart_hiding_the_dialog_leaves_the_volume_alone()
     {

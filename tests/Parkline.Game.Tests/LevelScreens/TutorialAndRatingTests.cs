@@ -71,3 +71,24 @@ public sealed class TutorialAndRatingTests
         Assert.True(level.Run.Logged(rated ? "DESIGN_RateUs_Pressed" : "DESIGN_RateUs_Closed"));
     }
 }
+
+/// <summary>The self-hiding banner.</summary>
+public sealed class SelfHidingBannerTests
+{
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_banner_hides_itself_after_its_delay_only_when_told_to(bool falseOnly, bool stillShown)
+    {
+        using var level = new PlayFixture();
+        var banner = level.Hud.ObjectiveClear!;
+        var hider = banner.AddComponent<Failedd>();
+        hider.isfalseonly = falseOnly;
+        hider.DestroyAfter = 2f;
+        banner.SetActive(true);
+        level.RunFor(1.9f);
+        Assert.True(banner.ActiveSelf);
+        level.RunFor(0.2f);
+        Assert.Equal(stillShown, banner.ActiveSelf);
+    }
+}
