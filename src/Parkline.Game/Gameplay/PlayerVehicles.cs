@@ -97,13 +97,7 @@ public static class PlayerVehicles
     }
 
     static GameObject Part(string name, Transform parent, Vector3 localPosition, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        go.AddComponent<MeshRenderer>().Material = material;
-        return go;
-    }
+        => MeshObjects.Part(name, parent, mesh, material, localPosition);
 }
 
 /// <summary>Puts the vehicle back on its save point when T or Backspace is pressed (the reset key).</summary>

@@ -22,22 +22,11 @@ public static class PropVisuals
     public static readonly Vector3 BoomSize = new(4f, 0.14f, 0.14f);
 
     /// <summary>Draws <paramref name="mesh"/> with <paramref name="material"/> on <paramref name="go"/> itself.</summary>
-    public static MeshRenderer Draw(GameObject go, Mesh mesh, Material material)
-    {
-        (go.GetComponent<MeshFilter>() ?? go.AddComponent<MeshFilter>()).Mesh = mesh;
-        var r = go.GetComponent<MeshRenderer>() ?? go.AddComponent<MeshRenderer>();
-        r.Material = material;
-        return r;
-    }
+    public static MeshRenderer Draw(GameObject go, Mesh mesh, Material material) => MeshObjects.Draw(go, mesh, material);
 
     /// <summary>A child object that only draws.</summary>
     public static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position = default)
-    {
-        var part = new GameObject(name, parent.Transform);
-        part.Transform.LocalPosition = position;
-        Draw(part, mesh, material);
-        return part;
-    }
+        => MeshObjects.Part(name, parent.Transform, mesh, material, position);
 
     public static void ParkedCar(GameObject go, Vector3 s, Color paint, PropMaterials m)
     {

@@ -29,10 +29,7 @@ public static class DemoDriving
         floor.Size = new Vector3(600, 1, 600);
         floor.Friction = 0.8f;
         if (drawGround)
-        {
-            ground.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(new Vector3(HalfWidth * 2 + 10, 1, HalfDepth * 2 + 10));
-            ground.AddComponent<MeshRenderer>().Material = new Material("Asphalt", new Color(0.22f, 0.23f, 0.25f));
-        }
+            MeshObjects.Draw(ground, MeshFactory.Box(new Vector3(HalfWidth * 2 + 10, 1, HalfDepth * 2 + 10)), new Material("Asphalt", new Color(0.22f, 0.23f, 0.25f)));
         foreach (var (pos, size) in new[]
         {
             (new Vector3(0, 0.4f, HalfDepth), new Vector3(HalfWidth * 2, 0.8f, 0.4f)),
@@ -102,21 +99,13 @@ public static class DemoDriving
 
     static GameObject Decal(string name, Vector3 position, Vector3 size, Material material)
     {
-        var go = new GameObject(name);
+        var go = MeshObjects.Part(name, null, MeshFactory.Box(size), material);
         go.Transform.Position = position;
-        go.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(size);
-        go.AddComponent<MeshRenderer>().Material = material;
         return go;
     }
 
     static GameObject Part(string name, Transform parent, Vector3 localPosition, Mesh mesh, Material material)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        go.AddComponent<MeshRenderer>().Material = material;
-        return go;
-    }
+        => MeshObjects.Part(name, parent, mesh, material, localPosition);
 
     /// <summary>Writes a log line when something enters or leaves the pad.</summary>
     sealed class TriggerLog : Behaviour

@@ -225,14 +225,7 @@ public static class DemoScene
     static float BayLeft(int i) => -BaysPerRow * BayWidth / 2f + i * BayWidth;
 
     static GameObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, float yaw = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        if (yaw != 0f) go.Transform.LocalRotation = Mathf.Euler(0, yaw, 0);
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        go.AddComponent<MeshRenderer>().Material = material;
-        return go;
-    }
+        => MeshObjects.Part(name, parent, mesh, material, localPosition, yaw);
 
     /// <summary>Asphalt with grain and stains, white bay lines, a dashed centre line and the yellow target bay.</summary>
     static Texture2D PaintLot()

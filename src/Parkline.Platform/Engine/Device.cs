@@ -16,6 +16,7 @@ public sealed record DeviceProfile
     public static DeviceProfile FromOperatingSystem() => new()
     {
         SystemMemoryMB = ReadSystemMemoryMB(),
+        // The window library reports no video memory; a desktop GPU of the last decade has at least this.
         GraphicsMemoryMB = 1024,
         DeviceModel = ReadDeviceModel(),
         Reachability = NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,

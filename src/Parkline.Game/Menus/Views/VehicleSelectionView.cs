@@ -80,19 +80,13 @@ static class VehicleSelectionView
         var stage = new GameObject("Vehicle Stage");
         stage.Transform.Position = StageOrigin;
 
-        var floor = new GameObject("Stage Floor", stage.Transform);
-        floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Cylinder(14f, 0.1f, 48);
-        floor.AddComponent<MeshRenderer>().Material = new Material("Stage floor", Color.FromHex("#2B3F63"));
-        floor.Transform.LocalPosition = new Vector3(0f, -0.15f, 0f);
-
-        var plinth = new GameObject("Turntable", stage.Transform);
-        plinth.AddComponent<MeshFilter>().Mesh = MeshFactory.Cylinder(3.3f, 0.2f, 48);
-        plinth.AddComponent<MeshRenderer>().Material = new Material("Turntable", Color.FromHex("#DCE6F5"));
+        MeshObjects.Part("Stage Floor", stage.Transform, MeshFactory.Cylinder(14f, 0.1f, 48),
+                         new Material("Stage floor", Color.FromHex("#2B3F63")), new Vector3(0f, -0.15f, 0f));
+        var plinth = MeshObjects.Part("Turntable", stage.Transform, MeshFactory.Cylinder(3.3f, 0.2f, 48),
+                                      new Material("Turntable", Color.FromHex("#DCE6F5")));
         plinth.AddComponent<Turntable>();
-        var ring = new GameObject("Turntable Ring", plinth.Transform);
-        ring.AddComponent<MeshFilter>().Mesh = MeshFactory.Cylinder(3.45f, 0.14f, 48);
-        ring.AddComponent<MeshRenderer>().Material = new Material("Turntable ring", HouseStyle.Accent) { Emission = new Color(0.3f, 0.2f, 0f) };
-        ring.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        MeshObjects.Part("Turntable Ring", plinth.Transform, MeshFactory.Cylinder(3.45f, 0.14f, 48),
+                         new Material("Turntable ring", HouseStyle.Accent) { Emission = new Color(0.3f, 0.2f, 0f) }, new Vector3(0f, -0.05f, 0f));
 
         var anchor = new GameObject("Vehicle Spawn Position", plinth.Transform);
         // The body's floor sits below its origin by the wheel drop; lift it onto the plinth.
