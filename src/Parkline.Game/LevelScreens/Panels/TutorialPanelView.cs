@@ -18,7 +18,7 @@ public static class TutorialPanelView
     public static readonly Step[] Steps =
     [
         new("Steer", new Vector2(225f, 865f), new Vector2(390f), "Steer",
-            "Drag the wheel left or right to turn, or use A and D.", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)]),
+            "Drag the wheel to turn, or use A and D.", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)]),
         new("Pedals", new Vector2(1525f, 900f), new Vector2(470f, 320f), "Drive and brake",
             "Hold the green pedal to drive and the red one to brake (W and S).", [(587f, 0.12f), (740f, 0.12f), (880f, 0.2f)]),
         new("Gear", new Vector2(1825f, 840f), new Vector2(190f, 460f), "Reverse and park",
@@ -55,7 +55,7 @@ public static class TutorialPanelView
         return root.GameObject;
     }
 
-    /// <summary>A glowing frame with a bouncing-free arrow above it, hidden until its step comes.</summary>
+    /// <summary>A glowing frame with an arrow above it, hidden until its step comes.</summary>
     static GameObject Highlight(RectTransform root, Step step)
     {
         var glow = Ui.Panel(root, "Highlight" + step.Name, step.Size, new Color(1f, 0.71f, 0.12f, 0.28f), MathF.Min(step.Size.X, step.Size.Y) / 2f, shadow: false);
