@@ -163,16 +163,7 @@ public sealed class HUDListner : Behaviour, ILevelCountdown
     public IEnumerator FadeLoadingScreen(float targetValue, float duration)
     {
         Manager.Permanent_Log("FadeInout");
-        if (canvasGroup == null) yield break;
-        float start = canvasGroup.Alpha;
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            canvasGroup.Alpha = Mathf.Lerp(start, targetValue, elapsed / duration);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        canvasGroup.Alpha = targetValue;
+        if (canvasGroup != null) yield return canvasGroup.FadeTo(targetValue, duration);
     }
 
     static void Click()

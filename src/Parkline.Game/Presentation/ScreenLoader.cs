@@ -55,16 +55,7 @@ public sealed class ScreenLoader : Behaviour
     /// <summary>Moves the cover's alpha linearly to <paramref name="targetValue"/> over <paramref name="duration"/> seconds of game time.</summary>
     public IEnumerator FadeLoadingScreen(float targetValue, float duration)
     {
-        if (canvasGroup == null) yield break;
-        float start = canvasGroup.Alpha;
-        float t = 0f;
-        while (t < duration)
-        {
-            canvasGroup.Alpha = Mathf.Lerp(start, targetValue, t / duration);
-            t += Time.DeltaTime;
-            yield return null;
-        }
-        canvasGroup.Alpha = targetValue;
+        if (canvasGroup != null) yield return canvasGroup.FadeTo(targetValue, duration);
     }
 
     public void OpenLink(string url) => Application.OpenURL(url);

@@ -17,6 +17,21 @@ public sealed class CanvasGroup : Behaviour
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 
+    /// <summary>
+    /// A routine that moves <see cref="Alpha"/> linearly from its current value to <paramref name="target"/>
+    /// over <paramref name="duration"/> seconds of game time, ending exactly on the target.
+    /// </summary>
+    public System.Collections.IEnumerator FadeTo(float target, float duration)
+    {
+        float start = Alpha;
+        for (float elapsed = 0f; elapsed < duration; elapsed += Time.DeltaTime)
+        {
+            Alpha = Mathf.Lerp(start, target, elapsed / duration);
+            yield return null;
+        }
+        Alpha = target;
+    }
+
     /// <summary>False when a group on <paramref name="go"/> or an ancestor turns interaction off.</summary>
     public static bool AllowsInteraction(GameObject go)
     {
