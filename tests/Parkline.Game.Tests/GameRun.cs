@@ -79,6 +79,18 @@ public sealed class GameRun : IDisposable
     /// <summary>The record stored under "Prefs" on disk, parsed.</summary>
     public JsonObject StoredRecordJson() => JsonNode.Parse(StoredPrefs()["Prefs"]!.GetValue<string>())!.AsObject();
 
+    /// <summary>Moves the pointer onto <paramref name="widget"/>, then presses and releases it a frame apart.</summary>
+    public void Tap(RectTransform widget)
+    {
+        var input = Host.Input.Scripted;
+        input.MovePointer(widget.ScreenRect.Center);
+        Frames(1);
+        input.PointerDown();
+        Frames(1);
+        input.PointerUp();
+        Frames(1);
+    }
+
     /// <summary>Presses and releases the pointer over the active widget named <paramref name="name"/>, as a player would.</summary>
     public void Press(string name)
     {

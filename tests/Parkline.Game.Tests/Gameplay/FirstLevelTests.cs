@@ -32,7 +32,7 @@ public sealed class FirstLevelTests
         {
             // One Okay per tutorial step.
             for (int step = 0; step < 5 && tutorial.ActiveSelf; step++)
-                Tap(run, tutorial.Transform.FindDeep("Okay Button")!.GetComponent<Platform.UI.RectTransform>()!);
+                run.Tap(tutorial.Transform.FindDeep("Okay Button")!.GetComponent<Platform.UI.RectTransform>()!);
             Assert.False(tutorial.ActiveSelf);
             Assert.Equal(1f, Time.TimeScale);
         }
@@ -46,17 +46,6 @@ public sealed class FirstLevelTests
         pilot.Stop();
         Assert.True(run.Host.RunUntil(() => controller.levelComplete, 6f, GameRun.Frame));
         Assert.True(Core.Toolbox.SceneEntry<LevelScreens.HUDListner>()!.CompletePanel!.ActiveSelf);
-    }
-
-    static void Tap(GameRun run, Platform.UI.RectTransform widget)
-    {
-        var input = run.Host.Input.Scripted;
-        input.MovePointer(widget.ScreenRect.Center);
-        run.Frames(1);
-        input.PointerDown();
-        run.Frames(1);
-        input.PointerUp();
-        run.Frames(1);
     }
 
     /// <summary>Holds W while slower than a walking pace and steers with A/D toward a point.</summary>

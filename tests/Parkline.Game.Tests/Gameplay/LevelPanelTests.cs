@@ -25,12 +25,12 @@ public sealed class LevelPanelTests
         run.RunFor(1f);
         var hud = HUDListner.Current!;
         var panel = hud.Transform.Find(panelName)!.GameObject;
-        if (panelName == "PausePanel") Tap(run, hud.pauseBtn!.GetComponent<RectTransform>()!);
+        if (panelName == "PausePanel") run.Tap(hud.pauseBtn!.GetComponent<RectTransform>()!);
         else panel.SetActive(true);
         run.Frames(1);
         Assert.True(panel.ActiveSelf);
 
-        Tap(run, panel.Transform.FindDeep(button + " Button")!.GetComponent<RectTransform>()!);
+        run.Tap(panel.Transform.FindDeep(button + " Button")!.GetComponent<RectTransform>()!);
         Assert.False(panel.ActiveSelf);
         Assert.True(hud.Loadingpanel!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
@@ -54,28 +54,17 @@ public sealed class LevelPanelTests
         run.RunFor(1f);
         var hud = HUDListner.Current!;
 
-        Tap(run, hud.pauseBtn!.GetComponent<RectTransform>()!);
+        run.Tap(hud.pauseBtn!.GetComponent<RectTransform>()!);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(0f, Platform.Audio.AudioListener.Volume);
         Assert.False(hud.playerControlsPanel!.ActiveSelf);
         Assert.True(run.Logged("Modern_0Pause_Press"));
 
-        Tap(run, hud.PausePanel!.Transform.FindDeep("Resume Button")!.GetComponent<RectTransform>()!);
+        run.Tap(hud.PausePanel!.Transform.FindDeep("Resume Button")!.GetComponent<RectTransform>()!);
         Assert.False(hud.PausePanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, Platform.Audio.AudioListener.Volume);
         Assert.True(hud.playerControlsPanel.ActiveSelf);
         Assert.True(hud.pauseBtn.GameObject.ActiveSelf);
-    }
-
-    static void Tap(GameRun run, RectTransform widget)
-    {
-        var input = run.Host.Input.Scripted;
-        input.MovePointer(widget.ScreenRect.Center);
-        run.Frames(1);
-        input.PointerDown();
-        run.Frames(1);
-        input.PointerUp();
-        run.Frames(1);
     }
 }
