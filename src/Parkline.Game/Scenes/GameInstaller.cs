@@ -1,6 +1,5 @@
 using Parkline.Game.Core;
 using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -11,11 +10,10 @@ public static class GameInstaller
     /// The seven scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of modes 0 to 4. Mode 1's scene is
     /// named "Mode2", every other game scene "Mode1"; by name, "Mode1" reaches index 2 (the lowest).
     /// Each game scene plays the mode the record selects, so every way in leads to the right mode.
-    /// Also adds the interface's script verbs (press, drag), so scripts can drive the game's screens.
+    /// Also adds the script verb play, so scripts can go straight to a level.
     /// </summary>
     public static void Install(GameHost host)
     {
-        UiScriptCommands.Register();
         GameScene.RegisterScriptVerb();
         host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Startup, "Startup", _ => StartupScene.Build()));
         host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Menu, "Menu", _ => MenuScene.Build()));

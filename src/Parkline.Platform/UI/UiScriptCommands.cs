@@ -14,7 +14,7 @@ namespace Parkline.Platform.UI;
 /// </summary>
 public static class UiScriptCommands
 {
-    /// <summary>Adds the verbs; call once at start, before a script runner is made (calling again is harmless).</summary>
+    /// <summary>Adds the verbs; the script command registry does this when it is first used (calling again is harmless).</summary>
     public static void Register()
     {
         ScriptCommands.Register("press", Press);

@@ -4,7 +4,6 @@ using Parkline.Game.Scenes;
 using Parkline.Platform.Engine;
 using Parkline.Platform.Input;
 using Parkline.Platform.Input.Automation;
-using Parkline.Platform.UI;
 
 namespace Parkline.CommandLine;
 
@@ -74,7 +73,6 @@ public sealed class Session
             _host.FrameStarting += CountPlayTime;
             if (_options.Script != null)
             {
-                UiScriptCommands.Register();
                 _script = new ScriptRunner(_host, _options.Script);
             }
             if (_screenshots != null)

@@ -28,7 +28,11 @@ public static class ScriptCommands
     static readonly Dictionary<string, ScriptCommandHandler> Handlers = new(StringComparer.OrdinalIgnoreCase);
     static readonly object Gate = new();
 
-    static ScriptCommands() => BuiltInCommands.RegisterAll();
+    static ScriptCommands()
+    {
+        BuiltInCommands.RegisterAll();
+        UI.UiScriptCommands.Register();
+    }
 
     public static void Register(string verb, ScriptCommandHandler handler)
     {
