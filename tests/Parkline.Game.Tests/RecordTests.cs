@@ -44,6 +44,23 @@ public sealed class RecordTests
         Assert.Equal(RecordKeys, stored.Select(kv => kv.Key).Take(RecordKeys.Length));
     }
 
+    /// <summary>
+    /// A preference file written by an earlier build, with every field away from its default and keys
+    /// this build does not know: it must load and write back byte for byte, so no rename of the code
+    /// can ever change a stored file.
+    /// </summary>
+    [Fact]
+    public void A_record_written_by_an_earlier_build_is_written_back_byte_for_byte()
+    {
+        var fixture = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-prefs.json")))!.AsObject();
+        string stored = fixture["Prefs"]!.GetValue<string>();
+        using var run = GameRun.Start(fixture);
+        run.Frames(2);
+        Assert.Equal(12345, run.Prefs.goldCoins);
+        Toolbox_Save();
+        Assert.Equal(stored, run.StoredPrefs()["Prefs"]!.GetValue<string>());
+    }
+
     static void Toolbox_Save() => Core.Toolbox.DB.Save_Json_Prefs();
 
     [Fact]
