@@ -2,9 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Parkline.Game.Core;
 using Parkline.Game.Scenes;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Input;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Benchmarks;
 
@@ -31,7 +31,7 @@ public class LevelSceneBenchmark
         GameInstaller.Install(_host);
         _host.Start();
         _host.Step(1f / 60f);
-        Toolbox.GameManager.PrivacyPolicy?.SetActive(false);
+        GameServices.GameManager.PrivacyPolicy?.SetActive(false);
         GameScene.Play(0, 0);
         for (int i = 0; i < 30; i++) _host.Step(1f / 60f);
         _host.Input.Scripted.Press(KeyCode.W);

@@ -4,10 +4,10 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Physics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Benchmarks;
 

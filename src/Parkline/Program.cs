@@ -1,6 +1,6 @@
 using Parkline.CommandLine;
 using Parkline.Desktop;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline;
 

@@ -1,7 +1,7 @@
 using Parkline.CommandLine;
-using Parkline.Platform.Input;
+using Parkline.Engine.Inputs;
 using Raylib_cs;
-using GamepadButton = Parkline.Platform.Input.GamepadButton;
+using GamepadButton = Parkline.Engine.Inputs.GamepadButton;
 
 namespace Parkline.Desktop.Tests;
 

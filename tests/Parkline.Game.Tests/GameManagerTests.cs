@@ -1,7 +1,7 @@
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
 using Parkline.Game.Scenes;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests;
 
@@ -26,7 +26,7 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         run.Prefs.lastSelectedGameMode = mode;
-        Assert.Equal(name, Toolbox.GameManager.Get_CurGameModeName());
+        Assert.Equal(name, GameServices.GameManager.Get_CurGameModeName());
     }
 
     [Theory]
@@ -41,32 +41,32 @@ public sealed class GameManagerTests
         p.lastSelectedGameMode = mode;
         p.gamedata[mode].lastselectedlevelofchapter = level;
 
-        Toolbox.GameManager.LoadLevel(p.Get_LastSelectedGameModeSceneIndex(), false);
+        GameServices.GameManager.LoadLevel(p.Get_LastSelectedGameModeSceneIndex(), false);
         run.Frames(2);
         Assert.Equal(index, run.SceneIndex);
-        Assert.Contains(EngineObject.FindObjectsOfType<Platform.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
+        Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
 
         SceneManager.LoadScene(p.lastSelectedscenename);
         run.Frames(1);
-        Assert.Equal(mode == 1 ? Constants.sceneIndex_GameMode2 : Constants.sceneIndex_GameMode1, run.SceneIndex);
+        Assert.Equal(mode == 1 ? GameConstants.sceneIndex_GameMode2 : GameConstants.sceneIndex_GameMode1, run.SceneIndex);
         Assert.Equal(p.lastSelectedscenename, run.Host.Scenes.Active.Name);
-        Assert.Contains(EngineObject.FindObjectsOfType<Platform.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
+        Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
     }
 
     [Fact]
     public void A_load_wait_stands_still_while_game_time_is_stopped()
     {
         using var run = InMenu();
-        Toolbox.GameManager.Load_MenuScene(false);
-        Toolbox.GameManager.Load_GameScene(false, 4, 2f);
+        GameServices.GameManager.Load_MenuScene(false);
+        GameServices.GameManager.Load_GameScene(false, 4, 2f);
         Time.TimeScale = 0f;
         run.RunFor(10f);
-        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
         Time.TimeScale = 1f;
         run.RunFor(2.1f);
         Assert.Equal(4, run.SceneIndex);
         run.RunFor(1f);
-        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
     }
 
     [Fact]
@@ -74,9 +74,9 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         int writes = run.Host.Prefs.WriteCount;
-        Toolbox.GameManager.Loading_GameScene(false, 3);
+        GameServices.GameManager.Loading_GameScene(false, 3);
         run.RunFor(2f);
-        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
         Assert.Equal(writes, run.Host.Prefs.WriteCount);
         Assert.Equal(GameManager.PermanentLogPrefix + "Loading Scene", LastLine(run));
     }
@@ -85,12 +85,12 @@ public sealed class GameManagerTests
     public void Reports_go_to_their_channel_under_their_exact_names()
     {
         using var run = InMenu();
-        var gm = Toolbox.GameManager;
+        var gm = GameServices.GameManager;
         gm.FBAnalytic_EventDesign("_Revived OnPress_UseCoins");
         gm.FBAnalytic_EventLevel_Started("Classic", 1);
         gm.FBAnalytic_EventLevel_Complete("Big City", 3);
         gm.FBAnalytic_EventLevel_Fail("Classic", 1);
-        Assert.Equal(["_Revived_OnPress_UseCoins", "lvl_start_Classic_Lvl1", "lvl_complete_Big_City_3", "lvl_fail_Classic_1"], AnalyticsLog.Events);
+        Assert.Equal(["_Revived_OnPress_UseCoins", "lvl_start_Classic_Lvl1", "lvl_complete_Big_City_3", "lvl_fail_Classic_1"], AnalyticsService.Events);
 
         gm.Analytics_DesignEvent("Sure_Press_No");
         Assert.Equal("<color=Yellow>P-LOG -> </color>DESIGN_Sure_Press_No", LastLine(run));
@@ -102,23 +102,23 @@ public sealed class GameManagerTests
         Assert.Equal("<color=Yellow>P-LOG -> </color>FAIL_Mode_SnowLevel_2_Fail", LastLine(run));
         gm.Log("hello");
         Assert.Equal("<color=green> ZR -> </color>hello", LastLine(run));
-        Assert.DoesNotContain(AnalyticsLog.Events, e => e.Contains("DESIGN") || e.Contains("_Mode_"));
+        Assert.DoesNotContain(AnalyticsService.Events, e => e.Contains("DESIGN") || e.Contains("_Mode_"));
     }
 
     [Fact]
     public void The_rate_link_is_the_store_prefix_and_the_application_identifier()
     {
         using var run = InMenu();
-        Assert.Equal(LinkSettings.Current.StorePagePrefix + "com.parkline.game", Toolbox.GameManager.Get_RateUsLink());
-        Assert.StartsWith("https://", Constants.link_MoreGames);
-        Assert.Equal(Constants.link_MoreGames, Constants.link_Facebook);
+        Assert.Equal(LinkSettings.Current.StorePagePrefix + "com.parkline.game", GameServices.GameManager.Get_RateUsLink());
+        Assert.StartsWith("https://", GameConstants.link_MoreGames);
+        Assert.Equal(GameConstants.link_MoreGames, GameConstants.link_Facebook);
     }
 
     [Fact]
     public void Free_coins_add_one_hundred_and_the_navigation_flags_start_cleared()
     {
         using var run = InMenu();
-        var gm = Toolbox.GameManager;
+        var gm = GameServices.GameManager;
         Assert.False(gm.GodirectshopfromMenu || gm.Godirectlevelselectionfrommode || gm.Reviveplayer || gm.DirectShowVehicleSelectionOnMenu);
         run.Prefs.goldCoins = 40;
         gm.Freecoins_Onwatchvieo();
@@ -129,9 +129,9 @@ public sealed class GameManagerTests
     public void The_message_popup_shows_body_and_heading_and_okay_hides_it()
     {
         using var run = InMenu();
-        Toolbox.GameManager.ShowMessage("Level is locked.", "LOCKED");
+        GameServices.GameManager.ShowMessage("Level is locked.", "LOCKED");
         run.Frames(1);
-        var popup = Toolbox.GameManager.MessagePopup!.GetComponent<Parkline.Game.Menus.MessageListner>()!;
+        var popup = GameServices.GameManager.MessagePopup!.GetComponent<Parkline.Game.Menus.MessageDialog>()!;
         Assert.True(popup.IsActiveAndEnabled);
         Assert.Equal(("Level is locked.", "LOCKED"), (popup.messageTxt!.Content, popup.HeaderTxt!.Content));
 
@@ -139,9 +139,9 @@ public sealed class GameManagerTests
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Contains("GameUIclicks", run.Audio.Started);
 
-        Toolbox.GameManager.Instantiate_Message("No enough Coins", "Shop");
+        GameServices.GameManager.Instantiate_Message("No enough Coins", "Shop");
         run.Frames(1);
-        var copy = Assert.Single(EngineObject.FindObjectsOfType<Parkline.Game.Menus.MessageListner>());
+        var copy = Assert.Single(EngineObject.FindObjectsOfType<Parkline.Game.Menus.MessageDialog>());
         Assert.NotSame(popup, copy);
         Assert.Equal("No enough Coins", copy.messageTxt!.Content);
     }

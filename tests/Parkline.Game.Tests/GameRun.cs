@@ -2,9 +2,9 @@ using System.Text.Json.Nodes;
 using Parkline.Game.Core;
 using Parkline.Game.Save;
 using Parkline.Game.Scenes;
-using Parkline.Platform.Audio;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Tests;
 
@@ -60,7 +60,7 @@ public sealed class GameRun : IDisposable
         return StoredRecord(json.ToJsonString());
     }
 
-    public Prefs_Data Prefs => Toolbox.DB.Prefs;
+    public SaveRecord Prefs => GameServices.SaveStore.Prefs;
     public int SceneIndex => Host.Scenes.Active.BuildIndex;
     public SilentAudioDevice Audio => (SilentAudioDevice)Host.Audio;
     public RecordingPlatformServices Platform => (RecordingPlatformServices)Host.Platform;

@@ -6,9 +6,9 @@ namespace Parkline.Game.Tests;
 public sealed class ProgressionTests
 {
     /// <summary>A record with one mode per pattern ("UUL" = unlocked, unlocked, locked) and mode 0 selected.</summary>
-    static Prefs_Data Record(params string[] modes) => new()
+    static SaveRecord Record(params string[] modes) => new()
     {
-        gamedata = modes.Select(m => new GameData
+        gamedata = modes.Select(m => new ModeProgress
         {
             levelUnlocked = m.Select(c => c == 'U').ToArray(),
             levelstar = m.Select((_, i) => i).ToArray(),

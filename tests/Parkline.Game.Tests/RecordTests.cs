@@ -61,7 +61,7 @@ public sealed class RecordTests
         Assert.Equal(stored, run.StoredPrefs()["Prefs"]!.GetValue<string>());
     }
 
-    static void Toolbox_Save() => Core.Toolbox.DB.Save_Json_Prefs();
+    static void Toolbox_Save() => Core.GameServices.SaveStore.Save_Json_Prefs();
 
     [Fact]
     public void Absent_keys_keep_their_defaults_and_the_in_memory_field_resets_on_load()
@@ -72,7 +72,7 @@ public sealed class RecordTests
             r["dynamicDailyRewardItemNumber1"] = 5;
         }));
         run.Prefs.dynamicDailyRewardItemNumber1 = 3;
-        Core.Toolbox.DB.Load_Json_Prefs();
+        Core.GameServices.SaveStore.Load_Json_Prefs();
         Assert.Equal(1.0f, run.Prefs.soundVolume);
         Assert.Equal(-1, run.Prefs.dynamicDailyRewardItemNumber1);
         Toolbox_Save();
@@ -165,7 +165,7 @@ public sealed class RecordTests
         Assert.False(p.gamedata[4].modeunlocked);
         Assert.Equal([true, true, false, false], p.vehiclesUnlocked);
         Assert.True(run.Logged("padded"));
-        Core.Toolbox.DB.Load_Json_Prefs();
+        Core.GameServices.SaveStore.Load_Json_Prefs();
         Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
     }
 

@@ -1,5 +1,5 @@
 using Parkline.Game.Core;
-using Parkline.Platform.Audio;
+using Parkline.Engine.Audio;
 
 namespace Parkline.Game.Tests;
 
@@ -16,7 +16,7 @@ public sealed class SoundTests
             r["soundVolume"] = 0.7;
         }));
         run.Frames(1);
-        var sounds = Toolbox.Soundmanager;
+        var sounds = GameServices.Soundmanager;
         Assert.Equal(0.4f, sounds.musicSource!.Volume, 5);
         Assert.Equal(0.7f, sounds.soundSource!.Volume, 5);
         Assert.False(run.Prefs.gameAudio);
@@ -30,7 +30,7 @@ public sealed class SoundTests
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r => r["musicVolume"] = 0.25));
         run.Frames(1);
-        var sounds = Toolbox.Soundmanager;
+        var sounds = GameServices.Soundmanager;
         sounds.Set_MusicStatus(false);
         Assert.Equal(0f, sounds.musicSource!.Volume);
         Assert.False(run.Prefs.gameAudio);
@@ -47,7 +47,7 @@ public sealed class SoundTests
     {
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         run.RunFor(8.5f);
-        var sounds = Toolbox.Soundmanager;
+        var sounds = GameServices.Soundmanager;
         run.Audio.Started.Clear();
 
         sounds.PlaySound(sounds.GameUIclicks);
@@ -57,9 +57,9 @@ public sealed class SoundTests
         sounds.PlaySoundAfterStop(sounds.levelComplete);
         Assert.Equal(2, PlayingVoices(run));
 
-        Toolbox.GameManager.PP_Load_MenuScene(false);
+        GameServices.GameManager.PP_Load_MenuScene(false);
         run.Frames(2);
-        Toolbox.GameManager.PP_Load_MenuScene(false);
+        GameServices.GameManager.PP_Load_MenuScene(false);
         run.Frames(2);
         Assert.Equal(["GameUIclicks", "singleCoinsSound", "levelComplete", "menuBG", "menuBG"], run.Audio.Started);
         Assert.True(sounds.musicSource!.IsPlaying);

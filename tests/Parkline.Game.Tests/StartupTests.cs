@@ -1,13 +1,13 @@
 using Parkline.Game.Core;
 using Parkline.Game.Save;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests;
 
 public sealed class StartupTests
 {
-    static bool PanelShown() => Toolbox.GameManager.PrivacyPolicy!.ActiveSelf;
-    static PrivacyPolicyListner Panel() => Toolbox.GameManager.PrivacyPolicy!.GetComponent<PrivacyPolicyListner>()!;
+    static bool PanelShown() => GameServices.GameManager.PrivacyPolicy!.ActiveSelf;
+    static ConsentDialog Panel() => GameServices.GameManager.PrivacyPolicy!.GetComponent<ConsentDialog>()!;
 
     [Fact]
     public void The_first_run_stores_the_default_record_and_holds_at_the_consent_panel()
@@ -43,7 +43,7 @@ public sealed class StartupTests
         Assert.Equal(0, run.SceneIndex);
         Assert.False(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
         run.RunFor(0.2f);
-        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
         Assert.True(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
         Assert.True(run.Logged(GameManager.PermanentLogPrefix + "DESIGN_PrivacyPolicy_Press_Close"));
     }
@@ -69,7 +69,7 @@ public sealed class StartupTests
         run.RunFor(7.8f);
         Assert.Equal(0, run.SceneIndex);
         run.RunFor(0.3f);
-        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
     }
 
     [Fact]
@@ -95,10 +95,10 @@ public sealed class StartupTests
     {
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         run.RunFor(8.5f);
-        Toolbox.GameManager.PrivacyPolicy!.SetActive(true);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(true);
         Panel().OnPress_Yes();
         run.Frames(2);
-        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
         Assert.True(run.Logged(GameManager.PermanentLogPrefix + "Loading Scene"));
     }
 
@@ -129,26 +129,26 @@ public sealed class StartupTests
     public void The_services_object_outlives_scene_loads_while_scene_entries_go_with_their_scene()
     {
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
-        var services = Toolbox.GameManager.GameObject;
+        var services = GameServices.GameManager.GameObject;
         run.RunFor(8.5f);
-        Toolbox.GameManager.LoadLevel(Constants.sceneIndex_GameMode1, false);
+        GameServices.GameManager.LoadLevel(GameConstants.sceneIndex_GameMode1, false);
         run.Frames(2);
-        Assert.Equal(Constants.sceneIndex_GameMode1, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_GameMode1, run.SceneIndex);
 
         var probe = new GameObject("SceneController").AddComponent<MenuProbe>();
-        Toolbox.SetSceneEntry(probe);
-        Assert.Same(probe, Toolbox.SceneEntry<MenuProbe>());
-        Toolbox.GameManager.Load_MenuScene(false);
+        GameServices.SetSceneEntry(probe);
+        Assert.Same(probe, GameServices.SceneEntry<MenuProbe>());
+        GameServices.GameManager.Load_MenuScene(false);
         run.RunFor(3.1f);
 
-        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
-        Assert.Null(Toolbox.SceneEntry<MenuProbe>());
-        Assert.Same(services, Toolbox.GameManager.GameObject);
+        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Null(GameServices.SceneEntry<MenuProbe>());
+        Assert.Same(services, GameServices.GameManager.GameObject);
         Assert.True(services.IsAlive);
-        Assert.True(Toolbox.Soundmanager.musicSource!.IsAlive);
-        Assert.True(Toolbox.GameManager.PrivacyPolicy!.IsAlive);
-        Assert.Same(services.GetComponent<DB>(), Toolbox.DB);
-        Assert.Single(EngineObject.FindObjectsOfType<Toolbox>());
+        Assert.True(GameServices.Soundmanager.musicSource!.IsAlive);
+        Assert.True(GameServices.GameManager.PrivacyPolicy!.IsAlive);
+        Assert.Same(services.GetComponent<SaveStore>(), GameServices.SaveStore);
+        Assert.Single(EngineObject.FindObjectsOfType<GameServices>());
     }
 
     sealed class MenuProbe : Behaviour;

@@ -1,6 +1,6 @@
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Platform.Driving;
+using Parkline.Engine.Driving;
 using static Parkline.Tools.LevelForge.Tasks;
 
 namespace Parkline.Tools.LevelForge;

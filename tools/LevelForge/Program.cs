@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Platform.Driving;
+using Parkline.Engine.Driving;
 using Parkline.Tools.LevelForge;
 
 // Writes every level layout, level data asset and vehicle asset of the game into the content folder.

@@ -1,6 +1,6 @@
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Cameras;
 
@@ -18,10 +18,10 @@ public static class CameraRig
         var rig = new GameObject("VehicleCamera");
         var views = rig.AddComponent<CameraViews>();
         views.Driving = View<DrivingCamera>(rig, "DrivingCamera");
-        views.Chase = View<came>(rig, "ChaseCamera");
+        views.Chase = View<ChaseCamera>(rig, "ChaseCamera");
         views.Chase.distance = ChaseDistance;
         views.Chase.height = ChaseHeight;
-        views.Orbit = View<ob>(rig, "OrbitCamera");
+        views.Orbit = View<OrbitCamera>(rig, "OrbitCamera");
         views.Orbit.distance = OrbitDistance;
         rig.SetActive(false);
         return views;

@@ -1,20 +1,20 @@
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Cameras;
 
 /// <summary>
 /// The vehicle camera rig of a game scene. The driving camera's view mode (cycled by the HUD's camera
-/// button, C or the gamepad's Select) picks which camera draws: chase is the <see cref="came"/> rig,
-/// orbit the <see cref="ob"/> rig, top-down the driving camera itself. When the orbit starts circling
+/// button, C or the gamepad's Select) picks which camera draws: chase is the <see cref="ChaseCamera"/> rig,
+/// orbit the <see cref="OrbitCamera"/> rig, top-down the driving camera itself. When the orbit starts circling
 /// (the target was reached) the rig switches to the orbit view.
 /// </summary>
 public sealed class CameraViews : Behaviour
 {
     public DrivingCamera? Driving;
-    public came? Chase;
-    public ob? Orbit;
+    public ChaseCamera? Chase;
+    public OrbitCamera? Orbit;
 
     /// <summary>The view drawing now.</summary>
     public DrivingCameraMode View => Driving?.Mode ?? DrivingCameraMode.Chase;
@@ -26,7 +26,7 @@ public sealed class CameraViews : Behaviour
         if (Chase != null)
         {
             Chase.playerCar = vehicle;
-            Chase.playerRigid = vehicle.GetComponent<Platform.Physics.Rigidbody>();
+            Chase.playerRigid = vehicle.GetComponent<Engine.Physics.Rigidbody>();
             PlaceBehind(Chase.Transform, vehicle.Transform, Chase.distance, Chase.height);
         }
         if (Orbit != null) Orbit.target = vehicle.Transform;

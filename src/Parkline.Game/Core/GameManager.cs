@@ -1,7 +1,7 @@
 using System.Collections;
 using Parkline.Game.Analytics;
 using Parkline.Game.Save;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Core;
 
@@ -37,17 +37,17 @@ public sealed class GameManager : Behaviour
     /// <summary>Game time at which the latest scene-load wait began, and its length; null before any load.</summary>
     public (float StartedAt, float Duration)? PendingLoad { get; private set; }
 
-    static Prefs_Data Prefs => Toolbox.DB.Prefs;
+    static SaveRecord Prefs => GameServices.SaveStore.Prefs;
 
     protected override void Start()
     {
-        Toolbox.Soundmanager.PlayMusic_Menu();
-        if (Prefs.userConsent) StartCoroutine(CR_LoadScene(Constants.sceneIndex_Menu, false, StartupWait));
+        GameServices.Soundmanager.PlayMusic_Menu();
+        if (Prefs.userConsent) StartCoroutine(CR_LoadScene(GameConstants.sceneIndex_Menu, false, StartupWait));
         else if (PrivacyPolicy != null) PrivacyPolicy.SetActive(true);
         else Debug.LogError("No privacy-consent panel is wired to the game manager; the game cannot ask for consent");
     }
 
-    protected override void OnApplicationQuit() => Toolbox.DB.Save_Json_Prefs();
+    protected override void OnApplicationQuit() => GameServices.SaveStore.Save_Json_Prefs();
 
     /// <summary>
     /// Waits <paramref name="duration"/> seconds of game time (frozen while the time scale is 0),
@@ -61,11 +61,11 @@ public sealed class GameManager : Behaviour
         yield return new WaitForSeconds(duration);
         Permanent_Log("Loading Scene");
         SceneManager.LoadScene(_sceneIndex);
-        Toolbox.DB.Save_Json_Prefs();
+        GameServices.SaveStore.Save_Json_Prefs();
     }
 
     public void Load_MenuScene(bool _showLoading) => Load_MenuScene(_showLoading, 3f);
-    public void Load_MenuScene(bool _showLoading, float _delay) => StartCoroutine(CR_LoadScene(Constants.sceneIndex_Menu, _showLoading, _delay));
+    public void Load_MenuScene(bool _showLoading, float _delay) => StartCoroutine(CR_LoadScene(GameConstants.sceneIndex_Menu, _showLoading, _delay));
     public void PP_Load_MenuScene(bool _showLoading) => Load_MenuScene(_showLoading, 0f);
     public void Load_GameScene(bool _showLoading, int _gameSceneIndex, float delay) => StartCoroutine(CR_LoadScene(_gameSceneIndex, _showLoading, delay));
     public void LoadLevel(int _index, bool _showLoading) => StartCoroutine(CR_LoadScene(_index, _showLoading, 0f));
@@ -73,7 +73,7 @@ public sealed class GameManager : Behaviour
     /// <summary>
     /// Shows the menu's gameplay loading panel when <paramref name="_showLoading"/> is true and writes
     /// the permanent log "Loading Scene"; the panel's loader loads the scene named in the record.
-    /// The index is not used (callers get it from <see cref="Prefs_Data.Get_LastSelectedGameModeSceneIndex"/>,
+    /// The index is not used (callers get it from <see cref="SaveRecord.Get_LastSelectedGameModeSceneIndex"/>,
     /// which writes that name).
     /// </summary>
     public void Loading_GameScene(bool _showLoading, int _gameSceneIndex) => CR_LoadingScene(_showLoading ? 1 : 0, _showLoading);
@@ -114,7 +114,7 @@ public sealed class GameManager : Behaviour
     };
 
     /// <summary>The store page of this app: the store-page prefix followed by the application identifier.</summary>
-    public string Get_RateUsLink() => Constants.link_StoreInitial + Application.Identifier;
+    public string Get_RateUsLink() => GameConstants.link_StoreInitial + Application.Identifier;
 
     /// <summary>Activates the persistent popup with <paramref name="str1"/> as its text and <paramref name="str2"/> as its heading.</summary>
     public void ShowMessage(string str1, string str2)
@@ -142,15 +142,15 @@ public sealed class GameManager : Behaviour
         popup.GetComponent<IMessageView>()?.UpdateTxt(_str, _heading);
     }
 
-    public void InstantiateUI_Main() => InstantiateTemplate(Constants.uiName_Main);
-    public void InstantiateUI_HUD() => InstantiateTemplate(Constants.uiName_HUD);
-    public void InstantiateUI_ModeSelection() => InstantiateTemplate(Constants.uiName_ModeSelection);
-    public void InstantiateUI_RampMissionLevelSelection() => InstantiateTemplate(Constants.uiName_RampMissionLevelSelection);
-    public void InstantiateUI_VehicleSelection() => InstantiateTemplate(Constants.uiName_VehicleSelection);
-    public void Instantiate_CoinEffect() => InstantiateTemplate(Constants.uiCoinEffect);
+    public void InstantiateUI_Main() => InstantiateTemplate(GameConstants.uiName_Main);
+    public void InstantiateUI_HUD() => InstantiateTemplate(GameConstants.uiName_HUD);
+    public void InstantiateUI_ModeSelection() => InstantiateTemplate(GameConstants.uiName_ModeSelection);
+    public void InstantiateUI_RampMissionLevelSelection() => InstantiateTemplate(GameConstants.uiName_RampMissionLevelSelection);
+    public void InstantiateUI_VehicleSelection() => InstantiateTemplate(GameConstants.uiName_VehicleSelection);
+    public void Instantiate_CoinEffect() => InstantiateTemplate(GameConstants.uiCoinEffect);
 
     /// <summary>A new instance of the template at "UI/" + <paramref name="name"/>; a missing template is logged.</summary>
-    static void InstantiateTemplate(string name) => Resources.TryLoad<Prefab>(Constants.folderPath_UI + name)?.Instantiate();
+    static void InstantiateTemplate(string name) => Resources.TryLoad<Prefab>(GameConstants.folderPath_UI + name)?.Instantiate();
 
     /// <summary>Adds 100 coins to the record and refreshes the menu's coin text.</summary>
     public void Freecoins_Onwatchvieo()
@@ -183,7 +183,7 @@ public sealed class GameManager : Behaviour
 
     static void SendEvent(string name)
     {
-        try { AnalyticsLog.Send(name); }
+        try { AnalyticsService.Send(name); }
         catch (Exception) { }
     }
 }

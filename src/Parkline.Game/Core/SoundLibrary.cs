@@ -1,4 +1,4 @@
-using Parkline.Platform.Audio;
+using Parkline.Engine.Audio;
 
 namespace Parkline.Game.Core;
 

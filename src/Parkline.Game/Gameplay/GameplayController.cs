@@ -2,10 +2,10 @@ using System.Collections;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
-using Parkline.Platform.Audio;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Physics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Gameplay;
 
@@ -53,18 +53,18 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     public bool Gametutorial { get => gametutorial; set => gametutorial = value; }
 
     /// <summary>The controller of the loaded game scene, or null outside one.</summary>
-    public static GameplayController? Current => Toolbox.SceneEntry<GameplayController>();
+    public static GameplayController? Current => GameServices.SceneEntry<GameplayController>();
 
     /// <summary>The vehicle number actually placed: the selection, or the owned fallback (see <see cref="VehicleChoice"/>).</summary>
     public int SpawnedVehicleIndex { get; private set; } = -1;
 
-    static HUDListner? Hud => HUDListner.Current;
-    static Save.Prefs_Data Prefs => Toolbox.DB.Prefs;
-    static string LevelName => Toolbox.GameManager.Get_CurGameModeName() + "_" + Prefs.Get_LastSelectedLevelOfCurrentGameMode();
+    static Hud? Hud => Hud.Current;
+    static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    static string LevelName => GameServices.GameManager.Get_CurGameModeName() + "_" + Prefs.Get_LastSelectedLevelOfCurrentGameMode();
 
     protected override void Awake()
     {
-        Toolbox.SetSceneEntry(this);
+        GameServices.SetSceneEntry(this);
         Time.TimeScale = 1f;
         float volume = Prefs.musicVolume;
         if (GearShiftingsound != null) GearShiftingsound.Volume = volume;
@@ -73,8 +73,8 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
 
     protected override void Start()
     {
-        var manager = Toolbox.GameManager;
-        var sounds = Toolbox.Soundmanager;
+        var manager = GameServices.GameManager;
+        var sounds = GameServices.Soundmanager;
         sounds.PlayMusic_Game();
         string mode = manager.Get_CurGameModeName();
         int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
@@ -101,7 +101,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         if (vehiclespawnpoint != null) vehicle.Transform.SetPositionAndRotation(vehiclespawnpoint.Position, vehiclespawnpoint.Rotation);
         vehicle.SetActive(true);
         // The level's start is the vehicle's save point unless the scene gave it another.
-        var contacts = vehicle.GetComponent<PlayerTriggerListener>();
+        var contacts = vehicle.GetComponent<VehicleContacts>();
         if (contacts != null) contacts.Lastsavepoint ??= vehiclespawnpoint;
         selectedVehicle = vehicle;
         selectedvehiclebody = vehicle.GetComponent<Rigidbody>();
@@ -190,7 +190,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         if (levelComplete || levelFail || lvelcongrats) return;
         Hud?.MissionFailtext?.SetActive(false);
         levelFail = true;
-        var sounds = Toolbox.Soundmanager;
+        var sounds = GameServices.Soundmanager;
         sounds.PlaySound(sounds.levelFail);
         HUD_Status(false);
         Hud?.FailPanel?.SetActive(true);
@@ -201,7 +201,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     {
         HUD_Status(false);
         Hud?.RevivePanel?.SetActive(true);
-        Toolbox.GameManager.Reviveplayer = true;
+        GameServices.GameManager.Reviveplayer = true;
     }
 
     /// <summary>Offers the revive after 1 s of game time.</summary>
@@ -221,13 +221,13 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         isRevived = true;
         ReleaseVehicle();
         HUD_Status(true);
-        Toolbox.GameManager.FBAnalytic_EventDesign(LevelName);
+        GameServices.GameManager.FBAnalytic_EventDesign(LevelName);
     }
 
     /// <summary>A hit froze the vehicle against what it hit: it goes back to its save point, free to drive.</summary>
     void ReleaseVehicle()
     {
-        selectedVehicle?.GetComponent<PlayerTriggerListener>()?.StatusVehicleReset();
+        selectedVehicle?.GetComponent<VehicleContacts>()?.StatusVehicleReset();
         if (selectedvehiclebody != null) selectedvehiclebody.IsKinematic = false;
     }
 

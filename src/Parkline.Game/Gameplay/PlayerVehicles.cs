@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkline.Game.Props;
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Gameplay;
 
@@ -38,7 +38,7 @@ public static class PlayerVehicles
         car.Tuning = data.Tuning;
         root.AddComponent<VehicleControls>();
         root.AddComponent<VehicleSound>();
-        root.AddComponent<PlayerTriggerListener>();
+        root.AddComponent<VehicleContacts>();
         root.AddComponent<VehicleResetKey>();
         root.AddComponent<SurfaceGripApplier>();
         root.SetActive(false);
@@ -106,8 +106,8 @@ public sealed class VehicleResetKey : Behaviour
     protected override void Update()
     {
         var input = Host.Input;
-        if (input.GetKeyDown(Platform.Input.KeyCode.T) || input.GetKeyDown(Platform.Input.KeyCode.Backspace))
-            GetComponent<PlayerTriggerListener>()?.StatusVehicleReset();
+        if (input.GetKeyDown(Engine.Inputs.KeyCode.T) || input.GetKeyDown(Engine.Inputs.KeyCode.Backspace))
+            GetComponent<VehicleContacts>()?.StatusVehicleReset();
     }
 }
 

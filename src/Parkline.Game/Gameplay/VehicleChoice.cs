@@ -1,5 +1,5 @@
 using Parkline.Game.Save;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Gameplay;
 
@@ -17,7 +17,7 @@ public static class VehicleChoice
     /// The selected vehicle when it is owned and available; otherwise the owned vehicle placed last;
     /// otherwise vehicle 0; -1 when not even vehicle 0 is available. Remembers an owned choice.
     /// </summary>
-    public static int Resolve(Prefs_Data prefs, int count, Func<int, bool> available)
+    public static int Resolve(SaveRecord prefs, int count, Func<int, bool> available)
     {
         bool Usable(int i) => i >= 0 && i < count && available(i);
         bool Owned(int i) => Usable(i) && i < prefs.vehiclesUnlocked.Length && prefs.vehiclesUnlocked[i];

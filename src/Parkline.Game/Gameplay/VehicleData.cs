@@ -1,6 +1,6 @@
 using Parkline.Game.Core;
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Gameplay;
 
@@ -25,7 +25,7 @@ public sealed class VehicleData
     [System.Text.Json.Serialization.JsonIgnore] public Color BodyColour => Color.FromHex(BodyColor);
 
     public static string PathOf(int vehicle)
-        => Constants.folderPath_Scriptables + Constants.folderPath_Scriptables_VehicleSelection_Vehicles + vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        => GameConstants.folderPath_Scriptables + GameConstants.folderPath_Scriptables_VehicleSelection_Vehicles + vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Loads and checks vehicle <paramref name="vehicle"/>; throws <see cref="MissingResourceException"/> naming the path and the bad value.</summary>
     public static VehicleData Load(int vehicle)

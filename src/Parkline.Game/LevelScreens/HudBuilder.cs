@@ -2,14 +2,14 @@ using System.Numerics;
 using Parkline.Game.Cameras;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens.Panels;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
 /// Builds the in-level overlay in the house style and wires every reference and handler of
-/// <see cref="HUDListner"/>: the pause, camera and reset buttons, the camera-drag area, the countdown
+/// <see cref="Hud"/>: the pause, camera and reset buttons, the camera-drag area, the countdown
 /// box (hidden until a countdown starts), the steering wheel, pedals and drive/reverse lever, the
 /// mission banners and every in-level panel (all hidden). Object names are what scripts press by.
 /// </summary>
@@ -17,11 +17,11 @@ public static class HudBuilder
 {
     static readonly Color Glass = new(0.06f, 0.1f, 0.2f, 0.55f);
 
-    /// <summary>The HUD object; its <see cref="HUDListner"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
-    public static HUDListner Build(CameraViews? views, string levelCaption)
+    /// <summary>The HUD object; its <see cref="Hud"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
+    public static Hud Build(CameraViews? views, string levelCaption)
     {
         var canvas = Ui.Canvas("HUD", sortOrder: 10);
-        var hud = canvas.GameObject.AddComponent<HUDListner>();
+        var hud = canvas.GameObject.AddComponent<Hud>();
         hud.canvasGroup = canvas.GameObject.AddComponent<CanvasGroup>();
 
         DragArea(canvas, hud);
@@ -61,9 +61,9 @@ public static class HudBuilder
         return button;
     }
 
-    static void ResetVehicle() => GameplayController.Current?.selectedVehicle?.GetComponent<PlayerTriggerListener>()?.StatusVehicleReset();
+    static void ResetVehicle() => GameplayController.Current?.selectedVehicle?.GetComponent<VehicleContacts>()?.StatusVehicleReset();
 
-    static void DragArea(Canvas canvas, HUDListner hud)
+    static void DragArea(Canvas canvas, Hud hud)
     {
         var area = Ui.Fill(canvas, "CameraDragArea", Color.Clear, raycast: true);
         var trigger = area.GameObject.AddComponent<EventTrigger>();
@@ -94,7 +94,7 @@ public static class HudBuilder
         return text;
     }
 
-    static GameObject DrivingControls(Canvas canvas, HUDListner hud)
+    static GameObject DrivingControls(Canvas canvas, Hud hud)
     {
         var panel = Ui.Element(canvas, "playerControlsPanel").Stretch();
         var driving = panel.GameObject.AddComponent<OnScreenDriving>();
@@ -126,7 +126,7 @@ public static class HudBuilder
     }
 
     /// <summary>A vertical two-position lever: drive at the top (value 0), reverse at the bottom (value 1); a tap toggles it.</summary>
-    static void GearLever(RectTransform parent, HUDListner hud)
+    static void GearLever(RectTransform parent, Hud hud)
     {
         var size = new Vector2(130f, 400f);
         var frame = Ui.Panel(parent, "Gear", size, Glass, 65f, shadow: false);

@@ -1,15 +1,15 @@
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>What every in-level panel shares: the click, the analytics name of the level, the HUD and the way out.</summary>
 public abstract class LevelScreen : Behaviour
 {
-    protected static GameManager Manager => Toolbox.GameManager;
-    protected static Save.Prefs_Data Prefs => Toolbox.DB.Prefs;
-    protected static HUDListner? Hud => HUDListner.Current;
+    protected static GameManager Manager => GameServices.GameManager;
+    protected static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    protected static Hud? Hud => Hud.Current;
     protected static GameplayController? Controller => GameplayController.Current;
 
     /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names.</summary>
@@ -17,7 +17,7 @@ public abstract class LevelScreen : Behaviour
 
     protected static void Click()
     {
-        var sounds = Toolbox.Soundmanager;
+        var sounds = GameServices.Soundmanager;
         sounds.PlaySound(sounds.GameUIclicks);
     }
 

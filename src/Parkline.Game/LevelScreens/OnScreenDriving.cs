@@ -1,6 +1,6 @@
 using Parkline.Game.Gameplay;
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.LevelScreens;
 
@@ -32,7 +32,7 @@ public sealed class OnScreenDriving : Behaviour
     /// </summary>
     void FollowGearKey()
     {
-        var hud = HUDListner.Current;
+        var hud = Hud.Current;
         var slider = hud?.gearscrollbar;
         var car = GameplayController.Current?.selectedVehicle?.GetComponent<VehicleController>();
         if (hud == null || slider == null || car == null) return;

@@ -1,9 +1,9 @@
-using Parkline.Platform.UI;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>An on-screen pedal: pressed while held.</summary>
-public sealed class PedalButton : Platform.Engine.Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class PedalButton : Engine.Core.Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public bool Pressed { get; private set; }
 

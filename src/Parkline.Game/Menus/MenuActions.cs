@@ -6,15 +6,15 @@ namespace Parkline.Game.Menus;
 public static class MenuActions
 {
     /// <summary>The UI click clip, once, on the effects source.</summary>
-    public static void Click() => Toolbox.Soundmanager.PlaySound(Toolbox.Soundmanager.GameUIclicks);
+    public static void Click() => GameServices.Soundmanager.PlaySound(GameServices.Soundmanager.GameUIclicks);
 
     /// <summary>A named event to the analytics service.</summary>
-    public static void FB(string eventName) => Toolbox.GameManager.FBAnalytic_EventDesign(eventName);
+    public static void FB(string eventName) => GameServices.GameManager.FBAnalytic_EventDesign(eventName);
 
     /// <summary>A design report to the permanent log.</summary>
-    public static void Design(string eventName) => Toolbox.GameManager.Analytics_DesignEvent(eventName);
+    public static void Design(string eventName) => GameServices.GameManager.Analytics_DesignEvent(eventName);
 
-    public static void PermanentLog(string line) => Toolbox.GameManager.Permanent_Log(line);
+    public static void PermanentLog(string line) => GameServices.GameManager.Permanent_Log(line);
 
     /// <summary>
     /// Ad placements of the menu (banners, interstitials). The game has no ad layer yet, so a

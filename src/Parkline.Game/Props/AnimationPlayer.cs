@@ -1,5 +1,5 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Props;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Props;
 
@@ -74,7 +74,7 @@ public static class MeshKit
     public static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
     public static Matrix4x4 At(Vector3 p, float yawDegrees = 0f, float rollDegrees = 0f)
-        => Matrix4x4.CreateFromQuaternion(Platform.Engine.Mathf.Euler(0, yawDegrees, rollDegrees)) * Matrix4x4.CreateTranslation(p);
+        => Matrix4x4.CreateFromQuaternion(Engine.Core.Mathf.Euler(0, yawDegrees, rollDegrees)) * Matrix4x4.CreateTranslation(p);
 
     /// <summary>Turns every triangle so it winds clockwise seen from outside, as the renderer expects.</summary>
     static Mesh FixWinding(Mesh m)

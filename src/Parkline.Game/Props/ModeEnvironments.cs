@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Props;
 
@@ -35,13 +35,13 @@ public static class ModeEnvironments
 
     /// <summary>
     /// Adds an inactive environment object for <paramref name="mode"/> to the scene and a
-    /// <see cref="ModesData"/> on <paramref name="host"/> that switches it and the sky on at start.
+    /// <see cref="SceneEnvironment"/> on <paramref name="host"/> that switches it and the sky on at start.
     /// </summary>
-    public static ModesData AddTo(GameObject host, int mode)
+    public static SceneEnvironment AddTo(GameObject host, int mode)
     {
         var env = Build(mode);
         env.SetActive(false);
-        var data = host.AddComponent<ModesData>();
+        var data = host.AddComponent<SceneEnvironment>();
         data.modes = KindOf(mode);
         data.Environment = env;
         data.skyboxes = SkyOf(mode);

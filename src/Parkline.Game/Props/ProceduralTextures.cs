@@ -1,5 +1,5 @@
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Props;
 

@@ -1,4 +1,4 @@
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Save;
 
@@ -39,9 +39,9 @@ public static class RecordDefaults
     /// A fresh default record: one entry per configured mode with level 0 unlocked and no stars, the
     /// configured modes unlocked (mode 0 always), and vehicle 0 owned.
     /// </summary>
-    public static Prefs_Data Create(ProgressionSettings settings)
+    public static SaveRecord Create(ProgressionSettings settings)
     {
-        var record = new Prefs_Data
+        var record = new SaveRecord
         {
             gamedata = settings.Modes.Select((m, i) => NewMode(m.Name, Math.Max(1, m.Levels), m.Unlocked || i == 0)).ToArray(),
             vehiclesUnlocked = new bool[Math.Max(1, settings.Vehicles)],
@@ -50,11 +50,11 @@ public static class RecordDefaults
         return record;
     }
 
-    public static Prefs_Data Create() => Create(ProgressionSettings.Current);
+    public static SaveRecord Create() => Create(ProgressionSettings.Current);
 
-    internal static GameData NewMode(string name, int levels, bool unlocked)
+    internal static ModeProgress NewMode(string name, int levels, bool unlocked)
     {
-        var mode = new GameData { Name = name, levelUnlocked = new bool[levels], levelstar = new int[levels], modeunlocked = unlocked };
+        var mode = new ModeProgress { Name = name, levelUnlocked = new bool[levels], levelstar = new int[levels], modeunlocked = unlocked };
         if (levels > 0) mode.levelUnlocked[0] = true;
         return mode;
     }

@@ -30,7 +30,7 @@ public static partial class RecordJson
             if (info.Properties[i].AttributeProvider is PropertyInfo) info.Properties.RemoveAt(i);
     }
 
-    public static string Write(Prefs_Data record) => JsonSerializer.Serialize(record, Options);
+    public static string Write(SaveRecord record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>
     /// Parses a stored record: fields whose keys are absent keep their defaults, and a known key whose
@@ -39,7 +39,7 @@ public static partial class RecordJson
     /// else is repaired here (see <see cref="RecordRepair"/>). Throws <see cref="RecordFormatException"/>
     /// for text that is not a JSON object.
     /// </summary>
-    public static Prefs_Data Read(string text, List<string> problems)
+    public static SaveRecord Read(string text, List<string> problems)
     {
         if (string.IsNullOrWhiteSpace(text)) throw new RecordFormatException("the stored record is empty");
         JsonNode? root;
@@ -58,9 +58,9 @@ public static partial class RecordJson
         {
             try
             {
-                var read = record.Deserialize<Prefs_Data>(Options)!;
+                var read = record.Deserialize<SaveRecord>(Options)!;
                 // The in-memory field never has a key in the stored text, not even one a foreign writer left there.
-                read.UnknownKeys?.Remove(nameof(Prefs_Data.dynamicDailyRewardItemNumber1));
+                read.UnknownKeys?.Remove(nameof(SaveRecord.dynamicDailyRewardItemNumber1));
                 return read;
             }
             catch (JsonException e) when (dropped < MaxDroppedKeys && DropKeyAt(record, e.Path) is { } key)

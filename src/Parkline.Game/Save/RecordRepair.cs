@@ -10,7 +10,7 @@ namespace Parkline.Game.Save;
 public static class RecordRepair
 {
     /// <summary>Repairs <paramref name="record"/> in place; returns one line per problem found (empty when it was sound).</summary>
-    public static List<string> Repair(Prefs_Data record, Prefs_Data defaults)
+    public static List<string> Repair(SaveRecord record, SaveRecord defaults)
     {
         var problems = new List<string>();
         RepairModes(record, defaults, problems);
@@ -33,7 +33,7 @@ public static class RecordRepair
         return problems;
     }
 
-    static void RepairModes(Prefs_Data record, Prefs_Data defaults, List<string> problems)
+    static void RepairModes(SaveRecord record, SaveRecord defaults, List<string> problems)
     {
         var modes = record.gamedata;
         if (modes == null)
@@ -66,7 +66,7 @@ public static class RecordRepair
         }
     }
 
-    static void RepairMode(GameData mode, int index, int defaultLevels, List<string> problems)
+    static void RepairMode(ModeProgress mode, int index, int defaultLevels, List<string> problems)
     {
         mode.Name ??= "";
         mode.levelUnlocked ??= [];
@@ -94,7 +94,7 @@ public static class RecordRepair
         }
     }
 
-    static void RepairVehicles(Prefs_Data record, Prefs_Data defaults, List<string> problems)
+    static void RepairVehicles(SaveRecord record, SaveRecord defaults, List<string> problems)
     {
         if (record.vehiclesUnlocked == null || record.vehiclesUnlocked.Length == 0)
         {

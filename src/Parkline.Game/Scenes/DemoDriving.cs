@@ -1,8 +1,8 @@
 using System.Numerics;
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Physics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Scenes;
 

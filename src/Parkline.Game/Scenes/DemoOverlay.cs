@@ -1,8 +1,8 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Tweening;
-using Parkline.Platform.UI;
-using Parkline.Platform.UI.Effects;
+using Parkline.Engine.Core;
+using Parkline.Engine.Tweening;
+using Parkline.Engine.UI;
+using Parkline.Engine.UI.Effects;
 
 namespace Parkline.Game.Scenes;
 

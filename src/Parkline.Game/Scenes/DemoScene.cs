@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -69,7 +69,7 @@ public static class DemoScene
     {
         protected override void Update()
         {
-            if (!Platform.Input.Input.GetKeyDown(Platform.Input.KeyCode.Tab)) return;
+            if (!Engine.Inputs.Input.GetKeyDown(Engine.Inputs.KeyCode.Tab)) return;
             var canvas = GetComponent<Canvas>()!;
             canvas.Enabled = !canvas.Enabled;
         }

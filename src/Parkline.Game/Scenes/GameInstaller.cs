@@ -1,5 +1,5 @@
 using Parkline.Game.Core;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Scenes;
 
@@ -15,13 +15,13 @@ public static class GameInstaller
     public static void Install(GameHost host)
     {
         GameScene.RegisterScriptVerb();
-        host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Startup, "Startup", _ => StartupScene.Build()));
-        host.Scenes.Register(new SceneDefinition(Constants.sceneIndex_Menu, "Menu", _ => MenuScene.Build()));
-        int[] gameScenes = [Constants.sceneIndex_GameMode1, Constants.sceneIndex_GameMode2, Constants.sceneIndex_GameMode3,
-                            Constants.sceneIndex_GameMode4, Constants.sceneIndex_GameMode5];
+        host.Scenes.Register(new SceneDefinition(GameConstants.sceneIndex_Startup, "Startup", _ => StartupScene.Build()));
+        host.Scenes.Register(new SceneDefinition(GameConstants.sceneIndex_Menu, "Menu", _ => MenuScene.Build()));
+        int[] gameScenes = [GameConstants.sceneIndex_GameMode1, GameConstants.sceneIndex_GameMode2, GameConstants.sceneIndex_GameMode3,
+                            GameConstants.sceneIndex_GameMode4, GameConstants.sceneIndex_GameMode5];
         foreach (var index in gameScenes)
         {
-            var name = index == Constants.sceneIndex_GameMode2 ? Constants.gameModeName_Mode2 : Constants.gameModeName_Mode1;
+            var name = index == GameConstants.sceneIndex_GameMode2 ? GameConstants.gameModeName_Mode2 : GameConstants.gameModeName_Mode1;
             host.Scenes.Register(new SceneDefinition(index, name, _ => GameScene.Build()));
         }
     }

@@ -4,11 +4,11 @@ using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Props;
-using Parkline.Platform.Audio;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Input.Automation;
-using Parkline.Platform.Rendering;
-using Parkline.Platform.UI;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs.Automation;
+using Parkline.Engine.Rendering;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -25,7 +25,7 @@ public static class GameScene
 
     public static void Build()
     {
-        var prefs = Toolbox.DB.Prefs;
+        var prefs = GameServices.SaveStore.Prefs;
         int mode = prefs.lastSelectedGameMode;
         int level = prefs.Get_LastSelectedLevelOfCurrentGameMode();
         var template = LevelCatalogue.LoadTemplate(mode, level, out var layoutError);
@@ -49,12 +49,12 @@ public static class GameScene
         var hud = HudBuilder.Build(views, Caption(mode, level));
         foreach (var vehicle in controller.VehicleList)
         {
-            var gear = vehicle!.AddComponent<Platform.Driving.DashboardGearControl>();
-            gear.Vehicle = vehicle.GetComponent<Platform.Driving.VehicleController>();
+            var gear = vehicle!.AddComponent<Engine.Driving.DashboardGearControl>();
+            gear.Vehicle = vehicle.GetComponent<Engine.Driving.VehicleController>();
             gear.GearValue = () => hud.gearscrollbar?.Value ?? 0f;
         }
 
-        var spawner = new GameObject("LevelsManager").AddComponent<LevelsManager>();
+        var spawner = new GameObject("LevelsManager").AddComponent<LevelSpawner>();
         var layout = template.Instantiate(spawner.Transform);
         layout.SetActive(false);
         // Only the selected level is placed: the spawner activates the entry at its index.
@@ -63,7 +63,7 @@ public static class GameScene
 
     static void AddGearSounds(GameplayController controller)
     {
-        var sounds = Toolbox.Soundmanager;
+        var sounds = GameServices.Soundmanager;
         var gear = new GameObject("GearShiftingsound", controller.Transform).AddComponent<AudioSource>();
         gear.Clip = sounds.Gearshiftingclip;
         var reverse = new GameObject("ReverseSound", controller.Transform).AddComponent<AudioSource>();
@@ -101,7 +101,7 @@ public static class GameScene
         protected override void Start()
         {
             Time.TimeScale = 1f;
-            Toolbox.GameManager.Load_MenuScene(true, MissingLevelWait);
+            GameServices.GameManager.Load_MenuScene(true, MissingLevelWait);
         }
     }
 
@@ -128,7 +128,7 @@ public static class GameScene
     /// </summary>
     public static string? Play(int mode, int level, int? vehicle = null)
     {
-        var prefs = Toolbox.DB.Prefs;
+        var prefs = GameServices.SaveStore.Prefs;
         if (mode < 0 || mode >= prefs.gamedata.Length)
             return $"There is no mode {mode}: modes are 0 to {prefs.gamedata.Length - 1}";
         int levels = prefs.gamedata[mode].levelUnlocked.Length;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Menus.Views;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -16,16 +16,16 @@ public static class MenuScene
 {
     public static void Build()
     {
-        var prefs = Toolbox.DB.Prefs;
-        SelectionVehicles.Register(prefs.vehiclesUnlocked.Length);
+        var prefs = GameServices.SaveStore.Prefs;
+        StageVehicleTemplates.Register(prefs.vehiclesUnlocked.Length);
 
         var canvas = Ui.Canvas("Menu");
-        var registry = canvas.GameObject.AddComponent<UIManager>();
+        var registry = canvas.GameObject.AddComponent<MenuNavigator>();
         var background = Ui.Fill(canvas, "Mainmenubg", Color.White, MenuLook.Sky);
         int tiles = prefs.gamedata.Length == 0 ? 0 : prefs.gamedata.Max(m => m.levelUnlocked.Length);
 
         var levelSelection = LevelSelectionView.Build(canvas, tiles);
-        levelSelection.GetComponent<LevelSelectionListner>()!.Mainmenubg = background.GameObject;
+        levelSelection.GetComponent<LevelSelectionScreen>()!.Mainmenubg = background.GameObject;
         registry.uiList =
         [
             MainMenuView.Build(canvas),
@@ -37,7 +37,7 @@ public static class MenuScene
 
         registry.ModeLockPopup = MenuDialogs.Message("ModeLockPopup", Icon.Lock, HouseStyle.InkMuted);
         registry.MessagePopup = MenuDialogs.Message("MessagePopup", Icon.Star, HouseStyle.Accent);
-        registry.uiList[0].GetComponent<ShareNetwork>()!.notice = registry.MessagePopup;
+        registry.uiList[0].GetComponent<ShareLink>()!.notice = registry.MessagePopup;
         registry.LowCoinUnlockCar_Panel = MenuDialogs.LowCoins();
         registry.Quit_Panel = MenuDialogs.Quit();
         registry.Settings_Panel = MenuDialogs.Settings();

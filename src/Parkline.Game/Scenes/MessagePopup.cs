@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Game.Core;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -15,7 +15,7 @@ public static class MessagePopup
     {
         var canvas = Ui.Canvas("Message", sortOrder: 110);
         if (owner != null) canvas.Transform.SetParent(owner, false);
-        var view = canvas.GameObject.AddComponent<Menus.MessageListner>();
+        var view = canvas.GameObject.AddComponent<Menus.MessageDialog>();
         Ui.Scrim(canvas);
         var card = Ui.Panel(canvas, "Card", new Vector2(1040f, 560f));
         view.HeaderTxt = Ui.Label(card, "", HouseStyle.HeadingSize, bold: true, name: "Heading");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Game.Core;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -18,7 +18,7 @@ public static class PrivacyPanel
     {
         var canvas = Ui.Canvas("PrivacyPolicy", sortOrder: 100);
         canvas.Transform.SetParent(owner, false);
-        var listener = canvas.GameObject.AddComponent<PrivacyPolicyListner>();
+        var listener = canvas.GameObject.AddComponent<ConsentDialog>();
         Ui.Scrim(canvas);
 
         var card = Ui.Panel(canvas, "Card", new Vector2(1240f, 800f));

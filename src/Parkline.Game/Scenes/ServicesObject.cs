@@ -1,13 +1,13 @@
 using Parkline.Game.Core;
 using Parkline.Game.Save;
-using Parkline.Platform.Audio;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// Builds the persistent services object of the start-up scene: Toolbox, DB, SoundsManager,
-/// GameManager and AdIconHandler on one object, with the effects and music sources as children. The
+/// Builds the persistent services object of the start-up scene: GameServices, SaveStore, SoundManager,
+/// GameManager and CrossPromoButton on one object, with the effects and music sources as children. The
 /// store comes before the managers so the record is read before anything else wakes.
 /// </summary>
 public static class ServicesObject
@@ -17,11 +17,11 @@ public static class ServicesObject
     public static GameObject Build()
     {
         var services = new GameObject(Name);
-        services.AddComponent<Toolbox>();
-        services.AddComponent<DB>();
-        var sounds = services.AddComponent<SoundsManager>();
+        services.AddComponent<GameServices>();
+        services.AddComponent<SaveStore>();
+        var sounds = services.AddComponent<SoundManager>();
         services.AddComponent<GameManager>();
-        services.AddComponent<AdIconHandler>();
+        services.AddComponent<CrossPromoButton>();
 
         sounds.soundSource = new GameObject("SoundSource", services.Transform).AddComponent<AudioSource>();
         var music = new GameObject("MusicSource", services.Transform).AddComponent<AudioSource>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Game.Core;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Scenes;
 
@@ -25,12 +25,12 @@ public sealed class SplashScreen : Behaviour
     {
         get
         {
-            if (!Toolbox.IsReady || Toolbox.GameManager.PendingLoad is not { } load) return 0f;
+            if (!GameServices.IsReady || GameServices.GameManager.PendingLoad is not { } load) return 0f;
             return load.Duration <= 0f ? 1f : Mathf.Clamp01((Time.Elapsed - load.StartedAt) / load.Duration);
         }
     }
 
-    bool Waiting => Toolbox.IsReady && Toolbox.GameManager.PendingLoad == null;
+    bool Waiting => GameServices.IsReady && GameServices.GameManager.PendingLoad == null;
 
     protected override void Update()
     {

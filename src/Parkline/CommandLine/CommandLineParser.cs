@@ -1,6 +1,6 @@
 using System.Globalization;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Input.Automation;
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs.Automation;
 
 namespace Parkline.CommandLine;
 

@@ -1,4 +1,4 @@
-using Parkline.Platform.Input.Automation;
+using Parkline.Engine.Inputs.Automation;
 
 namespace Parkline.CommandLine;
 

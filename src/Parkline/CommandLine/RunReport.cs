@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.CommandLine;
 

@@ -1,4 +1,4 @@
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.CommandLine;
 

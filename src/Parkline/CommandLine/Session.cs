@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Parkline.Game.Scenes;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Input;
-using Parkline.Platform.Input.Automation;
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
+using Parkline.Engine.Inputs.Automation;
 
 namespace Parkline.CommandLine;
 
@@ -114,7 +114,7 @@ public sealed class Session
     {
         void OnLoaded(Scene scene)
         {
-            if (scene.BuildIndex != Game.Core.Constants.sceneIndex_Menu) return;
+            if (scene.BuildIndex != Game.Core.GameConstants.sceneIndex_Menu) return;
             _host.Scenes.SceneLoaded -= OnLoaded;
             if (GameScene.Play(play.Mode, play.Level, play.Vehicle) is { } refusal)
             {

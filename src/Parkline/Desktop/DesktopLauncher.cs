@@ -1,5 +1,5 @@
 using Parkline.CommandLine;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 using Parkline.Rendering;
 
 namespace Parkline.Desktop;

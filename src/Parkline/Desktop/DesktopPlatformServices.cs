@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 using static Raylib_cs.Raylib;
 
 namespace Parkline.Desktop;

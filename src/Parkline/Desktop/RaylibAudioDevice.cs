@@ -1,4 +1,4 @@
-using Parkline.Platform.Audio;
+using Parkline.Engine.Audio;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,8 +1,8 @@
-using Parkline.Platform.Input;
+using Parkline.Engine.Inputs;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using GamepadAxis = Parkline.Platform.Input.GamepadAxis;
-using GamepadButton = Parkline.Platform.Input.GamepadButton;
+using GamepadAxis = Parkline.Engine.Inputs.GamepadAxis;
+using GamepadButton = Parkline.Engine.Inputs.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;
 using RlButton = Raylib_cs.GamepadButton;
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

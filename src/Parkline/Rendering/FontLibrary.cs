@@ -1,8 +1,8 @@
 using System.Numerics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Color = Parkline.Platform.Engine.Color;
+using Color = Parkline.Engine.Core.Color;
 
 namespace Parkline.Rendering;
 

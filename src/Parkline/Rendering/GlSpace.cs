@@ -18,9 +18,9 @@ static class GlSpace
     /// <summary>Raylib wants column-vector matrices; System.Numerics builds row-vector ones, hence the transpose.</summary>
     public static Matrix4x4 Model(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * MirrorZ);
 
-    public static Raylib_cs.Color ToRaylib(Platform.Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    public static Raylib_cs.Color ToRaylib(Engine.Core.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    public static Vector3 Rgb(Platform.Engine.Color c) => new(c.R, c.G, c.B);
+    public static Vector3 Rgb(Engine.Core.Color c) => new(c.R, c.G, c.B);
 
     /// <summary>Clears only the depth buffer (raylib has no call for that; its colour mask does the trick).</summary>
     public static void ClearDepthOnly()
@@ -41,12 +41,12 @@ static class RenderLog
 {
     public static void Error(string text)
     {
-        if (Platform.Engine.GameHost.HasCurrent) Platform.Engine.GameHost.Current.Log.Error(text);
+        if (Engine.Core.GameHost.HasCurrent) Engine.Core.GameHost.Current.Log.Error(text);
         else Console.Error.WriteLine(text);
     }
 
     public static void Info(string text)
     {
-        if (Platform.Engine.GameHost.HasCurrent) Platform.Engine.GameHost.Current.Log.Info(text);
+        if (Engine.Core.GameHost.HasCurrent) Engine.Core.GameHost.Current.Log.Info(text);
     }
 }

@@ -1,9 +1,9 @@
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GpuTexture = Raylib_cs.Texture2D;
-using Texture2D = Parkline.Platform.Rendering.Texture2D;
-using Mesh = Parkline.Platform.Rendering.Mesh;
+using Texture2D = Parkline.Engine.Rendering.Texture2D;
+using Mesh = Parkline.Engine.Rendering.Mesh;
 
 namespace Parkline.Rendering;
 
@@ -122,7 +122,7 @@ sealed unsafe class GpuResources : IDisposable
         {
             var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = LoadTextureFromImage(image);
-            SetTextureWrap(gpu, texture.Wrap == Platform.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+            SetTextureWrap(gpu, texture.Wrap == Engine.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
             return gpu;
         }
     }

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Color = Parkline.Platform.Engine.Color;
-using Texture2D = Parkline.Platform.Rendering.Texture2D;
+using Color = Parkline.Engine.Core.Color;
+using Texture2D = Parkline.Engine.Rendering.Texture2D;
 
 namespace Parkline.Rendering;
 

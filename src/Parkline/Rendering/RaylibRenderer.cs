@@ -1,11 +1,11 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Camera = Parkline.Platform.Rendering.Camera;
-using Color = Parkline.Platform.Engine.Color;
-using Mesh = Parkline.Platform.Rendering.Mesh;
+using Camera = Parkline.Engine.Rendering.Camera;
+using Color = Parkline.Engine.Core.Color;
+using Mesh = Parkline.Engine.Rendering.Mesh;
 using Material = Raylib_cs.Material;
 
 namespace Parkline.Rendering;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkline.Game.Cameras;
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -10,16 +10,16 @@ namespace Parkline.Game.Tests.Gameplay;
 public sealed class CameraRigTests
 {
     /// <summary>The scene's chase rig set back to the rig's construction defaults (the scene places it further back).</summary>
-    static came Chase(PlayFixture level)
+    static ChaseCamera Chase(PlayFixture level)
     {
         var chase = level.Views.Chase!;
-        var defaults = new came();
+        var defaults = new ChaseCamera();
         chase.distance = defaults.distance;
         chase.height = defaults.height;
         return chase;
     }
 
-    static float Fov(came chase) => chase.GetComponent<Camera>()!.FieldOfView;
+    static float Fov(ChaseCamera chase) => chase.GetComponent<Camera>()!.FieldOfView;
 
     [Fact]
     public void At_rest_the_chase_camera_settles_six_behind_one_above_the_car_and_does_not_turn_with_it()
@@ -36,7 +36,7 @@ public sealed class CameraRigTests
         Assert.Equal(1f, offset.Y, 1);
         Assert.Equal(50f, Fov(chase), 2);
 
-        level.Vehicle.GetComponent<Platform.Physics.Rigidbody>()!.IsKinematic = true;
+        level.Vehicle.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
         level.Vehicle.Transform.Rotation = Mathf.Euler(0, 90, 0);
         level.RunFor(2f);
         Assert.Equal(-6f, (chase.Transform.Position - car).Z, 2);
@@ -88,7 +88,7 @@ public sealed class CameraRigTests
     [InlineData(-30f, -20f)]
     [InlineData(30f, 30f)]
     public void Orbit_pitch_wraps_by_ninety_then_clamps(float pitch, float expected)
-        => Assert.Equal(expected, ob.ClampAngle(pitch, -20f, 80f));
+        => Assert.Equal(expected, OrbitCamera.ClampAngle(pitch, -20f, 80f));
 
     [Fact]
     public void Orbit_pitch_pushed_to_95_in_one_frame_wraps_to_5_and_places_the_camera_on_its_sphere()
@@ -111,8 +111,8 @@ public sealed class CameraRigTests
         level.RunFor(0.6f);
         var orbit = level.Views.Orbit!;
         var input = level.Host.Input.Scripted;
-        var wheel = level.Hud.playerControlsPanel!.GetComponentInChildren<LevelScreens.SteeringWheel>()!;
-        var r = wheel.GetComponent<Platform.UI.RectTransform>()!.ScreenRect;
+        var wheel = level.Hud.playerControlsPanel!.GetComponentInChildren<Game.LevelScreens.SteeringWheel>()!;
+        var r = wheel.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
 
         DragAcross(level, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         Assert.False(level.Hud.istouched);
@@ -169,7 +169,7 @@ public sealed class CinematicCameraTests
     [Fact]
     public void The_first_player_body_hands_the_view_over_for_three_seconds_and_a_second_does_nothing()
     {
-        CinematicCamera? volume = null;
+        CinematicCameraTrigger? volume = null;
         GameObject? cinematic = null;
         using var level = new PlayFixture(_ =>
         {
@@ -177,7 +177,7 @@ public sealed class CinematicCameraTests
             cinematic.AddComponent<Camera>();
             cinematic.SetActive(false);
             var box = PlayFixture.Box("Cinematic", "Untagged", new Vector3(0, 0.6f, 4f), new Vector3(4, 2, 1), trigger: true);
-            volume = box.AddComponent<CinematicCamera>();
+            volume = box.AddComponent<CinematicCameraTrigger>();
             volume.cinematiccamera = cinematic;
         });
         level.Drive(4f);
@@ -186,8 +186,8 @@ public sealed class CinematicCameraTests
         Assert.False(level.Views.GameObject.ActiveSelf);
         Assert.True(level.Shown(level.Hud.CinematicEffect));
         Assert.False(level.Shown(level.Hud.playerControlsPanel));
-        Assert.Equal(Platform.Physics.RigidbodyConstraints.FreezeAll, level.Body.Constraints);
-        Assert.False(volume!.GetComponent<Platform.Physics.BoxCollider>()!.Enabled);
+        Assert.Equal(Engine.Physics.RigidbodyConstraints.FreezeAll, level.Body.Constraints);
+        Assert.False(volume!.GetComponent<Engine.Physics.BoxCollider>()!.Enabled);
 
         level.RunFor(2.9f);
         Assert.True(cinematic!.ActiveSelf);
@@ -196,12 +196,12 @@ public sealed class CinematicCameraTests
         Assert.True(level.Views.GameObject.ActiveSelf);
         Assert.False(level.Shown(level.Hud.CinematicEffect));
         Assert.True(level.Shown(level.Hud.playerControlsPanel));
-        Assert.Equal(Platform.Physics.RigidbodyConstraints.None, level.Body.Constraints);
+        Assert.Equal(Engine.Physics.RigidbodyConstraints.None, level.Body.Constraints);
         Assert.Equal(0.01f, level.Body.Drag);
 
         // Beside the car and floating, so nothing but the volume is in its way.
         var second = PlayFixture.Box("Second player", "Player", new Vector3(1.5f, 0.7f, -2f), new Vector3(0.5f, 0.5f, 0.5f));
-        var body = second.AddComponent<Platform.Physics.Rigidbody>();
+        var body = second.AddComponent<Engine.Physics.Rigidbody>();
         body.UseGravity = false;
         body.Velocity = new Vector3(0, 0, 4f);
         level.RunFor(2.5f);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Scenes;
-using Parkline.Platform.Driving;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Input;
-using Parkline.Platform.Physics;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
+using Parkline.Engine.Physics;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -22,21 +22,21 @@ public sealed class FirstLevelTests
         using var run = GameRun.Start();
         run.Frames(1);
         // The consent dialog of a first run would take the presses; a player has answered it long before.
-        Core.Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        Core.GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(mode, 0));
         run.Frames(2);
         var controller = GameplayController.Current!;
         Assert.NotNull(controller.selectedVehicle);
-        var tutorial = Core.Toolbox.SceneEntry<LevelScreens.HUDListner>()!.Tutorial!;
+        var tutorial = Core.GameServices.SceneEntry<Game.LevelScreens.Hud>()!.Tutorial!;
         if (tutorial.ActiveSelf)
         {
             // One Okay per tutorial step.
             for (int step = 0; step < 5 && tutorial.ActiveSelf; step++)
-                run.Tap(tutorial.Transform.FindDeep("Okay Button")!.GetComponent<Platform.UI.RectTransform>()!);
+                run.Tap(tutorial.Transform.FindDeep("Okay Button")!.GetComponent<Engine.UI.RectTransform>()!);
             Assert.False(tutorial.ActiveSelf);
             Assert.Equal(1f, Time.TimeScale);
         }
-        var target = GameObject.FindWithTag(PlayerTriggerListener.TargetTag)!;
+        var target = GameObject.FindWithTag(VehicleContacts.TargetTag)!;
         var aim = target.GetComponent<BoxCollider>()!;
         var pilot = new Autopilot(run.Host, controller.selectedVehicle.GetComponent<VehicleController>()!,
                                   target.Transform.TransformPoint(aim.Center));
@@ -45,7 +45,7 @@ public sealed class FirstLevelTests
         Assert.False(controller.levelFail);
         pilot.Stop();
         Assert.True(run.Host.RunUntil(() => controller.levelComplete, 6f, GameRun.Frame));
-        Assert.True(Core.Toolbox.SceneEntry<LevelScreens.HUDListner>()!.CompletePanel!.ActiveSelf);
+        Assert.True(Core.GameServices.SceneEntry<Game.LevelScreens.Hud>()!.CompletePanel!.ActiveSelf);
     }
 
     /// <summary>Holds W while slower than a walking pace and steers with A/D toward a point.</summary>

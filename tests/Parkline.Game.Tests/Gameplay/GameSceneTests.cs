@@ -1,8 +1,8 @@
 using Parkline.Game.Core;
 using Parkline.Game.Scenes;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 using System.Numerics;
-using Parkline.Platform.UI;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -20,11 +20,11 @@ public sealed class GameSceneTests
         Assert.Null(GameScene.Play(0, 40));
         run.Frames(2);
 
-        Assert.Equal(Constants.sceneIndex_GameMode1, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_GameMode1, run.SceneIndex);
         var texts = EngineObject.FindObjectsOfType<Text>().Select(t => t.Content).ToList();
         Assert.Contains(texts, t => t.Contains("Classic - Level 41 could not be loaded"));
         run.RunFor(GameScene.MissingLevelWait + 0.2f);
-        Assert.Equal(Constants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
         Assert.Equal(40, prefs.gamedata[0].lastselectedlevelofchapter);
     }
 
@@ -42,7 +42,7 @@ public sealed class GameSceneTests
         Assert.StartsWith(error, GameScene.Play(mode, level, vehicle));
         run.Frames(2);
         Assert.Equal(before, Save.RecordJson.Write(run.Prefs));
-        Assert.Equal(Constants.sceneIndex_Startup, run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Startup, run.SceneIndex);
     }
 
     [Fact]
@@ -52,16 +52,16 @@ public sealed class GameSceneTests
         run.Frames(1);
         Assert.Null(GameScene.Play(1, 0));
         run.Frames(3);
-        var hud = Toolbox.SceneEntry<LevelScreens.HUDListner>()!;
-        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Platform.Driving.VehicleController>()!;
+        var hud = GameServices.SceneEntry<Game.LevelScreens.Hud>()!;
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
 
         hud.gear_value();
         run.Frames(2);
         Assert.True(car.Reverse);
 
-        run.Host.Input.Scripted.Press(Platform.Input.KeyCode.R);
+        run.Host.Input.Scripted.Press(Engine.Inputs.KeyCode.R);
         run.Frames(1);
-        run.Host.Input.Scripted.Release(Platform.Input.KeyCode.R);
+        run.Host.Input.Scripted.Release(Engine.Inputs.KeyCode.R);
         run.Frames(2);
         Assert.False(car.Reverse);
         Assert.Equal(0f, hud.gearscrollbar!.Value);
@@ -74,11 +74,11 @@ public sealed class GameSceneTests
     {
         using var run = GameRun.Start();
         run.Frames(1);
-        Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(1, 0));
         run.RunFor(1f);
-        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Platform.Driving.VehicleController>()!;
-        var hud = Toolbox.SceneEntry<LevelScreens.HUDListner>()!;
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
+        var hud = GameServices.SceneEntry<Game.LevelScreens.Hud>()!;
         var input = run.Host.Input.Scripted;
         var start = car.Transform.Position;
 
@@ -105,19 +105,19 @@ public sealed class GameSceneTests
         Assert.Equal(0f, car.Input.Steering, 3);
     }
 
-    static Vector2 Centre(LevelScreens.HUDListner hud, string name)
+    static Vector2 Centre(Game.LevelScreens.Hud hud, string name)
         => hud.Transform.FindDeep(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
 
     [Theory]
-    [InlineData("play 1 0", null, Constants.sceneIndex_GameMode2)]
-    [InlineData("play 4 2 3", null, Constants.sceneIndex_GameMode5)]
-    [InlineData("play 9 0", "play: There is no mode 9", Constants.sceneIndex_Startup)]
-    [InlineData("play 1 x", "play: 'x' is not a whole number", Constants.sceneIndex_Startup)]
+    [InlineData("play 1 0", null, GameConstants.sceneIndex_GameMode2)]
+    [InlineData("play 4 2 3", null, GameConstants.sceneIndex_GameMode5)]
+    [InlineData("play 9 0", "play: There is no mode 9", GameConstants.sceneIndex_Startup)]
+    [InlineData("play 1 x", "play: 'x' is not a whole number", GameConstants.sceneIndex_Startup)]
     public void The_play_script_verb_goes_to_a_level_or_fails_the_script_saying_why(string line, string? failure, int scene)
     {
         using var run = GameRun.Start();
         GameScene.RegisterScriptVerb();
-        using var script = new Platform.Input.Automation.ScriptRunner(run.Host, Platform.Input.Automation.AutomationScript.Parse(line));
+        using var script = new Engine.Inputs.Automation.ScriptRunner(run.Host, Engine.Inputs.Automation.AutomationScript.Parse(line));
         run.Frames(4);
 
         Assert.True(script.Done);

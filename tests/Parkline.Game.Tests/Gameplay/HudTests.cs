@@ -1,5 +1,5 @@
 using Parkline.Game.LevelScreens;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -67,7 +67,7 @@ public sealed class HudTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(level.Run.Logged("Classic_0Pause_sPress"));
 
-        level.Hud.PausePanel!.GetComponent<PauseListner>()!.OnPress_Resume();
+        level.Hud.PausePanel!.GetComponent<PauseScreen>()!.OnPress_Resume();
         level.RunFor(1f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(28, level.Hud.time);
@@ -79,14 +79,14 @@ public sealed class HudTests
     {
         using var level = new PlayFixture(f =>
         {
-            f.Controller.GearShiftingsound = new GameObject("Gear").AddComponent<Platform.Audio.AudioSource>();
-            f.Controller.ReverseSound = new GameObject("Beep").AddComponent<Platform.Audio.AudioSource>();
+            f.Controller.GearShiftingsound = new GameObject("Gear").AddComponent<Engine.Audio.AudioSource>();
+            f.Controller.ReverseSound = new GameObject("Beep").AddComponent<Engine.Audio.AudioSource>();
             f.Controller.GearShiftingsound.Clip = Core.SoundLibrary.GearShift;
             f.Controller.ReverseSound.Clip = Core.SoundLibrary.ReverseBeep;
             f.Controller.ReverseSound.Loop = true;
         });
         var hud = level.Hud;
-        var gearHandle = hud.gearhandle!.GetComponent<Platform.UI.Image>()!;
+        var gearHandle = hud.gearhandle!.GetComponent<Engine.UI.Image>()!;
 
         hud.gear_value();
         Assert.Equal(1f, hud.gearscrollbar!.Value);

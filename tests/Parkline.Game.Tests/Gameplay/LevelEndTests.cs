@@ -1,14 +1,14 @@
 using System.Numerics;
 using Parkline.Game.Gameplay;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Tests.Gameplay;
 
 /// <summary>Failing on a hit, completing on the target, and the guards between them, in a level with real physics.</summary>
 public sealed class LevelEndTests
 {
-    const string Target = PlayerTriggerListener.TargetTag;
+    const string Target = VehicleContacts.TargetTag;
 
     static PlayFixture Level(params (string tag, float z, bool trigger)[] objects) => new(f =>
     {
@@ -159,7 +159,7 @@ public sealed class LevelEndTests
     [Fact]
     public void A_finish_point_completes_but_leaves_its_marker_visible()
     {
-        using var level = Level((PlayerTriggerListener.FinishTag, 5f, true));
+        using var level = Level((VehicleContacts.FinishTag, 5f, true));
         level.Drive(4f);
         Assert.True(level.RunUntil(() => level.Controller.lvelcongrats, 5f));
         Assert.True(GameObject.Find("Finish_Point at 5")!.GetComponent<MeshRenderer>()!.Enabled);

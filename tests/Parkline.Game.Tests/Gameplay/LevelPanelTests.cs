@@ -1,8 +1,8 @@
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Scenes;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -10,20 +10,20 @@ namespace Parkline.Game.Tests.Gameplay;
 public sealed class LevelPanelTests
 {
     [Theory]
-    [InlineData("FailPanel", "Restart", 3f, Constants.sceneIndex_GameMode2)]
-    [InlineData("FailPanel", "Home", 3f, Constants.sceneIndex_Menu)]
-    [InlineData("CompletePanel", "Restart", 3f, Constants.sceneIndex_GameMode2)]
-    [InlineData("CompletePanel", "Home", 3f, Constants.sceneIndex_Menu)]
-    [InlineData("PausePanel", "Restart", 1f, Constants.sceneIndex_GameMode2)]
-    [InlineData("PausePanel", "Home", 3f, Constants.sceneIndex_Menu)]
+    [InlineData("FailPanel", "Restart", 3f, GameConstants.sceneIndex_GameMode2)]
+    [InlineData("FailPanel", "Home", 3f, GameConstants.sceneIndex_Menu)]
+    [InlineData("CompletePanel", "Restart", 3f, GameConstants.sceneIndex_GameMode2)]
+    [InlineData("CompletePanel", "Home", 3f, GameConstants.sceneIndex_Menu)]
+    [InlineData("PausePanel", "Restart", 1f, GameConstants.sceneIndex_GameMode2)]
+    [InlineData("PausePanel", "Home", 3f, GameConstants.sceneIndex_Menu)]
     public void Restart_and_home_cover_the_level_and_leave_through_the_game_manager(string panelName, string button, float delay, int scene)
     {
         using var run = GameRun.Start();
         run.Frames(1);
-        Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(1, 0));
         run.RunFor(1f);
-        var hud = HUDListner.Current!;
+        var hud = Hud.Current!;
         var panel = hud.Transform.Find(panelName)!.GameObject;
         if (panelName == "PausePanel") run.Tap(hud.pauseBtn!.GetComponent<RectTransform>()!);
         else panel.SetActive(true);
@@ -34,14 +34,14 @@ public sealed class LevelPanelTests
         Assert.False(panel.ActiveSelf);
         Assert.True(hud.Loadingpanel!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1f, Platform.Audio.AudioListener.Volume);
+        Assert.Equal(1f, Engine.Audio.AudioListener.Volume);
 
         run.RunFor(delay - 0.2f);
-        Assert.Equal(Constants.sceneIndex_GameMode2, run.SceneIndex);
-        Assert.Same(hud, HUDListner.Current);
+        Assert.Equal(GameConstants.sceneIndex_GameMode2, run.SceneIndex);
+        Assert.Same(hud, Hud.Current);
         run.RunFor(0.4f);
         Assert.Equal(scene, run.SceneIndex);
-        Assert.NotSame(hud, HUDListner.Current);
+        Assert.NotSame(hud, Hud.Current);
     }
 
     [Fact]
@@ -49,21 +49,21 @@ public sealed class LevelPanelTests
     {
         using var run = GameRun.Start();
         run.Frames(1);
-        Toolbox.GameManager.PrivacyPolicy!.SetActive(false);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(1, 0));
         run.RunFor(1f);
-        var hud = HUDListner.Current!;
+        var hud = Hud.Current!;
 
         run.Tap(hud.pauseBtn!.GetComponent<RectTransform>()!);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(0f, Platform.Audio.AudioListener.Volume);
+        Assert.Equal(0f, Engine.Audio.AudioListener.Volume);
         Assert.False(hud.playerControlsPanel!.ActiveSelf);
         Assert.True(run.Logged("Modern_0Pause_Press"));
 
         run.Tap(hud.PausePanel!.Transform.FindDeep("Resume Button")!.GetComponent<RectTransform>()!);
         Assert.False(hud.PausePanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1f, Platform.Audio.AudioListener.Volume);
+        Assert.Equal(1f, Engine.Audio.AudioListener.Volume);
         Assert.True(hud.playerControlsPanel.ActiveSelf);
         Assert.True(hud.pauseBtn.GameObject.ActiveSelf);
     }

@@ -3,9 +3,9 @@ using Parkline.Game.Cameras;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Physics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -25,7 +25,7 @@ public sealed class PlayFixture : IDisposable
     readonly Action<PlayFixture>? _build;
     readonly Action<GameObject>? _vehicleParts;
 
-    public PlayFixture(Action<PlayFixture>? build = null, Action<Save.Prefs_Data>? prefs = null, int vehicles = 1,
+    public PlayFixture(Action<PlayFixture>? build = null, Action<Save.SaveRecord>? prefs = null, int vehicles = 1,
                        Action<GameObject>? vehicleParts = null)
     {
         _vehicleParts = vehicleParts;
@@ -35,13 +35,13 @@ public sealed class PlayFixture : IDisposable
         Host.Scenes.Register(new SceneDefinition(SceneIndex, "PlayTest", _ => Build(vehicles)));
         Host.Scenes.Load(SceneIndex);
         _run.Frames(2);
-        Toolbox.GameManager.PrivacyPolicy?.SetActive(false);
+        GameServices.GameManager.PrivacyPolicy?.SetActive(false);
     }
 
     public GameHost Host => _run.Host;
     public GameRun Run => _run;
     public GameplayController Controller { get; private set; } = null!;
-    public HUDListner Hud { get; private set; } = null!;
+    public Hud Hud { get; private set; } = null!;
     public CameraViews Views { get; private set; } = null!;
     public Transform Spawn { get; private set; } = null!;
     public GameObject Vehicle => Controller.selectedVehicle!;
@@ -73,7 +73,7 @@ public sealed class PlayFixture : IDisposable
         var car = new GameObject(name) { Tag = "Player" };
         car.AddComponent<Rigidbody>().Mass = 1000f;
         car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
-        car.AddComponent<PlayerTriggerListener>();
+        car.AddComponent<VehicleContacts>();
         car.AddComponent<Push>();
         _vehicleParts?.Invoke(car);
         car.SetActive(false);

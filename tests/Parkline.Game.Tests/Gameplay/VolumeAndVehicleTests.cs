@@ -2,7 +2,7 @@ using System.Numerics;
 using Parkline.Game.Cameras;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Props;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -19,9 +19,9 @@ public sealed class VolumeAndVehicleTests
         {
             var lift = new GameObject("Lift");
             lift.AddComponent<AnimationPlayer>().Enabled = false;
-            Volume(PlayerTriggerListener.CargoLiftTag, 5f, lift.Transform);
+            Volume(VehicleContacts.CargoLiftTag, 5f, lift.Transform);
         });
-        var orbit = ob.obi!;
+        var orbit = OrbitCamera.obi!;
         Assert.Same(level.Views.Orbit, orbit);
         level.Drive(5f);
 
@@ -31,7 +31,7 @@ public sealed class VolumeAndVehicleTests
 
         Assert.True(level.RunUntil(() => orbit.distance == 7f, 4f));
         Assert.Equal(30f, orbit.rotationXAxis, 3);
-        Assert.Equal(PlayerTriggerListener.CargoLiftTag, level.Vehicle.Transform.Parent?.GameObject.Name);
+        Assert.Equal(VehicleContacts.CargoLiftTag, level.Vehicle.Transform.Parent?.GameObject.Name);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class VolumeAndVehicleTests
         {
             var gate = new GameObject("Gate");
             gate.AddComponent<AnimationPlayer>().Enabled = false;
-            var pole = Volume(PlayerTriggerListener.PoleTag, 4f, gate.Transform);
+            var pole = Volume(VehicleContacts.PoleTag, 4f, gate.Transform);
             new GameObject("Arm", pole.Transform).AddComponent<AnimationPlayer>().Enabled = false;
             new GameObject("Post", pole.Transform);
             new GameObject("Light", pole.Transform);
@@ -57,19 +57,19 @@ public sealed class VolumeAndVehicleTests
     [Fact]
     public void A_container_fades_and_carries_the_vehicle()
     {
-        using var level = new PlayFixture(_ => Volume(PlayerTriggerListener.ContainerTag, 4f));
+        using var level = new PlayFixture(_ => Volume(VehicleContacts.ContainerTag, 4f));
         level.Drive(5f);
         Assert.True(level.RunUntil(() => level.Vehicle.Transform.Parent != null, 3f));
-        var container = GameObject.Find(PlayerTriggerListener.ContainerTag)!;
+        var container = GameObject.Find(VehicleContacts.ContainerTag)!;
         Assert.Same(container.Transform, level.Vehicle.Transform.Parent);
-        Assert.Equal("Faded", container.GetComponent<Platform.Rendering.MeshRenderer>()!.Material!.Name);
+        Assert.Equal("Faded", container.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Name);
     }
 
     [Fact]
     public void Resetting_puts_the_vehicle_at_rest_on_its_save_point_and_without_one_leaves_it()
     {
         using var level = new PlayFixture(vehicleParts: v => v.AddComponent<VehicleResetKey>());
-        var listener = level.Vehicle.GetComponent<PlayerTriggerListener>()!;
+        var listener = level.Vehicle.GetComponent<VehicleContacts>()!;
         Assert.Same(level.Spawn, listener.Lastsavepoint);
         listener.Lastsavepoint = null;
         level.Drive(3f);
@@ -80,9 +80,9 @@ public sealed class VolumeAndVehicleTests
 
         level.Drive(0f);
         listener.Lastsavepoint = level.Spawn;
-        level.Host.Input.Scripted.Press(Platform.Input.KeyCode.T);
+        level.Host.Input.Scripted.Press(Engine.Inputs.KeyCode.T);
         level.Frames(1);
-        level.Host.Input.Scripted.Release(Platform.Input.KeyCode.T);
+        level.Host.Input.Scripted.Release(Engine.Inputs.KeyCode.T);
         Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
         Assert.Equal(Vector3.Zero, level.Body.Velocity);
     }
@@ -119,7 +119,7 @@ public sealed class VolumeAndVehicleTests
         Assert.False(level.Shown(level.Hud.playerControlsPanel));
         Assert.Equal(0.03f, Time.TimeScale);
 
-        level.Hud.RevivePanel!.GetComponent<LevelScreens.ReviveListner>()!.OnPress_UseCoins();
+        level.Hud.RevivePanel!.GetComponent<Game.LevelScreens.ReviveOffer>()!.OnPress_UseCoins();
         Assert.Equal(150, level.Run.Prefs.goldCoins);
         Assert.True(level.Controller.isRevived);
         Assert.Equal(1f, Time.TimeScale);
@@ -137,7 +137,7 @@ public sealed class VolumeAndVehicleTests
     {
         using var level = new PlayFixture(prefs: p => p.goldCoins = 100);
         level.Controller.LevelFailHandling();
-        ReviveController.Revive_PlayerOnCoins();
+        ReviveActions.Revive_PlayerOnCoins();
         Assert.False(level.Controller.isRevived);
         Assert.True(level.Controller.levelFail);
         Assert.False(level.Shown(level.Hud.playerControlsPanel));

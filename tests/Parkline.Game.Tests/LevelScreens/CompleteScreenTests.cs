@@ -2,10 +2,10 @@ using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Menus;
 using Parkline.Game.Tests.Gameplay;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
-namespace Parkline.Game.Tests.InLevel;
+namespace Parkline.Game.Tests.LevelScreens;
 
 /// <summary>The complete screen in a real level: the reward credited at once, the count-up, the doubling, and the unlocks after a mode's last level.</summary>
 public sealed class CompleteScreenTests
@@ -20,9 +20,9 @@ public sealed class CompleteScreenTests
         if (allModes) foreach (var m in p.gamedata) m.modeunlocked = true;
     });
 
-    static LevelCompleteListner Show(PlayFixture level, FixedDraw draw)
+    static LevelCompleteScreen Show(PlayFixture level, FixedDraw draw)
     {
-        var screen = level.Hud.CompletePanel!.GetComponent<LevelCompleteListner>()!;
+        var screen = level.Hud.CompletePanel!.GetComponent<LevelCompleteScreen>()!;
         screen.rewardDraw = draw;
         level.Controller.LevelCompleteHandling();
         level.Frames(1);
@@ -52,7 +52,7 @@ public sealed class CompleteScreenTests
         Assert.Equal("220", Shown(screen.HeadshotBonusTxt));
         Assert.Equal("560", Shown(screen.totalCoinsTxt));
         Assert.Equal("560 x 2", Shown(screen.doubleRewardCoinsTxt));
-        Assert.Contains(Toolbox.Soundmanager.singleCoinsSound!.Name, level.Run.Audio.Started);
+        Assert.Contains(GameServices.Soundmanager.singleCoinsSound!.Name, level.Run.Audio.Started);
         Assert.Equal(50 + 579, level.Run.Prefs.goldCoins);
 
         level.Run.Press("DoubleReward");
@@ -103,15 +103,15 @@ public sealed class CompleteScreenTests
         Assert.Equal(3, prefs.Get_LastSelectedLevelOfCurrentGameMode());
         Assert.True(level.Shown(level.Hud.Loadingpanel));
         level.RunFor(2.8f);
-        Assert.NotEqual(Constants.sceneIndex_GameMode1, level.Run.SceneIndex);
+        Assert.NotEqual(GameConstants.sceneIndex_GameMode1, level.Run.SceneIndex);
         level.RunFor(0.4f);
-        Assert.Equal(Constants.sceneIndex_GameMode1, level.Run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_GameMode1, level.Run.SceneIndex);
         Assert.Equal(400, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
     }
 
     [Theory]
-    [InlineData("Next", 1, Constants.sceneIndex_GameMode2)]
-    [InlineData("Restart", 0, Constants.sceneIndex_GameMode1)]
+    [InlineData("Next", 1, GameConstants.sceneIndex_GameMode2)]
+    [InlineData("Restart", 0, GameConstants.sceneIndex_GameMode1)]
     public void The_last_level_of_a_mode_selects_and_unlocks_the_next_mode(string button, int modeAfter, int scene)
     {
         using var level = Level(level: 7);
@@ -123,7 +123,7 @@ public sealed class CompleteScreenTests
         Assert.True(screen.NextmodeUnlock);
         Assert.Equal(1, prefs.lastSelectedGameMode);
         Assert.True(prefs.gamedata[1].modeunlocked);
-        var message = level.Hud.Message!.GetComponent<MessageListner>()!;
+        var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.True(level.Shown(level.Hud.Message));
         Assert.Equal("You have unlocked No 2 Chapter.", message.messageTxt!.Content);
         Assert.Equal("Congratulations", message.HeaderTxt!.Content);
@@ -145,7 +145,7 @@ public sealed class CompleteScreenTests
     {
         using var level = Level(mode: 4, level: 7, allModes: true);
         var screen = Show(level, new FixedDraw(300, 100));
-        var message = level.Hud.Message!.GetComponent<MessageListner>()!;
+        var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.Equal("All level has been completed ", message.messageTxt!.Content);
         Assert.Equal("Congratulations", message.HeaderTxt!.Content);
         Assert.True(level.Shown(screen.panel_2Buttons));

@@ -2,10 +2,10 @@ using System.Numerics;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Tests.Gameplay;
-using Parkline.Platform.Audio;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
 
-namespace Parkline.Game.Tests.InLevel;
+namespace Parkline.Game.Tests.LevelScreens;
 
 /// <summary>The pause dialog, the revive offer a level's first hit brings, and the watch-video dialog, in a real level.</summary>
 public sealed class PauseAndReviveTests
@@ -13,11 +13,11 @@ public sealed class PauseAndReviveTests
     static PlayFixture ObstacleAhead(int coins = 0) => new(f =>
         PlayFixture.Box("Cone", "Obstacle", new Vector3(0, 0.6f, 6f), new Vector3(4, 1.2f, 1)), prefs: p => p.goldCoins = coins);
 
-    static ReviveListner HitAndOffer(PlayFixture level)
+    static ReviveOffer HitAndOffer(PlayFixture level)
     {
         level.Drive(4f);
         Assert.True(level.RunUntil(() => level.Shown(level.Hud.RevivePanel), 5f));
-        return level.Hud.RevivePanel!.GetComponent<ReviveListner>()!;
+        return level.Hud.RevivePanel!.GetComponent<ReviveOffer>()!;
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class PauseAndReviveTests
         using var level = new PlayFixture();
         level.Hud.PausePanel!.SetActive(true);
         level.Frames(1);
-        var pause = level.Hud.PausePanel.GetComponent<PauseListner>()!;
+        var pause = level.Hud.PausePanel.GetComponent<PauseScreen>()!;
         pause.restartPressed = true;
         level.Hud.PausePanel.SetActive(false);
         Assert.Equal(1f, Time.TimeScale);
@@ -86,8 +86,8 @@ public sealed class PauseAndReviveTests
     {
         using var level = ObstacleAhead();
         var revive = HitAndOffer(level);
-        Assert.Equal(ReviveListner.SlowMotion, Time.TimeScale);
-        Assert.True(Toolbox.GameManager.Reviveplayer);
+        Assert.Equal(ReviveOffer.SlowMotion, Time.TimeScale);
+        Assert.True(GameServices.GameManager.Reviveplayer);
         Assert.Equal("100", revive.coinsTxt!.Content);
         Assert.False(level.Shown(level.Hud.FailPanel));
         Assert.False(level.Shown(level.Hud.MissionFailtext));
@@ -101,13 +101,13 @@ public sealed class PauseAndReviveTests
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.True(level.Controller.levelFail);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(Toolbox.GameManager.Reviveplayer);
+        Assert.False(GameServices.GameManager.Reviveplayer);
     }
 
     [Fact]
     public void Reviving_with_exactly_the_price_leaves_no_coins_and_the_next_hit_or_offer_goes_straight_to_the_fail_screen()
     {
-        using var level = ObstacleAhead(coins: Constants.reviveCoinsCost);
+        using var level = ObstacleAhead(coins: GameConstants.reviveCoinsCost);
         HitAndOffer(level);
         level.Run.Press("Use Coins Button");
 
@@ -145,7 +145,7 @@ public sealed class PauseAndReviveTests
     [Fact]
     public void Too_few_coins_take_nothing_and_the_notice_ends_the_level_as_failed()
     {
-        using var level = ObstacleAhead(coins: Constants.reviveCoinsCost - 1);
+        using var level = ObstacleAhead(coins: GameConstants.reviveCoinsCost - 1);
         var revive = HitAndOffer(level);
         level.Run.Press("Use Coins Button");
 
@@ -157,7 +157,7 @@ public sealed class PauseAndReviveTests
         level.Run.Press("Okay Button");
         Assert.True(level.Controller.levelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
-        Assert.False(Toolbox.GameManager.Reviveplayer);
+        Assert.False(GameServices.GameManager.Reviveplayer);
     }
 
     [Theory]

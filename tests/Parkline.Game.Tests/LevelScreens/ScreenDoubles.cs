@@ -1,6 +1,6 @@
 using Parkline.Game.Ads;
 
-namespace Parkline.Game.Tests.InLevel;
+namespace Parkline.Game.Tests.LevelScreens;
 
 /// <summary>A reward draw that hands out fixed values and keeps the bounds it was asked for.</summary>
 public sealed class FixedDraw(params int[] values) : Random
@@ -19,7 +19,7 @@ public sealed class FixedDraw(params int[] values) : Random
 public enum VideoOutcome { NotReady, ClosedWithoutReward, Rewarded, Throws }
 
 /// <summary>An ad facade that settles a rewarded video at once, as told, and keeps the placements it was asked for.</summary>
-public sealed class FakeAds : MediationHandler
+public sealed class FakeAds : AdFacade
 {
     public VideoOutcome Outcome = VideoOutcome.Rewarded;
     public List<string> Calls { get; } = [];

@@ -2,9 +2,9 @@ using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.LevelScreens.Panels;
 using Parkline.Game.Tests.Gameplay;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
-namespace Parkline.Game.Tests.InLevel;
+namespace Parkline.Game.Tests.LevelScreens;
 
 /// <summary>The stepped tutorial with its voice-overs and music ducking, and the rating dialog that leads to the complete screen.</summary>
 public sealed class TutorialAndRatingTests
@@ -13,9 +13,9 @@ public sealed class TutorialAndRatingTests
     public void The_tutorial_runs_its_three_steps_and_ends_on_the_stored_volumes_at_normal_speed()
     {
         using var level = new PlayFixture(prefs: p => { p.musicVolume = 0.4f; p.soundVolume = 0.8f; });
-        var sounds = Toolbox.Soundmanager;
+        var sounds = GameServices.Soundmanager;
         sounds.musicSource!.Volume = 0.9f;
-        var tutorial = level.Hud.Tutorial!.GetComponent<TutorialListner>()!;
+        var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
         level.Controller.gametutorial = true;
         level.Hud.Tutorial.SetActive(true);
         level.Frames(1);
@@ -43,12 +43,12 @@ public sealed class TutorialAndRatingTests
     public void A_tutorial_without_steps_ends_at_once()
     {
         using var level = new PlayFixture(prefs: p => p.musicVolume = 0.3f);
-        level.Hud.Tutorial!.GetComponent<TutorialListner>()!.steps = [];
+        level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!.steps = [];
         Time.TimeScale = 0f;
         level.Hud.Tutorial.SetActive(true);
         level.Frames(1);
         Assert.False(level.Shown(level.Hud.Tutorial));
-        Assert.Equal(0.3f, Toolbox.Soundmanager.musicSource!.Volume);
+        Assert.Equal(0.3f, GameServices.Soundmanager.musicSource!.Volume);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -82,7 +82,7 @@ public sealed class SelfHidingBannerTests
     {
         using var level = new PlayFixture();
         var banner = level.Hud.ObjectiveClear!;
-        var hider = banner.AddComponent<Failedd>();
+        var hider = banner.AddComponent<SelfHidingBanner>();
         hider.isfalseonly = falseOnly;
         hider.DestroyAfter = 2f;
         banner.SetActive(true);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Props;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Physics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Tests.Levels;
 

@@ -1,5 +1,5 @@
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests.Levels;
 

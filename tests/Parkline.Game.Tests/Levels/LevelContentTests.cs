@@ -2,9 +2,9 @@ using System.Numerics;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Save;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Physics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Tests.Levels;
 
@@ -31,7 +31,7 @@ public sealed class LevelContentTests
 
         var spawns = all.Where(o => o.Name == LayoutBuilder.SpawnPointName).ToList();
         var spawn = Assert.Single(spawns);
-        Assert.Same(spawn.Transform, root.GetComponent<LevelHandler>()!.vehicleSpawnPoint);
+        Assert.Same(spawn.Transform, root.GetComponent<LevelSpawnPoint>()!.vehicleSpawnPoint);
 
         var target = Assert.Single(all, o => o.Tag is LayoutTags.YellowDestinationPoint or LayoutTags.FinishPoint);
         Assert.Equal(LayoutTags.YellowDestinationPoint, target.Tag);
@@ -54,10 +54,10 @@ public sealed class LevelContentTests
                 }
 
         // Both the spawn point and the target stand on a floor.
-        Assert.True(Physics.Raycast(spawn.Transform.Position, -Vector3.UnitY, out var under, 1.5f, Physics.AllLayers, QueryTriggerInteraction.Ignore),
+        Assert.True(PhysicsQueries.Raycast(spawn.Transform.Position, -Vector3.UnitY, out var under, 1.5f, PhysicsQueries.AllLayers, QueryTriggerInteraction.Ignore),
             "nothing to stand on under the spawn point");
-        Assert.True(Physics.Raycast(target.Transform.Position + new Vector3(0, 1.5f, 0), -Vector3.UnitY, out var floor, 1.7f,
-            Physics.AllLayers, QueryTriggerInteraction.Ignore), "the target is not over the ground");
+        Assert.True(PhysicsQueries.Raycast(target.Transform.Position + new Vector3(0, 1.5f, 0), -Vector3.UnitY, out var floor, 1.7f,
+            PhysicsQueries.AllLayers, QueryTriggerInteraction.Ignore), "the target is not over the ground");
         Assert.InRange(floor.Point.Y, target.Transform.Position.Y - 0.1f, target.Transform.Position.Y + 0.1f);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Physics;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
 
 namespace Parkline.Game.Tests.Levels;
 

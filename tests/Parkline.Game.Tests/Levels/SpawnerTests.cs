@@ -2,7 +2,7 @@ using System.Text.Json;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests.Levels;
 
@@ -44,10 +44,10 @@ public sealed class SpawnerTests
     {
         var (run, controller, hud) = Game(0, 0);
         using var _ = run;
-        var spawner = new GameObject("Objective").AddComponent<ObjectiveHandler>();
+        var spawner = new GameObject("Objective").AddComponent<ResourceLevelSpawner>();
         run.Frames(2);
 
-        Assert.Same(spawner, Toolbox.SceneEntry<ObjectiveHandler>());
+        Assert.Same(spawner, GameServices.SceneEntry<ResourceLevelSpawner>());
         Assert.Equal((0, 0), (spawner.Mode, spawner.Level));
         Assert.True(spawner.SelectedLevelData!.FirstTimeTutorial);
         var layout = Assert.Single(spawner.Transform.Children).GameObject;
@@ -63,7 +63,7 @@ public sealed class SpawnerTests
     {
         var (run, controller, _) = Game(2, 3);
         using var __ = run;
-        var spawner = new GameObject("Objective").AddComponent<ObjectiveHandler>();
+        var spawner = new GameObject("Objective").AddComponent<ResourceLevelSpawner>();
         run.Frames(1);
         spawner.SpawnLevel();
         run.Frames(1);
@@ -80,7 +80,7 @@ public sealed class SpawnerTests
     {
         var (run, controller, hud) = Game(mode, level);
         using var _ = run;
-        var manager = new GameObject("Levels").AddComponent<LevelsManager>();
+        var manager = new GameObject("Levels").AddComponent<LevelSpawner>();
         manager.PlaceCatalogueLevels(mode, LevelContentTests.LevelsPerMode);
         run.Frames(2);
 
@@ -94,7 +94,7 @@ public sealed class SpawnerTests
     [Fact]
     public void Level_data_never_configured_has_a_time_limit_of_300()
     {
-        var data = JsonSerializer.Deserialize<LevelsData>("{}", ResourceStore.JsonOptions)!;
+        var data = JsonSerializer.Deserialize<LevelSettings>("{}", ResourceStore.JsonOptions)!;
         Assert.Equal(300, data.time);
         Assert.False(data.FirstTimeTutorial);
     }
@@ -108,7 +108,7 @@ public sealed class SpawnerTests
     {
         var (run, _, _) = Game(mode, 0);
         using var __ = run;
-        var handler = new GameObject("Modes").AddComponent<Modeshandler>();
+        var handler = new GameObject("Modes").AddComponent<ModeVariantSwitch>();
         handler.Variants = [new GameObject("A"), new GameObject("B"), new GameObject("C")];
         handler.Variants[0].SetActive(false);
         run.Frames(1);
@@ -120,8 +120,8 @@ public sealed class SpawnerTests
     {
         var (run, controller, _) = Game(7, 0);
         using var _ = run;
-        var spawner = new GameObject("Objective").AddComponent<ObjectiveHandler>();
-        var manager = new GameObject("Levels").AddComponent<LevelsManager>();
+        var spawner = new GameObject("Objective").AddComponent<ResourceLevelSpawner>();
+        var manager = new GameObject("Levels").AddComponent<LevelSpawner>();
         run.Frames(2);
 
         Assert.Equal(0, spawner.Transform.ChildCount);
@@ -141,7 +141,7 @@ public sealed class SpawnerTests
         run.Frames(1);
         Assert.True(data.Environment.ActiveSelf);
         Assert.Equal(EnvironmentModes.Night, data.modes);
-        Assert.Equal(data.skyboxes!.Sky, Platform.Rendering.RenderSettings.SkyColor);
-        Assert.True(Platform.Rendering.RenderSettings.Fog);
+        Assert.Equal(data.skyboxes!.Sky, Engine.Rendering.RenderSettings.SkyColor);
+        Assert.True(Engine.Rendering.RenderSettings.Fog);
     }
 }

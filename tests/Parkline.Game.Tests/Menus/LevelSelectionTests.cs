@@ -4,15 +4,15 @@ namespace Parkline.Game.Tests.Menus;
 
 public sealed class LevelSelectionTests
 {
-    static LevelButtonListner Tile(MenuRun menu, int level)
-        => menu.Screen<LevelSelectionListner>(2).content!.Transform.GetChild(level).GetComponent<LevelButtonListner>()!;
+    static LevelTile Tile(MenuRun menu, int level)
+        => menu.Screen<LevelSelectionScreen>(2).content!.Transform.GetChild(level).GetComponent<LevelTile>()!;
 
     [Fact]
     public void A_fresh_record_shows_tile_one_open_the_rest_locked_and_the_strip_at_the_start()
     {
         using var menu = new MenuRun(p => MenuRun.Levels(p, 0, 6, 1));
         menu.GoTo(2);
-        var screen = menu.Screen<LevelSelectionListner>(2);
+        var screen = menu.Screen<LevelSelectionScreen>(2);
         var strip = screen.content!.Transform;
 
         Assert.Equal(["1", "2", "3", "4", "5", "6"], Enumerable.Range(0, 6).Select(i => Tile(menu, i).levelNoTxt!.Content));
@@ -23,7 +23,7 @@ public sealed class LevelSelectionTests
         Assert.True(screen.PlayButon!.ActiveSelf);
 
         menu.Press("Tile Lock");
-        Assert.Equal((ModeSelectionListner.LockedHeading, LevelButtonListner.LockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));
+        Assert.Equal((ModeSelectionScreen.LockedHeading, LevelTile.LockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));
         Assert.Equal(2, menu.ShownScreen);
         Assert.Equal(0, menu.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
     }
@@ -41,7 +41,7 @@ public sealed class LevelSelectionTests
         });
         menu.GoTo(2);
         menu.Run.Frames(30);
-        Assert.Equal(x, menu.Screen<LevelSelectionListner>(2).content!.Transform.LocalPosition.X, 0.01f);
+        Assert.Equal(x, menu.Screen<LevelSelectionScreen>(2).content!.Transform.LocalPosition.X, 0.01f);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class LevelSelectionTests
         Assert.Equal(1, menu.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
 
         // The cover now takes every press; Back is the screen's own handler.
-        menu.Screen<LevelSelectionListner>(2).OnPress_Back();
+        menu.Screen<LevelSelectionScreen>(2).OnPress_Back();
         Assert.Equal(1, menu.ShownScreen);
         Assert.False(menu.Manager.godirectlevelselectionfrommode);
     }

@@ -1,6 +1,6 @@
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Tests.Menus;
 
@@ -11,13 +11,13 @@ public sealed class MainMenuTests
     {
         using var menu = new MenuRun();
         menu.Press("Settings");
-        var settings = menu.Registry.Settings_Panel!.GetComponent<SettingsListner>()!;
+        var settings = menu.Registry.Settings_Panel!.GetComponent<SettingsDialog>()!;
         Assert.Equal(menu.Prefs.musicVolume, settings.musicSlider!.Value, 3);
 
         settings.musicSlider.Value = 0.25f;
         settings.soundSlider!.Value = 0.6f;
 
-        var sounds = Toolbox.Soundmanager;
+        var sounds = GameServices.Soundmanager;
         Assert.Equal(0.25f, sounds.musicSource!.Volume, 3);
         Assert.Equal(0.6f, sounds.soundSource!.Volume, 3);
         Assert.Equal(0.25f, menu.Prefs.musicVolume, 3);
@@ -73,7 +73,7 @@ public sealed class MainMenuTests
             Assert.Same(firstMenu, menu.Registry);
         }
         menu.Run.RunFor(0.4f);
-        Assert.Equal(Constants.sceneIndex_Menu, menu.Run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, menu.Run.SceneIndex);
         Assert.NotSame(firstMenu, menu.Registry);
         Assert.True(menu.Prefs.userConsent);
         Assert.False(menu.Registry.PrivacyPolicy!.ActiveSelf);
@@ -84,20 +84,20 @@ public sealed class MainMenuTests
     {
         using var menu = new MenuRun();
         menu.Press("Free Coins");
-        Assert.Equal("mailto:" + Constants.supportEmail + "?subject=GET%20FREE%20COINS%20CODE&body=TYPE%20YOUR%20NAME%20TO%20GET%20FREE%20CODE",
+        Assert.Equal("mailto:" + GameConstants.supportEmail + "?subject=GET%20FREE%20COINS%20CODE&body=TYPE%20YOUR%20NAME%20TO%20GET%20FREE%20CODE",
                      Assert.Single(menu.Run.Platform.OpenedUrls));
 
         menu.Press("Share");
-        var share = menu.Screen<ShareNetwork>(0);
+        var share = menu.Screen<ShareLink>(0);
         Assert.Equal(share.link, Assert.Single(menu.Run.Platform.Clipboard));
-        Assert.Equal((ShareNetwork.CopiedHeading, ShareNetwork.CopiedText), MenuRun.MessageOf(menu.Registry.MessagePopup));
+        Assert.Equal((ShareLink.CopiedHeading, ShareLink.CopiedText), MenuRun.MessageOf(menu.Registry.MessagePopup));
     }
 
     [Theory]
     [InlineData("a b&c/ü", "a%20b%26c%2f%c3%bc")]
     [InlineData("Name_1.2-x*", "Name_1.2-x*")]
     public void Escaping_percent_encodes_utf8_and_writes_spaces_as_percent_twenty(string text, string escaped)
-        => Assert.Equal(escaped, Mailing.MyEscapeURL(text));
+        => Assert.Equal(escaped, FreeCoinsMailLink.MyEscapeURL(text));
 
     [Fact]
     public void Main_menu_links_open_the_store_the_developer_page_and_the_privacy_page()
@@ -106,6 +106,6 @@ public sealed class MainMenuTests
         menu.Press("Rate Us");
         menu.Press("More Games");
         menu.Press("Privacy");
-        Assert.Equal([Toolbox.GameManager.Get_RateUsLink(), Constants.link_MoreGames, Constants.link_PrivacyPolicy], menu.Run.Platform.OpenedUrls);
+        Assert.Equal([GameServices.GameManager.Get_RateUsLink(), GameConstants.link_MoreGames, GameConstants.link_PrivacyPolicy], menu.Run.Platform.OpenedUrls);
     }
 }

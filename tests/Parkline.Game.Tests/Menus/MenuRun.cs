@@ -1,9 +1,9 @@
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Save;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Tweening;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.Tweening;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Tests.Menus;
 
@@ -13,21 +13,21 @@ namespace Parkline.Game.Tests.Menus;
 /// </summary>
 public sealed class MenuRun : IDisposable
 {
-    public MenuRun(Action<Prefs_Data>? prefs = null, Action<GameManager>? flags = null)
+    public MenuRun(Action<SaveRecord>? prefs = null, Action<GameManager>? flags = null)
     {
         Run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         Run.Frames(1);
         prefs?.Invoke(Run.Prefs);
-        flags?.Invoke(Toolbox.GameManager);
+        flags?.Invoke(GameServices.GameManager);
         Run.RunFor(GameManager.StartupWait + 0.1f);
         Run.Frames(2);
-        Assert.Equal(Constants.sceneIndex_Menu, Run.SceneIndex);
+        Assert.Equal(GameConstants.sceneIndex_Menu, Run.SceneIndex);
     }
 
     public GameRun Run { get; }
-    public Prefs_Data Prefs => Run.Prefs;
-    public UIManager Registry { get { Run.Host.MakeCurrent(); return UIManager.Current; } }
-    public GameManager Manager => Toolbox.GameManager;
+    public SaveRecord Prefs => Run.Prefs;
+    public MenuNavigator Registry { get { Run.Host.MakeCurrent(); return MenuNavigator.Current; } }
+    public GameManager Manager => GameServices.GameManager;
 
     /// <summary>The registry entry that is shown: main menu 0, mode 1, level 2, vehicle 3; -1 when none or several are.</summary>
     public int ShownScreen
@@ -53,7 +53,7 @@ public sealed class MenuRun : IDisposable
     /// <summary>Presses through the normal flow to the screen at <paramref name="index"/> (mode 0 and its selected level).</summary>
     public void GoTo(int index)
     {
-        if (index >= UIManager.ModeSelectionIndex) Press("Play");
+        if (index >= MenuNavigator.ModeSelectionIndex) Press("Play");
         if (index >= 2) Press("Chapter Play");
         if (index >= 3) Press("Level Play");
         Assert.Equal(index, ShownScreen);
@@ -63,12 +63,12 @@ public sealed class MenuRun : IDisposable
     public static (string Heading, string Body)? MessageOf(GameObject? dialog)
     {
         if (dialog == null || !dialog.ActiveSelf) return null;
-        var view = dialog.GetComponent<MessageListner>()!;
+        var view = dialog.GetComponent<MessageDialog>()!;
         return (view.HeaderTxt!.Content, view.messageTxt!.Content);
     }
 
     /// <summary>Gives <paramref name="mode"/> <paramref name="count"/> levels, the first <paramref name="unlocked"/> of them open.</summary>
-    public static void Levels(Prefs_Data prefs, int mode, int count, int unlocked)
+    public static void Levels(SaveRecord prefs, int mode, int count, int unlocked)
     {
         prefs.gamedata[mode].levelUnlocked = Enumerable.Range(0, count).Select(i => i < unlocked).ToArray();
         prefs.gamedata[mode].levelstar = new int[count];

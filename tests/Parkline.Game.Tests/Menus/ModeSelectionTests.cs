@@ -5,7 +5,7 @@ namespace Parkline.Game.Tests.Menus;
 public sealed class ModeSelectionTests
 {
     static bool Locked(MenuRun menu, int mode)
-        => menu.Screen<ModeSelectionListner>(1).content!.Transform.GetChild(mode).GetComponent<modebtnListner>()!.lockObj!.ActiveSelf;
+        => menu.Screen<ModeSelectionScreen>(1).content!.Transform.GetChild(mode).GetComponent<ModeCard>()!.lockObj!.ActiveSelf;
 
     [Fact]
     public void A_fresh_record_locks_every_chapter_but_the_first_and_a_lock_says_so()
@@ -16,7 +16,7 @@ public sealed class ModeSelectionTests
         Assert.True(menu.Registry.Hover(0));
 
         menu.Press("Lock");
-        Assert.Equal((ModeSelectionListner.LockedHeading, ModeSelectionListner.ModeLockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));
+        Assert.Equal((ModeSelectionScreen.LockedHeading, ModeSelectionScreen.ModeLockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));
         Assert.Equal(1, menu.ShownScreen);
     }
 
@@ -37,7 +37,7 @@ public sealed class ModeSelectionTests
         var message = MenuRun.MessageOf(menu.Registry.MessagePopup);
         if (unlocks)
         {
-            Assert.Equal((ChapterSelection.UnlockHeading, "You have unlocked No 2 Chapter."), message);
+            Assert.Equal((SecondModeUnlock.UnlockHeading, "You have unlocked No 2 Chapter."), message);
             Assert.True(menu.Prefs.gamedata[1].modeunlocked);
             Assert.False(Locked(menu, 1));
             Assert.True(Locked(menu, 2));
@@ -69,10 +69,10 @@ public sealed class ModeSelectionTests
         Assert.Equal(0, menu.Prefs.lastSelectedGameMode);
 
         menu.Press("Back");
-        var cards = menu.Screen<ModeSelectionListner>(1);
-        cards.content!.Transform.GetChild(1).GetComponent<modebtnListner>()!.OnPress_chapterButton(cards.content.Transform.GetChild(1).GameObject);
+        var cards = menu.Screen<ModeSelectionScreen>(1);
+        cards.content!.Transform.GetChild(1).GetComponent<ModeCard>()!.OnPress_chapterButton(cards.content.Transform.GetChild(1).GameObject);
         Assert.Equal(1, menu.Prefs.lastSelectedGameMode);
-        var strip = menu.Screen<LevelSelectionListner>(2).content!.Transform;
+        var strip = menu.Screen<LevelSelectionScreen>(2).content!.Transform;
         Assert.Equal(5, Enumerable.Range(0, strip.ChildCount).Count(i => strip.GetChild(i).GameObject.ActiveSelf));
     }
 
@@ -81,9 +81,9 @@ public sealed class ModeSelectionTests
     {
         using var menu = new MenuRun(p => p.lastSelectedGameMode = 2);
         menu.GoTo(1);
-        var card = menu.Screen<ModeSelectionListner>(1).content!.Transform.GetChild(3).GetComponent<modebtnListner>()!;
+        var card = menu.Screen<ModeSelectionScreen>(1).content!.Transform.GetChild(3).GetComponent<ModeCard>()!;
         card.OnPress_ChapterLockButton(3);
-        Assert.Equal((ModeSelectionListner.LockedHeading,
+        Assert.Equal((ModeSelectionScreen.LockedHeading,
                       "This chapter is currently locked. Play atleast 4 levels of current chapter to unlock the glory of this chapter"),
                      MenuRun.MessageOf(menu.Registry.ModeLockPopup));
 
@@ -96,5 +96,5 @@ public sealed class ModeSelectionTests
 
 static class RegistryProbe
 {
-    public static bool Hover(this UIManager registry, int mode) => registry.uiList[1].GetComponent<ModeSelectionListner>()!.Hover[mode].ActiveSelf;
+    public static bool Hover(this MenuNavigator registry, int mode) => registry.uiList[1].GetComponent<ModeSelectionScreen>()!.Hover[mode].ActiveSelf;
 }

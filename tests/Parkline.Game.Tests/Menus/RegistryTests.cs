@@ -46,7 +46,7 @@ public sealed class RegistryTests
         Assert.Equal(3, menu.ShownScreen);
         Assert.Equal(4, menu.Registry.curUiIndex);
         Assert.True(menu.Registry.Gameplay_Loading!.ActiveSelf);
-        Assert.Equal(Constants.gameModeName_Mode1, menu.Prefs.lastSelectedscenename);
+        Assert.Equal(GameConstants.gameModeName_Mode1, menu.Prefs.lastSelectedscenename);
         Assert.True(menu.Run.Logged(GameManager.PermanentLogPrefix + "DESIGN_GunSelection_Press_Play"));
     }
 

@@ -21,7 +21,7 @@ public sealed class VehicleSelectionTests
         });
         Assert.True(price > 0);
         menu.GoTo(3);
-        var shop = menu.Screen<GunSelectionListner>(3);
+        var shop = menu.Screen<VehicleSelectionScreen>(3);
         Assert.False(shop.play!.GameObject.ActiveSelf);
         Assert.Equal(price.ToString(), shop.vehicleCost!.Content);
 
@@ -34,7 +34,7 @@ public sealed class VehicleSelectionTests
         Assert.Equal(bought, shop.ownedTag!.ActiveSelf);
         var lowCoins = menu.Registry.LowCoinUnlockCar_Panel!;
         Assert.Equal(!bought, lowCoins.ActiveSelf);
-        if (!bought) Assert.Equal(1, lowCoins.GetComponent<LowCoinVehicleBuy>()!.CurVehicle);
+        if (!bought) Assert.Equal(1, lowCoins.GetComponent<NotEnoughCoinsDialog>()!.CurVehicle);
     }
 
     [Fact]
@@ -43,13 +43,13 @@ public sealed class VehicleSelectionTests
         using var menu = new MenuRun();
         int last = menu.Prefs.vehiclesUnlocked.Length - 1;
         menu.GoTo(3);
-        var shop = menu.Screen<GunSelectionListner>(3);
+        var shop = menu.Screen<VehicleSelectionScreen>(3);
 
         menu.Press("Previous Car");
         Assert.Equal(last, menu.Prefs.lastSelectedVehicle);
         Assert.False(shop.play!.GameObject.ActiveSelf);
         Assert.True(shop.unlockVehicle!.GameObject.ActiveSelf);
-        var data = GunSelection_Gun.From(VehicleData.Load(last));
+        var data = VehicleCard.From(VehicleData.Load(last));
         Assert.Equal([data.speed, data.handling, data.Aceleration], shop.attributeFillImg.Select(b => b.FillAmount));
 
         menu.Press("Next Car");
@@ -65,7 +65,7 @@ public sealed class VehicleSelectionTests
     {
         using var menu = new MenuRun(p => p.vehiclesUnlocked[2] = true);
         menu.Press("Garage");
-        var shop = menu.Screen<GunSelectionListner>(3);
+        var shop = menu.Screen<VehicleSelectionScreen>(3);
         Assert.Equal(3, menu.ShownScreen);
         Assert.True(menu.Manager.godirectshopfromMenu);
         Assert.False(shop.play!.GameObject.ActiveSelf);
@@ -94,7 +94,7 @@ public sealed class VehicleContentTests
         int content = 0;
         using var menu = new MenuRun(p =>
         {
-            while (Parkline.Platform.Engine.Resources.Exists(VehicleData.PathOf(content))) content++;
+            while (Parkline.Engine.Core.Resources.Exists(VehicleData.PathOf(content))) content++;
             p.vehiclesUnlocked = Enumerable.Repeat(true, content + 2).ToArray();
             p.lastSelectedVehicle = content + 1;
         });

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Parkline.Game.Props;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Physics;
-using Parkline.Platform.Rendering;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Gameplay.Layouts;
 
 /// <summary>
 /// Turns a checked <see cref="LevelLayout"/> into objects: one root named after the layout carrying the
-/// <see cref="LevelHandler"/>, one object per node (named, tagged and placed as the node says, with its
+/// <see cref="LevelSpawnPoint"/>, one object per node (named, tagged and placed as the node says, with its
 /// static collider or trigger), and the spawn point as the child <see cref="SpawnPointName"/>.
 /// <para>
 /// Kind by kind: solid props get a box collider over their size; a target gets a trigger across the far
@@ -37,7 +37,7 @@ public static class LayoutBuilder
         spawn.Transform.LocalPosition = layout.Spawn!.PositionVector;
         spawn.Transform.LocalRotation = Mathf.Euler(0, layout.Spawn.Yaw, 0);
 
-        root.AddComponent<LevelHandler>().vehicleSpawnPoint = spawn.Transform;
+        root.AddComponent<LevelSpawnPoint>().vehicleSpawnPoint = spawn.Transform;
         if (layout.SurfaceGrip < 1f) root.AddComponent<SurfaceGrip>().Multiplier = layout.SurfaceGrip;
         return root;
     }

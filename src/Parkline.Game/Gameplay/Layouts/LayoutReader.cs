@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Gameplay.Layouts;
 

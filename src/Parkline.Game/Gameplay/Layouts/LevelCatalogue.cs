@@ -1,6 +1,6 @@
 using System.Globalization;
 using Parkline.Game.Core;
-using Parkline.Platform.Engine;
+using Parkline.Engine.Core;
 
 namespace Parkline.Game.Gameplay.Layouts;
 
@@ -12,22 +12,22 @@ public static class LevelCatalogue
 {
     /// <summary>"ScriptableObj/LevelsData/LevelMode{mode}/{level}".</summary>
     public static string LevelDataPath(int mode, int level)
-        => Constants.folderPath_Scriptables + Constants.folderPath_Scriptables_Levels + Number(mode) + "/" + Number(level);
+        => GameConstants.folderPath_Scriptables + GameConstants.folderPath_Scriptables_Levels + Number(mode) + "/" + Number(level);
 
     /// <summary>"Prefabs/Levels_Mode{mode}/{level}".</summary>
     public static string LayoutPath(int mode, int level)
-        => Constants.folderPath_Templates + Constants.folderPath_Templates_Levels_Mode + Number(mode) + "/" + Number(level);
+        => GameConstants.folderPath_Templates + GameConstants.folderPath_Templates_Levels_Mode + Number(mode) + "/" + Number(level);
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level data asset, or null (logged, with <paramref name="error"/> set) when it is missing or broken.</summary>
-    public static LevelsData? LoadLevelData(int mode, int level, out string? error)
+    public static LevelSettings? LoadLevelData(int mode, int level, out string? error)
     {
         var path = LevelDataPath(mode, level);
         try
         {
             error = null;
-            return Resources.Load<LevelsData>(path);
+            return Resources.Load<LevelSettings>(path);
         }
         catch (MissingResourceException e)
         {

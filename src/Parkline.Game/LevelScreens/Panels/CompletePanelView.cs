@@ -1,6 +1,6 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
@@ -13,7 +13,7 @@ public static class CompletePanelView
     public static GameObject Build(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "CompletePanel", "Level Complete!", new Vector2(1240f, 760f));
-        var complete = root.AddComponent<LevelCompleteListner>();
+        var complete = root.AddComponent<LevelCompleteScreen>();
         var heading = PanelKit.HeaderBand(card, title, HouseStyle.Success, Icon.Check);
         foreach (float x in new[] { -430f, 430f })
         {

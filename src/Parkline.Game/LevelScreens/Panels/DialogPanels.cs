@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
@@ -12,7 +12,7 @@ public static class DialogPanels
     public static GameObject Fail(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "FailPanel", "Level Failed", new Vector2(1000f, 600f));
-        var fail = root.AddComponent<LevelFailListner>();
+        var fail = root.AddComponent<LevelFailScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Danger, Icon.Close);
         PanelKit.Body(card, "Careful! Park in the bay without touching anything.", 210f, 860f);
         PanelKit.Button(card, "Home", fail.OnPress_Home, ButtonStyle.Light, Icon.Home, -200f);
@@ -23,7 +23,7 @@ public static class DialogPanels
     public static GameObject Pause(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "PausePanel", "Paused", new Vector2(1240f, 560f));
-        var pause = root.AddComponent<PauseListner>();
+        var pause = root.AddComponent<PauseScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Pause);
         PanelKit.Body(card, "The level waits for you.", 200f, 1000f, 100f);
         PanelKit.Button(card, "Home", pause.OnPress_Home, ButtonStyle.Light, Icon.Home, -380f);
@@ -36,7 +36,7 @@ public static class DialogPanels
     public static GameObject Revive(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "RevivePanel", "Continue?", new Vector2(1000f, 800f));
-        var revive = root.AddComponent<ReviveListner>();
+        var revive = root.AddComponent<ReviveOffer>();
         PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Restart);
 
         var track = Ui.Image(card, "RingTrack", UiSprites.Circle64, new Vector2(260f), HouseStyle.Track);
@@ -64,7 +64,7 @@ public static class DialogPanels
     public static GameObject RateUs(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "RateUs_Panel", "Enjoying Parkline?", new Vector2(1000f, 640f));
-        var rate = root.AddComponent<RateUsListner>();
+        var rate = root.AddComponent<RateUsDialog>();
         PanelKit.HeaderBand(card, title, HouseStyle.Accent, Icon.Star);
         for (int i = 0; i < 5; i++)
         {
@@ -80,7 +80,7 @@ public static class DialogPanels
     public static GameObject WatchVideo(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "WatchVideoPanel", "Free Coins", new Vector2(1000f, 560f));
-        var watch = root.AddComponent<WatchVideoListner>();
+        var watch = root.AddComponent<WatchVideoDialog>();
         title.Color = HouseStyle.Primary;
         watch.HeaderTxt = title;
         watch.messageTxt = PanelKit.Body(card, "Watch a short video for a reward.", 150f, 860f, 180f);
@@ -89,11 +89,11 @@ public static class DialogPanels
         return root;
     }
 
-    /// <summary>The message dialog of the level, the same <see cref="MessageListner"/> the menus use.</summary>
+    /// <summary>The message dialog of the level, the same <see cref="MessageDialog"/> the menus use.</summary>
     public static GameObject Message(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "Message", "", new Vector2(1000f, 560f));
-        var message = root.AddComponent<MessageListner>();
+        var message = root.AddComponent<MessageDialog>();
         title.Color = HouseStyle.Primary;
         message.HeaderTxt = title;
         message.messageTxt = PanelKit.Body(card, "", 140f, 860f, 220f, HouseStyle.Ink);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parkline.Platform.Audio;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
@@ -29,7 +29,7 @@ public static class TutorialPanelView
     public static GameObject Build(Component parent)
     {
         var root = Ui.Element(parent, "Tutorial").Stretch();
-        var tutorial = root.GameObject.AddComponent<TutorialListner>();
+        var tutorial = root.GameObject.AddComponent<TutorialOverlay>();
 
         var highlights = new GameObject[Steps.Length];
         for (int i = 0; i < Steps.Length; i++) highlights[i] = Highlight(root, Steps[i]);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -13,7 +13,7 @@ static class LevelSelectionView
     public static GameObject Build(Component parent, int tileCount)
     {
         var screen = MenuLook.Screen(parent, "LevelSelection", MenuLook.Sky);
-        var levels = screen.GameObject.AddComponent<LevelSelectionListner>();
+        var levels = screen.GameObject.AddComponent<LevelSelectionScreen>();
         MenuLook.BackButton(screen, levels.OnPress_Back);
         levels.modeTitle = MenuLook.Heading(screen, "");
 
@@ -35,11 +35,11 @@ static class LevelSelectionView
         return screen.GameObject;
     }
 
-    static void BuildTile(RectTransform content, LevelSelectionListner levels, int level)
+    static void BuildTile(RectTransform content, LevelSelectionScreen levels, int level)
     {
         float size = levels.tileWidth;
         var tile = Ui.Element(content, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), new Vector2(size));
-        var listener = tile.GameObject.AddComponent<LevelButtonListner>();
+        var listener = tile.GameObject.AddComponent<LevelTile>();
 
         var face = Ui.Element(tile, "Tile Button").Stretch().GameObject.AddComponent<Image>();
         face.Color = HouseStyle.Primary;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Parkline.Game.Presentation;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>The gameplay loading cover: a root canvas over everything, faded by its group, with a filling bar and its <see cref="ScreenLoader"/>.</summary>
+/// <summary>The gameplay loading cover: a root canvas over everything, faded by its group, with a filling bar and its <see cref="CoverSceneLoader"/>.</summary>
 static class LoadingCoverView
 {
     public const int Order = 200;
@@ -34,7 +34,7 @@ static class LoadingCoverView
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
 
-        var loader = canvas.GameObject.AddComponent<ScreenLoader>();
+        var loader = canvas.GameObject.AddComponent<CoverSceneLoader>();
         loader.Fillbar = bar;
         loader.canvasGroup = group;
         canvas.GameObject.SetActive(false);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
-using Parkline.Platform.UI.Effects;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
+using Parkline.Engine.UI.Effects;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -11,10 +11,10 @@ static class MainMenuView
     public static GameObject Build(Component parent)
     {
         var screen = MenuLook.Screen(parent, "MainMenu", MenuLook.Sky);
-        var menu = screen.GameObject.AddComponent<MainMenuListner>();
-        var mail = screen.GameObject.AddComponent<Mailing>();
-        var share = screen.GameObject.AddComponent<ShareNetwork>();
-        share.link = "Park it perfect! Parkline: " + Core.Constants.link_MoreGames;
+        var menu = screen.GameObject.AddComponent<MainMenuScreen>();
+        var mail = screen.GameObject.AddComponent<FreeCoinsMailLink>();
+        var share = screen.GameObject.AddComponent<ShareLink>();
+        share.link = "Park it perfect! Parkline: " + Core.GameConstants.link_MoreGames;
 
         var title = Ui.Label(screen, "PARKLINE", 150f, Color.White, bold: true, name: "Title");
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 200f), new Vector2(0f, 170f));

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -47,11 +47,11 @@ static class MenuDialogs
         return button;
     }
 
-    /// <summary>A message dialog (heading, body, Okay) with a <see cref="MessageListner"/>.</summary>
+    /// <summary>A message dialog (heading, body, Okay) with a <see cref="MessageDialog"/>.</summary>
     public static GameObject Message(string name, Icon icon, Color color)
     {
         var (root, card) = Card(name, new Vector2(1080f, 580f), icon, color);
-        var view = root.AddComponent<MessageListner>();
+        var view = root.AddComponent<MessageDialog>();
         view.HeaderTxt = Title(card, "");
         view.messageTxt = Body(card, "");
         Bottom(card, "Okay", view.OnPress_Okay, ButtonStyle.Primary, 0f, "Okay");
@@ -61,8 +61,8 @@ static class MenuDialogs
     public static GameObject LowCoins()
     {
         var (root, card) = Card("LowCoinUnlockCar_Panel", new Vector2(1080f, 580f), Icon.Coin, HouseStyle.Accent);
-        var view = root.AddComponent<LowCoinVehicleBuy>();
-        Title(card, LowCoinVehicleBuy.Heading);
+        var view = root.AddComponent<NotEnoughCoinsDialog>();
+        Title(card, NotEnoughCoinsDialog.Heading);
         Body(card, "Park more cars to earn coins, then come back for this one.");
         Bottom(card, "Okay", view.OnPress_Close, ButtonStyle.Primary, 0f, "Close");
         return root;
@@ -71,7 +71,7 @@ static class MenuDialogs
     public static GameObject Quit()
     {
         var (root, card) = Card("Quit_Panel", new Vector2(1080f, 580f), Icon.Close, HouseStyle.Danger);
-        var view = root.AddComponent<QuitListner>();
+        var view = root.AddComponent<QuitDialog>();
         Title(card, "Leave the game?");
         Body(card, "Your cars, coins and levels are kept for next time.");
         Bottom(card, "Stay", view.OnPress_No, ButtonStyle.Light, -230f, "Quit No");
@@ -82,7 +82,7 @@ static class MenuDialogs
     public static GameObject Sure()
     {
         var (root, card) = Card("SurePop", new Vector2(1080f, 580f), Icon.Check, HouseStyle.Primary, DialogOrder + 1);
-        var view = root.AddComponent<SureListner>();
+        var view = root.AddComponent<WithdrawConsentDialog>();
         Title(card, "Withdraw your consent?");
         Body(card, "The privacy question opens again and the menu reloads after your answer.");
         Bottom(card, "No", view.OnPress_No, ButtonStyle.Light, -230f, "Sure No");
@@ -93,12 +93,12 @@ static class MenuDialogs
     public static GameObject Settings()
     {
         var (root, card) = Card("Settings_Panel", new Vector2(1240f, 900f), Icon.Gear, HouseStyle.Primary);
-        var view = root.AddComponent<SettingsListner>();
+        var view = root.AddComponent<SettingsDialog>();
         Title(card, "Settings", 84f);
         var close = Ui.IconButton(card, "Close Settings", Icon.Close, view.OnPress_Close, ButtonStyle.Light, 100f);
         close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(-28f, 28f));
 
-        var prefs = Core.Toolbox.DB.Prefs;
+        var prefs = Core.GameServices.SaveStore.Prefs;
         view.musicSlider = AudioRow(card, "Music", Icon.Music, 200f, prefs.gameAudio, view.OnPress_Music, view.OnMusicSliderValueChange);
         view.soundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, prefs.gameSound, view.OnPress_Sound, view.OnSoundSliderValueChange);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus.Views;
 

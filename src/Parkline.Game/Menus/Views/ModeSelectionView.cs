@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkline.Game.Core;
-using Parkline.Platform.Engine;
-using Parkline.Platform.UI;
-using Parkline.Platform.UI.Effects;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
+using Parkline.Engine.UI.Effects;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -14,8 +14,8 @@ static class ModeSelectionView
     public static GameObject Build(Component parent, int modeCount)
     {
         var screen = MenuLook.Screen(parent, "ModeSelection", MenuLook.Sky);
-        var modes = screen.GameObject.AddComponent<ModeSelectionListner>();
-        var chapters = screen.GameObject.AddComponent<ChapterSelection>();
+        var modes = screen.GameObject.AddComponent<ModeSelectionScreen>();
+        var chapters = screen.GameObject.AddComponent<SecondModeUnlock>();
         MenuLook.BackButton(screen, modes.OnPress_Back);
         MenuLook.Heading(screen, "Choose a chapter");
 
@@ -30,11 +30,11 @@ static class ModeSelectionView
         return screen.GameObject;
     }
 
-    static void BuildCard(RectTransform content, ModeSelectionListner modes, int mode, Vector2 position)
+    static void BuildCard(RectTransform content, ModeSelectionScreen modes, int mode, Vector2 position)
     {
         var card = Ui.Element(content, GameManager.ModeName(mode) + " Card", new Vector2(CardWidth, CardHeight));
         card.AnchoredPosition = position;
-        var listener = card.GameObject.AddComponent<modebtnListner>();
+        var listener = card.GameObject.AddComponent<ModeCard>();
         var color = MenuLook.ModeColors[mode % MenuLook.ModeColors.Length];
 
         var hover = Ui.Element(card, "Hover").Stretch(-14f).GameObject.AddComponent<Image>();
@@ -74,7 +74,7 @@ static class ModeSelectionView
         Ui.Icon(badge, Icon.Lock, 96f, Color.White);
         var pill = Ui.Panel(lockVeil, "Locked Pill", new Vector2(220f, 60f), HouseStyle.Ink, 30f, shadow: false);
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, -12f));
-        Ui.Label(pill, ModeSelectionListner.LockedHeading, HouseStyle.CaptionSize, Color.White, bold: true, name: "Locked");
+        Ui.Label(pill, ModeSelectionScreen.LockedHeading, HouseStyle.CaptionSize, Color.White, bold: true, name: "Locked");
         listener.lockObj = lockVeil.GameObject;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parkline.Platform.Engine;
-using Parkline.Platform.Rendering;
-using Parkline.Platform.UI;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
+using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -18,7 +18,7 @@ static class VehicleSelectionView
     {
         var screen = MenuLook.Screen(parent, "VehicleSelection",
                                      UiSprites.Gradient(Color.FromHex("#1E2A44"), Color.FromHex("#3B5B8C")));
-        var shop = screen.GameObject.AddComponent<GunSelectionListner>();
+        var shop = screen.GameObject.AddComponent<VehicleSelectionScreen>();
         shop.Back = MenuLook.BackButton(screen, shop.OnPress_Back);
         MenuLook.Heading(screen, "Choose your car");
 
@@ -75,7 +75,7 @@ static class VehicleSelectionView
     }
 
     /// <summary>The stage: a turning plinth under the model anchor, a key light, a floor and the camera that films it into <paramref name="texture"/>.</summary>
-    static void BuildStage(GunSelectionListner shop, RenderTexture texture)
+    static void BuildStage(VehicleSelectionScreen shop, RenderTexture texture)
     {
         var stage = new GameObject("Vehicle Stage");
         stage.Transform.Position = StageOrigin;

@@ -1,0 +1,101 @@
+using Parkline.Engine.Core;
+
+namespace Parkline.Engine.Audio;
+
+/// <summary>
+/// Plays one clip (with volume, pitch and loop) plus any number of one-shots on the host's audio
+/// device. The global volume of <see cref="AudioListener"/> applies on top.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    int _voice;
+    float _volume = 1f, _pitch = 1f;
+    bool _paused;
+    readonly List<int> _oneShots = new();
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+    public bool Mute { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Mathf.Clamp01(value);
+            if (_voice != 0) Device.SetVolume(_voice, Effective);
+        }
+    }
+
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = value;
+            if (_voice != 0) Device.SetPitch(_voice, _pitch);
+        }
+    }
+
+    IAudioDevice Device => Host.Audio;
+    float Effective => Mute ? 0f : _volume;
+
+    /// <summary>The main clip is playing (a paused clip is not playing).</summary>
+    public bool IsPlaying => _voice != 0 && !_paused && Device.IsPlaying(_voice);
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake && Clip != null) Play();
+    }
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        if (_voice != 0) Device.Stop(_voice);
+        _paused = false;
+        _voice = Device.Play(Clip, Effective, _pitch, Loop);
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null) return;
+        _oneShots.RemoveAll(v => !Device.IsPlaying(v));
+        _oneShots.Add(Device.Play(clip, Effective * volumeScale, _pitch, false));
+    }
+
+    public void Stop()
+    {
+        if (_voice != 0) Device.Stop(_voice);
+        _voice = 0;
+        _paused = false;
+        foreach (var v in _oneShots) Device.Stop(v);
+        _oneShots.Clear();
+    }
+
+    public void Pause()
+    {
+        if (_voice == 0) return;
+        _paused = true;
+        Device.Pause(_voice);
+    }
+
+    public void UnPause()
+    {
+        if (_voice == 0 || !_paused) return;
+        _paused = false;
+        Device.Resume(_voice);
+    }
+
+    protected internal override void OnDisable() => Stop();
+}
+
+/// <summary>The global volume of the current host (0 silences everything).</summary>
+public static class AudioListener
+{
+    public static float Volume
+    {
+        get => GameHost.Current.Audio.MasterVolume;
+        set => GameHost.Current.Audio.MasterVolume = Mathf.Clamp01(value);
+    }
+}

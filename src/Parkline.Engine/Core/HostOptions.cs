@@ -1,0 +1,35 @@
+using System.Numerics;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Inputs;
+using Parkline.Engine.Rendering;
+
+namespace Parkline.Engine.Core;
+
+/// <summary>How a host is set up: where data lives and which backends it talks to.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Preferences, logs and reports go here; null keeps everything in memory.</summary>
+    public string? DataDirectory { get; init; }
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
+    public bool ConsoleLog { get; init; }
+    public string ApplicationIdentifier { get; init; } = "com.parkline.game";
+    public string ApplicationVersion { get; init; } = "1.0";
+    public string ProductName { get; init; } = "Parkline";
+    public DeviceProfile Device { get; init; } = new() { SystemMemoryMB = 8192, GraphicsMemoryMB = 2048, DeviceModel = "Headless" };
+
+    public IRenderBackend? Renderer { get; init; }
+    public IAudioDevice? Audio { get; init; }
+    public IInputDevice? Input { get; init; }
+    public IPlatformServices? Platform { get; init; }
+    public Vector2 HeadlessScreenSize { get; init; } = new(1280, 720);
+
+    /// <summary>The data folder of the current user: XDG data home on Linux, roaming app data on Windows.</summary>
+    public static string DefaultDataDirectory()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Parkline");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "Parkline");
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Parkline.Engine.Inputs;
+
+/// <summary>The raw state of every input device at one poll.</summary>
+public sealed class InputSnapshot
+{
+    public static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    public static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
+    public static readonly int GamepadAxisCount = Enum.GetValues<GamepadAxis>().Length;
+
+    public readonly bool[] Keys = new bool[KeyCount];
+    public readonly bool[] MouseButtons = new bool[3];
+    public Vector2 MousePosition;
+    public float MouseWheel;
+    public bool GamepadConnected;
+    public readonly bool[] GamepadButtons = new bool[GamepadButtonCount];
+    public readonly float[] GamepadAxes = new float[GamepadAxisCount];
+
+    public void Clear()
+    {
+        Array.Clear(Keys);
+        Array.Clear(MouseButtons);
+        Array.Clear(GamepadButtons);
+        Array.Clear(GamepadAxes);
+        MouseWheel = 0;
+        GamepadConnected = false;
+    }
+
+    public void CopyTo(InputSnapshot other)
+    {
+        Array.Copy(Keys, other.Keys, Keys.Length);
+        Array.Copy(MouseButtons, other.MouseButtons, MouseButtons.Length);
+        Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
+        Array.Copy(GamepadAxes, other.GamepadAxes, GamepadAxes.Length);
+        other.MousePosition = MousePosition;
+        other.MouseWheel = MouseWheel;
+        other.GamepadConnected = GamepadConnected;
+    }
+}
+
+/// <summary>A source of input, polled once per frame.</summary>
+public interface IInputDevice
+{
+    /// <summary>Writes the current state into <paramref name="into"/> (already cleared, mouse position kept).</summary>
+    void Poll(InputSnapshot into);
+}
+
+/// <summary>
+/// Input driven by code: tests and the automation script press keys, move and press the pointer and
+/// set gamepad axes here. It is merged with the real device; once the script has moved the pointer
+/// it owns the pointer.
+/// </summary>
+public sealed class ScriptedInput : IInputDevice
+{
+    readonly HashSet<KeyCode> _keys = new();
+    readonly bool[] _mouse = new bool[3];
+    readonly float[] _axes = new float[InputSnapshot.GamepadAxisCount];
+    readonly HashSet<GamepadButton> _buttons = new();
+    Vector2 _pointer;
+    float _wheel;
+
+    public bool OwnsPointer { get; private set; }
+    public bool GamepadConnected { get; set; }
+    public Vector2 Pointer => _pointer;
+
+    public void Press(KeyCode key) => _keys.Add(key);
+    public void Release(KeyCode key) => _keys.Remove(key);
+    public void ReleaseAll() { _keys.Clear(); Array.Clear(_mouse); _buttons.Clear(); Array.Clear(_axes); }
+    public bool IsHeld(KeyCode key) => _keys.Contains(key);
+
+    public void MovePointer(Vector2 position) { _pointer = position; OwnsPointer = true; }
+    public void PointerDown(int button = 0) { _mouse[button] = true; OwnsPointer = true; }
+    public void PointerUp(int button = 0) => _mouse[button] = false;
+    public void Scroll(float amount) => _wheel += amount;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) { _axes[(int)axis] = value; GamepadConnected = true; }
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (down) _buttons.Add(button); else _buttons.Remove(button);
+        GamepadConnected = true;
+    }
+
+    public void Poll(InputSnapshot into)
+    {
+        foreach (var k in _keys) into.Keys[(int)k] = true;
+        if (OwnsPointer)
+        {
+            into.MousePosition = _pointer;
+            for (int i = 0; i < 3; i++) into.MouseButtons[i] = _mouse[i];
+        }
+        into.MouseWheel += _wheel;
+        _wheel = 0;
+        if (GamepadConnected)
+        {
+            into.GamepadConnected = true;
+            for (int i = 0; i < _axes.Length; i++) if (_axes[i] != 0) into.GamepadAxes[i] = _axes[i];
+            foreach (var b in _buttons) into.GamepadButtons[(int)b] = true;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Ads;
+
+/// <summary>
+/// The ad facade the game's screens call; the scene object that implements it is found by type at
+/// each placement. Only the operations the in-level screens use are declared here.
+/// </summary>
+public abstract class AdFacade : Behaviour
+{
+    /// <summary>Called once, on the main thread, when the player has earned the reward of a rewarded video.</summary>
+    public delegate void RewardUserDelegate();
+
+    public enum BannerPosition { Top, TopRight, BottomLeft }
+
+    /// <summary>True when a rewarded video is loaded and can be shown now.</summary>
+    public abstract bool IsRewardedAdReady();
+    public abstract void ShowInterstitial();
+    public abstract void ShowMediumBanner(BannerPosition pos);
+    /// <summary>Hides every small banner.</summary>
+    public abstract void HideSmallBannerEvent();
+    public void hideSmallBanner() => HideSmallBannerEvent();
+
+    /// <summary>
+    /// Shows the loaded rewarded video, if any. <paramref name="_delegate"/> runs when the reward is
+    /// earned; <paramref name="closedWithoutReward"/> runs when the video closes without one.
+    /// </summary>
+    public abstract void ShowRewardedVideo(RewardUserDelegate _delegate, Action? closedWithoutReward = null);
+}
+
+/// <summary>The guarded lookup every ad placement goes through: no facade, or an error from it, does nothing.</summary>
+public static class AdPlacement
+{
+    /// <summary>The facade of the loaded scenes, or null when there is none.</summary>
+    public static AdFacade? Find()
+    {
+        try { return EngineObject.FindObjectOfType<AdFacade>(); }
+        catch (Exception) { return null; }
+    }
+
+    /// <summary>Runs <paramref name="placement"/> on the facade; returns false when there is none or it threw.</summary>
+    public static bool Try(Action<AdFacade> placement)
+    {
+        var ads = Find();
+        if (ads == null) return false;
+        try
+        {
+            placement(ads);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("Ad placement failed: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Shows a rewarded video: <paramref name="rewarded"/> when the reward is earned, otherwise
+    /// <paramref name="noReward"/> exactly once (no facade, no video ready, closed without reward, or an error).
+    /// </summary>
+    public static void RewardedVideo(Action rewarded, Action noReward)
+    {
+        bool settled = false;
+        void Settle(Action outcome)
+        {
+            if (settled) return;
+            settled = true;
+            outcome();
+        }
+        bool ready = false;
+        bool shown = Try(ads =>
+        {
+            ready = ads.IsRewardedAdReady();
+            if (ready) ads.ShowRewardedVideo(() => Settle(rewarded), () => Settle(noReward));
+        });
+        if (!shown || !ready) Settle(noReward);
+    }
+}

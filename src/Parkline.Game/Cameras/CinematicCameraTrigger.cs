@@ -1,0 +1,54 @@
+using Parkline.Game.Gameplay;
+using Parkline.Game.LevelScreens;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+
+namespace Parkline.Game.Cameras;
+
+/// <summary>
+/// A box trigger that, the first time a body tagged "Player" enters it, hands the view to
+/// <see cref="cinematiccamera"/> for <see cref="HoldSeconds"/> of game time and holds the vehicle still meanwhile.
+/// </summary>
+public sealed class CinematicCameraTrigger : Behaviour
+{
+    public const float HoldSeconds = 3f;
+
+    public GameObject? cinematiccamera;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var body = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        if (!body.CompareTag("Player")) return;
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
+
+        var controller = GameplayController.Current;
+        var vehicle = controller?.selectedvehiclebody;
+        if (vehicle != null)
+        {
+            vehicle.Drag = GameplayController.CompletionDrag;
+            vehicle.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+        Hud.Current?.Set_CinematicEffectstatus(true);
+        controller?.HUD_Status(false);
+        cinematiccamera?.SetActive(true);
+        controller?.Vehiclecamera?.SetActive(false);
+        Invoke(Originalcam, HoldSeconds);
+    }
+
+    /// <summary>Gives the view and the controls back and frees the vehicle.</summary>
+    public void Originalcam()
+    {
+        var controller = GameplayController.Current;
+        cinematiccamera?.SetActive(false);
+        controller?.Vehiclecamera?.SetActive(true);
+        Hud.Current?.Set_CinematicEffectstatus(false);
+        controller?.HUD_Status(true);
+        var vehicle = controller?.selectedvehiclebody;
+        if (vehicle != null)
+        {
+            vehicle.Drag = GameplayController.NormalDrag;
+            vehicle.Constraints = RigidbodyConstraints.None;
+        }
+    }
+}

@@ -1,8 +1,0 @@
-using Parkline.Platform.Engine;
-
-namespace Parkline.Game.Core;
-
-/// <summary>The cross-promotion button's handler on the services object; it shows nothing until house ads exist.</summary>
-public sealed class AdIconHandler : Behaviour
-{
-}

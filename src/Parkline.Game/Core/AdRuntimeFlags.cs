@@ -1,0 +1,34 @@
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Core;
+
+/// <summary>
+/// Runtime flags of the ad code, not saved. They start with these values in every run; they live on
+/// the current host (one per process in the game) so that hosts running side by side do not share them.
+/// </summary>
+public static class AdRuntimeFlags
+{
+    sealed class Flags
+    {
+        public string AdsRemoteConfigStatus = "1";
+        public bool IsGamePaused;
+        public bool IsAdPlaying;
+        public bool ShowInterstitial = true;
+    }
+
+    static Flags State
+    {
+        get
+        {
+            var host = GameHost.Current;
+            var flags = host.GetService<Flags>();
+            if (flags == null) host.SetService(flags = new Flags());
+            return flags;
+        }
+    }
+
+    public static string adsRemoteConfigStatus { get => State.AdsRemoteConfigStatus; set => State.AdsRemoteConfigStatus = value; }
+    public static bool isGamePaused { get => State.IsGamePaused; set => State.IsGamePaused = value; }
+    public static bool isAdPlaying { get => State.IsAdPlaying; set => State.IsAdPlaying = value; }
+    public static bool showInterstitial { get => State.ShowInterstitial; set => State.ShowInterstitial = value; }
+}

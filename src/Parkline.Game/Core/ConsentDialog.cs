@@ -1,0 +1,43 @@
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Core;
+
+/// <summary>
+/// The privacy-consent dialog: shown by the game manager at start-up until answered (and again from
+/// the settings). Either answer closes it and loads the menu: after 8 seconds of game time when
+/// consent had not been given before, at once when it had.
+/// </summary>
+public sealed class ConsentDialog : Behaviour
+{
+    static GameManager Manager => GameServices.GameManager;
+
+    public void OnPress_Yes()
+    {
+        Manager.Analytics_DesignEvent("PrivacyPolicy_Press_Yes");
+        Close();
+    }
+
+    public void OnPress_No()
+    {
+        Manager.Analytics_DesignEvent("PrivacyPolicy_Press_No");
+        GameServices.SaveStore.Prefs.userConsent = false;
+        Close();
+    }
+
+    public void OnPress_PrivacyLink()
+    {
+        Manager.Analytics_DesignEvent("PrivacyPolicy_Press_PrivacyLink");
+        Application.OpenURL(GameConstants.link_PrivacyPolicy);
+    }
+
+    /// <summary>Loads the menu after 0 s (consent already given) or 8 s (not yet), records consent and hides the dialog.</summary>
+    public void Close()
+    {
+        var prefs = GameServices.SaveStore.Prefs;
+        float delay = prefs.userConsent ? 0f : GameManager.StartupWait;
+        Manager.Load_MenuScene(false, delay);
+        prefs.userConsent = true;
+        Manager.Analytics_DesignEvent("PrivacyPolicy_Press_Close");
+        GameObject.SetActive(false);
+    }
+}

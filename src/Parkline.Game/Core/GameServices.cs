@@ -1,0 +1,76 @@
+using Parkline.Game.Gameplay;
+using Parkline.Game.LevelScreens;
+using Parkline.Game.Save;
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Core;
+
+/// <summary>
+/// The registry through which the game reaches its long-lived managers and the controllers of the
+/// scene that is loaded. As a component it sits on the persistent services object: when that object
+/// wakes, it registers the object's <see cref="Core.GameManager"/>, <see cref="SoundManager"/>,
+/// <see cref="Save.SaveStore"/> and <see cref="Core.CrossPromoButton"/> and marks the object to survive every
+/// scene load. The entries belong to the current host, so hosts running side by side never share them.
+/// Scene entries are overwritten by the next object of their kind and read as empty once it is destroyed.
+/// </summary>
+public sealed class GameServices : Behaviour
+{
+    sealed class Entries
+    {
+        public GameManager? gameManager;
+        public SoundManager? soundManager;
+        public SaveStore? db;
+        public CrossPromoButton? adIconHandler;
+        public readonly Dictionary<Type, Component> sceneEntries = new();
+    }
+
+    static Entries Current
+    {
+        get
+        {
+            var host = GameHost.Current;
+            var entries = host.GetService<Entries>();
+            if (entries == null) host.SetService(entries = new Entries());
+            return entries;
+        }
+    }
+
+    public static GameManager GameManager => Current.gameManager ?? throw Missing(nameof(GameManager));
+    public static SoundManager Soundmanager => Current.soundManager ?? throw Missing(nameof(SoundManager));
+    public static SaveStore SaveStore => Current.db ?? throw Missing(nameof(SaveStore));
+    public static CrossPromoButton CrossPromoButton => Current.adIconHandler ?? throw Missing(nameof(CrossPromoButton));
+
+    /// <summary>The current game scene's level spawner, or null outside a game scene.</summary>
+    public static ResourceLevelSpawner? ResourceLevelSpawner => SceneEntry<ResourceLevelSpawner>();
+    /// <summary>The current game scene's gameplay controller, or null outside a game scene.</summary>
+    public static GameplayController? GameplayController => SceneEntry<GameplayController>();
+    /// <summary>The current game scene's in-level overlay, or null outside a game scene.</summary>
+    public static Hud? Hud => SceneEntry<Hud>();
+
+    public static void Set_GameplayScript(GameplayController _game) => SetSceneEntry(_game);
+    public static void Set_HUD(Hud _hud) => SetSceneEntry(_hud);
+    public static void Set_objectivehandler(ResourceLevelSpawner obj) => SetSceneEntry(obj);
+
+    /// <summary>True once the services object of this host has registered itself.</summary>
+    public static bool IsReady => Current.gameManager != null;
+
+    /// <summary>The scene entry of type <typeparamref name="T"/>, or null when none was set or it has been destroyed.</summary>
+    public static T? SceneEntry<T>() where T : Component
+        => Current.sceneEntries.TryGetValue(typeof(T), out var c) && c.IsAlive ? (T)c : null;
+
+    /// <summary>Makes <paramref name="entry"/> the scene entry of its type, replacing the previous one.</summary>
+    public static void SetSceneEntry<T>(T entry) where T : Component => Current.sceneEntries[typeof(T)] = entry;
+
+    protected override void Awake()
+    {
+        var entries = Current;
+        entries.gameManager = GetComponent<GameManager>();
+        entries.soundManager = GetComponent<SoundManager>();
+        entries.db = GetComponent<SaveStore>();
+        entries.adIconHandler = GetComponent<CrossPromoButton>();
+        DontDestroyOnLoad(GameObject);
+    }
+
+    static InvalidOperationException Missing(string entry)
+        => new($"Toolbox has no {entry}: the start-up scene (index 0) creates the services object that carries it");
+}

@@ -1,0 +1,69 @@
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>
+/// The scene-list spawner: at start it activates the layout of the selected level among
+/// <see cref="Levels"/> (all placed inactive in the scene, index = level number), then loads the level
+/// data, gives its tutorial flag to the gameplay controller and, in mode 3, its time to the HUD
+/// countdown. A level without an entry or without data leaves <see cref="LoadError"/> set and logged.
+/// </summary>
+public sealed class LevelSpawner : Behaviour
+{
+    public const int TimerMode = 3;
+
+    public LevelSettings? SelectedLevelData;
+    public List<GameObject?> Levels = new();
+
+    public string? LoadError { get; private set; }
+
+    protected override void Start() => LevelStartHandling();
+
+    public void LevelStartHandling()
+    {
+        SpawnLevel();
+        LevelDataHandling();
+    }
+
+    public void SpawnLevel()
+    {
+        int index = GameServices.SaveStore.Prefs.Get_LastSelectedLevelOfCurrentGameMode();
+        var layout = index >= 0 && index < Levels.Count ? Levels[index] : null;
+        if (layout == null)
+        {
+            LoadError = $"Level {index} of mode {GameServices.SaveStore.Prefs.lastSelectedGameMode} has no layout in this scene ({Levels.Count} placed)";
+            Debug.LogError(LoadError);
+            return;
+        }
+        layout.SetActive(true);
+    }
+
+    public void LevelDataHandling()
+    {
+        var prefs = GameServices.SaveStore.Prefs;
+        SelectedLevelData = LevelCatalogue.LoadLevelData(prefs.lastSelectedGameMode, prefs.Get_LastSelectedLevelOfCurrentGameMode(), out var error);
+        if (SelectedLevelData == null)
+        {
+            LoadError ??= error;
+            return;
+        }
+        var controller = SceneLookups.Spawner;
+        if (controller != null) controller.Gametutorial = SelectedLevelData.FirstTimeTutorial;
+        if (prefs.lastSelectedGameMode == TimerMode) SceneLookups.Countdown?.SetTime(SelectedLevelData.time);
+    }
+
+    /// <summary>Builds every layout of <paramref name="mode"/> (levels 0 to <paramref name="count"/> - 1) inactive under this object as <see cref="Levels"/>; a broken one leaves a null entry (logged).</summary>
+    public void PlaceCatalogueLevels(int mode, int count)
+    {
+        Levels.Clear();
+        for (int l = 0; l < count; l++)
+        {
+            var template = LevelCatalogue.LoadTemplate(mode, l, out _);
+            var layout = template?.Instantiate(Transform);
+            layout?.SetActive(false);
+            Levels.Add(layout);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using Parkline.Game.Core;
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>The two revive actions of the revive dialog, on the gameplay controller of the loaded scene.</summary>
+public static class ReviveActions
+{
+    /// <summary>Takes <see cref="GameConstants.reviveCoinsCost"/> coins, then revives. The dialog calls it only with enough coins.</summary>
+    public static void Revive_PlayerOnCoins()
+    {
+        GameServices.SaveStore.Prefs.goldCoins -= GameConstants.reviveCoinsCost;
+        GameplayController.Current?.RevivePlayer();
+    }
+
+    /// <summary>Revives (after a rewarded video), then sets game time back to normal speed.</summary>
+    public static void Set_PlayerHealth()
+    {
+        GameplayController.Current?.RevivePlayer();
+        Time.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,40 @@
+using Parkline.Game.Props;
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>The environment kind of a game scene.</summary>
+public enum EnvironmentModes
+{
+    Day = 0,
+    Night = 1,
+}
+
+/// <summary>Switches on the scene's environment and sky at start; setting the sky is tried once more if it fails.</summary>
+public sealed class SceneEnvironment : Behaviour
+{
+    public EnvironmentModes modes;
+    public GameObject? Environment;
+    public SkyMaterial? skyboxes;
+
+    protected override void Start()
+    {
+        Environment?.SetActive(true);
+        if (!TrySetSky()) TrySetSky();
+    }
+
+    bool TrySetSky()
+    {
+        if (skyboxes == null) return false;
+        try
+        {
+            skyboxes.Apply();
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Debug.LogWarning($"Setting the sky '{skyboxes.Name}' failed: {e.Message}");
+            return false;
+        }
+    }
+}

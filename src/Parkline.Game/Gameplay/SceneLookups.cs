@@ -1,0 +1,26 @@
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>What level spawning asks of the scene's gameplay controller.</summary>
+public interface IVehicleSpawner
+{
+    /// <summary>Where <see cref="spawnvehicle"/> puts the vehicle; handed over by the level's <see cref="LevelSpawnPoint"/>.</summary>
+    Transform? Vehiclespawnpoint { get; set; }
+    /// <summary>The level shows the tutorial when the vehicle is placed.</summary>
+    bool Gametutorial { get; set; }
+    void spawnvehicle();
+}
+
+/// <summary>What the scene-list spawner asks of the HUD: the Timer countdown's start value.</summary>
+public interface ILevelCountdown
+{
+    void SetTime(int time);
+}
+
+/// <summary>Finds the scene's implementations of the seams above (active objects of any loaded scene).</summary>
+public static class SceneLookups
+{
+    public static IVehicleSpawner? Spawner => EngineObject.FindObjectOfType<IVehicleSpawner>();
+    public static ILevelCountdown? Countdown => EngineObject.FindObjectOfType<ILevelCountdown>();
+}

@@ -1,0 +1,154 @@
+using Parkline.Game.Cameras;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Props;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>
+/// Sits on every player vehicle and turns its contacts into game events, telling level objects apart
+/// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the level,
+/// "Yellow Destination Point" and "Finish_Point" complete it, "Pole", "upwards", "cargolift" and
+/// "container" start level animations, retune the orbit camera or carry the vehicle.
+/// </summary>
+public sealed class VehicleContacts : Behaviour
+{
+    public const string ObstacleTag = LayoutTags.Obstacle;
+    public const string BarrierTag = LayoutTags.Barrier;
+    public const string TargetTag = LayoutTags.YellowDestinationPoint;
+    public const string FinishTag = LayoutTags.FinishPoint;
+    public const string PoleTag = LayoutTags.Pole;
+    public const string UpwardsTag = LayoutTags.Upwards;
+    public const string CargoLiftTag = LayoutTags.CargoLift;
+    public const string ContainerTag = LayoutTags.Container;
+
+    /// <summary>Orbit distance inside a cargo lift, and once out of it.</summary>
+    public const float CargoLiftInsideDistance = 2.5f, CargoLiftOutsideDistance = 7f;
+    public const float CargoLiftPitch = 30f;
+
+    /// <summary>Where <see cref="StatusVehicleReset"/> puts the vehicle; null for none.</summary>
+    public Transform? Lastsavepoint;
+
+    static GameplayController? Controller => GameplayController.Current;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.CompareTag(ObstacleTag) || other.CompareTag(BarrierTag))
+        {
+            LogName(other);
+            var sounds = GameServices.Soundmanager;
+            sounds.PlaySound(sounds.CarHitAlarm);
+            var controller = Controller;
+            Paint(other, controller?.Redmaterial);
+            Freeze();
+            Handheld.Vibrate();
+            controller?.LevelFail_Delay(GameplayController.HitFailDelay);
+        }
+        if (other.CompareTag(TargetTag)) TargetReached(other, marker: true);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var volume = other.GameObject;
+        if (volume.CompareTag(TargetTag)) TargetReached(volume, marker: true);
+        if (volume.CompareTag(FinishTag)) TargetReached(volume, marker: false);
+        if (volume.CompareTag(PoleTag))
+        {
+            foreach (var child in volume.Transform.Children.ToArray())
+            {
+                StartAnimation(child.GameObject);
+                LogName(child.GameObject);
+            }
+        }
+        if (volume.CompareTag(UpwardsTag))
+        {
+            LogName(volume);
+            StartAnimation(volume);
+        }
+        if (volume.CompareTag(CargoLiftTag))
+        {
+            LogName(volume);
+            StartAnimation(volume);
+            RetuneOrbit(CargoLiftInsideDistance);
+        }
+        if (volume.CompareTag(ContainerTag))
+        {
+            LogName(volume);
+            var controller = Controller;
+            Paint(volume, controller?.FadedMaterial);
+            controller?.selectedVehicle?.Transform.SetParent(volume.Transform, true);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var volume = other.GameObject;
+        if (!volume.CompareTag(CargoLiftTag)) return;
+        LogName(volume);
+        StartAnimation(volume);
+        RetuneOrbit(CargoLiftOutsideDistance);
+        Controller?.selectedVehicle?.Transform.SetParent(volume.Transform, true);
+    }
+
+    /// <summary>Puts the vehicle at <see cref="Lastsavepoint"/> at rest; does nothing when none is set.</summary>
+    public void StatusVehicleReset()
+    {
+        if (Lastsavepoint == null) return;
+        Transform.SetPositionAndRotation(Lastsavepoint.Position, Lastsavepoint.Rotation);
+        var body = GetComponent<Rigidbody>();
+        if (body == null) return;
+        body.Velocity = System.Numerics.Vector3.Zero;
+        body.AngularVelocity = System.Numerics.Vector3.Zero;
+    }
+
+    void TargetReached(GameObject target, bool marker)
+    {
+        var controller = Controller;
+        var orbit = controller?.Vehiclecamera?.GetComponentInChildren<OrbitCamera>(includeInactive: true);
+        if (orbit != null) orbit.autoRotateOn = true;
+        Freeze();
+        if (marker)
+        {
+            var sprite = target.GetComponent<MeshRenderer>();
+            if (sprite != null) sprite.Enabled = false;
+            if (target.Transform.ChildCount > 0) target.Transform.GetChild(0).GameObject.SetActive(true);
+        }
+        var sounds = GameServices.Soundmanager;
+        sounds.PlaySound(sounds.levelComplete);
+        controller?.StartLevelComplete(GameplayController.TargetCompleteDelay);
+    }
+
+    void Freeze()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+    }
+
+    /// <summary>Enables the animation player on <paramref name="go"/> or, failing that, on its nearest ancestor that has one.</summary>
+    static void StartAnimation(GameObject go)
+    {
+        var player = go.GetComponentInParent<AnimationPlayer>();
+        if (player != null) player.Enabled = true;
+    }
+
+    static void RetuneOrbit(float distance)
+    {
+        var orbit = OrbitCamera.obi;
+        if (orbit == null) return;
+        orbit.distance = distance;
+        orbit.rotationXAxis = CargoLiftPitch;
+    }
+
+    /// <summary>Gives every mesh of the object (its parts included) <paramref name="material"/>.</summary>
+    static void Paint(GameObject go, Material? material)
+    {
+        if (material == null) return;
+        foreach (var mesh in go.GetComponentsInChildren<MeshRenderer>()) mesh.Material = material;
+    }
+
+    static void LogName(GameObject go) => Debug.Log("Name :" + go.Name);
+}

@@ -1,0 +1,38 @@
+using Parkline.Game.Core;
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>One mode card: its lock overlay and its buttons.</summary>
+public sealed class ModeCard : Behaviour
+{
+    public const int LevelsToUnlockChapter = 4;
+    public static readonly string ChapterLockedText =
+        "This chapter is currently locked. Play atleast " + LevelsToUnlockChapter + " levels of current chapter to unlock the glory of this chapter";
+    public const string ChapterSoonText = "This chapter is currently locked. Coming Soon";
+
+    public GameObject? lockObj;
+
+    public void Lock_Status(bool _val) => lockObj?.SetActive(_val);
+
+    public void OnPress_chapterButton(GameObject _buttonTransform)
+    {
+        MenuActions.Click();
+        GetComponentInParent<ModeSelectionScreen>()?.OnPress_ModeButton(_buttonTransform);
+    }
+
+    /// <summary>The lock's answer; it names the current mode's lock, whichever card was pressed.</summary>
+    public void OnPress_ChapterLockButton(int index)
+    {
+        MenuActions.Click();
+        var prefs = GameServices.SaveStore.Prefs;
+        if (prefs.Get_ModeUnlockStatus(prefs.lastSelectedGameMode)) return;
+        MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, ChapterLockedText, ModeSelectionScreen.LockedHeading);
+    }
+
+    public void OnPress_ChapterLock_ComingSoon()
+    {
+        MenuActions.Click();
+        MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, ChapterSoonText, ModeSelectionScreen.LockedHeading);
+    }
+}

@@ -1,0 +1,184 @@
+using Parkline.Game.Core;
+using Parkline.Engine.Core;
+using Parkline.Engine.Tweening;
+using Parkline.Engine.UI;
+using Parkline.Engine.UI.Effects;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>
+/// Mode (chapter) selection: one card per mode under <see cref="content"/>, child i for mode i, each
+/// with a lock overlay; the last selected mode is highlighted with its frame and shine. Tapping an
+/// unlocked card records the mode and goes on to level selection.
+/// </summary>
+public sealed class ModeSelectionScreen : Behaviour
+{
+    public const string LockedHeading = "LOCKED";
+    public const string ModeLockedText = "This Mode is currently locked. Coming Soon!";
+    public const string ModeSoonText = "This mode will be available soon with all the amazing features.";
+
+    public RectTransform? content;
+    /// <summary>Card visuals, item i for mode i; their first and second children carry a shine.</summary>
+    public List<GameObject> ModesItem = new();
+    /// <summary>Highlight frames, item i for mode i.</summary>
+    public List<GameObject> Hover = new();
+
+    static MenuNavigator Registry => MenuNavigator.Current;
+    static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    static GameManager Manager => GameServices.GameManager;
+
+    protected override void OnEnable()
+    {
+        foreach (var hover in Hover) hover.SetActive(false);
+        int mode = Prefs.lastSelectedGameMode;
+        if (mode >= 0 && mode < ModesItem.Count) SetShine(ModesItem[mode], 1, true);
+        if (mode >= 0 && mode < Hover.Count) Hover[mode].SetActive(true);
+        InitchapterButtonsState();
+    }
+
+    protected override void OnDisable()
+    {
+        CancelInvoke(Popupsound);
+        CancelInvoke(Delay_Due_to_Ad);
+        CancelInvoke(LevelSelection_Menu);
+    }
+
+    /// <summary>Shows the lock overlay of every card whose mode is locked.</summary>
+    public void InitchapterButtonsState()
+    {
+        if (content == null) return;
+        for (int i = 0; i < Prefs.gamedata.Length && i < content.Transform.ChildCount; i++)
+            content.Transform.GetChild(i).GetComponent<ModeCard>()?.Lock_Status(!Prefs.Get_ModeUnlockStatus(i));
+    }
+
+    /// <summary>Records the tapped card's mode and goes on to level selection; a tap on anything else stops after the report.</summary>
+    public void OnPress_ModeButton(GameObject _buttonObj)
+    {
+        MenuActions.Design("ChapSelection_Press_Play");
+        int mode = CardIndex(_buttonObj);
+        if (mode < 0) return;
+        Prefs.lastSelectedGameMode = mode;
+        Registry.ShowNextUI();
+        MenuActions.PermanentLog("LastSelectedGameMode :" + mode);
+        MenuActions.AdPlacement("ShowInterstitial");
+    }
+
+    int CardIndex(GameObject card)
+    {
+        if (content == null) return -1;
+        int count = Math.Min(Prefs.gamedata.Length, content.Transform.ChildCount);
+        for (int i = 0; i < count; i++)
+            if (content.Transform.GetChild(i).GameObject == card) return i;
+        return -1;
+    }
+
+    /// <summary>The older per-mode buttons: highlight and shine mode <paramref name="mode"/>, record it, then go on.</summary>
+    public void OnPress_Mode1(int mode)
+    {
+        MenuActions.Click();
+        Registry.directShowingShop = false;
+        foreach (var hover in Hover) hover.SetActive(false);
+        Hover[mode].SetActive(true);
+        foreach (var item in ModesItem) SetShine(item, 0, false);
+        SetShine(ModesItem[mode], 0, true);
+        // Recorded before advancing, so level selection builds the tiles of the mode just chosen.
+        switch (mode)
+        {
+            case 0:
+                Prefs.lastSelectedGameMode = 0;
+                Registry.ShowNextUI();
+                MenuActions.FB("Press_campaignMode");
+                break;
+            case 1: SelectDirect(1, "Press_AssualtRiffleMode"); break;
+            case 2: SelectDirect(2, "Press_SMGGunMode"); break;
+            case 3: SelectDirect(3, "Press_PistolGunMode"); break;
+            default: Registry.ShowNextUI(); break;
+        }
+    }
+
+    void SelectDirect(int mode, string eventName)
+    {
+        Prefs.lastSelectedGameMode = mode;
+        Prefs.lastSelectedchapter_of_gamemode = 0;
+        Registry.ShowNextUI();
+        MenuActions.FB(eventName);
+        Manager.godirectlevelselectionfrommode = true;
+    }
+
+    public void OnPress_Mode2() => ComingSoon("ModeSelection_Press_Sniper");
+    public void OnPress_Mode3() => ComingSoon("ModeSelection_Press_Multiplayer");
+    public void OnPress_Mode4() => ComingSoon("ModeSelection_Press_Zoombie");
+
+    void ComingSoon(string eventName)
+    {
+        MenuActions.Click();
+        Registry.directShowingShop = false;
+        MenuActions.FB(eventName);
+        MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeSoonText, LockedHeading);
+        Invoke(Popupsound, 0.3f);
+    }
+
+    public void OnPress_ModeLockButton()
+    {
+        MenuActions.Click();
+        MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeLockedText, LockedHeading);
+    }
+
+    /// <summary>The delayed start behind the plain loading cover, by the selected mode.</summary>
+    public void OnPress_StartMission()
+    {
+        MenuActions.Click();
+        MenuActions.FB("ModeSelection_Press_Shop");
+        int mode = Prefs.lastSelectedGameMode;
+        if (mode == 0)
+        {
+            Manager.godirectlevelselectionfrommode = false;
+            Manager.loading_Delay(5f);
+            Invoke(Delay_Due_to_Ad, 5f);
+        }
+        else if (mode is >= 1 and <= 10 or 12)
+        {
+            Manager.loading_Delay(5f);
+            Manager.godirectlevelselectionfrommode = true;
+            Invoke(LevelSelection_Menu, 5.01f);
+        }
+        else if (mode == 11)
+        {
+            Manager.Loading_GameScene(true, Prefs.Get_LastSelectedGameModeSceneIndex());
+        }
+    }
+
+    public void Delay_Due_to_Ad()
+    {
+        Registry.ShowNextUI();
+        MenuActions.Click();
+    }
+
+    public void LevelSelection_Menu()
+    {
+        Registry.DirectShowLevelSelection();
+        MenuActions.Click();
+    }
+
+    public void OnPress_Back()
+    {
+        MenuActions.Design("ModeSelection_OnPress_Back");
+        MenuActions.FB("ModeSelection_OnPress_Back");
+        MenuActions.Click();
+        Registry.ShowPrevUI();
+    }
+
+    public void Popupsound() => MenuActions.Click();
+
+    /// <summary>After a second, slides the cards back to the start over a second.</summary>
+    public void scrollerback()
+    {
+        if (content != null) Tweens.MoveX(content, 0f, 1f).SetDelay(1f);
+    }
+
+    static void SetShine(GameObject item, int child, bool on)
+    {
+        if (item.Transform.ChildCount > child && item.Transform.GetChild(child).GetComponent<ShineEffect>() is { } shine)
+            shine.Enabled = on;
+    }
+}

@@ -1,0 +1,22 @@
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>The quit question; Yes closes the game, which saves the record on the way out.</summary>
+public sealed class QuitDialog : Behaviour
+{
+    public void OnPress_Yes()
+    {
+        MenuActions.Click();
+        MenuActions.FB("Quit_Press_Yes");
+        GameObject.SetActive(false);
+        Application.Quit();
+    }
+
+    public void OnPress_No()
+    {
+        MenuActions.Click();
+        MenuActions.FB("Quit_Press_No");
+        GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,79 @@
+using Parkline.Game.Core;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>
+/// The chapter controls of the mode screen and the second-mode unlock: once three levels of the
+/// first mode are cleared, the first locked mode opens and the player is told, once per record.
+/// </summary>
+public sealed class SecondModeUnlock : Behaviour
+{
+    public const string UnlockHeading = "Congratulations";
+
+    public RectTransform? content;
+
+    static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+
+    public static string UnlockText(int mode) => "You have unlocked No " + (mode + 1) + " Chapter.";
+
+    protected override void OnEnable()
+    {
+        if (Prefs.lastSelectedGameMode == 0) ModeUnlockCheck();
+    }
+
+    /// <summary>Unlocks the first locked mode when three levels of mode 0 are cleared; with no locked mode left it does nothing.</summary>
+    public void ModeUnlockCheck()
+    {
+        var prefs = Prefs;
+        if (prefs.mode2Unlocked) return;
+        if (prefs.Get_LastUnlockedLevelofCurrentGameMode() < GameConstants.mode2UnlockAfterLevels) return;
+        if (prefs.lastSelectedchapter_of_gamemode > 0) return;
+        int mode = prefs.Set_ModeUnlockStatus(1);
+        if (mode < 0) return;
+        prefs.gamedata[mode].modeunlocked = true;
+        prefs.mode2Unlocked = true;
+        prefs.lastSelectedchapter_of_gamemode = mode;
+        MenuNavigator.ShowMessage(MenuNavigator.Current.MessagePopup, UnlockText(mode), UnlockHeading);
+        GetComponent<ModeSelectionScreen>()?.InitchapterButtonsState();
+    }
+
+    public void OnPress_chapterButton(GameObject _buttonObj)
+    {
+        MenuNavigator.Current.directShowingShop = false;
+        MenuActions.Design("ChapSelection_Press_Play");
+        if (content == null) return;
+        int index = -1;
+        for (int i = 0; i < content.Transform.ChildCount; i++)
+            if (content.Transform.GetChild(i).GameObject == _buttonObj) index = i;
+        if (index < 0) return;
+        Prefs.lastSelectedchapter_of_gamemode = index;
+        MenuNavigator.Current.ShowNextUI();
+        MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.lastSelectedGameMode);
+    }
+
+    public void OnPress_Play()
+    {
+        MenuActions.Click();
+        MenuNavigator.Current.directShowingShop = false;
+        MenuActions.Design("ChapSelection_Press_Play");
+        MenuActions.FB("ChapSelection_Press_Play");
+        MenuNavigator.Current.ShowNextUI();
+    }
+
+    public void OnPress_Back()
+    {
+        MenuActions.Design("ChapSelection_OnPress_Back");
+        MenuActions.FB("ChapSelection_OnPress_Back");
+        MenuActions.Click();
+        MenuNavigator.Current.ShowPrevUI();
+    }
+
+    public void OnPress_DailyReward()
+    {
+        MenuActions.Click();
+        MenuActions.Design("ModeSelection_Press_DailyReward");
+        MenuActions.FB("ModeSelection_Press_DailyReward");
+    }
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>
+/// The stage models of vehicle selection: a template per vehicle under "Prefabs/SelectionVehicles/{n}"
+/// that builds the vehicle's body from its data, with no driving parts.
+/// </summary>
+public static class StageVehicleTemplates
+{
+    public static string PathOf(int vehicle)
+        => GameConstants.folderPath_Templates + GameConstants.folderPath_Templates_VehicleSelection_Vehicles + vehicle.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Registers the templates of vehicles 0 to <paramref name="count"/> − 1 that have data, on the current host.</summary>
+    public static void Register(int count)
+    {
+        var store = GameHost.Current.Resources;
+        for (int i = 0; i < count; i++)
+        {
+            int vehicle = i;
+            if (!Resources.Exists(VehicleData.PathOf(vehicle))) continue;
+            store.RegisterTemplate(PathOf(vehicle), new Prefab("SelectionVehicle" + vehicle, parent =>
+            {
+                var model = PlayerVehicles.BuildModel(VehicleData.Load(vehicle), "Stage Vehicle " + vehicle);
+                if (parent != null) model.Transform.SetParent(parent, false);
+                return model;
+            }));
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>The yes/no question before the privacy consent dialog opens again.</summary>
+public sealed class WithdrawConsentDialog : Behaviour
+{
+    public void OnPress_Yes()
+    {
+        MenuActions.Design("Sure_Press_Yes");
+        MenuNavigator.Current.PrivacyPolicy?.SetActive(true);
+        GameObject.SetActive(false);
+    }
+
+    public void OnPress_No()
+    {
+        MenuActions.Design("Sure_Press_No");
+        GameObject.SetActive(false);
+    }
+}

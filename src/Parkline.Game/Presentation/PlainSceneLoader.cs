@@ -1,0 +1,52 @@
+using System.Collections;
+using System.Globalization;
+using Parkline.Game.Core;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
+
+namespace Parkline.Game.Presentation;
+
+/// <summary>
+/// A plain loader: loads the scene named in the record at once, shows the real load progress as a
+/// percentage and lets the new scene in as soon as the background load reaches 90 %. The bar is
+/// decorative: it creeps towards the progress at <see cref="LoadTime"/> per second.
+/// </summary>
+public sealed class PlainSceneLoader : Behaviour
+{
+    public Image? loadingSlider;
+    public string scenename = "";
+    public Text? loadingText;
+    /// <summary>Share of the distance to the real progress the bar covers per second.</summary>
+    public float LoadTime = 2f;
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        scenename = GameServices.SaveStore.Prefs.lastSelectedscenename;
+        Debug.Log("scenename :" + scenename);
+        StartCoroutine(LoadScene());
+    }
+
+    protected override void Update() => Debug.Log("Time :" + Time.TimeScale.ToString(CultureInfo.InvariantCulture));
+
+    public void loadButton() => StartCoroutine(LoadScene());
+
+    public IEnumerator LoadScene()
+    {
+        yield return null;
+        var operation = SceneManager.LoadSceneAsync(scenename);
+        operation.AllowSceneActivation = false;
+        Debug.Log("Pro :" + operation.Progress.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("isDone :" + (operation.IsDone ? "True" : "False"));
+        while (!operation.IsDone)
+        {
+            if (loadingSlider != null)
+                loadingSlider.FillAmount = Mathf.MoveTowards(loadingSlider.FillAmount, operation.Progress, LoadTime * Time.DeltaTime);
+            string label = string.Format(CultureInfo.InvariantCulture, "{0}%", MathF.Round(operation.Progress * 100f).ToString("0", CultureInfo.InvariantCulture));
+            if (loadingText != null) loadingText.Content = label;
+            Debug.Log("IsDone :" + (loadingSlider?.FillAmount ?? 0f).ToString(CultureInfo.InvariantCulture) + " text :" + label);
+            if (operation.Progress >= 0.9f) operation.AllowSceneActivation = true;
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
+
+namespace Parkline.Game.Save;
+
+/// <summary>
+/// The store of the save record, on the persistent services object. It reads the record once at
+/// start-up and writes it as JSON under "Prefs" only at the save points: start-up, every scene load of
+/// the game manager, quit, and every frame while the back key (Escape) is held. A stored text that
+/// cannot be read, or that needed repair, is copied to a timestamped key ("Prefs.unreadable.…" or
+/// "Prefs.repaired.…") before anything can overwrite it, and the log says what was wrong.
+/// </summary>
+public sealed class SaveStore : Behaviour
+{
+    public const string RecordKey = "Prefs";
+    public const string FirstRunKey = "FirstRun67";
+
+    SaveRecord? _prefs;
+
+    /// <summary>The record in memory; every caller goes through here each time (a load replaces it).</summary>
+    public SaveRecord Prefs
+    {
+        get => _prefs ??= RecordDefaults.Create();
+        set => _prefs = value;
+    }
+
+    protected override void Awake() => Initialize_Prefs();
+
+    protected override void Update()
+    {
+        if (Input.GetKey(KeyCode.Escape)) Save_Json_Prefs();
+    }
+
+    /// <summary>
+    /// Start-up: holds the configured default record, then on the first run stores it (marker
+    /// "FirstRun67" set to 1) and reads it back; with the marker set it loads the stored record, or,
+    /// when that is missing, stores the default with <c>firstRun</c> false. A record found without the
+    /// marker is loaded, never replaced by the default.
+    /// </summary>
+    public void Initialize_Prefs()
+    {
+        try
+        {
+            Prefs = RecordDefaults.Create();
+            if (PlayerPrefs.GetInt(FirstRunKey) == 0)
+            {
+                PlayerPrefs.SetInt(FirstRunKey, 1);
+                if (PlayerPrefs.HasKey(RecordKey))
+                    Debug.LogWarning($"The first-run marker \"{FirstRunKey}\" was missing but a saved record exists; loading the record instead of replacing it");
+                else
+                    Save_Json_Prefs();
+            }
+            if (PlayerPrefs.HasKey(RecordKey)) Load_Json_Prefs();
+            else if (Prefs.firstRun)
+            {
+                Prefs.firstRun = false;
+                Save_Json_Prefs();
+            }
+            else Load_Json_Prefs();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The save record could not be set up: {e.Message}");
+        }
+    }
+
+    /// <summary>Writes the record in memory under "Prefs". A failure is logged and leaves the stored text as it was.</summary>
+    public void Save_Json_Prefs()
+    {
+        try
+        {
+            PlayerPrefs.SetString(RecordKey, RecordJson.Write(Prefs));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The save record could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Replaces the record in memory with the one stored under "Prefs", repaired where it breaks the
+    /// game's invariants. A text that is no record leaves the record in memory as it is.
+    /// </summary>
+    public void Load_Json_Prefs()
+    {
+        string text = StoredText();
+        try
+        {
+            var problems = new List<string>();
+            var record = RecordJson.Read(text, problems);
+            problems.AddRange(RecordRepair.Repair(record, RecordDefaults.Create()));
+            if (problems.Count > 0)
+            {
+                var kept = KeepAside("repaired", text);
+                Debug.LogWarning($"The saved record needed repair (original kept under \"{kept}\"): {string.Join("; ", problems)}");
+            }
+            Prefs = record;
+        }
+        catch (RecordFormatException e)
+        {
+            var kept = KeepAside("unreadable", text);
+            Debug.LogError($"The saved record could not be read: {e.Message}. It is kept under \"{kept}\"; playing with the record in memory");
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The saved record could not be loaded: {e.Message}");
+        }
+    }
+
+    /// <summary>The stored value under "Prefs" as text, also when it was stored as something other than a string.</summary>
+    static string StoredText()
+    {
+        if (!PlayerPrefs.HasKey(RecordKey)) return "";
+        var node = GameHost.Current.Prefs.Snapshot()[RecordKey];
+        return node is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? s) ? s : node?.ToJsonString() ?? "null";
+    }
+
+    /// <summary>Copies <paramref name="text"/> to a new timestamped key, unless a kept copy of the same text exists already.</summary>
+    static string KeepAside(string reason, string text)
+    {
+        var prefix = $"{RecordKey}.{reason}.";
+        foreach (var (existing, value) in GameHost.Current.Prefs.Snapshot())
+            if (existing.StartsWith(prefix, StringComparison.Ordinal) && value is System.Text.Json.Nodes.JsonValue v
+                && v.TryGetValue(out string? kept) && kept == text) return existing;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var key = $"{RecordKey}.{reason}.{stamp}";
+        for (int n = 2; PlayerPrefs.HasKey(key); n++) key = $"{RecordKey}.{reason}.{stamp}-{n}";
+        PlayerPrefs.SetString(key, text);
+        return key;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
+
+namespace Parkline.Engine.Tests.Driving;
+
+public sealed class DrivingCameraTests : IDisposable
+{
+    readonly TestHost _t = new(persistData: false);
+    readonly VehicleController _car;
+    readonly DrivingCamera _view;
+    readonly Camera _camera;
+
+    public DrivingCameraTests()
+    {
+        var settings = new DrivingCameraSettings { Distance = 7f, Height = 3f, FieldOfView = 55f };
+        _car = CarLot.Build(new VehicleTuning { Camera = settings });
+        _car.Transform.Rotation = Mathf.Euler(0, 40, 0);
+        var go = new GameObject("Main Camera");
+        _camera = go.AddComponent<Camera>();
+        _view = go.AddComponent<DrivingCamera>();
+        _view.Follow(_car);
+    }
+
+    public void Dispose() => _t.Dispose();
+
+    void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / 0.02f); i++) _t.Host.Step(0.02f);
+    }
+
+    [Fact]
+    public void Chase_view_settles_behind_and_above_with_the_vehicles_own_settings()
+    {
+        _car.Input = new VehicleInput(0, 0.5f, 0);
+        Run(3f);
+        _car.Input = new VehicleInput(0, 0, 1);
+        Run(3f);
+
+        var car = _car.Transform;
+        var offset = _view.Transform.Position - car.Position;
+        var flatBack = -Vector3.Normalize(car.Forward with { Y = 0 });
+        Assert.Equal(7f, Vector3.Dot(offset with { Y = 0 }, flatBack), 1);
+        Assert.Equal(3f, offset.Y, 1);
+        Assert.Equal(55f, _camera.FieldOfView);
+        AssertCarInTheMiddle(0.02f);
+    }
+
+    [Fact]
+    public void The_mode_control_cycles_chase_orbit_top_down_and_every_view_keeps_the_car_in_sight()
+    {
+        var seen = new List<DrivingCameraMode>();
+        for (int i = 0; i < 4; i++)
+        {
+            Run(0.5f);
+            seen.Add(_view.Mode);
+            AssertCarInTheMiddle(0.1f);
+            _view.CycleMode();
+        }
+        Assert.Equal(new[] { DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.Chase }, seen);
+
+        _view.SetMode(DrivingCameraMode.TopDown);
+        Run(0.5f);
+        var nose = _camera.WorldToScreenPoint(_car.Transform.Position + _car.Transform.Forward * 2f);
+        var centre = _camera.WorldToScreenPoint(_car.Transform.Position);
+        Assert.True(nose.Y < centre.Y - 10f, $"top-down view should show the car's nose up the screen: nose {nose}, centre {centre}");
+        Assert.True(_view.Transform.Position.Y - _car.Transform.Position.Y > 15f);
+    }
+
+    void AssertCarInTheMiddle(float tolerance)
+    {
+        var size = _t.Host.Renderer.ScreenSize;
+        var p = _camera.WorldToScreenPoint(_car.Transform.Position + Vector3.UnitY * _view.Settings.LookHeight);
+        Assert.True(p.Z > 0f, "the car is behind the camera");
+        Assert.InRange(p.X / size.X, 0.5f - tolerance, 0.5f + tolerance);
+        Assert.InRange(p.Y / size.Y, 0.5f - tolerance, 0.5f + tolerance);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
+
+namespace Parkline.Engine.Tests.UI;
+
+public class EventSystemTests
+{
+    static (UiFixture ui, List<string> log) TwoOverlappingButtons()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        foreach (var name in new[] { "Back", "Front" })
+        {
+            var img = ui.Box(name, 100, 100, 400, 200);
+            img.GameObject.AddComponent<Button>().OnClick.AddListener(() => log.Add(name));
+        }
+        return (ui, log);
+    }
+
+    [Fact]
+    public void A_press_goes_to_the_topmost_element_and_a_click_needs_release_on_it()
+    {
+        var (ui, log) = TwoOverlappingButtons();
+        using var _ = ui;
+        ui.Tap(new Vector2(300, 200));
+        Assert.Equal(["Front"], log);
+
+        ui.Press(new Vector2(300, 200));
+        ui.MoveTo(new Vector2(1500, 900));
+        ui.Release();
+        Assert.Equal(["Front"], log);
+    }
+
+    [Fact]
+    public void A_click_that_starts_on_empty_space_and_ends_on_a_button_does_nothing()
+    {
+        var (ui, log) = TwoOverlappingButtons();
+        using var _ = ui;
+        ui.Press(new Vector2(1500, 900));
+        ui.MoveTo(new Vector2(300, 200));
+        ui.Release();
+        Assert.Empty(log);
+    }
+
+    public enum Cover { Hidden, NoRaycast, GroupNotBlocking, GroupNotInteractable, DisabledButton, Refused }
+
+    [Theory]
+    [InlineData(Cover.Hidden, "Back")]
+    [InlineData(Cover.NoRaycast, "Back")]
+    [InlineData(Cover.GroupNotBlocking, "Back")]
+    [InlineData(Cover.Refused, "Back")]
+    [InlineData(Cover.GroupNotInteractable, null)]
+    [InlineData(Cover.DisabledButton, null)]
+    public void A_covering_element_lets_the_press_through_or_swallows_it(Cover cover, string? clicked)
+    {
+        var (ui, log) = TwoOverlappingButtons();
+        using var _ = ui;
+        var front = ui.Canvas.Transform.Find("Front")!.GameObject;
+        switch (cover)
+        {
+            case Cover.Hidden: front.SetActive(false); break;
+            case Cover.NoRaycast: front.GetComponent<Image>()!.RaycastTarget = false; break;
+            case Cover.GroupNotBlocking: front.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+            case Cover.GroupNotInteractable: front.AddComponent<CanvasGroup>().Interactable = false; break;
+            case Cover.DisabledButton: front.GetComponent<Button>()!.Interactable = false; break;
+            case Cover.Refused: front.AddComponent<RefuseLeftHalf>(); break;
+        }
+        ui.Tap(new Vector2(200, 200));
+        Assert.Equal(clicked == null ? [] : new[] { clicked }, log);
+    }
+
+    sealed class RefuseLeftHalf : Component, IHitTestRefiner
+    {
+        public bool IsRaycastLocationValid(Vector2 screenPoint, Parkline.Engine.Rendering.Camera? eventCamera) => screenPoint.X > 300;
+    }
+
+    [Fact]
+    public void A_refined_hit_test_accepts_presses_where_it_says_so()
+    {
+        var (ui, log) = TwoOverlappingButtons();
+        using var _ = ui;
+        ui.Canvas.Transform.Find("Front")!.GameObject.AddComponent<RefuseLeftHalf>();
+        ui.Tap(new Vector2(450, 200));
+        Assert.Equal(["Front"], log);
+    }
+
+    [Fact]
+    public void A_canvas_with_a_higher_sort_order_is_on_top_whatever_the_creation_order()
+    {
+        var (ui, log) = TwoOverlappingButtons();
+        using var _ = ui;
+        var top = Ui.Canvas("Overlay", sortOrder: 5);
+        var rt = Ui.Element(top, "Shield").Stretch();
+        rt.GameObject.AddComponent<Image>().Color = Color.Clear;
+        ui.Canvas.SortOrder = 10;
+        ui.Tap(new Vector2(300, 200));
+        Assert.Equal(["Front"], log);
+        ui.Canvas.SortOrder = 0;
+        ui.Tap(new Vector2(300, 200));
+        Assert.Equal(["Front"], log);
+    }
+
+    [Fact]
+    public void Pointer_triggers_report_down_up_and_drag_and_a_failing_handler_is_logged()
+    {
+        using var ui = new UiFixture();
+        var trigger = ui.Box("Pad", 0, 0, 600, 600).GameObject.AddComponent<EventTrigger>();
+        var log = new List<string>();
+        trigger.PointerDown.AddListener(_ => log.Add("down"));
+        trigger.PointerDown.AddListener(_ => throw new InvalidOperationException("boom"));
+        trigger.PointerUp.AddListener(_ => log.Add("up"));
+        trigger.BeginDrag.AddListener(_ => log.Add("begin"));
+        trigger.EndDrag.AddListener(_ => log.Add("end"));
+        ui.Drag(new Vector2(100, 100), new Vector2(400, 100), steps: 3);
+        Assert.Equal(["down", "begin", "up", "end"], log);
+        Assert.Contains(ui.Host.Log.Recent, l => l.Contains("boom"));
+    }
+
+    [Fact]
+    public void Dragging_away_from_a_button_inside_a_scroll_strip_scrolls_instead_of_clicking()
+    {
+        using var ui = new UiFixture();
+        var strip = Ui.HorizontalStrip(ui.Canvas, "Strip", new Vector2(1000, 300));
+        int clicks = 0;
+        for (int i = 0; i < 8; i++) Ui.Button(strip.Content!, $"Tile {i}", () => clicks++, size: new Vector2(250, 250));
+        ui.Host.Step(1f / 60f);
+        var centre = strip.GetComponent<RectTransform>()!.ScreenRect.Center;
+        ui.Drag(centre, centre - new Vector2(300, 0));
+        Assert.Equal(0, clicks);
+        Assert.True(strip.ContentPosition.X < -250, $"content at {strip.ContentPosition}");
+    }
+}
