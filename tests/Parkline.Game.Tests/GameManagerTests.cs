@@ -25,7 +25,7 @@ public sealed class GameManagerTests
     public void The_selected_mode_has_its_display_name(int mode, string name)
     {
         using var run = InMenu();
-        run.Prefs.lastSelectedGameMode = mode;
+        run.Prefs.LastSelectedGameMode = mode;
         Assert.Equal(name, GameServices.GameManager.Get_CurGameModeName());
     }
 
@@ -38,18 +38,18 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         var p = run.Prefs;
-        p.lastSelectedGameMode = mode;
-        p.gamedata[mode].lastselectedlevelofchapter = level;
+        p.LastSelectedGameMode = mode;
+        p.Modes[mode].LastSelectedLevel = level;
 
         GameServices.GameManager.LoadLevel(p.Get_LastSelectedGameModeSceneIndex(), false);
         run.Frames(2);
         Assert.Equal(index, run.SceneIndex);
         Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
 
-        SceneManager.LoadScene(p.lastSelectedscenename);
+        SceneManager.LoadScene(p.LastSelectedSceneName);
         run.Frames(1);
         Assert.Equal(mode == 1 ? GameConstants.sceneIndex_GameMode2 : GameConstants.sceneIndex_GameMode1, run.SceneIndex);
-        Assert.Equal(p.lastSelectedscenename, run.Host.Scenes.Active.Name);
+        Assert.Equal(p.LastSelectedSceneName, run.Host.Scenes.Active.Name);
         Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
     }
 
@@ -120,9 +120,9 @@ public sealed class GameManagerTests
         using var run = InMenu();
         var gm = GameServices.GameManager;
         Assert.False(gm.GodirectshopfromMenu || gm.Godirectlevelselectionfrommode || gm.Reviveplayer || gm.DirectShowVehicleSelectionOnMenu);
-        run.Prefs.goldCoins = 40;
+        run.Prefs.GoldCoins = 40;
         gm.Freecoins_Onwatchvieo();
-        Assert.Equal(140, run.Prefs.goldCoins);
+        Assert.Equal(140, run.Prefs.GoldCoins);
     }
 
     [Fact]

@@ -8,12 +8,12 @@ public sealed class ProgressionTests
     /// <summary>A record with one mode per pattern ("UUL" = unlocked, unlocked, locked) and mode 0 selected.</summary>
     static SaveRecord Record(params string[] modes) => new()
     {
-        gamedata = modes.Select(m => new ModeProgress
+        Modes = modes.Select(m => new ModeProgress
         {
-            levelUnlocked = m.Select(c => c == 'U').ToArray(),
-            levelstar = m.Select((_, i) => i).ToArray(),
+            LevelUnlocked = m.Select(c => c == 'U').ToArray(),
+            LevelStars = m.Select((_, i) => i).ToArray(),
         }).ToArray(),
-        vehiclesUnlocked = [true, false, true],
+        VehiclesUnlocked = [true, false, true],
     };
 
     [Theory]
@@ -24,7 +24,7 @@ public sealed class ProgressionTests
     public void The_selected_level_never_passes_the_last_level(int levels, int stored, int selected)
     {
         var p = Record(new string('U', levels));
-        p.gamedata[0].lastselectedlevelofchapter = stored;
+        p.Modes[0].LastSelectedLevel = stored;
         Assert.Equal(selected, p.Get_LastSelectedLevelOfCurrentGameMode());
     }
 
@@ -35,11 +35,11 @@ public sealed class ProgressionTests
     public void Changing_the_selection_stops_once_it_is_past_the_level_count(int stored, int change, int after)
     {
         var p = Record(new string('U', 10));
-        p.gamedata[0].lastselectedlevelofchapter = stored;
+        p.Modes[0].LastSelectedLevel = stored;
         p.Change_LastSelectedLevelOfCurrentGameMode(change);
-        Assert.Equal(after, p.gamedata[0].lastselectedlevelofchapter);
+        Assert.Equal(after, p.Modes[0].LastSelectedLevel);
         p.Set_LastSelectedLevelOfCurrentGameMode(3);
-        Assert.Equal(after > 10 ? after : 3, p.gamedata[0].lastselectedlevelofchapter);
+        Assert.Equal(after > 10 ? after : 3, p.Modes[0].LastSelectedLevel);
     }
 
     [Theory]
@@ -52,17 +52,17 @@ public sealed class ProgressionTests
     {
         var p = Record(levels);
         Assert.Equal(lastUnlocked, p.Get_LastUnlockedLevelofCurrentGameMode());
-        Assert.Equal(lastUnlocked, p.gamedata[0].GetlastUnlockedLevel());
+        Assert.Equal(lastUnlocked, p.Modes[0].LastUnlockedLevel());
         Assert.Equal(!levels.Contains('L'), p.AreAllLevelsUnlocked());
         p.Unlock_NextLevelOfCurrentGameMode();
-        Assert.Equal(afterUnlock, new string(p.gamedata[0].levelUnlocked.Select(u => u ? 'U' : 'L').ToArray()));
+        Assert.Equal(afterUnlock, new string(p.Modes[0].LevelUnlocked.Select(u => u ? 'U' : 'L').ToArray()));
     }
 
     [Fact]
     public void Level_queries_read_the_selected_mode_and_never_past_its_arrays()
     {
         var p = Record("UUL", "UUUUL");
-        p.lastSelectedGameMode = 1;
+        p.LastSelectedGameMode = 1;
         Assert.Equal(5, p.Get_LengthOfLevelsOfCurrentGameMode());
         Assert.True(p.Get_LevelUnlockStatusOfCurrentGameMode(3));
         Assert.False(p.Get_LevelUnlockStatusOfCurrentGameMode(4));
@@ -72,13 +72,13 @@ public sealed class ProgressionTests
         Assert.Equal(0, p.Get_LevelStarsOfCurrentGameMode(9));
         Assert.Equal(1, p.Get_LastUnlockedLevelOfGameMode(0));
 
-        p.gamedata[1].lastselectedlevelofchapter = 3;
+        p.Modes[1].LastSelectedLevel = 3;
         p.AllLevelslocked();
-        Assert.Equal([true, false, false, false, false], p.gamedata[1].levelUnlocked);
-        Assert.Equal(0, p.gamedata[1].lastselectedlevelofchapter);
-        Assert.Equal([true, true, false], p.gamedata[0].levelUnlocked);
+        Assert.Equal([true, false, false, false, false], p.Modes[1].LevelUnlocked);
+        Assert.Equal(0, p.Modes[1].LastSelectedLevel);
+        Assert.Equal([true, true, false], p.Modes[0].LevelUnlocked);
 
-        p.lastSelectedGameMode = 7;
+        p.LastSelectedGameMode = 7;
         Assert.Equal(0, p.Get_LengthOfLevelsOfCurrentGameMode());
         Assert.True(p.AreAllLevelsUnlocked());
         p.Unlock_NextLevelOfCurrentGameMode();
@@ -96,10 +96,10 @@ public sealed class ProgressionTests
     public void The_nth_locked_mode_is_found_by_counting_from_one(int n, int index)
     {
         var p = Record("U", "L", "U", "L", "L");
-        p.gamedata[0].modeunlocked = true;
-        p.gamedata[2].modeunlocked = true;
+        p.Modes[0].Unlocked = true;
+        p.Modes[2].Unlocked = true;
         Assert.Equal(index, p.Set_ModeUnlockStatus(n));
-        Assert.Equal([true, false, true, false, false], p.gamedata.Select(m => m.modeunlocked));
+        Assert.Equal([true, false, true, false, false], p.Modes.Select(m => m.Unlocked));
     }
 
     [Theory]
@@ -110,10 +110,10 @@ public sealed class ProgressionTests
     public void A_mode_past_the_entries_counts_as_unlocked(int mode, bool unlocked)
     {
         var p = Record("U", "L", "U", "L", "L");
-        p.gamedata[2].modeunlocked = true;
+        p.Modes[2].Unlocked = true;
         Assert.Equal(unlocked, p.Get_ModeUnlockStatus(mode));
         Assert.False(p.AreAllModesUnlocked());
-        foreach (var m in p.gamedata) m.modeunlocked = true;
+        foreach (var m in p.Modes) m.Unlocked = true;
         Assert.True(p.AreAllModesUnlocked());
     }
 
@@ -128,10 +128,10 @@ public sealed class ProgressionTests
     public void Each_mode_maps_to_its_scene_index_and_writes_its_scene_name(int mode, int index, string name)
     {
         var p = Record("U");
-        p.lastSelectedGameMode = mode;
-        p.lastSelectedscenename = "stale";
+        p.LastSelectedGameMode = mode;
+        p.LastSelectedSceneName = "stale";
         Assert.Equal(index, p.Get_LastSelectedGameModeSceneIndex());
-        Assert.Equal(name, p.lastSelectedscenename);
+        Assert.Equal(name, p.LastSelectedSceneName);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class ProgressionTests
         p.WeaponUnlock_Try(1, true);
         p.WeaponUnlock_Try(3, true);
         p.WeaponUnlock_Try(-1, true);
-        Assert.Equal([true, true, true], p.vehiclesUnlocked);
+        Assert.Equal([true, true, true], p.VehiclesUnlocked);
         Assert.True(p.AreAllGunsUnlocked());
     }
 
@@ -150,9 +150,9 @@ public sealed class ProgressionTests
     public void The_default_record_has_mode_zero_open_level_zero_of_every_mode_open_and_vehicle_zero_owned()
     {
         var p = RecordDefaults.Create(ProgressionSettings.Fallback);
-        Assert.Equal([true, false, false, false, false], p.gamedata.Select(m => m.modeunlocked));
-        Assert.All(p.gamedata, m => Assert.Equal([true, false, false], m.levelUnlocked));
-        Assert.All(p.gamedata, m => Assert.Equal(m.levelUnlocked.Length, m.levelstar.Length));
-        Assert.Equal([true, false, false, false], p.vehiclesUnlocked);
+        Assert.Equal([true, false, false, false, false], p.Modes.Select(m => m.Unlocked));
+        Assert.All(p.Modes, m => Assert.Equal([true, false, false], m.LevelUnlocked));
+        Assert.All(p.Modes, m => Assert.Equal(m.LevelUnlocked.Length, m.LevelStars.Length));
+        Assert.Equal([true, false, false, false], p.VehiclesUnlocked);
     }
 }

@@ -34,7 +34,7 @@ public sealed class RecordTests
             r["futureKey"] = new JsonObject { ["nested"] = new JsonArray(1, "two", null) };
             r["gamedata"]![2]!["bestTimes"] = new JsonArray(12.5, 9);
         }));
-        run.Prefs.goldCoins = 42;
+        run.Prefs.GoldCoins = 42;
         Toolbox_Save();
 
         var stored = run.StoredRecordJson();
@@ -56,12 +56,12 @@ public sealed class RecordTests
         string stored = fixture["Prefs"]!.GetValue<string>();
         using var run = GameRun.Start(fixture);
         run.Frames(2);
-        Assert.Equal(12345, run.Prefs.goldCoins);
+        Assert.Equal(12345, run.Prefs.GoldCoins);
         Toolbox_Save();
         Assert.Equal(stored, run.StoredPrefs()["Prefs"]!.GetValue<string>());
     }
 
-    static void Toolbox_Save() => Core.GameServices.SaveStore.Save_Json_Prefs();
+    static void Toolbox_Save() => Core.GameServices.SaveStore.Save();
 
     [Fact]
     public void Absent_keys_keep_their_defaults_and_the_in_memory_field_resets_on_load()
@@ -71,10 +71,10 @@ public sealed class RecordTests
             r.Remove("soundVolume");
             r["dynamicDailyRewardItemNumber1"] = 5;
         }));
-        run.Prefs.dynamicDailyRewardItemNumber1 = 3;
-        Core.GameServices.SaveStore.Load_Json_Prefs();
-        Assert.Equal(1.0f, run.Prefs.soundVolume);
-        Assert.Equal(-1, run.Prefs.dynamicDailyRewardItemNumber1);
+        run.Prefs.DailyRewardItem = 3;
+        Core.GameServices.SaveStore.Load();
+        Assert.Equal(1.0f, run.Prefs.SoundVolume);
+        Assert.Equal(-1, run.Prefs.DailyRewardItem);
         Toolbox_Save();
         Assert.False(run.StoredRecordJson().ContainsKey("dynamicDailyRewardItemNumber1"));
     }
@@ -109,11 +109,11 @@ public sealed class RecordTests
     {
         using var run = GameRun.Start(GameRun.StoredRecord(text));
         var p = run.Prefs;
-        Assert.True(p.appRated);
-        Assert.Equal(Padded([true, true, false], LevelsOfMode(0)), p.gamedata[0].levelUnlocked);
-        Assert.Equal(5, p.gamedata.Length);
-        Assert.True(p.gamedata[1].levelUnlocked[0]);
-        Assert.True(p.vehiclesUnlocked[0]);
+        Assert.True(p.AppRated);
+        Assert.Equal(Padded([true, true, false], LevelsOfMode(0)), p.Modes[0].LevelUnlocked);
+        Assert.Equal(5, p.Modes.Length);
+        Assert.True(p.Modes[1].LevelUnlocked[0]);
+        Assert.True(p.VehiclesUnlocked[0]);
         var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
         Assert.Equal(text, kept.Value!.GetValue<string>());
         Assert.True(run.Logged($"{key} had a value of the wrong type"));
@@ -137,8 +137,8 @@ public sealed class RecordTests
     public void A_selection_outside_its_array_comes_back_to_zero_and_the_original_is_kept(string key, int value)
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r => { r[key] = value; r["goldCoins"] = 777; }));
-        Assert.Equal(0, key == "lastSelectedGameMode" ? run.Prefs.lastSelectedGameMode : run.Prefs.lastSelectedVehicle);
-        Assert.Equal(777, run.Prefs.goldCoins);
+        Assert.Equal(0, key == "lastSelectedGameMode" ? run.Prefs.LastSelectedGameMode : run.Prefs.LastSelectedVehicle);
+        Assert.Equal(777, run.Prefs.GoldCoins);
         var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
         Assert.Equal(value, JsonNode.Parse(kept.Value!.GetValue<string>())![key]!.GetValue<int>());
         Assert.True(run.Logged($"{key} {value} is outside"));
@@ -157,15 +157,15 @@ public sealed class RecordTests
             r["vehiclesUnlocked"] = new JsonArray(true, true);
         }));
         var p = run.Prefs;
-        Assert.Equal(Padded([true, true], LevelsOfMode(0)), p.gamedata[0].levelUnlocked);
-        Assert.Equal(Padded([3], LevelsOfMode(0)), p.gamedata[0].levelstar);
-        Assert.Equal(LevelsOfMode(1) + 3, p.gamedata[1].levelUnlocked.Length);
-        Assert.Equal(LevelsOfMode(1) + 3, p.gamedata[1].levelstar.Length);
-        Assert.Equal("Snow", p.gamedata[4].Name);
-        Assert.False(p.gamedata[4].modeunlocked);
-        Assert.Equal([true, true, false, false], p.vehiclesUnlocked);
+        Assert.Equal(Padded([true, true], LevelsOfMode(0)), p.Modes[0].LevelUnlocked);
+        Assert.Equal(Padded([3], LevelsOfMode(0)), p.Modes[0].LevelStars);
+        Assert.Equal(LevelsOfMode(1) + 3, p.Modes[1].LevelUnlocked.Length);
+        Assert.Equal(LevelsOfMode(1) + 3, p.Modes[1].LevelStars.Length);
+        Assert.Equal("Snow", p.Modes[4].Name);
+        Assert.False(p.Modes[4].Unlocked);
+        Assert.Equal([true, true, false, false], p.VehiclesUnlocked);
         Assert.True(run.Logged("padded"));
-        Core.GameServices.SaveStore.Load_Json_Prefs();
+        Core.GameServices.SaveStore.Load();
         Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
     }
 
@@ -178,7 +178,7 @@ public sealed class RecordTests
     public void A_sound_record_is_loaded_without_a_copy_or_a_warning()
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r => r["goldCoins"] = 250));
-        Assert.Equal(250, run.Prefs.goldCoins);
+        Assert.Equal(250, run.Prefs.GoldCoins);
         Assert.DoesNotContain(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.", StringComparison.Ordinal));
         Assert.False(run.Logged("saved record"));
     }
@@ -189,7 +189,7 @@ public sealed class RecordTests
         var stored = GameRun.StoredRecord(r => r["goldCoins"] = 900);
         stored.Remove("FirstRun67");
         using var run = GameRun.Start(stored);
-        Assert.Equal(900, run.Prefs.goldCoins);
+        Assert.Equal(900, run.Prefs.GoldCoins);
         Assert.Equal(900, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.Equal(1, run.StoredPrefs()["FirstRun67"]!.GetValue<int>());
         Assert.True(run.Logged("first-run marker"));

@@ -18,7 +18,7 @@ public sealed class SavePointTests
     {
         using var run = InMenu();
         int before = run.Host.Prefs.WriteCount;
-        run.Prefs.goldCoins = 5;
+        run.Prefs.GoldCoins = 5;
         run.RunFor(10f);
         Assert.Equal(before, run.Host.Prefs.WriteCount);
 
@@ -38,19 +38,19 @@ public sealed class SavePointTests
         var dir = GameRun.FreshDir();
         using (var run = InMenu(dir))
         {
-            run.Prefs.goldCoins = 321;
+            run.Prefs.GoldCoins = 321;
             run.Frames(2);
             if (quit) run.Host.Quit();
         }
         using var restarted = GameRun.StartIn(dir);
-        Assert.Equal(coinsAfterRestart, restarted.Prefs.goldCoins);
+        Assert.Equal(coinsAfterRestart, restarted.Prefs.GoldCoins);
     }
 
     [Fact]
     public void A_scene_load_of_the_game_manager_saves_right_after_it_is_requested()
     {
         using var run = InMenu();
-        run.Prefs.goldCoins = 64;
+        run.Prefs.GoldCoins = 64;
         GameServices.GameManager.Load_GameScene(false, GameConstants.sceneIndex_GameMode3, 1f);
         run.RunFor(0.9f);
         Assert.Equal(0, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());

@@ -16,11 +16,11 @@ public sealed class SoundTests
             r["soundVolume"] = 0.7;
         }));
         run.Frames(1);
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         Assert.Equal(0.4f, sounds.musicSource!.Volume, 5);
         Assert.Equal(0.7f, sounds.soundSource!.Volume, 5);
-        Assert.False(run.Prefs.gameAudio);
-        Assert.False(run.Prefs.gameSound);
+        Assert.False(run.Prefs.GameAudio);
+        Assert.False(run.Prefs.GameSound);
         Assert.True(sounds.musicSource.IsPlaying);
         Assert.Equal(["menuBG"], run.Audio.Started);
     }
@@ -30,16 +30,16 @@ public sealed class SoundTests
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r => r["musicVolume"] = 0.25));
         run.Frames(1);
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         sounds.Set_MusicStatus(false);
         Assert.Equal(0f, sounds.musicSource!.Volume);
-        Assert.False(run.Prefs.gameAudio);
+        Assert.False(run.Prefs.GameAudio);
         sounds.Set_MusicStatus(true);
         Assert.Equal(1f, sounds.musicSource.Volume);
-        Assert.True(run.Prefs.gameAudio);
+        Assert.True(run.Prefs.GameAudio);
         sounds.Set_SoundVolume(0.3f);
         Assert.Equal(0.3f, sounds.soundSource!.Volume, 5);
-        Assert.Equal(1f, run.Prefs.soundVolume);
+        Assert.Equal(1f, run.Prefs.SoundVolume);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class SoundTests
     {
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         run.RunFor(8.5f);
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         run.Audio.Started.Clear();
 
         sounds.PlaySound(sounds.GameUIclicks);

@@ -20,7 +20,7 @@ public sealed class StartupTests
         var expected = RecordJson.Write(RecordDefaults.Create());
         Assert.Equal(expected, stored["Prefs"]!.GetValue<string>());
         Assert.Equal(expected, RecordJson.Write(run.Prefs));
-        Assert.True(run.Prefs.firstRun);
+        Assert.True(run.Prefs.FirstRun);
 
         Assert.True(PanelShown());
         Assert.False(run.Logged("Missing resource"));
@@ -38,7 +38,7 @@ public sealed class StartupTests
         run.Press(yes ? "Yes" : "No");
 
         Assert.False(PanelShown());
-        Assert.True(run.Prefs.userConsent);
+        Assert.True(run.Prefs.UserConsent);
         run.RunFor(7.9f);
         Assert.Equal(0, run.SceneIndex);
         Assert.False(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
@@ -119,9 +119,9 @@ public sealed class StartupTests
         using var run = GameRun.Start(new() { ["FirstRun67"] = 1 });
         var stored = run.StoredRecordJson();
         Assert.False(stored["firstRun"]!.GetValue<bool>());
-        Assert.False(run.Prefs.firstRun);
+        Assert.False(run.Prefs.FirstRun);
         var expected = RecordDefaults.Create();
-        expected.firstRun = false;
+        expected.FirstRun = false;
         Assert.Equal(RecordJson.Write(expected), RecordJson.Write(run.Prefs));
     }
 
@@ -145,7 +145,7 @@ public sealed class StartupTests
         Assert.Null(GameServices.SceneEntry<MenuProbe>());
         Assert.Same(services, GameServices.GameManager.GameObject);
         Assert.True(services.IsAlive);
-        Assert.True(GameServices.Soundmanager.musicSource!.IsAlive);
+        Assert.True(GameServices.SoundManager.musicSource!.IsAlive);
         Assert.True(GameServices.GameManager.PrivacyPolicy!.IsAlive);
         Assert.Same(services.GetComponent<SaveStore>(), GameServices.SaveStore);
         Assert.Single(EngineObject.FindObjectsOfType<GameServices>());

@@ -20,7 +20,7 @@ public sealed class ConsentDialog : Behaviour
     public void OnPress_No()
     {
         Manager.Analytics_DesignEvent("PrivacyPolicy_Press_No");
-        GameServices.SaveStore.Prefs.userConsent = false;
+        GameServices.SaveStore.Prefs.UserConsent = false;
         Close();
     }
 
@@ -34,9 +34,9 @@ public sealed class ConsentDialog : Behaviour
     public void Close()
     {
         var prefs = GameServices.SaveStore.Prefs;
-        float delay = prefs.userConsent ? 0f : GameManager.StartupWait;
+        float delay = prefs.UserConsent ? 0f : GameManager.StartupWait;
         Manager.Load_MenuScene(false, delay);
-        prefs.userConsent = true;
+        prefs.UserConsent = true;
         Manager.Analytics_DesignEvent("PrivacyPolicy_Press_Close");
         GameObject.SetActive(false);
     }

@@ -41,13 +41,13 @@ public sealed class GameManager : Behaviour
 
     protected override void Start()
     {
-        GameServices.Soundmanager.PlayMusic_Menu();
-        if (Prefs.userConsent) StartCoroutine(CR_LoadScene(GameConstants.sceneIndex_Menu, false, StartupWait));
+        GameServices.SoundManager.PlayMusic_Menu();
+        if (Prefs.UserConsent) StartCoroutine(CR_LoadScene(GameConstants.sceneIndex_Menu, false, StartupWait));
         else if (PrivacyPolicy != null) PrivacyPolicy.SetActive(true);
         else Debug.LogError("No privacy-consent panel is wired to the game manager; the game cannot ask for consent");
     }
 
-    protected override void OnApplicationQuit() => GameServices.SaveStore.Save_Json_Prefs();
+    protected override void OnApplicationQuit() => GameServices.SaveStore.Save();
 
     /// <summary>
     /// Waits <paramref name="duration"/> seconds of game time (frozen while the time scale is 0),
@@ -61,7 +61,7 @@ public sealed class GameManager : Behaviour
         yield return new WaitForSeconds(duration);
         Permanent_Log("Loading Scene");
         SceneManager.LoadScene(_sceneIndex);
-        GameServices.SaveStore.Save_Json_Prefs();
+        GameServices.SaveStore.Save();
     }
 
     public void Load_MenuScene(bool _showLoading) => Load_MenuScene(_showLoading, 3f);
@@ -102,7 +102,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The display name of the selected mode: "Classic", "Modern", "Mission", "Timer", "Snow"; "Classic" for any other number.</summary>
-    public string Get_CurGameModeName() => ModeName(Prefs.lastSelectedGameMode);
+    public string Get_CurGameModeName() => ModeName(Prefs.LastSelectedGameMode);
 
     public static string ModeName(int mode) => mode switch
     {
@@ -155,7 +155,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds 100 coins to the record and refreshes the menu's coin text.</summary>
     public void Freecoins_Onwatchvieo()
     {
-        Prefs.goldCoins += 100;
+        Prefs.GoldCoins += 100;
         FindObjectOfType<IMenuOverlays>(includeInactive: true)?.UpdateTxts();
     }
 

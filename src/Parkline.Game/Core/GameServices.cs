@@ -36,7 +36,7 @@ public sealed class GameServices : Behaviour
     }
 
     public static GameManager GameManager => Current.gameManager ?? throw Missing(nameof(GameManager));
-    public static SoundManager Soundmanager => Current.soundManager ?? throw Missing(nameof(SoundManager));
+    public static SoundManager SoundManager => Current.soundManager ?? throw Missing(nameof(SoundManager));
     public static SaveStore SaveStore => Current.db ?? throw Missing(nameof(SaveStore));
     public static CrossPromoButton CrossPromoButton => Current.adIconHandler ?? throw Missing(nameof(CrossPromoButton));
 
@@ -47,9 +47,9 @@ public sealed class GameServices : Behaviour
     /// <summary>The current game scene's in-level overlay, or null outside a game scene.</summary>
     public static Hud? Hud => SceneEntry<Hud>();
 
-    public static void Set_GameplayScript(GameplayController _game) => SetSceneEntry(_game);
-    public static void Set_HUD(Hud _hud) => SetSceneEntry(_hud);
-    public static void Set_objectivehandler(ResourceLevelSpawner obj) => SetSceneEntry(obj);
+    public static void SetGameplayController(GameplayController _game) => SetSceneEntry(_game);
+    public static void SetHud(Hud _hud) => SetSceneEntry(_hud);
+    public static void SetLevelSpawner(ResourceLevelSpawner obj) => SetSceneEntry(obj);
 
     /// <summary>True once the services object of this host has registered itself.</summary>
     public static bool IsReady => Current.gameManager != null;

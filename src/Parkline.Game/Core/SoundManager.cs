@@ -30,10 +30,10 @@ public sealed class SoundManager : Behaviour
     protected override void Start()
     {
         var prefs = GameServices.SaveStore.Prefs;
-        Set_MusicStatus(prefs.gameAudio);
-        Set_SoundStatus(prefs.gameSound);
-        Effects.Volume = prefs.soundVolume;
-        Music.Volume = prefs.musicVolume;
+        Set_MusicStatus(prefs.GameAudio);
+        Set_SoundStatus(prefs.GameSound);
+        Effects.Volume = prefs.SoundVolume;
+        Music.Volume = prefs.MusicVolume;
     }
 
     AudioSource Effects => soundSource ?? throw new InvalidOperationException("SoundsManager has no effects source wired");
@@ -76,18 +76,18 @@ public sealed class SoundManager : Behaviour
         Music.UnPause();
     }
 
-    /// <summary>Music volume to <see cref="defaultMusicSourceVolume"/> when on, 0 when off; stores the switch in the record's gameAudio.</summary>
+    /// <summary>Music volume to <see cref="defaultMusicSourceVolume"/> when on, 0 when off; stores the switch in the record's GameAudio.</summary>
     public void Set_MusicStatus(bool _val)
     {
         Music.Volume = _val ? defaultMusicSourceVolume : 0f;
-        GameServices.SaveStore.Prefs.gameAudio = _val;
+        GameServices.SaveStore.Prefs.GameAudio = _val;
     }
 
-    /// <summary>Effects volume to <see cref="defaultSoundSourceVolume"/> when on, 0 when off; stores the switch in the record's gameSound.</summary>
+    /// <summary>Effects volume to <see cref="defaultSoundSourceVolume"/> when on, 0 when off; stores the switch in the record's GameSound.</summary>
     public void Set_SoundStatus(bool _val)
     {
         Effects.Volume = _val ? defaultSoundSourceVolume : 0f;
-        GameServices.SaveStore.Prefs.gameSound = _val;
+        GameServices.SaveStore.Prefs.GameSound = _val;
     }
 
     /// <summary>Sets the effects volume; the record is not changed.</summary>

@@ -66,7 +66,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     {
         GameServices.SetSceneEntry(this);
         Time.TimeScale = 1f;
-        float volume = Prefs.musicVolume;
+        float volume = Prefs.MusicVolume;
         if (GearShiftingsound != null) GearShiftingsound.Volume = volume;
         if (ReverseSound != null) ReverseSound.Volume = volume;
     }
@@ -74,7 +74,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     protected override void Start()
     {
         var manager = GameServices.GameManager;
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         sounds.PlayMusic_Game();
         string mode = manager.Get_CurGameModeName();
         int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
@@ -152,7 +152,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         levelComplete = true;
         selectedVehicle?.SetActive(false);
         int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
-        var panel = !Prefs.appRated && level is 2 or 5 ? Hud?.RateUs_Panel : Hud?.CompletePanel;
+        var panel = !Prefs.AppRated && level is 2 or 5 ? Hud?.RateUs_Panel : Hud?.CompletePanel;
         panel?.SetActive(true);
     }
 
@@ -190,7 +190,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         if (levelComplete || levelFail || lvelcongrats) return;
         Hud?.MissionFailtext?.SetActive(false);
         levelFail = true;
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         sounds.PlaySound(sounds.levelFail);
         HUD_Status(false);
         Hud?.FailPanel?.SetActive(true);

@@ -33,7 +33,7 @@ public sealed class LevelSpawner : Behaviour
         var layout = index >= 0 && index < Levels.Count ? Levels[index] : null;
         if (layout == null)
         {
-            LoadError = $"Level {index} of mode {GameServices.SaveStore.Prefs.lastSelectedGameMode} has no layout in this scene ({Levels.Count} placed)";
+            LoadError = $"Level {index} of mode {GameServices.SaveStore.Prefs.LastSelectedGameMode} has no layout in this scene ({Levels.Count} placed)";
             Debug.LogError(LoadError);
             return;
         }
@@ -43,7 +43,7 @@ public sealed class LevelSpawner : Behaviour
     public void LevelDataHandling()
     {
         var prefs = GameServices.SaveStore.Prefs;
-        SelectedLevelData = LevelCatalogue.LoadLevelData(prefs.lastSelectedGameMode, prefs.Get_LastSelectedLevelOfCurrentGameMode(), out var error);
+        SelectedLevelData = LevelCatalogue.LoadLevelData(prefs.LastSelectedGameMode, prefs.Get_LastSelectedLevelOfCurrentGameMode(), out var error);
         if (SelectedLevelData == null)
         {
             LoadError ??= error;
@@ -51,7 +51,7 @@ public sealed class LevelSpawner : Behaviour
         }
         var controller = SceneLookups.Spawner;
         if (controller != null) controller.Gametutorial = SelectedLevelData.FirstTimeTutorial;
-        if (prefs.lastSelectedGameMode == TimerMode) SceneLookups.Countdown?.SetTime(SelectedLevelData.time);
+        if (prefs.LastSelectedGameMode == TimerMode) SceneLookups.Countdown?.SetTime(SelectedLevelData.time);
     }
 
     /// <summary>Builds every layout of <paramref name="mode"/> (levels 0 to <paramref name="count"/> - 1) inactive under this object as <see cref="Levels"/>; a broken one leaves a null entry (logged).</summary>

@@ -30,7 +30,7 @@ public sealed class ResourceLevelSpawner : Behaviour
         GameServices.SetSceneEntry(this);
         var prefs = GameServices.SaveStore.Prefs;
         level = prefs.Get_LastSelectedLevelOfCurrentGameMode();
-        mode = prefs.lastSelectedGameMode;
+        mode = prefs.LastSelectedGameMode;
         LevelDataHandling();
         SpawnLevel();
     }

@@ -9,7 +9,7 @@ public static class ReviveActions
     /// <summary>Takes <see cref="GameConstants.reviveCoinsCost"/> coins, then revives. The dialog calls it only with enough coins.</summary>
     public static void Revive_PlayerOnCoins()
     {
-        GameServices.SaveStore.Prefs.goldCoins -= GameConstants.reviveCoinsCost;
+        GameServices.SaveStore.Prefs.GoldCoins -= GameConstants.reviveCoinsCost;
         GameplayController.Current?.RevivePlayer();
     }
 

@@ -20,9 +20,9 @@ public static class VehicleChoice
     public static int Resolve(SaveRecord prefs, int count, Func<int, bool> available)
     {
         bool Usable(int i) => i >= 0 && i < count && available(i);
-        bool Owned(int i) => Usable(i) && i < prefs.vehiclesUnlocked.Length && prefs.vehiclesUnlocked[i];
+        bool Owned(int i) => Usable(i) && i < prefs.VehiclesUnlocked.Length && prefs.VehiclesUnlocked[i];
 
-        int selected = prefs.lastSelectedVehicle;
+        int selected = prefs.LastSelectedVehicle;
         if (Owned(selected))
         {
             if (PlayerPrefs.GetInt(LastOwnedKey, -1) != selected) PlayerPrefs.SetInt(LastOwnedKey, selected);

@@ -40,7 +40,7 @@ public sealed class VehicleContacts : Behaviour
         if (other.CompareTag(ObstacleTag) || other.CompareTag(BarrierTag))
         {
             LogName(other);
-            var sounds = GameServices.Soundmanager;
+            var sounds = GameServices.SoundManager;
             sounds.PlaySound(sounds.CarHitAlarm);
             var controller = Controller;
             Paint(other, controller?.Redmaterial);
@@ -117,7 +117,7 @@ public sealed class VehicleContacts : Behaviour
             if (sprite != null) sprite.Enabled = false;
             if (target.Transform.ChildCount > 0) target.Transform.GetChild(0).GameObject.SetActive(true);
         }
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         sounds.PlaySound(sounds.levelComplete);
         controller?.StartLevelComplete(GameplayController.TargetCompleteDelay);
     }

@@ -168,7 +168,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
 
     static void Click()
     {
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         sounds.PlaySound(sounds.GameUIclicks);
     }
 }

@@ -81,12 +81,12 @@ public sealed class LevelCompleteScreen : LevelScreen
             ShowRow(threeButtons: false);
             return;
         }
-        if (!NextmodeUnlock && prefs.lastSelectedGameMode + 1 < prefs.gamedata.Length)
+        if (!NextmodeUnlock && prefs.LastSelectedGameMode + 1 < prefs.Modes.Length)
         {
             NextmodeUnlock = true;
-            prefs.lastSelectedGameMode++;
-            prefs.gamedata[prefs.lastSelectedGameMode].modeunlocked = true;
-            ShowMessage(ChapterUnlockedText(prefs.lastSelectedGameMode));
+            prefs.LastSelectedGameMode++;
+            prefs.Modes[prefs.LastSelectedGameMode].Unlocked = true;
+            ShowMessage(ChapterUnlockedText(prefs.LastSelectedGameMode));
         }
         ShowRow(threeButtons: true);
     }
@@ -112,7 +112,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     }
 
     /// <summary>Adds <see cref="coinsReward"/> to the record's coins.</summary>
-    public void RewardPlayer() => Prefs.goldCoins += coinsReward;
+    public void RewardPlayer() => Prefs.GoldCoins += coinsReward;
 
     public IEnumerator CR_CoinsAnimation()
     {
@@ -157,7 +157,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     {
         shown += coinIncVal;
         if (text != null) text.Content = shown.ToString();
-        var sounds = Core.GameServices.Soundmanager;
+        var sounds = Core.GameServices.SoundManager;
         sounds.PlaySound(sounds.singleCoinsSound);
         return shown;
     }
@@ -193,7 +193,7 @@ public sealed class LevelCompleteScreen : LevelScreen
         if (NextmodeUnlock)
         {
             NextmodeUnlock = false;
-            Prefs.lastSelectedGameMode--;
+            Prefs.LastSelectedGameMode--;
         }
         Restart(LoadDelay);
     }

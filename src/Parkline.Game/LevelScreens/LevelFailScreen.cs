@@ -18,7 +18,7 @@ public sealed class LevelFailScreen : LevelScreen
 
     protected override void Start()
     {
-        var sounds = Core.GameServices.Soundmanager;
+        var sounds = Core.GameServices.SoundManager;
         sounds.PlaySound(sounds.levelFail);
         string mode = Manager.Get_CurGameModeName();
         int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();

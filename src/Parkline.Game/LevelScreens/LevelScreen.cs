@@ -17,7 +17,7 @@ public abstract class LevelScreen : Behaviour
 
     protected static void Click()
     {
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         sounds.PlaySound(sounds.GameUIclicks);
     }
 

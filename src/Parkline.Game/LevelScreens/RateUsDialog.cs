@@ -10,7 +10,7 @@ public sealed class RateUsDialog : LevelScreen
         Click();
         Manager.Analytics_DesignEvent("RateUs_Pressed");
         Manager.FBAnalytic_EventDesign("RateUs_Pressed");
-        Prefs.appRated = true;
+        Prefs.AppRated = true;
         Application.OpenURL(Manager.Get_RateUsLink());
         Close();
     }

@@ -60,7 +60,7 @@ public sealed class ReviveOffer : LevelScreen
     public void OnPress_UseCoins()
     {
         Time.TimeScale = 1f;
-        if (Prefs.goldCoins >= GameConstants.reviveCoinsCost)
+        if (Prefs.GoldCoins >= GameConstants.reviveCoinsCost)
         {
             Manager.FBAnalytic_EventDesign("_Revived OnPress_UseCoins");
             Manager.Analytics_DesignEvent("_Revived OnPress_UseCoins");

@@ -31,7 +31,7 @@ public sealed class TutorialOverlay : LevelScreen
             End();
             return;
         }
-        var music = GameServices.Soundmanager.musicSource;
+        var music = GameServices.SoundManager.musicSource;
         if (music != null) music.Volume -= MusicDuck;
         curIndex = 0;
         ShowStep(curIndex);
@@ -47,7 +47,7 @@ public sealed class TutorialOverlay : LevelScreen
         steps[i].SetActive(true);
         if (descriptionHeadingTxt != null) descriptionHeadingTxt.Content = stepDescriptionHeadingVal[i];
         if (descriptionBodyTxt != null) descriptionBodyTxt.Content = stepDescriptionBodyVal[i];
-        GameServices.Soundmanager.PlaySoundAfterStop(stepVoiceover[i]);
+        GameServices.SoundManager.PlaySoundAfterStop(stepVoiceover[i]);
     }
 
     public void OnPress_Okay()
@@ -62,9 +62,9 @@ public sealed class TutorialOverlay : LevelScreen
 
     void End()
     {
-        var sounds = GameServices.Soundmanager;
-        if (sounds.soundSource != null) sounds.soundSource.Volume = Prefs.soundVolume;
-        if (sounds.musicSource != null) sounds.musicSource.Volume = Prefs.musicVolume;
+        var sounds = GameServices.SoundManager;
+        if (sounds.soundSource != null) sounds.soundSource.Volume = Prefs.SoundVolume;
+        if (sounds.musicSource != null) sounds.musicSource.Volume = Prefs.MusicVolume;
         GameObject.SetActive(false);
         Time.TimeScale = 1f;
     }

@@ -51,7 +51,7 @@ public sealed class LevelSelectionScreen : Behaviour
         if (content == null) return;
         var tiles = content.Transform;
         for (int i = 0; i < tiles.ChildCount; i++) tiles.GetChild(i).GameObject.SetActive(false);
-        MenuActions.PermanentLog("InitLevelButtonsState :" + Prefs.lastSelectedGameMode);
+        MenuActions.PermanentLog("InitLevelButtonsState :" + Prefs.LastSelectedGameMode);
         int count = Prefs.Get_LengthOfLevelsOfCurrentGameMode();
         int selected = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
         if (count > tiles.ChildCount)
@@ -101,7 +101,7 @@ public sealed class LevelSelectionScreen : Behaviour
         StartOrAdvance();
         Mainmenubg?.SetActive(false);
         MenuActions.PermanentLog("LastSelectedLevelOfCurrentGameMode :" + Prefs.Get_LastSelectedLevelOfCurrentGameMode());
-        MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.lastSelectedGameMode);
+        MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.LastSelectedGameMode);
     }
 
     static void StartOrAdvance()

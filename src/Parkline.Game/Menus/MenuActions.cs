@@ -6,7 +6,7 @@ namespace Parkline.Game.Menus;
 public static class MenuActions
 {
     /// <summary>The UI click clip, once, on the effects source.</summary>
-    public static void Click() => GameServices.Soundmanager.PlaySound(GameServices.Soundmanager.GameUIclicks);
+    public static void Click() => GameServices.SoundManager.PlaySound(GameServices.SoundManager.GameUIclicks);
 
     /// <summary>A named event to the analytics service.</summary>
     public static void FB(string eventName) => GameServices.GameManager.FBAnalytic_EventDesign(eventName);

@@ -42,7 +42,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
 
     protected override void Start()
     {
-        GameServices.Soundmanager.PlayMusic_Menu();
+        GameServices.SoundManager.PlayMusic_Menu();
         GameServices.SetSceneEntry(this);
         curUiIndex = 0;
         UpdateTxts();
@@ -108,12 +108,12 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     /// <summary>Writes the coin balance as plain decimal digits.</summary>
     public void UpdateTxts()
     {
-        if (coinsTxt != null) coinsTxt.Content = GameServices.SaveStore.Prefs.goldCoins.ToString(CultureInfo.InvariantCulture);
+        if (coinsTxt != null) coinsTxt.Content = GameServices.SaveStore.Prefs.GoldCoins.ToString(CultureInfo.InvariantCulture);
     }
 
     public void refreshstatus() => UpdateTxts();
 
-    public void Onclick(AudioClip sound) => GameServices.Soundmanager.PlaySound(sound);
+    public void Onclick(AudioClip sound) => GameServices.SoundManager.PlaySound(sound);
 
     public void On_PressAds() => Application.OpenURL(GameServices.GameManager.Get_RateUsLink());
 

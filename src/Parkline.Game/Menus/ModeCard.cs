@@ -26,7 +26,7 @@ public sealed class ModeCard : Behaviour
     {
         MenuActions.Click();
         var prefs = GameServices.SaveStore.Prefs;
-        if (prefs.Get_ModeUnlockStatus(prefs.lastSelectedGameMode)) return;
+        if (prefs.Get_ModeUnlockStatus(prefs.LastSelectedGameMode)) return;
         MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, ChapterLockedText, ModeSelectionScreen.LockedHeading);
     }
 

@@ -30,7 +30,7 @@ public sealed class ModeSelectionScreen : Behaviour
     protected override void OnEnable()
     {
         foreach (var hover in Hover) hover.SetActive(false);
-        int mode = Prefs.lastSelectedGameMode;
+        int mode = Prefs.LastSelectedGameMode;
         if (mode >= 0 && mode < ModesItem.Count) SetShine(ModesItem[mode], 1, true);
         if (mode >= 0 && mode < Hover.Count) Hover[mode].SetActive(true);
         InitchapterButtonsState();
@@ -47,7 +47,7 @@ public sealed class ModeSelectionScreen : Behaviour
     public void InitchapterButtonsState()
     {
         if (content == null) return;
-        for (int i = 0; i < Prefs.gamedata.Length && i < content.Transform.ChildCount; i++)
+        for (int i = 0; i < Prefs.Modes.Length && i < content.Transform.ChildCount; i++)
             content.Transform.GetChild(i).GetComponent<ModeCard>()?.Lock_Status(!Prefs.Get_ModeUnlockStatus(i));
     }
 
@@ -57,7 +57,7 @@ public sealed class ModeSelectionScreen : Behaviour
         MenuActions.Design("ChapSelection_Press_Play");
         int mode = CardIndex(_buttonObj);
         if (mode < 0) return;
-        Prefs.lastSelectedGameMode = mode;
+        Prefs.LastSelectedGameMode = mode;
         Registry.ShowNextUI();
         MenuActions.PermanentLog("LastSelectedGameMode :" + mode);
         MenuActions.AdPlacement("ShowInterstitial");
@@ -66,7 +66,7 @@ public sealed class ModeSelectionScreen : Behaviour
     int CardIndex(GameObject card)
     {
         if (content == null) return -1;
-        int count = Math.Min(Prefs.gamedata.Length, content.Transform.ChildCount);
+        int count = Math.Min(Prefs.Modes.Length, content.Transform.ChildCount);
         for (int i = 0; i < count; i++)
             if (content.Transform.GetChild(i).GameObject == card) return i;
         return -1;
@@ -85,7 +85,7 @@ public sealed class ModeSelectionScreen : Behaviour
         switch (mode)
         {
             case 0:
-                Prefs.lastSelectedGameMode = 0;
+                Prefs.LastSelectedGameMode = 0;
                 Registry.ShowNextUI();
                 MenuActions.FB("Press_campaignMode");
                 break;
@@ -98,8 +98,8 @@ public sealed class ModeSelectionScreen : Behaviour
 
     void SelectDirect(int mode, string eventName)
     {
-        Prefs.lastSelectedGameMode = mode;
-        Prefs.lastSelectedchapter_of_gamemode = 0;
+        Prefs.LastSelectedGameMode = mode;
+        Prefs.LastSelectedChapterOfMode = 0;
         Registry.ShowNextUI();
         MenuActions.FB(eventName);
         Manager.godirectlevelselectionfrommode = true;
@@ -129,7 +129,7 @@ public sealed class ModeSelectionScreen : Behaviour
     {
         MenuActions.Click();
         MenuActions.FB("ModeSelection_Press_Shop");
-        int mode = Prefs.lastSelectedGameMode;
+        int mode = Prefs.LastSelectedGameMode;
         if (mode == 0)
         {
             Manager.godirectlevelselectionfrommode = false;

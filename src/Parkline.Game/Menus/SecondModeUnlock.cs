@@ -20,21 +20,21 @@ public sealed class SecondModeUnlock : Behaviour
 
     protected override void OnEnable()
     {
-        if (Prefs.lastSelectedGameMode == 0) ModeUnlockCheck();
+        if (Prefs.LastSelectedGameMode == 0) ModeUnlockCheck();
     }
 
     /// <summary>Unlocks the first locked mode when three levels of mode 0 are cleared; with no locked mode left it does nothing.</summary>
     public void ModeUnlockCheck()
     {
         var prefs = Prefs;
-        if (prefs.mode2Unlocked) return;
+        if (prefs.Mode2Unlocked) return;
         if (prefs.Get_LastUnlockedLevelofCurrentGameMode() < GameConstants.mode2UnlockAfterLevels) return;
-        if (prefs.lastSelectedchapter_of_gamemode > 0) return;
+        if (prefs.LastSelectedChapterOfMode > 0) return;
         int mode = prefs.Set_ModeUnlockStatus(1);
         if (mode < 0) return;
-        prefs.gamedata[mode].modeunlocked = true;
-        prefs.mode2Unlocked = true;
-        prefs.lastSelectedchapter_of_gamemode = mode;
+        prefs.Modes[mode].Unlocked = true;
+        prefs.Mode2Unlocked = true;
+        prefs.LastSelectedChapterOfMode = mode;
         MenuNavigator.ShowMessage(MenuNavigator.Current.MessagePopup, UnlockText(mode), UnlockHeading);
         GetComponent<ModeSelectionScreen>()?.InitchapterButtonsState();
     }
@@ -48,9 +48,9 @@ public sealed class SecondModeUnlock : Behaviour
         for (int i = 0; i < content.Transform.ChildCount; i++)
             if (content.Transform.GetChild(i).GameObject == _buttonObj) index = i;
         if (index < 0) return;
-        Prefs.lastSelectedchapter_of_gamemode = index;
+        Prefs.LastSelectedChapterOfMode = index;
         MenuNavigator.Current.ShowNextUI();
-        MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.lastSelectedGameMode);
+        MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.LastSelectedGameMode);
     }
 
     public void OnPress_Play()

@@ -21,27 +21,27 @@ public sealed class SettingsDialog : Behaviour
 
     protected override void Start()
     {
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         soundSlider?.SetValueWithoutNotify(sounds.soundSource?.Volume ?? 0f);
         musicSlider?.SetValueWithoutNotify(sounds.musicSource?.Volume ?? 0f);
         if (versionTxt != null) versionTxt.Content = "V" + Application.Version;
         MarkQuality();
     }
 
-    public void OnPress_Music(bool _val) => GameServices.Soundmanager.Set_MusicStatus(_val);
+    public void OnPress_Music(bool _val) => GameServices.SoundManager.Set_MusicStatus(_val);
 
-    public void OnPress_Sound(bool _val) => GameServices.Soundmanager.Set_SoundStatus(_val);
+    public void OnPress_Sound(bool _val) => GameServices.SoundManager.Set_SoundStatus(_val);
 
     public void OnSoundSliderValueChange(float _val)
     {
-        GameServices.Soundmanager.Set_SoundVolume(_val);
-        GameServices.SaveStore.Prefs.soundVolume = _val;
+        GameServices.SoundManager.Set_SoundVolume(_val);
+        GameServices.SaveStore.Prefs.SoundVolume = _val;
     }
 
     public void OnMusicSliderValueChange(float _val)
     {
-        GameServices.Soundmanager.Set_MusicVolume(_val);
-        GameServices.SaveStore.Prefs.musicVolume = _val;
+        GameServices.SoundManager.Set_MusicVolume(_val);
+        GameServices.SaveStore.Prefs.MusicVolume = _val;
     }
 
     public void OnPress_Low() => SetQuality("OnPress_Low", 0);

@@ -46,7 +46,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     protected override void OnEnable()
     {
         VehicleCount = CountShowable();
-        curVehicleIndex = Prefs.lastSelectedVehicle >= 0 && Prefs.lastSelectedVehicle < VehicleCount ? Prefs.lastSelectedVehicle : 0;
+        curVehicleIndex = Prefs.LastSelectedVehicle >= 0 && Prefs.LastSelectedVehicle < VehicleCount ? Prefs.LastSelectedVehicle : 0;
         FetchVehiclesDataFromResources();
         ShowVehicle(curVehicleIndex);
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTxts();
@@ -64,7 +64,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     // A record listing more vehicles than the content holds must not take the screen down.
     static int CountShowable()
     {
-        int listed = Math.Max(1, Prefs.vehiclesUnlocked.Length);
+        int listed = Math.Max(1, Prefs.VehiclesUnlocked.Length);
         for (int i = 0; i < listed; i++)
         {
             if (Resources.Exists(VehicleData.PathOf(i)) && Resources.Exists(StageVehicleTemplates.PathOf(i))) continue;
@@ -94,11 +94,11 @@ public sealed class VehicleSelectionScreen : Behaviour
         if (vehicleCost != null) vehicleCost.Content = data.cost.ToString(CultureInfo.InvariantCulture);
         float[] ratings = [data.speed, data.handling, data.Aceleration];
         for (int i = 0; i < attributeFillImg.Length && i < ratings.Length; i++) attributeFillImg[i].FillAmount = ratings[i];
-        Prefs.lastSelectedVehicle = _index;
+        Prefs.LastSelectedVehicle = _index;
         SetButtonState(Unlocked(_index));
     }
 
-    bool Unlocked(int index) => index >= 0 && index < VehicleCount && Prefs.vehiclesUnlocked[index];
+    bool Unlocked(int index) => index >= 0 && index < VehicleCount && Prefs.VehiclesUnlocked[index];
 
     /// <summary>Play for an owned vehicle (never in a garage visit); price, lock and buy buttons for a locked one.</summary>
     public void SetButtonState(bool _gunUnlocked)
@@ -142,10 +142,10 @@ public sealed class VehicleSelectionScreen : Behaviour
     {
         MenuActions.Click();
         int cost = vehiclesData?.cost ?? 0;
-        if (Prefs.goldCoins >= cost)
+        if (Prefs.GoldCoins >= cost)
         {
-            Prefs.goldCoins -= cost;
-            Prefs.vehiclesUnlocked[curVehicleIndex] = true;
+            Prefs.GoldCoins -= cost;
+            Prefs.VehiclesUnlocked[curVehicleIndex] = true;
             SetButtonState(true);
             return;
         }
@@ -156,7 +156,7 @@ public sealed class VehicleSelectionScreen : Behaviour
 
     public void OnPress_Play()
     {
-        Prefs.lastSelectedVehicle = curVehicleIndex;
+        Prefs.LastSelectedVehicle = curVehicleIndex;
         MenuActions.Click();
         MenuActions.FB("GunSelection_Press_Play");
         MenuActions.Design("GunSelection_Press_Play");

@@ -24,7 +24,7 @@ public sealed class CoverSceneLoader : Behaviour
 
     protected override void Start()
     {
-        sceneToLoad = GameServices.SaveStore.Prefs.lastSelectedscenename;
+        sceneToLoad = GameServices.SaveStore.Prefs.LastSelectedSceneName;
         DontDestroyOnLoad(GameObject);
         StartCoroutine(StartLoad());
     }

@@ -22,7 +22,7 @@ public sealed class PlainSceneLoader : Behaviour
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        scenename = GameServices.SaveStore.Prefs.lastSelectedscenename;
+        scenename = GameServices.SaveStore.Prefs.LastSelectedSceneName;
         Debug.Log("scenename :" + scenename);
         StartCoroutine(LoadScene());
     }

@@ -9,30 +9,25 @@ namespace Parkline.Game.Save;
 /// </summary>
 public sealed class ModeProgress
 {
-    public string Name = "";
+    [JsonPropertyName("Name")] public string Name { get; set; } = "";
     /// <summary>One entry per level; its length is the mode's level count.</summary>
-    public bool[] levelUnlocked = [];
-    /// <summary>One entry per level, the same length as <see cref="levelUnlocked"/>.</summary>
-    public int[] levelstar = [];
+    [JsonPropertyName("levelUnlocked")] public bool[] LevelUnlocked { get; set; } = [];
+    /// <summary>One entry per level, the same length as <see cref="LevelUnlocked"/>.</summary>
+    [JsonPropertyName("levelstar")] public int[] LevelStars { get; set; } = [];
     /// <summary>The level last selected in this mode; may stand at the level count (see the selection operations).</summary>
-    public int lastselectedlevelofchapter;
-    public bool modeunlocked;
+    [JsonPropertyName("lastselectedlevelofchapter")] public int LastSelectedLevel { get; set; }
+    [JsonPropertyName("modeunlocked")] public bool Unlocked { get; set; }
 
     /// <summary>Keys of a stored entry that this release does not know, written back unchanged.</summary>
-    [JsonExtensionData] public Dictionary<string, JsonElement>? UnknownKeys;
-
-    public bool[] LevelUnlocked { get => levelUnlocked; set => levelUnlocked = value; }
-    public int[] Levelstar { get => levelstar; set => levelstar = value; }
-    public int LastselectedlevelofChapter { get => lastselectedlevelofchapter; set => lastselectedlevelofchapter = value; }
-    public bool Modeunlocked { get => modeunlocked; set => modeunlocked = value; }
+    [JsonExtensionData] public Dictionary<string, JsonElement>? UnknownKeys { get; set; }
 
     /// <summary>
     /// The index of the first locked level minus one: the level count minus one when every level is
     /// unlocked, -1 when level 0 is locked or there are no levels.
     /// </summary>
-    public int GetlastUnlockedLevel()
+    public int LastUnlockedLevel()
     {
-        int firstLocked = Array.IndexOf(levelUnlocked, false);
-        return (firstLocked < 0 ? levelUnlocked.Length : firstLocked) - 1;
+        int firstLocked = Array.IndexOf(LevelUnlocked, false);
+        return (firstLocked < 0 ? LevelUnlocked.Length : firstLocked) - 1;
     }
 }

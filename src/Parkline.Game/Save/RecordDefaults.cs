@@ -43,10 +43,10 @@ public static class RecordDefaults
     {
         var record = new SaveRecord
         {
-            gamedata = settings.Modes.Select((m, i) => NewMode(m.Name, Math.Max(1, m.Levels), m.Unlocked || i == 0)).ToArray(),
-            vehiclesUnlocked = new bool[Math.Max(1, settings.Vehicles)],
+            Modes = settings.Modes.Select((m, i) => NewMode(m.Name, Math.Max(1, m.Levels), m.Unlocked || i == 0)).ToArray(),
+            VehiclesUnlocked = new bool[Math.Max(1, settings.Vehicles)],
         };
-        record.vehiclesUnlocked[0] = true;
+        record.VehiclesUnlocked[0] = true;
         return record;
     }
 
@@ -54,8 +54,8 @@ public static class RecordDefaults
 
     internal static ModeProgress NewMode(string name, int levels, bool unlocked)
     {
-        var mode = new ModeProgress { Name = name, levelUnlocked = new bool[levels], levelstar = new int[levels], modeunlocked = unlocked };
-        if (levels > 0) mode.levelUnlocked[0] = true;
+        var mode = new ModeProgress { Name = name, LevelUnlocked = new bool[levels], LevelStars = new int[levels], Unlocked = unlocked };
+        if (levels > 0) mode.LevelUnlocked[0] = true;
         return mode;
     }
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Parkline.Game.Save;
@@ -10,24 +11,28 @@ namespace Parkline.Game.Save;
 public sealed class RecordFormatException(string message) : Exception(message);
 
 /// <summary>
-/// The JSON form of the save record: the record's fields (not its accessor properties) in declared
+/// The JSON form of the save record: the record's pinned keys in declared
 /// order, unknown keys after them, exactly as they were read.
 /// </summary>
 public static partial class RecordJson
 {
     static readonly JsonSerializerOptions Options = new()
     {
-        IncludeFields = true,
         // The record is read by people too: keep quotes and non-ASCII letters readable.
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PinnedKeysOnly } },
     };
 
-    static void FieldsOnly(JsonTypeInfo info)
+    /// <summary>Only members pinned to a stored key are stored, so no rename and no new helper property can change a file.</summary>
+    static void PinnedKeysOnly(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
         for (int i = info.Properties.Count - 1; i >= 0; i--)
-            if (info.Properties[i].AttributeProvider is PropertyInfo) info.Properties.RemoveAt(i);
+        {
+            var member = info.Properties[i].AttributeProvider as MemberInfo;
+            if (member?.GetCustomAttribute<JsonPropertyNameAttribute>() == null && member?.GetCustomAttribute<JsonExtensionDataAttribute>() == null)
+                info.Properties.RemoveAt(i);
+        }
     }
 
     public static string Write(SaveRecord record) => JsonSerializer.Serialize(record, Options);
@@ -60,7 +65,7 @@ public static partial class RecordJson
             {
                 var read = record.Deserialize<SaveRecord>(Options)!;
                 // The in-memory field never has a key in the stored text, not even one a foreign writer left there.
-                read.UnknownKeys?.Remove(nameof(SaveRecord.dynamicDailyRewardItemNumber1));
+                read.UnknownKeys?.Remove(InMemoryOnlyKey);
                 return read;
             }
             catch (JsonException e) when (dropped < MaxDroppedKeys && DropKeyAt(record, e.Path) is { } key)
@@ -76,6 +81,9 @@ public static partial class RecordJson
 
     const int MaxDroppedKeys = 64;
 
+    /// <summary>The key of <see cref="SaveRecord.DailyRewardItem"/>, which is held in memory only.</summary>
+    const string InMemoryOnlyKey = "dynamicDailyRewardItemNumber1";
+
     /// <summary>The error message without the reader's position details.</summary>
     static string Reason(JsonException e)
     {
@@ -84,7 +92,7 @@ public static partial class RecordJson
     }
 
     /// <summary>
-    /// Removes the innermost object key on <paramref name="path"/> (for "$.gamedata[0].levelUnlocked[1]"
+    /// Removes the innermost object key on <paramref name="path"/> (for "$.Modes[0].LevelUnlocked[1]"
     /// that is "levelUnlocked" of entry 0) and returns its path, or null when there is none to remove.
     /// </summary>
     static string? DropKeyAt(JsonObject root, string? path)

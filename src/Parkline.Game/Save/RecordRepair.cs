@@ -16,95 +16,95 @@ public static class RecordRepair
         RepairModes(record, defaults, problems);
         RepairVehicles(record, defaults, problems);
 
-        if (record.lastSelectedGameMode < 0 || record.lastSelectedGameMode >= record.gamedata.Length)
+        if (record.LastSelectedGameMode < 0 || record.LastSelectedGameMode >= record.Modes.Length)
         {
-            problems.Add($"lastSelectedGameMode {record.lastSelectedGameMode} is outside the {record.gamedata.Length} modes; selected mode 0");
-            record.lastSelectedGameMode = 0;
+            problems.Add($"lastSelectedGameMode {record.LastSelectedGameMode} is outside the {record.Modes.Length} modes; selected mode 0");
+            record.LastSelectedGameMode = 0;
         }
-        if (record.lastSelectedVehicle < 0 || record.lastSelectedVehicle >= record.vehiclesUnlocked.Length)
+        if (record.LastSelectedVehicle < 0 || record.LastSelectedVehicle >= record.VehiclesUnlocked.Length)
         {
-            problems.Add($"lastSelectedVehicle {record.lastSelectedVehicle} is outside the {record.vehiclesUnlocked.Length} vehicles; selected vehicle 0");
-            record.lastSelectedVehicle = 0;
+            problems.Add($"lastSelectedVehicle {record.LastSelectedVehicle} is outside the {record.VehiclesUnlocked.Length} vehicles; selected vehicle 0");
+            record.LastSelectedVehicle = 0;
         }
 
-        record.playerName = NotNull(record.playerName, "playerName", problems);
-        record.lastSelectedscenename = NotNull(record.lastSelectedscenename, "lastSelectedscenename", problems);
-        record.dailyRewardTime = NotNull(record.dailyRewardTime, "dailyRewardTime", problems);
+        record.PlayerName = NotNull(record.PlayerName, "playerName", problems);
+        record.LastSelectedSceneName = NotNull(record.LastSelectedSceneName, "lastSelectedscenename", problems);
+        record.DailyRewardTime = NotNull(record.DailyRewardTime, "dailyRewardTime", problems);
         return problems;
     }
 
     static void RepairModes(SaveRecord record, SaveRecord defaults, List<string> problems)
     {
-        var modes = record.gamedata;
+        var modes = record.Modes;
         if (modes == null)
         {
             problems.Add("gamedata is null; used the default modes");
-            record.gamedata = defaults.gamedata;
+            record.Modes = defaults.Modes;
             return;
         }
-        if (modes.Length < defaults.gamedata.Length)
+        if (modes.Length < defaults.Modes.Length)
         {
-            problems.Add($"gamedata has {modes.Length} modes, fewer than {defaults.gamedata.Length}; added the missing ones from the default record");
-            modes = [.. modes, .. defaults.gamedata[modes.Length..]];
-            record.gamedata = modes;
+            problems.Add($"gamedata has {modes.Length} modes, fewer than {defaults.Modes.Length}; added the missing ones from the default record");
+            modes = [.. modes, .. defaults.Modes[modes.Length..]];
+            record.Modes = modes;
         }
-        if (modes.Length > 0 && modes[0] is { modeunlocked: false } first)
+        if (modes.Length > 0 && modes[0] is { Unlocked: false } first)
         {
             problems.Add("gamedata[0] was locked; unlocked it, since the first mode is always open");
-            first.modeunlocked = true;
+            first.Unlocked = true;
         }
         for (int i = 0; i < modes.Length; i++)
         {
-            var fallback = i < defaults.gamedata.Length ? defaults.gamedata[i] : null;
+            var fallback = i < defaults.Modes.Length ? defaults.Modes[i] : null;
             if (modes[i] == null)
             {
                 problems.Add($"gamedata[{i}] is null; used the default entry");
                 modes[i] = fallback ?? RecordDefaults.NewMode("", 1, false);
                 continue;
             }
-            RepairMode(modes[i], i, fallback?.levelUnlocked.Length ?? 0, problems);
+            RepairMode(modes[i], i, fallback?.LevelUnlocked.Length ?? 0, problems);
         }
     }
 
     static void RepairMode(ModeProgress mode, int index, int defaultLevels, List<string> problems)
     {
         mode.Name ??= "";
-        mode.levelUnlocked ??= [];
-        mode.levelstar ??= [];
-        int levels = Math.Max(defaultLevels, Math.Max(mode.levelUnlocked.Length, mode.levelstar.Length));
-        if (mode.levelUnlocked.Length < levels)
+        mode.LevelUnlocked ??= [];
+        mode.LevelStars ??= [];
+        int levels = Math.Max(defaultLevels, Math.Max(mode.LevelUnlocked.Length, mode.LevelStars.Length));
+        if (mode.LevelUnlocked.Length < levels)
         {
-            problems.Add($"gamedata[{index}].levelUnlocked has {mode.levelUnlocked.Length} levels; padded to {levels} with locked levels");
-            mode.levelUnlocked = Pad(mode.levelUnlocked, levels);
+            problems.Add($"gamedata[{index}].levelUnlocked has {mode.LevelUnlocked.Length} levels; padded to {levels} with locked levels");
+            mode.LevelUnlocked = Pad(mode.LevelUnlocked, levels);
         }
-        if (mode.levelstar.Length < levels)
+        if (mode.LevelStars.Length < levels)
         {
-            problems.Add($"gamedata[{index}].levelstar has {mode.levelstar.Length} levels; padded to {levels} with 0 stars");
-            mode.levelstar = Pad(mode.levelstar, levels);
+            problems.Add($"gamedata[{index}].levelstar has {mode.LevelStars.Length} levels; padded to {levels} with 0 stars");
+            mode.LevelStars = Pad(mode.LevelStars, levels);
         }
-        if (mode.levelUnlocked.Length > 0 && !mode.levelUnlocked[0])
+        if (mode.LevelUnlocked.Length > 0 && !mode.LevelUnlocked[0])
         {
             problems.Add($"gamedata[{index}] had level 0 locked; unlocked it so the mode can be played");
-            mode.levelUnlocked[0] = true;
+            mode.LevelUnlocked[0] = true;
         }
-        if (mode.lastselectedlevelofchapter < 0)
+        if (mode.LastSelectedLevel < 0)
         {
-            problems.Add($"gamedata[{index}].lastselectedlevelofchapter {mode.lastselectedlevelofchapter} is negative; selected level 0");
-            mode.lastselectedlevelofchapter = 0;
+            problems.Add($"gamedata[{index}].lastselectedlevelofchapter {mode.LastSelectedLevel} is negative; selected level 0");
+            mode.LastSelectedLevel = 0;
         }
     }
 
     static void RepairVehicles(SaveRecord record, SaveRecord defaults, List<string> problems)
     {
-        if (record.vehiclesUnlocked == null || record.vehiclesUnlocked.Length == 0)
+        if (record.VehiclesUnlocked == null || record.VehiclesUnlocked.Length == 0)
         {
             problems.Add("vehiclesUnlocked is missing or empty; used the default vehicles");
-            record.vehiclesUnlocked = defaults.vehiclesUnlocked;
+            record.VehiclesUnlocked = defaults.VehiclesUnlocked;
         }
-        else if (record.vehiclesUnlocked.Length < defaults.vehiclesUnlocked.Length)
+        else if (record.VehiclesUnlocked.Length < defaults.VehiclesUnlocked.Length)
         {
-            problems.Add($"vehiclesUnlocked has {record.vehiclesUnlocked.Length} vehicles; padded to {defaults.vehiclesUnlocked.Length} with locked vehicles");
-            record.vehiclesUnlocked = Pad(record.vehiclesUnlocked, defaults.vehiclesUnlocked.Length);
+            problems.Add($"vehiclesUnlocked has {record.VehiclesUnlocked.Length} vehicles; padded to {defaults.VehiclesUnlocked.Length} with locked vehicles");
+            record.VehiclesUnlocked = Pad(record.VehiclesUnlocked, defaults.VehiclesUnlocked.Length);
         }
     }
 

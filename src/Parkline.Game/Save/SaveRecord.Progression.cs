@@ -6,14 +6,14 @@ namespace Parkline.Game.Save;
 /// The rules that select and unlock modes, levels and vehicles. They change the record in memory
 /// only; the store writes it at its save points. Indices outside an array never read or write past
 /// it: a level or vehicle outside its array reads as locked (stars 0) and is not written, and a
-/// selected mode outside <see cref="gamedata"/> behaves as a mode without levels.
+/// selected mode outside <see cref="Modes"/> behaves as a mode without levels.
 /// </summary>
 public sealed partial class SaveRecord
 {
-    /// <summary>The entry of the selected mode, or null when <see cref="lastSelectedGameMode"/> is outside <see cref="gamedata"/>.</summary>
-    ModeProgress? SelectedMode => ModeAt(lastSelectedGameMode);
+    /// <summary>The entry of the selected mode, or null when <see cref="LastSelectedGameMode"/> is outside <see cref="Modes"/>.</summary>
+    ModeProgress? SelectedMode => ModeAt(LastSelectedGameMode);
 
-    ModeProgress? ModeAt(int mode) => mode >= 0 && mode < gamedata.Length ? gamedata[mode] : null;
+    ModeProgress? ModeAt(int mode) => mode >= 0 && mode < Modes.Length ? Modes[mode] : null;
 
     static bool Inside<T>(T[] array, int index) => index >= 0 && index < array.Length;
 
@@ -25,8 +25,8 @@ public sealed partial class SaveRecord
     {
         var mode = SelectedMode;
         if (mode == null) return 0;
-        int count = mode.levelUnlocked.Length;
-        int level = mode.lastselectedlevelofchapter >= count ? count - 1 : mode.lastselectedlevelofchapter;
+        int count = mode.LevelUnlocked.Length;
+        int level = mode.LastSelectedLevel >= count ? count - 1 : mode.LastSelectedLevel;
         return Math.Max(0, level);
     }
 
@@ -34,40 +34,40 @@ public sealed partial class SaveRecord
     public void Set_LastSelectedLevelOfCurrentGameMode(int _level)
     {
         var mode = SelectedMode;
-        if (mode != null && mode.lastselectedlevelofchapter <= mode.levelUnlocked.Length) mode.lastselectedlevelofchapter = _level;
+        if (mode != null && mode.LastSelectedLevel <= mode.LevelUnlocked.Length) mode.LastSelectedLevel = _level;
     }
 
     /// <summary>Adds <paramref name="_val"/> to the selected level unless the stored selection is already past the level count.</summary>
     public void Change_LastSelectedLevelOfCurrentGameMode(int _val)
     {
         var mode = SelectedMode;
-        if (mode != null && mode.lastselectedlevelofchapter <= mode.levelUnlocked.Length) mode.lastselectedlevelofchapter += _val;
+        if (mode != null && mode.LastSelectedLevel <= mode.LevelUnlocked.Length) mode.LastSelectedLevel += _val;
     }
 
-    public int Get_LengthOfLevelsOfCurrentGameMode() => SelectedMode?.levelUnlocked.Length ?? 0;
+    public int Get_LengthOfLevelsOfCurrentGameMode() => SelectedMode?.LevelUnlocked.Length ?? 0;
 
     public bool Get_LevelUnlockStatusOfCurrentGameMode(int _level)
     {
         var mode = SelectedMode;
-        return mode != null && Inside(mode.levelUnlocked, _level) && mode.levelUnlocked[_level];
+        return mode != null && Inside(mode.LevelUnlocked, _level) && mode.LevelUnlocked[_level];
     }
 
     public int Get_LevelStarsOfCurrentGameMode(int _level)
     {
         var mode = SelectedMode;
-        return mode != null && Inside(mode.levelstar, _level) ? mode.levelstar[_level] : 0;
+        return mode != null && Inside(mode.LevelStars, _level) ? mode.LevelStars[_level] : 0;
     }
 
-    public int Get_LastUnlockedLevelofCurrentGameMode() => Get_LastUnlockedLevelOfGameMode(lastSelectedGameMode);
+    public int Get_LastUnlockedLevelofCurrentGameMode() => Get_LastUnlockedLevelOfGameMode(LastSelectedGameMode);
 
     /// <summary>The first locked level of <paramref name="_mode"/> minus one; -1 for an unknown mode.</summary>
-    public int Get_LastUnlockedLevelOfGameMode(int _mode) => ModeAt(_mode)?.GetlastUnlockedLevel() ?? -1;
+    public int Get_LastUnlockedLevelOfGameMode(int _mode) => ModeAt(_mode)?.LastUnlockedLevel() ?? -1;
 
     /// <summary>Every level of the selected mode is unlocked (also true for a mode without levels).</summary>
     public bool AreAllLevelsUnlocked()
     {
         var mode = SelectedMode;
-        return mode == null || Array.TrueForAll(mode.levelUnlocked, static u => u);
+        return mode == null || Array.TrueForAll(mode.LevelUnlocked, static u => u);
     }
 
     /// <summary>Unlocks the level after the last unlocked one of the selected mode, unless all are unlocked.</summary>
@@ -75,8 +75,8 @@ public sealed partial class SaveRecord
     {
         if (AreAllLevelsUnlocked()) return;
         var mode = SelectedMode!;
-        int next = Get_LastUnlockedLevelOfGameMode(lastSelectedGameMode) + 1;
-        if (Inside(mode.levelUnlocked, next)) mode.levelUnlocked[next] = true;
+        int next = Get_LastUnlockedLevelOfGameMode(LastSelectedGameMode) + 1;
+        if (Inside(mode.LevelUnlocked, next)) mode.LevelUnlocked[next] = true;
     }
 
     /// <summary>Resets the selected mode: level 0 unlocked, the rest locked, level 0 selected.</summary>
@@ -84,15 +84,15 @@ public sealed partial class SaveRecord
     {
         var mode = SelectedMode;
         if (mode == null) return;
-        for (int i = 0; i < mode.levelUnlocked.Length; i++) mode.levelUnlocked[i] = i == 0;
-        mode.lastselectedlevelofchapter = 0;
+        for (int i = 0; i < mode.LevelUnlocked.Length; i++) mode.LevelUnlocked[i] = i == 0;
+        mode.LastSelectedLevel = 0;
     }
 
     /// <summary>True for a mode number at or past the number of entries; false for a negative one; otherwise the entry's flag.</summary>
     public bool Get_ModeUnlockStatus(int mode)
     {
-        if (mode >= gamedata.Length) return true;
-        return mode >= 0 && gamedata[mode].modeunlocked;
+        if (mode >= Modes.Length) return true;
+        return mode >= 0 && Modes[mode].Unlocked;
     }
 
     /// <summary>
@@ -103,22 +103,22 @@ public sealed partial class SaveRecord
     {
         if (mode <= 0) return -1;
         int seen = 0;
-        for (int i = 0; i < gamedata.Length; i++)
-            if (!gamedata[i].modeunlocked && ++seen == mode) return i;
+        for (int i = 0; i < Modes.Length; i++)
+            if (!Modes[i].Unlocked && ++seen == mode) return i;
         return -1;
     }
 
-    public bool AreAllModesUnlocked() => Array.TrueForAll(gamedata, static m => m.modeunlocked);
+    public bool AreAllModesUnlocked() => Array.TrueForAll(Modes, static m => m.Unlocked);
 
     /// <summary>
     /// The build index of the selected mode's game scene; writes that scene's name into
-    /// <see cref="lastSelectedscenename"/>: mode 1 plays in "Mode2" (index 3), modes 0, 2, 3 and 4 in
+    /// <see cref="LastSelectedSceneName"/>: mode 1 plays in "Mode2" (index 3), modes 0, 2, 3 and 4 in
     /// "Mode1" (indices 2, 4, 5, 6), any other mode in "Mode1" at index 4.
     /// </summary>
     public int Get_LastSelectedGameModeSceneIndex()
     {
-        lastSelectedscenename = lastSelectedGameMode == 1 ? GameConstants.gameModeName_Mode2 : GameConstants.gameModeName_Mode1;
-        return lastSelectedGameMode switch
+        LastSelectedSceneName = LastSelectedGameMode == 1 ? GameConstants.gameModeName_Mode2 : GameConstants.gameModeName_Mode1;
+        return LastSelectedGameMode switch
         {
             0 => GameConstants.sceneIndex_GameMode1,
             1 => GameConstants.sceneIndex_GameMode2,
@@ -129,11 +129,11 @@ public sealed partial class SaveRecord
         };
     }
 
-    public bool AreAllGunsUnlocked() => Array.TrueForAll(vehiclesUnlocked, static v => v);
+    public bool AreAllGunsUnlocked() => Array.TrueForAll(VehiclesUnlocked, static v => v);
 
     /// <summary>Sets whether vehicle <paramref name="weapon"/> is owned; a vehicle outside the array is ignored.</summary>
     public void WeaponUnlock_Try(int weapon, bool _val)
     {
-        if (Inside(vehiclesUnlocked, weapon)) vehiclesUnlocked[weapon] = _val;
+        if (Inside(VehiclesUnlocked, weapon)) VehiclesUnlocked[weapon] = _val;
     }
 }

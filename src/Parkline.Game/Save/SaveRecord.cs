@@ -4,78 +4,49 @@ using System.Text.Json.Serialization;
 namespace Parkline.Game.Save;
 
 /// <summary>
-/// The save record: every piece of progress and every player setting. Its fields are stored as one
-/// JSON object whose keys are the field names in declared order; <see cref="dynamicDailyRewardItemNumber1"/>
-/// is never stored, and keys this release does not know are kept and written back unchanged.
-/// The capitalised properties are plain accessors of the fields, without side effects.
+/// The save record: every piece of progress and every player setting. It is stored as one JSON object
+/// whose keys are the pinned names below in declared order; <see cref="DailyRewardItem"/> is never
+/// stored, and keys this release does not know are kept and written back unchanged.
 /// </summary>
 public sealed partial class SaveRecord
 {
-    public bool gameAudio = true;
-    public bool gameSound = true;
-    public float soundVolume = 1.0f;
-    public float musicVolume = 0.4f;
-    public int goldCoins;
-    public int highScore;
-    public string playerName = "";
-    public bool fbLoggedIn;
-    public bool soundMute;
-    public bool modesautoscroller;
-    public bool firstRun = true;
-    public bool appRated;
-    public bool userConsent;
-    public int lastLevelStartAnimation;
+    [JsonPropertyName("gameAudio")] public bool GameAudio { get; set; } = true;
+    [JsonPropertyName("gameSound")] public bool GameSound { get; set; } = true;
+    [JsonPropertyName("soundVolume")] public float SoundVolume { get; set; } = 1.0f;
+    [JsonPropertyName("musicVolume")] public float MusicVolume { get; set; } = 0.4f;
+    [JsonPropertyName("goldCoins")] public int GoldCoins { get; set; }
+    [JsonPropertyName("highScore")] public int HighScore { get; set; }
+    [JsonPropertyName("playerName")] public string PlayerName { get; set; } = "";
+    [JsonPropertyName("fbLoggedIn")] public bool FacebookLoggedIn { get; set; }
+    [JsonPropertyName("soundMute")] public bool SoundMute { get; set; }
+    [JsonPropertyName("modesautoscroller")] public bool ModesAutoScroller { get; set; }
+    [JsonPropertyName("firstRun")] public bool FirstRun { get; set; } = true;
+    [JsonPropertyName("appRated")] public bool AppRated { get; set; }
+    [JsonPropertyName("userConsent")] public bool UserConsent { get; set; }
+    [JsonPropertyName("lastLevelStartAnimation")] public int LastLevelStartAnimation { get; set; }
     /// <summary>One entry per game mode, indexed by mode number.</summary>
-    public ModeProgress[] gamedata = [];
-    /// <summary>Index into <see cref="gamedata"/> of the selected mode.</summary>
-    public int lastSelectedGameMode;
-    public int lastSelectedchapter_of_gamemode;
+    [JsonPropertyName("gamedata")] public ModeProgress[] Modes { get; set; } = [];
+    /// <summary>Index into <see cref="Modes"/> of the selected mode.</summary>
+    [JsonPropertyName("lastSelectedGameMode")] public int LastSelectedGameMode { get; set; }
+    [JsonPropertyName("lastSelectedchapter_of_gamemode")] public int LastSelectedChapterOfMode { get; set; }
     /// <summary>Name of the game scene the loading screens load ("Mode1" or "Mode2").</summary>
-    public string lastSelectedscenename = "";
-    public bool mode2Unlocked;
-    /// <summary>Index into <see cref="vehiclesUnlocked"/> of the selected vehicle.</summary>
-    public int lastSelectedVehicle;
+    [JsonPropertyName("lastSelectedscenename")] public string LastSelectedSceneName { get; set; } = "";
+    [JsonPropertyName("mode2Unlocked")] public bool Mode2Unlocked { get; set; }
+    /// <summary>Index into <see cref="VehiclesUnlocked"/> of the selected vehicle.</summary>
+    [JsonPropertyName("lastSelectedVehicle")] public int LastSelectedVehicle { get; set; }
     /// <summary>One entry per vehicle, true when the player owns it.</summary>
-    public bool[] vehiclesUnlocked = [];
-    public int dailyRewardDay;
+    [JsonPropertyName("vehiclesUnlocked")] public bool[] VehiclesUnlocked { get; set; } = [];
+    [JsonPropertyName("dailyRewardDay")] public int DailyRewardDay { get; set; }
     /// <summary>Carried; whatever is stored here is ignored when the record is read.</summary>
-    [JsonConverter(typeof(IgnoredDateTimeConverter))] public DateTime nextDailyRewardTime;
-    public string dailyRewardTime = "";
-    public int defaultController;
+    [JsonConverter(typeof(IgnoredDateTimeConverter))] [JsonPropertyName("nextDailyRewardTime")] public DateTime NextDailyRewardTime { get; set; }
+    [JsonPropertyName("dailyRewardTime")] public string DailyRewardTime { get; set; } = "";
+    [JsonPropertyName("defaultController")] public int DefaultController { get; set; }
     /// <summary>Held in memory only: -1 after every load.</summary>
-    [JsonIgnore] public int dynamicDailyRewardItemNumber1 = -1;
-    public int scheduledNotificationId = -1;
+    [JsonIgnore] public int DailyRewardItem { get; set; } = -1;
+    [JsonPropertyName("scheduledNotificationId")] public int ScheduledNotificationId { get; set; } = -1;
 
     /// <summary>Keys of the stored record that this release does not know, written back unchanged.</summary>
-    [JsonExtensionData] public Dictionary<string, JsonElement>? UnknownKeys;
-
-    public bool GameAudio { get => gameAudio; set => gameAudio = value; }
-    public bool GameSound { get => gameSound; set => gameSound = value; }
-    public float SoundVolume { get => soundVolume; set => soundVolume = value; }
-    public float MusicVolume { get => musicVolume; set => musicVolume = value; }
-    public int GoldCoins { get => goldCoins; set => goldCoins = value; }
-    public int HighScore { get => highScore; set => highScore = value; }
-    public string PlayerName { get => playerName; set => playerName = value; }
-    public bool FbLoggedIn { get => fbLoggedIn; set => fbLoggedIn = value; }
-    public bool SoundMute { get => soundMute; set => soundMute = value; }
-    public bool Modesautoscroller { get => modesautoscroller; set => modesautoscroller = value; }
-    public bool FirstRun { get => firstRun; set => firstRun = value; }
-    public bool AppRated { get => appRated; set => appRated = value; }
-    public bool UserConsent { get => userConsent; set => userConsent = value; }
-    public int LastLevelStartAnimation { get => lastLevelStartAnimation; set => lastLevelStartAnimation = value; }
-    public ModeProgress[] ModeProgress { get => gamedata; set => gamedata = value; }
-    public int LastSelectedGameMode { get => lastSelectedGameMode; set => lastSelectedGameMode = value; }
-    public int LastSelectedchapter_of_gamemode { get => lastSelectedchapter_of_gamemode; set => lastSelectedchapter_of_gamemode = value; }
-    public string LastSelectedscenename { get => lastSelectedscenename; set => lastSelectedscenename = value; }
-    public bool Mode2Unlocked { get => mode2Unlocked; set => mode2Unlocked = value; }
-    public int LastSelectedVehicle { get => lastSelectedVehicle; set => lastSelectedVehicle = value; }
-    public bool[] VehiclesUnlocked { get => vehiclesUnlocked; set => vehiclesUnlocked = value; }
-    public int DailyRewardDay { get => dailyRewardDay; set => dailyRewardDay = value; }
-    public DateTime NextDailyRewardTime { get => nextDailyRewardTime; set => nextDailyRewardTime = value; }
-    public string DailyRewardTime { get => dailyRewardTime; set => dailyRewardTime = value; }
-    public int DefaultController { get => defaultController; set => defaultController = value; }
-    public int DynamicDailyRewardItemNumber1 { get => dynamicDailyRewardItemNumber1; set => dynamicDailyRewardItemNumber1 = value; }
-    public int ScheduledNotificationId { get => scheduledNotificationId; set => scheduledNotificationId = value; }
+    [JsonExtensionData] public Dictionary<string, JsonElement>? UnknownKeys { get; set; }
 }
 
 /// <summary>Writes the date as ISO 8601 text and ignores whatever a stored record holds there.</summary>

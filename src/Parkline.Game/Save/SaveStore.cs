@@ -25,20 +25,20 @@ public sealed class SaveStore : Behaviour
         set => _prefs = value;
     }
 
-    protected override void Awake() => Initialize_Prefs();
+    protected override void Awake() => Initialize();
 
     protected override void Update()
     {
-        if (Input.GetKey(KeyCode.Escape)) Save_Json_Prefs();
+        if (Input.GetKey(KeyCode.Escape)) Save();
     }
 
     /// <summary>
     /// Start-up: holds the configured default record, then on the first run stores it (marker
     /// "FirstRun67" set to 1) and reads it back; with the marker set it loads the stored record, or,
-    /// when that is missing, stores the default with <c>firstRun</c> false. A record found without the
+    /// when that is missing, stores the default with <c>FirstRun</c> false. A record found without the
     /// marker is loaded, never replaced by the default.
     /// </summary>
-    public void Initialize_Prefs()
+    public void Initialize()
     {
         try
         {
@@ -49,15 +49,15 @@ public sealed class SaveStore : Behaviour
                 if (PlayerPrefs.HasKey(RecordKey))
                     Debug.LogWarning($"The first-run marker \"{FirstRunKey}\" was missing but a saved record exists; loading the record instead of replacing it");
                 else
-                    Save_Json_Prefs();
+                    Save();
             }
-            if (PlayerPrefs.HasKey(RecordKey)) Load_Json_Prefs();
-            else if (Prefs.firstRun)
+            if (PlayerPrefs.HasKey(RecordKey)) Load();
+            else if (Prefs.FirstRun)
             {
-                Prefs.firstRun = false;
-                Save_Json_Prefs();
+                Prefs.FirstRun = false;
+                Save();
             }
-            else Load_Json_Prefs();
+            else Load();
         }
         catch (Exception e)
         {
@@ -66,7 +66,7 @@ public sealed class SaveStore : Behaviour
     }
 
     /// <summary>Writes the record in memory under "Prefs". A failure is logged and leaves the stored text as it was.</summary>
-    public void Save_Json_Prefs()
+    public void Save()
     {
         try
         {
@@ -82,7 +82,7 @@ public sealed class SaveStore : Behaviour
     /// Replaces the record in memory with the one stored under "Prefs", repaired where it breaks the
     /// game's invariants. A text that is no record leaves the record in memory as it is.
     /// </summary>
-    public void Load_Json_Prefs()
+    public void Load()
     {
         string text = StoredText();
         try

@@ -26,7 +26,7 @@ public static class GameScene
     public static void Build()
     {
         var prefs = GameServices.SaveStore.Prefs;
-        int mode = prefs.lastSelectedGameMode;
+        int mode = prefs.LastSelectedGameMode;
         int level = prefs.Get_LastSelectedLevelOfCurrentGameMode();
         var template = LevelCatalogue.LoadTemplate(mode, level, out var layoutError);
         bool hasData = Resources.Exists(LevelCatalogue.LevelDataPath(mode, level));
@@ -41,7 +41,7 @@ public static class GameScene
         var views = CameraRig.Build();
         var controller = new GameObject("GameplayController").AddComponent<GameplayController>();
         controller.Vehiclecamera = views.GameObject;
-        controller.VehicleList = PlayerVehicles.Build(prefs.vehiclesUnlocked.Length);
+        controller.VehicleList = PlayerVehicles.Build(prefs.VehiclesUnlocked.Length);
         controller.Redmaterial = new Material("Hit", new Color(0.9f, 0.12f, 0.1f)) { Emission = new Color(0.35f, 0.02f, 0.02f) };
         controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
         AddGearSounds(controller);
@@ -63,7 +63,7 @@ public static class GameScene
 
     static void AddGearSounds(GameplayController controller)
     {
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         var gear = new GameObject("GearShiftingsound", controller.Transform).AddComponent<AudioSource>();
         gear.Clip = sounds.Gearshiftingclip;
         var reverse = new GameObject("ReverseSound", controller.Transform).AddComponent<AudioSource>();
@@ -129,16 +129,16 @@ public static class GameScene
     public static string? Play(int mode, int level, int? vehicle = null)
     {
         var prefs = GameServices.SaveStore.Prefs;
-        if (mode < 0 || mode >= prefs.gamedata.Length)
-            return $"There is no mode {mode}: modes are 0 to {prefs.gamedata.Length - 1}";
-        int levels = prefs.gamedata[mode].levelUnlocked.Length;
+        if (mode < 0 || mode >= prefs.Modes.Length)
+            return $"There is no mode {mode}: modes are 0 to {prefs.Modes.Length - 1}";
+        int levels = prefs.Modes[mode].LevelUnlocked.Length;
         if (level < 0 || level >= levels)
             return $"Mode {mode} has no level {level}: its levels are 0 to {levels - 1}";
-        if (vehicle is { } v && (v < 0 || v >= prefs.vehiclesUnlocked.Length))
-            return $"There is no vehicle {v}: vehicles are 0 to {prefs.vehiclesUnlocked.Length - 1}";
-        prefs.lastSelectedGameMode = mode;
-        prefs.gamedata[mode].lastselectedlevelofchapter = level;
-        if (vehicle is { } chosen) prefs.lastSelectedVehicle = chosen;
+        if (vehicle is { } v && (v < 0 || v >= prefs.VehiclesUnlocked.Length))
+            return $"There is no vehicle {v}: vehicles are 0 to {prefs.VehiclesUnlocked.Length - 1}";
+        prefs.LastSelectedGameMode = mode;
+        prefs.Modes[mode].LastSelectedLevel = level;
+        if (vehicle is { } chosen) prefs.LastSelectedVehicle = chosen;
         SceneManager.LoadScene(prefs.Get_LastSelectedGameModeSceneIndex());
         return null;
     }

@@ -17,19 +17,19 @@ public static class MenuScene
     public static void Build()
     {
         var prefs = GameServices.SaveStore.Prefs;
-        StageVehicleTemplates.Register(prefs.vehiclesUnlocked.Length);
+        StageVehicleTemplates.Register(prefs.VehiclesUnlocked.Length);
 
         var canvas = Ui.Canvas("Menu");
         var registry = canvas.GameObject.AddComponent<MenuNavigator>();
         var background = Ui.Fill(canvas, "Mainmenubg", Color.White, MenuLook.Sky);
-        int tiles = prefs.gamedata.Length == 0 ? 0 : prefs.gamedata.Max(m => m.levelUnlocked.Length);
+        int tiles = prefs.Modes.Length == 0 ? 0 : prefs.Modes.Max(m => m.LevelUnlocked.Length);
 
         var levelSelection = LevelSelectionView.Build(canvas, tiles);
         levelSelection.GetComponent<LevelSelectionScreen>()!.Mainmenubg = background.GameObject;
         registry.uiList =
         [
             MainMenuView.Build(canvas),
-            ModeSelectionView.Build(canvas, prefs.gamedata.Length),
+            ModeSelectionView.Build(canvas, prefs.Modes.Length),
             levelSelection,
             VehicleSelectionView.Build(canvas),
         ];

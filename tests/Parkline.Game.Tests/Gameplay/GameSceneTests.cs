@@ -16,7 +16,7 @@ public sealed class GameSceneTests
         run.Frames(1);
         var prefs = run.Prefs;
         // A record that lists far more levels than the content has, as a newer release's record might.
-        prefs.gamedata[0].levelUnlocked = new bool[50];
+        prefs.Modes[0].LevelUnlocked = new bool[50];
         Assert.Null(GameScene.Play(0, 40));
         run.Frames(2);
 
@@ -25,7 +25,7 @@ public sealed class GameSceneTests
         Assert.Contains(texts, t => t.Contains("Classic - Level 41 could not be loaded"));
         run.RunFor(GameScene.MissingLevelWait + 0.2f);
         Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
-        Assert.Equal(40, prefs.gamedata[0].lastselectedlevelofchapter);
+        Assert.Equal(40, prefs.Modes[0].LastSelectedLevel);
     }
 
     [Theory]

@@ -126,9 +126,9 @@ public sealed class LevelEndTests
     {
         using var level = new PlayFixture(prefs: p =>
         {
-            p.gamedata[0].levelUnlocked = new bool[8];
-            p.gamedata[0].lastselectedlevelofchapter = levelIndex;
-            p.appRated = rated;
+            p.Modes[0].LevelUnlocked = new bool[8];
+            p.Modes[0].LastSelectedLevel = levelIndex;
+            p.AppRated = rated;
         });
         level.Controller.LevelCompleteHandling();
         level.Frames(1);

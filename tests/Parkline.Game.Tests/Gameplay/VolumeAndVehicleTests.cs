@@ -98,8 +98,8 @@ public sealed class VolumeAndVehicleTests
     {
         using var level = new PlayFixture(prefs: p =>
         {
-            p.lastSelectedVehicle = selected;
-            p.vehiclesUnlocked = owned;
+            p.LastSelectedVehicle = selected;
+            p.VehiclesUnlocked = owned;
             if (placedBefore >= 0) PlayerPrefs.SetInt(VehicleChoice.LastOwnedKey, placedBefore);
         }, vehicles: 3);
 
@@ -107,20 +107,20 @@ public sealed class VolumeAndVehicleTests
         Assert.Same(level.Controller.VehicleList[placed], level.Vehicle);
         Assert.Equal(1, level.Controller.VehicleList.Count(v => v!.ActiveSelf));
         Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
-        Assert.Equal(selected, level.Run.Prefs.lastSelectedVehicle);
+        Assert.Equal(selected, level.Run.Prefs.LastSelectedVehicle);
     }
 
     [Fact]
     public void Reviving_on_coins_takes_the_price_and_gives_back_the_controls_once()
     {
-        using var level = new PlayFixture(prefs: p => p.goldCoins = 250);
+        using var level = new PlayFixture(prefs: p => p.GoldCoins = 250);
         level.Controller.CR_Revive();
         Assert.True(level.Shown(level.Hud.RevivePanel));
         Assert.False(level.Shown(level.Hud.playerControlsPanel));
         Assert.Equal(0.03f, Time.TimeScale);
 
         level.Hud.RevivePanel!.GetComponent<Game.LevelScreens.ReviveOffer>()!.OnPress_UseCoins();
-        Assert.Equal(150, level.Run.Prefs.goldCoins);
+        Assert.Equal(150, level.Run.Prefs.GoldCoins);
         Assert.True(level.Controller.isRevived);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(level.Shown(level.Hud.playerControlsPanel));
@@ -135,7 +135,7 @@ public sealed class VolumeAndVehicleTests
     [Fact]
     public void Revive_does_nothing_once_the_level_has_failed()
     {
-        using var level = new PlayFixture(prefs: p => p.goldCoins = 100);
+        using var level = new PlayFixture(prefs: p => p.GoldCoins = 100);
         level.Controller.LevelFailHandling();
         ReviveActions.Revive_PlayerOnCoins();
         Assert.False(level.Controller.isRevived);

@@ -12,12 +12,12 @@ public sealed class CompleteScreenTests
 {
     static PlayFixture Level(int mode = 0, int level = 0, int coins = 0, bool allModes = false, Action<PlayFixture>? build = null) => new(build, prefs: p =>
     {
-        p.appRated = true;
-        p.goldCoins = coins;
-        p.lastSelectedGameMode = mode;
-        p.gamedata[mode].lastselectedlevelofchapter = level;
-        p.gamedata[mode].modeunlocked = true;
-        if (allModes) foreach (var m in p.gamedata) m.modeunlocked = true;
+        p.AppRated = true;
+        p.GoldCoins = coins;
+        p.LastSelectedGameMode = mode;
+        p.Modes[mode].LastSelectedLevel = level;
+        p.Modes[mode].Unlocked = true;
+        if (allModes) foreach (var m in p.Modes) m.Unlocked = true;
     });
 
     static LevelCompleteScreen Show(PlayFixture level, FixedDraw draw)
@@ -41,7 +41,7 @@ public sealed class CompleteScreenTests
         var screen = Show(level, draw);
 
         Assert.Equal([(300, 500), (100, 300)], draw.Asked);
-        Assert.Equal(50 + 579, level.Run.Prefs.goldCoins);
+        Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
         Assert.Equal("", Shown(screen.totalCoinsTxt));
         Assert.Equal(["HideSmallBannerEvent", "ShowMediumBanner BottomLeft", "ShowInterstitial"], ads.Calls);
 
@@ -52,15 +52,15 @@ public sealed class CompleteScreenTests
         Assert.Equal("220", Shown(screen.HeadshotBonusTxt));
         Assert.Equal("560", Shown(screen.totalCoinsTxt));
         Assert.Equal("560 x 2", Shown(screen.doubleRewardCoinsTxt));
-        Assert.Contains(GameServices.Soundmanager.singleCoinsSound!.Name, level.Run.Audio.Started);
-        Assert.Equal(50 + 579, level.Run.Prefs.goldCoins);
+        Assert.Contains(GameServices.SoundManager.singleCoinsSound!.Name, level.Run.Audio.Started);
+        Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
 
         level.Run.Press("DoubleReward");
         Assert.Contains("ShowRewardedVideo", ads.Calls);
         Assert.True(level.Run.Logged("Classic_0_video_2x_Pressed"));
         level.RunFor(2f);
         Assert.Equal("1120", Shown(screen.totalCoinsTxt));
-        Assert.Equal(50 + 579 + 1120, level.Run.Prefs.goldCoins);
+        Assert.Equal(50 + 579 + 1120, level.Run.Prefs.GoldCoins);
         Assert.False(screen.DoubleReward!.Interactable);
     }
 
@@ -69,11 +69,11 @@ public sealed class CompleteScreenTests
     {
         using var level = Level();
         var screen = Show(level, new FixedDraw(300, 100));
-        Assert.Equal(400, level.Run.Prefs.goldCoins);
+        Assert.Equal(400, level.Run.Prefs.GoldCoins);
 
         level.Run.Press("DoubleReward");
         level.RunFor(3f);
-        Assert.Equal(400, level.Run.Prefs.goldCoins);
+        Assert.Equal(400, level.Run.Prefs.GoldCoins);
         Assert.True(screen.DoubleReward!.Interactable);
         Assert.Equal("400 x 2", Shown(screen.doubleRewardCoinsTxt));
 
@@ -83,7 +83,7 @@ public sealed class CompleteScreenTests
             var second = Show(early, new FixedDraw(300, 100));
             second.Add_Double_Coins();
             early.RunFor(4f);
-            Assert.Equal(400, early.Run.Prefs.goldCoins);
+            Assert.Equal(400, early.Run.Prefs.GoldCoins);
             Assert.False(second.DoubleReward!.Interactable);
         }
     }
@@ -93,9 +93,9 @@ public sealed class CompleteScreenTests
     {
         using var level = Level(level: 2);
         var prefs = level.Run.Prefs;
-        for (int i = 0; i <= 2; i++) prefs.gamedata[0].levelUnlocked[i] = true;
+        for (int i = 0; i <= 2; i++) prefs.Modes[0].LevelUnlocked[i] = true;
         Show(level, new FixedDraw(300, 100));
-        Assert.True(prefs.gamedata[0].levelUnlocked[3]);
+        Assert.True(prefs.Modes[0].LevelUnlocked[3]);
         Assert.False(level.Shown(level.Hud.Message));
 
         level.Run.Press("Next Button");
@@ -116,13 +116,13 @@ public sealed class CompleteScreenTests
     {
         using var level = Level(level: 7);
         var prefs = level.Run.Prefs;
-        prefs.gamedata[1].modeunlocked = false;
-        prefs.gamedata[1].lastselectedlevelofchapter = 4;
+        prefs.Modes[1].Unlocked = false;
+        prefs.Modes[1].LastSelectedLevel = 4;
         var screen = Show(level, new FixedDraw(300, 100));
 
         Assert.True(screen.NextmodeUnlock);
-        Assert.Equal(1, prefs.lastSelectedGameMode);
-        Assert.True(prefs.gamedata[1].modeunlocked);
+        Assert.Equal(1, prefs.LastSelectedGameMode);
+        Assert.True(prefs.Modes[1].Unlocked);
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.True(level.Shown(level.Hud.Message));
         Assert.Equal("You have unlocked No 2 Chapter.", message.messageTxt!.Content);
@@ -132,10 +132,10 @@ public sealed class CompleteScreenTests
 
         level.Run.Press(button + " Button");
         Assert.False(screen.NextmodeUnlock);
-        Assert.Equal(modeAfter, prefs.lastSelectedGameMode);
-        Assert.True(prefs.gamedata[1].modeunlocked);
-        Assert.Equal(4, prefs.gamedata[1].lastselectedlevelofchapter);
-        Assert.Equal(7, prefs.gamedata[0].lastselectedlevelofchapter);
+        Assert.Equal(modeAfter, prefs.LastSelectedGameMode);
+        Assert.True(prefs.Modes[1].Unlocked);
+        Assert.Equal(4, prefs.Modes[1].LastSelectedLevel);
+        Assert.Equal(7, prefs.Modes[0].LastSelectedLevel);
         level.RunFor(3.2f);
         Assert.Equal(scene, level.Run.SceneIndex);
     }
@@ -150,7 +150,7 @@ public sealed class CompleteScreenTests
         Assert.Equal("Congratulations", message.HeaderTxt!.Content);
         Assert.True(level.Shown(screen.panel_2Buttons));
         Assert.False(level.Shown(screen.panel_3Buttons));
-        Assert.Equal(4, level.Run.Prefs.lastSelectedGameMode);
+        Assert.Equal(4, level.Run.Prefs.LastSelectedGameMode);
         Assert.False(screen.NextmodeUnlock);
     }
 
@@ -158,9 +158,9 @@ public sealed class CompleteScreenTests
     public void The_last_mode_finished_with_a_mode_still_locked_changes_no_mode()
     {
         using var level = Level(mode: 4, level: 7);
-        level.Run.Prefs.gamedata[2].modeunlocked = false;
+        level.Run.Prefs.Modes[2].Unlocked = false;
         var screen = Show(level, new FixedDraw(300, 100));
-        Assert.Equal(4, level.Run.Prefs.lastSelectedGameMode);
+        Assert.Equal(4, level.Run.Prefs.LastSelectedGameMode);
         Assert.False(level.Shown(level.Hud.Message));
         Assert.True(level.Shown(screen.panel_3Buttons));
     }
@@ -178,6 +178,6 @@ public sealed class CompleteScreenTests
         Assert.Equal(stopped, Shown(screen.ObjectiveBonusTxt));
         Assert.Equal("", Shown(screen.totalCoinsTxt));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(760, level.Run.Prefs.goldCoins);
+        Assert.Equal(760, level.Run.Prefs.GoldCoins);
     }
 }

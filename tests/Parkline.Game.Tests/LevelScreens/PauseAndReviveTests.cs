@@ -11,7 +11,7 @@ namespace Parkline.Game.Tests.LevelScreens;
 public sealed class PauseAndReviveTests
 {
     static PlayFixture ObstacleAhead(int coins = 0) => new(f =>
-        PlayFixture.Box("Cone", "Obstacle", new Vector3(0, 0.6f, 6f), new Vector3(4, 1.2f, 1)), prefs: p => p.goldCoins = coins);
+        PlayFixture.Box("Cone", "Obstacle", new Vector3(0, 0.6f, 6f), new Vector3(4, 1.2f, 1)), prefs: p => p.GoldCoins = coins);
 
     static ReviveOffer HitAndOffer(PlayFixture level)
     {
@@ -111,7 +111,7 @@ public sealed class PauseAndReviveTests
         HitAndOffer(level);
         level.Run.Press("Use Coins Button");
 
-        Assert.Equal(0, level.Run.Prefs.goldCoins);
+        Assert.Equal(0, level.Run.Prefs.GoldCoins);
         Assert.True(level.Controller.isRevived);
         Assert.False(level.Controller.levelFail);
         Assert.Equal(1f, Time.TimeScale);
@@ -131,7 +131,7 @@ public sealed class PauseAndReviveTests
         using var level = ObstacleAhead(coins: 500);
         HitAndOffer(level);
         level.Run.Press("Use Coins Button");
-        Assert.Equal(400, level.Run.Prefs.goldCoins);
+        Assert.Equal(400, level.Run.Prefs.GoldCoins);
         Time.TimeScale = 0.5f;
 
         level.Hud.RevivePanel!.SetActive(true);
@@ -139,7 +139,7 @@ public sealed class PauseAndReviveTests
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.True(level.Controller.levelFail);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(400, level.Run.Prefs.goldCoins);
+        Assert.Equal(400, level.Run.Prefs.GoldCoins);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class PauseAndReviveTests
         var revive = HitAndOffer(level);
         level.Run.Press("Use Coins Button");
 
-        Assert.Equal(99, level.Run.Prefs.goldCoins);
+        Assert.Equal(99, level.Run.Prefs.GoldCoins);
         Assert.Equal("No enough Coins", revive.EnoughCoinTxt!.Content);
         Assert.False(level.Controller.isRevived);
         Assert.True(level.Shown(level.Hud.Message));
@@ -192,7 +192,7 @@ public sealed class PauseAndReviveTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(level.Shown(level.Hud.FailPanel));
         Assert.True(level.Shown(level.Hud.playerControlsPanel));
-        Assert.Equal(0, level.Run.Prefs.goldCoins);
+        Assert.Equal(0, level.Run.Prefs.GoldCoins);
     }
 
     [Theory]

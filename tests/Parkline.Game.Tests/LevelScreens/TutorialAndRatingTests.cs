@@ -12,8 +12,8 @@ public sealed class TutorialAndRatingTests
     [Fact]
     public void The_tutorial_runs_its_three_steps_and_ends_on_the_stored_volumes_at_normal_speed()
     {
-        using var level = new PlayFixture(prefs: p => { p.musicVolume = 0.4f; p.soundVolume = 0.8f; });
-        var sounds = GameServices.Soundmanager;
+        using var level = new PlayFixture(prefs: p => { p.MusicVolume = 0.4f; p.SoundVolume = 0.8f; });
+        var sounds = GameServices.SoundManager;
         sounds.musicSource!.Volume = 0.9f;
         var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
         level.Controller.gametutorial = true;
@@ -42,13 +42,13 @@ public sealed class TutorialAndRatingTests
     [Fact]
     public void A_tutorial_without_steps_ends_at_once()
     {
-        using var level = new PlayFixture(prefs: p => p.musicVolume = 0.3f);
+        using var level = new PlayFixture(prefs: p => p.MusicVolume = 0.3f);
         level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!.steps = [];
         Time.TimeScale = 0f;
         level.Hud.Tutorial.SetActive(true);
         level.Frames(1);
         Assert.False(level.Shown(level.Hud.Tutorial));
-        Assert.Equal(0.3f, GameServices.Soundmanager.musicSource!.Volume);
+        Assert.Equal(0.3f, GameServices.SoundManager.musicSource!.Volume);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -57,7 +57,7 @@ public sealed class TutorialAndRatingTests
     [InlineData("Later Button", false)]
     public void On_the_third_level_the_rating_dialog_comes_first_and_either_answer_leads_to_the_complete_screen(string button, bool rated)
     {
-        using var level = new PlayFixture(prefs: p => p.gamedata[0].lastselectedlevelofchapter = 2);
+        using var level = new PlayFixture(prefs: p => p.Modes[0].LastSelectedLevel = 2);
         level.Controller.LevelCompleteHandling();
         level.Frames(1);
         Assert.True(level.Shown(level.Hud.RateUs_Panel));
@@ -66,7 +66,7 @@ public sealed class TutorialAndRatingTests
         level.Run.Press(button);
         Assert.False(level.Shown(level.Hud.RateUs_Panel));
         Assert.True(level.Shown(level.Hud.CompletePanel));
-        Assert.Equal(rated, level.Run.Prefs.appRated);
+        Assert.Equal(rated, level.Run.Prefs.AppRated);
         Assert.Equal(rated, level.Run.Platform.OpenedUrls.Count == 1);
         Assert.True(level.Run.Logged(rated ? "DESIGN_RateUs_Pressed" : "DESIGN_RateUs_Closed"));
     }

@@ -27,12 +27,12 @@ public sealed class SpawnerTests
     {
         var run = GameRun.Start();
         var prefs = run.Prefs;
-        prefs.lastSelectedGameMode = mode;
-        if (mode < prefs.gamedata.Length)
+        prefs.LastSelectedGameMode = mode;
+        if (mode < prefs.Modes.Length)
         {
-            prefs.gamedata[mode].levelUnlocked = new bool[LevelContentTests.LevelsPerMode];
-            prefs.gamedata[mode].levelstar = new int[LevelContentTests.LevelsPerMode];
-            prefs.gamedata[mode].lastselectedlevelofchapter = level;
+            prefs.Modes[mode].LevelUnlocked = new bool[LevelContentTests.LevelsPerMode];
+            prefs.Modes[mode].LevelStars = new int[LevelContentTests.LevelsPerMode];
+            prefs.Modes[mode].LastSelectedLevel = level;
         }
         var controller = new GameObject("Gameplay").AddComponent<FakeController>();
         var hud = new GameObject("HUD").AddComponent<FakeCountdown>();

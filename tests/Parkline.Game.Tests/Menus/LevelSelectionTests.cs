@@ -36,8 +36,8 @@ public sealed class LevelSelectionTests
         using var menu = new MenuRun(p =>
         {
             MenuRun.Levels(p, 0, 8, 8);
-            p.mode2Unlocked = true;
-            p.gamedata[0].lastselectedlevelofchapter = level;
+            p.Mode2Unlocked = true;
+            p.Modes[0].LastSelectedLevel = level;
         });
         menu.GoTo(2);
         menu.Run.Frames(30);
@@ -47,7 +47,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void A_tile_records_its_level_and_opens_vehicle_selection()
     {
-        using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.mode2Unlocked = true; });
+        using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.Mode2Unlocked = true; });
         menu.GoTo(2);
         var tile = Tile(menu, 2);
         tile.OnPress_LevelButton(tile.GameObject);
@@ -60,7 +60,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void With_the_direct_flag_a_tile_starts_the_game_and_back_returns_to_mode_selection()
     {
-        using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.mode2Unlocked = true; }, m => m.godirectlevelselectionfrommode = true);
+        using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.Mode2Unlocked = true; }, m => m.godirectlevelselectionfrommode = true);
         menu.GoTo(2);
         var tile = Tile(menu, 1);
         tile.OnPress_LevelButton(tile.GameObject);

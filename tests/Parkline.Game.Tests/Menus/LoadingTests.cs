@@ -15,8 +15,8 @@ public sealed class LoadingTests
     {
         using var menu = new MenuRun(p =>
         {
-            p.gamedata[mode].modeunlocked = true;
-            p.lastSelectedGameMode = mode;
+            p.Modes[mode].Unlocked = true;
+            p.LastSelectedGameMode = mode;
         });
         menu.GoTo(3);
         var cover = menu.Registry.Gameplay_Loading!;
@@ -64,7 +64,7 @@ public sealed class PlainLoaderTests
     [Fact]
     public void The_plain_loader_switches_in_the_frame_its_label_first_reads_ninety_percent()
     {
-        using var menu = new MenuRun(p => p.lastSelectedscenename = GameConstants.gameModeName_Mode2);
+        using var menu = new MenuRun(p => p.LastSelectedSceneName = GameConstants.gameModeName_Mode2);
         var canvas = Ui.Canvas("Plain Loading");
         var label = Ui.Label(canvas, "");
         var loader = canvas.GameObject.AddComponent<PlainSceneLoader>();

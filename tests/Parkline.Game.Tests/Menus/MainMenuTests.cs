@@ -12,16 +12,16 @@ public sealed class MainMenuTests
         using var menu = new MenuRun();
         menu.Press("Settings");
         var settings = menu.Registry.Settings_Panel!.GetComponent<SettingsDialog>()!;
-        Assert.Equal(menu.Prefs.musicVolume, settings.musicSlider!.Value, 3);
+        Assert.Equal(menu.Prefs.MusicVolume, settings.musicSlider!.Value, 3);
 
         settings.musicSlider.Value = 0.25f;
         settings.soundSlider!.Value = 0.6f;
 
-        var sounds = GameServices.Soundmanager;
+        var sounds = GameServices.SoundManager;
         Assert.Equal(0.25f, sounds.musicSource!.Volume, 3);
         Assert.Equal(0.6f, sounds.soundSource!.Volume, 3);
-        Assert.Equal(0.25f, menu.Prefs.musicVolume, 3);
-        Assert.Equal(0.6f, menu.Prefs.soundVolume, 3);
+        Assert.Equal(0.25f, menu.Prefs.MusicVolume, 3);
+        Assert.Equal(0.6f, menu.Prefs.SoundVolume, 3);
         Assert.NotEqual(0.25f, menu.Run.StoredRecordJson()["musicVolume"]!.GetValue<float>(), 3);
 
         menu.Press("Close Settings");
@@ -75,7 +75,7 @@ public sealed class MainMenuTests
         menu.Run.RunFor(0.4f);
         Assert.Equal(GameConstants.sceneIndex_Menu, menu.Run.SceneIndex);
         Assert.NotSame(firstMenu, menu.Registry);
-        Assert.True(menu.Prefs.userConsent);
+        Assert.True(menu.Prefs.UserConsent);
         Assert.False(menu.Registry.PrivacyPolicy!.ActiveSelf);
     }
 

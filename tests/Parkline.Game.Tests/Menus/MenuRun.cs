@@ -70,8 +70,8 @@ public sealed class MenuRun : IDisposable
     /// <summary>Gives <paramref name="mode"/> <paramref name="count"/> levels, the first <paramref name="unlocked"/> of them open.</summary>
     public static void Levels(SaveRecord prefs, int mode, int count, int unlocked)
     {
-        prefs.gamedata[mode].levelUnlocked = Enumerable.Range(0, count).Select(i => i < unlocked).ToArray();
-        prefs.gamedata[mode].levelstar = new int[count];
+        prefs.Modes[mode].LevelUnlocked = Enumerable.Range(0, count).Select(i => i < unlocked).ToArray();
+        prefs.Modes[mode].LevelStars = new int[count];
     }
 
     public void Dispose() => Run.Dispose();

@@ -29,25 +29,25 @@ public sealed class ModeSelectionTests
         using var menu = new MenuRun(p =>
         {
             MenuRun.Levels(p, 0, 8, unlockedLevels);
-            if (allModesOpen) foreach (var m in p.gamedata) m.modeunlocked = true;
+            if (allModesOpen) foreach (var m in p.Modes) m.Unlocked = true;
         });
-        var before = menu.Prefs.gamedata.Select(m => m.modeunlocked).ToArray();
+        var before = menu.Prefs.Modes.Select(m => m.Unlocked).ToArray();
         menu.GoTo(1);
 
         var message = MenuRun.MessageOf(menu.Registry.MessagePopup);
         if (unlocks)
         {
             Assert.Equal((SecondModeUnlock.UnlockHeading, "You have unlocked No 2 Chapter."), message);
-            Assert.True(menu.Prefs.gamedata[1].modeunlocked);
+            Assert.True(menu.Prefs.Modes[1].Unlocked);
             Assert.False(Locked(menu, 1));
             Assert.True(Locked(menu, 2));
         }
         else
         {
             Assert.Null(message);
-            Assert.Equal(before, menu.Prefs.gamedata.Select(m => m.modeunlocked));
+            Assert.Equal(before, menu.Prefs.Modes.Select(m => m.Unlocked));
         }
-        Assert.Equal(unlocks, menu.Prefs.mode2Unlocked);
+        Assert.Equal(unlocks, menu.Prefs.Mode2Unlocked);
 
         if (message != null) menu.Press("Okay");
         menu.Press("Back");
@@ -60,18 +60,18 @@ public sealed class ModeSelectionTests
     {
         using var menu = new MenuRun(p =>
         {
-            p.gamedata[1].modeunlocked = true;
+            p.Modes[1].Unlocked = true;
             MenuRun.Levels(p, 1, 5, 2);
         });
         menu.GoTo(1);
         menu.Press("Face");
         Assert.Equal(2, menu.ShownScreen);
-        Assert.Equal(0, menu.Prefs.lastSelectedGameMode);
+        Assert.Equal(0, menu.Prefs.LastSelectedGameMode);
 
         menu.Press("Back");
         var cards = menu.Screen<ModeSelectionScreen>(1);
         cards.content!.Transform.GetChild(1).GetComponent<ModeCard>()!.OnPress_chapterButton(cards.content.Transform.GetChild(1).GameObject);
-        Assert.Equal(1, menu.Prefs.lastSelectedGameMode);
+        Assert.Equal(1, menu.Prefs.LastSelectedGameMode);
         var strip = menu.Screen<LevelSelectionScreen>(2).content!.Transform;
         Assert.Equal(5, Enumerable.Range(0, strip.ChildCount).Count(i => strip.GetChild(i).GameObject.ActiveSelf));
     }
@@ -79,7 +79,7 @@ public sealed class ModeSelectionTests
     [Fact]
     public void The_chapter_lock_names_four_levels_and_is_silent_when_the_current_mode_is_open()
     {
-        using var menu = new MenuRun(p => p.lastSelectedGameMode = 2);
+        using var menu = new MenuRun(p => p.LastSelectedGameMode = 2);
         menu.GoTo(1);
         var card = menu.Screen<ModeSelectionScreen>(1).content!.Transform.GetChild(3).GetComponent<ModeCard>()!;
         card.OnPress_ChapterLockButton(3);
@@ -88,7 +88,7 @@ public sealed class ModeSelectionTests
                      MenuRun.MessageOf(menu.Registry.ModeLockPopup));
 
         menu.Registry.ModeLockPopup!.SetActive(false);
-        menu.Prefs.lastSelectedGameMode = 0;
+        menu.Prefs.LastSelectedGameMode = 0;
         card.OnPress_ChapterLockButton(3);
         Assert.Null(MenuRun.MessageOf(menu.Registry.ModeLockPopup));
     }

@@ -39,21 +39,21 @@ public sealed class RegistryTests
     [Fact]
     public void Past_the_last_screen_the_selected_mode_loads_behind_the_cover_and_the_screen_stays()
     {
-        using var menu = new MenuRun(p => p.lastSelectedscenename = "");
+        using var menu = new MenuRun(p => p.LastSelectedSceneName = "");
         menu.GoTo(3);
         menu.Press("Car Play");
 
         Assert.Equal(3, menu.ShownScreen);
         Assert.Equal(4, menu.Registry.curUiIndex);
         Assert.True(menu.Registry.Gameplay_Loading!.ActiveSelf);
-        Assert.Equal(GameConstants.gameModeName_Mode1, menu.Prefs.lastSelectedscenename);
+        Assert.Equal(GameConstants.gameModeName_Mode1, menu.Prefs.LastSelectedSceneName);
         Assert.True(menu.Run.Logged(GameManager.PermanentLogPrefix + "DESIGN_GunSelection_Press_Play"));
     }
 
     [Fact]
     public void Coin_balance_is_written_as_plain_digits()
     {
-        using var menu = new MenuRun(p => p.goldCoins = 12350);
+        using var menu = new MenuRun(p => p.GoldCoins = 12350);
         Assert.Equal("12350", menu.Registry.coinsTxt!.Content);
     }
 }

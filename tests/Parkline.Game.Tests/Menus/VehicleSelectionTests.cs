@@ -15,9 +15,9 @@ public sealed class VehicleSelectionTests
         int price = 0;
         using var menu = new MenuRun(p =>
         {
-            p.lastSelectedVehicle = 1;
+            p.LastSelectedVehicle = 1;
             price = Cost(1);
-            p.goldCoins = price + spare;
+            p.GoldCoins = price + spare;
         });
         Assert.True(price > 0);
         menu.GoTo(3);
@@ -27,8 +27,8 @@ public sealed class VehicleSelectionTests
 
         menu.Press("Buy");
 
-        Assert.Equal(bought, menu.Prefs.vehiclesUnlocked[1]);
-        Assert.Equal(bought ? 0 : price - 1, menu.Prefs.goldCoins);
+        Assert.Equal(bought, menu.Prefs.VehiclesUnlocked[1]);
+        Assert.Equal(bought ? 0 : price - 1, menu.Prefs.GoldCoins);
         Assert.Equal(bought, shop.play.GameObject.ActiveSelf);
         Assert.Equal(!bought, shop.lockPanel!.ActiveSelf);
         Assert.Equal(bought, shop.ownedTag!.ActiveSelf);
@@ -41,19 +41,19 @@ public sealed class VehicleSelectionTests
     public void Browsing_wraps_around_selects_the_shown_vehicle_and_keeps_one_model_on_the_stage()
     {
         using var menu = new MenuRun();
-        int last = menu.Prefs.vehiclesUnlocked.Length - 1;
+        int last = menu.Prefs.VehiclesUnlocked.Length - 1;
         menu.GoTo(3);
         var shop = menu.Screen<VehicleSelectionScreen>(3);
 
         menu.Press("Previous Car");
-        Assert.Equal(last, menu.Prefs.lastSelectedVehicle);
+        Assert.Equal(last, menu.Prefs.LastSelectedVehicle);
         Assert.False(shop.play!.GameObject.ActiveSelf);
         Assert.True(shop.unlockVehicle!.GameObject.ActiveSelf);
         var data = VehicleCard.From(VehicleData.Load(last));
         Assert.Equal([data.speed, data.handling, data.Aceleration], shop.attributeFillImg.Select(b => b.FillAmount));
 
         menu.Press("Next Car");
-        Assert.Equal(0, menu.Prefs.lastSelectedVehicle);
+        Assert.Equal(0, menu.Prefs.LastSelectedVehicle);
         Assert.True(shop.play.GameObject.ActiveSelf);
         var model = Assert.Single(Enumerable.Range(0, shop.vehicleSpawnPosition!.ChildCount).Select(i => shop.vehicleSpawnPosition.GetChild(i)),
                                   t => t.GameObject.IsAlive);
@@ -63,7 +63,7 @@ public sealed class VehicleSelectionTests
     [Fact]
     public void A_garage_visit_hides_play_even_for_owned_vehicles_and_back_leads_to_the_main_menu()
     {
-        using var menu = new MenuRun(p => p.vehiclesUnlocked[2] = true);
+        using var menu = new MenuRun(p => p.VehiclesUnlocked[2] = true);
         menu.Press("Garage");
         var shop = menu.Screen<VehicleSelectionScreen>(3);
         Assert.Equal(3, menu.ShownScreen);
@@ -72,7 +72,7 @@ public sealed class VehicleSelectionTests
 
         menu.Press("Next Car");
         menu.Press("Next Car");
-        Assert.Equal(2, menu.Prefs.lastSelectedVehicle);
+        Assert.Equal(2, menu.Prefs.LastSelectedVehicle);
         Assert.False(shop.play.GameObject.ActiveSelf);
         Assert.False(shop.unlockVehicle!.GameObject.ActiveSelf);
 
@@ -95,16 +95,16 @@ public sealed class VehicleContentTests
         using var menu = new MenuRun(p =>
         {
             while (Parkline.Engine.Core.Resources.Exists(VehicleData.PathOf(content))) content++;
-            p.vehiclesUnlocked = Enumerable.Repeat(true, content + 2).ToArray();
-            p.lastSelectedVehicle = content + 1;
+            p.VehiclesUnlocked = Enumerable.Repeat(true, content + 2).ToArray();
+            p.LastSelectedVehicle = content + 1;
         });
         menu.GoTo(3);
 
-        Assert.Equal(0, menu.Prefs.lastSelectedVehicle);
+        Assert.Equal(0, menu.Prefs.LastSelectedVehicle);
         menu.Press("Previous Car");
-        Assert.Equal(content - 1, menu.Prefs.lastSelectedVehicle);
+        Assert.Equal(content - 1, menu.Prefs.LastSelectedVehicle);
         menu.Press("Next Car");
-        Assert.Equal(0, menu.Prefs.lastSelectedVehicle);
+        Assert.Equal(0, menu.Prefs.LastSelectedVehicle);
         Assert.True(menu.Run.Logged($"no data for vehicle {content}"));
     }
 }

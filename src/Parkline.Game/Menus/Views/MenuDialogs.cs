@@ -99,8 +99,8 @@ static class MenuDialogs
         close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(-28f, 28f));
 
         var prefs = Core.GameServices.SaveStore.Prefs;
-        view.musicSlider = AudioRow(card, "Music", Icon.Music, 200f, prefs.gameAudio, view.OnPress_Music, view.OnMusicSliderValueChange);
-        view.soundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, prefs.gameSound, view.OnPress_Sound, view.OnSoundSliderValueChange);
+        view.musicSlider = AudioRow(card, "Music", Icon.Music, 200f, prefs.GameAudio, view.OnPress_Music, view.OnMusicSliderValueChange);
+        view.soundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, prefs.GameSound, view.OnPress_Sound, view.OnSoundSliderValueChange);
 
         var quality = Ui.Label(card, "Graphics", HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Graphics Label");
         quality.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 96f), new Vector2(80f, 470f));
