@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Parkline.Game.Core;
-using Parkline.Game.Scenes;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Core;
+using Parkline.Game.Scenes;
 
 namespace Parkline.Benchmarks;
 

@@ -1,6 +1,6 @@
-using Parkline.Game.Core;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Tests;
 

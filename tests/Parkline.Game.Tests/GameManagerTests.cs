@@ -1,7 +1,7 @@
+using Parkline.Engine.Core;
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
 using Parkline.Game.Scenes;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests;
 

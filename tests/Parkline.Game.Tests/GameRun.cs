@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using Parkline.Game.Core;
-using Parkline.Game.Save;
-using Parkline.Game.Scenes;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
+using Parkline.Game.Save;
+using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests;
 

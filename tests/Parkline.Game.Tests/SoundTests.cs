@@ -1,5 +1,5 @@
-using Parkline.Game.Core;
 using Parkline.Engine.Audio;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Tests;
 

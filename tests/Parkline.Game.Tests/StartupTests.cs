@@ -1,6 +1,6 @@
+using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.Save;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests;
 

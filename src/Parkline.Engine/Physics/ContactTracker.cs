@@ -118,11 +118,11 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         var b = t.B.Attachment;
         if (a == null || b == null) return false;
         if (a.Body.MotionType == MotionType.Dynamic || b.Body.MotionType == MotionType.Dynamic) return false;
-        var oa = a.Body.Orientation; var OrbitCamera = b.Body.Orientation;
+        var oa = a.Body.Orientation; var ob = b.Body.Orientation;
         var pa = a.Body.Position; var pb = b.Body.Position;
         foreach (var sa in a.Shapes)
             foreach (var sb in b.Shapes)
-                if (NarrowPhase.Overlap(sa, sb, oa, OrbitCamera, pa, pb)) return true;
+                if (NarrowPhase.Overlap(sa, sb, oa, ob, pa, pb)) return true;
         return false;
     }
 

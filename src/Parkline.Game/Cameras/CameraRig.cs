@@ -1,5 +1,5 @@
-using Parkline.Engine.Driving;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
 using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Cameras;

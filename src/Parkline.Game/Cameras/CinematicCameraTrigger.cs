@@ -1,7 +1,7 @@
-using Parkline.Game.Gameplay;
-using Parkline.Game.LevelScreens;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
+using Parkline.Game.Gameplay;
+using Parkline.Game.LevelScreens;
 
 namespace Parkline.Game.Cameras;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Parkline.Game.LevelScreens;
 using Parkline.Engine.Core;
+using Parkline.Game.LevelScreens;
 using PInput = Parkline.Engine.Inputs.Input;
 
 namespace Parkline.Game.Cameras;

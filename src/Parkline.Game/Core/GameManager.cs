@@ -1,7 +1,7 @@
 using System.Collections;
+using Parkline.Engine.Core;
 using Parkline.Game.Analytics;
 using Parkline.Game.Save;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Core;
 

@@ -1,7 +1,7 @@
+using Parkline.Engine.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Save;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Core;
 

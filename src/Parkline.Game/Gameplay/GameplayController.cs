@@ -1,11 +1,11 @@
 using System.Collections;
-using Parkline.Game.Cameras;
-using Parkline.Game.Core;
-using Parkline.Game.LevelScreens;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Cameras;
+using Parkline.Game.Core;
+using Parkline.Game.LevelScreens;
 
 namespace Parkline.Game.Gameplay;
 

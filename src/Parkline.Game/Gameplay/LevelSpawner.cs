@@ -1,6 +1,6 @@
+using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Gameplay;
 

@@ -1,5 +1,5 @@
-using Parkline.Game.Props;
 using Parkline.Engine.Core;
+using Parkline.Game.Props;
 
 namespace Parkline.Game.Gameplay;
 

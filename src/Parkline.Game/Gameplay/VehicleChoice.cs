@@ -1,5 +1,5 @@
-using Parkline.Game.Save;
 using Parkline.Engine.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Gameplay;
 

@@ -1,10 +1,10 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Props;
-using Parkline.Engine.Core;
-using Parkline.Engine.Physics;
-using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Gameplay;
 

@@ -1,6 +1,6 @@
-using Parkline.Game.Core;
-using Parkline.Engine.Driving;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Gameplay;
 

@@ -1,8 +1,8 @@
 using System.Collections;
-using Parkline.Game.Core;
-using Parkline.Game.Gameplay;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.LevelScreens;
 

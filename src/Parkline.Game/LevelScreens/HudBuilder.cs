@@ -1,9 +1,9 @@
 using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 using Parkline.Game.Cameras;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens.Panels;
-using Parkline.Engine.Core;
-using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens;
 

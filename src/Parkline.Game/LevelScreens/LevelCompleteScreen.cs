@@ -1,8 +1,8 @@
 using System.Collections;
-using Parkline.Game.Ads;
-using Parkline.Game.Menus;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Ads;
+using Parkline.Game.Menus;
 
 namespace Parkline.Game.LevelScreens;
 

@@ -1,6 +1,6 @@
-using Parkline.Game.Gameplay;
-using Parkline.Engine.Driving;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.LevelScreens;
 

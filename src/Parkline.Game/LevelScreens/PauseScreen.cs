@@ -1,6 +1,6 @@
-using Parkline.Game.Ads;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
+using Parkline.Game.Ads;
 
 namespace Parkline.Game.LevelScreens;
 

@@ -1,9 +1,9 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 using Parkline.Game.Ads;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Menus;
-using Parkline.Engine.Core;
-using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens;
 

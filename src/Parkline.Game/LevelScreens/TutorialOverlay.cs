@@ -1,7 +1,7 @@
-using Parkline.Game.Core;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.LevelScreens;
 

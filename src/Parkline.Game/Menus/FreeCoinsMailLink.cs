@@ -1,6 +1,6 @@
 using System.Text;
-using Parkline.Game.Core;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 

@@ -1,5 +1,5 @@
-using Parkline.Game.Core;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Menus;
 

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Parkline.Game.Core;
-using Parkline.Game.Gameplay;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.Menus;
 

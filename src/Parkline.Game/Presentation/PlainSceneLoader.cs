@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using Parkline.Game.Core;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Presentation;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Parkline.Game.Gameplay;
-using Parkline.Game.Gameplay.Layouts;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
 
 namespace Parkline.Game.Props;
 

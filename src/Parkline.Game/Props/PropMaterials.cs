@@ -1,6 +1,6 @@
-using Parkline.Game.Gameplay.Layouts;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Gameplay.Layouts;
 
 namespace Parkline.Game.Props;
 

@@ -1,14 +1,14 @@
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs.Automation;
+using Parkline.Engine.Rendering;
+using Parkline.Engine.UI;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Props;
-using Parkline.Engine.Audio;
-using Parkline.Engine.Core;
-using Parkline.Engine.Inputs.Automation;
-using Parkline.Engine.Rendering;
-using Parkline.Engine.UI;
 
 namespace Parkline.Game.Scenes;
 

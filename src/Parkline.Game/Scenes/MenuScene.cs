@@ -1,9 +1,9 @@
 using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Menus.Views;
-using Parkline.Engine.Core;
-using Parkline.Engine.UI;
 
 namespace Parkline.Game.Scenes;
 

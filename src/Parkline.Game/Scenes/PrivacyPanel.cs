@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parkline.Game.Core;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Scenes;
 

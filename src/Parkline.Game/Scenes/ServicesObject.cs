@@ -1,7 +1,7 @@
-using Parkline.Game.Core;
-using Parkline.Game.Save;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Parkline.Game.Scenes;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Inputs.Automation;
+using Parkline.Game.Scenes;
 
 namespace Parkline.CommandLine;
 

@@ -2,8 +2,8 @@ using Parkline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GpuTexture = Raylib_cs.Texture2D;
-using Texture2D = Parkline.Engine.Rendering.Texture2D;
 using Mesh = Parkline.Engine.Rendering.Mesh;
+using Texture2D = Parkline.Engine.Rendering.Texture2D;
 
 namespace Parkline.Rendering;
 

@@ -5,8 +5,8 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = Parkline.Engine.Rendering.Camera;
 using Color = Parkline.Engine.Core.Color;
-using Mesh = Parkline.Engine.Rendering.Mesh;
 using Material = Raylib_cs.Material;
+using Mesh = Parkline.Engine.Rendering.Mesh;
 
 namespace Parkline.Rendering;
 

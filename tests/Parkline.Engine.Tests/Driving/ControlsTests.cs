@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Audio;
-using Parkline.Engine.Driving;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Parkline.Engine.Driving;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
 
 namespace Parkline.Engine.Tests.Driving;
 

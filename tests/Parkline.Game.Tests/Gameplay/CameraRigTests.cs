@@ -1,8 +1,8 @@
 using System.Numerics;
-using Parkline.Game.Cameras;
-using Parkline.Engine.Driving;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Cameras;
 
 namespace Parkline.Game.Tests.Gameplay;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Parkline.Game.Gameplay;
-using Parkline.Game.Scenes;
-using Parkline.Engine.Driving;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Physics;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 

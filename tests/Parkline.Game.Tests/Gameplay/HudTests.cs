@@ -1,5 +1,5 @@
-using Parkline.Game.LevelScreens;
 using Parkline.Engine.Core;
+using Parkline.Game.LevelScreens;
 
 namespace Parkline.Game.Tests.Gameplay;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parkline.Game.Gameplay;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.Tests.Gameplay;
 

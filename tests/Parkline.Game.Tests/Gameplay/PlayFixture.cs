@@ -1,11 +1,11 @@
 using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+using Parkline.Engine.Rendering;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
-using Parkline.Engine.Core;
-using Parkline.Engine.Physics;
-using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Tests.Gameplay;
 

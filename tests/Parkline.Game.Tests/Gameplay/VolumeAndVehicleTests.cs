@@ -1,8 +1,8 @@
 using System.Numerics;
+using Parkline.Engine.Core;
 using Parkline.Game.Cameras;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Props;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests.Gameplay;
 

@@ -1,9 +1,9 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Menus;
 using Parkline.Game.Tests.Gameplay;
-using Parkline.Engine.Core;
-using Parkline.Engine.UI;
 
 namespace Parkline.Game.Tests.LevelScreens;
 

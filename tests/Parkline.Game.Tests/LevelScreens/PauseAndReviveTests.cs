@@ -1,9 +1,9 @@
 using System.Numerics;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Tests.Gameplay;
-using Parkline.Engine.Audio;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests.LevelScreens;
 

@@ -1,8 +1,8 @@
+using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.LevelScreens.Panels;
 using Parkline.Game.Tests.Gameplay;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests.LevelScreens;
 

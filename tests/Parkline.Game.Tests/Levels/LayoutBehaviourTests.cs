@@ -1,9 +1,9 @@
 using System.Numerics;
-using Parkline.Game.Gameplay.Layouts;
-using Parkline.Game.Props;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Props;
 
 namespace Parkline.Game.Tests.Levels;
 

@@ -1,5 +1,5 @@
-using Parkline.Game.Gameplay.Layouts;
 using Parkline.Engine.Core;
+using Parkline.Game.Gameplay.Layouts;
 
 namespace Parkline.Game.Tests.Levels;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Parkline.Game.Gameplay;
-using Parkline.Game.Gameplay.Layouts;
-using Parkline.Game.Save;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Tests.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parkline.Game.Gameplay.Layouts;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
+using Parkline.Game.Gameplay.Layouts;
 
 namespace Parkline.Game.Tests.Levels;
 

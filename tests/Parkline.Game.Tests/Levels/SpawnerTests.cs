@@ -1,8 +1,8 @@
 using System.Text.Json;
+using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Engine.Core;
 
 namespace Parkline.Game.Tests.Levels;
 

@@ -1,8 +1,8 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Presentation;
-using Parkline.Engine.Core;
-using Parkline.Engine.UI;
 
 namespace Parkline.Game.Tests.Menus;
 

@@ -1,6 +1,6 @@
+using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
-using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Tests.Menus;
 

@@ -1,9 +1,9 @@
-using Parkline.Game.Core;
-using Parkline.Game.Menus;
-using Parkline.Game.Save;
 using Parkline.Engine.Core;
 using Parkline.Engine.Tweening;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Tests.Menus;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Parkline.Game.Props;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Props;
 
 namespace Parkline.Game.Gameplay.Layouts;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Parkline.Game.Core;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Gameplay.Layouts;
 

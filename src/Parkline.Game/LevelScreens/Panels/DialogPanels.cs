@@ -1,8 +1,8 @@
 using System.Numerics;
-using Parkline.Game.Core;
-using Parkline.Game.Menus;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
 
 namespace Parkline.Game.LevelScreens.Panels;
 

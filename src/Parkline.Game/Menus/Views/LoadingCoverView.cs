@@ -1,7 +1,7 @@
 using System.Numerics;
-using Parkline.Game.Presentation;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Presentation;
 
 namespace Parkline.Game.Menus.Views;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Parkline.Game.Core;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus.Views;
 
