@@ -150,7 +150,7 @@ public class ExecutableTests
         Assert.Null(r["scriptFailure"]);
     }
 
-    /// <summary>Size, number of distinct colours, and the share of the most common colour.</summary>
+    /// <summary>Size, Number of distinct colours, and the share of the most common colour.</summary>
     static unsafe (int Width, int Height, int Distinct, double DominantShare) Inspect(string png)
     {
         var image = LoadImage(png);

@@ -12,7 +12,7 @@ public sealed class DelayedStartActionsTests
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         int fired = 0;
         var common = new GameObject("Common").AddComponent<DelayedStartActions>();
-        common.runAfterTime = 2f;
+        common.RunAfterTime = 2f;
         common.OnStart = [() => fired++];
         run.RunFor(1.9f);
         Assert.Equal(0, fired);
@@ -32,7 +32,7 @@ public sealed class DelayedStartActionsTests
         var go = new GameObject("Speaker");
         var source = go.AddComponent<AudioSource>();
         source.Volume = 0.8f;
-        go.AddComponent<DelayedStartActions>().MuteAudioSource_IfDefaultIsMute();
+        go.AddComponent<DelayedStartActions>().MuteAudioSourceIfDefaultIsMute();
         Assert.Equal(sourceVolume, source.Volume, 5);
     }
 
@@ -43,7 +43,7 @@ public sealed class DelayedStartActionsTests
         var keeper = new GameObject("Keeper");
         keeper.AddComponent<KeepAlive>();
         run.RunFor(8.5f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         Assert.True(keeper.IsAlive);
         Assert.False(keeper.ActiveSelf);
     }

@@ -26,7 +26,7 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         run.Prefs.LastSelectedGameMode = mode;
-        Assert.Equal(name, GameServices.GameManager.Get_CurGameModeName());
+        Assert.Equal(name, GameServices.GameManager.GetCurGameModeName());
     }
 
     [Theory]
@@ -41,14 +41,14 @@ public sealed class GameManagerTests
         p.LastSelectedGameMode = mode;
         p.Modes[mode].LastSelectedLevel = level;
 
-        GameServices.GameManager.LoadLevel(p.Get_LastSelectedGameModeSceneIndex(), false);
+        GameServices.GameManager.LoadLevel(p.GetLastSelectedGameModeSceneIndex(), false);
         run.Frames(2);
         Assert.Equal(index, run.SceneIndex);
         Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
 
         SceneManager.LoadScene(p.LastSelectedSceneName);
         run.Frames(1);
-        Assert.Equal(mode == 1 ? GameConstants.sceneIndex_GameMode2 : GameConstants.sceneIndex_GameMode1, run.SceneIndex);
+        Assert.Equal(mode == 1 ? GameConstants.SceneIndexGameMode2 : GameConstants.SceneIndexGameMode1, run.SceneIndex);
         Assert.Equal(p.LastSelectedSceneName, run.Host.Scenes.Active.Name);
         Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
     }
@@ -57,16 +57,16 @@ public sealed class GameManagerTests
     public void A_load_wait_stands_still_while_game_time_is_stopped()
     {
         using var run = InMenu();
-        GameServices.GameManager.Load_MenuScene(false);
-        GameServices.GameManager.Load_GameScene(false, 4, 2f);
+        GameServices.GameManager.LoadMenuScene(false);
+        GameServices.GameManager.LoadGameScene(false, 4, 2f);
         Time.TimeScale = 0f;
         run.RunFor(10f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         Time.TimeScale = 1f;
         run.RunFor(2.1f);
         Assert.Equal(4, run.SceneIndex);
         run.RunFor(1f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
     }
 
     [Fact]
@@ -74,9 +74,9 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         int writes = run.Host.Prefs.WriteCount;
-        GameServices.GameManager.Loading_GameScene(false, 3);
+        GameServices.GameManager.LoadingGameScene(false, 3);
         run.RunFor(2f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         Assert.Equal(writes, run.Host.Prefs.WriteCount);
         Assert.Equal(GameManager.PermanentLogPrefix + "Loading Scene", LastLine(run));
     }
@@ -86,19 +86,19 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         var gm = GameServices.GameManager;
-        gm.FBAnalytic_EventDesign("_Revived OnPress_UseCoins");
-        gm.FBAnalytic_EventLevel_Started("Classic", 1);
-        gm.FBAnalytic_EventLevel_Complete("Big City", 3);
-        gm.FBAnalytic_EventLevel_Fail("Classic", 1);
+        gm.FBAnalyticEventDesign("_Revived OnPress_UseCoins");
+        gm.FBAnalyticEventLevelStarted("Classic", 1);
+        gm.FBAnalyticEventLevelComplete("Big City", 3);
+        gm.FBAnalyticEventLevelFail("Classic", 1);
         Assert.Equal(["_Revived_OnPress_UseCoins", "lvl_start_Classic_Lvl1", "lvl_complete_Big_City_3", "lvl_fail_Classic_1"], AnalyticsService.Events);
 
-        gm.Analytics_DesignEvent("Sure_Press_No");
+        gm.AnalyticsDesignEvent("Sure_Press_No");
         Assert.Equal("<color=Yellow>P-LOG -> </color>DESIGN_Sure_Press_No", LastLine(run));
-        gm.Analytics_ProgressionEvent_Start("Timer", 0, 7);
+        gm.AnalyticsProgressionEventStart("Timer", 0, 7);
         Assert.Equal("<color=Yellow>P-LOG -> </color>START_Mode_TimerLevel_7_Start", LastLine(run));
-        gm.Analytics_ProgressionEvent_Complete("Snow", 2);
+        gm.AnalyticsProgressionEventComplete("Snow", 2);
         Assert.Equal("<color=Yellow>P-LOG -> </color>COMPLETE_Mode_SnowLevel_2_Complete", LastLine(run));
-        gm.Analytics_ProgressionEvent_Fail("Snow", 2);
+        gm.AnalyticsProgressionEventFail("Snow", 2);
         Assert.Equal("<color=Yellow>P-LOG -> </color>FAIL_Mode_SnowLevel_2_Fail", LastLine(run));
         gm.Log("hello");
         Assert.Equal("<color=green> ZR -> </color>hello", LastLine(run));
@@ -109,9 +109,9 @@ public sealed class GameManagerTests
     public void The_rate_link_is_the_store_prefix_and_the_application_identifier()
     {
         using var run = InMenu();
-        Assert.Equal(LinkSettings.Current.StorePagePrefix + "com.parkline.game", GameServices.GameManager.Get_RateUsLink());
-        Assert.StartsWith("https://", GameConstants.link_MoreGames);
-        Assert.Equal(GameConstants.link_MoreGames, GameConstants.link_Facebook);
+        Assert.Equal(LinkSettings.Current.StorePagePrefix + "com.parkline.game", GameServices.GameManager.GetRateUsLink());
+        Assert.StartsWith("https://", GameConstants.LinkMoreGames);
+        Assert.Equal(GameConstants.LinkMoreGames, GameConstants.LinkFacebook);
     }
 
     [Fact]
@@ -119,9 +119,9 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         var gm = GameServices.GameManager;
-        Assert.False(gm.GodirectshopfromMenu || gm.Godirectlevelselectionfrommode || gm.Reviveplayer || gm.DirectShowVehicleSelectionOnMenu);
+        Assert.False(gm.GoDirectShopFromMenu || gm.GoDirectLevelSelectionFromMode || gm.RevivePlayer || gm.DirectShowVehicleSelectionOnMenu);
         run.Prefs.GoldCoins = 40;
-        gm.Freecoins_Onwatchvieo();
+        gm.FreeCoinsOnWatchVideo();
         Assert.Equal(140, run.Prefs.GoldCoins);
     }
 
@@ -133,17 +133,17 @@ public sealed class GameManagerTests
         run.Frames(1);
         var popup = GameServices.GameManager.MessagePopup!.GetComponent<Parkline.Game.Menus.MessageDialog>()!;
         Assert.True(popup.IsActiveAndEnabled);
-        Assert.Equal(("Level is locked.", "LOCKED"), (popup.messageTxt!.Content, popup.HeaderTxt!.Content));
+        Assert.Equal(("Level is locked.", "LOCKED"), (popup.MessageTxt!.Content, popup.HeaderTxt!.Content));
 
         run.Press("Okay");
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Contains("GameUIclicks", run.Audio.Started);
 
-        GameServices.GameManager.Instantiate_Message("No enough Coins", "Shop");
+        GameServices.GameManager.InstantiateMessage("No enough Coins", "Shop");
         run.Frames(1);
         var copy = Assert.Single(EngineObject.FindObjectsOfType<Parkline.Game.Menus.MessageDialog>());
         Assert.NotSame(popup, copy);
-        Assert.Equal("No enough Coins", copy.messageTxt!.Content);
+        Assert.Equal("No enough Coins", copy.MessageTxt!.Content);
     }
 
     static string LastLine(GameRun run)

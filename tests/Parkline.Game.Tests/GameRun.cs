@@ -44,7 +44,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Stored preferences holding the first-run marker and <paramref name="record"/> as the "Prefs" value.</summary>
-    /// <summary>The modes, levels and vehicles the shipped content has, so a stored record matches it as a player's would.</summary>
+    /// <summary>The Modes, levels and vehicles the shipped Content has, so a stored record matches it as a player's would.</summary>
     public static readonly ProgressionSettings ShippedSettings = System.Text.Json.JsonSerializer.Deserialize<ProgressionSettings>(
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Settings", "Progression.json")), ResourceStore.JsonOptions)!;
 

@@ -5,7 +5,7 @@ namespace Parkline.Game.Tests;
 
 public sealed class ProgressionTests
 {
-    /// <summary>A record with one mode per pattern ("UUL" = unlocked, unlocked, locked) and mode 0 selected.</summary>
+    /// <summary>A record with one Mode per pattern ("UUL" = unlocked, unlocked, locked) and Mode 0 selected.</summary>
     static SaveRecord Record(params string[] modes) => new()
     {
         Modes = modes.Select(m => new ModeProgress
@@ -25,7 +25,7 @@ public sealed class ProgressionTests
     {
         var p = Record(new string('U', levels));
         p.Modes[0].LastSelectedLevel = stored;
-        Assert.Equal(selected, p.Get_LastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(selected, p.GetLastSelectedLevelOfCurrentGameMode());
     }
 
     [Theory]
@@ -36,9 +36,9 @@ public sealed class ProgressionTests
     {
         var p = Record(new string('U', 10));
         p.Modes[0].LastSelectedLevel = stored;
-        p.Change_LastSelectedLevelOfCurrentGameMode(change);
+        p.ChangeLastSelectedLevelOfCurrentGameMode(change);
         Assert.Equal(after, p.Modes[0].LastSelectedLevel);
-        p.Set_LastSelectedLevelOfCurrentGameMode(3);
+        p.SetLastSelectedLevelOfCurrentGameMode(3);
         Assert.Equal(after > 10 ? after : 3, p.Modes[0].LastSelectedLevel);
     }
 
@@ -51,10 +51,10 @@ public sealed class ProgressionTests
     public void Unlocking_opens_the_level_after_the_last_unlocked_one(string levels, int lastUnlocked, string afterUnlock)
     {
         var p = Record(levels);
-        Assert.Equal(lastUnlocked, p.Get_LastUnlockedLevelofCurrentGameMode());
+        Assert.Equal(lastUnlocked, p.GetLastUnlockedLevelofCurrentGameMode());
         Assert.Equal(lastUnlocked, p.Modes[0].LastUnlockedLevel());
         Assert.Equal(!levels.Contains('L'), p.AreAllLevelsUnlocked());
-        p.Unlock_NextLevelOfCurrentGameMode();
+        p.UnlockNextLevelOfCurrentGameMode();
         Assert.Equal(afterUnlock, new string(p.Modes[0].LevelUnlocked.Select(u => u ? 'U' : 'L').ToArray()));
     }
 
@@ -63,14 +63,14 @@ public sealed class ProgressionTests
     {
         var p = Record("UUL", "UUUUL");
         p.LastSelectedGameMode = 1;
-        Assert.Equal(5, p.Get_LengthOfLevelsOfCurrentGameMode());
-        Assert.True(p.Get_LevelUnlockStatusOfCurrentGameMode(3));
-        Assert.False(p.Get_LevelUnlockStatusOfCurrentGameMode(4));
-        Assert.False(p.Get_LevelUnlockStatusOfCurrentGameMode(5));
-        Assert.False(p.Get_LevelUnlockStatusOfCurrentGameMode(-1));
-        Assert.Equal(2, p.Get_LevelStarsOfCurrentGameMode(2));
-        Assert.Equal(0, p.Get_LevelStarsOfCurrentGameMode(9));
-        Assert.Equal(1, p.Get_LastUnlockedLevelOfGameMode(0));
+        Assert.Equal(5, p.GetLengthOfLevelsOfCurrentGameMode());
+        Assert.True(p.GetLevelUnlockStatusOfCurrentGameMode(3));
+        Assert.False(p.GetLevelUnlockStatusOfCurrentGameMode(4));
+        Assert.False(p.GetLevelUnlockStatusOfCurrentGameMode(5));
+        Assert.False(p.GetLevelUnlockStatusOfCurrentGameMode(-1));
+        Assert.Equal(2, p.GetLevelStarsOfCurrentGameMode(2));
+        Assert.Equal(0, p.GetLevelStarsOfCurrentGameMode(9));
+        Assert.Equal(1, p.GetLastUnlockedLevelOfGameMode(0));
 
         p.Modes[1].LastSelectedLevel = 3;
         p.AllLevelslocked();
@@ -79,11 +79,11 @@ public sealed class ProgressionTests
         Assert.Equal([true, true, false], p.Modes[0].LevelUnlocked);
 
         p.LastSelectedGameMode = 7;
-        Assert.Equal(0, p.Get_LengthOfLevelsOfCurrentGameMode());
+        Assert.Equal(0, p.GetLengthOfLevelsOfCurrentGameMode());
         Assert.True(p.AreAllLevelsUnlocked());
-        p.Unlock_NextLevelOfCurrentGameMode();
-        p.Set_LastSelectedLevelOfCurrentGameMode(2);
-        Assert.Equal(-1, p.Get_LastUnlockedLevelofCurrentGameMode());
+        p.UnlockNextLevelOfCurrentGameMode();
+        p.SetLastSelectedLevelOfCurrentGameMode(2);
+        Assert.Equal(-1, p.GetLastUnlockedLevelofCurrentGameMode());
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public sealed class ProgressionTests
         var p = Record("U", "L", "U", "L", "L");
         p.Modes[0].Unlocked = true;
         p.Modes[2].Unlocked = true;
-        Assert.Equal(index, p.Set_ModeUnlockStatus(n));
+        Assert.Equal(index, p.SetModeUnlockStatus(n));
         Assert.Equal([true, false, true, false, false], p.Modes.Select(m => m.Unlocked));
     }
 
@@ -111,7 +111,7 @@ public sealed class ProgressionTests
     {
         var p = Record("U", "L", "U", "L", "L");
         p.Modes[2].Unlocked = true;
-        Assert.Equal(unlocked, p.Get_ModeUnlockStatus(mode));
+        Assert.Equal(unlocked, p.GetModeUnlockStatus(mode));
         Assert.False(p.AreAllModesUnlocked());
         foreach (var m in p.Modes) m.Unlocked = true;
         Assert.True(p.AreAllModesUnlocked());
@@ -130,7 +130,7 @@ public sealed class ProgressionTests
         var p = Record("U");
         p.LastSelectedGameMode = mode;
         p.LastSelectedSceneName = "stale";
-        Assert.Equal(index, p.Get_LastSelectedGameModeSceneIndex());
+        Assert.Equal(index, p.GetLastSelectedGameModeSceneIndex());
         Assert.Equal(name, p.LastSelectedSceneName);
     }
 
@@ -139,9 +139,9 @@ public sealed class ProgressionTests
     {
         var p = Record("U");
         Assert.False(p.AreAllGunsUnlocked());
-        p.WeaponUnlock_Try(1, true);
-        p.WeaponUnlock_Try(3, true);
-        p.WeaponUnlock_Try(-1, true);
+        p.WeaponUnlockTry(1, true);
+        p.WeaponUnlockTry(3, true);
+        p.WeaponUnlockTry(-1, true);
         Assert.Equal([true, true, true], p.VehiclesUnlocked);
         Assert.True(p.AreAllGunsUnlocked());
     }

@@ -35,7 +35,7 @@ public sealed class RecordTests
             r["gamedata"]![2]!["bestTimes"] = new JsonArray(12.5, 9);
         }));
         run.Prefs.GoldCoins = 42;
-        Toolbox_Save();
+        ToolboxSave();
 
         var stored = run.StoredRecordJson();
         Assert.Equal(42, stored["goldCoins"]!.GetValue<int>());
@@ -57,11 +57,11 @@ public sealed class RecordTests
         using var run = GameRun.Start(fixture);
         run.Frames(2);
         Assert.Equal(12345, run.Prefs.GoldCoins);
-        Toolbox_Save();
+        ToolboxSave();
         Assert.Equal(stored, run.StoredPrefs()["Prefs"]!.GetValue<string>());
     }
 
-    static void Toolbox_Save() => Core.GameServices.SaveStore.Save();
+    static void ToolboxSave() => Core.GameServices.SaveStore.Save();
 
     [Fact]
     public void Absent_keys_keep_their_defaults_and_the_in_memory_field_resets_on_load()
@@ -75,7 +75,7 @@ public sealed class RecordTests
         Core.GameServices.SaveStore.Load();
         Assert.Equal(1.0f, run.Prefs.SoundVolume);
         Assert.Equal(-1, run.Prefs.DailyRewardItem);
-        Toolbox_Save();
+        ToolboxSave();
         Assert.False(run.StoredRecordJson().ContainsKey("dynamicDailyRewardItemNumber1"));
     }
 
@@ -96,7 +96,7 @@ public sealed class RecordTests
         Assert.True(run.Logged(named));
         Assert.Equal(RecordJson.Write(RecordDefaults.Create()), RecordJson.Write(run.Prefs));
 
-        Toolbox_Save();
+        ToolboxSave();
         Assert.Equal(text, run.StoredPrefs()[kept[0].Key]!.GetValue<string>());
     }
 
@@ -169,7 +169,7 @@ public sealed class RecordTests
         Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
     }
 
-    // The content decides how many levels a mode has; short stored arrays are padded up to it.
+    // The Content decides how many levels a Mode has; short stored arrays are padded up to it.
     static int LevelsOfMode(int mode) => GameRun.ShippedSettings.Modes[mode].Levels;
 
     static T[] Padded<T>(T[] stored, int length) => [.. stored, .. new T[Math.Max(0, length - stored.Length)]];

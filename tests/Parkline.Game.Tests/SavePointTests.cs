@@ -9,7 +9,7 @@ public sealed class SavePointTests
     {
         var run = GameRun.StartIn(dir ?? GameRun.FreshDir(), GameRun.StoredRecord(_ => { }));
         run.RunFor(8.5f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         return run;
     }
 
@@ -51,11 +51,11 @@ public sealed class SavePointTests
     {
         using var run = InMenu();
         run.Prefs.GoldCoins = 64;
-        GameServices.GameManager.Load_GameScene(false, GameConstants.sceneIndex_GameMode3, 1f);
+        GameServices.GameManager.LoadGameScene(false, GameConstants.SceneIndexGameMode3, 1f);
         run.RunFor(0.9f);
         Assert.Equal(0, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         run.RunFor(0.2f);
-        Assert.Equal(GameConstants.sceneIndex_GameMode3, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexGameMode3, run.SceneIndex);
         Assert.Equal(64, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
     }
 }

@@ -17,11 +17,11 @@ public sealed class SoundTests
         }));
         run.Frames(1);
         var sounds = GameServices.SoundManager;
-        Assert.Equal(0.4f, sounds.musicSource!.Volume, 5);
-        Assert.Equal(0.7f, sounds.soundSource!.Volume, 5);
+        Assert.Equal(0.4f, sounds.MusicSource!.Volume, 5);
+        Assert.Equal(0.7f, sounds.SoundSource!.Volume, 5);
         Assert.False(run.Prefs.GameAudio);
         Assert.False(run.Prefs.GameSound);
-        Assert.True(sounds.musicSource.IsPlaying);
+        Assert.True(sounds.MusicSource.IsPlaying);
         Assert.Equal(["menuBG"], run.Audio.Started);
     }
 
@@ -31,14 +31,14 @@ public sealed class SoundTests
         using var run = GameRun.Start(GameRun.StoredRecord(r => r["musicVolume"] = 0.25));
         run.Frames(1);
         var sounds = GameServices.SoundManager;
-        sounds.Set_MusicStatus(false);
-        Assert.Equal(0f, sounds.musicSource!.Volume);
+        sounds.SetMusicStatus(false);
+        Assert.Equal(0f, sounds.MusicSource!.Volume);
         Assert.False(run.Prefs.GameAudio);
-        sounds.Set_MusicStatus(true);
-        Assert.Equal(1f, sounds.musicSource.Volume);
+        sounds.SetMusicStatus(true);
+        Assert.Equal(1f, sounds.MusicSource.Volume);
         Assert.True(run.Prefs.GameAudio);
-        sounds.Set_SoundVolume(0.3f);
-        Assert.Equal(0.3f, sounds.soundSource!.Volume, 5);
+        sounds.SetSoundVolume(0.3f);
+        Assert.Equal(0.3f, sounds.SoundSource!.Volume, 5);
         Assert.Equal(1f, run.Prefs.SoundVolume);
     }
 
@@ -51,18 +51,18 @@ public sealed class SoundTests
         run.Audio.Started.Clear();
 
         sounds.PlaySound(sounds.GameUIclicks);
-        sounds.PlaySound(sounds.singleCoinsSound);
+        sounds.PlaySound(sounds.SingleCoinsSound);
         run.Frames(1);
         Assert.Equal(3, PlayingVoices(run));
-        sounds.PlaySoundAfterStop(sounds.levelComplete);
+        sounds.PlaySoundAfterStop(sounds.LevelComplete);
         Assert.Equal(2, PlayingVoices(run));
 
-        GameServices.GameManager.PP_Load_MenuScene(false);
+        GameServices.GameManager.PPLoadMenuScene(false);
         run.Frames(2);
-        GameServices.GameManager.PP_Load_MenuScene(false);
+        GameServices.GameManager.PPLoadMenuScene(false);
         run.Frames(2);
         Assert.Equal(["GameUIclicks", "singleCoinsSound", "levelComplete", "menuBG", "menuBG"], run.Audio.Started);
-        Assert.True(sounds.musicSource!.IsPlaying);
+        Assert.True(sounds.MusicSource!.IsPlaying);
     }
 
     /// <summary>Voices the device is playing: the music plus any effects.</summary>

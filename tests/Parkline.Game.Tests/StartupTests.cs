@@ -43,7 +43,7 @@ public sealed class StartupTests
         Assert.Equal(0, run.SceneIndex);
         Assert.False(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
         run.RunFor(0.2f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         Assert.True(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
         Assert.True(run.Logged(GameManager.PermanentLogPrefix + "DESIGN_PrivacyPolicy_Press_Close"));
     }
@@ -69,7 +69,7 @@ public sealed class StartupTests
         run.RunFor(7.8f);
         Assert.Equal(0, run.SceneIndex);
         run.RunFor(0.3f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
     }
 
     [Fact]
@@ -96,9 +96,9 @@ public sealed class StartupTests
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         run.RunFor(8.5f);
         GameServices.GameManager.PrivacyPolicy!.SetActive(true);
-        Panel().OnPress_Yes();
+        Panel().OnPressYes();
         run.Frames(2);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         Assert.True(run.Logged(GameManager.PermanentLogPrefix + "Loading Scene"));
     }
 
@@ -131,21 +131,21 @@ public sealed class StartupTests
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         var services = GameServices.GameManager.GameObject;
         run.RunFor(8.5f);
-        GameServices.GameManager.LoadLevel(GameConstants.sceneIndex_GameMode1, false);
+        GameServices.GameManager.LoadLevel(GameConstants.SceneIndexGameMode1, false);
         run.Frames(2);
-        Assert.Equal(GameConstants.sceneIndex_GameMode1, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexGameMode1, run.SceneIndex);
 
         var probe = new GameObject("SceneController").AddComponent<MenuProbe>();
         GameServices.SetSceneEntry(probe);
         Assert.Same(probe, GameServices.SceneEntry<MenuProbe>());
-        GameServices.GameManager.Load_MenuScene(false);
+        GameServices.GameManager.LoadMenuScene(false);
         run.RunFor(3.1f);
 
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         Assert.Null(GameServices.SceneEntry<MenuProbe>());
         Assert.Same(services, GameServices.GameManager.GameObject);
         Assert.True(services.IsAlive);
-        Assert.True(GameServices.SoundManager.musicSource!.IsAlive);
+        Assert.True(GameServices.SoundManager.MusicSource!.IsAlive);
         Assert.True(GameServices.GameManager.PrivacyPolicy!.IsAlive);
         Assert.Same(services.GetComponent<SaveStore>(), GameServices.SaveStore);
         Assert.Single(EngineObject.FindObjectsOfType<GameServices>());

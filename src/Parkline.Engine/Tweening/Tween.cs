@@ -78,12 +78,12 @@ public sealed class Tween
     /// <summary>Advances by <paramref name="dt"/> seconds; returns false once finished.</summary>
     internal bool Advance(float dt)
     {
-        const float Epsilon = 1e-4f;
+        const float epsilon = 1e-4f;
         if (IsDone) return false;
         _clock += dt;
         if (!_begun)
         {
-            if (_clock < Delay - Epsilon) return true;
+            if (_clock < Delay - epsilon) return true;
             _clock = MathF.Max(0f, _clock - Delay);
             _begun = true;
             _begin?.Invoke();
@@ -93,7 +93,7 @@ public sealed class Tween
             Apply(1f);
             return FinishPass(ref _clock, 0f);
         }
-        while (_clock >= Duration - Epsilon)
+        while (_clock >= Duration - epsilon)
         {
             Apply(1f);
             if (!FinishPass(ref _clock, Duration)) return false;

@@ -77,11 +77,11 @@ public sealed class UiDrawContext
         if (color.A <= 0f || local.Width <= 0 || local.Height <= 0) return;
         radius = MathF.Min(radius, MathF.Min(local.Width, local.Height) * 0.5f);
         blur = MathF.Max(0.5f, blur);
-        const int Rings = 3;
-        const int PerRing = 4 * (CornerSegments + 1);
-        Span<Vector2> points = stackalloc Vector2[Rings * PerRing];
+        const int rings = 3;
+        const int perRing = 4 * (CornerSegments + 1);
+        Span<Vector2> points = stackalloc Vector2[rings * perRing];
         Span<Vector2> centres = stackalloc Vector2[4];
-        for (int ring = 0; ring < Rings; ring++)
+        for (int ring = 0; ring < rings; ring++)
         {
             float grow = ShadowRingOffsets[ring] * blur;
             var box = new RectF(local.X - grow, local.Y - grow, MathF.Max(0f, local.Width + 2f * grow), MathF.Max(0f, local.Height + 2f * grow));
@@ -90,7 +90,7 @@ public sealed class UiDrawContext
             centres[1] = new(box.XMax - r, box.YMax - r);
             centres[2] = new(box.X + r, box.YMax - r);
             centres[3] = new(box.X + r, box.Y + r);
-            int k = ring * PerRing;
+            int k = ring * perRing;
             for (int q = 0; q < 4; q++)
                 for (int step = 0; step <= CornerSegments; step++)
                 {
@@ -101,21 +101,21 @@ public sealed class UiDrawContext
         Span<Vertex2D> v = _buffer;
         int n = 0;
         var centre = new Vertex2D(ToScreenPoint(local.Center), default, color);
-        for (int i = 0; i < PerRing; i++)
+        for (int i = 0; i < perRing; i++)
         {
-            int j = (i + 1) % PerRing;
+            int j = (i + 1) % perRing;
             v[n++] = centre;
             v[n++] = new Vertex2D(points[i], default, color);
             v[n++] = new Vertex2D(points[j], default, color);
         }
-        for (int ring = 0; ring + 1 < Rings; ring++)
+        for (int ring = 0; ring + 1 < rings; ring++)
         {
             var inner = color.WithAlpha(color.A * ShadowRingAlphas[ring]);
             var outer = color.WithAlpha(color.A * ShadowRingAlphas[ring + 1]);
-            int a0 = ring * PerRing, b0 = (ring + 1) * PerRing;
-            for (int i = 0; i < PerRing; i++)
+            int a0 = ring * perRing, b0 = (ring + 1) * perRing;
+            for (int i = 0; i < perRing; i++)
             {
-                int j = (i + 1) % PerRing;
+                int j = (i + 1) % perRing;
                 var ai = new Vertex2D(points[a0 + i], default, inner);
                 var aj = new Vertex2D(points[a0 + j], default, inner);
                 var bi = new Vertex2D(points[b0 + i], default, outer);

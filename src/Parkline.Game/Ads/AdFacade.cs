@@ -4,7 +4,7 @@ namespace Parkline.Game.Ads;
 
 /// <summary>
 /// The ad facade the game's screens call; the scene object that implements it is found by type at
-/// each placement. Only the operations the in-level screens use are declared here.
+/// each placement. Only the operations the in-Level screens use are declared here.
 /// </summary>
 public abstract class AdFacade : Behaviour
 {
@@ -19,13 +19,13 @@ public abstract class AdFacade : Behaviour
     public abstract void ShowMediumBanner(BannerPosition pos);
     /// <summary>Hides every small banner.</summary>
     public abstract void HideSmallBannerEvent();
-    public void hideSmallBanner() => HideSmallBannerEvent();
+    public void HideSmallBanner() => HideSmallBannerEvent();
 
     /// <summary>
-    /// Shows the loaded rewarded video, if any. <paramref name="_delegate"/> runs when the reward is
+    /// Shows the loaded rewarded video, if any. <paramref name="callback"/> runs when the reward is
     /// earned; <paramref name="closedWithoutReward"/> runs when the video closes without one.
     /// </summary>
-    public abstract void ShowRewardedVideo(RewardUserDelegate _delegate, Action? closedWithoutReward = null);
+    public abstract void ShowRewardedVideo(RewardUserDelegate callback, Action? closedWithoutReward = null);
 }
 
 /// <summary>The guarded lookup every ad placement goes through: no facade, or an error from it, does nothing.</summary>

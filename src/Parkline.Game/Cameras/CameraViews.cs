@@ -5,10 +5,10 @@ using Parkline.Engine.Rendering;
 namespace Parkline.Game.Cameras;
 
 /// <summary>
-/// The vehicle camera rig of a game scene. The driving camera's view mode (cycled by the HUD's camera
+/// The vehicle camera rig of a game scene. The driving camera's view Mode (cycled by the HUD's camera
 /// button, C or the gamepad's Select) picks which camera draws: chase is the <see cref="ChaseCamera"/> rig,
 /// orbit the <see cref="OrbitCamera"/> rig, top-down the driving camera itself. When the orbit starts circling
-/// (the target was reached) the rig switches to the orbit view.
+/// (the Target was reached) the rig switches to the orbit view.
 /// </summary>
 public sealed class CameraViews : Behaviour
 {
@@ -25,11 +25,11 @@ public sealed class CameraViews : Behaviour
         Driving?.Follow(vehicle.GetComponent<VehicleController>());
         if (Chase != null)
         {
-            Chase.playerCar = vehicle;
-            Chase.playerRigid = vehicle.GetComponent<Engine.Physics.Rigidbody>();
-            PlaceBehind(Chase.Transform, vehicle.Transform, Chase.distance, Chase.height);
+            Chase.PlayerCar = vehicle;
+            Chase.PlayerRigid = vehicle.GetComponent<Engine.Physics.Rigidbody>();
+            PlaceBehind(Chase.Transform, vehicle.Transform, Chase.Distance, Chase.Height);
         }
-        if (Orbit != null) Orbit.target = vehicle.Transform;
+        if (Orbit != null) Orbit.Target = vehicle.Transform;
         var controls = vehicle.GetComponent<VehicleControls>();
         if (controls != null) controls.Camera = Driving;
         Show();
@@ -39,7 +39,7 @@ public sealed class CameraViews : Behaviour
 
     protected override void Update()
     {
-        if (Orbit != null && Orbit.autoRotateOn && Driving != null && Driving.Mode != DrivingCameraMode.Orbit)
+        if (Orbit != null && Orbit.AutoRotateOn && Driving != null && Driving.Mode != DrivingCameraMode.Orbit)
             Driving.SetMode(DrivingCameraMode.Orbit);
         Show();
     }

@@ -6,14 +6,14 @@ using Parkline.Game.LevelScreens;
 namespace Parkline.Game.Cameras;
 
 /// <summary>
-/// A box trigger that, the first time a body tagged "Player" enters it, hands the view to
-/// <see cref="cinematiccamera"/> for <see cref="HoldSeconds"/> of game time and holds the vehicle still meanwhile.
+/// A box trigger that, the first Time a body tagged "Player" enters it, hands the view to
+/// <see cref="CinematicCamera"/> for <see cref="HoldSeconds"/> of game Time and holds the vehicle still meanwhile.
 /// </summary>
 public sealed class CinematicCameraTrigger : Behaviour
 {
     public const float HoldSeconds = 3f;
 
-    public GameObject? cinematiccamera;
+    public GameObject? CinematicCamera;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -23,15 +23,15 @@ public sealed class CinematicCameraTrigger : Behaviour
         if (box != null) box.Enabled = false;
 
         var controller = GameplayController.Current;
-        var vehicle = controller?.selectedvehiclebody;
+        var vehicle = controller?.SelectedVehicleBody;
         if (vehicle != null)
         {
             vehicle.Drag = GameplayController.CompletionDrag;
             vehicle.Constraints = RigidbodyConstraints.FreezeAll;
         }
-        Hud.Current?.Set_CinematicEffectstatus(true);
-        controller?.HUD_Status(false);
-        cinematiccamera?.SetActive(true);
+        Hud.Current?.SetCinematicEffectstatus(true);
+        controller?.HUDStatus(false);
+        CinematicCamera?.SetActive(true);
         controller?.Vehiclecamera?.SetActive(false);
         Invoke(Originalcam, HoldSeconds);
     }
@@ -40,11 +40,11 @@ public sealed class CinematicCameraTrigger : Behaviour
     public void Originalcam()
     {
         var controller = GameplayController.Current;
-        cinematiccamera?.SetActive(false);
+        CinematicCamera?.SetActive(false);
         controller?.Vehiclecamera?.SetActive(true);
-        Hud.Current?.Set_CinematicEffectstatus(false);
-        controller?.HUD_Status(true);
-        var vehicle = controller?.selectedvehiclebody;
+        Hud.Current?.SetCinematicEffectstatus(false);
+        controller?.HUDStatus(true);
+        var vehicle = controller?.SelectedVehicleBody;
         if (vehicle != null)
         {
             vehicle.Drag = GameplayController.NormalDrag;

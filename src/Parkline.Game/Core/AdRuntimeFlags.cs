@@ -27,8 +27,8 @@ public static class AdRuntimeFlags
         }
     }
 
-    public static string adsRemoteConfigStatus { get => State.AdsRemoteConfigStatus; set => State.AdsRemoteConfigStatus = value; }
-    public static bool isGamePaused { get => State.IsGamePaused; set => State.IsGamePaused = value; }
-    public static bool isAdPlaying { get => State.IsAdPlaying; set => State.IsAdPlaying = value; }
-    public static bool showInterstitial { get => State.ShowInterstitial; set => State.ShowInterstitial = value; }
+    public static string AdsRemoteConfigStatus { get => State.AdsRemoteConfigStatus; set => State.AdsRemoteConfigStatus = value; }
+    public static bool IsGamePaused { get => State.IsGamePaused; set => State.IsGamePaused = value; }
+    public static bool IsAdPlaying { get => State.IsAdPlaying; set => State.IsAdPlaying = value; }
+    public static bool ShowInterstitial { get => State.ShowInterstitial; set => State.ShowInterstitial = value; }
 }

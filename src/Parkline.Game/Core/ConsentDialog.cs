@@ -4,30 +4,30 @@ namespace Parkline.Game.Core;
 
 /// <summary>
 /// The privacy-consent dialog: shown by the game manager at start-up until answered (and again from
-/// the settings). Either answer closes it and loads the menu: after 8 seconds of game time when
+/// the settings). Either answer closes it and loads the menu: after 8 seconds of game Time when
 /// consent had not been given before, at once when it had.
 /// </summary>
 public sealed class ConsentDialog : Behaviour
 {
     static GameManager Manager => GameServices.GameManager;
 
-    public void OnPress_Yes()
+    public void OnPressYes()
     {
-        Manager.Analytics_DesignEvent("PrivacyPolicy_Press_Yes");
+        Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_Yes");
         Close();
     }
 
-    public void OnPress_No()
+    public void OnPressNo()
     {
-        Manager.Analytics_DesignEvent("PrivacyPolicy_Press_No");
+        Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_No");
         GameServices.SaveStore.Prefs.UserConsent = false;
         Close();
     }
 
-    public void OnPress_PrivacyLink()
+    public void OnPressPrivacyLink()
     {
-        Manager.Analytics_DesignEvent("PrivacyPolicy_Press_PrivacyLink");
-        Application.OpenURL(GameConstants.link_PrivacyPolicy);
+        Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_PrivacyLink");
+        Application.OpenURL(GameConstants.LinkPrivacyPolicy);
     }
 
     /// <summary>Loads the menu after 0 s (consent already given) or 8 s (not yet), records consent and hides the dialog.</summary>
@@ -35,9 +35,9 @@ public sealed class ConsentDialog : Behaviour
     {
         var prefs = GameServices.SaveStore.Prefs;
         float delay = prefs.UserConsent ? 0f : GameManager.StartupWait;
-        Manager.Load_MenuScene(false, delay);
+        Manager.LoadMenuScene(false, delay);
         prefs.UserConsent = true;
-        Manager.Analytics_DesignEvent("PrivacyPolicy_Press_Close");
+        Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_Close");
         GameObject.SetActive(false);
     }
 }

@@ -1,49 +1,49 @@
 namespace Parkline.Game.Core;
 
-/// <summary>Fixed values shared by the game. The link values are settings (<see cref="LinkSettings"/>), read from the content.</summary>
+/// <summary>Fixed values shared by the game. The Link values are settings (<see cref="LinkSettings"/>), read from the Content.</summary>
 public static class GameConstants
 {
-    public const int sceneIndex_Startup = 0;
-    public const int sceneIndex_Menu = 1;
-    public const int sceneIndex_GameMode1 = 2;
-    public const int sceneIndex_GameMode2 = 3;
-    public const int sceneIndex_GameMode3 = 4;
-    public const int sceneIndex_GameMode4 = 5;
-    public const int sceneIndex_GameMode5 = 6;
+    public const int SceneIndexStartup = 0;
+    public const int SceneIndexMenu = 1;
+    public const int SceneIndexGameMode1 = 2;
+    public const int SceneIndexGameMode2 = 3;
+    public const int SceneIndexGameMode3 = 4;
+    public const int SceneIndexGameMode4 = 5;
+    public const int SceneIndexGameMode5 = 6;
 
-    /// <summary>Name of the game scene of every mode but mode 1.</summary>
-    public const string gameModeName_Mode1 = "Mode1";
-    /// <summary>Name of the game scene of mode 1.</summary>
-    public const string gameModeName_Mode2 = "Mode2";
+    /// <summary>Name of the game scene of every Mode but Mode 1.</summary>
+    public const string GameModeNameMode1 = "Mode1";
+    /// <summary>Name of the game scene of Mode 1.</summary>
+    public const string GameModeNameMode2 = "Mode2";
 
-    public const string folderPath_UI = "UI/";
-    public const string uiName_Main = "Main";
-    public const string uiName_HUD = "HUD";
-    public const string uiName_ModeSelection = "ModeSelection";
-    public const string uiName_RampMissionLevelSelection = "RampMissionLevelSelection";
-    public const string uiName_VehicleSelection = "VehicleSelection";
-    public const string uiCoinEffect = "CoinsEffect";
+    public const string FolderPathUI = "UI/";
+    public const string UiNameMain = "Main";
+    public const string UiNameHUD = "HUD";
+    public const string UiNameModeSelection = "ModeSelection";
+    public const string UiNameRampMissionLevelSelection = "RampMissionLevelSelection";
+    public const string UiNameVehicleSelection = "VehicleSelection";
+    public const string UiCoinEffect = "CoinsEffect";
 
-    public const string folderPath_Scriptables = "ScriptableObj/";
-    public const string folderPath_Scriptables_Levels = "LevelsData/LevelMode";
-    public const string folderPath_Scriptables_VehicleSelection_Vehicles = "Vehicles/";
-    public const string folderPath_Templates = "Prefabs/";
-    public const string folderPath_Templates_Levels_Mode = "Levels_Mode";
-    public const string folderPath_Templates_VehicleSelection_Vehicles = "SelectionVehicles/";
+    public const string FolderPathScriptables = "ScriptableObj/";
+    public const string FolderPathScriptablesLevels = "LevelsData/LevelMode";
+    public const string FolderPathScriptablesVehicleSelectionVehicles = "Vehicles/";
+    public const string FolderPathTemplates = "Prefabs/";
+    public const string FolderPathTemplatesLevelsMode = "Levels_Mode";
+    public const string FolderPathTemplatesVehicleSelectionVehicles = "SelectionVehicles/";
 
     /// <summary>Coins a revive paid with coins takes.</summary>
-    public const int reviveCoinsCost = 100;
-    /// <summary>The last unlocked level of mode 0 at which the second mode unlocks.</summary>
-    public const int mode2UnlockAfterLevels = 3;
+    public const int ReviveCoinsCost = 100;
+    /// <summary>The last unlocked Level of Mode 0 at which the second Mode unlocks.</summary>
+    public const int Mode2UnlockAfterLevels = 3;
 
     /// <summary>Store-page address prefix; the application identifier is appended.</summary>
-    public static string link_StoreInitial => LinkSettings.Current.StorePagePrefix;
+    public static string LinkStoreInitial => LinkSettings.Current.StorePagePrefix;
     /// <summary>The maker's developer page.</summary>
-    public static string link_MoreGames => LinkSettings.Current.DeveloperPage;
-    /// <summary>The same target as <see cref="link_MoreGames"/>.</summary>
-    public static string link_Facebook => LinkSettings.Current.DeveloperPage;
-    public static string link_PrivacyPolicy => LinkSettings.Current.PrivacyPolicyPage;
-    public static string supportEmail => LinkSettings.Current.SupportEmail;
+    public static string LinkMoreGames => LinkSettings.Current.DeveloperPage;
+    /// <summary>The same Target as <see cref="LinkMoreGames"/>.</summary>
+    public static string LinkFacebook => LinkSettings.Current.DeveloperPage;
+    public static string LinkPrivacyPolicy => LinkSettings.Current.PrivacyPolicyPage;
+    public static string SupportEmail => LinkSettings.Current.SupportEmail;
     /// <summary>A plain-HTTP address of a public site that answers 200, for the connectivity probe.</summary>
-    public static string link_ConnectivityProbe => LinkSettings.Current.ConnectivityProbe;
+    public static string LinkConnectivityProbe => LinkSettings.Current.ConnectivityProbe;
 }

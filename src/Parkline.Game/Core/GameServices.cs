@@ -11,17 +11,17 @@ namespace Parkline.Game.Core;
 /// wakes, it registers the object's <see cref="Core.GameManager"/>, <see cref="SoundManager"/>,
 /// <see cref="Save.SaveStore"/> and <see cref="Core.CrossPromoButton"/> and marks the object to survive every
 /// scene load. The entries belong to the current host, so hosts running side by side never share them.
-/// Scene entries are overwritten by the next object of their kind and read as empty once it is destroyed.
+/// Scene entries are overwritten by the Next object of their kind and read as empty once it is destroyed.
 /// </summary>
 public sealed class GameServices : Behaviour
 {
     sealed class Entries
     {
-        public GameManager? gameManager;
-        public SoundManager? soundManager;
-        public SaveStore? db;
-        public CrossPromoButton? adIconHandler;
-        public readonly Dictionary<Type, Component> sceneEntries = new();
+        public GameManager? GameManager;
+        public SoundManager? SoundManager;
+        public SaveStore? Db;
+        public CrossPromoButton? AdIconHandler;
+        public readonly Dictionary<Type, Component> SceneEntries = new();
     }
 
     static Entries Current
@@ -35,39 +35,39 @@ public sealed class GameServices : Behaviour
         }
     }
 
-    public static GameManager GameManager => Current.gameManager ?? throw Missing(nameof(GameManager));
-    public static SoundManager SoundManager => Current.soundManager ?? throw Missing(nameof(SoundManager));
-    public static SaveStore SaveStore => Current.db ?? throw Missing(nameof(SaveStore));
-    public static CrossPromoButton CrossPromoButton => Current.adIconHandler ?? throw Missing(nameof(CrossPromoButton));
+    public static GameManager GameManager => Current.GameManager ?? throw Missing(nameof(GameManager));
+    public static SoundManager SoundManager => Current.SoundManager ?? throw Missing(nameof(SoundManager));
+    public static SaveStore SaveStore => Current.Db ?? throw Missing(nameof(SaveStore));
+    public static CrossPromoButton CrossPromoButton => Current.AdIconHandler ?? throw Missing(nameof(CrossPromoButton));
 
-    /// <summary>The current game scene's level spawner, or null outside a game scene.</summary>
+    /// <summary>The current game scene's Level spawner, or null outside a game scene.</summary>
     public static ResourceLevelSpawner? ResourceLevelSpawner => SceneEntry<ResourceLevelSpawner>();
     /// <summary>The current game scene's gameplay controller, or null outside a game scene.</summary>
     public static GameplayController? GameplayController => SceneEntry<GameplayController>();
-    /// <summary>The current game scene's in-level overlay, or null outside a game scene.</summary>
+    /// <summary>The current game scene's in-Level overlay, or null outside a game scene.</summary>
     public static Hud? Hud => SceneEntry<Hud>();
 
-    public static void SetGameplayController(GameplayController _game) => SetSceneEntry(_game);
-    public static void SetHud(Hud _hud) => SetSceneEntry(_hud);
+    public static void SetGameplayController(GameplayController game) => SetSceneEntry(game);
+    public static void SetHud(Hud hud) => SetSceneEntry(hud);
     public static void SetLevelSpawner(ResourceLevelSpawner obj) => SetSceneEntry(obj);
 
     /// <summary>True once the services object of this host has registered itself.</summary>
-    public static bool IsReady => Current.gameManager != null;
+    public static bool IsReady => Current.GameManager != null;
 
     /// <summary>The scene entry of type <typeparamref name="T"/>, or null when none was set or it has been destroyed.</summary>
     public static T? SceneEntry<T>() where T : Component
-        => Current.sceneEntries.TryGetValue(typeof(T), out var c) && c.IsAlive ? (T)c : null;
+        => Current.SceneEntries.TryGetValue(typeof(T), out var c) && c.IsAlive ? (T)c : null;
 
     /// <summary>Makes <paramref name="entry"/> the scene entry of its type, replacing the previous one.</summary>
-    public static void SetSceneEntry<T>(T entry) where T : Component => Current.sceneEntries[typeof(T)] = entry;
+    public static void SetSceneEntry<T>(T entry) where T : Component => Current.SceneEntries[typeof(T)] = entry;
 
     protected override void Awake()
     {
         var entries = Current;
-        entries.gameManager = GetComponent<GameManager>();
-        entries.soundManager = GetComponent<SoundManager>();
-        entries.db = GetComponent<SaveStore>();
-        entries.adIconHandler = GetComponent<CrossPromoButton>();
+        entries.GameManager = GetComponent<GameManager>();
+        entries.SoundManager = GetComponent<SoundManager>();
+        entries.Db = GetComponent<SaveStore>();
+        entries.AdIconHandler = GetComponent<CrossPromoButton>();
         DontDestroyOnLoad(GameObject);
     }
 

@@ -10,54 +10,54 @@ public static class SoundLibrary
 {
     const int Rate = ToneSynth.Rate;
 
-    static readonly Lazy<AudioClip> menuMusic = new(ComposeMenuMusic);
-    static readonly Lazy<AudioClip> gameMusic = new(ComposeGameMusic);
-    static readonly Lazy<AudioClip> click = new(() => Build("GameUIclicks", 0.06f, b => Note(b, 0, 0.05f, 1320, 0.35f, Shape.Pluck, glideTo: 990)));
-    static readonly Lazy<AudioClip> carLock = new(() => Build("CarLock", 0.42f, b =>
+    static readonly Lazy<AudioClip> MenuMusicClip = new(ComposeMenuMusic);
+    static readonly Lazy<AudioClip> GameMusicClip = new(ComposeGameMusic);
+    static readonly Lazy<AudioClip> ClickClip = new(() => Build("GameUIclicks", 0.06f, b => Note(b, 0, 0.05f, 1320, 0.35f, Shape.Pluck, glideTo: 990)));
+    static readonly Lazy<AudioClip> CarLockClip = new(() => Build("CarLock", 0.42f, b =>
     {
         Note(b, 0.00f, 0.09f, 1760, 0.22f, Shape.Soft);
         Note(b, 0.14f, 0.09f, 1760, 0.22f, Shape.Soft);
         Thump(b, 0.26f, 0.12f, 140, 0.5f);
     }));
-    static readonly Lazy<AudioClip> carHitAlarm = new(() => Build("CarHitAlarm", 1.0f, b =>
+    static readonly Lazy<AudioClip> CarHitAlarmClip = new(() => Build("CarHitAlarm", 1.0f, b =>
     {
         for (int i = 0; i < 6; i++) Note(b, i * 0.16f, 0.15f, i % 2 == 0 ? 880 : 660, 0.18f, Shape.Buzz);
         Noise(b, 0, 0.18f, 0.35f);
     }));
-    static readonly Lazy<AudioClip> levelComplete = new(() => Build("levelComplete", 1.6f, b =>
+    static readonly Lazy<AudioClip> LevelCompleteClip = new(() => Build("levelComplete", 1.6f, b =>
     {
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
         for (int i = 0; i < notes.Length; i++) Note(b, i * 0.11f, 0.3f, notes[i], 0.25f, Shape.Pluck);
         foreach (var hz in new[] { 523.25f, 659.25f, 783.99f, 1046.5f }) Note(b, 0.48f, 1.05f, hz, 0.12f, Shape.Pad);
     }));
-    static readonly Lazy<AudioClip> levelFail = new(() => Build("levelFail", 1.3f, b =>
+    static readonly Lazy<AudioClip> LevelFailClip = new(() => Build("levelFail", 1.3f, b =>
     {
         float[] notes = [392.0f, 369.99f, 349.23f];
         for (int i = 0; i < notes.Length; i++) Note(b, i * 0.22f, 0.24f, notes[i], 0.25f, Shape.Soft);
         Note(b, 0.66f, 0.6f, 329.63f, 0.25f, Shape.Soft, glideTo: 293.66f);
     }));
-    static readonly Lazy<AudioClip> singleCoin = new(() => Build("singleCoinsSound", 0.32f, b =>
+    static readonly Lazy<AudioClip> SingleCoinClip = new(() => Build("singleCoinsSound", 0.32f, b =>
     {
         Note(b, 0, 0.07f, 987.77f, 0.25f, Shape.Pluck);
         Note(b, 0.06f, 0.25f, 1318.5f, 0.25f, Shape.Pluck);
     }));
-    static readonly Lazy<AudioClip> gearShift = new(() => Build("Gearshiftingclip", 0.22f, b =>
+    static readonly Lazy<AudioClip> GearShiftClip = new(() => Build("Gearshiftingclip", 0.22f, b =>
     {
         Noise(b, 0, 0.05f, 0.3f);
         Thump(b, 0.04f, 0.16f, 110, 0.6f);
     }));
-    static readonly Lazy<AudioClip> reverseBeep = new(() => Build("RevreseBeepclip", 0.5f, b => Note(b, 0, 0.22f, 1046.5f, 0.25f, Shape.Soft)));
+    static readonly Lazy<AudioClip> ReverseBeepClip = new(() => Build("RevreseBeepclip", 0.5f, b => Note(b, 0, 0.22f, 1046.5f, 0.25f, Shape.Soft)));
 
-    public static AudioClip MenuMusic => menuMusic.Value;
-    public static AudioClip GameMusic => gameMusic.Value;
-    public static AudioClip Click => click.Value;
-    public static AudioClip CarLock => carLock.Value;
-    public static AudioClip CarHitAlarm => carHitAlarm.Value;
-    public static AudioClip LevelComplete => levelComplete.Value;
-    public static AudioClip LevelFail => levelFail.Value;
-    public static AudioClip SingleCoin => singleCoin.Value;
-    public static AudioClip GearShift => gearShift.Value;
-    public static AudioClip ReverseBeep => reverseBeep.Value;
+    public static AudioClip MenuMusic => MenuMusicClip.Value;
+    public static AudioClip GameMusic => GameMusicClip.Value;
+    public static AudioClip Click => ClickClip.Value;
+    public static AudioClip CarLock => CarLockClip.Value;
+    public static AudioClip CarHitAlarm => CarHitAlarmClip.Value;
+    public static AudioClip LevelComplete => LevelCompleteClip.Value;
+    public static AudioClip LevelFail => LevelFailClip.Value;
+    public static AudioClip SingleCoin => SingleCoinClip.Value;
+    public static AudioClip GearShift => GearShiftClip.Value;
+    public static AudioClip ReverseBeep => ReverseBeepClip.Value;
 
     enum Shape { Pluck, Soft, Pad, Buzz, Bass }
 

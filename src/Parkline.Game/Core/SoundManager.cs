@@ -6,57 +6,57 @@ namespace Parkline.Game.Core;
 /// <summary>
 /// The game's two long-lived audio sources (effects, overlapping one-shots; music, one looping track)
 /// and its clips. At start it applies the record's on/off flags and then the record's volumes, so both
-/// sources play at the stored volumes whatever the flags say until the settings switch them again.
+/// sources Play at the stored volumes whatever the flags say until the settings switch them again.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public float defaultSoundSourceVolume = 1.0f;
-    public float defaultMusicSourceVolume = 1.0f;
+    public float DefaultSoundSourceVolume = 1.0f;
+    public float DefaultMusicSourceVolume = 1.0f;
 
-    public AudioSource? soundSource;
-    public AudioSource? musicSource;
+    public AudioSource? SoundSource;
+    public AudioSource? MusicSource;
 
-    public AudioClip? menuBG;
-    public AudioClip? gameBG;
+    public AudioClip? MenuBG;
+    public AudioClip? GameBG;
     public AudioClip? CarLock;
     public AudioClip? CarHitAlarm;
     public AudioClip? GameUIclicks;
-    public AudioClip? levelComplete;
-    public AudioClip? levelFail;
-    public AudioClip? singleCoinsSound;
+    public AudioClip? LevelComplete;
+    public AudioClip? LevelFail;
+    public AudioClip? SingleCoinsSound;
     public AudioClip? Gearshiftingclip;
     public AudioClip? RevreseBeepclip;
 
     protected override void Start()
     {
         var prefs = GameServices.SaveStore.Prefs;
-        Set_MusicStatus(prefs.GameAudio);
-        Set_SoundStatus(prefs.GameSound);
+        SetMusicStatus(prefs.GameAudio);
+        SetSoundStatus(prefs.GameSound);
         Effects.Volume = prefs.SoundVolume;
         Music.Volume = prefs.MusicVolume;
     }
 
-    AudioSource Effects => soundSource ?? throw new InvalidOperationException("SoundsManager has no effects source wired");
-    AudioSource Music => musicSource ?? throw new InvalidOperationException("SoundsManager has no music source wired");
+    AudioSource Effects => SoundSource ?? throw new InvalidOperationException("SoundsManager has no effects source wired");
+    AudioSource Music => MusicSource ?? throw new InvalidOperationException("SoundsManager has no music source wired");
 
-    /// <summary>Plays <paramref name="_clip"/> once on the effects source, on top of whatever it plays.</summary>
-    public void PlaySound(AudioClip? _clip) => Effects.PlayOneShot(_clip);
+    /// <summary>Plays <paramref name="clip"/> once on the effects source, on top of whatever it plays.</summary>
+    public void PlaySound(AudioClip? clip) => Effects.PlayOneShot(clip);
 
-    /// <summary>Stops everything the effects source plays, then plays <paramref name="_clip"/> once.</summary>
-    public void PlaySoundAfterStop(AudioClip? _clip)
+    /// <summary>Stops everything the effects source plays, then plays <paramref name="clip"/> once.</summary>
+    public void PlaySoundAfterStop(AudioClip? clip)
     {
         Effects.Stop();
-        Effects.PlayOneShot(_clip);
+        Effects.PlayOneShot(clip);
     }
 
     public void Stopsound() => Effects.Stop();
-    public void Stop_PlayingSound() => Effects.Stop();
+    public void StopPlayingSound() => Effects.Stop();
 
     /// <summary>Puts the menu track on the music source and plays it from the beginning (also when it already plays).</summary>
-    public void PlayMusic_Menu() => PlayMusic(menuBG);
+    public void PlayMusicMenu() => PlayMusic(MenuBG);
 
-    /// <summary>Puts the in-level track on the music source and plays it from the beginning.</summary>
-    public void PlayMusic_Game() => PlayMusic(gameBG);
+    /// <summary>Puts the in-Level track on the music source and plays it from the beginning.</summary>
+    public void PlayMusicGame() => PlayMusic(GameBG);
 
     void PlayMusic(AudioClip? track)
     {
@@ -76,37 +76,37 @@ public sealed class SoundManager : Behaviour
         Music.UnPause();
     }
 
-    /// <summary>Music volume to <see cref="defaultMusicSourceVolume"/> when on, 0 when off; stores the switch in the record's GameAudio.</summary>
-    public void Set_MusicStatus(bool _val)
+    /// <summary>Music volume to <see cref="DefaultMusicSourceVolume"/> when on, 0 when off; stores the switch in the record's GameAudio.</summary>
+    public void SetMusicStatus(bool value)
     {
-        Music.Volume = _val ? defaultMusicSourceVolume : 0f;
-        GameServices.SaveStore.Prefs.GameAudio = _val;
+        Music.Volume = value ? DefaultMusicSourceVolume : 0f;
+        GameServices.SaveStore.Prefs.GameAudio = value;
     }
 
-    /// <summary>Effects volume to <see cref="defaultSoundSourceVolume"/> when on, 0 when off; stores the switch in the record's GameSound.</summary>
-    public void Set_SoundStatus(bool _val)
+    /// <summary>Effects volume to <see cref="DefaultSoundSourceVolume"/> when on, 0 when off; stores the switch in the record's GameSound.</summary>
+    public void SetSoundStatus(bool value)
     {
-        Effects.Volume = _val ? defaultSoundSourceVolume : 0f;
-        GameServices.SaveStore.Prefs.GameSound = _val;
+        Effects.Volume = value ? DefaultSoundSourceVolume : 0f;
+        GameServices.SaveStore.Prefs.GameSound = value;
     }
 
     /// <summary>Sets the effects volume; the record is not changed.</summary>
-    public void Set_SoundVolume(float _val) => Effects.Volume = _val;
+    public void SetSoundVolume(float volume) => Effects.Volume = volume;
 
     /// <summary>Sets the music volume; the record is not changed.</summary>
-    public void Set_MusicVolume(float _val) => Music.Volume = _val;
+    public void SetMusicVolume(float volume) => Music.Volume = volume;
 
     /// <summary>Wires every clip of <see cref="SoundLibrary"/>.</summary>
     public void UseLibraryClips()
     {
-        menuBG = SoundLibrary.MenuMusic;
-        gameBG = SoundLibrary.GameMusic;
+        MenuBG = SoundLibrary.MenuMusic;
+        GameBG = SoundLibrary.GameMusic;
         CarLock = SoundLibrary.CarLock;
         CarHitAlarm = SoundLibrary.CarHitAlarm;
         GameUIclicks = SoundLibrary.Click;
-        levelComplete = SoundLibrary.LevelComplete;
-        levelFail = SoundLibrary.LevelFail;
-        singleCoinsSound = SoundLibrary.SingleCoin;
+        LevelComplete = SoundLibrary.LevelComplete;
+        LevelFail = SoundLibrary.LevelFail;
+        SingleCoinsSound = SoundLibrary.SingleCoin;
         Gearshiftingclip = SoundLibrary.GearShift;
         RevreseBeepclip = SoundLibrary.ReverseBeep;
     }

@@ -10,57 +10,49 @@ using Parkline.Game.LevelScreens;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// The per-level controller of a game scene: places the vehicle at the level's spawn point, switches
+/// The per-Level controller of a game scene: places the vehicle at the Level's spawn point, switches
 /// the player's HUD and controls, and runs completion, failure and revive. The end state
-/// (<see cref="levelComplete"/>, <see cref="levelFail"/>, <see cref="lvelcongrats"/>) guards every
-/// end path, so an end screen shows at most once and nothing fails a level whose completion has begun.
-/// All waits are in game time.
+/// (<see cref="LevelComplete"/>, <see cref="LevelFail"/>, <see cref="LevelCongrats"/>) guards every
+/// end path, so an end screen shows at most once and nothing fails a Level whose completion has begun.
+/// All waits are in game Time.
 /// </summary>
 public sealed class GameplayController : Behaviour, IVehicleSpawner
 {
     /// <summary>Seconds from a hit to the failure.</summary>
     public const float HitFailDelay = 2f;
-    /// <summary>The delay a target contact passes to <see cref="LevelComplete_Delay"/>.</summary>
+    /// <summary>The delay a Target contact passes to <see cref="LevelCompleteDelay"/>.</summary>
     public const float TargetCompleteDelay = 3f;
     /// <summary>Linear drag that brings the vehicle to rest while the completion runs.</summary>
     public const float CompletionDrag = 10f;
     public const float NormalDrag = 0.01f;
 
     public GameObject? Vehiclecamera;
-    /// <summary>Every player vehicle of the scene, inactive, indexed by vehicle number.</summary>
+    /// <summary>Every player vehicle of the scene, inactive, indexed by vehicle Number.</summary>
     public GameObject?[] VehicleList = [];
     public AudioSource? GearShiftingsound;
     public AudioSource? ReverseSound;
     public Material? FadedMaterial;
     public Material? Redmaterial;
 
-    public bool lvelcongrats;
-    public bool levelComplete;
-    public bool levelFail;
-    public bool isRevived;
-    public GameObject? selectedVehicle;
-    public Rigidbody? selectedvehiclebody;
-    public Transform? vehiclespawnpoint;
-    public bool gametutorial;
+    public bool LevelCongrats;
+    public bool LevelComplete;
+    public bool LevelFail;
+    public bool IsRevived;
+    public GameObject? SelectedVehicle;
+    public Rigidbody? SelectedVehicleBody;
+    public Transform? VehicleSpawnPoint { get; set; }
+    public bool GameTutorial { get; set; }
 
-    public bool Lvelcongrats { get => lvelcongrats; set => lvelcongrats = value; }
-    public bool LevelComplete { get => levelComplete; set => levelComplete = value; }
-    public bool LevelFail { get => levelFail; set => levelFail = value; }
-    public bool IsRevived { get => isRevived; set => isRevived = value; }
-    public GameObject? SelectedVehicle { get => selectedVehicle; set => selectedVehicle = value; }
-    public Rigidbody? Selectedvehiclebody { get => selectedvehiclebody; set => selectedvehiclebody = value; }
-    public Transform? Vehiclespawnpoint { get => vehiclespawnpoint; set => vehiclespawnpoint = value; }
-    public bool Gametutorial { get => gametutorial; set => gametutorial = value; }
 
     /// <summary>The controller of the loaded game scene, or null outside one.</summary>
     public static GameplayController? Current => GameServices.SceneEntry<GameplayController>();
 
-    /// <summary>The vehicle number actually placed: the selection, or the owned fallback (see <see cref="VehicleChoice"/>).</summary>
+    /// <summary>The vehicle Number actually placed: the selection, or the owned fallback (see <see cref="VehicleChoice"/>).</summary>
     public int SpawnedVehicleIndex { get; private set; } = -1;
 
     static Hud? Hud => Hud.Current;
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
-    static string LevelName => GameServices.GameManager.Get_CurGameModeName() + "_" + Prefs.Get_LastSelectedLevelOfCurrentGameMode();
+    static string LevelName => GameServices.GameManager.GetCurGameModeName() + "_" + Prefs.GetLastSelectedLevelOfCurrentGameMode();
 
     protected override void Awake()
     {
@@ -75,20 +67,20 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     {
         var manager = GameServices.GameManager;
         var sounds = GameServices.SoundManager;
-        sounds.PlayMusic_Game();
-        string mode = manager.Get_CurGameModeName();
-        int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
-        manager.FBAnalytic_EventLevel_Started(mode, level);
-        manager.Analytics_ProgressionEvent_Start(mode, 0, level);
+        sounds.PlayMusicGame();
+        string mode = manager.GetCurGameModeName();
+        int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        manager.FBAnalyticEventLevelStarted(mode, level);
+        manager.AnalyticsProgressionEventStart(mode, 0, level);
         sounds.PlaySound(sounds.CarLock);
     }
 
     /// <summary>
-    /// Places the vehicle at <see cref="vehiclespawnpoint"/> and hands the player the controls. The
+    /// Places the vehicle at <see cref="VehicleSpawnPoint"/> and hands the player the controls. The
     /// vehicle is the selected one when the player owns it, otherwise the owned vehicle placed last
     /// (vehicle 0 at worst); the record's selection is left as it is.
     /// </summary>
-    public void spawnvehicle()
+    public void SpawnVehicle()
     {
         int index = VehicleChoice.Resolve(Prefs, VehicleList.Length, i => VehicleList[i] != null);
         if (index < 0)
@@ -98,41 +90,41 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         }
         var vehicle = VehicleList[index]!;
         SpawnedVehicleIndex = index;
-        if (vehiclespawnpoint != null) vehicle.Transform.SetPositionAndRotation(vehiclespawnpoint.Position, vehiclespawnpoint.Rotation);
+        if (VehicleSpawnPoint != null) vehicle.Transform.SetPositionAndRotation(VehicleSpawnPoint.Position, VehicleSpawnPoint.Rotation);
         vehicle.SetActive(true);
-        // The level's start is the vehicle's save point unless the scene gave it another.
+        // The Level's start is the vehicle's save point unless the scene gave it another.
         var contacts = vehicle.GetComponent<VehicleContacts>();
-        if (contacts != null) contacts.Lastsavepoint ??= vehiclespawnpoint;
-        selectedVehicle = vehicle;
-        selectedvehiclebody = vehicle.GetComponent<Rigidbody>();
+        if (contacts != null) contacts.Lastsavepoint ??= VehicleSpawnPoint;
+        SelectedVehicle = vehicle;
+        SelectedVehicleBody = vehicle.GetComponent<Rigidbody>();
 
         if (Vehiclecamera != null)
         {
             Vehiclecamera.SetActive(true);
             Vehiclecamera.GetComponent<CameraViews>()?.Follow(vehicle);
         }
-        HUD_Status(true);
-        if (gametutorial && Hud?.Tutorial != null) Hud.Tutorial.SetActive(true);
+        HUDStatus(true);
+        if (GameTutorial && Hud?.Tutorial != null) Hud.Tutorial.SetActive(true);
     }
 
     /// <summary>Shows or hides the player overlay, the driving controls and the pause button.</summary>
-    public void HUD_Status(bool _val)
+    public void HUDStatus(bool value)
     {
         var hud = Hud;
         if (hud == null) return;
-        hud.handleplayerhud(_val);
-        hud.Set_PlayerControls(_val);
-        hud.pauseBtn?.GameObject.SetActive(_val);
+        hud.HandlePlayerHud(value);
+        hud.SetPlayerControls(value);
+        hud.PauseBtn?.GameObject.SetActive(value);
     }
 
     /// <summary>
     /// The completion sequence: banner 1 s after the start, the end screen <paramref name="delay"/> + 1 s
-    /// after the banner (5 s in all for a target contact).
+    /// after the banner (5 s in all for a Target contact).
     /// </summary>
-    public IEnumerator LevelComplete_Delay(float delay)
+    public IEnumerator LevelCompleteDelay(float delay)
     {
-        lvelcongrats = true;
-        HUD_Status(false);
+        LevelCongrats = true;
+        HUDStatus(false);
         SetVehicleDrag(CompletionDrag);
         yield return new WaitForSeconds(1f);
         Hud?.Missioncompletetext?.SetActive(true);
@@ -142,97 +134,97 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         SetVehicleDrag(NormalDrag);
     }
 
-    /// <summary>Starts <see cref="LevelComplete_Delay"/> on this controller.</summary>
-    public Coroutine StartLevelComplete(float delay) => StartCoroutine(LevelComplete_Delay(delay));
+    /// <summary>Starts <see cref="LevelCompleteDelay"/> on this controller.</summary>
+    public Coroutine StartLevelComplete(float delay) => StartCoroutine(LevelCompleteDelay(delay));
 
-    /// <summary>Shows the complete screen, or the rate-us dialog on level indices 2 and 5 while not rated; once per level.</summary>
+    /// <summary>Shows the complete screen, or the rate-us dialog on Level indices 2 and 5 while not rated; once per Level.</summary>
     public void LevelCompleteHandling()
     {
-        if (levelComplete || levelFail) return;
-        levelComplete = true;
-        selectedVehicle?.SetActive(false);
-        int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
-        var panel = !Prefs.AppRated && level is 2 or 5 ? Hud?.RateUs_Panel : Hud?.CompletePanel;
+        if (LevelComplete || LevelFail) return;
+        LevelComplete = true;
+        SelectedVehicle?.SetActive(false);
+        int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        var panel = !Prefs.AppRated && level is 2 or 5 ? Hud?.RateUsPanel : Hud?.CompletePanel;
         panel?.SetActive(true);
     }
 
     /// <summary>
-    /// Shows the fail banner and, <paramref name="delay"/> s later, fails the level or offers the revive
+    /// Shows the fail banner and, <paramref name="delay"/> s later, fails the Level or offers the revive
     /// (see <see cref="FailOrOfferRevive"/>), unless the completion has begun.
     /// </summary>
-    public void LevelFail_Delay(float delay)
+    public void LevelFailDelay(float delay)
     {
-        if (lvelcongrats) return;
+        if (LevelCongrats) return;
         Hud?.MissionFailtext?.SetActive(true);
         Invoke(FailOrOfferRevive, delay);
     }
 
     /// <summary>
-    /// The end of a hit's delay. The first hit of a level offers the revive (<see cref="CR_Revive"/>)
-    /// when the HUD has the offer; a hit after a revive, or a HUD without one, fails the level. Running
-    /// out of time never offers it: the countdown fails the level directly.
+    /// The end of a hit's delay. The first hit of a Level offers the revive (<see cref="CRRevive"/>)
+    /// when the HUD has the offer; a hit after a revive, or a HUD without one, fails the Level. Running
+    /// out of Time never offers it: the countdown fails the Level directly.
     /// </summary>
     public void FailOrOfferRevive()
     {
-        if (levelComplete || levelFail || lvelcongrats) return;
-        if (isRevived || Hud?.RevivePanel == null)
+        if (LevelComplete || LevelFail || LevelCongrats) return;
+        if (IsRevived || Hud?.RevivePanel == null)
         {
             LevelFailHandling();
             return;
         }
         Hud.MissionFailtext?.SetActive(false);
-        CR_Revive();
+        CRRevive();
     }
 
-    /// <summary>Fails the level and shows the fail screen, unless it has already ended or its completion has begun.</summary>
+    /// <summary>Fails the Level and shows the fail screen, unless it has already ended or its completion has begun.</summary>
     public void LevelFailHandling()
     {
-        if (levelComplete || levelFail || lvelcongrats) return;
+        if (LevelComplete || LevelFail || LevelCongrats) return;
         Hud?.MissionFailtext?.SetActive(false);
-        levelFail = true;
+        LevelFail = true;
         var sounds = GameServices.SoundManager;
-        sounds.PlaySound(sounds.levelFail);
-        HUD_Status(false);
+        sounds.PlaySound(sounds.LevelFail);
+        HUDStatus(false);
         Hud?.FailPanel?.SetActive(true);
     }
 
     /// <summary>Offers the revive now.</summary>
-    public void CR_Revive()
+    public void CRRevive()
     {
-        HUD_Status(false);
+        HUDStatus(false);
         Hud?.RevivePanel?.SetActive(true);
-        GameServices.GameManager.Reviveplayer = true;
+        GameServices.GameManager.RevivePlayer = true;
     }
 
-    /// <summary>Offers the revive after 1 s of game time.</summary>
-    public IEnumerator CR_ReviveAfterDelay()
+    /// <summary>Offers the revive after 1 s of game Time.</summary>
+    public IEnumerator CRReviveAfterDelay()
     {
         yield return new WaitForSeconds(1f);
-        HUD_Status(false);
+        HUDStatus(false);
         Hud?.RevivePanel?.SetActive(true);
     }
 
-    /// <summary>Gives the player the level back at the vehicle's save point, unless it has already ended.</summary>
+    /// <summary>Gives the player the Level back at the vehicle's save point, unless it has already ended.</summary>
     public void RevivePlayer()
     {
-        if (levelComplete || levelFail) return;
+        if (LevelComplete || LevelFail) return;
         Time.TimeScale = 1f;
-        levelFail = false;
-        isRevived = true;
+        LevelFail = false;
+        IsRevived = true;
         ReleaseVehicle();
-        HUD_Status(true);
-        GameServices.GameManager.FBAnalytic_EventDesign(LevelName);
+        HUDStatus(true);
+        GameServices.GameManager.FBAnalyticEventDesign(LevelName);
     }
 
     /// <summary>A hit froze the vehicle against what it hit: it goes back to its save point, free to drive.</summary>
     void ReleaseVehicle()
     {
-        selectedVehicle?.GetComponent<VehicleContacts>()?.StatusVehicleReset();
-        if (selectedvehiclebody != null) selectedvehiclebody.IsKinematic = false;
+        SelectedVehicle?.GetComponent<VehicleContacts>()?.StatusVehicleReset();
+        if (SelectedVehicleBody != null) SelectedVehicleBody.IsKinematic = false;
     }
 
     void SetVehicleDrag(float drag)
     {
-        if (selectedvehiclebody != null) selectedvehiclebody.Drag = drag;
+        if (SelectedVehicleBody != null) SelectedVehicleBody.Drag = drag;
     }
 }

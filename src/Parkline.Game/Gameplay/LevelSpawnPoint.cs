@@ -2,17 +2,17 @@ using Parkline.Engine.Core;
 
 namespace Parkline.Game.Gameplay;
 
-/// <summary>Sits on every level layout and has the gameplay controller place the vehicle at the layout's spawn point.</summary>
+/// <summary>Sits on every Level layout and has the gameplay controller place the vehicle at the layout's spawn point.</summary>
 public sealed class LevelSpawnPoint : Behaviour
 {
     /// <summary>Position and orientation of the vehicle at the start, inside this layout.</summary>
-    public Transform? vehicleSpawnPoint;
+    public Transform? VehicleSpawnPoint;
 
     protected override void Start() => LevelStartHandling();
 
     public void LevelStartHandling() => SpawnVehicle();
 
-    /// <summary>Hands <see cref="vehicleSpawnPoint"/> to the gameplay controller and has it spawn the vehicle; logs an error when the scene has none.</summary>
+    /// <summary>Hands <see cref="VehicleSpawnPoint"/> to the gameplay controller and has it spawn the vehicle; logs an error when the scene has none.</summary>
     public void SpawnVehicle()
     {
         var controller = SceneLookups.Spawner;
@@ -21,7 +21,7 @@ public sealed class LevelSpawnPoint : Behaviour
             Debug.LogError($"Level '{Name}' cannot place the vehicle: the scene has no gameplay controller");
             return;
         }
-        controller.Vehiclespawnpoint = vehicleSpawnPoint;
-        controller.spawnvehicle();
+        controller.VehicleSpawnPoint = VehicleSpawnPoint;
+        controller.SpawnVehicle();
     }
 }

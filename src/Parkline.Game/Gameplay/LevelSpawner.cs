@@ -5,10 +5,10 @@ using Parkline.Game.Gameplay.Layouts;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// The scene-list spawner: at start it activates the layout of the selected level among
-/// <see cref="Levels"/> (all placed inactive in the scene, index = level number), then loads the level
-/// data, gives its tutorial flag to the gameplay controller and, in mode 3, its time to the HUD
-/// countdown. A level without an entry or without data leaves <see cref="LoadError"/> set and logged.
+/// The scene-list spawner: at start it activates the layout of the selected Level among
+/// <see cref="Levels"/> (all placed inactive in the scene, index = Level Number), then loads the Level
+/// data, gives its tutorial flag to the gameplay controller and, in Mode 3, its Time to the HUD
+/// countdown. A Level without an entry or without data leaves <see cref="LoadError"/> set and logged.
 /// </summary>
 public sealed class LevelSpawner : Behaviour
 {
@@ -29,7 +29,7 @@ public sealed class LevelSpawner : Behaviour
 
     public void SpawnLevel()
     {
-        int index = GameServices.SaveStore.Prefs.Get_LastSelectedLevelOfCurrentGameMode();
+        int index = GameServices.SaveStore.Prefs.GetLastSelectedLevelOfCurrentGameMode();
         var layout = index >= 0 && index < Levels.Count ? Levels[index] : null;
         if (layout == null)
         {
@@ -43,15 +43,15 @@ public sealed class LevelSpawner : Behaviour
     public void LevelDataHandling()
     {
         var prefs = GameServices.SaveStore.Prefs;
-        SelectedLevelData = LevelCatalogue.LoadLevelData(prefs.LastSelectedGameMode, prefs.Get_LastSelectedLevelOfCurrentGameMode(), out var error);
+        SelectedLevelData = LevelCatalogue.LoadLevelData(prefs.LastSelectedGameMode, prefs.GetLastSelectedLevelOfCurrentGameMode(), out var error);
         if (SelectedLevelData == null)
         {
             LoadError ??= error;
             return;
         }
         var controller = SceneLookups.Spawner;
-        if (controller != null) controller.Gametutorial = SelectedLevelData.FirstTimeTutorial;
-        if (prefs.LastSelectedGameMode == TimerMode) SceneLookups.Countdown?.SetTime(SelectedLevelData.time);
+        if (controller != null) controller.GameTutorial = SelectedLevelData.FirstTimeTutorial;
+        if (prefs.LastSelectedGameMode == TimerMode) SceneLookups.Countdown?.SetTime(SelectedLevelData.Time);
     }
 
     /// <summary>Builds every layout of <paramref name="mode"/> (levels 0 to <paramref name="count"/> - 1) inactive under this object as <see cref="Levels"/>; a broken one leaves a null entry (logged).</summary>

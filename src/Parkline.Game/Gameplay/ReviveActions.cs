@@ -6,15 +6,15 @@ namespace Parkline.Game.Gameplay;
 /// <summary>The two revive actions of the revive dialog, on the gameplay controller of the loaded scene.</summary>
 public static class ReviveActions
 {
-    /// <summary>Takes <see cref="GameConstants.reviveCoinsCost"/> coins, then revives. The dialog calls it only with enough coins.</summary>
-    public static void Revive_PlayerOnCoins()
+    /// <summary>Takes <see cref="GameConstants.ReviveCoinsCost"/> coins, then revives. The dialog calls it only with enough coins.</summary>
+    public static void RevivePlayerOnCoins()
     {
-        GameServices.SaveStore.Prefs.GoldCoins -= GameConstants.reviveCoinsCost;
+        GameServices.SaveStore.Prefs.GoldCoins -= GameConstants.ReviveCoinsCost;
         GameplayController.Current?.RevivePlayer();
     }
 
-    /// <summary>Revives (after a rewarded video), then sets game time back to normal speed.</summary>
-    public static void Set_PlayerHealth()
+    /// <summary>Revives (after a rewarded video), then sets game Time back to normal Speed.</summary>
+    public static void SetPlayerHealth()
     {
         GameplayController.Current?.RevivePlayer();
         Time.TimeScale = 1f;

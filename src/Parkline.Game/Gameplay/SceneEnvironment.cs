@@ -13,9 +13,9 @@ public enum EnvironmentModes
 /// <summary>Switches on the scene's environment and sky at start; setting the sky is tried once more if it fails.</summary>
 public sealed class SceneEnvironment : Behaviour
 {
-    public EnvironmentModes modes;
+    public EnvironmentModes Modes;
     public GameObject? Environment;
-    public SkyMaterial? skyboxes;
+    public SkyMaterial? Skyboxes;
 
     protected override void Start()
     {
@@ -25,15 +25,15 @@ public sealed class SceneEnvironment : Behaviour
 
     bool TrySetSky()
     {
-        if (skyboxes == null) return false;
+        if (Skyboxes == null) return false;
         try
         {
-            skyboxes.Apply();
+            Skyboxes.Apply();
             return true;
         }
         catch (InvalidOperationException e)
         {
-            Debug.LogWarning($"Setting the sky '{skyboxes.Name}' failed: {e.Message}");
+            Debug.LogWarning($"Setting the sky '{Skyboxes.Name}' failed: {e.Message}");
             return false;
         }
     }

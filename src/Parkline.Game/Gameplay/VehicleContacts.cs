@@ -9,10 +9,10 @@ using Parkline.Game.Props;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// Sits on every player vehicle and turns its contacts into game events, telling level objects apart
-/// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the level,
+/// Sits on every player vehicle and turns its contacts into game events, telling Level objects apart
+/// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the Level,
 /// "Yellow Destination Point" and "Finish_Point" complete it, "Pole", "upwards", "cargolift" and
-/// "container" start level animations, retune the orbit camera or carry the vehicle.
+/// "container" start Level animations, retune the orbit camera or carry the vehicle.
 /// </summary>
 public sealed class VehicleContacts : Behaviour
 {
@@ -25,7 +25,7 @@ public sealed class VehicleContacts : Behaviour
     public const string CargoLiftTag = LayoutTags.CargoLift;
     public const string ContainerTag = LayoutTags.Container;
 
-    /// <summary>Orbit distance inside a cargo lift, and once out of it.</summary>
+    /// <summary>Orbit Distance inside a cargo lift, and once out of it.</summary>
     public const float CargoLiftInsideDistance = 2.5f, CargoLiftOutsideDistance = 7f;
     public const float CargoLiftPitch = 30f;
 
@@ -46,7 +46,7 @@ public sealed class VehicleContacts : Behaviour
             Paint(other, controller?.Redmaterial);
             Freeze();
             Handheld.Vibrate();
-            controller?.LevelFail_Delay(GameplayController.HitFailDelay);
+            controller?.LevelFailDelay(GameplayController.HitFailDelay);
         }
         if (other.CompareTag(TargetTag)) TargetReached(other, marker: true);
     }
@@ -80,7 +80,7 @@ public sealed class VehicleContacts : Behaviour
             LogName(volume);
             var controller = Controller;
             Paint(volume, controller?.FadedMaterial);
-            controller?.selectedVehicle?.Transform.SetParent(volume.Transform, true);
+            controller?.SelectedVehicle?.Transform.SetParent(volume.Transform, true);
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class VehicleContacts : Behaviour
         LogName(volume);
         StartAnimation(volume);
         RetuneOrbit(CargoLiftOutsideDistance);
-        Controller?.selectedVehicle?.Transform.SetParent(volume.Transform, true);
+        Controller?.SelectedVehicle?.Transform.SetParent(volume.Transform, true);
     }
 
     /// <summary>Puts the vehicle at <see cref="Lastsavepoint"/> at rest; does nothing when none is set.</summary>
@@ -109,7 +109,7 @@ public sealed class VehicleContacts : Behaviour
     {
         var controller = Controller;
         var orbit = controller?.Vehiclecamera?.GetComponentInChildren<OrbitCamera>(includeInactive: true);
-        if (orbit != null) orbit.autoRotateOn = true;
+        if (orbit != null) orbit.AutoRotateOn = true;
         Freeze();
         if (marker)
         {
@@ -118,7 +118,7 @@ public sealed class VehicleContacts : Behaviour
             if (target.Transform.ChildCount > 0) target.Transform.GetChild(0).GameObject.SetActive(true);
         }
         var sounds = GameServices.SoundManager;
-        sounds.PlaySound(sounds.levelComplete);
+        sounds.PlaySound(sounds.LevelComplete);
         controller?.StartLevelComplete(GameplayController.TargetCompleteDelay);
     }
 
@@ -137,10 +137,10 @@ public sealed class VehicleContacts : Behaviour
 
     static void RetuneOrbit(float distance)
     {
-        var orbit = OrbitCamera.obi;
+        var orbit = OrbitCamera.LastShown;
         if (orbit == null) return;
-        orbit.distance = distance;
-        orbit.rotationXAxis = CargoLiftPitch;
+        orbit.Distance = distance;
+        orbit.RotationXAxis = CargoLiftPitch;
     }
 
     /// <summary>Gives every mesh of the object (its parts included) <paramref name="material"/>.</summary>

@@ -25,7 +25,7 @@ public sealed class VehicleData
     [System.Text.Json.Serialization.JsonIgnore] public Color BodyColour => Color.FromHex(BodyColor);
 
     public static string PathOf(int vehicle)
-        => GameConstants.folderPath_Scriptables + GameConstants.folderPath_Scriptables_VehicleSelection_Vehicles + vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        => GameConstants.FolderPathScriptables + GameConstants.FolderPathScriptablesVehicleSelectionVehicles + vehicle.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Loads and checks vehicle <paramref name="vehicle"/>; throws <see cref="MissingResourceException"/> naming the path and the bad value.</summary>
     public static VehicleData Load(int vehicle)
@@ -60,7 +60,7 @@ public sealed class VehicleShape
     public string Style { get; set; } = "sedan";
     /// <summary>Cabin length as a share of the body length.</summary>
     public float CabinLength { get; set; } = 0.5f;
-    /// <summary>Cabin height as a share of the total height.</summary>
+    /// <summary>Cabin Height as a share of the total Height.</summary>
     public float CabinHeight { get; set; } = 0.4f;
     /// <summary>How far the cabin sits back from the middle, as a share of the body length (negative is forward).</summary>
     public float CabinOffset { get; set; } = 0.05f;

@@ -7,9 +7,9 @@ using Parkline.Game.Gameplay;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The in-level overlay: references to every in-level panel, the driving controls, the "Timer"
+/// The in-Level overlay: references to every in-Level panel, the driving controls, the "Timer"
 /// countdown, the drive/reverse toggle, the camera-drag flag and the analytics of its own buttons.
-/// Other in-level code reaches it as <see cref="Current"/> and switches its panels on and off.
+/// Other in-Level code reaches it as <see cref="Current"/> and switches its panels on and off.
 /// </summary>
 public sealed class Hud : Behaviour, ILevelCountdown
 {
@@ -22,7 +22,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public GameObject? CompletePanel;
     public GameObject? RevivePanel;
     public GameObject? WatchVideoPanel;
-    public GameObject? RateUs_Panel;
+    public GameObject? RateUsPanel;
     public GameObject? Loadingpanel;
     public GameObject? Message;
     public GameObject? Tutorial;
@@ -31,69 +31,69 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public GameObject? MissionFailtext;
     public GameObject? ObjectiveClear;
     public GameObject? PlayerHudCanvas;
-    public Button? pauseBtn;
-    public GameObject? playerControlsPanel;
+    public Button? PauseBtn;
+    public GameObject? PlayerControlsPanel;
     public GameObject? PlayerGadgets;
-    public CanvasGroup? canvasGroup;
-    public Text? timeTxt;
-    public int time;
-    public bool istouched;
-    public Slider? gearscrollbar;
-    public GameObject? gearhandle;
-    public GameObject? blac_spot_D;
-    public GameObject? blac_spot_R;
-    public Sprite? D_image;
-    public Sprite? R_image;
+    public CanvasGroup? CanvasGroup;
+    public Text? TimeTxt;
+    public int Time;
+    public bool IsTouched;
+    public Slider? GearScrollbar;
+    public GameObject? GearHandle;
+    public GameObject? BlackSpotD;
+    public GameObject? BlackSpotR;
+    public Sprite? DImage;
+    public Sprite? RImage;
 
     /// <summary>The HUD of the loaded game scene, or null outside one.</summary>
     public static Hud? Current => GameServices.SceneEntry<Hud>();
 
     static GameManager Manager => GameServices.GameManager;
-    static string LevelName => Manager.Get_CurGameModeName() + "_" + GameServices.SaveStore.Prefs.Get_LastSelectedLevelOfCurrentGameMode();
+    static string LevelName => Manager.GetCurGameModeName() + "_" + GameServices.SaveStore.Prefs.GetLastSelectedLevelOfCurrentGameMode();
 
     protected override void Awake()
     {
         GameServices.SetSceneEntry(this);
         ShowBanner();
-        Set_PlayerControls(false);
+        SetPlayerControls(false);
     }
 
     protected override void OnEnable() => GameServices.SetSceneEntry(this);
 
-    protected override void Start() => Invoke(OnPress_OkTutorial, ControlsDelay);
+    protected override void Start() => Invoke(OnPressOkTutorial, ControlsDelay);
 
-    public void Set_PlayerControls(bool _val) => playerControlsPanel?.SetActive(_val);
-    public void Set_PlayerStatus(bool _val) => PlayerHudCanvas?.SetActive(_val);
-    public void handleplayerhud(bool _val) => PlayerHudCanvas?.SetActive(_val);
-    public void Set_CinematicEffectstatus(bool _val) => CinematicEffect?.SetActive(_val);
+    public void SetPlayerControls(bool value) => PlayerControlsPanel?.SetActive(value);
+    public void SetPlayerStatus(bool value) => PlayerHudCanvas?.SetActive(value);
+    public void HandlePlayerHud(bool value) => PlayerHudCanvas?.SetActive(value);
+    public void SetCinematicEffectstatus(bool value) => CinematicEffect?.SetActive(value);
 
     /// <summary>
     /// Starts the countdown from <paramref name="_time"/> seconds: shows it as "MM:SS", shows the
-    /// countdown box and ticks once a second of game time while the time scale is exactly 1.
+    /// countdown box and ticks once a second of game Time while the Time scale is exactly 1.
     /// </summary>
     public void SetTime(int _time)
     {
-        time = _time;
+        Time = _time;
         WriteTime();
-        timeTxt?.Transform.Parent?.GameObject.SetActive(true);
-        StartCoroutine(CR_TimeHandling());
+        TimeTxt?.Transform.Parent?.GameObject.SetActive(true);
+        StartCoroutine(CRTimeHandling());
     }
 
-    public float Get_Time() => time;
+    public float GetTime() => Time;
 
     /// <summary>
-    /// Each second of game time: only at time scale exactly 1, one second off; the tick that takes the
-    /// count below zero ends the routine and fails the level.
+    /// Each second of game Time: only at Time scale exactly 1, one second off; the tick that takes the
+    /// count below zero ends the routine and fails the Level.
     /// </summary>
-    public IEnumerator CR_TimeHandling()
+    public IEnumerator CRTimeHandling()
     {
         while (true)
         {
             yield return new WaitForSeconds(1f);
-            if (Time.TimeScale != 1f) continue;
-            time--;
+            if (Engine.Core.Time.TimeScale != 1f) continue;
+            Time--;
             WriteTime();
-            if (time < 0)
+            if (Time < 0)
             {
                 GameplayController.Current?.LevelFailHandling();
                 yield break;
@@ -110,60 +110,60 @@ public sealed class Hud : Behaviour, ILevelCountdown
 
     void WriteTime()
     {
-        if (timeTxt != null) timeTxt.Content = FormatTime(time);
+        if (TimeTxt != null) TimeTxt.Content = FormatTime(Time);
     }
 
     /// <summary>Asks the ad layer for the small banner and an interstitial; the game has no ad layer yet, so nothing is requested.</summary>
     public void ShowBanner() { }
 
-    public void OnPress_Pause() => PressOpening(PausePanel);
-    public void OnPress_Fail() => PressOpening(FailPanel);
-    public void OnPress_Complete() => PressOpening(CompletePanel);
+    public void OnPressPause() => PressOpening(PausePanel);
+    public void OnPressFail() => PressOpening(FailPanel);
+    public void OnPressComplete() => PressOpening(CompletePanel);
 
     void PressOpening(GameObject? panel)
     {
         Click();
-        Manager.Analytics_DesignEvent(LevelName + "Pause_sPress");
-        Manager.FBAnalytic_EventDesign(LevelName + "Pause_Press");
+        Manager.AnalyticsDesignEvent(LevelName + "Pause_sPress");
+        Manager.FBAnalyticEventDesign(LevelName + "Pause_Press");
         panel?.SetActive(true);
     }
 
-    /// <summary>Plays the click; the view itself is switched by the camera-mode control wired to the same button.</summary>
-    public void OnPress_CameraChange() => Click();
+    /// <summary>Plays the Click; the view itself is switched by the camera-Mode control wired to the same button.</summary>
+    public void OnPressCameraChange() => Click();
 
-    public void OnPress_OkTutorial()
+    public void OnPressOkTutorial()
     {
         Click();
-        Set_PlayerControls(true);
-        Set_PlayerStatus(true);
+        SetPlayerControls(true);
+        SetPlayerStatus(true);
     }
 
-    public void SkipSAnimations() => OnPress_OkTutorial();
+    public void SkipSAnimations() => OnPressOkTutorial();
 
-    public void on_down() => istouched = true;
-    public void on_up() => istouched = false;
+    public void OnDown() => IsTouched = true;
+    public void OnUp() => IsTouched = false;
 
     /// <summary>Toggles the gear slider between drive (0) and reverse (1), with its markers and sounds.</summary>
-    public void gear_value()
+    public void GearValue()
     {
-        if (gearscrollbar == null) return;
+        if (GearScrollbar == null) return;
         var controller = GameplayController.Current;
-        bool toDrive = gearscrollbar.Value != 0f;
-        gearscrollbar.Value = toDrive ? 0f : 1f;
-        var handle = gearhandle?.GetComponent<Image>();
-        if (handle != null) handle.Sprite = toDrive ? D_image : R_image;
-        blac_spot_D?.SetActive(toDrive);
-        blac_spot_R?.SetActive(!toDrive);
+        bool toDrive = GearScrollbar.Value != 0f;
+        GearScrollbar.Value = toDrive ? 0f : 1f;
+        var handle = GearHandle?.GetComponent<Image>();
+        if (handle != null) handle.Sprite = toDrive ? DImage : RImage;
+        BlackSpotD?.SetActive(toDrive);
+        BlackSpotR?.SetActive(!toDrive);
         controller?.GearShiftingsound?.Play();
         if (toDrive) controller?.ReverseSound?.Stop();
         else controller?.ReverseSound?.Play();
     }
 
-    /// <summary>Fades <see cref="canvasGroup"/> from its alpha to <paramref name="targetValue"/> over <paramref name="duration"/> s of game time.</summary>
+    /// <summary>Fades <see cref="CanvasGroup"/> from its alpha to <paramref name="targetValue"/> over <paramref name="duration"/> s of game Time.</summary>
     public IEnumerator FadeLoadingScreen(float targetValue, float duration)
     {
-        Manager.Permanent_Log("FadeInout");
-        if (canvasGroup != null) yield return canvasGroup.FadeTo(targetValue, duration);
+        Manager.PermanentLog("FadeInout");
+        if (CanvasGroup != null) yield return CanvasGroup.FadeTo(targetValue, duration);
     }
 
     static void Click()

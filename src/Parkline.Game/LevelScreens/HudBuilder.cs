@@ -8,10 +8,10 @@ using Parkline.Game.LevelScreens.Panels;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// Builds the in-level overlay in the house style and wires every reference and handler of
+/// Builds the in-Level overlay in the house style and wires every reference and handler of
 /// <see cref="Hud"/>: the pause, camera and reset buttons, the camera-drag area, the countdown
 /// box (hidden until a countdown starts), the steering wheel, pedals and drive/reverse lever, the
-/// mission banners and every in-level panel (all hidden). Object names are what scripts press by.
+/// mission banners and every in-Level panel (all hidden). Object names are what scripts press by.
 /// </summary>
 public static class HudBuilder
 {
@@ -22,17 +22,17 @@ public static class HudBuilder
     {
         var canvas = Ui.Canvas("HUD", sortOrder: 10);
         var hud = canvas.GameObject.AddComponent<Hud>();
-        hud.canvasGroup = canvas.GameObject.AddComponent<CanvasGroup>();
+        hud.CanvasGroup = canvas.GameObject.AddComponent<CanvasGroup>();
 
         DragArea(canvas, hud);
         hud.PlayerHudCanvas = StatusBar(canvas, levelCaption);
-        hud.timeTxt = CountdownBox(canvas);
-        hud.playerControlsPanel = DrivingControls(canvas, hud);
+        hud.TimeTxt = CountdownBox(canvas);
+        hud.PlayerControlsPanel = DrivingControls(canvas, hud);
 
-        hud.pauseBtn = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPress_Pause, new Vector2(0f, 0f), new Vector2(40f, 36f));
+        hud.PauseBtn = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPressPause, new Vector2(0f, 0f), new Vector2(40f, 36f));
         // The view and reset buttons belong to driving: they hide with the driving controls.
-        var controls = hud.playerControlsPanel.GetComponent<RectTransform>()!;
-        RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPress_CameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
+        var controls = hud.PlayerControlsPanel.GetComponent<RectTransform>()!;
+        RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPressCameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
         RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
 
         hud.Missioncompletetext = Banner(canvas, "Missioncompletetext", "MISSION COMPLETE", HouseStyle.Success, Icon.Check);
@@ -45,7 +45,7 @@ public static class HudBuilder
         hud.FailPanel = DialogPanels.Fail(canvas);
         hud.CompletePanel = CompletePanelView.Build(canvas);
         hud.RevivePanel = DialogPanels.Revive(canvas);
-        hud.RateUs_Panel = DialogPanels.RateUs(canvas);
+        hud.RateUsPanel = DialogPanels.RateUs(canvas);
         hud.WatchVideoPanel = DialogPanels.WatchVideo(canvas);
         hud.Message = DialogPanels.Message(canvas);
         hud.Loadingpanel = LoadingPanel(canvas);
@@ -61,14 +61,14 @@ public static class HudBuilder
         return button;
     }
 
-    static void ResetVehicle() => GameplayController.Current?.selectedVehicle?.GetComponent<VehicleContacts>()?.StatusVehicleReset();
+    static void ResetVehicle() => GameplayController.Current?.SelectedVehicle?.GetComponent<VehicleContacts>()?.StatusVehicleReset();
 
     static void DragArea(Canvas canvas, Hud hud)
     {
         var area = Ui.Fill(canvas, "CameraDragArea", Color.Clear, raycast: true);
         var trigger = area.GameObject.AddComponent<EventTrigger>();
-        trigger.PointerDown.AddListener(_ => hud.on_down());
-        trigger.PointerUp.AddListener(_ => hud.on_up());
+        trigger.PointerDown.AddListener(_ => hud.OnDown());
+        trigger.PointerUp.AddListener(_ => hud.OnUp());
     }
 
     static GameObject StatusBar(Canvas canvas, string caption)
@@ -135,22 +135,22 @@ public static class HudBuilder
         var slider = Ui.Slider(frame, "gearscrollbar", 0f, 1f, 0f, size: new Vector2(110f, 250f), wholeNumbers: true,
                                direction: SliderDirection.TopToBottom);
         slider.Interactable = false;
-        hud.gearscrollbar = slider;
-        hud.D_image = UiSprites.Get(Icon.ArrowUp);
-        hud.R_image = UiSprites.Get(Icon.ArrowDown);
+        hud.GearScrollbar = slider;
+        hud.DImage = UiSprites.Get(Icon.ArrowUp);
+        hud.RImage = UiSprites.Get(Icon.ArrowDown);
         var handle = slider.HandleRect!;
         handle.Transform.Find("Dot")?.GameObject.SetActive(false);
-        hud.gearhandle = Ui.Image(handle, "HandleIcon", hud.D_image, new Vector2(44f), HouseStyle.Ink).GameObject;
+        hud.GearHandle = Ui.Image(handle, "HandleIcon", hud.DImage, new Vector2(44f), HouseStyle.Ink).GameObject;
 
         // Unlit letters under the lit markers, so the gear not selected still reads.
         Marker(frame, "D", "D", new Vector2(0f, -160f), HouseStyle.InkMuted, lit: true);
         Marker(frame, "R", "R", new Vector2(0f, 160f), HouseStyle.InkMuted, lit: true);
-        hud.blac_spot_D = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -160f), HouseStyle.Success, lit: true);
-        hud.blac_spot_R = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 160f), HouseStyle.Danger, lit: false);
+        hud.BlackSpotD = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -160f), HouseStyle.Success, lit: true);
+        hud.BlackSpotR = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 160f), HouseStyle.Danger, lit: false);
 
         var tap = frame.GameObject.AddComponent<Button>();
         tap.TargetGraphic = frame;
-        tap.OnClick.AddListener(hud.gear_value);
+        tap.OnClick.AddListener(hud.GearValue);
     }
 
     static GameObject Marker(Image frame, string name, string letter, Vector2 position, Color color, bool lit)

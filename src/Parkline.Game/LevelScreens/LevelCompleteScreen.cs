@@ -7,10 +7,10 @@ using Parkline.Game.Menus;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The level-complete screen. Its first showing records the completion, unlocks the next level (or
-/// the next mode), draws the coin reward and credits it at once, then counts the amounts up in steps
-/// of <see cref="coinIncVal"/>; the screen shows each bonus cut down to a multiple of the step, so the
-/// credited sum can be up to 38 above the shown total. Hiding it stops the counting and sets time scale 1.
+/// The Level-complete screen. Its first showing records the completion, unlocks the Next Level (or
+/// the Next Mode), draws the coin reward and credits it at once, then counts the amounts up in Steps
+/// of <see cref="CoinIncVal"/>; the screen shows each bonus cut down to a multiple of the step, so the
+/// credited sum can be up to 38 above the shown total. Hiding it stops the counting and sets Time scale 1.
 /// </summary>
 public sealed class LevelCompleteScreen : LevelScreen
 {
@@ -18,42 +18,42 @@ public sealed class LevelCompleteScreen : LevelScreen
     public const string AllLevelsDoneText = "All level has been completed ";
     public const string CongratulationsText = "Congratulations";
 
-    public GameObject? panel_2Buttons;
-    public GameObject? panel_3Buttons;
-    public GameObject? nextButton;
+    public GameObject? Panel2Buttons;
+    public GameObject? Panel3Buttons;
+    public GameObject? NextButton;
     public Text? ObjectiveBonusTxt;
     public Text? HeadshotBonusTxt;
-    public Text? totalCoinsTxt;
+    public Text? TotalCoinsTxt;
     public bool NextmodeUnlock;
-    public int curObjBonus;
-    public int curHSBonus;
-    public int curtotalCoins;
+    public int CurObjBonus;
+    public int CurHSBonus;
+    public int CurTotalCoins;
     public int ObjectiveBonus;
     public int HeadshotBonus;
-    public int totalCoins;
-    public int totaldoublecoins;
+    public int TotalCoins;
+    public int TotalDoubleCoins;
     public Button? DoubleReward;
-    public Text? doubleRewardCoinsTxt;
-    public int coinsReward;
-    public int coinIncVal = 20;
+    public Text? DoubleRewardCoinsTxt;
+    public int CoinsReward;
+    public int CoinIncVal = 20;
     /// <summary>The source of the reward draw; a seeded or fixed one makes the reward known in advance.</summary>
-    public Random rewardDraw = new();
+    public Random RewardDraw = new();
 
     public static string ChapterUnlockedText(int mode) => "You have unlocked No " + (mode + 1) + " Chapter.";
 
     protected override void OnEnable() => AdPlacement.Try(ads =>
     {
-        ads.hideSmallBanner();
+        ads.HideSmallBanner();
         ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
         ads.ShowInterstitial();
     });
 
     protected override void Start()
     {
-        string mode = Manager.Get_CurGameModeName();
-        int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
-        Manager.FBAnalytic_EventLevel_Complete(mode, level);
-        Manager.Analytics_ProgressionEvent_Complete(mode, level);
+        string mode = Manager.GetCurGameModeName();
+        int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        Manager.FBAnalyticEventLevelComplete(mode, level);
+        Manager.AnalyticsProgressionEventComplete(mode, level);
         UnlockNextLevel();
         HandleRewards();
         RewardPlayer();
@@ -65,13 +65,13 @@ public sealed class LevelCompleteScreen : LevelScreen
         Time.TimeScale = 1f;
     }
 
-    /// <summary>Unlocks the next level; after a mode's last level selects and unlocks the next mode, or says every level is done.</summary>
+    /// <summary>Unlocks the Next Level; after a Mode's last Level selects and unlocks the Next Mode, or says every Level is done.</summary>
     public void UnlockNextLevel()
     {
         var prefs = Prefs;
-        if (prefs.Get_LastSelectedLevelOfCurrentGameMode() < prefs.Get_LengthOfLevelsOfCurrentGameMode() - 1)
+        if (prefs.GetLastSelectedLevelOfCurrentGameMode() < prefs.GetLengthOfLevelsOfCurrentGameMode() - 1)
         {
-            prefs.Unlock_NextLevelOfCurrentGameMode();
+            prefs.UnlockNextLevelOfCurrentGameMode();
             ShowRow(threeButtons: true);
             return;
         }
@@ -93,8 +93,8 @@ public sealed class LevelCompleteScreen : LevelScreen
 
     void ShowRow(bool threeButtons)
     {
-        panel_3Buttons?.SetActive(threeButtons);
-        panel_2Buttons?.SetActive(!threeButtons);
+        Panel3Buttons?.SetActive(threeButtons);
+        Panel2Buttons?.SetActive(!threeButtons);
     }
 
     static void ShowMessage(string body) => Hud?.Message?.GetComponent<MessageDialog>()?.UpdateTxt(body, CongratulationsText);
@@ -102,91 +102,91 @@ public sealed class LevelCompleteScreen : LevelScreen
     /// <summary>Draws the objective bonus (300..499) and the second bonus (100..299), clears the amounts and starts the count-up.</summary>
     public void HandleRewards()
     {
-        ObjectiveBonus = rewardDraw.Next(300, 500);
-        HeadshotBonus = rewardDraw.Next(100, 300);
-        totalCoins = ObjectiveBonus + HeadshotBonus;
-        foreach (var text in new[] { ObjectiveBonusTxt, HeadshotBonusTxt, totalCoinsTxt })
+        ObjectiveBonus = RewardDraw.Next(300, 500);
+        HeadshotBonus = RewardDraw.Next(100, 300);
+        TotalCoins = ObjectiveBonus + HeadshotBonus;
+        foreach (var text in new[] { ObjectiveBonusTxt, HeadshotBonusTxt, TotalCoinsTxt })
             if (text != null) text.Content = "";
-        coinsReward = totalCoins;
-        StartCoroutine(CR_CoinsAnimation());
+        CoinsReward = TotalCoins;
+        StartCoroutine(CRCoinsAnimation());
     }
 
-    /// <summary>Adds <see cref="coinsReward"/> to the record's coins.</summary>
-    public void RewardPlayer() => Prefs.GoldCoins += coinsReward;
+    /// <summary>Adds <see cref="CoinsReward"/> to the record's coins.</summary>
+    public void RewardPlayer() => Prefs.GoldCoins += CoinsReward;
 
-    public IEnumerator CR_CoinsAnimation()
+    public IEnumerator CRCoinsAnimation()
     {
         yield return new WaitForSeconds(1.5f);
-        while (curObjBonus + coinIncVal <= ObjectiveBonus)
+        while (CurObjBonus + CoinIncVal <= ObjectiveBonus)
         {
-            curObjBonus = Step(curObjBonus, ObjectiveBonusTxt);
+            CurObjBonus = Step(CurObjBonus, ObjectiveBonusTxt);
             yield return new WaitForSeconds(0.012345f);
         }
-        while (curHSBonus + coinIncVal <= HeadshotBonus)
+        while (CurHSBonus + CoinIncVal <= HeadshotBonus)
         {
-            curHSBonus = Step(curHSBonus, HeadshotBonusTxt);
+            CurHSBonus = Step(CurHSBonus, HeadshotBonusTxt);
             yield return new WaitForSeconds(0.01234f);
         }
-        totalCoins = curObjBonus + curHSBonus;
-        while (curtotalCoins + coinIncVal <= totalCoins)
+        TotalCoins = CurObjBonus + CurHSBonus;
+        while (CurTotalCoins + CoinIncVal <= TotalCoins)
         {
-            curtotalCoins = Step(curtotalCoins, totalCoinsTxt);
+            CurTotalCoins = Step(CurTotalCoins, TotalCoinsTxt);
             yield return new WaitForSeconds(0.0123f);
         }
-        totaldoublecoins = 2 * curtotalCoins;
-        if (doubleRewardCoinsTxt != null) doubleRewardCoinsTxt.Content = curtotalCoins + " x 2";
+        TotalDoubleCoins = 2 * CurTotalCoins;
+        if (DoubleRewardCoinsTxt != null) DoubleRewardCoinsTxt.Content = CurTotalCoins + " x 2";
     }
 
     /// <summary>Counts the total up to twice its shown value, then credits that amount and disables the 2x button.</summary>
-    public void Add_Double_Coins() => StartCoroutine(Double_CoinsAnimation());
+    public void AddDoubleCoins() => StartCoroutine(DoubleCoinsAnimation());
 
-    public IEnumerator Double_CoinsAnimation()
+    public IEnumerator DoubleCoinsAnimation()
     {
         yield return new WaitForSeconds(1f);
-        while (curtotalCoins + coinIncVal <= totaldoublecoins)
+        while (CurTotalCoins + CoinIncVal <= TotalDoubleCoins)
         {
-            curtotalCoins = Step(curtotalCoins, totalCoinsTxt);
+            CurTotalCoins = Step(CurTotalCoins, TotalCoinsTxt);
             yield return new WaitForSeconds(0.0123f);
         }
-        coinsReward = totaldoublecoins;
+        CoinsReward = TotalDoubleCoins;
         RewardPlayer();
         if (DoubleReward != null) DoubleReward.Interactable = false;
     }
 
     int Step(int shown, Text? text)
     {
-        shown += coinIncVal;
+        shown += CoinIncVal;
         if (text != null) text.Content = shown.ToString();
         var sounds = Core.GameServices.SoundManager;
-        sounds.PlaySound(sounds.singleCoinsSound);
+        sounds.PlaySound(sounds.SingleCoinsSound);
         return shown;
     }
 
     /// <summary>Reports the press; the wired button then shows the rewarded video, whose reward doubles.</summary>
-    public void OnPress_2xVideoReward()
+    public void OnPress2xVideoReward()
     {
         Click();
         string name = LevelName + "_video_2x_Pressed";
-        Manager.FBAnalytic_EventDesign(name);
-        Manager.Analytics_DesignEvent(name);
+        Manager.FBAnalyticEventDesign(name);
+        Manager.AnalyticsDesignEvent(name);
     }
 
     /// <summary>The 2x button: the press, then a rewarded video whose reward starts the doubling; no video, no doubling.</summary>
-    public void OnPress_2xButton()
+    public void OnPress2xButton()
     {
-        OnPress_2xVideoReward();
-        AdPlacement.RewardedVideo(Add_Double_Coins, static () => { });
+        OnPress2xVideoReward();
+        AdPlacement.RewardedVideo(AddDoubleCoins, static () => { });
     }
 
-    public void OnPress_Next()
+    public void OnPressNext()
     {
         Press("_LevelComplete_Next_Pressed");
         if (NextmodeUnlock) NextmodeUnlock = false;
-        else Prefs.Change_LastSelectedLevelOfCurrentGameMode(1);
+        else Prefs.ChangeLastSelectedLevelOfCurrentGameMode(1);
         Restart(LoadDelay);
     }
 
-    public void OnPress_Restart()
+    public void OnPressRestart()
     {
         Press("_LevelComplete_Restart_Pressed");
         Hud?.Loadingpanel?.SetActive(true);
@@ -198,17 +198,17 @@ public sealed class LevelCompleteScreen : LevelScreen
         Restart(LoadDelay);
     }
 
-    public void OnPress_Home()
+    public void OnPressHome()
     {
         Press("_Cmplte_HomePress");
-        Prefs.Change_LastSelectedLevelOfCurrentGameMode(1);
+        Prefs.ChangeLastSelectedLevelOfCurrentGameMode(1);
         Home();
     }
 
     void Press(string suffix)
     {
         Click();
-        Manager.Analytics_DesignEvent(LevelName + suffix);
-        Manager.FBAnalytic_EventDesign(LevelName + suffix);
+        Manager.AnalyticsDesignEvent(LevelName + suffix);
+        Manager.FBAnalyticEventDesign(LevelName + suffix);
     }
 }

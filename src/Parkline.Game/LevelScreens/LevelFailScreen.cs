@@ -2,7 +2,7 @@ using Parkline.Game.Ads;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>The level-failed screen: Restart replays the level, Home goes to the menu; the first showing plays the fail sound and reports the failure.</summary>
+/// <summary>The Level-failed screen: Restart replays the Level, Home goes to the menu; the first showing plays the fail sound and reports the failure.</summary>
 public sealed class LevelFailScreen : LevelScreen
 {
     public const float RestartDelay = 3f;
@@ -19,24 +19,24 @@ public sealed class LevelFailScreen : LevelScreen
     protected override void Start()
     {
         var sounds = Core.GameServices.SoundManager;
-        sounds.PlaySound(sounds.levelFail);
-        string mode = Manager.Get_CurGameModeName();
-        int level = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
-        Manager.FBAnalytic_EventLevel_Fail(mode, level);
-        Manager.Analytics_ProgressionEvent_Fail(mode, level);
+        sounds.PlaySound(sounds.LevelFail);
+        string mode = Manager.GetCurGameModeName();
+        int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        Manager.FBAnalyticEventLevelFail(mode, level);
+        Manager.AnalyticsProgressionEventFail(mode, level);
     }
 
-    public void OnPress_Home()
+    public void OnPressHome()
     {
         Click();
-        Manager.Analytics_DesignEvent(LevelName + "_LevelFail_Home_Pressed");
+        Manager.AnalyticsDesignEvent(LevelName + "_LevelFail_Home_Pressed");
         Home();
     }
 
-    public void OnPress_Restart()
+    public void OnPressRestart()
     {
         Click();
-        Manager.Analytics_DesignEvent(LevelName + "_LevelFail_Restart_Pressed");
+        Manager.AnalyticsDesignEvent(LevelName + "_LevelFail_Restart_Pressed");
         Restart(RestartDelay);
     }
 }

@@ -33,10 +33,10 @@ public sealed class OnScreenDriving : Behaviour
     void FollowGearKey()
     {
         var hud = Hud.Current;
-        var slider = hud?.gearscrollbar;
-        var car = GameplayController.Current?.selectedVehicle?.GetComponent<VehicleController>();
+        var slider = hud?.GearScrollbar;
+        var car = GameplayController.Current?.SelectedVehicle?.GetComponent<VehicleController>();
         if (hud == null || slider == null || car == null) return;
-        if (_lastGear == slider.Value && car.Reverse != slider.Value >= 0.5f) hud.gear_value();
+        if (_lastGear == slider.Value && car.Reverse != slider.Value >= 0.5f) hud.GearValue();
         _lastGear = slider.Value;
     }
 
@@ -48,7 +48,7 @@ public sealed class OnScreenDriving : Behaviour
         SetControls(false);
     }
 
-    static VehicleControls? Controls => GameplayController.Current?.selectedVehicle?.GetComponent<VehicleControls>();
+    static VehicleControls? Controls => GameplayController.Current?.SelectedVehicle?.GetComponent<VehicleControls>();
 
     static void Feed(VehicleInput input)
     {

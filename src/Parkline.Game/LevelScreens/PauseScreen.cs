@@ -5,16 +5,16 @@ using Parkline.Game.Ads;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The pause dialog: while shown, game time and the global volume are 0. Hiding it by any route sets
-/// time scale 1 and, unless Restart was pressed, volume 1; each button also sets volume 1 itself.
+/// The pause dialog: while shown, game Time and the global volume are 0. Hiding it by any route sets
+/// Time scale 1 and, unless Restart was pressed, volume 1; each button also sets volume 1 itself.
 /// </summary>
 public sealed class PauseScreen : LevelScreen
 {
     /// <summary>The pause dialog's Restart reloads sooner than the end screens' Restart.</summary>
     public const float RestartDelay = 1f;
 
-    public List<AudioSource> soundsSources = [];
-    public bool restartPressed;
+    public List<AudioSource> SoundsSources = [];
+    public bool RestartPressed;
 
     protected override void OnEnable()
     {
@@ -23,7 +23,7 @@ public sealed class PauseScreen : LevelScreen
             ads.HideSmallBannerEvent();
             ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
         });
-        Controller?.HUD_Status(false);
+        Controller?.HUDStatus(false);
         AudioListener.Volume = 0f;
         Time.TimeScale = 0f;
     }
@@ -31,32 +31,32 @@ public sealed class PauseScreen : LevelScreen
     protected override void OnDisable()
     {
         Time.TimeScale = 1f;
-        if (!restartPressed) AudioListener.Volume = 1f;
+        if (!RestartPressed) AudioListener.Volume = 1f;
     }
 
-    public void OnPress_Resume()
+    public void OnPressResume()
     {
         Click();
-        Controller?.HUD_Status(true);
-        Manager.FBAnalytic_EventDesign(LevelName + "_Pause_resume");
+        Controller?.HUDStatus(true);
+        Manager.FBAnalyticEventDesign(LevelName + "_Pause_resume");
         Hud?.ShowBanner();
         GameObject.SetActive(false);
         AudioListener.Volume = 1f;
     }
 
-    public void OnPress_Restart()
+    public void OnPressRestart()
     {
-        restartPressed = true;
+        RestartPressed = true;
         Click();
-        Manager.FBAnalytic_EventDesign(LevelName + "_Pause_Restart");
+        Manager.FBAnalyticEventDesign(LevelName + "_Pause_Restart");
         Restart(RestartDelay);
         AudioListener.Volume = 1f;
     }
 
-    public void OnPress_Home()
+    public void OnPressHome()
     {
         Click();
-        Manager.FBAnalytic_EventDesign(LevelName + "_PauseHome_Press");
+        Manager.FBAnalyticEventDesign(LevelName + "_PauseHome_Press");
         Home();
         AudioListener.Volume = 1f;
     }

@@ -5,21 +5,21 @@ namespace Parkline.Game.LevelScreens;
 /// <summary>The rating dialog shown instead of the complete screen on some levels; either answer leads on to the complete screen.</summary>
 public sealed class RateUsDialog : LevelScreen
 {
-    public void OnPress_Rate()
+    public void OnPressRate()
     {
         Click();
-        Manager.Analytics_DesignEvent("RateUs_Pressed");
-        Manager.FBAnalytic_EventDesign("RateUs_Pressed");
+        Manager.AnalyticsDesignEvent("RateUs_Pressed");
+        Manager.FBAnalyticEventDesign("RateUs_Pressed");
         Prefs.AppRated = true;
-        Application.OpenURL(Manager.Get_RateUsLink());
+        Application.OpenURL(Manager.GetRateUsLink());
         Close();
     }
 
-    public void OnPress_Close()
+    public void OnPressClose()
     {
         Click();
-        Manager.FBAnalytic_EventDesign("RateUs_Closed");
-        Manager.Analytics_DesignEvent("RateUs_Closed");
+        Manager.FBAnalyticEventDesign("RateUs_Closed");
+        Manager.AnalyticsDesignEvent("RateUs_Closed");
         Close();
     }
 

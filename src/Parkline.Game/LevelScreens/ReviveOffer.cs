@@ -8,46 +8,46 @@ using Parkline.Game.Menus;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The revive offer, once per level: slows the level to <see cref="SlowMotion"/> behind it and drains
-/// its ring by <see cref="ringEndSpeed"/> per frame (500 frames from full; the ring is not refilled on
-/// a later showing). Paying <see cref="GameConstants.reviveCoinsCost"/> coins or a rewarded video revives;
-/// closing, running out, or a video that brings no reward shows the fail screen at time scale 1.
+/// The revive offer, once per Level: slows the Level to <see cref="SlowMotion"/> behind it and drains
+/// its ring by <see cref="RingEndSpeed"/> per frame (500 frames from full; the ring is not refilled on
+/// a later showing). Paying <see cref="GameConstants.ReviveCoinsCost"/> coins or a rewarded video revives;
+/// closing, running out, or a video that brings no reward shows the fail screen at Time scale 1.
 /// </summary>
 public sealed class ReviveOffer : LevelScreen
 {
     public const float SlowMotion = 0.03f;
     public const string NoEnoughCoinsText = "No enough Coins";
 
-    public Image? timeRing;
-    public Button? videoBtn;
-    public Text? coinsTxt;
+    public Image? TimeRing;
+    public Button? VideoBtn;
+    public Text? CoinsTxt;
     public Text? EnoughCoinTxt;
-    public float ringEndSpeed = 0.2f;
-    public float time = 100f;
+    public float RingEndSpeed = 0.2f;
+    public float Time = 100f;
 
     protected override void OnEnable()
     {
-        if (Controller?.isRevived == true)
+        if (Controller?.IsRevived == true)
         {
-            OnPress_Close();
+            OnPressClose();
             return;
         }
-        Time.TimeScale = SlowMotion;
-        if (coinsTxt != null) coinsTxt.Content = GameConstants.reviveCoinsCost.ToString();
+        Engine.Core.Time.TimeScale = SlowMotion;
+        if (CoinsTxt != null) CoinsTxt.Content = GameConstants.ReviveCoinsCost.ToString();
     }
 
     protected override void Update()
     {
-        time -= ringEndSpeed;
-        if (timeRing != null) timeRing.FillAmount = time / 100f;
-        if (time <= 0f) OnPress_Close();
+        Time -= RingEndSpeed;
+        if (TimeRing != null) TimeRing.FillAmount = Time / 100f;
+        if (Time <= 0f) OnPressClose();
     }
 
-    /// <summary>Ends the level as failed, with the steps of a plain failure, at time scale 1, and hides the offer.</summary>
-    public void OnPress_Close()
+    /// <summary>Ends the Level as failed, with the Steps of a plain failure, at Time scale 1, and hides the offer.</summary>
+    public void OnPressClose()
     {
-        Time.TimeScale = 1f;
-        Manager.Reviveplayer = false;
+        Engine.Core.Time.TimeScale = 1f;
+        Manager.RevivePlayer = false;
         Controller?.LevelFailHandling();
         Hud?.FailPanel?.SetActive(true);
         GameObject.SetActive(false);
@@ -55,17 +55,17 @@ public sealed class ReviveOffer : LevelScreen
 
     /// <summary>
     /// Revives for coins. Without enough coins nothing is taken and the message dialog says so; while
-    /// the offer's flag is up, its Okay ends the level as failed, so the player is never left without a way on.
+    /// the offer's flag is up, its Okay ends the Level as failed, so the player is never left without a way on.
     /// </summary>
-    public void OnPress_UseCoins()
+    public void OnPressUseCoins()
     {
-        Time.TimeScale = 1f;
-        if (Prefs.GoldCoins >= GameConstants.reviveCoinsCost)
+        Engine.Core.Time.TimeScale = 1f;
+        if (Prefs.GoldCoins >= GameConstants.ReviveCoinsCost)
         {
-            Manager.FBAnalytic_EventDesign("_Revived OnPress_UseCoins");
-            Manager.Analytics_DesignEvent("_Revived OnPress_UseCoins");
-            Manager.Reviveplayer = false;
-            ReviveActions.Revive_PlayerOnCoins();
+            Manager.FBAnalyticEventDesign("_Revived OnPress_UseCoins");
+            Manager.AnalyticsDesignEvent("_Revived OnPress_UseCoins");
+            Manager.RevivePlayer = false;
+            ReviveActions.RevivePlayerOnCoins();
         }
         else
         {
@@ -76,15 +76,15 @@ public sealed class ReviveOffer : LevelScreen
     }
 
     /// <summary>
-    /// The video button: reports the press and hides the offer (the level stays slowed); the reward
-    /// revives, and when no reward can come the offer ends as <see cref="OnPress_Close"/> does.
+    /// The video button: reports the press and hides the offer (the Level stays slowed); the reward
+    /// revives, and when no reward can come the offer ends as <see cref="OnPressClose"/> does.
     /// </summary>
-    public void OnPress_Revive()
+    public void OnPressRevive()
     {
-        Manager.Analytics_DesignEvent("_Revived");
+        Manager.AnalyticsDesignEvent("_Revived");
         GameObject.SetActive(false);
         AdPlacement.RewardedVideo(
-            () => { Manager.Reviveplayer = false; ReviveActions.Set_PlayerHealth(); },
-            OnPress_Close);
+            () => { Manager.RevivePlayer = false; ReviveActions.SetPlayerHealth(); },
+            OnPressClose);
     }
 }

@@ -9,62 +9,62 @@ namespace Parkline.Game.LevelScreens;
 /// The step-by-step tutorial: each step shows its highlight, heading and body and plays its voice-over
 /// (stopping what the effects source plays); Okay advances. Its first showing ducks the music by 0.5;
 /// the end sets both volumes to the record's stored ones (not to what they were), hides the
-/// tutorial and sets time scale 1. The three per-step arrays hold at least one entry per step.
+/// tutorial and sets Time scale 1. The three per-step arrays hold at least one entry per step.
 /// </summary>
 public sealed class TutorialOverlay : LevelScreen
 {
     public const float MusicDuck = 0.5f;
 
-    public GameObject[] steps = [];
-    public string[] stepDescriptionHeadingVal = [];
-    public string[] stepDescriptionBodyVal = [];
-    public AudioClip?[] stepVoiceover = [];
-    public GameObject? descriptionObj;
-    public Text? descriptionHeadingTxt;
-    public Text? descriptionBodyTxt;
-    public int curIndex;
+    public GameObject[] Steps = [];
+    public string[] StepDescriptionHeadingVal = [];
+    public string[] StepDescriptionBodyVal = [];
+    public AudioClip?[] StepVoiceover = [];
+    public GameObject? DescriptionObj;
+    public Text? DescriptionHeadingTxt;
+    public Text? DescriptionBodyTxt;
+    public int CurIndex;
 
     protected override void Start()
     {
-        if (steps.Length == 0)
+        if (Steps.Length == 0)
         {
             End();
             return;
         }
-        var music = GameServices.SoundManager.musicSource;
+        var music = GameServices.SoundManager.MusicSource;
         if (music != null) music.Volume -= MusicDuck;
-        curIndex = 0;
-        ShowStep(curIndex);
+        CurIndex = 0;
+        ShowStep(CurIndex);
     }
 
     void ShowStep(int i)
     {
-        if (i >= steps.Length)
+        if (i >= Steps.Length)
         {
             End();
             return;
         }
-        steps[i].SetActive(true);
-        if (descriptionHeadingTxt != null) descriptionHeadingTxt.Content = stepDescriptionHeadingVal[i];
-        if (descriptionBodyTxt != null) descriptionBodyTxt.Content = stepDescriptionBodyVal[i];
-        GameServices.SoundManager.PlaySoundAfterStop(stepVoiceover[i]);
+        Steps[i].SetActive(true);
+        if (DescriptionHeadingTxt != null) DescriptionHeadingTxt.Content = StepDescriptionHeadingVal[i];
+        if (DescriptionBodyTxt != null) DescriptionBodyTxt.Content = StepDescriptionBodyVal[i];
+        GameServices.SoundManager.PlaySoundAfterStop(StepVoiceover[i]);
     }
 
-    public void OnPress_Okay()
+    public void OnPressOkay()
     {
         Click();
-        Manager.FBAnalytic_EventDesign("Tutorial_Press_Okay");
-        Manager.Analytics_DesignEvent("Tutorial_Press_Okay");
-        steps[curIndex].SetActive(false);
-        curIndex++;
-        ShowStep(curIndex);
+        Manager.FBAnalyticEventDesign("Tutorial_Press_Okay");
+        Manager.AnalyticsDesignEvent("Tutorial_Press_Okay");
+        Steps[CurIndex].SetActive(false);
+        CurIndex++;
+        ShowStep(CurIndex);
     }
 
     void End()
     {
         var sounds = GameServices.SoundManager;
-        if (sounds.soundSource != null) sounds.soundSource.Volume = Prefs.SoundVolume;
-        if (sounds.musicSource != null) sounds.musicSource.Volume = Prefs.MusicVolume;
+        if (sounds.SoundSource != null) sounds.SoundSource.Volume = Prefs.SoundVolume;
+        if (sounds.MusicSource != null) sounds.MusicSource.Volume = Prefs.MusicVolume;
         GameObject.SetActive(false);
         Time.TimeScale = 1f;
     }

@@ -3,12 +3,12 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>A two-button message dialog that pauses the game 0.8 s (game time) after it shows; both buttons set time scale 1 and close it.</summary>
+/// <summary>A two-button message dialog that pauses the game 0.8 s (game Time) after it shows; both buttons set Time scale 1 and close it.</summary>
 public sealed class WatchVideoDialog : LevelScreen
 {
     public const float PauseDelay = 0.8f;
 
-    public Text? messageTxt;
+    public Text? MessageTxt;
     public Text? HeaderTxt;
 
     protected override void OnEnable() => Invoke(PauseState, PauseDelay);
@@ -19,11 +19,11 @@ public sealed class WatchVideoDialog : LevelScreen
 
     public void UpdateTxt(string body, string heading)
     {
-        if (messageTxt != null) messageTxt.Content = body;
+        if (MessageTxt != null) MessageTxt.Content = body;
         if (HeaderTxt != null) HeaderTxt.Content = heading;
     }
 
-    public void OnPress_Okay()
+    public void OnPressOkay()
     {
         Time.TimeScale = 1f;
         Click();
@@ -31,11 +31,11 @@ public sealed class WatchVideoDialog : LevelScreen
     }
 
     /// <summary>Reports the press and closes; it grants nothing itself.</summary>
-    public void OnPress_WatchVideo()
+    public void OnPressWatchVideo()
     {
         Time.TimeScale = 1f;
         Click();
-        Manager.Analytics_DesignEvent("OnPress_WatchVideo_Press_Store");
+        Manager.AnalyticsDesignEvent("OnPress_WatchVideo_Press_Store");
         GameObject.SetActive(false);
     }
 }

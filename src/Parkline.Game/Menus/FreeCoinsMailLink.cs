@@ -10,13 +10,13 @@ public sealed class FreeCoinsMailLink : Behaviour
     public const string Subject = "GET FREE COINS CODE";
     public const string Body = "TYPE YOUR NAME TO GET FREE CODE";
 
-    /// <summary>"mailto:" + address + "?subject=" + escaped subject + "&amp;body=" + escaped body.</summary>
+    /// <summary>"mailto:" + address + "?Subject=" + escaped Subject + "&amp;body=" + escaped body.</summary>
     public static string EmailUrl(string address)
         => "mailto:" + address + "?subject=" + MyEscapeURL(Subject) + "&body=" + MyEscapeURL(Body);
 
     public void EmailUs()
     {
-        try { Application.OpenURL(EmailUrl(GameConstants.supportEmail)); }
+        try { Application.OpenURL(EmailUrl(GameConstants.SupportEmail)); }
         catch (Exception e) { Debug.LogWarning("The e-mail could not be opened: " + e.Message); }
     }
 

@@ -5,20 +5,20 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Level selection: a horizontal strip of numbered tiles, child i of <see cref="content"/> for level i
-/// of the selected mode, with locks. Each showing rebuilds the tiles and places the strip at the last
-/// selected level. A tile goes on to vehicle selection, or straight into the game when mode selection
+/// Level selection: a horizontal strip of numbered tiles, child i of <see cref="Content"/> for Level i
+/// of the selected Mode, with locks. Each showing rebuilds the tiles and places the strip at the last
+/// selected Level. A tile goes on to vehicle selection, or straight into the game when Mode selection
 /// set the game manager's direct flag.
 /// </summary>
 public sealed class LevelSelectionScreen : Behaviour
 {
-    public RectTransform? content;
+    public RectTransform? Content;
     public GameObject? Mainmenubg;
     public GameObject? PlayButon;
-    public int tileWidth = 230;
-    public int tileSpacing = 40;
-    /// <summary>Names the selected mode above the strip.</summary>
-    public Text? modeTitle;
+    public int TileWidth = 230;
+    public int TileSpacing = 40;
+    /// <summary>Names the selected Mode above the strip.</summary>
+    public Text? ModeTitle;
 
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
     static GameManager Manager => GameServices.GameManager;
@@ -34,26 +34,26 @@ public sealed class LevelSelectionScreen : Behaviour
     {
         InitLevelButtonsState();
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTxts();
-        if (modeTitle != null) modeTitle.Content = Manager.Get_CurGameModeName();
+        if (ModeTitle != null) ModeTitle.Content = Manager.GetCurGameModeName();
     }
 
-    /// <summary>x = −(s × tileWidth) − (s × tileSpacing) for the selected level s, at once.</summary>
+    /// <summary>x = −(s × TileWidth) − (s × TileSpacing) for the selected Level s, at once.</summary>
     public void PlaceStrip()
     {
-        if (content == null) return;
-        int s = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
-        content.Transform.LocalPosition = new System.Numerics.Vector3(-(s * tileWidth) - (s * tileSpacing), 0f, 0f);
+        if (Content == null) return;
+        int s = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        Content.Transform.LocalPosition = new System.Numerics.Vector3(-(s * TileWidth) - (s * TileSpacing), 0f, 0f);
     }
 
-    /// <summary>Shows a tile per level of the selected mode, numbered from 1, locked ones with their overlay; hides the rest.</summary>
+    /// <summary>Shows a tile per Level of the selected Mode, numbered from 1, locked ones with their overlay; hides the rest.</summary>
     public void InitLevelButtonsState()
     {
-        if (content == null) return;
-        var tiles = content.Transform;
+        if (Content == null) return;
+        var tiles = Content.Transform;
         for (int i = 0; i < tiles.ChildCount; i++) tiles.GetChild(i).GameObject.SetActive(false);
         MenuActions.PermanentLog("InitLevelButtonsState :" + Prefs.LastSelectedGameMode);
-        int count = Prefs.Get_LengthOfLevelsOfCurrentGameMode();
-        int selected = Prefs.Get_LastSelectedLevelOfCurrentGameMode();
+        int count = Prefs.GetLengthOfLevelsOfCurrentGameMode();
+        int selected = Prefs.GetLastSelectedLevelOfCurrentGameMode();
         if (count > tiles.ChildCount)
             Debug.LogError($"The level strip has {tiles.ChildCount} tiles but the mode has {count} levels; the rest are not shown");
         for (int i = 0; i < count && i < tiles.ChildCount; i++)
@@ -61,11 +61,11 @@ public sealed class LevelSelectionScreen : Behaviour
             var tile = tiles.GetChild(i);
             tile.GameObject.SetActive(true);
             var button = tile.GetComponent<LevelTile>()!;
-            bool unlocked = Prefs.Get_LevelUnlockStatusOfCurrentGameMode(i);
-            button.Set_LevleNameTxt((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            button.Lock_Status(!unlocked);
-            button.buttonObj?.SetActive(unlocked);
-            button.selectedObj?.SetActive(i == selected);
+            bool unlocked = Prefs.GetLevelUnlockStatusOfCurrentGameMode(i);
+            button.SetLevelNameText((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            button.LockStatus(!unlocked);
+            button.ButtonObj?.SetActive(unlocked);
+            button.SelectedObj?.SetActive(i == selected);
         }
         FitStrip(Math.Min(count, tiles.ChildCount));
         PlayButon?.SetActive(true);
@@ -75,48 +75,48 @@ public sealed class LevelSelectionScreen : Behaviour
     // earlier showing and never pulls the freshly placed strip back.
     void FitStrip(int shown)
     {
-        var row = content!.GetComponent<HorizontalLayout>();
+        var row = Content!.GetComponent<HorizontalLayout>();
         float padding = row == null ? 0f : row.PaddingLeft + row.PaddingRight;
-        float width = shown * tileWidth + Math.Max(0, shown - 1) * tileSpacing + padding;
-        content.SizeDelta = content.SizeDelta with { X = width };
+        float width = shown * TileWidth + Math.Max(0, shown - 1) * TileSpacing + padding;
+        Content.SizeDelta = Content.SizeDelta with { X = width };
     }
 
-    public void OnPress_LevelButton(GameObject _buttonObj)
+    public void OnPressLevelButton(GameObject buttonObj)
     {
         StartOrAdvance();
         Mainmenubg?.SetActive(false);
-        if (content == null) return;
-        for (int i = 0; i < content.Transform.ChildCount; i++)
+        if (Content == null) return;
+        for (int i = 0; i < Content.Transform.ChildCount; i++)
         {
-            if (content.Transform.GetChild(i).GameObject != _buttonObj) continue;
-            Prefs.Set_LastSelectedLevelOfCurrentGameMode(i);
+            if (Content.Transform.GetChild(i).GameObject != buttonObj) continue;
+            Prefs.SetLastSelectedLevelOfCurrentGameMode(i);
             PlayButon?.SetActive(true);
             return;
         }
     }
 
-    public void OnPress_Play()
+    public void OnPressPlay()
     {
         MenuActions.Click();
         StartOrAdvance();
         Mainmenubg?.SetActive(false);
-        MenuActions.PermanentLog("LastSelectedLevelOfCurrentGameMode :" + Prefs.Get_LastSelectedLevelOfCurrentGameMode());
+        MenuActions.PermanentLog("LastSelectedLevelOfCurrentGameMode :" + Prefs.GetLastSelectedLevelOfCurrentGameMode());
         MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.LastSelectedGameMode);
     }
 
     static void StartOrAdvance()
     {
-        if (Manager.godirectlevelselectionfrommode) Manager.Loading_GameScene(true, Prefs.Get_LastSelectedGameModeSceneIndex());
+        if (Manager.GoDirectLevelSelectionFromMode) Manager.LoadingGameScene(true, Prefs.GetLastSelectedGameModeSceneIndex());
         else MenuNavigator.Current.ShowNextUI();
     }
 
-    public void OnPress_Back()
+    public void OnPressBack()
     {
         MenuActions.Click();
-        if (Manager.godirectlevelselectionfrommode)
+        if (Manager.GoDirectLevelSelectionFromMode)
         {
             MenuNavigator.Current.ShowUI(MenuNavigator.ModeSelectionIndex);
-            Manager.godirectlevelselectionfrommode = false;
+            Manager.GoDirectLevelSelectionFromMode = false;
         }
         else MenuNavigator.Current.ShowPrevUI();
     }

@@ -3,27 +3,27 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>One level tile: its number, its tappable face and its lock overlay.</summary>
+/// <summary>One Level tile: its Number, its tappable face and its lock overlay.</summary>
 public sealed class LevelTile : Behaviour
 {
     public const string LockedText = "Level is locked.";
 
-    public Text? levelNoTxt;
-    public GameObject? buttonObj;
-    public GameObject? lockObj;
-    /// <summary>The ring that marks the selected level.</summary>
-    public GameObject? selectedObj;
+    public Text? LevelNoTxt;
+    public GameObject? ButtonObj;
+    public GameObject? LockObj;
+    /// <summary>The ring that marks the selected Level.</summary>
+    public GameObject? SelectedObj;
 
-    public void Lock_Status(bool _val) => lockObj?.SetActive(_val);
+    public void LockStatus(bool value) => LockObj?.SetActive(value);
 
-    public void Set_LevleNameTxt(string _val)
+    public void SetLevelNameText(string value)
     {
-        if (levelNoTxt != null) levelNoTxt.Content = _val;
+        if (LevelNoTxt != null) LevelNoTxt.Content = value;
     }
 
-    public void OnPress_LevelButton(GameObject _buttonTransform) => GetComponentInParent<LevelSelectionScreen>()?.OnPress_LevelButton(_buttonTransform);
+    public void OnPressLevelButton(GameObject buttonTransform) => GetComponentInParent<LevelSelectionScreen>()?.OnPressLevelButton(buttonTransform);
 
-    public void OnPress_LevelLockButton(GameObject _buttonTransform)
+    public void OnPressLevelLockButton(GameObject buttonTransform)
     {
         MenuActions.Click();
         MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, LockedText, ModeSelectionScreen.LockedHeading);

@@ -3,7 +3,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>The main menu: on to mode selection, settings, rating, the maker's page, privacy, quit and the garage.</summary>
+/// <summary>The main menu: on to Mode selection, settings, rating, the maker's page, privacy, quit and the garage.</summary>
 public sealed class MainMenuScreen : Behaviour
 {
     static MenuNavigator Registry => MenuNavigator.Current;
@@ -17,7 +17,7 @@ public sealed class MainMenuScreen : Behaviour
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTxts();
     }
 
-    public void OnPress_Next()
+    public void OnPressNext()
     {
         MenuActions.Click();
         MenuActions.FB("MainMenu_Press_Next");
@@ -32,57 +32,57 @@ public sealed class MainMenuScreen : Behaviour
         MenuActions.Click();
     }
 
-    public void OnPress_Settings()
+    public void OnPressSettings()
     {
         MenuActions.Click();
         MenuActions.FB("MainMenu_Press_Settings");
-        Registry.Settings_Panel?.SetActive(true);
+        Registry.SettingsPanel?.SetActive(true);
     }
 
-    public void OnPress_RateUs()
+    public void OnPressRateUs()
     {
         MenuActions.Click();
         MenuActions.FB("MainMenu_Press_RateUs");
-        Application.OpenURL(Manager.Get_RateUsLink());
+        Application.OpenURL(Manager.GetRateUsLink());
     }
 
-    public void OnPress_MoreGames()
+    public void OnPressMoreGames()
     {
         MenuActions.Click();
         MenuActions.FB("MainMenu_Press_MoreGames");
-        Application.OpenURL(GameConstants.link_MoreGames);
+        Application.OpenURL(GameConstants.LinkMoreGames);
     }
 
-    public void OnPress_FB()
+    public void OnPressFB()
     {
         MenuActions.Click();
         MenuActions.FB("MainMenu_Press_FB");
-        Application.OpenURL(GameConstants.link_Facebook);
+        Application.OpenURL(GameConstants.LinkFacebook);
     }
 
-    public void OnPress_PrivacyPolicy()
+    public void OnPressPrivacyPolicy()
     {
         MenuActions.Click();
-        Application.OpenURL(GameConstants.link_PrivacyPolicy);
+        Application.OpenURL(GameConstants.LinkPrivacyPolicy);
     }
 
-    public void OnPress_Quit()
+    public void OnPressQuit()
     {
-        Registry.Quit_Panel?.SetActive(true);
+        Registry.QuitPanel?.SetActive(true);
         MenuActions.Click();
     }
 
-    public void OnPress_WatchVideo() => MenuActions.Click();
+    public void OnPressWatchVideo() => MenuActions.Click();
 
-    public void OnPress_AdsScene() => Manager.LoadLevel(GameConstants.sceneIndex_GameMode3, false);
+    public void OnPressAdsScene() => Manager.LoadLevel(GameConstants.SceneIndexGameMode3, false);
 
     /// <summary>The garage: vehicle selection opened directly, with Play hidden.</summary>
-    public void On_Press_Shop()
+    public void OnPressShop()
     {
         MenuActions.Click();
         MenuActions.FB("MainMenu_Press_Shop");
         // Set before the screen shows so the first vehicle of the visit already hides Play.
-        Manager.godirectshopfromMenu = true;
+        Manager.GoDirectShopFromMenu = true;
         Registry.DirectShowShop();
     }
 }

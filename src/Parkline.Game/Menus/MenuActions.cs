@@ -2,19 +2,19 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>The three things every menu handler does in its own order: the click, the two analytics channels.</summary>
+/// <summary>The three things every menu handler does in its own order: the Click, the two analytics channels.</summary>
 public static class MenuActions
 {
-    /// <summary>The UI click clip, once, on the effects source.</summary>
+    /// <summary>The UI Click clip, once, on the effects source.</summary>
     public static void Click() => GameServices.SoundManager.PlaySound(GameServices.SoundManager.GameUIclicks);
 
     /// <summary>A named event to the analytics service.</summary>
-    public static void FB(string eventName) => GameServices.GameManager.FBAnalytic_EventDesign(eventName);
+    public static void FB(string eventName) => GameServices.GameManager.FBAnalyticEventDesign(eventName);
 
     /// <summary>A design report to the permanent log.</summary>
-    public static void Design(string eventName) => GameServices.GameManager.Analytics_DesignEvent(eventName);
+    public static void Design(string eventName) => GameServices.GameManager.AnalyticsDesignEvent(eventName);
 
-    public static void PermanentLog(string line) => GameServices.GameManager.Permanent_Log(line);
+    public static void PermanentLog(string line) => GameServices.GameManager.PermanentLog(line);
 
     /// <summary>
     /// Ad placements of the menu (banners, interstitials). The game has no ad layer yet, so a

@@ -7,9 +7,9 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The menu's screen registry: shows one of <see cref="uiList"/> at a time (main menu, mode, level and
-/// vehicle selection, in that order), steps forwards and backwards, and past the last entry asks the
-/// game manager for the selected mode's game scene behind the gameplay loading cover. It also holds
+/// The menu's screen registry: shows one of <see cref="UiList"/> at a Time (main menu, Mode, Level and
+/// vehicle selection, in that order), Steps forwards and backwards, and past the last entry asks the
+/// game manager for the selected Mode's game scene behind the gameplay loading cover. It also holds
 /// the menu's dialogs and loading covers for every screen to reach, and the coin label.
 /// </summary>
 public sealed class MenuNavigator : Behaviour, IMenuOverlays
@@ -17,24 +17,23 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     public const int MainMenuIndex = 0;
     public const int ModeSelectionIndex = 1;
 
-    public int curUiIndex;
-    public GameObject? curUIObj;
-    public GameObject[] uiList = [];
-    public bool directShowingShop;
-    public int shopIndex = 3;
+    public int CurUiIndex;
+    public GameObject? CurUIObj;
+    public GameObject[] UiList = [];
+    public bool DirectShowingShop;
+    public int ShopIndex = 3;
     public int LevelselectionIndex = 2;
-    public Text? coinsTxt;
+    public Text? CoinsTxt;
     public GameObject? ModeLockPopup;
     public GameObject? MessagePopup;
-    public GameObject? LowCoinUnlockCar_Panel;
-    public GameObject? Quit_Panel;
-    public GameObject? Settings_Panel;
-    public GameObject? Gameplay_Loading;
-    public GameObject? UIDummy_Loading;
+    public GameObject? LowCoinUnlockCarPanel;
+    public GameObject? QuitPanel;
+    public GameObject? SettingsPanel;
+    public GameObject? GameplayLoading;
+    public GameObject? UIDummyLoading;
     public GameObject? PrivacyPolicy;
     public GameObject? SurePop;
 
-    public bool DirectShowingShop { get => directShowingShop; set => directShowingShop = value; }
 
     /// <summary>The registry of the loaded menu; throws when no menu scene is loaded.</summary>
     public static MenuNavigator Current => GameServices.SceneEntry<MenuNavigator>()
@@ -42,57 +41,57 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
 
     protected override void Start()
     {
-        GameServices.SoundManager.PlayMusic_Menu();
+        GameServices.SoundManager.PlayMusicMenu();
         GameServices.SetSceneEntry(this);
-        curUiIndex = 0;
+        CurUiIndex = 0;
         UpdateTxts();
         var manager = GameServices.GameManager;
-        bool direct = manager.directShowVehicleSelectionOnMenu;
+        bool direct = manager.DirectShowVehicleSelectionOnMenu;
         ShowUI(MainMenuIndex);
         if (direct)
         {
-            directShowingShop = true;
-            ShowUI(shopIndex);
-            manager.directShowVehicleSelectionOnMenu = false;
+            DirectShowingShop = true;
+            ShowUI(ShopIndex);
+            manager.DirectShowVehicleSelectionOnMenu = false;
         }
         MenuActions.AdPlacement("LoadInterstitial");
     }
 
     /// <summary>
-    /// Shows entry <paramref name="_index"/> before hiding the current one, and makes it current.
-    /// Does nothing while the recorded <see cref="curUiIndex"/> lies outside the registry (the
+    /// Shows entry <paramref name="index"/> before hiding the current one, and makes it current.
+    /// Does nothing while the recorded <see cref="CurUiIndex"/> lies outside the registry (the
     /// argument itself is not checked; callers pass indices inside it).
     /// </summary>
-    public void ShowUI(int _index)
+    public void ShowUI(int index)
     {
-        if (curUiIndex < 0 || curUiIndex >= uiList.Length) return;
-        var next = uiList[_index];
+        if (CurUiIndex < 0 || CurUiIndex >= UiList.Length) return;
+        var next = UiList[index];
         next.SetActive(true);
-        if (curUIObj != null && curUIObj.IsAlive && curUIObj != next) curUIObj.SetActive(false);
-        curUiIndex = _index;
-        curUIObj = next;
+        if (CurUIObj != null && CurUIObj.IsAlive && CurUIObj != next) CurUIObj.SetActive(false);
+        CurUiIndex = index;
+        CurUIObj = next;
     }
 
-    /// <summary>One screen on; past the last entry, the selected mode's game scene with its loading cover.</summary>
+    /// <summary>One screen on; past the last entry, the selected Mode's game scene with its loading cover.</summary>
     public void ShowNextUI()
     {
-        curUiIndex++;
-        if (curUiIndex < uiList.Length) ShowUI(curUiIndex);
-        else GameServices.GameManager.Loading_GameScene(true, GameServices.SaveStore.Prefs.Get_LastSelectedGameModeSceneIndex());
+        CurUiIndex++;
+        if (CurUiIndex < UiList.Length) ShowUI(CurUiIndex);
+        else GameServices.GameManager.LoadingGameScene(true, GameServices.SaveStore.Prefs.GetLastSelectedGameModeSceneIndex());
     }
 
     /// <summary>One screen back; on the main menu it stays there.</summary>
     public void ShowPrevUI()
     {
-        curUiIndex--;
-        if (curUiIndex >= 0) ShowUI(curUiIndex);
-        else curUiIndex = 0;
+        CurUiIndex--;
+        if (CurUiIndex >= 0) ShowUI(CurUiIndex);
+        else CurUiIndex = 0;
     }
 
     public void DirectShowShop()
     {
-        directShowingShop = true;
-        ShowUI(shopIndex);
+        DirectShowingShop = true;
+        ShowUI(ShopIndex);
     }
 
     public void DirectShowShopAfterLevelComplete() => DirectShowShop();
@@ -101,21 +100,21 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
 
     public void DirectShowMain()
     {
-        directShowingShop = false;
+        DirectShowingShop = false;
         ShowUI(MainMenuIndex);
     }
 
     /// <summary>Writes the coin balance as plain decimal digits.</summary>
     public void UpdateTxts()
     {
-        if (coinsTxt != null) coinsTxt.Content = GameServices.SaveStore.Prefs.GoldCoins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsTxt != null) CoinsTxt.Content = GameServices.SaveStore.Prefs.GoldCoins.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void refreshstatus() => UpdateTxts();
+    public void RefreshStatus() => UpdateTxts();
 
     public void Onclick(AudioClip sound) => GameServices.SoundManager.PlaySound(sound);
 
-    public void On_PressAds() => Application.OpenURL(GameServices.GameManager.Get_RateUsLink());
+    public void OnPressAds() => Application.OpenURL(GameServices.GameManager.GetRateUsLink());
 
     /// <summary>Shows <paramref name="dialog"/>'s message dialog with a body and a heading.</summary>
     public static void ShowMessage(GameObject? dialog, string body, string heading)
@@ -124,7 +123,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
         else Debug.LogWarning($"No message dialog is wired; not shown: {heading}: {body}");
     }
 
-    public void ShowGameplayLoading() => Gameplay_Loading?.SetActive(true);
+    public void ShowGameplayLoading() => GameplayLoading?.SetActive(true);
 
-    public void SetDummyLoading(bool shown) => UIDummy_Loading?.SetActive(shown);
+    public void SetDummyLoading(bool shown) => UIDummyLoading?.SetActive(shown);
 }

@@ -3,7 +3,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>One mode card: its lock overlay and its buttons.</summary>
+/// <summary>One Mode card: its lock overlay and its buttons.</summary>
 public sealed class ModeCard : Behaviour
 {
     public const int LevelsToUnlockChapter = 4;
@@ -11,26 +11,26 @@ public sealed class ModeCard : Behaviour
         "This chapter is currently locked. Play atleast " + LevelsToUnlockChapter + " levels of current chapter to unlock the glory of this chapter";
     public const string ChapterSoonText = "This chapter is currently locked. Coming Soon";
 
-    public GameObject? lockObj;
+    public GameObject? LockObj;
 
-    public void Lock_Status(bool _val) => lockObj?.SetActive(_val);
+    public void LockStatus(bool value) => LockObj?.SetActive(value);
 
-    public void OnPress_chapterButton(GameObject _buttonTransform)
+    public void OnPressChapterButton(GameObject buttonTransform)
     {
         MenuActions.Click();
-        GetComponentInParent<ModeSelectionScreen>()?.OnPress_ModeButton(_buttonTransform);
+        GetComponentInParent<ModeSelectionScreen>()?.OnPressModeButton(buttonTransform);
     }
 
-    /// <summary>The lock's answer; it names the current mode's lock, whichever card was pressed.</summary>
-    public void OnPress_ChapterLockButton(int index)
+    /// <summary>The lock's answer; it names the current Mode's lock, whichever card was pressed.</summary>
+    public void OnPressChapterLockButton(int index)
     {
         MenuActions.Click();
         var prefs = GameServices.SaveStore.Prefs;
-        if (prefs.Get_ModeUnlockStatus(prefs.LastSelectedGameMode)) return;
+        if (prefs.GetModeUnlockStatus(prefs.LastSelectedGameMode)) return;
         MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, ChapterLockedText, ModeSelectionScreen.LockedHeading);
     }
 
-    public void OnPress_ChapterLock_ComingSoon()
+    public void OnPressChapterLockComingSoon()
     {
         MenuActions.Click();
         MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, ChapterSoonText, ModeSelectionScreen.LockedHeading);

@@ -7,9 +7,9 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Mode (chapter) selection: one card per mode under <see cref="content"/>, child i for mode i, each
-/// with a lock overlay; the last selected mode is highlighted with its frame and shine. Tapping an
-/// unlocked card records the mode and goes on to level selection.
+/// Mode (chapter) selection: one card per Mode under <see cref="Content"/>, child i for Mode i, each
+/// with a lock overlay; the last selected Mode is highlighted with its frame and shine. Tapping an
+/// unlocked card records the Mode and goes on to Level selection.
 /// </summary>
 public sealed class ModeSelectionScreen : Behaviour
 {
@@ -17,10 +17,10 @@ public sealed class ModeSelectionScreen : Behaviour
     public const string ModeLockedText = "This Mode is currently locked. Coming Soon!";
     public const string ModeSoonText = "This mode will be available soon with all the amazing features.";
 
-    public RectTransform? content;
-    /// <summary>Card visuals, item i for mode i; their first and second children carry a shine.</summary>
+    public RectTransform? Content;
+    /// <summary>Card visuals, item i for Mode i; their first and second children carry a shine.</summary>
     public List<GameObject> ModesItem = new();
-    /// <summary>Highlight frames, item i for mode i.</summary>
+    /// <summary>Highlight frames, item i for Mode i.</summary>
     public List<GameObject> Hover = new();
 
     static MenuNavigator Registry => MenuNavigator.Current;
@@ -39,23 +39,23 @@ public sealed class ModeSelectionScreen : Behaviour
     protected override void OnDisable()
     {
         CancelInvoke(Popupsound);
-        CancelInvoke(Delay_Due_to_Ad);
-        CancelInvoke(LevelSelection_Menu);
+        CancelInvoke(DelayDueToAd);
+        CancelInvoke(LevelSelectionMenu);
     }
 
-    /// <summary>Shows the lock overlay of every card whose mode is locked.</summary>
+    /// <summary>Shows the lock overlay of every card whose Mode is locked.</summary>
     public void InitchapterButtonsState()
     {
-        if (content == null) return;
-        for (int i = 0; i < Prefs.Modes.Length && i < content.Transform.ChildCount; i++)
-            content.Transform.GetChild(i).GetComponent<ModeCard>()?.Lock_Status(!Prefs.Get_ModeUnlockStatus(i));
+        if (Content == null) return;
+        for (int i = 0; i < Prefs.Modes.Length && i < Content.Transform.ChildCount; i++)
+            Content.Transform.GetChild(i).GetComponent<ModeCard>()?.LockStatus(!Prefs.GetModeUnlockStatus(i));
     }
 
-    /// <summary>Records the tapped card's mode and goes on to level selection; a tap on anything else stops after the report.</summary>
-    public void OnPress_ModeButton(GameObject _buttonObj)
+    /// <summary>Records the tapped card's Mode and goes on to Level selection; a tap on anything else stops after the report.</summary>
+    public void OnPressModeButton(GameObject buttonObj)
     {
         MenuActions.Design("ChapSelection_Press_Play");
-        int mode = CardIndex(_buttonObj);
+        int mode = CardIndex(buttonObj);
         if (mode < 0) return;
         Prefs.LastSelectedGameMode = mode;
         Registry.ShowNextUI();
@@ -65,23 +65,23 @@ public sealed class ModeSelectionScreen : Behaviour
 
     int CardIndex(GameObject card)
     {
-        if (content == null) return -1;
-        int count = Math.Min(Prefs.Modes.Length, content.Transform.ChildCount);
+        if (Content == null) return -1;
+        int count = Math.Min(Prefs.Modes.Length, Content.Transform.ChildCount);
         for (int i = 0; i < count; i++)
-            if (content.Transform.GetChild(i).GameObject == card) return i;
+            if (Content.Transform.GetChild(i).GameObject == card) return i;
         return -1;
     }
 
-    /// <summary>The older per-mode buttons: highlight and shine mode <paramref name="mode"/>, record it, then go on.</summary>
-    public void OnPress_Mode1(int mode)
+    /// <summary>The older per-Mode buttons: highlight and shine Mode <paramref name="mode"/>, record it, then go on.</summary>
+    public void OnPressMode1(int mode)
     {
         MenuActions.Click();
-        Registry.directShowingShop = false;
+        Registry.DirectShowingShop = false;
         foreach (var hover in Hover) hover.SetActive(false);
         Hover[mode].SetActive(true);
         foreach (var item in ModesItem) SetShine(item, 0, false);
         SetShine(ModesItem[mode], 0, true);
-        // Recorded before advancing, so level selection builds the tiles of the mode just chosen.
+        // Recorded before advancing, so Level selection builds the tiles of the Mode just chosen.
         switch (mode)
         {
             case 0:
@@ -102,65 +102,65 @@ public sealed class ModeSelectionScreen : Behaviour
         Prefs.LastSelectedChapterOfMode = 0;
         Registry.ShowNextUI();
         MenuActions.FB(eventName);
-        Manager.godirectlevelselectionfrommode = true;
+        Manager.GoDirectLevelSelectionFromMode = true;
     }
 
-    public void OnPress_Mode2() => ComingSoon("ModeSelection_Press_Sniper");
-    public void OnPress_Mode3() => ComingSoon("ModeSelection_Press_Multiplayer");
-    public void OnPress_Mode4() => ComingSoon("ModeSelection_Press_Zoombie");
+    public void OnPressMode2() => ComingSoon("ModeSelection_Press_Sniper");
+    public void OnPressMode3() => ComingSoon("ModeSelection_Press_Multiplayer");
+    public void OnPressMode4() => ComingSoon("ModeSelection_Press_Zoombie");
 
     void ComingSoon(string eventName)
     {
         MenuActions.Click();
-        Registry.directShowingShop = false;
+        Registry.DirectShowingShop = false;
         MenuActions.FB(eventName);
         MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeSoonText, LockedHeading);
         Invoke(Popupsound, 0.3f);
     }
 
-    public void OnPress_ModeLockButton()
+    public void OnPressModeLockButton()
     {
         MenuActions.Click();
         MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeLockedText, LockedHeading);
     }
 
-    /// <summary>The delayed start behind the plain loading cover, by the selected mode.</summary>
-    public void OnPress_StartMission()
+    /// <summary>The delayed start behind the plain loading cover, by the selected Mode.</summary>
+    public void OnPressStartMission()
     {
         MenuActions.Click();
         MenuActions.FB("ModeSelection_Press_Shop");
         int mode = Prefs.LastSelectedGameMode;
         if (mode == 0)
         {
-            Manager.godirectlevelselectionfrommode = false;
-            Manager.loading_Delay(5f);
-            Invoke(Delay_Due_to_Ad, 5f);
+            Manager.GoDirectLevelSelectionFromMode = false;
+            Manager.LoadingDelay(5f);
+            Invoke(DelayDueToAd, 5f);
         }
         else if (mode is >= 1 and <= 10 or 12)
         {
-            Manager.loading_Delay(5f);
-            Manager.godirectlevelselectionfrommode = true;
-            Invoke(LevelSelection_Menu, 5.01f);
+            Manager.LoadingDelay(5f);
+            Manager.GoDirectLevelSelectionFromMode = true;
+            Invoke(LevelSelectionMenu, 5.01f);
         }
         else if (mode == 11)
         {
-            Manager.Loading_GameScene(true, Prefs.Get_LastSelectedGameModeSceneIndex());
+            Manager.LoadingGameScene(true, Prefs.GetLastSelectedGameModeSceneIndex());
         }
     }
 
-    public void Delay_Due_to_Ad()
+    public void DelayDueToAd()
     {
         Registry.ShowNextUI();
         MenuActions.Click();
     }
 
-    public void LevelSelection_Menu()
+    public void LevelSelectionMenu()
     {
         Registry.DirectShowLevelSelection();
         MenuActions.Click();
     }
 
-    public void OnPress_Back()
+    public void OnPressBack()
     {
         MenuActions.Design("ModeSelection_OnPress_Back");
         MenuActions.FB("ModeSelection_OnPress_Back");
@@ -171,9 +171,9 @@ public sealed class ModeSelectionScreen : Behaviour
     public void Popupsound() => MenuActions.Click();
 
     /// <summary>After a second, slides the cards back to the start over a second.</summary>
-    public void scrollerback()
+    public void ScrollerBack()
     {
-        if (content != null) Tweens.MoveX(content, 0f, 1f).SetDelay(1f);
+        if (Content != null) Tweens.MoveX(Content, 0f, 1f).SetDelay(1f);
     }
 
     static void SetShine(GameObject item, int child, bool on)

@@ -7,11 +7,10 @@ public sealed class NotEnoughCoinsDialog : Behaviour
 {
     public const string Heading = "No enough Coins";
 
-    public int curVehicle;
+    public int CurVehicle;
 
-    public int CurVehicle { get => curVehicle; set => curVehicle = value; }
 
-    public void OnPress_Close()
+    public void OnPressClose()
     {
         MenuActions.Click();
         GameObject.SetActive(false);

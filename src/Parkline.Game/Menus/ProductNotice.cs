@@ -3,19 +3,19 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>A notice that shows one product picture; Okay removes the notice for good.</summary>
+/// <summary>A Notice that shows one product picture; Okay removes the Notice for good.</summary>
 public sealed class ProductNotice : Behaviour
 {
-    public Image? img;
-    public Sprite[] productImg = [];
+    public Image? Img;
+    public Sprite[] ProductImg = [];
 
-    /// <summary>Shows picture <paramref name="_val"/> of <see cref="productImg"/> (an index inside it).</summary>
-    public void EnableProduct(int _val)
+    /// <summary>Shows picture <paramref name="value"/> of <see cref="ProductImg"/> (an index inside it).</summary>
+    public void EnableProduct(int value)
     {
-        if (img != null) img.Sprite = productImg[_val];
+        if (Img != null) Img.Sprite = ProductImg[value];
     }
 
-    public void OnPress_Okay()
+    public void OnPressOkay()
     {
         MenuActions.Click();
         Destroy(GameObject);

@@ -5,7 +5,7 @@ namespace Parkline.Game.Menus;
 /// <summary>The quit question; Yes closes the game, which saves the record on the way out.</summary>
 public sealed class QuitDialog : Behaviour
 {
-    public void OnPress_Yes()
+    public void OnPressYes()
     {
         MenuActions.Click();
         MenuActions.FB("Quit_Press_Yes");
@@ -13,7 +13,7 @@ public sealed class QuitDialog : Behaviour
         Application.Quit();
     }
 
-    public void OnPress_No()
+    public void OnPressNo()
     {
         MenuActions.Click();
         MenuActions.FB("Quit_Press_No");

@@ -5,14 +5,14 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The chapter controls of the mode screen and the second-mode unlock: once three levels of the
-/// first mode are cleared, the first locked mode opens and the player is told, once per record.
+/// The chapter controls of the Mode screen and the second-Mode unlock: once three levels of the
+/// first Mode are cleared, the first locked Mode opens and the player is told, once per record.
 /// </summary>
 public sealed class SecondModeUnlock : Behaviour
 {
     public const string UnlockHeading = "Congratulations";
 
-    public RectTransform? content;
+    public RectTransform? Content;
 
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
 
@@ -23,14 +23,14 @@ public sealed class SecondModeUnlock : Behaviour
         if (Prefs.LastSelectedGameMode == 0) ModeUnlockCheck();
     }
 
-    /// <summary>Unlocks the first locked mode when three levels of mode 0 are cleared; with no locked mode left it does nothing.</summary>
+    /// <summary>Unlocks the first locked Mode when three levels of Mode 0 are cleared; with no locked Mode left it does nothing.</summary>
     public void ModeUnlockCheck()
     {
         var prefs = Prefs;
         if (prefs.Mode2Unlocked) return;
-        if (prefs.Get_LastUnlockedLevelofCurrentGameMode() < GameConstants.mode2UnlockAfterLevels) return;
+        if (prefs.GetLastUnlockedLevelofCurrentGameMode() < GameConstants.Mode2UnlockAfterLevels) return;
         if (prefs.LastSelectedChapterOfMode > 0) return;
-        int mode = prefs.Set_ModeUnlockStatus(1);
+        int mode = prefs.SetModeUnlockStatus(1);
         if (mode < 0) return;
         prefs.Modes[mode].Unlocked = true;
         prefs.Mode2Unlocked = true;
@@ -39,30 +39,30 @@ public sealed class SecondModeUnlock : Behaviour
         GetComponent<ModeSelectionScreen>()?.InitchapterButtonsState();
     }
 
-    public void OnPress_chapterButton(GameObject _buttonObj)
+    public void OnPressChapterButton(GameObject buttonObj)
     {
-        MenuNavigator.Current.directShowingShop = false;
+        MenuNavigator.Current.DirectShowingShop = false;
         MenuActions.Design("ChapSelection_Press_Play");
-        if (content == null) return;
+        if (Content == null) return;
         int index = -1;
-        for (int i = 0; i < content.Transform.ChildCount; i++)
-            if (content.Transform.GetChild(i).GameObject == _buttonObj) index = i;
+        for (int i = 0; i < Content.Transform.ChildCount; i++)
+            if (Content.Transform.GetChild(i).GameObject == buttonObj) index = i;
         if (index < 0) return;
         Prefs.LastSelectedChapterOfMode = index;
         MenuNavigator.Current.ShowNextUI();
         MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.LastSelectedGameMode);
     }
 
-    public void OnPress_Play()
+    public void OnPressPlay()
     {
         MenuActions.Click();
-        MenuNavigator.Current.directShowingShop = false;
+        MenuNavigator.Current.DirectShowingShop = false;
         MenuActions.Design("ChapSelection_Press_Play");
         MenuActions.FB("ChapSelection_Press_Play");
         MenuNavigator.Current.ShowNextUI();
     }
 
-    public void OnPress_Back()
+    public void OnPressBack()
     {
         MenuActions.Design("ChapSelection_OnPress_Back");
         MenuActions.FB("ChapSelection_OnPress_Back");
@@ -70,7 +70,7 @@ public sealed class SecondModeUnlock : Behaviour
         MenuNavigator.Current.ShowPrevUI();
     }
 
-    public void OnPress_DailyReward()
+    public void OnPressDailyReward()
     {
         MenuActions.Click();
         MenuActions.Design("ModeSelection_Press_DailyReward");

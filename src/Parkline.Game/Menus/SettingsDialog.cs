@@ -7,46 +7,46 @@ namespace Parkline.Game.Menus;
 
 /// <summary>
 /// Settings: music and sound switches, the two volume sliders (written into the record, stored at
-/// its next save point), the render quality (applied at once, never stored), privacy and the version.
+/// its Next save point), the render quality (applied at once, never stored), privacy and the version.
 /// </summary>
 public sealed class SettingsDialog : Behaviour
 {
-    public Slider? soundSlider;
-    public Slider? musicSlider;
-    public Text? versionTxt;
-    /// <summary>The Low, Medium and High buttons; the one of the current quality level is outlined.</summary>
-    public Image[] qualityButtons = [];
+    public Slider? SoundSlider;
+    public Slider? MusicSlider;
+    public Text? VersionTxt;
+    /// <summary>The Low, Medium and High buttons; the one of the current quality Level is outlined.</summary>
+    public Image[] QualityButtons = [];
 
     static GameManager Manager => GameServices.GameManager;
 
     protected override void Start()
     {
         var sounds = GameServices.SoundManager;
-        soundSlider?.SetValueWithoutNotify(sounds.soundSource?.Volume ?? 0f);
-        musicSlider?.SetValueWithoutNotify(sounds.musicSource?.Volume ?? 0f);
-        if (versionTxt != null) versionTxt.Content = "V" + Application.Version;
+        SoundSlider?.SetValueWithoutNotify(sounds.SoundSource?.Volume ?? 0f);
+        MusicSlider?.SetValueWithoutNotify(sounds.MusicSource?.Volume ?? 0f);
+        if (VersionTxt != null) VersionTxt.Content = "V" + Application.Version;
         MarkQuality();
     }
 
-    public void OnPress_Music(bool _val) => GameServices.SoundManager.Set_MusicStatus(_val);
+    public void OnPressMusic(bool value) => GameServices.SoundManager.SetMusicStatus(value);
 
-    public void OnPress_Sound(bool _val) => GameServices.SoundManager.Set_SoundStatus(_val);
+    public void OnPressSound(bool value) => GameServices.SoundManager.SetSoundStatus(value);
 
-    public void OnSoundSliderValueChange(float _val)
+    public void OnSoundSliderValueChange(float value)
     {
-        GameServices.SoundManager.Set_SoundVolume(_val);
-        GameServices.SaveStore.Prefs.SoundVolume = _val;
+        GameServices.SoundManager.SetSoundVolume(value);
+        GameServices.SaveStore.Prefs.SoundVolume = value;
     }
 
-    public void OnMusicSliderValueChange(float _val)
+    public void OnMusicSliderValueChange(float value)
     {
-        GameServices.SoundManager.Set_MusicVolume(_val);
-        GameServices.SaveStore.Prefs.MusicVolume = _val;
+        GameServices.SoundManager.SetMusicVolume(value);
+        GameServices.SaveStore.Prefs.MusicVolume = value;
     }
 
-    public void OnPress_Low() => SetQuality("OnPress_Low", 0);
-    public void OnPress_Medium() => SetQuality("OnPress_Medium", 1);
-    public void OnPress_High() => SetQuality("OnPress_High", 2);
+    public void OnPressLow() => SetQuality("OnPress_Low", 0);
+    public void OnPressMedium() => SetQuality("OnPress_Medium", 1);
+    public void OnPressHigh() => SetQuality("OnPress_High", 2);
 
     void SetQuality(string eventName, int level)
     {
@@ -60,29 +60,29 @@ public sealed class SettingsDialog : Behaviour
     void MarkQuality()
     {
         int level = QualitySettings.GetQualityLevel();
-        for (int i = 0; i < qualityButtons.Length; i++)
+        for (int i = 0; i < QualityButtons.Length; i++)
         {
-            qualityButtons[i].OutlineColor = i == level ? HouseStyle.Primary : null;
-            qualityButtons[i].OutlineWidth = 8f;
+            QualityButtons[i].OutlineColor = i == level ? HouseStyle.Primary : null;
+            QualityButtons[i].OutlineWidth = 8f;
         }
     }
 
-    public void OnPress_Close()
+    public void OnPressClose()
     {
         Report("Settings_Press_Close");
         MenuActions.Click();
         GameObject.SetActive(false);
     }
 
-    public void OnPress_PrivacyPolicy()
+    public void OnPressPrivacyPolicy()
     {
         Report("Settings_Press_PrivacyPolicy");
         MenuActions.Click();
-        Application.OpenURL(GameConstants.link_PrivacyPolicy);
+        Application.OpenURL(GameConstants.LinkPrivacyPolicy);
     }
 
     /// <summary>Closes settings and asks whether to reopen the consent dialog.</summary>
-    public void OnPress_Withdraw()
+    public void OnPressWithdraw()
     {
         Report("Settings_Press_Withdraw");
         MenuActions.Click();

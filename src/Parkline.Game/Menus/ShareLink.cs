@@ -3,22 +3,22 @@ using Parkline.Engine.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Shares <see cref="link"/> as plain text. A desktop has no share sheet, so the text goes to the
-/// clipboard and <see cref="notice"/> (when set) tells the player so.
+/// Shares <see cref="Link"/> as plain text. A desktop has no share sheet, so the text goes to the
+/// clipboard and <see cref="Notice"/> (when set) tells the player so.
 /// </summary>
 public sealed class ShareLink : Behaviour
 {
     public const string CopiedHeading = "SHARE";
     public const string CopiedText = "The link is copied. Paste it wherever you want to share it.";
 
-    public string link = "";
-    public string subject = "";
+    public string Link = "";
+    public string Subject = "";
     /// <summary>The dialog that says the text was copied.</summary>
-    public GameObject? notice;
+    public GameObject? Notice;
 
-    public void shareText()
+    public void ShareText()
     {
-        Host.Platform.SetClipboardText(link);
-        MenuNavigator.ShowMessage(notice, CopiedText, CopiedHeading);
+        Host.Platform.SetClipboardText(Link);
+        MenuNavigator.ShowMessage(Notice, CopiedText, CopiedHeading);
     }
 }

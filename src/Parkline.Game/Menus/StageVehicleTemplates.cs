@@ -6,13 +6,13 @@ using Parkline.Game.Gameplay;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The stage models of vehicle selection: a template per vehicle under "Prefabs/SelectionVehicles/{n}"
+/// The Stage models of vehicle selection: a template per vehicle under "Prefabs/SelectionVehicles/{n}"
 /// that builds the vehicle's body from its data, with no driving parts.
 /// </summary>
 public static class StageVehicleTemplates
 {
     public static string PathOf(int vehicle)
-        => GameConstants.folderPath_Templates + GameConstants.folderPath_Templates_VehicleSelection_Vehicles + vehicle.ToString(CultureInfo.InvariantCulture);
+        => GameConstants.FolderPathTemplates + GameConstants.FolderPathTemplatesVehicleSelectionVehicles + vehicle.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Registers the templates of vehicles 0 to <paramref name="count"/> − 1 that have data, on the current host.</summary>
     public static void Register(int count)

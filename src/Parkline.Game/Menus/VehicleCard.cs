@@ -9,7 +9,7 @@ public sealed record VehicleCard(string name, int cost, float speed, float handl
     public const float FullAcceleration = 10f;
 
     /// <summary>
-    /// The shown values of <paramref name="data"/>: its price and its speed and handling ratings; the
+    /// The shown values of <paramref name="data"/>: its price and its Speed and handling ratings; the
     /// acceleration rating is what the tuning gives (drive force over mass) against <see cref="FullAcceleration"/>.
     /// </summary>
     public static VehicleCard From(VehicleData data)

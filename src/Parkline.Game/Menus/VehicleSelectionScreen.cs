@@ -8,9 +8,9 @@ using Parkline.Game.Gameplay;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Vehicle selection: the shown vehicle on the stage with its price and three rating bars; browse
-/// with wrap-around, buy with coins, play. The shown vehicle is always the selected one. Opened as a
-/// garage from the main menu (the game manager's <c>godirectshopfromMenu</c>), Play stays hidden and
+/// Vehicle selection: the shown vehicle on the Stage with its price and three rating bars; browse
+/// with wrap-around, buy with coins, Play. The shown vehicle is always the selected one. Opened as a
+/// garage from the main menu (the game manager's <c>GoDirectShopFromMenu</c>), Play stays hidden and
 /// Back returns to the main menu.
 /// </summary>
 public sealed class VehicleSelectionScreen : Behaviour
@@ -18,25 +18,25 @@ public sealed class VehicleSelectionScreen : Behaviour
     public const string TrialText = "This Weapon is Unlocked Just for Try, Now you can play the Level with this weapon.";
     public const string TrialHeading = "WEAPON UNLOCK FOR TRY";
 
-    public Button? next;
-    public Button? prev;
-    public Button? unlockVehicle;
-    public Button? play;
+    public Button? Next;
+    public Button? Prev;
+    public Button? UnlockVehicle;
+    public Button? Play;
     public Button? Back;
-    public GameObject? lockPanel;
-    public GameObject? unlockBtn;
-    public Text? vehicleCost;
+    public GameObject? LockPanel;
+    public GameObject? UnlockBtn;
+    public Text? VehicleCost;
     /// <summary>Says the shown vehicle is owned; shown instead of the price and the buy buttons.</summary>
-    public GameObject? ownedTag;
-    public Image[] attributeFillImg = [];
-    /// <summary>Where the stage model stands; shown with the screen.</summary>
-    public Transform? vehicleSpawnPosition;
-    /// <summary>The stage (camera, lights, floor) around the anchor, shown with the screen.</summary>
-    public GameObject? stage;
-    public GameObject? spawnedVehicleObj;
-    public int curVehicleIndex;
-    public Prefab? vehiclesTemplate;
-    public VehicleCard? vehiclesData;
+    public GameObject? OwnedTag;
+    public Image[] AttributeFillImg = [];
+    /// <summary>Where the Stage model stands; shown with the screen.</summary>
+    public Transform? VehicleSpawnPosition;
+    /// <summary>The Stage (camera, lights, floor) around the anchor, shown with the screen.</summary>
+    public GameObject? Stage;
+    public GameObject? SpawnedVehicleObj;
+    public int CurVehicleIndex;
+    public Prefab? VehiclesTemplate;
+    public VehicleCard? VehiclesData;
 
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
 
@@ -46,22 +46,22 @@ public sealed class VehicleSelectionScreen : Behaviour
     protected override void OnEnable()
     {
         VehicleCount = CountShowable();
-        curVehicleIndex = Prefs.LastSelectedVehicle >= 0 && Prefs.LastSelectedVehicle < VehicleCount ? Prefs.LastSelectedVehicle : 0;
+        CurVehicleIndex = Prefs.LastSelectedVehicle >= 0 && Prefs.LastSelectedVehicle < VehicleCount ? Prefs.LastSelectedVehicle : 0;
         FetchVehiclesDataFromResources();
-        ShowVehicle(curVehicleIndex);
+        ShowVehicle(CurVehicleIndex);
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTxts();
-        stage?.SetActive(true);
-        vehicleSpawnPosition?.GameObject.SetActive(true);
+        Stage?.SetActive(true);
+        VehicleSpawnPosition?.GameObject.SetActive(true);
     }
 
     protected override void OnDisable()
     {
         CancelInvoke();
         StopAllCoroutines();
-        stage?.SetActive(false);
+        Stage?.SetActive(false);
     }
 
-    // A record listing more vehicles than the content holds must not take the screen down.
+    // A record listing more vehicles than the Content holds must not take the screen down.
     static int CountShowable()
     {
         int listed = Math.Max(1, Prefs.VehiclesUnlocked.Length);
@@ -76,87 +76,87 @@ public sealed class VehicleSelectionScreen : Behaviour
 
     public void FetchVehiclesDataFromResources()
     {
-        vehiclesData = VehicleCard.From(VehicleData.Load(curVehicleIndex));
-        vehiclesTemplate = Resources.Load<Prefab>(StageVehicleTemplates.PathOf(curVehicleIndex));
+        VehiclesData = VehicleCard.From(VehicleData.Load(CurVehicleIndex));
+        VehiclesTemplate = Resources.Load<Prefab>(StageVehicleTemplates.PathOf(CurVehicleIndex));
     }
 
-    /// <summary>Puts vehicle <paramref name="_index"/> on the stage, shows its price and bars, and selects it (locked or not).</summary>
-    public void ShowVehicle(int _index)
+    /// <summary>Puts vehicle <paramref name="index"/> on the Stage, shows its price and bars, and selects it (locked or not).</summary>
+    public void ShowVehicle(int index)
     {
-        if (spawnedVehicleObj != null && spawnedVehicleObj.IsAlive) Destroy(spawnedVehicleObj);
-        if (vehiclesTemplate != null && vehicleSpawnPosition != null)
+        if (SpawnedVehicleObj != null && SpawnedVehicleObj.IsAlive) Destroy(SpawnedVehicleObj);
+        if (VehiclesTemplate != null && VehicleSpawnPosition != null)
         {
-            spawnedVehicleObj = vehiclesTemplate.Instantiate(vehicleSpawnPosition);
-            spawnedVehicleObj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            spawnedVehicleObj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            SpawnedVehicleObj = VehiclesTemplate.Instantiate(VehicleSpawnPosition);
+            SpawnedVehicleObj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            SpawnedVehicleObj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         }
-        var data = vehiclesData!;
-        if (vehicleCost != null) vehicleCost.Content = data.cost.ToString(CultureInfo.InvariantCulture);
+        var data = VehiclesData!;
+        if (VehicleCost != null) VehicleCost.Content = data.cost.ToString(CultureInfo.InvariantCulture);
         float[] ratings = [data.speed, data.handling, data.Aceleration];
-        for (int i = 0; i < attributeFillImg.Length && i < ratings.Length; i++) attributeFillImg[i].FillAmount = ratings[i];
-        Prefs.LastSelectedVehicle = _index;
-        SetButtonState(Unlocked(_index));
+        for (int i = 0; i < AttributeFillImg.Length && i < ratings.Length; i++) AttributeFillImg[i].FillAmount = ratings[i];
+        Prefs.LastSelectedVehicle = index;
+        SetButtonState(Unlocked(index));
     }
 
     bool Unlocked(int index) => index >= 0 && index < VehicleCount && Prefs.VehiclesUnlocked[index];
 
     /// <summary>Play for an owned vehicle (never in a garage visit); price, lock and buy buttons for a locked one.</summary>
-    public void SetButtonState(bool _gunUnlocked)
+    public void SetButtonState(bool gunUnlocked)
     {
-        play?.GameObject.SetActive(_gunUnlocked);
-        if (GameServices.GameManager.godirectshopfromMenu) play?.GameObject.SetActive(false);
-        unlockVehicle?.GameObject.SetActive(!_gunUnlocked);
-        lockPanel?.SetActive(!_gunUnlocked);
-        unlockBtn?.SetActive(!_gunUnlocked);
-        vehicleCost?.GameObject.SetActive(!_gunUnlocked);
-        ownedTag?.SetActive(_gunUnlocked);
+        Play?.GameObject.SetActive(gunUnlocked);
+        if (GameServices.GameManager.GoDirectShopFromMenu) Play?.GameObject.SetActive(false);
+        UnlockVehicle?.GameObject.SetActive(!gunUnlocked);
+        LockPanel?.SetActive(!gunUnlocked);
+        UnlockBtn?.SetActive(!gunUnlocked);
+        VehicleCost?.GameObject.SetActive(!gunUnlocked);
+        OwnedTag?.SetActive(gunUnlocked);
     }
 
-    public void OnPress_Next()
+    public void OnPressNext()
     {
         MenuActions.Click();
-        curVehicleIndex = curVehicleIndex + 1 >= VehicleCount ? 0 : curVehicleIndex + 1;
+        CurVehicleIndex = CurVehicleIndex + 1 >= VehicleCount ? 0 : CurVehicleIndex + 1;
         FetchVehiclesDataFromResources();
-        ShowVehicle(curVehicleIndex);
+        ShowVehicle(CurVehicleIndex);
     }
 
-    public void OnPress_Prev()
+    public void OnPressPrev()
     {
         MenuActions.Click();
-        curVehicleIndex = curVehicleIndex - 1 < 0 ? VehicleCount - 1 : curVehicleIndex - 1;
+        CurVehicleIndex = CurVehicleIndex - 1 < 0 ? VehicleCount - 1 : CurVehicleIndex - 1;
         FetchVehiclesDataFromResources();
-        ShowVehicle(curVehicleIndex);
+        ShowVehicle(CurVehicleIndex);
     }
 
-    public void ShowGun(int _index)
+    public void ShowGun(int index)
     {
         MenuActions.Click();
-        curVehicleIndex = _index;
+        CurVehicleIndex = index;
         FetchVehiclesDataFromResources();
-        ShowVehicle(curVehicleIndex);
-        SetButtonState(Unlocked(_index));
+        ShowVehicle(CurVehicleIndex);
+        SetButtonState(Unlocked(index));
     }
 
     /// <summary>Buys the shown vehicle when the balance covers its price (equal is enough); otherwise opens the not-enough-coins dialog.</summary>
-    public void OnPress_UnlockVehicle()
+    public void OnPressUnlockVehicle()
     {
         MenuActions.Click();
-        int cost = vehiclesData?.cost ?? 0;
+        int cost = VehiclesData?.cost ?? 0;
         if (Prefs.GoldCoins >= cost)
         {
             Prefs.GoldCoins -= cost;
-            Prefs.VehiclesUnlocked[curVehicleIndex] = true;
+            Prefs.VehiclesUnlocked[CurVehicleIndex] = true;
             SetButtonState(true);
             return;
         }
-        var dialog = MenuNavigator.Current.LowCoinUnlockCar_Panel;
+        var dialog = MenuNavigator.Current.LowCoinUnlockCarPanel;
         dialog?.SetActive(true);
-        if (dialog?.GetComponent<NotEnoughCoinsDialog>() is { } lowCoins) lowCoins.CurVehicle = curVehicleIndex;
+        if (dialog?.GetComponent<NotEnoughCoinsDialog>() is { } lowCoins) lowCoins.CurVehicle = CurVehicleIndex;
     }
 
-    public void OnPress_Play()
+    public void OnPressPlay()
     {
-        Prefs.LastSelectedVehicle = curVehicleIndex;
+        Prefs.LastSelectedVehicle = CurVehicleIndex;
         MenuActions.Click();
         MenuActions.FB("GunSelection_Press_Play");
         MenuActions.Design("GunSelection_Press_Play");
@@ -164,18 +164,18 @@ public sealed class VehicleSelectionScreen : Behaviour
         MenuActions.AdPlacement("ShowInterstitial, hide small banner, medium banner BottomLeft");
     }
 
-    public void OnPress_Back()
+    public void OnPressBack()
     {
         var registry = MenuNavigator.Current;
-        if (registry.directShowingShop) registry.DirectShowMain();
+        if (registry.DirectShowingShop) registry.DirectShowMain();
         registry.ShowPrevUI();
         MenuActions.Design("GunSelection_Press_Back");
         MenuActions.Click();
         var manager = GameServices.GameManager;
-        if (manager.godirectshopfromMenu) manager.godirectshopfromMenu = false;
+        if (manager.GoDirectShopFromMenu) manager.GoDirectShopFromMenu = false;
     }
 
-    public void OnPress_3DView(bool _Val)
+    public void OnPress3DView(bool value)
     {
         MenuActions.FB("OnPress_3DView");
         MenuActions.Design("OnPress_3DView");
@@ -183,9 +183,9 @@ public sealed class VehicleSelectionScreen : Behaviour
 
     public void Unlockweapon() => MenuNavigator.ShowMessage(MenuNavigator.Current.MessagePopup, TrialText, TrialHeading);
 
-    public IEnumerator GunSelection(float delay, bool _Val)
+    public IEnumerator GunSelection(float delay, bool value)
     {
         yield return new WaitForSeconds(delay);
-        vehicleSpawnPosition?.GameObject.SetActive(_Val);
+        VehicleSpawnPosition?.GameObject.SetActive(value);
     }
 }

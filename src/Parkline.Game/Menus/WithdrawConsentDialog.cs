@@ -5,14 +5,14 @@ namespace Parkline.Game.Menus;
 /// <summary>The yes/no question before the privacy consent dialog opens again.</summary>
 public sealed class WithdrawConsentDialog : Behaviour
 {
-    public void OnPress_Yes()
+    public void OnPressYes()
     {
         MenuActions.Design("Sure_Press_Yes");
         MenuNavigator.Current.PrivacyPolicy?.SetActive(true);
         GameObject.SetActive(false);
     }
 
-    public void OnPress_No()
+    public void OnPressNo()
     {
         MenuActions.Design("Sure_Press_No");
         GameObject.SetActive(false);

@@ -13,38 +13,38 @@ namespace Parkline.Game.Presentation;
 /// </summary>
 public sealed class PlainSceneLoader : Behaviour
 {
-    public Image? loadingSlider;
-    public string scenename = "";
-    public Text? loadingText;
-    /// <summary>Share of the distance to the real progress the bar covers per second.</summary>
+    public Image? LoadingSlider;
+    public string SceneName = "";
+    public Text? LoadingText;
+    /// <summary>Share of the Distance to the real progress the bar covers per second.</summary>
     public float LoadTime = 2f;
 
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        scenename = GameServices.SaveStore.Prefs.LastSelectedSceneName;
-        Debug.Log("scenename :" + scenename);
+        SceneName = GameServices.SaveStore.Prefs.LastSelectedSceneName;
+        Debug.Log("scenename :" + SceneName);
         StartCoroutine(LoadScene());
     }
 
     protected override void Update() => Debug.Log("Time :" + Time.TimeScale.ToString(CultureInfo.InvariantCulture));
 
-    public void loadButton() => StartCoroutine(LoadScene());
+    public void LoadButton() => StartCoroutine(LoadScene());
 
     public IEnumerator LoadScene()
     {
         yield return null;
-        var operation = SceneManager.LoadSceneAsync(scenename);
+        var operation = SceneManager.LoadSceneAsync(SceneName);
         operation.AllowSceneActivation = false;
         Debug.Log("Pro :" + operation.Progress.ToString(CultureInfo.InvariantCulture));
         Debug.Log("isDone :" + (operation.IsDone ? "True" : "False"));
         while (!operation.IsDone)
         {
-            if (loadingSlider != null)
-                loadingSlider.FillAmount = Mathf.MoveTowards(loadingSlider.FillAmount, operation.Progress, LoadTime * Time.DeltaTime);
+            if (LoadingSlider != null)
+                LoadingSlider.FillAmount = Mathf.MoveTowards(LoadingSlider.FillAmount, operation.Progress, LoadTime * Time.DeltaTime);
             string label = string.Format(CultureInfo.InvariantCulture, "{0}%", MathF.Round(operation.Progress * 100f).ToString("0", CultureInfo.InvariantCulture));
-            if (loadingText != null) loadingText.Content = label;
-            Debug.Log("IsDone :" + (loadingSlider?.FillAmount ?? 0f).ToString(CultureInfo.InvariantCulture) + " text :" + label);
+            if (LoadingText != null) LoadingText.Content = label;
+            Debug.Log("IsDone :" + (LoadingSlider?.FillAmount ?? 0f).ToString(CultureInfo.InvariantCulture) + " text :" + label);
             if (operation.Progress >= 0.9f) operation.AllowSceneActivation = true;
             yield return null;
         }

@@ -8,12 +8,12 @@ namespace Parkline.Game.Presentation;
 /// <summary>Writes a slider's value as a percentage label, in its shortest decimal form.</summary>
 public sealed class SliderPercentLabel : Behaviour
 {
-    public Text? number;
-    public Slider? number_slider;
+    public Text? Number;
+    public Slider? NumberSlider;
 
     /// <summary>Bound to the slider's value-changed event.</summary>
     public void ADD()
     {
-        if (number != null && number_slider != null) number.Content = number_slider.Value.ToString(CultureInfo.InvariantCulture) + "%";
+        if (Number != null && NumberSlider != null) Number.Content = NumberSlider.Value.ToString(CultureInfo.InvariantCulture) + "%";
     }
 }

@@ -3,14 +3,14 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Save;
 
 /// <summary>
-/// The rules that select and unlock modes, levels and vehicles. They change the record in memory
+/// The rules that select and unlock Modes, levels and vehicles. They change the record in memory
 /// only; the store writes it at its save points. Indices outside an array never read or write past
-/// it: a level or vehicle outside its array reads as locked (stars 0) and is not written, and a
-/// selected mode outside <see cref="Modes"/> behaves as a mode without levels.
+/// it: a Level or vehicle outside its array reads as locked (stars 0) and is not written, and a
+/// selected Mode outside <see cref="Modes"/> behaves as a Mode without levels.
 /// </summary>
 public sealed partial class SaveRecord
 {
-    /// <summary>The entry of the selected mode, or null when <see cref="LastSelectedGameMode"/> is outside <see cref="Modes"/>.</summary>
+    /// <summary>The entry of the selected Mode, or null when <see cref="LastSelectedGameMode"/> is outside <see cref="Modes"/>.</summary>
     ModeProgress? SelectedMode => ModeAt(LastSelectedGameMode);
 
     ModeProgress? ModeAt(int mode) => mode >= 0 && mode < Modes.Length ? Modes[mode] : null;
@@ -18,10 +18,10 @@ public sealed partial class SaveRecord
     static bool Inside<T>(T[] array, int index) => index >= 0 && index < array.Length;
 
     /// <summary>
-    /// The selected mode's last selected level, limited to the level count minus one (and to 0 from below,
-    /// so a hand-edited negative selection never indexes before level 0).
+    /// The selected Mode's last selected Level, limited to the Level count minus one (and to 0 from below,
+    /// so a hand-edited negative selection never indexes before Level 0).
     /// </summary>
-    public int Get_LastSelectedLevelOfCurrentGameMode()
+    public int GetLastSelectedLevelOfCurrentGameMode()
     {
         var mode = SelectedMode;
         if (mode == null) return 0;
@@ -30,56 +30,56 @@ public sealed partial class SaveRecord
         return Math.Max(0, level);
     }
 
-    /// <summary>Stores <paramref name="_level"/> as the selected level unless the stored selection is already past the level count.</summary>
-    public void Set_LastSelectedLevelOfCurrentGameMode(int _level)
+    /// <summary>Stores <paramref name="level"/> as the selected Level unless the stored selection is already past the Level count.</summary>
+    public void SetLastSelectedLevelOfCurrentGameMode(int level)
     {
         var mode = SelectedMode;
-        if (mode != null && mode.LastSelectedLevel <= mode.LevelUnlocked.Length) mode.LastSelectedLevel = _level;
+        if (mode != null && mode.LastSelectedLevel <= mode.LevelUnlocked.Length) mode.LastSelectedLevel = level;
     }
 
-    /// <summary>Adds <paramref name="_val"/> to the selected level unless the stored selection is already past the level count.</summary>
-    public void Change_LastSelectedLevelOfCurrentGameMode(int _val)
+    /// <summary>Adds <paramref name="value"/> to the selected Level unless the stored selection is already past the Level count.</summary>
+    public void ChangeLastSelectedLevelOfCurrentGameMode(int value)
     {
         var mode = SelectedMode;
-        if (mode != null && mode.LastSelectedLevel <= mode.LevelUnlocked.Length) mode.LastSelectedLevel += _val;
+        if (mode != null && mode.LastSelectedLevel <= mode.LevelUnlocked.Length) mode.LastSelectedLevel += value;
     }
 
-    public int Get_LengthOfLevelsOfCurrentGameMode() => SelectedMode?.LevelUnlocked.Length ?? 0;
+    public int GetLengthOfLevelsOfCurrentGameMode() => SelectedMode?.LevelUnlocked.Length ?? 0;
 
-    public bool Get_LevelUnlockStatusOfCurrentGameMode(int _level)
+    public bool GetLevelUnlockStatusOfCurrentGameMode(int level)
     {
         var mode = SelectedMode;
-        return mode != null && Inside(mode.LevelUnlocked, _level) && mode.LevelUnlocked[_level];
+        return mode != null && Inside(mode.LevelUnlocked, level) && mode.LevelUnlocked[level];
     }
 
-    public int Get_LevelStarsOfCurrentGameMode(int _level)
+    public int GetLevelStarsOfCurrentGameMode(int level)
     {
         var mode = SelectedMode;
-        return mode != null && Inside(mode.LevelStars, _level) ? mode.LevelStars[_level] : 0;
+        return mode != null && Inside(mode.LevelStars, level) ? mode.LevelStars[level] : 0;
     }
 
-    public int Get_LastUnlockedLevelofCurrentGameMode() => Get_LastUnlockedLevelOfGameMode(LastSelectedGameMode);
+    public int GetLastUnlockedLevelofCurrentGameMode() => GetLastUnlockedLevelOfGameMode(LastSelectedGameMode);
 
-    /// <summary>The first locked level of <paramref name="_mode"/> minus one; -1 for an unknown mode.</summary>
-    public int Get_LastUnlockedLevelOfGameMode(int _mode) => ModeAt(_mode)?.LastUnlockedLevel() ?? -1;
+    /// <summary>The first locked Level of <paramref name="mode"/> minus one; -1 for an unknown Mode.</summary>
+    public int GetLastUnlockedLevelOfGameMode(int mode) => ModeAt(mode)?.LastUnlockedLevel() ?? -1;
 
-    /// <summary>Every level of the selected mode is unlocked (also true for a mode without levels).</summary>
+    /// <summary>Every Level of the selected Mode is unlocked (also true for a Mode without levels).</summary>
     public bool AreAllLevelsUnlocked()
     {
         var mode = SelectedMode;
         return mode == null || Array.TrueForAll(mode.LevelUnlocked, static u => u);
     }
 
-    /// <summary>Unlocks the level after the last unlocked one of the selected mode, unless all are unlocked.</summary>
-    public void Unlock_NextLevelOfCurrentGameMode()
+    /// <summary>Unlocks the Level after the last unlocked one of the selected Mode, unless all are unlocked.</summary>
+    public void UnlockNextLevelOfCurrentGameMode()
     {
         if (AreAllLevelsUnlocked()) return;
         var mode = SelectedMode!;
-        int next = Get_LastUnlockedLevelOfGameMode(LastSelectedGameMode) + 1;
+        int next = GetLastUnlockedLevelOfGameMode(LastSelectedGameMode) + 1;
         if (Inside(mode.LevelUnlocked, next)) mode.LevelUnlocked[next] = true;
     }
 
-    /// <summary>Resets the selected mode: level 0 unlocked, the rest locked, level 0 selected.</summary>
+    /// <summary>Resets the selected Mode: Level 0 unlocked, the rest locked, Level 0 selected.</summary>
     public void AllLevelslocked()
     {
         var mode = SelectedMode;
@@ -88,8 +88,8 @@ public sealed partial class SaveRecord
         mode.LastSelectedLevel = 0;
     }
 
-    /// <summary>True for a mode number at or past the number of entries; false for a negative one; otherwise the entry's flag.</summary>
-    public bool Get_ModeUnlockStatus(int mode)
+    /// <summary>True for a Mode Number at or past the Number of entries; false for a negative one; otherwise the entry's flag.</summary>
+    public bool GetModeUnlockStatus(int mode)
     {
         if (mode >= Modes.Length) return true;
         return mode >= 0 && Modes[mode].Unlocked;
@@ -99,7 +99,7 @@ public sealed partial class SaveRecord
     /// A query despite its name: the index of the <paramref name="mode"/>-th locked entry, counting
     /// from 1 in index order; -1 when there are fewer locked entries or <paramref name="mode"/> is 0 or less.
     /// </summary>
-    public int Set_ModeUnlockStatus(int mode)
+    public int SetModeUnlockStatus(int mode)
     {
         if (mode <= 0) return -1;
         int seen = 0;
@@ -111,29 +111,29 @@ public sealed partial class SaveRecord
     public bool AreAllModesUnlocked() => Array.TrueForAll(Modes, static m => m.Unlocked);
 
     /// <summary>
-    /// The build index of the selected mode's game scene; writes that scene's name into
-    /// <see cref="LastSelectedSceneName"/>: mode 1 plays in "Mode2" (index 3), modes 0, 2, 3 and 4 in
-    /// "Mode1" (indices 2, 4, 5, 6), any other mode in "Mode1" at index 4.
+    /// The build index of the selected Mode's game scene; writes that scene's name into
+    /// <see cref="LastSelectedSceneName"/>: Mode 1 plays in "Mode2" (index 3), Modes 0, 2, 3 and 4 in
+    /// "Mode1" (indices 2, 4, 5, 6), any other Mode in "Mode1" at index 4.
     /// </summary>
-    public int Get_LastSelectedGameModeSceneIndex()
+    public int GetLastSelectedGameModeSceneIndex()
     {
-        LastSelectedSceneName = LastSelectedGameMode == 1 ? GameConstants.gameModeName_Mode2 : GameConstants.gameModeName_Mode1;
+        LastSelectedSceneName = LastSelectedGameMode == 1 ? GameConstants.GameModeNameMode2 : GameConstants.GameModeNameMode1;
         return LastSelectedGameMode switch
         {
-            0 => GameConstants.sceneIndex_GameMode1,
-            1 => GameConstants.sceneIndex_GameMode2,
-            2 => GameConstants.sceneIndex_GameMode3,
-            3 => GameConstants.sceneIndex_GameMode4,
-            4 => GameConstants.sceneIndex_GameMode5,
-            _ => GameConstants.sceneIndex_GameMode3,
+            0 => GameConstants.SceneIndexGameMode1,
+            1 => GameConstants.SceneIndexGameMode2,
+            2 => GameConstants.SceneIndexGameMode3,
+            3 => GameConstants.SceneIndexGameMode4,
+            4 => GameConstants.SceneIndexGameMode5,
+            _ => GameConstants.SceneIndexGameMode3,
         };
     }
 
     public bool AreAllGunsUnlocked() => Array.TrueForAll(VehiclesUnlocked, static v => v);
 
     /// <summary>Sets whether vehicle <paramref name="weapon"/> is owned; a vehicle outside the array is ignored.</summary>
-    public void WeaponUnlock_Try(int weapon, bool _val)
+    public void WeaponUnlockTry(int weapon, bool value)
     {
-        if (Inside(VehiclesUnlocked, weapon)) VehiclesUnlocked[weapon] = _val;
+        if (Inside(VehiclesUnlocked, weapon)) VehiclesUnlocked[weapon] = value;
     }
 }

@@ -7,7 +7,7 @@ using Parkline.Engine.UI.Effects;
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// The demo's interface until the real screens exist: a title bar with a coin counter, a level card
+/// The demo's interface until the real screens exist: a title bar with a coin counter, a Level card
 /// with a scrolling strip of numbered tiles (the later ones locked), music and sound controls, and a
 /// Play button that opens a dialog with a scale tween.
 /// </summary>
@@ -74,7 +74,7 @@ public static class DemoOverlay
         amount.RectTransform.AnchoredPosition = new Vector2(-8f, 0f);
     }
 
-    /// <summary>The level card; returns the label that names the chosen level.</summary>
+    /// <summary>The Level card; returns the label that names the chosen Level.</summary>
     static Text BuildLevelCard(Canvas canvas)
     {
         var card = Ui.Panel(canvas, "Level Card", new Vector2(1600f, 580f));
@@ -246,7 +246,7 @@ public static class DemoOverlay
         }
     }
 
-    /// <summary>Fills the dialog's body from the chosen level each time it opens.</summary>
+    /// <summary>Fills the dialog's body from the chosen Level each Time it opens.</summary>
     sealed class DialogText : Behaviour
     {
         Text? _body, _chosen;

@@ -7,21 +7,21 @@ namespace Parkline.Game.Scenes;
 public static class GameInstaller
 {
     /// <summary>
-    /// The seven scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of modes 0 to 4. Mode 1's scene is
+    /// The seven scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of Modes 0 to 4. Mode 1's scene is
     /// named "Mode2", every other game scene "Mode1"; by name, "Mode1" reaches index 2 (the lowest).
-    /// Each game scene plays the mode the record selects, so every way in leads to the right mode.
-    /// Also adds the script verb play, so scripts can go straight to a level.
+    /// Each game scene plays the Mode the record selects, so every way in leads to the right Mode.
+    /// Also adds the script verb Play, so scripts can go straight to a Level.
     /// </summary>
     public static void Install(GameHost host)
     {
         GameScene.RegisterScriptVerb();
-        host.Scenes.Register(new SceneDefinition(GameConstants.sceneIndex_Startup, "Startup", _ => StartupScene.Build()));
-        host.Scenes.Register(new SceneDefinition(GameConstants.sceneIndex_Menu, "Menu", _ => MenuScene.Build()));
-        int[] gameScenes = [GameConstants.sceneIndex_GameMode1, GameConstants.sceneIndex_GameMode2, GameConstants.sceneIndex_GameMode3,
-                            GameConstants.sceneIndex_GameMode4, GameConstants.sceneIndex_GameMode5];
+        host.Scenes.Register(new SceneDefinition(GameConstants.SceneIndexStartup, "Startup", _ => StartupScene.Build()));
+        host.Scenes.Register(new SceneDefinition(GameConstants.SceneIndexMenu, "Menu", _ => MenuScene.Build()));
+        int[] gameScenes = [GameConstants.SceneIndexGameMode1, GameConstants.SceneIndexGameMode2, GameConstants.SceneIndexGameMode3,
+                            GameConstants.SceneIndexGameMode4, GameConstants.SceneIndexGameMode5];
         foreach (var index in gameScenes)
         {
-            var name = index == GameConstants.sceneIndex_GameMode2 ? GameConstants.gameModeName_Mode2 : GameConstants.gameModeName_Mode1;
+            var name = index == GameConstants.SceneIndexGameMode2 ? GameConstants.GameModeNameMode2 : GameConstants.GameModeNameMode1;
             host.Scenes.Register(new SceneDefinition(index, name, _ => GameScene.Build()));
         }
     }

@@ -13,21 +13,21 @@ using Parkline.Game.Props;
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// Builds a game scene for the mode and level the record selects: the mode's environment, the
-/// scene-list spawner with the level's layout, the gameplay controller with every player vehicle,
-/// the vehicle camera rig and the HUD with its panels. A selected level without content gets a
+/// Builds a game scene for the Mode and Level the record selects: the Mode's environment, the
+/// scene-list spawner with the Level's layout, the gameplay controller with every player vehicle,
+/// the vehicle camera rig and the HUD with its panels. A selected Level without Content gets a
 /// clear message instead, and the menu loads.
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Seconds the missing-level message shows before the menu loads.</summary>
+    /// <summary>Seconds the missing-Level message shows before the menu loads.</summary>
     public const float MissingLevelWait = 3f;
 
     public static void Build()
     {
         var prefs = GameServices.SaveStore.Prefs;
         int mode = prefs.LastSelectedGameMode;
-        int level = prefs.Get_LastSelectedLevelOfCurrentGameMode();
+        int level = prefs.GetLastSelectedLevelOfCurrentGameMode();
         var template = LevelCatalogue.LoadTemplate(mode, level, out var layoutError);
         bool hasData = Resources.Exists(LevelCatalogue.LevelDataPath(mode, level));
         if (template == null || !hasData)
@@ -51,13 +51,13 @@ public static class GameScene
         {
             var gear = vehicle!.AddComponent<Engine.Driving.DashboardGearControl>();
             gear.Vehicle = vehicle.GetComponent<Engine.Driving.VehicleController>();
-            gear.GearValue = () => hud.gearscrollbar?.Value ?? 0f;
+            gear.GearValue = () => hud.GearScrollbar?.Value ?? 0f;
         }
 
         var spawner = new GameObject("LevelsManager").AddComponent<LevelSpawner>();
         var layout = template.Instantiate(spawner.Transform);
         layout.SetActive(false);
-        // Only the selected level is placed: the spawner activates the entry at its index.
+        // Only the selected Level is placed: the spawner activates the entry at its index.
         spawner.Levels = Enumerable.Repeat<GameObject?>(null, level).Append(layout).ToList();
     }
 
@@ -73,10 +73,10 @@ public static class GameScene
         controller.ReverseSound = reverse;
     }
 
-    /// <summary>How the scene names what it plays: the mode's name and the level as the player counts it ("Classic - Level 2").</summary>
+    /// <summary>How the scene names what it plays: the Mode's name and the Level as the player counts it ("Classic - Level 2").</summary>
     public static string Caption(int mode, int level) => $"{GameManager.ModeName(mode)} - Level {level + 1}";
 
-    /// <summary>A plain scene that tells the player the level cannot be played and goes back to the menu.</summary>
+    /// <summary>A plain scene that tells the player the Level cannot be played and goes back to the menu.</summary>
     static void MissingLevel(int mode, int level, string reason)
     {
         Debug.LogError($"Mode {mode} level {level} cannot be played: {reason}");
@@ -101,13 +101,13 @@ public static class GameScene
         protected override void Start()
         {
             Time.TimeScale = 1f;
-            GameServices.GameManager.Load_MenuScene(true, MissingLevelWait);
+            GameServices.GameManager.LoadMenuScene(true, MissingLevelWait);
         }
     }
 
     /// <summary>
-    /// Adds the script verb <c>play MODE LEVEL [VEHICLE]</c>, which does what <see cref="Play"/> does
-    /// (numbers 0-based) and fails the script with Play's message when the record has no such level.
+    /// Adds the script verb <c>Play MODE LEVEL [VEHICLE]</c>, which does what <see cref="Play"/> does
+    /// (numbers 0-based) and fails the script with Play's message when the record has no such Level.
     /// </summary>
     public static void RegisterScriptVerb() => ScriptCommands.Register("play", PlayVerb);
 
@@ -122,9 +122,9 @@ public static class GameScene
     }
 
     /// <summary>
-    /// Selects <paramref name="mode"/>, its level <paramref name="level"/> (0-based) and, when given,
-    /// <paramref name="vehicle"/> in the record, then loads that mode's game scene at the end of the
-    /// frame. Returns an error message (and changes nothing) when the mode or level is outside the record.
+    /// Selects <paramref name="mode"/>, its Level <paramref name="level"/> (0-based) and, when given,
+    /// <paramref name="vehicle"/> in the record, then loads that Mode's game scene at the end of the
+    /// frame. Returns an error message (and changes nothing) when the Mode or Level is outside the record.
     /// </summary>
     public static string? Play(int mode, int level, int? vehicle = null)
     {
@@ -139,7 +139,7 @@ public static class GameScene
         prefs.LastSelectedGameMode = mode;
         prefs.Modes[mode].LastSelectedLevel = level;
         if (vehicle is { } chosen) prefs.LastSelectedVehicle = chosen;
-        SceneManager.LoadScene(prefs.Get_LastSelectedGameModeSceneIndex());
+        SceneManager.LoadScene(prefs.GetLastSelectedGameModeSceneIndex());
         return null;
     }
 }

@@ -8,9 +8,9 @@ using Parkline.Game.Menus.Views;
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// Scene 1, the menu: the screen registry with its four screens (main menu, mode, level and vehicle
+/// Scene 1, the menu: the screen registry with its four screens (main menu, Mode, Level and vehicle
 /// selection), the coin balance over them, the dialogs and the two loading covers. Screens, tiles and
-/// stage models are sized from the record, so every mode's levels and every vehicle have a place.
+/// Stage models are sized from the record, so every Mode's levels and every vehicle have a place.
 /// </summary>
 public static class MenuScene
 {
@@ -26,25 +26,25 @@ public static class MenuScene
 
         var levelSelection = LevelSelectionView.Build(canvas, tiles);
         levelSelection.GetComponent<LevelSelectionScreen>()!.Mainmenubg = background.GameObject;
-        registry.uiList =
+        registry.UiList =
         [
             MainMenuView.Build(canvas),
             ModeSelectionView.Build(canvas, prefs.Modes.Length),
             levelSelection,
             VehicleSelectionView.Build(canvas),
         ];
-        registry.coinsTxt = CoinBalance(canvas);
+        registry.CoinsTxt = CoinBalance(canvas);
 
         registry.ModeLockPopup = MenuDialogs.Message("ModeLockPopup", Icon.Lock, HouseStyle.InkMuted);
         registry.MessagePopup = MenuDialogs.Message("MessagePopup", Icon.Star, HouseStyle.Accent);
-        registry.uiList[0].GetComponent<ShareLink>()!.notice = registry.MessagePopup;
-        registry.LowCoinUnlockCar_Panel = MenuDialogs.LowCoins();
-        registry.Quit_Panel = MenuDialogs.Quit();
-        registry.Settings_Panel = MenuDialogs.Settings();
+        registry.UiList[0].GetComponent<ShareLink>()!.Notice = registry.MessagePopup;
+        registry.LowCoinUnlockCarPanel = MenuDialogs.LowCoins();
+        registry.QuitPanel = MenuDialogs.Quit();
+        registry.SettingsPanel = MenuDialogs.Settings();
         registry.SurePop = MenuDialogs.Sure();
         registry.PrivacyPolicy = PrivacyPanel.Build(canvas.Transform);
-        registry.UIDummy_Loading = MenuDialogs.DummyLoading();
-        registry.Gameplay_Loading = LoadingCoverView.Build();
+        registry.UIDummyLoading = MenuDialogs.DummyLoading();
+        registry.GameplayLoading = LoadingCoverView.Build();
     }
 
     /// <summary>The coin pill at the top right, above every screen; returns its amount label.</summary>

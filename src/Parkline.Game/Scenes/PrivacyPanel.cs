@@ -5,7 +5,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Scenes;
 
-/// <summary>The privacy-consent dialog: a card over a dimmed screen with the policy link, No and Yes.</summary>
+/// <summary>The privacy-consent dialog: a card over a dimmed screen with the policy Link, No and Yes.</summary>
 public static class PrivacyPanel
 {
     public const string Heading = "Your privacy";
@@ -33,13 +33,13 @@ public static class PrivacyPanel
         body.LineSpacing = 1.2f;
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1060f, 200f), new Vector2(0f, 222f));
 
-        var link = Ui.Button(card, "Read the privacy policy", listener.OnPress_PrivacyLink, ButtonStyle.Light,
+        var link = Ui.Button(card, "Read the privacy policy", listener.OnPressPrivacyLink, ButtonStyle.Light,
                              new Vector2(620f, 96f), name: "Privacy Policy");
         link.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 96f), new Vector2(0f, 448f));
 
-        var no = Ui.Button(card, "No", listener.OnPress_No, ButtonStyle.Light, new Vector2(420f, HouseStyle.ButtonHeight), name: "No");
+        var no = Ui.Button(card, "No", listener.OnPressNo, ButtonStyle.Light, new Vector2(420f, HouseStyle.ButtonHeight), name: "No");
         no.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, HouseStyle.ButtonHeight), new Vector2(-240f, -56f));
-        var yes = Ui.Button(card, "Yes, I agree", listener.OnPress_Yes, ButtonStyle.Success, new Vector2(420f, HouseStyle.ButtonHeight),
+        var yes = Ui.Button(card, "Yes, I agree", listener.OnPressYes, ButtonStyle.Success, new Vector2(420f, HouseStyle.ButtonHeight),
                             Icon.Check, name: "Yes");
         yes.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, HouseStyle.ButtonHeight), new Vector2(240f, -56f));
 

@@ -23,10 +23,10 @@ public static class ServicesObject
         services.AddComponent<GameManager>();
         services.AddComponent<CrossPromoButton>();
 
-        sounds.soundSource = new GameObject("SoundSource", services.Transform).AddComponent<AudioSource>();
+        sounds.SoundSource = new GameObject("SoundSource", services.Transform).AddComponent<AudioSource>();
         var music = new GameObject("MusicSource", services.Transform).AddComponent<AudioSource>();
         music.Loop = true;
-        sounds.musicSource = music;
+        sounds.MusicSource = music;
         sounds.UseLibraryClips();
         return services;
     }

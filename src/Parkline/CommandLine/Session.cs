@@ -10,7 +10,7 @@ namespace Parkline.CommandLine;
 /// <summary>Where a run's frames come from: a window with its own clock, or a fixed headless step.</summary>
 public interface IFrameSource
 {
-    /// <summary>The real seconds of the next frame; false when the window has been closed.</summary>
+    /// <summary>The real seconds of the Next frame; false when the window has been closed.</summary>
     bool NextFrame(out float realDelta);
 }
 
@@ -109,12 +109,12 @@ public sealed class Session
         return Finish();
     }
 
-    // The start-up runs as usual (consent, the wait); the moment it hands over to the menu, the level loads instead.
+    // The start-up runs as usual (consent, the wait); the moment it hands over to the menu, the Level loads instead.
     void GoToLevelInsteadOfMenu(PlayRequest play)
     {
         void OnLoaded(Scene scene)
         {
-            if (scene.BuildIndex != Game.Core.GameConstants.sceneIndex_Menu) return;
+            if (scene.BuildIndex != Game.Core.GameConstants.SceneIndexMenu) return;
             _host.Scenes.SceneLoaded -= OnLoaded;
             if (GameScene.Play(play.Mode, play.Level, play.Vehicle) is { } refusal)
             {

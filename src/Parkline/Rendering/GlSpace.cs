@@ -26,13 +26,13 @@ static class GlSpace
     public static void ClearDepthOnly()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        rlColorMask(false, false, false, false);
+        RlColorMask(false, false, false, false);
         Raylib_cs.Rlgl.ClearScreenBuffers();
-        rlColorMask(true, true, true, true);
+        RlColorMask(true, true, true, true);
     }
 
     [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
-    static extern void rlColorMask([MarshalAs(UnmanagedType.U1)] bool r, [MarshalAs(UnmanagedType.U1)] bool g,
+    static extern void RlColorMask([MarshalAs(UnmanagedType.U1)] bool r, [MarshalAs(UnmanagedType.U1)] bool g,
         [MarshalAs(UnmanagedType.U1)] bool b, [MarshalAs(UnmanagedType.U1)] bool a);
 }
 

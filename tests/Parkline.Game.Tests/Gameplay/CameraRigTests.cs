@@ -14,8 +14,8 @@ public sealed class CameraRigTests
     {
         var chase = level.Views.Chase!;
         var defaults = new ChaseCamera();
-        chase.distance = defaults.distance;
-        chase.height = defaults.height;
+        chase.Distance = defaults.Distance;
+        chase.Height = defaults.Height;
         return chase;
     }
 
@@ -76,7 +76,7 @@ public sealed class CameraRigTests
         level.Slide(new Vector3(20f, 0, 0));
         level.RunFor(3f);
 
-        Assert.True(chase.tiltAngle < -15f, $"roll state {chase.tiltAngle}");
+        Assert.True(chase.TiltAngle < -15f, $"roll state {chase.TiltAngle}");
         Assert.Equal(-10f, Mathf.DeltaAngle(0f, chase.Transform.EulerAngles.Z), 1);
     }
 
@@ -95,13 +95,13 @@ public sealed class CameraRigTests
     {
         using var level = new PlayFixture();
         var orbit = level.Views.Orbit!;
-        orbit.rotationXAxis = 70f;
-        orbit.velocityY = 25f;
+        orbit.RotationXAxis = 70f;
+        orbit.VelocityY = 25f;
         level.Frames(1);
 
-        Assert.Equal(5f, orbit.rotationXAxis, 3);
+        Assert.Equal(5f, orbit.RotationXAxis, 3);
         var target = level.Vehicle.Transform.Position;
-        Assert.Equal(orbit.distance, Vector3.Distance(orbit.Transform.Position, target), 2);
+        Assert.Equal(orbit.Distance, Vector3.Distance(orbit.Transform.Position, target), 2);
     }
 
     [Fact]
@@ -111,21 +111,21 @@ public sealed class CameraRigTests
         level.RunFor(0.6f);
         var orbit = level.Views.Orbit!;
         var input = level.Host.Input.Scripted;
-        var wheel = level.Hud.playerControlsPanel!.GetComponentInChildren<Game.LevelScreens.SteeringWheel>()!;
+        var wheel = level.Hud.PlayerControlsPanel!.GetComponentInChildren<Game.LevelScreens.SteeringWheel>()!;
         var r = wheel.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
 
         DragAcross(level, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
-        Assert.False(level.Hud.istouched);
-        Assert.Equal(0f, orbit.rotationYAxis, 3);
+        Assert.False(level.Hud.IsTouched);
+        Assert.Equal(0f, orbit.RotationYAxis, 3);
 
         var screen = level.Host.Renderer.ScreenSize;
         DragAcross(level, screen / 2);
-        Assert.True(orbit.rotationYAxis > 1f, $"yaw {orbit.rotationYAxis}");
+        Assert.True(orbit.RotationYAxis > 1f, $"yaw {orbit.RotationYAxis}");
 
-        float before = orbit.rotationYAxis;
-        orbit.autoRotateOn = true;
+        float before = orbit.RotationYAxis;
+        orbit.AutoRotateOn = true;
         level.RunFor(2f);
-        Assert.True(orbit.rotationYAxis > before + 0.5f);
+        Assert.True(orbit.RotationYAxis > before + 0.5f);
         input.ReleaseAll();
     }
 
@@ -178,14 +178,14 @@ public sealed class CinematicCameraTests
             cinematic.SetActive(false);
             var box = PlayFixture.Box("Cinematic", "Untagged", new Vector3(0, 0.6f, 4f), new Vector3(4, 2, 1), trigger: true);
             volume = box.AddComponent<CinematicCameraTrigger>();
-            volume.cinematiccamera = cinematic;
+            volume.CinematicCamera = cinematic;
         });
         level.Drive(4f);
         Assert.True(level.RunUntil(() => cinematic!.ActiveSelf, 3f));
 
         Assert.False(level.Views.GameObject.ActiveSelf);
         Assert.True(level.Shown(level.Hud.CinematicEffect));
-        Assert.False(level.Shown(level.Hud.playerControlsPanel));
+        Assert.False(level.Shown(level.Hud.PlayerControlsPanel));
         Assert.Equal(Engine.Physics.RigidbodyConstraints.FreezeAll, level.Body.Constraints);
         Assert.False(volume!.GetComponent<Engine.Physics.BoxCollider>()!.Enabled);
 
@@ -195,7 +195,7 @@ public sealed class CinematicCameraTests
         Assert.False(cinematic.ActiveSelf);
         Assert.True(level.Views.GameObject.ActiveSelf);
         Assert.False(level.Shown(level.Hud.CinematicEffect));
-        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
         Assert.Equal(Engine.Physics.RigidbodyConstraints.None, level.Body.Constraints);
         Assert.Equal(0.01f, level.Body.Drag);
 

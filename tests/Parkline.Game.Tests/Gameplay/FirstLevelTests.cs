@@ -8,7 +8,7 @@ using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Each mode's first level, driven to its target with the keyboard by a simple autopilot, completes.</summary>
+/// <summary>Each Mode's first Level, driven to its Target with the keyboard by a simple autopilot, completes.</summary>
 public sealed class FirstLevelTests
 {
     [Theory]
@@ -26,7 +26,7 @@ public sealed class FirstLevelTests
         Assert.Null(GameScene.Play(mode, 0));
         run.Frames(2);
         var controller = GameplayController.Current!;
-        Assert.NotNull(controller.selectedVehicle);
+        Assert.NotNull(controller.SelectedVehicle);
         var tutorial = Core.GameServices.SceneEntry<Game.LevelScreens.Hud>()!.Tutorial!;
         if (tutorial.ActiveSelf)
         {
@@ -38,13 +38,13 @@ public sealed class FirstLevelTests
         }
         var target = GameObject.FindWithTag(VehicleContacts.TargetTag)!;
         var aim = target.GetComponent<BoxCollider>()!;
-        var pilot = new Autopilot(run.Host, controller.selectedVehicle.GetComponent<VehicleController>()!,
+        var pilot = new Autopilot(run.Host, controller.SelectedVehicle.GetComponent<VehicleController>()!,
                                   target.Transform.TransformPoint(aim.Center));
 
-        Assert.True(run.Host.RunUntil(() => controller.lvelcongrats, 40f, GameRun.Frame), $"not at the target; {pilot.Report}");
-        Assert.False(controller.levelFail);
+        Assert.True(run.Host.RunUntil(() => controller.LevelCongrats, 40f, GameRun.Frame), $"not at the target; {pilot.Report}");
+        Assert.False(controller.LevelFail);
         pilot.Stop();
-        Assert.True(run.Host.RunUntil(() => controller.levelComplete, 6f, GameRun.Frame));
+        Assert.True(run.Host.RunUntil(() => controller.LevelComplete, 6f, GameRun.Frame));
         Assert.True(Core.GameServices.SceneEntry<Game.LevelScreens.Hud>()!.CompletePanel!.ActiveSelf);
     }
 

@@ -6,7 +6,7 @@ using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Entering a game scene through the play entry point, and a selected level that has no content.</summary>
+/// <summary>Entering a game scene through the Play entry point, and a selected Level that has no Content.</summary>
 public sealed class GameSceneTests
 {
     [Fact]
@@ -15,16 +15,16 @@ public sealed class GameSceneTests
         using var run = GameRun.Start();
         run.Frames(1);
         var prefs = run.Prefs;
-        // A record that lists far more levels than the content has, as a newer release's record might.
+        // A record that lists far more levels than the Content has, as a newer release's record might.
         prefs.Modes[0].LevelUnlocked = new bool[50];
         Assert.Null(GameScene.Play(0, 40));
         run.Frames(2);
 
-        Assert.Equal(GameConstants.sceneIndex_GameMode1, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexGameMode1, run.SceneIndex);
         var texts = EngineObject.FindObjectsOfType<Text>().Select(t => t.Content).ToList();
         Assert.Contains(texts, t => t.Contains("Classic - Level 41 could not be loaded"));
         run.RunFor(GameScene.MissingLevelWait + 0.2f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         Assert.Equal(40, prefs.Modes[0].LastSelectedLevel);
     }
 
@@ -42,7 +42,7 @@ public sealed class GameSceneTests
         Assert.StartsWith(error, GameScene.Play(mode, level, vehicle));
         run.Frames(2);
         Assert.Equal(before, Save.RecordJson.Write(run.Prefs));
-        Assert.Equal(GameConstants.sceneIndex_Startup, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexStartup, run.SceneIndex);
     }
 
     [Fact]
@@ -53,9 +53,9 @@ public sealed class GameSceneTests
         Assert.Null(GameScene.Play(1, 0));
         run.Frames(3);
         var hud = GameServices.SceneEntry<Game.LevelScreens.Hud>()!;
-        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.SelectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
 
-        hud.gear_value();
+        hud.GearValue();
         run.Frames(2);
         Assert.True(car.Reverse);
 
@@ -64,8 +64,8 @@ public sealed class GameSceneTests
         run.Host.Input.Scripted.Release(Engine.Inputs.KeyCode.R);
         run.Frames(2);
         Assert.False(car.Reverse);
-        Assert.Equal(0f, hud.gearscrollbar!.Value);
-        Assert.True(hud.blac_spot_D!.ActiveSelf);
+        Assert.Equal(0f, hud.GearScrollbar!.Value);
+        Assert.True(hud.BlackSpotD!.ActiveSelf);
         Assert.False(Parkline.Game.Gameplay.GameplayController.Current.ReverseSound!.IsPlaying);
     }
 
@@ -77,7 +77,7 @@ public sealed class GameSceneTests
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(1, 0));
         run.RunFor(1f);
-        var car = Parkline.Game.Gameplay.GameplayController.Current!.selectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
+        var car = Parkline.Game.Gameplay.GameplayController.Current!.SelectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
         var hud = GameServices.SceneEntry<Game.LevelScreens.Hud>()!;
         var input = run.Host.Input.Scripted;
         var start = car.Transform.Position;
@@ -109,10 +109,10 @@ public sealed class GameSceneTests
         => hud.Transform.FindDeep(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
 
     [Theory]
-    [InlineData("play 1 0", null, GameConstants.sceneIndex_GameMode2)]
-    [InlineData("play 4 2 3", null, GameConstants.sceneIndex_GameMode5)]
-    [InlineData("play 9 0", "play: There is no mode 9", GameConstants.sceneIndex_Startup)]
-    [InlineData("play 1 x", "play: 'x' is not a whole number", GameConstants.sceneIndex_Startup)]
+    [InlineData("play 1 0", null, GameConstants.SceneIndexGameMode2)]
+    [InlineData("play 4 2 3", null, GameConstants.SceneIndexGameMode5)]
+    [InlineData("play 9 0", "play: There is no mode 9", GameConstants.SceneIndexStartup)]
+    [InlineData("play 1 x", "play: 'x' is not a whole number", GameConstants.SceneIndexStartup)]
     public void The_play_script_verb_goes_to_a_level_or_fails_the_script_saying_why(string line, string? failure, int scene)
     {
         using var run = GameRun.Start();

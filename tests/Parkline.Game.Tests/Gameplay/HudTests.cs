@@ -3,7 +3,7 @@ using Parkline.Game.LevelScreens;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>The countdown, the gear lever and the camera-drag flag of the in-level overlay.</summary>
+/// <summary>The countdown, the gear lever and the camera-drag flag of the in-Level overlay.</summary>
 public sealed class HudTests
 {
     [Theory]
@@ -15,10 +15,10 @@ public sealed class HudTests
     public void The_countdown_shows_minutes_and_seconds_and_its_box(int seconds, string shown)
     {
         using var level = new PlayFixture();
-        Assert.False(level.Shown(level.Hud.timeTxt!.Transform.Parent!.GameObject));
+        Assert.False(level.Shown(level.Hud.TimeTxt!.Transform.Parent!.GameObject));
         level.Hud.SetTime(seconds);
-        Assert.Equal(shown, level.Hud.timeTxt.Content);
-        Assert.True(level.Shown(level.Hud.timeTxt.Transform.Parent!.GameObject));
+        Assert.Equal(shown, level.Hud.TimeTxt.Content);
+        Assert.True(level.Shown(level.Hud.TimeTxt.Transform.Parent!.GameObject));
     }
 
     [Fact]
@@ -27,15 +27,15 @@ public sealed class HudTests
         using var level = new PlayFixture();
         level.Hud.SetTime(1);
         level.RunFor(1.02f);
-        Assert.Equal("00:00", level.Hud.timeTxt!.Content);
-        Assert.False(level.Controller.levelFail);
+        Assert.Equal("00:00", level.Hud.TimeTxt!.Content);
+        Assert.False(level.Controller.LevelFail);
         level.RunFor(1f);
-        Assert.Equal(-1, level.Hud.time);
-        Assert.Equal("00:-01", level.Hud.timeTxt.Content);
-        Assert.True(level.Controller.levelFail);
+        Assert.Equal(-1, level.Hud.Time);
+        Assert.Equal("00:-01", level.Hud.TimeTxt.Content);
+        Assert.True(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
         level.RunFor(2f);
-        Assert.Equal(-1, level.Hud.time);
+        Assert.Equal(-1, level.Hud.Time);
     }
 
     [Theory]
@@ -46,13 +46,13 @@ public sealed class HudTests
         using var level = new PlayFixture();
         level.Hud.SetTime(30);
         level.RunFor(2.05f);
-        Assert.Equal(28, level.Hud.time);
+        Assert.Equal(28, level.Hud.Time);
         Time.TimeScale = scale;
         level.RunFor(scale == 0f ? 5f : 70f);
-        Assert.Equal(28, level.Hud.time);
+        Assert.Equal(28, level.Hud.Time);
         Time.TimeScale = 1f;
         level.RunFor(1.1f);
-        Assert.Equal(27, level.Hud.time);
+        Assert.Equal(27, level.Hud.Time);
     }
 
     [Fact]
@@ -61,17 +61,17 @@ public sealed class HudTests
         using var level = new PlayFixture();
         level.Hud.SetTime(30);
         level.RunFor(1.05f);
-        level.Hud.OnPress_Pause();
+        level.Hud.OnPressPause();
         level.RunFor(5f);
-        Assert.Equal(29, level.Hud.time);
+        Assert.Equal(29, level.Hud.Time);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(level.Run.Logged("Classic_0Pause_sPress"));
 
-        level.Hud.PausePanel!.GetComponent<PauseScreen>()!.OnPress_Resume();
+        level.Hud.PausePanel!.GetComponent<PauseScreen>()!.OnPressResume();
         level.RunFor(1f);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(28, level.Hud.time);
-        Assert.True(level.Shown(level.Hud.pauseBtn!.GameObject));
+        Assert.Equal(28, level.Hud.Time);
+        Assert.True(level.Shown(level.Hud.PauseBtn!.GameObject));
     }
 
     [Fact]
@@ -86,18 +86,18 @@ public sealed class HudTests
             f.Controller.ReverseSound.Loop = true;
         });
         var hud = level.Hud;
-        var gearHandle = hud.gearhandle!.GetComponent<Engine.UI.Image>()!;
+        var gearHandle = hud.GearHandle!.GetComponent<Engine.UI.Image>()!;
 
-        hud.gear_value();
-        Assert.Equal(1f, hud.gearscrollbar!.Value);
-        Assert.Same(hud.R_image, gearHandle.Sprite);
-        Assert.True(level.Shown(hud.blac_spot_R) && !level.Shown(hud.blac_spot_D));
+        hud.GearValue();
+        Assert.Equal(1f, hud.GearScrollbar!.Value);
+        Assert.Same(hud.RImage, gearHandle.Sprite);
+        Assert.True(level.Shown(hud.BlackSpotR) && !level.Shown(hud.BlackSpotD));
         Assert.True(level.Controller.ReverseSound!.IsPlaying);
 
-        hud.gear_value();
-        Assert.Equal(0f, hud.gearscrollbar.Value);
-        Assert.Same(hud.D_image, gearHandle.Sprite);
-        Assert.True(level.Shown(hud.blac_spot_D) && !level.Shown(hud.blac_spot_R));
+        hud.GearValue();
+        Assert.Equal(0f, hud.GearScrollbar.Value);
+        Assert.Same(hud.DImage, gearHandle.Sprite);
+        Assert.True(level.Shown(hud.BlackSpotD) && !level.Shown(hud.BlackSpotR));
         Assert.False(level.Controller.ReverseSound.IsPlaying);
     }
 
@@ -105,12 +105,12 @@ public sealed class HudTests
     public void The_controls_come_on_with_the_vehicle_and_the_drag_flag_follows_the_drag_area()
     {
         using var level = new PlayFixture();
-        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
         Assert.True(level.Shown(level.Hud.PlayerHudCanvas));
-        Assert.False(level.Hud.istouched);
-        level.Hud.on_down();
-        Assert.True(level.Hud.istouched);
-        level.Hud.on_up();
-        Assert.False(level.Hud.istouched);
+        Assert.False(level.Hud.IsTouched);
+        level.Hud.OnDown();
+        Assert.True(level.Hud.IsTouched);
+        level.Hud.OnUp();
+        Assert.False(level.Hud.IsTouched);
     }
 }

@@ -5,7 +5,7 @@ using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Failing on a hit, completing on the target, and the guards between them, in a level with real physics.</summary>
+/// <summary>Failing on a hit, completing on the Target, and the guards between them, in a Level with real physics.</summary>
 public sealed class LevelEndTests
 {
     const string Target = VehicleContacts.TargetTag;
@@ -23,8 +23,8 @@ public sealed class LevelEndTests
     public void A_hit_reddens_the_obstacle_freezes_the_car_and_fails_two_seconds_later()
     {
         using var level = Level(("Obstacle", 6f, false));
-        // A level's first hit offers the revive instead (LevelScreens/ReviveTests); after a revive a hit fails.
-        level.Controller.isRevived = true;
+        // A Level's first hit offers the revive instead (LevelScreens/ReviveTests); after a revive a hit fails.
+        level.Controller.IsRevived = true;
         level.Drive(4f);
         Assert.True(level.RunUntil(() => level.Shown(level.Hud.MissionFailtext), 5f));
 
@@ -35,13 +35,13 @@ public sealed class LevelEndTests
         Assert.True(level.Run.Logged("Name :Obstacle at 6"));
 
         level.RunFor(1.9f);
-        Assert.False(level.Controller.levelFail);
+        Assert.False(level.Controller.LevelFail);
         Assert.False(level.Shown(level.Hud.FailPanel));
         level.RunFor(0.15f);
-        Assert.True(level.Controller.levelFail);
+        Assert.True(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.False(level.Shown(level.Hud.MissionFailtext));
-        Assert.False(level.Shown(level.Hud.pauseBtn!.GameObject));
+        Assert.False(level.Shown(level.Hud.PauseBtn!.GameObject));
     }
 
     [Fact]
@@ -49,11 +49,11 @@ public sealed class LevelEndTests
     {
         using var level = Level((Target, 6f, true));
         level.Drive(4f);
-        Assert.True(level.RunUntil(() => level.Controller.lvelcongrats, 5f));
+        Assert.True(level.RunUntil(() => level.Controller.LevelCongrats, 5f));
         var target = GameObject.Find(Target + " at 6")!;
 
         Assert.True(level.Body.IsKinematic);
-        Assert.True(level.Views.Orbit!.autoRotateOn);
+        Assert.True(level.Views.Orbit!.AutoRotateOn);
         Assert.False(target.GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(target.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.Equal(10f, level.Body.Drag);
@@ -67,7 +67,7 @@ public sealed class LevelEndTests
         level.RunFor(0.2f);
         Assert.True(level.Shown(level.Hud.CompletePanel));
         Assert.False(level.Shown(level.Hud.Missioncompletetext));
-        Assert.True(level.Controller.levelComplete);
+        Assert.True(level.Controller.LevelComplete);
         Assert.False(level.Vehicle.ActiveSelf);
         Assert.Equal(0.01f, level.Body.Drag);
     }
@@ -81,8 +81,8 @@ public sealed class LevelEndTests
         level.Controller.StartLevelComplete(GameplayController.TargetCompleteDelay);
 
         level.RunFor(6f);
-        Assert.True(level.Controller.levelComplete);
-        Assert.False(level.Controller.levelFail);
+        Assert.True(level.Controller.LevelComplete);
+        Assert.False(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.CompletePanel));
         Assert.False(level.Shown(level.Hud.FailPanel));
     }
@@ -92,13 +92,13 @@ public sealed class LevelEndTests
     {
         using var level = Level((Target, 6f, true));
         level.Drive(4f);
-        Assert.True(level.RunUntil(() => level.Controller.lvelcongrats, 5f));
+        Assert.True(level.RunUntil(() => level.Controller.LevelCongrats, 5f));
 
-        level.Controller.LevelFail_Delay(GameplayController.HitFailDelay);
+        level.Controller.LevelFailDelay(GameplayController.HitFailDelay);
         Assert.False(level.Shown(level.Hud.MissionFailtext));
         Assert.False(level.Controller.IsInvoking());
         level.Controller.LevelFailHandling();
-        Assert.False(level.Controller.levelFail);
+        Assert.False(level.Controller.LevelFail);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class LevelEndTests
 
         Assert.False(level.Shown(level.Hud.CompletePanel));
         Assert.False(level.Shown(level.Hud.FailPanel));
-        Assert.False(level.Controller.levelFail);
+        Assert.False(level.Controller.LevelFail);
     }
 
     [Theory]
@@ -133,8 +133,8 @@ public sealed class LevelEndTests
         level.Controller.LevelCompleteHandling();
         level.Frames(1);
 
-        Assert.Equal(levelIndex, level.Run.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
-        Assert.Equal(rateUs, level.Shown(level.Hud.RateUs_Panel));
+        Assert.Equal(levelIndex, level.Run.Prefs.GetLastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(rateUs, level.Shown(level.Hud.RateUsPanel));
         Assert.Equal(!rateUs, level.Shown(level.Hud.CompletePanel));
     }
 
@@ -151,7 +151,7 @@ public sealed class LevelEndTests
         level.RunFor(4f);
 
         Assert.False(level.Shown(level.Hud.MissionFailtext));
-        Assert.False(level.Controller.lvelcongrats);
+        Assert.False(level.Controller.LevelCongrats);
         Assert.False(level.Body.IsKinematic);
         Assert.Equal(0, level.Run.Platform.Vibrations);
     }
@@ -161,7 +161,7 @@ public sealed class LevelEndTests
     {
         using var level = Level((VehicleContacts.FinishTag, 5f, true));
         level.Drive(4f);
-        Assert.True(level.RunUntil(() => level.Controller.lvelcongrats, 5f));
+        Assert.True(level.RunUntil(() => level.Controller.LevelCongrats, 5f));
         Assert.True(GameObject.Find("Finish_Point at 5")!.GetComponent<MeshRenderer>()!.Enabled);
     }
 }

@@ -6,16 +6,16 @@ using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>The end and pause panels' ways out, pressed on screen in a real level.</summary>
+/// <summary>The end and pause panels' ways out, pressed on screen in a real Level.</summary>
 public sealed class LevelPanelTests
 {
     [Theory]
-    [InlineData("FailPanel", "Restart", 3f, GameConstants.sceneIndex_GameMode2)]
-    [InlineData("FailPanel", "Home", 3f, GameConstants.sceneIndex_Menu)]
-    [InlineData("CompletePanel", "Restart", 3f, GameConstants.sceneIndex_GameMode2)]
-    [InlineData("CompletePanel", "Home", 3f, GameConstants.sceneIndex_Menu)]
-    [InlineData("PausePanel", "Restart", 1f, GameConstants.sceneIndex_GameMode2)]
-    [InlineData("PausePanel", "Home", 3f, GameConstants.sceneIndex_Menu)]
+    [InlineData("FailPanel", "Restart", 3f, GameConstants.SceneIndexGameMode2)]
+    [InlineData("FailPanel", "Home", 3f, GameConstants.SceneIndexMenu)]
+    [InlineData("CompletePanel", "Restart", 3f, GameConstants.SceneIndexGameMode2)]
+    [InlineData("CompletePanel", "Home", 3f, GameConstants.SceneIndexMenu)]
+    [InlineData("PausePanel", "Restart", 1f, GameConstants.SceneIndexGameMode2)]
+    [InlineData("PausePanel", "Home", 3f, GameConstants.SceneIndexMenu)]
     public void Restart_and_home_cover_the_level_and_leave_through_the_game_manager(string panelName, string button, float delay, int scene)
     {
         using var run = GameRun.Start();
@@ -25,7 +25,7 @@ public sealed class LevelPanelTests
         run.RunFor(1f);
         var hud = Hud.Current!;
         var panel = hud.Transform.Find(panelName)!.GameObject;
-        if (panelName == "PausePanel") run.Tap(hud.pauseBtn!.GetComponent<RectTransform>()!);
+        if (panelName == "PausePanel") run.Tap(hud.PauseBtn!.GetComponent<RectTransform>()!);
         else panel.SetActive(true);
         run.Frames(1);
         Assert.True(panel.ActiveSelf);
@@ -37,7 +37,7 @@ public sealed class LevelPanelTests
         Assert.Equal(1f, Engine.Audio.AudioListener.Volume);
 
         run.RunFor(delay - 0.2f);
-        Assert.Equal(GameConstants.sceneIndex_GameMode2, run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexGameMode2, run.SceneIndex);
         Assert.Same(hud, Hud.Current);
         run.RunFor(0.4f);
         Assert.Equal(scene, run.SceneIndex);
@@ -54,17 +54,17 @@ public sealed class LevelPanelTests
         run.RunFor(1f);
         var hud = Hud.Current!;
 
-        run.Tap(hud.pauseBtn!.GetComponent<RectTransform>()!);
+        run.Tap(hud.PauseBtn!.GetComponent<RectTransform>()!);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(0f, Engine.Audio.AudioListener.Volume);
-        Assert.False(hud.playerControlsPanel!.ActiveSelf);
+        Assert.False(hud.PlayerControlsPanel!.ActiveSelf);
         Assert.True(run.Logged("Modern_0Pause_Press"));
 
         run.Tap(hud.PausePanel!.Transform.FindDeep("Resume Button")!.GetComponent<RectTransform>()!);
         Assert.False(hud.PausePanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, Engine.Audio.AudioListener.Volume);
-        Assert.True(hud.playerControlsPanel.ActiveSelf);
-        Assert.True(hud.pauseBtn.GameObject.ActiveSelf);
+        Assert.True(hud.PlayerControlsPanel.ActiveSelf);
+        Assert.True(hud.PauseBtn.GameObject.ActiveSelf);
     }
 }

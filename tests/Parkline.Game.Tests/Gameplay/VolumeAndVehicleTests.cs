@@ -6,7 +6,7 @@ using Parkline.Game.Props;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Level volumes the vehicle drives through, the reset to a save point, which vehicle a level places, and the revive.</summary>
+/// <summary>Level volumes the vehicle drives through, the reset to a save point, which vehicle a Level places, and the revive.</summary>
 public sealed class VolumeAndVehicleTests
 {
     static GameObject Volume(string tag, float z, Transform? parent = null)
@@ -21,16 +21,16 @@ public sealed class VolumeAndVehicleTests
             lift.AddComponent<AnimationPlayer>().Enabled = false;
             Volume(VehicleContacts.CargoLiftTag, 5f, lift.Transform);
         });
-        var orbit = OrbitCamera.obi!;
+        var orbit = OrbitCamera.LastShown!;
         Assert.Same(level.Views.Orbit, orbit);
         level.Drive(5f);
 
-        Assert.True(level.RunUntil(() => orbit.distance == 2.5f, 3f));
-        Assert.Equal(30f, orbit.rotationXAxis);
+        Assert.True(level.RunUntil(() => orbit.Distance == 2.5f, 3f));
+        Assert.Equal(30f, orbit.RotationXAxis);
         Assert.True(GameObject.Find("Lift")!.GetComponent<AnimationPlayer>()!.Enabled);
 
-        Assert.True(level.RunUntil(() => orbit.distance == 7f, 4f));
-        Assert.Equal(30f, orbit.rotationXAxis, 3);
+        Assert.True(level.RunUntil(() => orbit.Distance == 7f, 4f));
+        Assert.Equal(30f, orbit.RotationXAxis, 3);
         Assert.Equal(VehicleContacts.CargoLiftTag, level.Vehicle.Transform.Parent?.GameObject.Name);
     }
 
@@ -114,17 +114,17 @@ public sealed class VolumeAndVehicleTests
     public void Reviving_on_coins_takes_the_price_and_gives_back_the_controls_once()
     {
         using var level = new PlayFixture(prefs: p => p.GoldCoins = 250);
-        level.Controller.CR_Revive();
+        level.Controller.CRRevive();
         Assert.True(level.Shown(level.Hud.RevivePanel));
-        Assert.False(level.Shown(level.Hud.playerControlsPanel));
+        Assert.False(level.Shown(level.Hud.PlayerControlsPanel));
         Assert.Equal(0.03f, Time.TimeScale);
 
-        level.Hud.RevivePanel!.GetComponent<Game.LevelScreens.ReviveOffer>()!.OnPress_UseCoins();
+        level.Hud.RevivePanel!.GetComponent<Game.LevelScreens.ReviveOffer>()!.OnPressUseCoins();
         Assert.Equal(150, level.Run.Prefs.GoldCoins);
-        Assert.True(level.Controller.isRevived);
+        Assert.True(level.Controller.IsRevived);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(level.Shown(level.Hud.playerControlsPanel));
-        Assert.True(level.Shown(level.Hud.pauseBtn!.GameObject));
+        Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
+        Assert.True(level.Shown(level.Hud.PauseBtn!.GameObject));
         Assert.True(level.Run.Logged("P-LOG -> </color>DESIGN__Revived OnPress_UseCoins"));
 
         level.Hud.RevivePanel.SetActive(true);
@@ -137,9 +137,9 @@ public sealed class VolumeAndVehicleTests
     {
         using var level = new PlayFixture(prefs: p => p.GoldCoins = 100);
         level.Controller.LevelFailHandling();
-        ReviveActions.Revive_PlayerOnCoins();
-        Assert.False(level.Controller.isRevived);
-        Assert.True(level.Controller.levelFail);
-        Assert.False(level.Shown(level.Hud.playerControlsPanel));
+        ReviveActions.RevivePlayerOnCoins();
+        Assert.False(level.Controller.IsRevived);
+        Assert.True(level.Controller.LevelFail);
+        Assert.False(level.Shown(level.Hud.PlayerControlsPanel));
     }
 }

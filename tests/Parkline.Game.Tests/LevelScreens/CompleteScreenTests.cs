@@ -7,7 +7,7 @@ using Parkline.Game.Tests.Gameplay;
 
 namespace Parkline.Game.Tests.LevelScreens;
 
-/// <summary>The complete screen in a real level: the reward credited at once, the count-up, the doubling, and the unlocks after a mode's last level.</summary>
+/// <summary>The complete screen in a real Level: the reward credited at once, the count-up, the doubling, and the unlocks after a Mode's last Level.</summary>
 public sealed class CompleteScreenTests
 {
     static PlayFixture Level(int mode = 0, int level = 0, int coins = 0, bool allModes = false, Action<PlayFixture>? build = null) => new(build, prefs: p =>
@@ -23,7 +23,7 @@ public sealed class CompleteScreenTests
     static LevelCompleteScreen Show(PlayFixture level, FixedDraw draw)
     {
         var screen = level.Hud.CompletePanel!.GetComponent<LevelCompleteScreen>()!;
-        screen.rewardDraw = draw;
+        screen.RewardDraw = draw;
         level.Controller.LevelCompleteHandling();
         level.Frames(1);
         return screen;
@@ -42,7 +42,7 @@ public sealed class CompleteScreenTests
 
         Assert.Equal([(300, 500), (100, 300)], draw.Asked);
         Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
-        Assert.Equal("", Shown(screen.totalCoinsTxt));
+        Assert.Equal("", Shown(screen.TotalCoinsTxt));
         Assert.Equal(["HideSmallBannerEvent", "ShowMediumBanner BottomLeft", "ShowInterstitial"], ads.Calls);
 
         level.RunFor(1.4f);
@@ -50,16 +50,16 @@ public sealed class CompleteScreenTests
         level.RunFor(2f);
         Assert.Equal("340", Shown(screen.ObjectiveBonusTxt));
         Assert.Equal("220", Shown(screen.HeadshotBonusTxt));
-        Assert.Equal("560", Shown(screen.totalCoinsTxt));
-        Assert.Equal("560 x 2", Shown(screen.doubleRewardCoinsTxt));
-        Assert.Contains(GameServices.SoundManager.singleCoinsSound!.Name, level.Run.Audio.Started);
+        Assert.Equal("560", Shown(screen.TotalCoinsTxt));
+        Assert.Equal("560 x 2", Shown(screen.DoubleRewardCoinsTxt));
+        Assert.Contains(GameServices.SoundManager.SingleCoinsSound!.Name, level.Run.Audio.Started);
         Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
 
         level.Run.Press("DoubleReward");
         Assert.Contains("ShowRewardedVideo", ads.Calls);
         Assert.True(level.Run.Logged("Classic_0_video_2x_Pressed"));
         level.RunFor(2f);
-        Assert.Equal("1120", Shown(screen.totalCoinsTxt));
+        Assert.Equal("1120", Shown(screen.TotalCoinsTxt));
         Assert.Equal(50 + 579 + 1120, level.Run.Prefs.GoldCoins);
         Assert.False(screen.DoubleReward!.Interactable);
     }
@@ -75,13 +75,13 @@ public sealed class CompleteScreenTests
         level.RunFor(3f);
         Assert.Equal(400, level.Run.Prefs.GoldCoins);
         Assert.True(screen.DoubleReward!.Interactable);
-        Assert.Equal("400 x 2", Shown(screen.doubleRewardCoinsTxt));
+        Assert.Equal("400 x 2", Shown(screen.DoubleRewardCoinsTxt));
 
         var early = Level();
         using (early)
         {
             var second = Show(early, new FixedDraw(300, 100));
-            second.Add_Double_Coins();
+            second.AddDoubleCoins();
             early.RunFor(4f);
             Assert.Equal(400, early.Run.Prefs.GoldCoins);
             Assert.False(second.DoubleReward!.Interactable);
@@ -100,18 +100,18 @@ public sealed class CompleteScreenTests
 
         level.Run.Press("Next Button");
         Assert.True(level.Run.Logged("DESIGN_Classic_2_LevelComplete_Next_Pressed"));
-        Assert.Equal(3, prefs.Get_LastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(3, prefs.GetLastSelectedLevelOfCurrentGameMode());
         Assert.True(level.Shown(level.Hud.Loadingpanel));
         level.RunFor(2.8f);
-        Assert.NotEqual(GameConstants.sceneIndex_GameMode1, level.Run.SceneIndex);
+        Assert.NotEqual(GameConstants.SceneIndexGameMode1, level.Run.SceneIndex);
         level.RunFor(0.4f);
-        Assert.Equal(GameConstants.sceneIndex_GameMode1, level.Run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexGameMode1, level.Run.SceneIndex);
         Assert.Equal(400, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
     }
 
     [Theory]
-    [InlineData("Next", 1, GameConstants.sceneIndex_GameMode2)]
-    [InlineData("Restart", 0, GameConstants.sceneIndex_GameMode1)]
+    [InlineData("Next", 1, GameConstants.SceneIndexGameMode2)]
+    [InlineData("Restart", 0, GameConstants.SceneIndexGameMode1)]
     public void The_last_level_of_a_mode_selects_and_unlocks_the_next_mode(string button, int modeAfter, int scene)
     {
         using var level = Level(level: 7);
@@ -125,9 +125,9 @@ public sealed class CompleteScreenTests
         Assert.True(prefs.Modes[1].Unlocked);
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.True(level.Shown(level.Hud.Message));
-        Assert.Equal("You have unlocked No 2 Chapter.", message.messageTxt!.Content);
+        Assert.Equal("You have unlocked No 2 Chapter.", message.MessageTxt!.Content);
         Assert.Equal("Congratulations", message.HeaderTxt!.Content);
-        Assert.True(level.Shown(screen.panel_3Buttons));
+        Assert.True(level.Shown(screen.Panel3Buttons));
         level.Run.Press("Okay Button");
 
         level.Run.Press(button + " Button");
@@ -146,10 +146,10 @@ public sealed class CompleteScreenTests
         using var level = Level(mode: 4, level: 7, allModes: true);
         var screen = Show(level, new FixedDraw(300, 100));
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
-        Assert.Equal("All level has been completed ", message.messageTxt!.Content);
+        Assert.Equal("All level has been completed ", message.MessageTxt!.Content);
         Assert.Equal("Congratulations", message.HeaderTxt!.Content);
-        Assert.True(level.Shown(screen.panel_2Buttons));
-        Assert.False(level.Shown(screen.panel_3Buttons));
+        Assert.True(level.Shown(screen.Panel2Buttons));
+        Assert.False(level.Shown(screen.Panel3Buttons));
         Assert.Equal(4, level.Run.Prefs.LastSelectedGameMode);
         Assert.False(screen.NextmodeUnlock);
     }
@@ -162,7 +162,7 @@ public sealed class CompleteScreenTests
         var screen = Show(level, new FixedDraw(300, 100));
         Assert.Equal(4, level.Run.Prefs.LastSelectedGameMode);
         Assert.False(level.Shown(level.Hud.Message));
-        Assert.True(level.Shown(screen.panel_3Buttons));
+        Assert.True(level.Shown(screen.Panel3Buttons));
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class CompleteScreenTests
         string stopped = Shown(screen.ObjectiveBonusTxt);
         level.RunFor(1f);
         Assert.Equal(stopped, Shown(screen.ObjectiveBonusTxt));
-        Assert.Equal("", Shown(screen.totalCoinsTxt));
+        Assert.Equal("", Shown(screen.TotalCoinsTxt));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(760, level.Run.Prefs.GoldCoins);
     }

@@ -7,7 +7,7 @@ using Parkline.Game.Tests.Gameplay;
 
 namespace Parkline.Game.Tests.LevelScreens;
 
-/// <summary>The pause dialog, the revive offer a level's first hit brings, and the watch-video dialog, in a real level.</summary>
+/// <summary>The pause dialog, the revive offer a Level's first hit brings, and the watch-video dialog, in a real Level.</summary>
 public sealed class PauseAndReviveTests
 {
     static PlayFixture ObstacleAhead(int coins = 0) => new(f =>
@@ -30,15 +30,15 @@ public sealed class PauseAndReviveTests
         using var level = new PlayFixture();
         level.Hud.SetTime(60);
         level.RunFor(2.05f);
-        Assert.Equal(58, level.Hud.time);
+        Assert.Equal(58, level.Hud.Time);
 
         level.Hud.PausePanel!.SetActive(true);
         level.Frames(1);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.False(level.Shown(level.Hud.pauseBtn!.GameObject));
+        Assert.False(level.Shown(level.Hud.PauseBtn!.GameObject));
         level.RunFor(3f);
-        Assert.Equal(58, level.Hud.time);
+        Assert.Equal(58, level.Hud.Time);
 
         if (exit == null) level.Hud.PausePanel.SetActive(false);
         else level.Run.Press(exit);
@@ -47,8 +47,8 @@ public sealed class PauseAndReviveTests
         Assert.Equal(1f, AudioListener.Volume);
         if (exit != "Resume Button") return;
         level.RunFor(1.05f);
-        Assert.Equal(57, level.Hud.time);
-        Assert.True(level.Shown(level.Hud.pauseBtn.GameObject));
+        Assert.Equal(57, level.Hud.Time);
+        Assert.True(level.Shown(level.Hud.PauseBtn.GameObject));
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public sealed class PauseAndReviveTests
         level.Hud.PausePanel!.SetActive(true);
         level.Frames(1);
         var pause = level.Hud.PausePanel.GetComponent<PauseScreen>()!;
-        pause.restartPressed = true;
+        pause.RestartPressed = true;
         level.Hud.PausePanel.SetActive(false);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0f, AudioListener.Volume);
@@ -87,40 +87,40 @@ public sealed class PauseAndReviveTests
         using var level = ObstacleAhead();
         var revive = HitAndOffer(level);
         Assert.Equal(ReviveOffer.SlowMotion, Time.TimeScale);
-        Assert.True(GameServices.GameManager.Reviveplayer);
-        Assert.Equal("100", revive.coinsTxt!.Content);
+        Assert.True(GameServices.GameManager.RevivePlayer);
+        Assert.Equal("100", revive.CoinsTxt!.Content);
         Assert.False(level.Shown(level.Hud.FailPanel));
         Assert.False(level.Shown(level.Hud.MissionFailtext));
-        Assert.False(level.Controller.levelFail);
+        Assert.False(level.Controller.LevelFail);
 
         level.Frames(489);
         Assert.True(level.Shown(level.Hud.RevivePanel));
-        Assert.InRange(revive.timeRing!.FillAmount, 0.015f, 0.03f);
+        Assert.InRange(revive.TimeRing!.FillAmount, 0.015f, 0.03f);
         level.Frames(15);
         Assert.False(level.Shown(level.Hud.RevivePanel));
         Assert.True(level.Shown(level.Hud.FailPanel));
-        Assert.True(level.Controller.levelFail);
+        Assert.True(level.Controller.LevelFail);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(GameServices.GameManager.Reviveplayer);
+        Assert.False(GameServices.GameManager.RevivePlayer);
     }
 
     [Fact]
     public void Reviving_with_exactly_the_price_leaves_no_coins_and_the_next_hit_or_offer_goes_straight_to_the_fail_screen()
     {
-        using var level = ObstacleAhead(coins: GameConstants.reviveCoinsCost);
+        using var level = ObstacleAhead(coins: GameConstants.ReviveCoinsCost);
         HitAndOffer(level);
         level.Run.Press("Use Coins Button");
 
         Assert.Equal(0, level.Run.Prefs.GoldCoins);
-        Assert.True(level.Controller.isRevived);
-        Assert.False(level.Controller.levelFail);
+        Assert.True(level.Controller.IsRevived);
+        Assert.False(level.Controller.LevelFail);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
         Assert.False(level.Body.IsKinematic);
         Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
 
         level.Drive(4f);
-        Assert.True(level.RunUntil(() => level.Controller.levelFail, 6f));
+        Assert.True(level.RunUntil(() => level.Controller.LevelFail, 6f));
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.False(level.Shown(level.Hud.RevivePanel));
     }
@@ -137,7 +137,7 @@ public sealed class PauseAndReviveTests
         level.Hud.RevivePanel!.SetActive(true);
         Assert.False(level.Shown(level.Hud.RevivePanel));
         Assert.True(level.Shown(level.Hud.FailPanel));
-        Assert.True(level.Controller.levelFail);
+        Assert.True(level.Controller.LevelFail);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(400, level.Run.Prefs.GoldCoins);
     }
@@ -145,19 +145,19 @@ public sealed class PauseAndReviveTests
     [Fact]
     public void Too_few_coins_take_nothing_and_the_notice_ends_the_level_as_failed()
     {
-        using var level = ObstacleAhead(coins: GameConstants.reviveCoinsCost - 1);
+        using var level = ObstacleAhead(coins: GameConstants.ReviveCoinsCost - 1);
         var revive = HitAndOffer(level);
         level.Run.Press("Use Coins Button");
 
         Assert.Equal(99, level.Run.Prefs.GoldCoins);
         Assert.Equal("No enough Coins", revive.EnoughCoinTxt!.Content);
-        Assert.False(level.Controller.isRevived);
+        Assert.False(level.Controller.IsRevived);
         Assert.True(level.Shown(level.Hud.Message));
 
         level.Run.Press("Okay Button");
-        Assert.True(level.Controller.levelFail);
+        Assert.True(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
-        Assert.False(GameServices.GameManager.Reviveplayer);
+        Assert.False(GameServices.GameManager.RevivePlayer);
     }
 
     [Theory]
@@ -175,9 +175,9 @@ public sealed class PauseAndReviveTests
         Assert.True(level.Run.Logged("DESIGN__Revived"));
         Assert.False(level.Shown(level.Hud.RevivePanel));
         Assert.True(level.Shown(level.Hud.FailPanel));
-        Assert.True(level.Controller.levelFail);
+        Assert.True(level.Controller.LevelFail);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(level.Controller.isRevived);
+        Assert.False(level.Controller.IsRevived);
     }
 
     [Fact]
@@ -188,10 +188,10 @@ public sealed class PauseAndReviveTests
         HitAndOffer(level);
         level.Run.Press("Watch Video Button");
 
-        Assert.True(level.Controller.isRevived);
+        Assert.True(level.Controller.IsRevived);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(level.Shown(level.Hud.FailPanel));
-        Assert.True(level.Shown(level.Hud.playerControlsPanel));
+        Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
         Assert.Equal(0, level.Run.Prefs.GoldCoins);
     }
 

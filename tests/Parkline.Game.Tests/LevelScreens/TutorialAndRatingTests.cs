@@ -14,28 +14,28 @@ public sealed class TutorialAndRatingTests
     {
         using var level = new PlayFixture(prefs: p => { p.MusicVolume = 0.4f; p.SoundVolume = 0.8f; });
         var sounds = GameServices.SoundManager;
-        sounds.musicSource!.Volume = 0.9f;
+        sounds.MusicSource!.Volume = 0.9f;
         var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
-        level.Controller.gametutorial = true;
+        level.Controller.GameTutorial = true;
         level.Hud.Tutorial.SetActive(true);
         level.Frames(1);
-        Assert.Equal(0.4f, sounds.musicSource.Volume, 3);
+        Assert.Equal(0.4f, sounds.MusicSource.Volume, 3);
 
         for (int step = 0; step < 3; step++)
         {
-            Assert.True(level.Shown(tutorial.steps[step]));
-            Assert.Equal(TutorialPanelView.Steps[step].Heading, tutorial.descriptionHeadingTxt!.Content);
-            Assert.Equal(TutorialPanelView.Steps[step].Body, tutorial.descriptionBodyTxt!.Content);
-            Assert.Equal(tutorial.stepVoiceover[step]!.Name, level.Run.Audio.Started[^1]);
+            Assert.True(level.Shown(tutorial.Steps[step]));
+            Assert.Equal(TutorialPanelView.Steps[step].Heading, tutorial.DescriptionHeadingTxt!.Content);
+            Assert.Equal(TutorialPanelView.Steps[step].Body, tutorial.DescriptionBodyTxt!.Content);
+            Assert.Equal(tutorial.StepVoiceover[step]!.Name, level.Run.Audio.Started[^1]);
             if (step == 2) Time.TimeScale = 0.03f;
             level.Run.Press("Okay Button");
-            Assert.False(level.Shown(tutorial.steps[step]));
+            Assert.False(level.Shown(tutorial.Steps[step]));
         }
 
         Assert.False(level.Shown(level.Hud.Tutorial));
         Assert.Equal(3, level.Host.Log.Recent.Count(l => l.Contains("DESIGN_Tutorial_Press_Okay")));
-        Assert.Equal(0.4f, sounds.musicSource.Volume);
-        Assert.Equal(0.8f, sounds.soundSource!.Volume);
+        Assert.Equal(0.4f, sounds.MusicSource.Volume);
+        Assert.Equal(0.8f, sounds.SoundSource!.Volume);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -43,12 +43,12 @@ public sealed class TutorialAndRatingTests
     public void A_tutorial_without_steps_ends_at_once()
     {
         using var level = new PlayFixture(prefs: p => p.MusicVolume = 0.3f);
-        level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!.steps = [];
+        level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!.Steps = [];
         Time.TimeScale = 0f;
         level.Hud.Tutorial.SetActive(true);
         level.Frames(1);
         Assert.False(level.Shown(level.Hud.Tutorial));
-        Assert.Equal(0.3f, GameServices.SoundManager.musicSource!.Volume);
+        Assert.Equal(0.3f, GameServices.SoundManager.MusicSource!.Volume);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -60,11 +60,11 @@ public sealed class TutorialAndRatingTests
         using var level = new PlayFixture(prefs: p => p.Modes[0].LastSelectedLevel = 2);
         level.Controller.LevelCompleteHandling();
         level.Frames(1);
-        Assert.True(level.Shown(level.Hud.RateUs_Panel));
+        Assert.True(level.Shown(level.Hud.RateUsPanel));
         Assert.False(level.Shown(level.Hud.CompletePanel));
 
         level.Run.Press(button);
-        Assert.False(level.Shown(level.Hud.RateUs_Panel));
+        Assert.False(level.Shown(level.Hud.RateUsPanel));
         Assert.True(level.Shown(level.Hud.CompletePanel));
         Assert.Equal(rated, level.Run.Prefs.AppRated);
         Assert.Equal(rated, level.Run.Platform.OpenedUrls.Count == 1);
@@ -83,7 +83,7 @@ public sealed class SelfHidingBannerTests
         using var level = new PlayFixture();
         var banner = level.Hud.ObjectiveClear!;
         var hider = banner.AddComponent<SelfHidingBanner>();
-        hider.isfalseonly = falseOnly;
+        hider.IsFalseOnly = falseOnly;
         hider.DestroyAfter = 2f;
         banner.SetActive(true);
         level.RunFor(1.9f);

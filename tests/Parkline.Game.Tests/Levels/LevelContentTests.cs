@@ -8,7 +8,7 @@ using Parkline.Game.Save;
 
 namespace Parkline.Game.Tests.Levels;
 
-/// <summary>Every shipped level and vehicle loads, builds and is set up so it can be played.</summary>
+/// <summary>Every shipped Level and vehicle loads, builds and is set up so it can be played.</summary>
 public sealed class LevelContentTests
 {
     public const int Modes = 5, LevelsPerMode = 8, Vehicles = 4;
@@ -31,7 +31,7 @@ public sealed class LevelContentTests
 
         var spawns = all.Where(o => o.Name == LayoutBuilder.SpawnPointName).ToList();
         var spawn = Assert.Single(spawns);
-        Assert.Same(spawn.Transform, root.GetComponent<LevelSpawnPoint>()!.vehicleSpawnPoint);
+        Assert.Same(spawn.Transform, root.GetComponent<LevelSpawnPoint>()!.VehicleSpawnPoint);
 
         var target = Assert.Single(all, o => o.Tag is LayoutTags.YellowDestinationPoint or LayoutTags.FinishPoint);
         Assert.Equal(LayoutTags.YellowDestinationPoint, target.Tag);
@@ -53,7 +53,7 @@ public sealed class LevelContentTests
                     Assert.True(hit == null, $"spawn point overlaps '{hit?.Name}' at {p}");
                 }
 
-        // Both the spawn point and the target stand on a floor.
+        // Both the spawn point and the Target stand on a floor.
         Assert.True(PhysicsQueries.Raycast(spawn.Transform.Position, -Vector3.UnitY, out var under, 1.5f, PhysicsQueries.AllLayers, QueryTriggerInteraction.Ignore),
             "nothing to stand on under the spawn point");
         Assert.True(PhysicsQueries.Raycast(target.Transform.Position + new Vector3(0, 1.5f, 0), -Vector3.UnitY, out var floor, 1.7f,
@@ -72,7 +72,7 @@ public sealed class LevelContentTests
         Assert.True(size.X >= 2.6f && size.Z >= 5.2f, $"target {size.X} × {size.Z} m is smaller than a 2.6 × 5.2 m bay");
         var data = LevelCatalogue.LoadLevelData(mode, level, out var error);
         Assert.True(data != null, error);
-        Assert.InRange(data.time, 20, 300);
+        Assert.InRange(data.Time, 20, 300);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public sealed class LevelContentTests
         using var h = new LevelHost();
         Assert.True(LevelCatalogue.LoadLevelData(0, 0, out _)!.FirstTimeTutorial);
         Assert.False(LevelCatalogue.LoadLevelData(0, 1, out _)!.FirstTimeTutorial);
-        Assert.Equal(300, LevelCatalogue.LoadLevelData(0, 1, out _)!.time);
-        var timer = Enumerable.Range(0, LevelsPerMode).Select(l => LevelCatalogue.LoadLevelData(3, l, out _)!.time).ToList();
+        Assert.Equal(300, LevelCatalogue.LoadLevelData(0, 1, out _)!.Time);
+        var timer = Enumerable.Range(0, LevelsPerMode).Select(l => LevelCatalogue.LoadLevelData(3, l, out _)!.Time).ToList();
         Assert.All(timer, t => Assert.InRange(t, 30, 90));
     }
 

@@ -6,15 +6,15 @@ using Parkline.Game.Gameplay.Layouts;
 
 namespace Parkline.Game.Tests.Levels;
 
-/// <summary>The two spawners, the level handler and the mode components inside the running game.</summary>
+/// <summary>The two spawners, the Level handler and the Mode components inside the running game.</summary>
 public sealed class SpawnerTests
 {
     sealed class FakeController : Behaviour, IVehicleSpawner
     {
         public readonly List<(Transform? point, bool tutorial)> Spawns = new();
-        public Transform? Vehiclespawnpoint { get; set; }
-        public bool Gametutorial { get; set; }
-        public void spawnvehicle() => Spawns.Add((Vehiclespawnpoint, Gametutorial));
+        public Transform? VehicleSpawnPoint { get; set; }
+        public bool GameTutorial { get; set; }
+        public void SpawnVehicle() => Spawns.Add((VehicleSpawnPoint, GameTutorial));
     }
 
     sealed class FakeCountdown : Behaviour, ILevelCountdown
@@ -95,7 +95,7 @@ public sealed class SpawnerTests
     public void Level_data_never_configured_has_a_time_limit_of_300()
     {
         var data = JsonSerializer.Deserialize<LevelSettings>("{}", ResourceStore.JsonOptions)!;
-        Assert.Equal(300, data.time);
+        Assert.Equal(300, data.Time);
         Assert.False(data.FirstTimeTutorial);
     }
 
@@ -140,8 +140,8 @@ public sealed class SpawnerTests
         Assert.False(data.Environment!.ActiveSelf);
         run.Frames(1);
         Assert.True(data.Environment.ActiveSelf);
-        Assert.Equal(EnvironmentModes.Night, data.modes);
-        Assert.Equal(data.skyboxes!.Sky, Engine.Rendering.RenderSettings.SkyColor);
+        Assert.Equal(EnvironmentModes.Night, data.Modes);
+        Assert.Equal(data.Skyboxes!.Sky, Engine.Rendering.RenderSettings.SkyColor);
         Assert.True(Engine.Rendering.RenderSettings.Fog);
     }
 }

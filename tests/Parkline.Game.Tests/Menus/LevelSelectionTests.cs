@@ -5,7 +5,7 @@ namespace Parkline.Game.Tests.Menus;
 public sealed class LevelSelectionTests
 {
     static LevelTile Tile(MenuRun menu, int level)
-        => menu.Screen<LevelSelectionScreen>(2).content!.Transform.GetChild(level).GetComponent<LevelTile>()!;
+        => menu.Screen<LevelSelectionScreen>(2).Content!.Transform.GetChild(level).GetComponent<LevelTile>()!;
 
     [Fact]
     public void A_fresh_record_shows_tile_one_open_the_rest_locked_and_the_strip_at_the_start()
@@ -13,11 +13,11 @@ public sealed class LevelSelectionTests
         using var menu = new MenuRun(p => MenuRun.Levels(p, 0, 6, 1));
         menu.GoTo(2);
         var screen = menu.Screen<LevelSelectionScreen>(2);
-        var strip = screen.content!.Transform;
+        var strip = screen.Content!.Transform;
 
-        Assert.Equal(["1", "2", "3", "4", "5", "6"], Enumerable.Range(0, 6).Select(i => Tile(menu, i).levelNoTxt!.Content));
-        Assert.Equal([true, false, false, false, false, false], Enumerable.Range(0, 6).Select(i => Tile(menu, i).buttonObj!.ActiveSelf));
-        Assert.Equal([false, true, true, true, true, true], Enumerable.Range(0, 6).Select(i => Tile(menu, i).lockObj!.ActiveSelf));
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], Enumerable.Range(0, 6).Select(i => Tile(menu, i).LevelNoTxt!.Content));
+        Assert.Equal([true, false, false, false, false, false], Enumerable.Range(0, 6).Select(i => Tile(menu, i).ButtonObj!.ActiveSelf));
+        Assert.Equal([false, true, true, true, true, true], Enumerable.Range(0, 6).Select(i => Tile(menu, i).LockObj!.ActiveSelf));
         Assert.All(Enumerable.Range(6, strip.ChildCount - 6), i => Assert.False(strip.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal(0f, strip.LocalPosition.X, 0.01f);
         Assert.True(screen.PlayButon!.ActiveSelf);
@@ -25,7 +25,7 @@ public sealed class LevelSelectionTests
         menu.Press("Tile Lock");
         Assert.Equal((ModeSelectionScreen.LockedHeading, LevelTile.LockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));
         Assert.Equal(2, menu.ShownScreen);
-        Assert.Equal(0, menu.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(0, menu.Prefs.GetLastSelectedLevelOfCurrentGameMode());
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public sealed class LevelSelectionTests
         });
         menu.GoTo(2);
         menu.Run.Frames(30);
-        Assert.Equal(x, menu.Screen<LevelSelectionScreen>(2).content!.Transform.LocalPosition.X, 0.01f);
+        Assert.Equal(x, menu.Screen<LevelSelectionScreen>(2).Content!.Transform.LocalPosition.X, 0.01f);
     }
 
     [Fact]
@@ -50,28 +50,28 @@ public sealed class LevelSelectionTests
         using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.Mode2Unlocked = true; });
         menu.GoTo(2);
         var tile = Tile(menu, 2);
-        tile.OnPress_LevelButton(tile.GameObject);
+        tile.OnPressLevelButton(tile.GameObject);
 
         Assert.Equal(3, menu.ShownScreen);
-        Assert.Equal(2, menu.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
-        Assert.False(menu.Registry.Gameplay_Loading!.ActiveSelf);
+        Assert.Equal(2, menu.Prefs.GetLastSelectedLevelOfCurrentGameMode());
+        Assert.False(menu.Registry.GameplayLoading!.ActiveSelf);
     }
 
     [Fact]
     public void With_the_direct_flag_a_tile_starts_the_game_and_back_returns_to_mode_selection()
     {
-        using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.Mode2Unlocked = true; }, m => m.godirectlevelselectionfrommode = true);
+        using var menu = new MenuRun(p => { MenuRun.Levels(p, 0, 8, 4); p.Mode2Unlocked = true; }, m => m.GoDirectLevelSelectionFromMode = true);
         menu.GoTo(2);
         var tile = Tile(menu, 1);
-        tile.OnPress_LevelButton(tile.GameObject);
+        tile.OnPressLevelButton(tile.GameObject);
 
         Assert.Equal(2, menu.ShownScreen);
-        Assert.True(menu.Registry.Gameplay_Loading!.ActiveSelf);
-        Assert.Equal(1, menu.Prefs.Get_LastSelectedLevelOfCurrentGameMode());
+        Assert.True(menu.Registry.GameplayLoading!.ActiveSelf);
+        Assert.Equal(1, menu.Prefs.GetLastSelectedLevelOfCurrentGameMode());
 
         // The cover now takes every press; Back is the screen's own handler.
-        menu.Screen<LevelSelectionScreen>(2).OnPress_Back();
+        menu.Screen<LevelSelectionScreen>(2).OnPressBack();
         Assert.Equal(1, menu.ShownScreen);
-        Assert.False(menu.Manager.godirectlevelselectionfrommode);
+        Assert.False(menu.Manager.GoDirectLevelSelectionFromMode);
     }
 }

@@ -9,8 +9,8 @@ namespace Parkline.Game.Tests.Menus;
 public sealed class LoadingTests
 {
     [Theory]
-    [InlineData(0, GameConstants.sceneIndex_GameMode1)]
-    [InlineData(1, GameConstants.sceneIndex_GameMode2)]
+    [InlineData(0, GameConstants.SceneIndexGameMode1)]
+    [InlineData(1, GameConstants.SceneIndexGameMode2)]
     public void The_cover_fades_in_holds_the_scene_until_the_bar_is_full_then_fades_out_over_it(int mode, int scene)
     {
         using var menu = new MenuRun(p =>
@@ -19,18 +19,18 @@ public sealed class LoadingTests
             p.LastSelectedGameMode = mode;
         });
         menu.GoTo(3);
-        var cover = menu.Registry.Gameplay_Loading!;
+        var cover = menu.Registry.GameplayLoading!;
         var loader = cover.GetComponent<CoverSceneLoader>()!;
         var group = cover.GetComponent<CanvasGroup>()!;
         menu.Press("Car Play");
-        Assert.Equal(30f, loader.speed);
+        Assert.Equal(30f, loader.Speed);
 
         menu.Run.RunFor(0.5f);
         Assert.InRange(group.Alpha, 0.3f, 0.7f);
         Assert.Null(loader.Operation);
         // Fade-in 1 s, then 1 / 0.3 s of filling: no switch before about 4.33 s.
         menu.Run.RunFor(3.7f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, menu.Run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, menu.Run.SceneIndex);
         Assert.Equal(1f, group.Alpha);
         Assert.InRange(loader.Fillbar!.FillAmount, 0.9f, 0.999f);
         Assert.Equal(0.9f, loader.Operation!.Progress);
@@ -50,7 +50,7 @@ public sealed class LoadingTests
     {
         using var menu = new MenuRun();
         menu.GoTo(3);
-        var loader = menu.Registry.Gameplay_Loading!.GetComponent<CoverSceneLoader>()!;
+        var loader = menu.Registry.GameplayLoading!.GetComponent<CoverSceneLoader>()!;
         loader.Fillbar!.FillAmount = 1f;
         menu.Press("Car Play");
         menu.Run.RunFor(1f);
@@ -64,22 +64,22 @@ public sealed class PlainLoaderTests
     [Fact]
     public void The_plain_loader_switches_in_the_frame_its_label_first_reads_ninety_percent()
     {
-        using var menu = new MenuRun(p => p.LastSelectedSceneName = GameConstants.gameModeName_Mode2);
+        using var menu = new MenuRun(p => p.LastSelectedSceneName = GameConstants.GameModeNameMode2);
         var canvas = Ui.Canvas("Plain Loading");
         var label = Ui.Label(canvas, "");
         var loader = canvas.GameObject.AddComponent<PlainSceneLoader>();
-        loader.loadingText = label;
+        loader.LoadingText = label;
 
         string before = "";
-        for (int frame = 0; frame < 600 && menu.Run.SceneIndex == GameConstants.sceneIndex_Menu; frame++)
+        for (int frame = 0; frame < 600 && menu.Run.SceneIndex == GameConstants.SceneIndexMenu; frame++)
         {
             before = label.Content;
             menu.Run.Frames(1);
         }
-        Assert.Equal(GameConstants.sceneIndex_GameMode2, menu.Run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexGameMode2, menu.Run.SceneIndex);
         Assert.Equal("90%", label.Content);
         Assert.NotEqual("90%", before);
-        Assert.True(menu.Run.Logged("scenename :" + GameConstants.gameModeName_Mode2));
+        Assert.True(menu.Run.Logged("scenename :" + GameConstants.GameModeNameMode2));
     }
 
     [Theory]
@@ -90,9 +90,9 @@ public sealed class PlainLoaderTests
         using var menu = new MenuRun();
         var canvas = Ui.Canvas("Percent");
         var percent = canvas.GameObject.AddComponent<SliderPercentLabel>();
-        percent.number = Ui.Label(canvas, "");
-        percent.number_slider = Ui.Slider(canvas, "Progress", 0f, 100f, onChanged: _ => percent.ADD());
-        percent.number_slider.Value = value;
-        Assert.Equal(text, percent.number.Content);
+        percent.Number = Ui.Label(canvas, "");
+        percent.NumberSlider = Ui.Slider(canvas, "Progress", 0f, 100f, onChanged: _ => percent.ADD());
+        percent.NumberSlider.Value = value;
+        Assert.Equal(text, percent.Number.Content);
     }
 }

@@ -11,15 +11,15 @@ public sealed class MainMenuTests
     {
         using var menu = new MenuRun();
         menu.Press("Settings");
-        var settings = menu.Registry.Settings_Panel!.GetComponent<SettingsDialog>()!;
-        Assert.Equal(menu.Prefs.MusicVolume, settings.musicSlider!.Value, 3);
+        var settings = menu.Registry.SettingsPanel!.GetComponent<SettingsDialog>()!;
+        Assert.Equal(menu.Prefs.MusicVolume, settings.MusicSlider!.Value, 3);
 
-        settings.musicSlider.Value = 0.25f;
-        settings.soundSlider!.Value = 0.6f;
+        settings.MusicSlider.Value = 0.25f;
+        settings.SoundSlider!.Value = 0.6f;
 
         var sounds = GameServices.SoundManager;
-        Assert.Equal(0.25f, sounds.musicSource!.Volume, 3);
-        Assert.Equal(0.6f, sounds.soundSource!.Volume, 3);
+        Assert.Equal(0.25f, sounds.MusicSource!.Volume, 3);
+        Assert.Equal(0.6f, sounds.SoundSource!.Volume, 3);
         Assert.Equal(0.25f, menu.Prefs.MusicVolume, 3);
         Assert.Equal(0.6f, menu.Prefs.SoundVolume, 3);
         Assert.NotEqual(0.25f, menu.Run.StoredRecordJson()["musicVolume"]!.GetValue<float>(), 3);
@@ -62,7 +62,7 @@ public sealed class MainMenuTests
         var firstMenu = menu.Registry;
         menu.Press("Settings");
         menu.Press("Withdraw");
-        Assert.False(menu.Registry.Settings_Panel!.ActiveSelf);
+        Assert.False(menu.Registry.SettingsPanel!.ActiveSelf);
         menu.Press("Sure Yes");
         Assert.True(menu.Registry.PrivacyPolicy!.ActiveSelf);
         menu.Press(answer);
@@ -73,7 +73,7 @@ public sealed class MainMenuTests
             Assert.Same(firstMenu, menu.Registry);
         }
         menu.Run.RunFor(0.4f);
-        Assert.Equal(GameConstants.sceneIndex_Menu, menu.Run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, menu.Run.SceneIndex);
         Assert.NotSame(firstMenu, menu.Registry);
         Assert.True(menu.Prefs.UserConsent);
         Assert.False(menu.Registry.PrivacyPolicy!.ActiveSelf);
@@ -84,12 +84,12 @@ public sealed class MainMenuTests
     {
         using var menu = new MenuRun();
         menu.Press("Free Coins");
-        Assert.Equal("mailto:" + GameConstants.supportEmail + "?subject=GET%20FREE%20COINS%20CODE&body=TYPE%20YOUR%20NAME%20TO%20GET%20FREE%20CODE",
+        Assert.Equal("mailto:" + GameConstants.SupportEmail + "?subject=GET%20FREE%20COINS%20CODE&body=TYPE%20YOUR%20NAME%20TO%20GET%20FREE%20CODE",
                      Assert.Single(menu.Run.Platform.OpenedUrls));
 
         menu.Press("Share");
         var share = menu.Screen<ShareLink>(0);
-        Assert.Equal(share.link, Assert.Single(menu.Run.Platform.Clipboard));
+        Assert.Equal(share.Link, Assert.Single(menu.Run.Platform.Clipboard));
         Assert.Equal((ShareLink.CopiedHeading, ShareLink.CopiedText), MenuRun.MessageOf(menu.Registry.MessagePopup));
     }
 
@@ -106,6 +106,6 @@ public sealed class MainMenuTests
         menu.Press("Rate Us");
         menu.Press("More Games");
         menu.Press("Privacy");
-        Assert.Equal([GameServices.GameManager.Get_RateUsLink(), GameConstants.link_MoreGames, GameConstants.link_PrivacyPolicy], menu.Run.Platform.OpenedUrls);
+        Assert.Equal([GameServices.GameManager.GetRateUsLink(), GameConstants.LinkMoreGames, GameConstants.LinkPrivacyPolicy], menu.Run.Platform.OpenedUrls);
     }
 }

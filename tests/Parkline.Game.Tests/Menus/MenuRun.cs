@@ -21,7 +21,7 @@ public sealed class MenuRun : IDisposable
         flags?.Invoke(GameServices.GameManager);
         Run.RunFor(GameManager.StartupWait + 0.1f);
         Run.Frames(2);
-        Assert.Equal(GameConstants.sceneIndex_Menu, Run.SceneIndex);
+        Assert.Equal(GameConstants.SceneIndexMenu, Run.SceneIndex);
     }
 
     public GameRun Run { get; }
@@ -29,17 +29,17 @@ public sealed class MenuRun : IDisposable
     public MenuNavigator Registry { get { Run.Host.MakeCurrent(); return MenuNavigator.Current; } }
     public GameManager Manager => GameServices.GameManager;
 
-    /// <summary>The registry entry that is shown: main menu 0, mode 1, level 2, vehicle 3; -1 when none or several are.</summary>
+    /// <summary>The registry entry that is shown: main menu 0, Mode 1, Level 2, vehicle 3; -1 when none or several are.</summary>
     public int ShownScreen
     {
         get
         {
-            var shown = Enumerable.Range(0, Registry.uiList.Length).Where(i => Registry.uiList[i].ActiveSelf).ToArray();
+            var shown = Enumerable.Range(0, Registry.UiList.Length).Where(i => Registry.UiList[i].ActiveSelf).ToArray();
             return shown.Length == 1 ? shown[0] : -1;
         }
     }
 
-    public T Screen<T>(int index) where T : Component => Registry.uiList[index].GetComponent<T>()!;
+    public T Screen<T>(int index) where T : Component => Registry.UiList[index].GetComponent<T>()!;
 
     /// <summary>Presses the widget as a player would, once the dialog it sits on has finished popping in.</summary>
     public void Press(string name)
@@ -50,7 +50,7 @@ public sealed class MenuRun : IDisposable
         Run.Press(name);
     }
 
-    /// <summary>Presses through the normal flow to the screen at <paramref name="index"/> (mode 0 and its selected level).</summary>
+    /// <summary>Presses through the normal flow to the screen at <paramref name="index"/> (Mode 0 and its selected Level).</summary>
     public void GoTo(int index)
     {
         if (index >= MenuNavigator.ModeSelectionIndex) Press("Play");
@@ -64,7 +64,7 @@ public sealed class MenuRun : IDisposable
     {
         if (dialog == null || !dialog.ActiveSelf) return null;
         var view = dialog.GetComponent<MessageDialog>()!;
-        return (view.HeaderTxt!.Content, view.messageTxt!.Content);
+        return (view.HeaderTxt!.Content, view.MessageTxt!.Content);
     }
 
     /// <summary>Gives <paramref name="mode"/> <paramref name="count"/> levels, the first <paramref name="unlocked"/> of them open.</summary>

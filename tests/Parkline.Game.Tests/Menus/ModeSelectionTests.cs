@@ -5,7 +5,7 @@ namespace Parkline.Game.Tests.Menus;
 public sealed class ModeSelectionTests
 {
     static bool Locked(MenuRun menu, int mode)
-        => menu.Screen<ModeSelectionScreen>(1).content!.Transform.GetChild(mode).GetComponent<ModeCard>()!.lockObj!.ActiveSelf;
+        => menu.Screen<ModeSelectionScreen>(1).Content!.Transform.GetChild(mode).GetComponent<ModeCard>()!.LockObj!.ActiveSelf;
 
     [Fact]
     public void A_fresh_record_locks_every_chapter_but_the_first_and_a_lock_says_so()
@@ -70,9 +70,9 @@ public sealed class ModeSelectionTests
 
         menu.Press("Back");
         var cards = menu.Screen<ModeSelectionScreen>(1);
-        cards.content!.Transform.GetChild(1).GetComponent<ModeCard>()!.OnPress_chapterButton(cards.content.Transform.GetChild(1).GameObject);
+        cards.Content!.Transform.GetChild(1).GetComponent<ModeCard>()!.OnPressChapterButton(cards.Content.Transform.GetChild(1).GameObject);
         Assert.Equal(1, menu.Prefs.LastSelectedGameMode);
-        var strip = menu.Screen<LevelSelectionScreen>(2).content!.Transform;
+        var strip = menu.Screen<LevelSelectionScreen>(2).Content!.Transform;
         Assert.Equal(5, Enumerable.Range(0, strip.ChildCount).Count(i => strip.GetChild(i).GameObject.ActiveSelf));
     }
 
@@ -81,20 +81,20 @@ public sealed class ModeSelectionTests
     {
         using var menu = new MenuRun(p => p.LastSelectedGameMode = 2);
         menu.GoTo(1);
-        var card = menu.Screen<ModeSelectionScreen>(1).content!.Transform.GetChild(3).GetComponent<ModeCard>()!;
-        card.OnPress_ChapterLockButton(3);
+        var card = menu.Screen<ModeSelectionScreen>(1).Content!.Transform.GetChild(3).GetComponent<ModeCard>()!;
+        card.OnPressChapterLockButton(3);
         Assert.Equal((ModeSelectionScreen.LockedHeading,
                       "This chapter is currently locked. Play atleast 4 levels of current chapter to unlock the glory of this chapter"),
                      MenuRun.MessageOf(menu.Registry.ModeLockPopup));
 
         menu.Registry.ModeLockPopup!.SetActive(false);
         menu.Prefs.LastSelectedGameMode = 0;
-        card.OnPress_ChapterLockButton(3);
+        card.OnPressChapterLockButton(3);
         Assert.Null(MenuRun.MessageOf(menu.Registry.ModeLockPopup));
     }
 }
 
 static class RegistryProbe
 {
-    public static bool Hover(this MenuNavigator registry, int mode) => registry.uiList[1].GetComponent<ModeSelectionScreen>()!.Hover[mode].ActiveSelf;
+    public static bool Hover(this MenuNavigator registry, int mode) => registry.UiList[1].GetComponent<ModeSelectionScreen>()!.Hover[mode].ActiveSelf;
 }

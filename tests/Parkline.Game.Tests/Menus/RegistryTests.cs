@@ -10,13 +10,13 @@ public sealed class RegistryTests
     [InlineData(true)]
     public void The_menu_starts_on_the_main_menu_or_on_vehicle_selection_when_the_flag_asks(bool flag)
     {
-        using var menu = new MenuRun(flags: m => m.directShowVehicleSelectionOnMenu = flag);
+        using var menu = new MenuRun(flags: m => m.DirectShowVehicleSelectionOnMenu = flag);
 
         Assert.Equal(flag ? 3 : 0, menu.ShownScreen);
-        Assert.Equal(flag ? 3 : 0, menu.Registry.curUiIndex);
+        Assert.Equal(flag ? 3 : 0, menu.Registry.CurUiIndex);
         Assert.Equal(flag, menu.Registry.DirectShowingShop);
-        Assert.False(menu.Manager.directShowVehicleSelectionOnMenu);
-        Assert.Equal("0", menu.Registry.coinsTxt!.Content);
+        Assert.False(menu.Manager.DirectShowVehicleSelectionOnMenu);
+        Assert.Equal("0", menu.Registry.CoinsTxt!.Content);
     }
 
     [Fact]
@@ -25,7 +25,7 @@ public sealed class RegistryTests
         using var menu = new MenuRun();
         menu.Registry.ShowPrevUI();
         Assert.Equal(0, menu.ShownScreen);
-        Assert.Equal(0, menu.Registry.curUiIndex);
+        Assert.Equal(0, menu.Registry.CurUiIndex);
 
         menu.GoTo(3);
         menu.Press("Back");
@@ -44,9 +44,9 @@ public sealed class RegistryTests
         menu.Press("Car Play");
 
         Assert.Equal(3, menu.ShownScreen);
-        Assert.Equal(4, menu.Registry.curUiIndex);
-        Assert.True(menu.Registry.Gameplay_Loading!.ActiveSelf);
-        Assert.Equal(GameConstants.gameModeName_Mode1, menu.Prefs.LastSelectedSceneName);
+        Assert.Equal(4, menu.Registry.CurUiIndex);
+        Assert.True(menu.Registry.GameplayLoading!.ActiveSelf);
+        Assert.Equal(GameConstants.GameModeNameMode1, menu.Prefs.LastSelectedSceneName);
         Assert.True(menu.Run.Logged(GameManager.PermanentLogPrefix + "DESIGN_GunSelection_Press_Play"));
     }
 
@@ -54,6 +54,6 @@ public sealed class RegistryTests
     public void Coin_balance_is_written_as_plain_digits()
     {
         using var menu = new MenuRun(p => p.GoldCoins = 12350);
-        Assert.Equal("12350", menu.Registry.coinsTxt!.Content);
+        Assert.Equal("12350", menu.Registry.CoinsTxt!.Content);
     }
 }

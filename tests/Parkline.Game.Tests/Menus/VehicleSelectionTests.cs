@@ -22,17 +22,17 @@ public sealed class VehicleSelectionTests
         Assert.True(price > 0);
         menu.GoTo(3);
         var shop = menu.Screen<VehicleSelectionScreen>(3);
-        Assert.False(shop.play!.GameObject.ActiveSelf);
-        Assert.Equal(price.ToString(), shop.vehicleCost!.Content);
+        Assert.False(shop.Play!.GameObject.ActiveSelf);
+        Assert.Equal(price.ToString(), shop.VehicleCost!.Content);
 
         menu.Press("Buy");
 
         Assert.Equal(bought, menu.Prefs.VehiclesUnlocked[1]);
         Assert.Equal(bought ? 0 : price - 1, menu.Prefs.GoldCoins);
-        Assert.Equal(bought, shop.play.GameObject.ActiveSelf);
-        Assert.Equal(!bought, shop.lockPanel!.ActiveSelf);
-        Assert.Equal(bought, shop.ownedTag!.ActiveSelf);
-        var lowCoins = menu.Registry.LowCoinUnlockCar_Panel!;
+        Assert.Equal(bought, shop.Play.GameObject.ActiveSelf);
+        Assert.Equal(!bought, shop.LockPanel!.ActiveSelf);
+        Assert.Equal(bought, shop.OwnedTag!.ActiveSelf);
+        var lowCoins = menu.Registry.LowCoinUnlockCarPanel!;
         Assert.Equal(!bought, lowCoins.ActiveSelf);
         if (!bought) Assert.Equal(1, lowCoins.GetComponent<NotEnoughCoinsDialog>()!.CurVehicle);
     }
@@ -47,15 +47,15 @@ public sealed class VehicleSelectionTests
 
         menu.Press("Previous Car");
         Assert.Equal(last, menu.Prefs.LastSelectedVehicle);
-        Assert.False(shop.play!.GameObject.ActiveSelf);
-        Assert.True(shop.unlockVehicle!.GameObject.ActiveSelf);
+        Assert.False(shop.Play!.GameObject.ActiveSelf);
+        Assert.True(shop.UnlockVehicle!.GameObject.ActiveSelf);
         var data = VehicleCard.From(VehicleData.Load(last));
-        Assert.Equal([data.speed, data.handling, data.Aceleration], shop.attributeFillImg.Select(b => b.FillAmount));
+        Assert.Equal([data.speed, data.handling, data.Aceleration], shop.AttributeFillImg.Select(b => b.FillAmount));
 
         menu.Press("Next Car");
         Assert.Equal(0, menu.Prefs.LastSelectedVehicle);
-        Assert.True(shop.play.GameObject.ActiveSelf);
-        var model = Assert.Single(Enumerable.Range(0, shop.vehicleSpawnPosition!.ChildCount).Select(i => shop.vehicleSpawnPosition.GetChild(i)),
+        Assert.True(shop.Play.GameObject.ActiveSelf);
+        var model = Assert.Single(Enumerable.Range(0, shop.VehicleSpawnPosition!.ChildCount).Select(i => shop.VehicleSpawnPosition.GetChild(i)),
                                   t => t.GameObject.IsAlive);
         Assert.Equal("Stage Vehicle 0", model.GameObject.Name);
     }
@@ -67,22 +67,22 @@ public sealed class VehicleSelectionTests
         menu.Press("Garage");
         var shop = menu.Screen<VehicleSelectionScreen>(3);
         Assert.Equal(3, menu.ShownScreen);
-        Assert.True(menu.Manager.godirectshopfromMenu);
-        Assert.False(shop.play!.GameObject.ActiveSelf);
+        Assert.True(menu.Manager.GoDirectShopFromMenu);
+        Assert.False(shop.Play!.GameObject.ActiveSelf);
 
         menu.Press("Next Car");
         menu.Press("Next Car");
         Assert.Equal(2, menu.Prefs.LastSelectedVehicle);
-        Assert.False(shop.play.GameObject.ActiveSelf);
-        Assert.False(shop.unlockVehicle!.GameObject.ActiveSelf);
+        Assert.False(shop.Play.GameObject.ActiveSelf);
+        Assert.False(shop.UnlockVehicle!.GameObject.ActiveSelf);
 
         menu.Press("Back");
         Assert.Equal(0, menu.ShownScreen);
-        Assert.False(menu.Manager.godirectshopfromMenu);
+        Assert.False(menu.Manager.GoDirectShopFromMenu);
         Assert.False(menu.Registry.DirectShowingShop);
 
         menu.GoTo(3);
-        Assert.True(shop.play.GameObject.ActiveSelf);
+        Assert.True(shop.Play.GameObject.ActiveSelf);
     }
 }
 

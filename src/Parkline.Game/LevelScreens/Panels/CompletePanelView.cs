@@ -5,7 +5,7 @@ using Parkline.Engine.UI;
 namespace Parkline.Game.LevelScreens.Panels;
 
 /// <summary>
-/// The level-complete screen: a green band with stars, the objective bonus, the second bonus and the
+/// The Level-complete screen: a green band with stars, the objective bonus, the second bonus and the
 /// total with coin icons, the 2x button ("2x Reward", its label the "N x 2" amount) and the two button rows.
 /// </summary>
 public static class CompletePanelView
@@ -25,29 +25,29 @@ public static class CompletePanelView
         complete.HeadshotBonusTxt = RewardRow(card, "HeadshotBonus", "Skill bonus", 310f);
         var rule = Ui.Panel(card, "Rule", new Vector2(560f, 4f), HouseStyle.Track, 2f, shadow: false);
         rule.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 4f), new Vector2(-220f, 412f));
-        complete.totalCoinsTxt = RewardRow(card, "totalCoins", "Total", 430f, big: true);
+        complete.TotalCoinsTxt = RewardRow(card, "totalCoins", "Total", 430f, big: true);
 
-        var doubleButton = Ui.Button(card, "2x Reward", complete.OnPress_2xButton, ButtonStyle.Accent, new Vector2(360f, 200f), name: "DoubleReward");
+        var doubleButton = Ui.Button(card, "2x Reward", complete.OnPress2xButton, ButtonStyle.Accent, new Vector2(360f, 200f), name: "DoubleReward");
         doubleButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(360f, 200f), new Vector2(360f, 250f));
         var content = doubleButton.Transform.Find("Content")!;
         var caption = content.Find("Label")!.GameObject.GetComponent<Text>()!;
         caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 70f), new Vector2(0f, 18f));
         var video = Ui.Icon(content, Icon.Play, 44f, HouseStyle.OnColor);
         video.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(44f), new Vector2(-110f, -34f));
-        complete.doubleRewardCoinsTxt = Ui.Label(content, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "doubleRewardCoinsTxt");
-        complete.doubleRewardCoinsTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(30f, -26f));
+        complete.DoubleRewardCoinsTxt = Ui.Label(content, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "doubleRewardCoinsTxt");
+        complete.DoubleRewardCoinsTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(30f, -26f));
         complete.DoubleReward = doubleButton;
 
         var three = Row(card, "panel_3Buttons");
-        PanelKit.Button(three, "Home", complete.OnPress_Home, ButtonStyle.Light, Icon.Home, -380f, 0f);
-        PanelKit.Button(three, "Restart", complete.OnPress_Restart, ButtonStyle.Primary, Icon.Restart, 0f, 0f);
-        complete.nextButton = PanelKit.Button(three, "Next", complete.OnPress_Next, ButtonStyle.Success, Icon.ArrowRight, 380f, 0f).GameObject;
+        PanelKit.Button(three, "Home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -380f, 0f);
+        PanelKit.Button(three, "Restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f, 0f);
+        complete.NextButton = PanelKit.Button(three, "Next", complete.OnPressNext, ButtonStyle.Success, Icon.ArrowRight, 380f, 0f).GameObject;
         var two = Row(card, "panel_2Buttons");
-        PanelKit.Button(two, "Home", complete.OnPress_Home, ButtonStyle.Light, Icon.Home, -200f, 0f);
-        PanelKit.Button(two, "Restart", complete.OnPress_Restart, ButtonStyle.Primary, Icon.Restart, 200f, 0f);
+        PanelKit.Button(two, "Home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -200f, 0f);
+        PanelKit.Button(two, "Restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 200f, 0f);
         two.GameObject.SetActive(false);
-        complete.panel_3Buttons = three.GameObject;
-        complete.panel_2Buttons = two.GameObject;
+        complete.Panel3Buttons = three.GameObject;
+        complete.Panel2Buttons = two.GameObject;
         return root;
     }
 

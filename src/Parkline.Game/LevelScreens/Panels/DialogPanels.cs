@@ -6,7 +6,7 @@ using Parkline.Game.Menus;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
-/// <summary>The small in-level dialogs: fail, pause, revive offer, rate-us, watch-video and the message dialog. Each is built hidden.</summary>
+/// <summary>The small in-Level dialogs: fail, pause, revive offer, rate-us, watch-video and the message dialog. Each is built hidden.</summary>
 public static class DialogPanels
 {
     public static GameObject Fail(Component parent)
@@ -15,8 +15,8 @@ public static class DialogPanels
         var fail = root.AddComponent<LevelFailScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Danger, Icon.Close);
         PanelKit.Body(card, "Careful! Park in the bay without touching anything.", 210f, 860f);
-        PanelKit.Button(card, "Home", fail.OnPress_Home, ButtonStyle.Light, Icon.Home, -200f);
-        PanelKit.Button(card, "Restart", fail.OnPress_Restart, ButtonStyle.Accent, Icon.Restart, 200f);
+        PanelKit.Button(card, "Home", fail.OnPressHome, ButtonStyle.Light, Icon.Home, -200f);
+        PanelKit.Button(card, "Restart", fail.OnPressRestart, ButtonStyle.Accent, Icon.Restart, 200f);
         return root;
     }
 
@@ -26,9 +26,9 @@ public static class DialogPanels
         var pause = root.AddComponent<PauseScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Pause);
         PanelKit.Body(card, "The level waits for you.", 200f, 1000f, 100f);
-        PanelKit.Button(card, "Home", pause.OnPress_Home, ButtonStyle.Light, Icon.Home, -380f);
-        PanelKit.Button(card, "Restart", pause.OnPress_Restart, ButtonStyle.Primary, Icon.Restart, 0f);
-        PanelKit.Button(card, "Resume", pause.OnPress_Resume, ButtonStyle.Success, Icon.Play, 380f);
+        PanelKit.Button(card, "Home", pause.OnPressHome, ButtonStyle.Light, Icon.Home, -380f);
+        PanelKit.Button(card, "Restart", pause.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f);
+        PanelKit.Button(card, "Resume", pause.OnPressResume, ButtonStyle.Success, Icon.Play, 380f);
         return root;
     }
 
@@ -44,19 +44,19 @@ public static class DialogPanels
         var ring = Ui.Image(track, "timeRing", UiSprites.Circle64, new Vector2(260f), HouseStyle.Accent);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
-        revive.timeRing = ring;
+        revive.TimeRing = ring;
         var face = Ui.Image(track, "Face", UiSprites.Circle64, new Vector2(210f), HouseStyle.Surface);
         var coin = Ui.Icon(face, Icon.Coin, 76f);
         coin.RectTransform.AnchoredPosition = new Vector2(0f, -34f);
-        revive.coinsTxt = Ui.Label(face, "100", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
-        revive.coinsTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -28f));
+        revive.CoinsTxt = Ui.Label(face, "100", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
+        revive.CoinsTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -28f));
 
         PanelKit.Body(card, "Revive and carry on from your last save point.", 474f, 860f, 60f);
         revive.EnoughCoinTxt = PanelKit.Body(card, "", 530f, 860f, 50f, HouseStyle.Danger);
-        PanelKit.Button(card, "Use Coins", revive.OnPress_UseCoins, ButtonStyle.Accent, Icon.Coin, -215f, width: 400f);
-        revive.videoBtn = PanelKit.Button(card, "Watch Video", revive.OnPress_Revive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
+        PanelKit.Button(card, "Use Coins", revive.OnPressUseCoins, ButtonStyle.Accent, Icon.Coin, -215f, width: 400f);
+        revive.VideoBtn = PanelKit.Button(card, "Watch Video", revive.OnPressRevive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
 
-        var close = Ui.IconButton(card, "Close", Icon.Close, revive.OnPress_Close, ButtonStyle.Light, 96f);
+        var close = Ui.IconButton(card, "Close", Icon.Close, revive.OnPressClose, ButtonStyle.Light, 96f);
         close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(28f, -28f));
         return root;
     }
@@ -72,8 +72,8 @@ public static class DialogPanels
             star.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(84f), new Vector2((i - 2) * 104f, 200f));
         }
         PanelKit.Body(card, "A quick rating helps us build more levels.", 300f, 860f, 90f);
-        PanelKit.Button(card, "Later", rate.OnPress_Close, ButtonStyle.Light, Icon.Close, -200f);
-        PanelKit.Button(card, "Rate", rate.OnPress_Rate, ButtonStyle.Accent, Icon.Star, 200f);
+        PanelKit.Button(card, "Later", rate.OnPressClose, ButtonStyle.Light, Icon.Close, -200f);
+        PanelKit.Button(card, "Rate", rate.OnPressRate, ButtonStyle.Accent, Icon.Star, 200f);
         return root;
     }
 
@@ -83,22 +83,22 @@ public static class DialogPanels
         var watch = root.AddComponent<WatchVideoDialog>();
         title.Color = HouseStyle.Primary;
         watch.HeaderTxt = title;
-        watch.messageTxt = PanelKit.Body(card, "Watch a short video for a reward.", 150f, 860f, 180f);
-        PanelKit.Button(card, "Okay", watch.OnPress_Okay, ButtonStyle.Light, Icon.Check, -200f);
-        PanelKit.Button(card, "Watch", watch.OnPress_WatchVideo, ButtonStyle.Success, Icon.Play, 200f);
+        watch.MessageTxt = PanelKit.Body(card, "Watch a short video for a reward.", 150f, 860f, 180f);
+        PanelKit.Button(card, "Okay", watch.OnPressOkay, ButtonStyle.Light, Icon.Check, -200f);
+        PanelKit.Button(card, "Watch", watch.OnPressWatchVideo, ButtonStyle.Success, Icon.Play, 200f);
         return root;
     }
 
-    /// <summary>The message dialog of the level, the same <see cref="MessageDialog"/> the menus use.</summary>
+    /// <summary>The message dialog of the Level, the same <see cref="MessageDialog"/> the menus use.</summary>
     public static GameObject Message(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "Message", "", new Vector2(1000f, 560f));
         var message = root.AddComponent<MessageDialog>();
         title.Color = HouseStyle.Primary;
         message.HeaderTxt = title;
-        message.messageTxt = PanelKit.Body(card, "", 140f, 860f, 220f, HouseStyle.Ink);
-        message.messageTxt.FontSize = HouseStyle.BodySize + 8f;
-        PanelKit.Button(card, "Okay", message.OnPress_Okay, ButtonStyle.Primary, Icon.Check, 0f);
+        message.MessageTxt = PanelKit.Body(card, "", 140f, 860f, 220f, HouseStyle.Ink);
+        message.MessageTxt.FontSize = HouseStyle.BodySize + 8f;
+        PanelKit.Button(card, "Okay", message.OnPressOkay, ButtonStyle.Primary, Icon.Check, 0f);
         return root;
     }
 }

@@ -14,7 +14,7 @@ public static class TutorialPanelView
     /// <summary>One tutorial step: where its highlight sits (canvas units, origin top-left), its size, texts and tune.</summary>
     public sealed record Step(string Name, Vector2 Centre, Vector2 Size, string Heading, string Body, (float hz, float seconds)[] Tune);
 
-    /// <summary>The steps of the shipped tutorial, over the HUD's wheel, pedals and gear lever.</summary>
+    /// <summary>The Steps of the shipped tutorial, over the HUD's wheel, pedals and gear lever.</summary>
     public static readonly Step[] Steps =
     [
         new("Steer", new Vector2(225f, 865f), new Vector2(390f), "Steer",
@@ -38,19 +38,19 @@ public static class TutorialPanelView
         card.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1180f, 330f), new Vector2(0f, 60f));
         var band = Ui.Panel(card, "Band", new Vector2(16f, 330f), HouseStyle.Accent, 8f, shadow: false);
         band.RectTransform.Place(new Vector2(0f, 0.5f), band.RectTransform.SizeDelta);
-        tutorial.descriptionObj = card.GameObject;
-        tutorial.descriptionHeadingTxt = Ui.Label(card, "", HouseStyle.HeadingSize, HouseStyle.Primary, bold: true, TextAnchor.MiddleLeft, "descriptionHeadingTxt");
-        tutorial.descriptionHeadingTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 90f), new Vector2(60f, 30f));
-        tutorial.descriptionBodyTxt = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
-        tutorial.descriptionBodyTxt.Wrap = true;
-        tutorial.descriptionBodyTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 180f), new Vector2(60f, 130f));
-        var okay = Ui.Button(card, "Okay", tutorial.OnPress_Okay, ButtonStyle.Accent, new Vector2(300f, HouseStyle.ButtonHeight), Icon.Check);
+        tutorial.DescriptionObj = card.GameObject;
+        tutorial.DescriptionHeadingTxt = Ui.Label(card, "", HouseStyle.HeadingSize, HouseStyle.Primary, bold: true, TextAnchor.MiddleLeft, "descriptionHeadingTxt");
+        tutorial.DescriptionHeadingTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 90f), new Vector2(60f, 30f));
+        tutorial.DescriptionBodyTxt = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
+        tutorial.DescriptionBodyTxt.Wrap = true;
+        tutorial.DescriptionBodyTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 180f), new Vector2(60f, 130f));
+        var okay = Ui.Button(card, "Okay", tutorial.OnPressOkay, ButtonStyle.Accent, new Vector2(300f, HouseStyle.ButtonHeight), Icon.Check);
         okay.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300f, HouseStyle.ButtonHeight), new Vector2(-50f, 0f));
 
-        tutorial.steps = highlights;
-        tutorial.stepDescriptionHeadingVal = Steps.Select(s => s.Heading).ToArray();
-        tutorial.stepDescriptionBodyVal = Steps.Select(s => s.Body).ToArray();
-        tutorial.stepVoiceover = Steps.Select(s => (AudioClip?)ToneSynth.Sequence("tutorial-" + s.Name.ToLowerInvariant(), ToneSynth.Wave.Triangle, 0.45f, s.Tune)).ToArray();
+        tutorial.Steps = highlights;
+        tutorial.StepDescriptionHeadingVal = Steps.Select(s => s.Heading).ToArray();
+        tutorial.StepDescriptionBodyVal = Steps.Select(s => s.Body).ToArray();
+        tutorial.StepVoiceover = Steps.Select(s => (AudioClip?)ToneSynth.Sequence("tutorial-" + s.Name.ToLowerInvariant(), ToneSynth.Wave.Triangle, 0.45f, s.Tune)).ToArray();
         root.GameObject.SetActive(false);
         return root.GameObject;
     }

@@ -5,7 +5,7 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>Level selection: a card holding a draggable strip of numbered tiles (child i for level i), Play and Back.</summary>
+/// <summary>Level selection: a card holding a draggable strip of numbered tiles (child i for Level i), Play and Back.</summary>
 static class LevelSelectionView
 {
     const float ViewportWidth = 1620f;
@@ -14,22 +14,22 @@ static class LevelSelectionView
     {
         var screen = MenuLook.Screen(parent, "LevelSelection", MenuLook.Sky);
         var levels = screen.GameObject.AddComponent<LevelSelectionScreen>();
-        MenuLook.BackButton(screen, levels.OnPress_Back);
-        levels.modeTitle = MenuLook.Heading(screen, "");
+        MenuLook.BackButton(screen, levels.OnPressBack);
+        levels.ModeTitle = MenuLook.Heading(screen, "");
 
         var card = Ui.Panel(screen, "Level Card", new Vector2(1760f, 520f));
         card.RectTransform.AnchoredPosition = new Vector2(0f, 0f);
         var hint = Ui.Label(card, "Choose a level", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Hint");
         hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(900f, 90f), new Vector2(70f, 36f));
 
-        var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, 300f), levels.tileSpacing, padding: 16f);
+        var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, 300f), levels.TileSpacing, padding: 16f);
         strip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 40f);
-        // Room after the last tile so any level can stand at the start of the view without the strip springing back.
-        strip.Content!.GetComponent<HorizontalLayout>()!.PaddingRight = ViewportWidth - levels.tileWidth - 16f;
-        levels.content = strip.Content;
+        // Room after the last tile so any Level can stand at the start of the view without the strip springing back.
+        strip.Content!.GetComponent<HorizontalLayout>()!.PaddingRight = ViewportWidth - levels.TileWidth - 16f;
+        levels.Content = strip.Content;
         for (int i = 0; i < tileCount; i++) BuildTile(strip.Content!, levels, i);
 
-        var play = Ui.Button(screen, "PLAY", levels.OnPress_Play, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Level Play");
+        var play = Ui.Button(screen, "PLAY", levels.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Level Play");
         play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-60f, -50f));
         levels.PlayButon = play.GameObject;
         return screen.GameObject;
@@ -37,7 +37,7 @@ static class LevelSelectionView
 
     static void BuildTile(RectTransform content, LevelSelectionScreen levels, int level)
     {
-        float size = levels.tileWidth;
+        float size = levels.TileWidth;
         var tile = Ui.Element(content, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), new Vector2(size));
         var listener = tile.GameObject.AddComponent<LevelTile>();
 
@@ -46,17 +46,17 @@ static class LevelSelectionView
         face.CornerRadius = HouseStyle.Radius;
         face.Depth = HouseStyle.ButtonDepth;
         face.Shadow = HouseStyle.ButtonShadow;
-        face.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPress_LevelButton(tile.GameObject));
-        listener.buttonObj = face.GameObject;
+        face.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPressLevelButton(tile.GameObject));
+        listener.ButtonObj = face.GameObject;
 
         var veil = Ui.Element(tile, "Tile Lock").Stretch().GameObject.AddComponent<Image>();
         veil.Color = Color.FromHex("#A3B1C9");
         veil.CornerRadius = HouseStyle.Radius;
         veil.Depth = HouseStyle.ButtonDepth;
-        veil.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPress_LevelLockButton(tile.GameObject));
+        veil.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPressLevelLockButton(tile.GameObject));
         var padlock = Ui.Icon(veil, Icon.Lock, 56f, Color.White);
         padlock.RectTransform.AnchoredPosition = new Vector2(size / 2f - 44f, -size / 2f + 44f);
-        listener.lockObj = veil.GameObject;
+        listener.LockObj = veil.GameObject;
 
         var ring = Ui.Element(tile, "Selected").Stretch(-10f).GameObject.AddComponent<Image>();
         ring.Color = Color.Clear;
@@ -64,11 +64,11 @@ static class LevelSelectionView
         ring.OutlineWidth = 9f;
         ring.CornerRadius = HouseStyle.Radius + 10f;
         ring.RaycastTarget = false;
-        listener.selectedObj = ring.GameObject;
+        listener.SelectedObj = ring.GameObject;
 
-        listener.levelNoTxt = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
-        listener.levelNoTxt.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);
-        listener.levelNoTxt.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
-        listener.levelNoTxt.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f);
+        listener.LevelNoTxt = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
+        listener.LevelNoTxt.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);
+        listener.LevelNoTxt.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
+        listener.LevelNoTxt.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f);
     }
 }

@@ -36,7 +36,7 @@ static class LoadingCoverView
 
         var loader = canvas.GameObject.AddComponent<CoverSceneLoader>();
         loader.Fillbar = bar;
-        loader.canvasGroup = group;
+        loader.CanvasGroup = group;
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
     }

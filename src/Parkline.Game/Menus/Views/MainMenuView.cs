@@ -14,7 +14,7 @@ static class MainMenuView
         var menu = screen.GameObject.AddComponent<MainMenuScreen>();
         var mail = screen.GameObject.AddComponent<FreeCoinsMailLink>();
         var share = screen.GameObject.AddComponent<ShareLink>();
-        share.link = "Park it perfect! Parkline: " + Core.GameConstants.link_MoreGames;
+        share.Link = "Park it perfect! Parkline: " + Core.GameConstants.LinkMoreGames;
 
         var title = Ui.Label(screen, "PARKLINE", 150f, Color.White, bold: true, name: "Title");
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 200f), new Vector2(0f, 170f));
@@ -24,24 +24,24 @@ static class MainMenuView
         tagline.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1200f, 80f), new Vector2(0f, 360f));
         tagline.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.3f);
 
-        var play = Ui.Button(screen, "PLAY", menu.OnPress_Next, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
+        var play = Ui.Button(screen, "PLAY", menu.OnPressNext, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
         play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 60f));
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 
-        var garage = Ui.Button(screen, "Garage", menu.On_Press_Shop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
+        var garage = Ui.Button(screen, "Garage", menu.OnPressShop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
         garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(0f, 250f));
 
         var row = Ui.Element(screen, "Menu Buttons", new Vector2(1720f, 200f));
         row.Place(new Vector2(0.5f, 1f), new Vector2(1720f, 200f), new Vector2(0f, -40f));
         (string Name, string Caption, Icon Icon, Action OnPress)[] buttons =
         [
-            ("Settings", "Settings", Icon.Gear, menu.OnPress_Settings),
-            ("Rate Us", "Rate us", Icon.Star, menu.OnPress_RateUs),
-            ("More Games", "More games", Icon.Cart, menu.OnPress_MoreGames),
+            ("Settings", "Settings", Icon.Gear, menu.OnPressSettings),
+            ("Rate Us", "Rate us", Icon.Star, menu.OnPressRateUs),
+            ("More Games", "More games", Icon.Cart, menu.OnPressMoreGames),
             ("Free Coins", "Free coins", Icon.Coin, mail.EmailUs),
-            ("Share", "Share", Icon.ArrowUp, share.shareText),
-            ("Privacy", "Privacy", Icon.Check, menu.OnPress_PrivacyPolicy),
-            ("Quit", "Quit", Icon.Close, menu.OnPress_Quit),
+            ("Share", "Share", Icon.ArrowUp, share.ShareText),
+            ("Privacy", "Privacy", Icon.Check, menu.OnPressPrivacyPolicy),
+            ("Quit", "Quit", Icon.Close, menu.OnPressQuit),
         ];
         float step = 1720f / buttons.Length;
         for (int i = 0; i < buttons.Length; i++)

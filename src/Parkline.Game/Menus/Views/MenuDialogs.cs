@@ -18,7 +18,7 @@ static class MenuDialogs
         var badge = Ui.Panel(card, "Badge", new Vector2(132f), badgeColor, 66f, shadow: false);
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(132f), new Vector2(0f, -66f));
         Ui.Icon(badge, badgeIcon, 76f, badgeIcon == Icon.Coin ? null : HouseStyle.OnColor);
-        // Pops in each time it is shown; the menu's handlers hide it at once.
+        // Pops in each Time it is shown; the menu's handlers hide it at once.
         canvas.GameObject.AddComponent<PopupAnimator>().Card = card.RectTransform;
         canvas.GameObject.SetActive(false);
         return (canvas.GameObject, card);
@@ -53,8 +53,8 @@ static class MenuDialogs
         var (root, card) = Card(name, new Vector2(1080f, 580f), icon, color);
         var view = root.AddComponent<MessageDialog>();
         view.HeaderTxt = Title(card, "");
-        view.messageTxt = Body(card, "");
-        Bottom(card, "Okay", view.OnPress_Okay, ButtonStyle.Primary, 0f, "Okay");
+        view.MessageTxt = Body(card, "");
+        Bottom(card, "Okay", view.OnPressOkay, ButtonStyle.Primary, 0f, "Okay");
         return root;
     }
 
@@ -64,7 +64,7 @@ static class MenuDialogs
         var view = root.AddComponent<NotEnoughCoinsDialog>();
         Title(card, NotEnoughCoinsDialog.Heading);
         Body(card, "Park more cars to earn coins, then come back for this one.");
-        Bottom(card, "Okay", view.OnPress_Close, ButtonStyle.Primary, 0f, "Close");
+        Bottom(card, "Okay", view.OnPressClose, ButtonStyle.Primary, 0f, "Close");
         return root;
     }
 
@@ -74,8 +74,8 @@ static class MenuDialogs
         var view = root.AddComponent<QuitDialog>();
         Title(card, "Leave the game?");
         Body(card, "Your cars, coins and levels are kept for next time.");
-        Bottom(card, "Stay", view.OnPress_No, ButtonStyle.Light, -230f, "Quit No");
-        Bottom(card, "Quit", view.OnPress_Yes, ButtonStyle.Danger, 230f, "Quit Yes");
+        Bottom(card, "Stay", view.OnPressNo, ButtonStyle.Light, -230f, "Quit No");
+        Bottom(card, "Quit", view.OnPressYes, ButtonStyle.Danger, 230f, "Quit Yes");
         return root;
     }
 
@@ -85,8 +85,8 @@ static class MenuDialogs
         var view = root.AddComponent<WithdrawConsentDialog>();
         Title(card, "Withdraw your consent?");
         Body(card, "The privacy question opens again and the menu reloads after your answer.");
-        Bottom(card, "No", view.OnPress_No, ButtonStyle.Light, -230f, "Sure No");
-        Bottom(card, "Yes", view.OnPress_Yes, ButtonStyle.Primary, 230f, "Sure Yes");
+        Bottom(card, "No", view.OnPressNo, ButtonStyle.Light, -230f, "Sure No");
+        Bottom(card, "Yes", view.OnPressYes, ButtonStyle.Primary, 230f, "Sure Yes");
         return root;
     }
 
@@ -95,31 +95,31 @@ static class MenuDialogs
         var (root, card) = Card("Settings_Panel", new Vector2(1240f, 900f), Icon.Gear, HouseStyle.Primary);
         var view = root.AddComponent<SettingsDialog>();
         Title(card, "Settings", 84f);
-        var close = Ui.IconButton(card, "Close Settings", Icon.Close, view.OnPress_Close, ButtonStyle.Light, 100f);
+        var close = Ui.IconButton(card, "Close Settings", Icon.Close, view.OnPressClose, ButtonStyle.Light, 100f);
         close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(-28f, 28f));
 
         var prefs = Core.GameServices.SaveStore.Prefs;
-        view.musicSlider = AudioRow(card, "Music", Icon.Music, 200f, prefs.GameAudio, view.OnPress_Music, view.OnMusicSliderValueChange);
-        view.soundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, prefs.GameSound, view.OnPress_Sound, view.OnSoundSliderValueChange);
+        view.MusicSlider = AudioRow(card, "Music", Icon.Music, 200f, prefs.GameAudio, view.OnPressMusic, view.OnMusicSliderValueChange);
+        view.SoundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, prefs.GameSound, view.OnPressSound, view.OnSoundSliderValueChange);
 
         var quality = Ui.Label(card, "Graphics", HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Graphics Label");
         quality.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 96f), new Vector2(80f, 470f));
-        (string Label, Action OnPress)[] levels = [("Low", view.OnPress_Low), ("Medium", view.OnPress_Medium), ("High", view.OnPress_High)];
-        view.qualityButtons = new Image[levels.Length];
+        (string Label, Action OnPress)[] levels = [("Low", view.OnPressLow), ("Medium", view.OnPressMedium), ("High", view.OnPressHigh)];
+        view.QualityButtons = new Image[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
             var button = Ui.Button(card, levels[i].Label, levels[i].OnPress, ButtonStyle.Light, new Vector2(240f, 104f), name: levels[i].Label);
             button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(240f, 104f), new Vector2(380f + i * 264f, 466f));
-            view.qualityButtons[i] = button.GetComponent<Image>()!;
+            view.QualityButtons[i] = button.GetComponent<Image>()!;
         }
 
-        var privacy = Ui.Button(card, "Privacy policy", view.OnPress_PrivacyPolicy, ButtonStyle.Light, new Vector2(500f, 110f), name: "Settings Privacy Policy");
+        var privacy = Ui.Button(card, "Privacy policy", view.OnPressPrivacyPolicy, ButtonStyle.Light, new Vector2(500f, 110f), name: "Settings Privacy Policy");
         privacy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(-270f, 630f));
-        var withdraw = Ui.Button(card, "Withdraw consent", view.OnPress_Withdraw, ButtonStyle.Danger, new Vector2(500f, 110f), name: "Withdraw");
+        var withdraw = Ui.Button(card, "Withdraw consent", view.OnPressWithdraw, ButtonStyle.Danger, new Vector2(500f, 110f), name: "Withdraw");
         withdraw.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(270f, 630f));
 
-        view.versionTxt = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Version");
-        view.versionTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -36f));
+        view.VersionTxt = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Version");
+        view.VersionTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -36f));
         return root;
     }
 

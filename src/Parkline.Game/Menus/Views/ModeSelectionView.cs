@@ -6,7 +6,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>Mode selection: a row of chapter cards (child i for mode i) with lock overlays, highlight frames and shines.</summary>
+/// <summary>Mode selection: a row of chapter cards (child i for Mode i) with lock overlays, highlight frames and shines.</summary>
 static class ModeSelectionView
 {
     const float CardWidth = 320f, CardHeight = 480f, CardGap = 36f;
@@ -16,16 +16,16 @@ static class ModeSelectionView
         var screen = MenuLook.Screen(parent, "ModeSelection", MenuLook.Sky);
         var modes = screen.GameObject.AddComponent<ModeSelectionScreen>();
         var chapters = screen.GameObject.AddComponent<SecondModeUnlock>();
-        MenuLook.BackButton(screen, modes.OnPress_Back);
+        MenuLook.BackButton(screen, modes.OnPressBack);
         MenuLook.Heading(screen, "Choose a chapter");
 
         float width = modeCount * CardWidth + (modeCount - 1) * CardGap;
         var content = Ui.Element(screen, "Chapters", new Vector2(width, CardHeight + 40f));
         content.AnchoredPosition = new Vector2(0f, 20f);
-        modes.content = content;
+        modes.Content = content;
         for (int i = 0; i < modeCount; i++) BuildCard(content, modes, i, new Vector2(-width / 2f + CardWidth / 2f + i * (CardWidth + CardGap), 0f));
 
-        var play = Ui.Button(screen, "PLAY", chapters.OnPress_Play, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Chapter Play");
+        var play = Ui.Button(screen, "PLAY", chapters.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Chapter Play");
         play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-60f, -50f));
         return screen.GameObject;
     }
@@ -48,7 +48,7 @@ static class ModeSelectionView
         var face = Ui.Panel(card, "Face", new Vector2(CardWidth, CardHeight));
         face.RectTransform.Stretch();
         var button = face.GameObject.AddComponent<Button>();
-        button.OnClick.AddListener(() => listener.OnPress_chapterButton(card.GameObject));
+        button.OnClick.AddListener(() => listener.OnPressChapterButton(card.GameObject));
         // Item i: its first and second children carry the shines the screen switches.
         var item = Ui.Element(face, "Item").Stretch();
         modes.ModesItem.Add(item.GameObject);
@@ -68,13 +68,13 @@ static class ModeSelectionView
 
         var lockVeil = Ui.Panel(card, "Lock", new Vector2(CardWidth, CardHeight), HouseStyle.LockVeil, shadow: false);
         lockVeil.RectTransform.Stretch();
-        lockVeil.GameObject.AddComponent<Button>().OnClick.AddListener(modes.OnPress_ModeLockButton);
+        lockVeil.GameObject.AddComponent<Button>().OnClick.AddListener(modes.OnPressModeLockButton);
         var badge = Ui.Panel(lockVeil, "Lock Badge", new Vector2(170f), HouseStyle.Ink, 85f, shadow: false);
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f), new Vector2(0f, 40f));
         Ui.Icon(badge, Icon.Lock, 96f, Color.White);
         var pill = Ui.Panel(lockVeil, "Locked Pill", new Vector2(220f, 60f), HouseStyle.Ink, 30f, shadow: false);
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, -12f));
         Ui.Label(pill, ModeSelectionScreen.LockedHeading, HouseStyle.CaptionSize, Color.White, bold: true, name: "Locked");
-        listener.lockObj = lockVeil.GameObject;
+        listener.LockObj = lockVeil.GameObject;
     }
 }

@@ -6,12 +6,12 @@ using Parkline.Engine.UI;
 namespace Parkline.Game.Menus.Views;
 
 /// <summary>
-/// Vehicle selection: the lit stage seen by its own camera into a render texture shown on the left,
+/// Vehicle selection: the lit Stage seen by its own camera into a render texture shown on the left,
 /// browse arrows on each side, a card with the price, the three rating bars and Buy, and Play.
 /// </summary>
 static class VehicleSelectionView
 {
-    /// <summary>Far below everything else, so the stage camera sees only the stage.</summary>
+    /// <summary>Far below everything else, so the Stage camera sees only the Stage.</summary>
     static readonly Vector3 StageOrigin = new(0f, -500f, 0f);
 
     public static GameObject Build(Component parent)
@@ -19,7 +19,7 @@ static class VehicleSelectionView
         var screen = MenuLook.Screen(parent, "VehicleSelection",
                                      UiSprites.Gradient(Color.FromHex("#1E2A44"), Color.FromHex("#3B5B8C")));
         var shop = screen.GameObject.AddComponent<VehicleSelectionScreen>();
-        shop.Back = MenuLook.BackButton(screen, shop.OnPress_Back);
+        shop.Back = MenuLook.BackButton(screen, shop.OnPressBack);
         MenuLook.Heading(screen, "Choose your car");
 
         var texture = new RenderTexture(1400, 800);
@@ -28,21 +28,21 @@ static class VehicleSelectionView
         frame.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1144f, 664f), new Vector2(88f, -10f));
         var view = Ui.RawImage(screen, "Stage View", texture, new Vector2(1120f, 640f));
         view.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1120f, 640f), new Vector2(100f, -10f));
-        shop.lockPanel = Ui.Element(view, "Lock Panel").Stretch().GameObject;
-        var lockBadge = Ui.Panel(shop.lockPanel.GetComponent<RectTransform>()!, "Lock Badge", new Vector2(150f), HouseStyle.LockVeil, 75f, shadow: false);
+        shop.LockPanel = Ui.Element(view, "Lock Panel").Stretch().GameObject;
+        var lockBadge = Ui.Panel(shop.LockPanel.GetComponent<RectTransform>()!, "Lock Badge", new Vector2(150f), HouseStyle.LockVeil, 75f, shadow: false);
         lockBadge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f), new Vector2(0f, 40f));
         Ui.Icon(lockBadge, Icon.Lock, 84f, Color.White);
 
-        shop.prev = Ui.IconButton(screen, "Previous Car", Icon.ArrowLeft, shop.OnPress_Prev, ButtonStyle.Light, 120f);
-        shop.prev.RectTransform.Place(new Vector2(0f, 0.5f), shop.prev.RectTransform.SizeDelta, new Vector2(40f, -10f));
-        shop.next = Ui.IconButton(screen, "Next Car", Icon.ArrowRight, shop.OnPress_Next, ButtonStyle.Light, 120f);
-        shop.next.RectTransform.Place(new Vector2(0f, 0.5f), shop.next.RectTransform.SizeDelta, new Vector2(1120f, -10f));
+        shop.Prev = Ui.IconButton(screen, "Previous Car", Icon.ArrowLeft, shop.OnPressPrev, ButtonStyle.Light, 120f);
+        shop.Prev.RectTransform.Place(new Vector2(0f, 0.5f), shop.Prev.RectTransform.SizeDelta, new Vector2(40f, -10f));
+        shop.Next = Ui.IconButton(screen, "Next Car", Icon.ArrowRight, shop.OnPressNext, ButtonStyle.Light, 120f);
+        shop.Next.RectTransform.Place(new Vector2(0f, 0.5f), shop.Next.RectTransform.SizeDelta, new Vector2(1120f, -10f));
 
         var card = Ui.Panel(screen, "Car Card", new Vector2(620f, 664f));
         card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(620f, 664f), new Vector2(-60f, -10f));
         var heading = Ui.Label(card, "Performance", HouseStyle.HeadingSize * 0.85f, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Performance");
         heading.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(40f, 30f));
-        shop.attributeFillImg =
+        shop.AttributeFillImg =
         [
             MenuLook.RatingBar(card, "Speed", new Vector2(0f, 130f)),
             MenuLook.RatingBar(card, "Handling", new Vector2(0f, 250f)),
@@ -52,14 +52,14 @@ static class VehicleSelectionView
         var price = Ui.Panel(card, "Price", new Vector2(300f, 96f), HouseStyle.SurfaceAlt, 48f, shadow: false);
         price.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(40f, -60f));
         var priceButton = price.GameObject.AddComponent<Button>();
-        priceButton.OnClick.AddListener(shop.OnPress_UnlockVehicle);
-        shop.unlockBtn = price.GameObject;
+        priceButton.OnClick.AddListener(shop.OnPressUnlockVehicle);
+        shop.UnlockBtn = price.GameObject;
         var coin = Ui.Icon(price, Icon.Coin, 70f);
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(14f, 0f));
-        shop.vehicleCost = Ui.Label(price, "", 46f, HouseStyle.Ink, bold: true, TextAnchor.MiddleRight, "Cost");
-        shop.vehicleCost.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-30f, 0f));
-        shop.unlockVehicle = Ui.Button(card, "BUY", shop.OnPress_UnlockVehicle, ButtonStyle.Success, new Vector2(240f, 110f), Icon.Cart, "Buy");
-        shop.unlockVehicle.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 110f), new Vector2(-40f, -52f));
+        shop.VehicleCost = Ui.Label(price, "", 46f, HouseStyle.Ink, bold: true, TextAnchor.MiddleRight, "Cost");
+        shop.VehicleCost.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-30f, 0f));
+        shop.UnlockVehicle = Ui.Button(card, "BUY", shop.OnPressUnlockVehicle, ButtonStyle.Success, new Vector2(240f, 110f), Icon.Cart, "Buy");
+        shop.UnlockVehicle.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 110f), new Vector2(-40f, -52f));
 
         var owned = Ui.Panel(card, "Owned", new Vector2(540f, 96f), HouseStyle.Success.WithAlpha(0.14f), 48f, shadow: false);
         owned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(540f, 96f), new Vector2(0f, -60f));
@@ -67,14 +67,14 @@ static class VehicleSelectionView
         check.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(56f), new Vector2(40f, 0f));
         var ownedText = Ui.Label(owned, "In your garage", HouseStyle.BodySize, HouseStyle.Success, bold: true, name: "Owned Text");
         ownedText.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
-        shop.ownedTag = owned.GameObject;
+        shop.OwnedTag = owned.GameObject;
 
-        shop.play = Ui.Button(screen, "PLAY", shop.OnPress_Play, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Car Play");
-        shop.play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-140f, -36f));
+        shop.Play = Ui.Button(screen, "PLAY", shop.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Car Play");
+        shop.Play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-140f, -36f));
         return screen.GameObject;
     }
 
-    /// <summary>The stage: a turning plinth under the model anchor, a key light, a floor and the camera that films it into <paramref name="texture"/>.</summary>
+    /// <summary>The Stage: a turning plinth under the model anchor, a key light, a floor and the camera that films it into <paramref name="texture"/>.</summary>
     static void BuildStage(VehicleSelectionScreen shop, RenderTexture texture)
     {
         var stage = new GameObject("Vehicle Stage");
@@ -92,7 +92,7 @@ static class VehicleSelectionView
         // The body's floor sits below its origin by the wheel drop; lift it onto the plinth.
         anchor.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
         anchor.Transform.LocalRotation = Mathf.Euler(0f, -35f, 0f);
-        shop.vehicleSpawnPosition = anchor.Transform;
+        shop.VehicleSpawnPosition = anchor.Transform;
 
         var sun = new GameObject("Stage Light", stage.Transform);
         sun.AddComponent<Light>().Intensity = 1.15f;
@@ -108,7 +108,7 @@ static class VehicleSelectionView
         cameraObject.Transform.LocalPosition = new Vector3(0f, 3.1f, -11.5f);
         cameraObject.Transform.LookAt(StageOrigin + new Vector3(0f, 0.7f, 0f));
 
-        shop.stage = stage;
+        shop.Stage = stage;
         stage.SetActive(false);
     }
 }
