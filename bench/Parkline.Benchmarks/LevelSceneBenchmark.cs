@@ -9,7 +9,7 @@ using Parkline.Game.Scenes;
 namespace Parkline.Benchmarks;
 
 /// <summary>
-/// A full Level: the first "Classic" Level with its environment, the four player vehicles, the camera
+/// A full level: the first "Classic" level with its environment, the four player vehicles, the camera
 /// rig and the HUD, the car driving forward. Measures one engine frame without drawing, one physics
 /// step of that scene, and building the scene again (the layout template already parsed).
 /// </summary>
@@ -39,15 +39,15 @@ public class LevelSceneBenchmark
         for (int i = 0; i < 60; i++) _host.Step(1f / 60f);
     }
 
-    /// <summary>One frame of the Level at 60 frames a second, no drawing.</summary>
+    /// <summary>One frame of the level at 60 frames a second, no drawing.</summary>
     [Benchmark]
     public void Frame() => _host.Step(1f / 60f);
 
-    /// <summary>One fixed physics step of the Level.</summary>
+    /// <summary>One fixed physics step of the level.</summary>
     [Benchmark]
     public void PhysicsStep() => _host.Physics.Step(0.02f);
 
-    /// <summary>Building the Level scene in place of the current one.</summary>
+    /// <summary>Building the level scene in place of the current one.</summary>
     [Benchmark]
     public void PrepareScene() => _host.Scenes.LoadNow(_host.Scenes.Definition(_host.Scenes.Active.BuildIndex));
 

@@ -14,7 +14,7 @@ namespace Parkline.Benchmarks;
 /// <summary>
 /// One fixed step (the car's FixedUpdate and the physics step) of a lot with one car driving in
 /// circles, 300 static boxes and 20 trigger pads near its path. Budget: 0.3 ms median, no allocation.
-/// Each measurement is a single step, so the percentiles are those of individual Steps.
+/// Each measurement is a single step, so the percentiles are those of individual steps.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PercentileConfig))]

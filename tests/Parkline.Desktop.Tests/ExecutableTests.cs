@@ -84,7 +84,7 @@ public class ExecutableTests
         var deadline = DateTime.UtcNow.AddMinutes(1);
         while (!(File.Exists(log) && ReadShared(log).Contains("running headless")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
 
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
         var run = ParklineProcess.WaitForExit(process, args);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
@@ -150,7 +150,7 @@ public class ExecutableTests
         Assert.Null(r["scriptFailure"]);
     }
 
-    /// <summary>Size, Number of distinct colours, and the share of the most common colour.</summary>
+    /// <summary>Size, number of distinct colours, and the share of the most common colour.</summary>
     static unsafe (int Width, int Height, int Distinct, double DominantShare) Inspect(string png)
     {
         var image = LoadImage(png);

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Parkline.Desktop.Tests;
 
-/// <summary>Runs the built executable (copied Next to this test assembly) in a fresh temporary folder.</summary>
+/// <summary>Runs the built executable (copied next to this test assembly) in a fresh temporary folder.</summary>
 public sealed class ParklineProcess : IDisposable
 {
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);

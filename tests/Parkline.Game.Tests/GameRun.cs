@@ -43,11 +43,11 @@ public sealed class GameRun : IDisposable
         return new GameRun(dataDir);
     }
 
-    /// <summary>Stored preferences holding the first-run marker and <paramref name="record"/> as the "Prefs" value.</summary>
-    /// <summary>The Modes, levels and vehicles the shipped Content has, so a stored record matches it as a player's would.</summary>
+    /// <summary>The modes, levels and vehicles the shipped content has, so a stored record matches it as a player's would.</summary>
     public static readonly ProgressionSettings ShippedSettings = System.Text.Json.JsonSerializer.Deserialize<ProgressionSettings>(
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Settings", "Progression.json")), ResourceStore.JsonOptions)!;
 
+    /// <summary>Stored preferences holding the first-run marker and <paramref name="record"/> as the "Prefs" value.</summary>
     public static JsonObject StoredRecord(string record) => new() { ["FirstRun67"] = 1, ["Prefs"] = record };
 
     /// <summary>A stored record that has answered the consent panel, with <paramref name="change"/> applied to its JSON.</summary>

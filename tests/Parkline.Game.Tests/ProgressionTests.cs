@@ -5,7 +5,7 @@ namespace Parkline.Game.Tests;
 
 public sealed class ProgressionTests
 {
-    /// <summary>A record with one Mode per pattern ("UUL" = unlocked, unlocked, locked) and Mode 0 selected.</summary>
+    /// <summary>A record with one mode per pattern ("UUL" = unlocked, unlocked, locked) and mode 0 selected.</summary>
     static SaveRecord Record(params string[] modes) => new()
     {
         Modes = modes.Select(m => new ModeProgress

@@ -169,7 +169,7 @@ public sealed class RecordTests
         Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
     }
 
-    // The Content decides how many levels a Mode has; short stored arrays are padded up to it.
+    // The content decides how many levels a mode has; short stored arrays are padded up to it.
     static int LevelsOfMode(int mode) => GameRun.ShippedSettings.Modes[mode].Levels;
 
     static T[] Padded<T>(T[] stored, int length) => [.. stored, .. new T[Math.Max(0, length - stored.Length)]];

@@ -4,7 +4,7 @@ namespace Parkline.Engine.Core;
 /// The behaviours that receive one per-frame callback. Removal during iteration leaves a hole that
 /// is compacted afterwards, so iterating allocates nothing.
 /// </summary>
-internal sealed class BehaviourList
+sealed class BehaviourList
 {
     public enum Kind { Update, Fixed, Late }
 

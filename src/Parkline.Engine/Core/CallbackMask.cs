@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Parkline.Engine.Core;
 
 [Flags]
-internal enum CallbackMask
+enum CallbackMask
 {
     None = 0,
     Awake = 1 << 0, OnEnable = 1 << 1, Start = 1 << 2, FixedUpdate = 1 << 3, Update = 1 << 4, LateUpdate = 1 << 5,
@@ -13,7 +13,7 @@ internal enum CallbackMask
 }
 
 /// <summary>Which lifecycle callbacks a type overrides, found once per type.</summary>
-internal static class CallbackMasks
+static class CallbackMasks
 {
     static readonly ConcurrentDictionary<Type, CallbackMask> Cache = new();
 

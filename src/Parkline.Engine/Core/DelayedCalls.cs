@@ -1,7 +1,7 @@
 namespace Parkline.Engine.Core;
 
 /// <summary>Calls due after a delay in game time, optionally repeating; cancelled per behaviour and action.</summary>
-internal sealed class DelayedCalls
+sealed class DelayedCalls
 {
     sealed class Entry
     {

@@ -31,7 +31,7 @@ public sealed record DeviceProfile
                 foreach (var line in File.ReadLines("/proc/meminfo"))
                 {
                     if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
-                    var kb = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+                    var kb = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
                     return (int)(kb / 1024);
                 }
             }

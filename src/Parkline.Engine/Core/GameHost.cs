@@ -181,6 +181,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Physics.Dispose();
         Log.Dispose();
         if (_current == this) _current = null;
     }

@@ -5,7 +5,7 @@ namespace Parkline.Engine.Core;
 /// starts and end-of-frame destruction. Objects created while a build is deferred stay dormant until
 /// the build ends, so a builder can wire fields before any Awake runs.
 /// </summary>
-internal sealed class ObjectWorld
+sealed class ObjectWorld
 {
     readonly GameHost _host;
     readonly BehaviourList _update = new(BehaviourList.Kind.Update);

@@ -46,7 +46,7 @@ public sealed class WaitWhile(Func<bool> condition)
 /// <see cref="IEnumerator"/> (run nested, at once), a <see cref="Coroutine"/> (wait for it) and an
 /// <see cref="AsyncOperation"/> (wait until done).
 /// </summary>
-internal sealed class RoutineScheduler
+sealed class RoutineScheduler
 {
     readonly GameHost _host;
     readonly List<Coroutine> _running = new();
@@ -71,7 +71,7 @@ internal sealed class RoutineScheduler
         return co;
     }
 
-    public void Stop(Coroutine co) => co.Finished = true;
+    public void Stop(Coroutine co) { if (_running.Contains(co)) co.Finished = true; }
 
     public void StopAll(Behaviour owner)
     {

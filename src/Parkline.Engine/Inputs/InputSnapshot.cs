@@ -62,7 +62,7 @@ public sealed class ScriptedInput : IInputDevice
 
     public bool OwnsPointer { get; private set; }
     public bool GamepadConnected { get; set; }
-    public Vector2 Pointer => _pointer;
+    public Vector2 PointerPosition => _pointer;
 
     public void Press(KeyCode key) => _keys.Add(key);
     public void Release(KeyCode key) => _keys.Remove(key);

@@ -20,7 +20,7 @@ namespace Parkline.Engine.Physics;
 /// collider itself. A collider that is disabled or destroyed while touching gets no exit.
 /// </para>
 /// </summary>
-internal sealed class ContactTracker : INarrowPhaseFilter
+sealed class ContactTracker : INarrowPhaseFilter
 {
     /// <summary>Solid shapes this close count as touching, so a resting contact does not flicker.</summary>
     const float SolidSlop = 0.01f;

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Parkline.Engine.Physics;
 
 /// <summary>Between the engine's System.Numerics types and the physics library's own.</summary>
-internal static class Conversions
+static class Conversions
 {
     public static JVector ToJ(this Vector3 v) => new(v.X, v.Y, v.Z);
     public static Vector3 ToNumerics(this JVector v) => new(v.X, v.Y, v.Z);

@@ -10,7 +10,7 @@ using JitterThreads = Jitter2.Parallelization.ThreadPool;
 namespace Parkline.Engine.Physics;
 
 /// <summary>Where an enabled collider lives: its shapes and the physics body that carries them.</summary>
-internal sealed class ColliderAttachment
+sealed class ColliderAttachment
 {
     public required RigidBody Body;
     public required RigidBodyShape[] Shapes;
@@ -25,7 +25,7 @@ internal sealed class ColliderAttachment
 /// fall asleep, so a body resting in a trigger stays inside it. After each step, trigger and collision
 /// messages go out (see <see cref="ContactTracker"/>), then the 2D bodies turn.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     static readonly Lazy<bool> SingleThreaded = new(() =>
     {
@@ -57,6 +57,17 @@ public sealed class PhysicsWorld
         _contacts = new ContactTracker(host, _owners, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _contacts;
         _rays = new RayQuery(_owners);
+    }
+
+    /// <summary>Releases the simulation's unmanaged buffers; the host calls it when it ends.</summary>
+    public void Dispose()
+    {
+        _colliders.Clear();
+        _pending.Clear();
+        _bodies.Clear();
+        _bodies2D.Clear();
+        _owners.Clear();
+        _world.Dispose();
     }
 
     public Vector3 Gravity { get => _world.Gravity.ToNumerics(); set => _world.Gravity = value.ToJ(); }

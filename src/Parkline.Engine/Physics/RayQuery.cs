@@ -7,7 +7,7 @@ using Jitter2.LinearMath;
 namespace Parkline.Engine.Physics;
 
 /// <summary>Ray casts through the broad-phase tree with layer, trigger and self filters, without allocating.</summary>
-internal sealed class RayQuery
+sealed class RayQuery
 {
     readonly Dictionary<RigidBodyShape, Collider> _owners;
     readonly DynamicTree.RayCastFilterPre _pre;

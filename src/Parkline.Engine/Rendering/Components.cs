@@ -20,7 +20,7 @@ public sealed class MeshRenderer : Behaviour
     protected internal override void OnDisable() => Host.RenderWorld.Renderers.Remove(this);
 }
 
-public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
+public enum CameraClear { Skybox, SolidColor, Depth, Nothing }
 
 /// <summary>
 /// A perspective view along the object's +Z. Cameras draw by ascending <see cref="Depth"/>; a camera
@@ -32,7 +32,7 @@ public sealed class Camera : Behaviour
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+    public CameraClear ClearFlags { get; set; } = CameraClear.Skybox;
     /// <summary>Bit per layer; objects on a layer whose bit is clear are not drawn.</summary>
     public int CullingMask { get; set; } = -1;
     public float Depth { get; set; }

@@ -38,25 +38,25 @@ public sealed class Image : Graphic
     /// <summary>Shown share of a Filled picture, clamped to 0..1.</summary>
     public float FillAmount { get => _fill; set => _fill = Mathf.Clamp01(value); }
 
-    protected internal override void OnDraw(UiDrawContext ctx)
+    protected internal override void OnDraw(UiDrawContext context)
     {
-        var rect = ctx.Rect;
-        if (Shadow is { } shadow) DrawShadow(ctx, rect, shadow);
+        var rect = context.Rect;
+        if (Shadow is { } shadow) DrawShadow(context, rect, shadow);
         if (Depth > 0f)
         {
             var lip = Color * 0.72f;
-            ctx.Fill(rect, lip, CornerRadius);
+            context.Fill(rect, lip, CornerRadius);
             rect = rect with { Height = rect.Height - Depth };
         }
-        if (Type == ImageType.Filled) DrawFilled(ctx, rect);
-        else if (Sprite == null) ctx.Fill(rect, Color, CornerRadius);
-        else if (Type == ImageType.Sliced && Sprite.HasBorder) DrawSliced(ctx, Sprite, rect, Color, BorderScale);
-        else ctx.Quad(Sprite.Texture, PreserveAspect ? Fit(rect, Sprite.Aspect) : rect, Sprite.Uv, Color);
-        if (OutlineColor is { } line) ctx.Stroke(ctx.Rect, line, CornerRadius, OutlineWidth);
+        if (Type == ImageType.Filled) DrawFilled(context, rect);
+        else if (Sprite == null) context.Fill(rect, Color, CornerRadius);
+        else if (Type == ImageType.Sliced && Sprite.HasBorder) DrawSliced(context, Sprite, rect, Color, BorderScale);
+        else context.Quad(Sprite.Texture, PreserveAspect ? Fit(rect, Sprite.Aspect) : rect, Sprite.Uv, Color);
+        if (OutlineColor is { } line) context.Stroke(context.Rect, line, CornerRadius, OutlineWidth);
     }
 
-    void DrawShadow(UiDrawContext ctx, RectF r, DropShadow sh)
-        => ctx.SoftRect(r with { X = r.X + sh.Offset.X, Y = r.Y + sh.Offset.Y }, CornerRadius, sh.Blur, sh.Color);
+    void DrawShadow(UiDrawContext context, RectF r, DropShadow sh)
+        => context.SoftRect(r with { X = r.X + sh.Offset.X, Y = r.Y + sh.Offset.Y }, CornerRadius, sh.Blur, sh.Color);
 
     /// <summary>The largest rectangle of the given aspect centred inside <paramref name="r"/>.</summary>
     public static RectF Fit(RectF r, float aspect)
@@ -70,7 +70,7 @@ public sealed class Image : Graphic
         return new RectF(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    internal static void DrawSliced(UiDrawContext ctx, Sprite s, RectF r, Color color, float borderScale)
+    internal static void DrawSliced(UiDrawContext context, Sprite s, RectF r, Color color, float borderScale)
     {
         var uv = s.Uv;
         var b = s.Border;
@@ -89,15 +89,15 @@ public sealed class Image : Graphic
             {
                 var part = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
                 if (part.Width <= 0.001f || part.Height <= 0.001f) continue;
-                ctx.Quad(s.Texture, part, new RectF(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), color);
+                context.Quad(s.Texture, part, new RectF(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), color);
             }
     }
 
-    void DrawFilled(UiDrawContext ctx, RectF r)
+    void DrawFilled(UiDrawContext context, RectF r)
     {
         if (_fill <= 0f) return;
         var uv = Sprite?.Uv ?? new RectF(0, 0, 1, 1);
-        if (FillMethod == FillMethod.Radial360) { DrawRadial(ctx, r, uv); return; }
+        if (FillMethod == FillMethod.Radial360) { DrawRadial(context, r, uv); return; }
         RectF part = r, partUv = uv;
         if (FillMethod == FillMethod.Horizontal)
         {
@@ -111,11 +111,11 @@ public sealed class Image : Graphic
             part = FillOrigin == 1 ? r with { Height = h } : r with { Y = r.YMax - h, Height = h };
             partUv = FillOrigin == 1 ? uv with { Height = uh } : uv with { Y = uv.YMax - uh, Height = uh };
         }
-        if (Sprite == null) ctx.Fill(part, Color, MathF.Min(CornerRadius, MathF.Min(part.Width, part.Height) / 2));
-        else ctx.Quad(Sprite.Texture, part, partUv, Color);
+        if (Sprite == null) context.Fill(part, Color, MathF.Min(CornerRadius, MathF.Min(part.Width, part.Height) / 2));
+        else context.Quad(Sprite.Texture, part, partUv, Color);
     }
 
-    void DrawRadial(UiDrawContext ctx, RectF r, RectF uv)
+    void DrawRadial(UiDrawContext context, RectF r, RectF uv)
     {
         // A fan from the centre to the edge: the edge is straight between corners, so the fan needs
         // only the start, the end and the corners it passes. Angles: 0 is up, growing clockwise.
@@ -160,6 +160,6 @@ public sealed class Image : Graphic
             verts[v++] = new Vertex2D(p0, Map(p0), color);
             verts[v++] = new Vertex2D(p1, Map(p1), color);
         }
-        ctx.Triangles(Sprite?.Texture, verts[..v]);
+        context.Triangles(Sprite?.Texture, verts[..v]);
     }
 }

@@ -5,7 +5,7 @@ using Parkline.Engine.Inputs;
 namespace Parkline.Engine.UI;
 
 /// <summary>Turns the primary pointer's frames into press, drag, release and click events (rules on <see cref="UiSystem"/>).</summary>
-internal sealed class PointerDispatcher
+sealed class PointerDispatcher
 {
     readonly UiSystem _ui;
     readonly PointerEventData _data = new();

@@ -13,8 +13,6 @@ public sealed class PointerEventData
     /// <summary>The object whose graphic was hit by the press.</summary>
     public GameObject? PressedObject { get; internal set; }
     public bool Dragging { get; internal set; }
-    /// <summary>The canvas's camera; null for screen-space canvases.</summary>
-    public Rendering.Camera? EventCamera => null;
 }
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

@@ -11,13 +11,13 @@ public sealed class RawImage : Graphic
     /// <summary>Region of <see cref="Texture"/> shown, 0..1 from the top-left.</summary>
     public RectF UvRect { get; set; } = new(0, 0, 1, 1);
 
-    protected internal override void OnDraw(UiDrawContext ctx)
+    protected internal override void OnDraw(UiDrawContext context)
     {
         if (RenderTexture != null)
         {
-            var c = ctx.Fade(Color);
-            if (c.A > 0f) ctx.Painter.DrawRenderTexture(RenderTexture, ctx.ToScreenRect(ctx.Rect), c);
+            var c = context.Fade(Color);
+            if (c.A > 0f) context.Painter.DrawRenderTexture(RenderTexture, context.ToScreenRect(context.Rect), c);
         }
-        else if (Texture != null) ctx.Quad(Texture, ctx.Rect, UvRect, Color);
+        else if (Texture != null) context.Quad(Texture, context.Rect, UvRect, Color);
     }
 }

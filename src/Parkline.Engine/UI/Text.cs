@@ -45,14 +45,14 @@ public sealed class Text : Graphic
     /// <summary>Width and height of the text on one line at <see cref="FontSize"/>, in canvas units.</summary>
     public Vector2 PreferredSize => Host.Renderer.Painter.MeasureText(Content, FontSize, Weight);
 
-    protected internal override void OnDraw(UiDrawContext ctx)
+    protected internal override void OnDraw(UiDrawContext context)
     {
         if (Content.Length == 0) return;
-        var color = ctx.Fade(Color);
+        var color = context.Fade(Color);
         if (color.A <= 0f) return;
-        var box = ctx.ToScreenRect(ctx.Rect);
-        var painter = ctx.Painter;
-        float size = MathF.Max(1f, MathF.Round(FontSize * ctx.Scale));
+        var box = context.ToScreenRect(context.Rect);
+        var painter = context.Painter;
+        float size = MathF.Max(1f, MathF.Round(FontSize * context.Scale));
         Layout(painter, size, box.Width);
         if (AutoShrink)
         {
@@ -61,7 +61,7 @@ public sealed class Text : Graphic
             else
             {
                 (_fitText, _fitFrom, _fitBox) = (Content, size, boxSize);
-                float min = MathF.Max(1f, MathF.Round(MinFontSize * ctx.Scale));
+                float min = MathF.Max(1f, MathF.Round(MinFontSize * context.Scale));
                 while (size > min && !Fits(painter, size, box))
                 {
                     size = MathF.Max(min, MathF.Floor(size * 0.92f));
@@ -75,8 +75,8 @@ public sealed class Text : Graphic
         float total = lineHeight * _lines.Count;
         int col = (int)Alignment % 3, row = (int)Alignment / 3;
         float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2f, _ => box.YMax - total };
-        var shadow = ShadowColor is { } s ? ctx.Fade(s) : Color.Clear;
-        float shadowPx = MathF.Max(1f, MathF.Round(ShadowOffset * ctx.Scale));
+        var shadow = ShadowColor is { } s ? context.Fade(s) : Color.Clear;
+        float shadowPx = MathF.Max(1f, MathF.Round(ShadowOffset * context.Scale));
         foreach (var line in _lines)
         {
             float w = painter.MeasureText(line, size, Weight).X;

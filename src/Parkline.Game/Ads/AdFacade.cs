@@ -4,12 +4,12 @@ namespace Parkline.Game.Ads;
 
 /// <summary>
 /// The ad facade the game's screens call; the scene object that implements it is found by type at
-/// each placement. Only the operations the in-Level screens use are declared here.
+/// each placement. Only the operations the in-level screens use are declared here.
 /// </summary>
 public abstract class AdFacade : Behaviour
 {
     /// <summary>Called once, on the main thread, when the player has earned the reward of a rewarded video.</summary>
-    public delegate void RewardUserDelegate();
+    public delegate void RewardEarned();
 
     public enum BannerPosition { Top, TopRight, BottomLeft }
 
@@ -25,7 +25,7 @@ public abstract class AdFacade : Behaviour
     /// Shows the loaded rewarded video, if any. <paramref name="callback"/> runs when the reward is
     /// earned; <paramref name="closedWithoutReward"/> runs when the video closes without one.
     /// </summary>
-    public abstract void ShowRewardedVideo(RewardUserDelegate callback, Action? closedWithoutReward = null);
+    public abstract void ShowRewardedVideo(RewardEarned callback, Action? closedWithoutReward = null);
 }
 
 /// <summary>The guarded lookup every ad placement goes through: no facade, or an error from it, does nothing.</summary>

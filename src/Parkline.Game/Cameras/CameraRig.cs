@@ -7,7 +7,7 @@ namespace Parkline.Game.Cameras;
 /// <summary>Builds the vehicle camera rig of a game scene: the driving camera (top-down view), the chase rig and the orbit rig, one camera each.</summary>
 public static class CameraRig
 {
-    /// <summary>Orbit radius while the player drives; completion and Level volumes retune it.</summary>
+    /// <summary>Orbit radius while the player drives; completion and level volumes retune it.</summary>
     public const float OrbitDistance = 9f;
     /// <summary>The chase view sits a little further back and higher than the rig's defaults, so the bay ahead shows over the car.</summary>
     public const float ChaseDistance = 7.5f, ChaseHeight = 3f;

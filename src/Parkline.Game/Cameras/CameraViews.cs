@@ -5,10 +5,10 @@ using Parkline.Engine.Rendering;
 namespace Parkline.Game.Cameras;
 
 /// <summary>
-/// The vehicle camera rig of a game scene. The driving camera's view Mode (cycled by the HUD's camera
+/// The vehicle camera rig of a game scene. The driving camera's view mode (cycled by the HUD's camera
 /// button, C or the gamepad's Select) picks which camera draws: chase is the <see cref="ChaseCamera"/> rig,
 /// orbit the <see cref="OrbitCamera"/> rig, top-down the driving camera itself. When the orbit starts circling
-/// (the Target was reached) the rig switches to the orbit view.
+/// (the target was reached) the rig switches to the orbit view.
 /// </summary>
 public sealed class CameraViews : Behaviour
 {

@@ -6,8 +6,8 @@ using Parkline.Engine.Rendering;
 namespace Parkline.Game.Cameras;
 
 /// <summary>
-/// Chase camera behind <see cref="PlayerCar"/>: the field of view widens with Speed, the yaw follow
-/// speeds up with Speed, the camera drops up to one unit at low Speed, swings to the other end when
+/// Chase camera behind <see cref="PlayerCar"/>: the field of view widens with speed, the yaw follow
+/// speeds up with speed, the camera drops up to one unit at low speed, swings to the other end when
 /// reversing faster than 10/3 units per second, and rolls with a sideways slide (at most 10 degrees).
 /// It places itself in LateUpdate, after every per-frame update.
 /// </summary>

@@ -6,8 +6,8 @@ using Parkline.Game.LevelScreens;
 namespace Parkline.Game.Cameras;
 
 /// <summary>
-/// A box trigger that, the first Time a body tagged "Player" enters it, hands the view to
-/// <see cref="CinematicCamera"/> for <see cref="HoldSeconds"/> of game Time and holds the vehicle still meanwhile.
+/// A box trigger that, the first time a body tagged "Player" enters it, hands the view to
+/// <see cref="CinematicCamera"/> for <see cref="HoldSeconds"/> of game time and holds the vehicle still meanwhile.
 /// </summary>
 public sealed class CinematicCameraTrigger : Behaviour
 {

@@ -7,7 +7,7 @@ namespace Parkline.Game.Cameras;
 
 /// <summary>
 /// Orbit camera about <see cref="Target"/>: dragged on the HUD's camera-drag area, with an optional
-/// slow auto-rotation, following the Target's heading. It places itself in LateUpdate, after every
+/// slow auto-rotation, following the target's heading. It places itself in LateUpdate, after every
 /// per-frame update. Velocities are degrees per frame.
 /// </summary>
 #pragma warning disable CS8981 // the rig names are the game's vocabulary
@@ -83,7 +83,7 @@ public sealed class OrbitCamera : Behaviour
         VelocityY = Mathf.Lerp(VelocityY, 0f, dt * SmoothTime);
     }
 
-    /// <summary>Below −90 adds 90, then above 90 subtracts 90 (Steps of 90, not 360), then clamps to [min, max].</summary>
+    /// <summary>Below −90 adds 90, then above 90 subtracts 90 (steps of 90, not 360), then clamps to [min, max].</summary>
     public static float ClampAngle(float angle, float min, float max)
     {
         if (angle < -90f) angle += 90f;

@@ -4,7 +4,7 @@ namespace Parkline.Game.Core;
 
 /// <summary>
 /// The privacy-consent dialog: shown by the game manager at start-up until answered (and again from
-/// the settings). Either answer closes it and loads the menu: after 8 seconds of game Time when
+/// the settings). Either answer closes it and loads the menu: after 8 seconds of game time when
 /// consent had not been given before, at once when it had.
 /// </summary>
 public sealed class ConsentDialog : Behaviour

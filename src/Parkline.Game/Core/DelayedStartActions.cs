@@ -3,7 +3,7 @@ using Parkline.Engine.Core;
 
 namespace Parkline.Game.Core;
 
-/// <summary>Common actions for interface objects; <see cref="OnStart"/> fires once, <see cref="RunAfterTime"/> seconds of game Time after start.</summary>
+/// <summary>Common actions for interface objects; <see cref="OnStart"/> fires once, <see cref="RunAfterTime"/> seconds of game time after start.</summary>
 public sealed class DelayedStartActions : Behaviour
 {
     public float RunAfterTime;

@@ -1,6 +1,6 @@
 namespace Parkline.Game.Core;
 
-/// <summary>Fixed values shared by the game. The Link values are settings (<see cref="LinkSettings"/>), read from the Content.</summary>
+/// <summary>Fixed values shared by the game. The link values are settings (<see cref="LinkSettings"/>), read from the content.</summary>
 public static class GameConstants
 {
     public const int SceneIndexStartup = 0;
@@ -11,9 +11,9 @@ public static class GameConstants
     public const int SceneIndexGameMode4 = 5;
     public const int SceneIndexGameMode5 = 6;
 
-    /// <summary>Name of the game scene of every Mode but Mode 1.</summary>
+    /// <summary>Name of the game scene of every mode but mode 1.</summary>
     public const string GameModeNameMode1 = "Mode1";
-    /// <summary>Name of the game scene of Mode 1.</summary>
+    /// <summary>Name of the game scene of mode 1.</summary>
     public const string GameModeNameMode2 = "Mode2";
 
     public const string FolderPathUI = "UI/";
@@ -33,14 +33,14 @@ public static class GameConstants
 
     /// <summary>Coins a revive paid with coins takes.</summary>
     public const int ReviveCoinsCost = 100;
-    /// <summary>The last unlocked Level of Mode 0 at which the second Mode unlocks.</summary>
+    /// <summary>The last unlocked level of mode 0 at which the second mode unlocks.</summary>
     public const int Mode2UnlockAfterLevels = 3;
 
     /// <summary>Store-page address prefix; the application identifier is appended.</summary>
     public static string LinkStoreInitial => LinkSettings.Current.StorePagePrefix;
     /// <summary>The maker's developer page.</summary>
     public static string LinkMoreGames => LinkSettings.Current.DeveloperPage;
-    /// <summary>The same Target as <see cref="LinkMoreGames"/>.</summary>
+    /// <summary>The same target as <see cref="LinkMoreGames"/>.</summary>
     public static string LinkFacebook => LinkSettings.Current.DeveloperPage;
     public static string LinkPrivacyPolicy => LinkSettings.Current.PrivacyPolicyPage;
     public static string SupportEmail => LinkSettings.Current.SupportEmail;

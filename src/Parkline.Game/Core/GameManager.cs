@@ -7,14 +7,14 @@ namespace Parkline.Game.Core;
 
 /// <summary>
 /// The game flow on the persistent services object: the start-up consent gate and wait, scene loads
-/// after a wait in game Time (each followed by a save of the record), the navigation flags carried
+/// after a wait in game time (each followed by a save of the record), the navigation flags carried
 /// between screens, the message popup, the logs and the analytics reports, and the save on quit.
 /// </summary>
 public sealed class GameManager : Behaviour
 {
     public const string LogPrefix = "<color=green> ZR -> </color>";
     public const string PermanentLogPrefix = "<color=Yellow>P-LOG -> </color>";
-    /// <summary>Seconds of game Time the start-up scene stays before the menu loads.</summary>
+    /// <summary>Seconds of game time the start-up scene stays before the menu loads.</summary>
     public const float StartupWait = 8f;
 
     public bool GoDirectShopFromMenu;
@@ -30,7 +30,7 @@ public sealed class GameManager : Behaviour
     public GameObject? PrivacyPolicy;
 
 
-    /// <summary>Game Time at which the latest scene-load wait began, and its length; null before any load.</summary>
+    /// <summary>Game time at which the latest scene-load wait began, and its length; null before any load.</summary>
     public (float StartedAt, float Duration)? PendingLoad { get; private set; }
 
     static SaveRecord Prefs => GameServices.SaveStore.Prefs;
@@ -46,7 +46,7 @@ public sealed class GameManager : Behaviour
     protected override void OnApplicationQuit() => GameServices.SaveStore.Save();
 
     /// <summary>
-    /// Waits <paramref name="duration"/> seconds of game Time (frozen while the Time scale is 0),
+    /// Waits <paramref name="duration"/> seconds of game time (frozen while the time scale is 0),
     /// writes the permanent log "Loading Scene", asks for scene <paramref name="sceneIndex"/> (it
     /// replaces the current scene at the end of the frame) and saves the record.
     /// <paramref name="showLoading"/> has no effect.
@@ -80,7 +80,7 @@ public sealed class GameManager : Behaviour
         PermanentLog("Loading Scene");
     }
 
-    /// <summary>Shows the menu's plain loading cover for <paramref name="delay"/> seconds of game Time.</summary>
+    /// <summary>Shows the menu's plain loading cover for <paramref name="delay"/> seconds of game time.</summary>
     public void LoadingDelay(float delay) => StartCoroutine(Dummyloading(delay));
 
     public IEnumerator Dummyloading(float delay)
@@ -97,7 +97,7 @@ public sealed class GameManager : Behaviour
         return overlays;
     }
 
-    /// <summary>The display name of the selected mode: "Classic", "Modern", "Mission", "Timer", "Snow"; "Classic" for any other Number.</summary>
+    /// <summary>The display name of the selected mode: "Classic", "Modern", "Mission", "Timer", "Snow"; "Classic" for any other number.</summary>
     public string GetCurGameModeName() => ModeName(Prefs.LastSelectedGameMode);
 
     public static string ModeName(int mode) => mode switch

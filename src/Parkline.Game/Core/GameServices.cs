@@ -11,7 +11,7 @@ namespace Parkline.Game.Core;
 /// wakes, it registers the object's <see cref="Core.GameManager"/>, <see cref="SoundManager"/>,
 /// <see cref="Save.SaveStore"/> and <see cref="Core.CrossPromoButton"/> and marks the object to survive every
 /// scene load. The entries belong to the current host, so hosts running side by side never share them.
-/// Scene entries are overwritten by the Next object of their kind and read as empty once it is destroyed.
+/// Scene entries are overwritten by the next object of their kind and read as empty once it is destroyed.
 /// </summary>
 public sealed class GameServices : Behaviour
 {
@@ -40,11 +40,11 @@ public sealed class GameServices : Behaviour
     public static SaveStore SaveStore => Current.Db ?? throw Missing(nameof(SaveStore));
     public static CrossPromoButton CrossPromoButton => Current.AdIconHandler ?? throw Missing(nameof(CrossPromoButton));
 
-    /// <summary>The current game scene's Level spawner, or null outside a game scene.</summary>
+    /// <summary>The current game scene's level spawner, or null outside a game scene.</summary>
     public static ResourceLevelSpawner? ResourceLevelSpawner => SceneEntry<ResourceLevelSpawner>();
     /// <summary>The current game scene's gameplay controller, or null outside a game scene.</summary>
     public static GameplayController? GameplayController => SceneEntry<GameplayController>();
-    /// <summary>The current game scene's in-Level overlay, or null outside a game scene.</summary>
+    /// <summary>The current game scene's in-level overlay, or null outside a game scene.</summary>
     public static Hud? Hud => SceneEntry<Hud>();
 
     public static void SetGameplayController(GameplayController game) => SetSceneEntry(game);

@@ -6,7 +6,7 @@ namespace Parkline.Game.Core;
 /// <summary>
 /// The game's two long-lived audio sources (effects, overlapping one-shots; music, one looping track)
 /// and its clips. At start it applies the record's on/off flags and then the record's volumes, so both
-/// sources Play at the stored volumes whatever the flags say until the settings switch them again.
+/// sources play at the stored volumes whatever the flags say until the settings switch them again.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -55,7 +55,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Puts the menu track on the music source and plays it from the beginning (also when it already plays).</summary>
     public void PlayMusicMenu() => PlayMusic(MenuBG);
 
-    /// <summary>Puts the in-Level track on the music source and plays it from the beginning.</summary>
+    /// <summary>Puts the in-level track on the music source and plays it from the beginning.</summary>
     public void PlayMusicGame() => PlayMusic(GameBG);
 
     void PlayMusic(AudioClip? track)

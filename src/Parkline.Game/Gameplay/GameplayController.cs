@@ -10,24 +10,24 @@ using Parkline.Game.LevelScreens;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// The per-Level controller of a game scene: places the vehicle at the Level's spawn point, switches
+/// The per-level controller of a game scene: places the vehicle at the level's spawn point, switches
 /// the player's HUD and controls, and runs completion, failure and revive. The end state
 /// (<see cref="LevelComplete"/>, <see cref="LevelFail"/>, <see cref="LevelCongrats"/>) guards every
-/// end path, so an end screen shows at most once and nothing fails a Level whose completion has begun.
-/// All waits are in game Time.
+/// end path, so an end screen shows at most once and nothing fails a level whose completion has begun.
+/// All waits are in game time.
 /// </summary>
 public sealed class GameplayController : Behaviour, IVehicleSpawner
 {
     /// <summary>Seconds from a hit to the failure.</summary>
     public const float HitFailDelay = 2f;
-    /// <summary>The delay a Target contact passes to <see cref="LevelCompleteDelay"/>.</summary>
+    /// <summary>The delay a target contact passes to <see cref="LevelCompleteDelay"/>.</summary>
     public const float TargetCompleteDelay = 3f;
     /// <summary>Linear drag that brings the vehicle to rest while the completion runs.</summary>
     public const float CompletionDrag = 10f;
     public const float NormalDrag = 0.01f;
 
     public GameObject? Vehiclecamera;
-    /// <summary>Every player vehicle of the scene, inactive, indexed by vehicle Number.</summary>
+    /// <summary>Every player vehicle of the scene, inactive, indexed by vehicle number.</summary>
     public GameObject?[] VehicleList = [];
     public AudioSource? GearShiftingsound;
     public AudioSource? ReverseSound;
@@ -47,7 +47,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     /// <summary>The controller of the loaded game scene, or null outside one.</summary>
     public static GameplayController? Current => GameServices.SceneEntry<GameplayController>();
 
-    /// <summary>The vehicle Number actually placed: the selection, or the owned fallback (see <see cref="VehicleChoice"/>).</summary>
+    /// <summary>The vehicle number actually placed: the selection, or the owned fallback (see <see cref="VehicleChoice"/>).</summary>
     public int SpawnedVehicleIndex { get; private set; } = -1;
 
     static Hud? Hud => Hud.Current;
@@ -92,7 +92,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         SpawnedVehicleIndex = index;
         if (VehicleSpawnPoint != null) vehicle.Transform.SetPositionAndRotation(VehicleSpawnPoint.Position, VehicleSpawnPoint.Rotation);
         vehicle.SetActive(true);
-        // The Level's start is the vehicle's save point unless the scene gave it another.
+        // The level's start is the vehicle's save point unless the scene gave it another.
         var contacts = vehicle.GetComponent<VehicleContacts>();
         if (contacts != null) contacts.Lastsavepoint ??= VehicleSpawnPoint;
         SelectedVehicle = vehicle;
@@ -119,7 +119,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
 
     /// <summary>
     /// The completion sequence: banner 1 s after the start, the end screen <paramref name="delay"/> + 1 s
-    /// after the banner (5 s in all for a Target contact).
+    /// after the banner (5 s in all for a target contact).
     /// </summary>
     public IEnumerator LevelCompleteDelay(float delay)
     {
@@ -137,7 +137,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     /// <summary>Starts <see cref="LevelCompleteDelay"/> on this controller.</summary>
     public Coroutine StartLevelComplete(float delay) => StartCoroutine(LevelCompleteDelay(delay));
 
-    /// <summary>Shows the complete screen, or the rate-us dialog on Level indices 2 and 5 while not rated; once per Level.</summary>
+    /// <summary>Shows the complete screen, or the rate-us dialog on level indices 2 and 5 while not rated; once per level.</summary>
     public void LevelCompleteHandling()
     {
         if (LevelComplete || LevelFail) return;
@@ -149,7 +149,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     }
 
     /// <summary>
-    /// Shows the fail banner and, <paramref name="delay"/> s later, fails the Level or offers the revive
+    /// Shows the fail banner and, <paramref name="delay"/> s later, fails the level or offers the revive
     /// (see <see cref="FailOrOfferRevive"/>), unless the completion has begun.
     /// </summary>
     public void LevelFailDelay(float delay)
@@ -160,9 +160,9 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     }
 
     /// <summary>
-    /// The end of a hit's delay. The first hit of a Level offers the revive (<see cref="CRRevive"/>)
-    /// when the HUD has the offer; a hit after a revive, or a HUD without one, fails the Level. Running
-    /// out of Time never offers it: the countdown fails the Level directly.
+    /// The end of a hit's delay. The first hit of a level offers the revive (<see cref="CRRevive"/>)
+    /// when the HUD has the offer; a hit after a revive, or a HUD without one, fails the level. Running
+    /// out of time never offers it: the countdown fails the level directly.
     /// </summary>
     public void FailOrOfferRevive()
     {
@@ -176,7 +176,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         CRRevive();
     }
 
-    /// <summary>Fails the Level and shows the fail screen, unless it has already ended or its completion has begun.</summary>
+    /// <summary>Fails the level and shows the fail screen, unless it has already ended or its completion has begun.</summary>
     public void LevelFailHandling()
     {
         if (LevelComplete || LevelFail || LevelCongrats) return;
@@ -196,7 +196,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         GameServices.GameManager.RevivePlayer = true;
     }
 
-    /// <summary>Offers the revive after 1 s of game Time.</summary>
+    /// <summary>Offers the revive after 1 s of game time.</summary>
     public IEnumerator CRReviveAfterDelay()
     {
         yield return new WaitForSeconds(1f);
@@ -204,7 +204,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         Hud?.RevivePanel?.SetActive(true);
     }
 
-    /// <summary>Gives the player the Level back at the vehicle's save point, unless it has already ended.</summary>
+    /// <summary>Gives the player the level back at the vehicle's save point, unless it has already ended.</summary>
     public void RevivePlayer()
     {
         if (LevelComplete || LevelFail) return;

@@ -2,7 +2,7 @@ using Parkline.Engine.Core;
 
 namespace Parkline.Game.Gameplay;
 
-/// <summary>Sits on every Level layout and has the gameplay controller place the vehicle at the layout's spawn point.</summary>
+/// <summary>Sits on every level layout and has the gameplay controller place the vehicle at the layout's spawn point.</summary>
 public sealed class LevelSpawnPoint : Behaviour
 {
     /// <summary>Position and orientation of the vehicle at the start, inside this layout.</summary>

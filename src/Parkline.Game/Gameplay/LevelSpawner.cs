@@ -5,10 +5,10 @@ using Parkline.Game.Gameplay.Layouts;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// The scene-list spawner: at start it activates the layout of the selected Level among
-/// <see cref="Levels"/> (all placed inactive in the scene, index = Level Number), then loads the Level
-/// data, gives its tutorial flag to the gameplay controller and, in Mode 3, its Time to the HUD
-/// countdown. A Level without an entry or without data leaves <see cref="LoadError"/> set and logged.
+/// The scene-list spawner: at start it activates the layout of the selected level among
+/// <see cref="Levels"/> (all placed inactive in the scene, index = level number), then loads the level
+/// data, gives its tutorial flag to the gameplay controller and, in mode 3, its time to the HUD
+/// countdown. A level without an entry or without data leaves <see cref="LoadError"/> set and logged.
 /// </summary>
 public sealed class LevelSpawner : Behaviour
 {

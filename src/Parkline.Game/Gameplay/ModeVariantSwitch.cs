@@ -3,7 +3,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Gameplay;
 
-/// <summary>Picks a scene variant: in Modes 1, 2, 3 and 11 only the first of <see cref="Variants"/> stays active; other Modes leave them as configured.</summary>
+/// <summary>Picks a scene variant: in modes 1, 2, 3 and 11 only the first of <see cref="Variants"/> stays active; other modes leave them as configured.</summary>
 public sealed class ModeVariantSwitch : Behaviour
 {
     static readonly int[] SingleVariantModes = [1, 2, 3, 11];

@@ -8,9 +8,9 @@ namespace Parkline.Game.Gameplay;
 
 /// <summary>
 /// Builds the scene's player vehicles from their data ("ScriptableObj/Vehicles/{n}"), inactive, one per
-/// vehicle Number: the drivable car with its controls, sounds, contacts, reset key and a model drawn
+/// vehicle number: the drivable car with its controls, sounds, contacts, reset key and a model drawn
 /// from the data's shape and paint, tagged "Player". A vehicle whose data is missing or broken is
-/// logged and left out (a null entry), so a Level never places it.
+/// logged and left out (a null entry), so a level never places it.
 /// </summary>
 public static class PlayerVehicles
 {
@@ -111,7 +111,7 @@ public sealed class VehicleResetKey : Behaviour
     }
 }
 
-/// <summary>When the vehicle is placed, scales its tyre grip by the Level surface's grip (snow is slippery).</summary>
+/// <summary>When the vehicle is placed, scales its tyre grip by the level surface's grip (snow is slippery).</summary>
 public sealed class SurfaceGripApplier : Behaviour
 {
     VehicleTuning? _dry;

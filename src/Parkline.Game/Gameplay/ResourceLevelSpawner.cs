@@ -5,9 +5,9 @@ using Parkline.Game.Gameplay.Layouts;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// The resource-based Level spawner: at start it registers itself, reads the selected Mode and Level from
-/// the save record, loads the Level's data and creates one instance of the Level's layout template at the
-/// world origin as its own child. It does not apply the Time limit or the tutorial flag. A missing or
+/// The resource-based level spawner: at start it registers itself, reads the selected mode and level from
+/// the save record, loads the level's data and creates one instance of the level's layout template at the
+/// world origin as its own child. It does not apply the time limit or the tutorial flag. A missing or
 /// broken asset leaves <see cref="LoadError"/> set and the reason logged; nothing is spawned for it.
 /// </summary>
 public sealed class ResourceLevelSpawner : Behaviour

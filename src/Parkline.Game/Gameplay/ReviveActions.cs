@@ -13,7 +13,7 @@ public static class ReviveActions
         GameplayController.Current?.RevivePlayer();
     }
 
-    /// <summary>Revives (after a rewarded video), then sets game Time back to normal Speed.</summary>
+    /// <summary>Revives (after a rewarded video), then sets game time back to normal speed.</summary>
     public static void SetPlayerHealth()
     {
         GameplayController.Current?.RevivePlayer();

@@ -4,13 +4,13 @@ using Parkline.Game.Save;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// Which vehicle a Level places. Vehicle selection may leave a vehicle the player does not own
-/// selected; a Level never places one. The owned vehicle placed last is remembered under its own
+/// Which vehicle a level places. Vehicle selection may leave a vehicle the player does not own
+/// selected; a level never places one. The owned vehicle placed last is remembered under its own
 /// preference key, so the save record's selection is never changed.
 /// </summary>
 public static class VehicleChoice
 {
-    /// <summary>Preference key of the Number of the owned vehicle a Level placed last.</summary>
+    /// <summary>Preference key of the number of the owned vehicle a level placed last.</summary>
     public const string LastOwnedKey = "LastOwnedVehicle";
 
     /// <summary>

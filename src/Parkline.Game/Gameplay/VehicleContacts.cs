@@ -9,10 +9,10 @@ using Parkline.Game.Props;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// Sits on every player vehicle and turns its contacts into game events, telling Level objects apart
-/// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the Level,
+/// Sits on every player vehicle and turns its contacts into game events, telling level objects apart
+/// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the level,
 /// "Yellow Destination Point" and "Finish_Point" complete it, "Pole", "upwards", "cargolift" and
-/// "container" start Level animations, retune the orbit camera or carry the vehicle.
+/// "container" start level animations, retune the orbit camera or carry the vehicle.
 /// </summary>
 public sealed class VehicleContacts : Behaviour
 {
@@ -25,7 +25,7 @@ public sealed class VehicleContacts : Behaviour
     public const string CargoLiftTag = LayoutTags.CargoLift;
     public const string ContainerTag = LayoutTags.Container;
 
-    /// <summary>Orbit Distance inside a cargo lift, and once out of it.</summary>
+    /// <summary>Orbit distance inside a cargo lift, and once out of it.</summary>
     public const float CargoLiftInsideDistance = 2.5f, CargoLiftOutsideDistance = 7f;
     public const float CargoLiftPitch = 30f;
 

@@ -60,7 +60,7 @@ public sealed class VehicleShape
     public string Style { get; set; } = "sedan";
     /// <summary>Cabin length as a share of the body length.</summary>
     public float CabinLength { get; set; } = 0.5f;
-    /// <summary>Cabin Height as a share of the total Height.</summary>
+    /// <summary>Cabin height as a share of the total height.</summary>
     public float CabinHeight { get; set; } = 0.4f;
     /// <summary>How far the cabin sits back from the middle, as a share of the body length (negative is forward).</summary>
     public float CabinOffset { get; set; } = 0.05f;

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Text;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
@@ -7,13 +9,14 @@ using Parkline.Game.Gameplay;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The in-Level overlay: references to every in-Level panel, the driving controls, the "Timer"
+/// The in-level overlay: references to every in-level panel, the driving controls, the "Timer"
 /// countdown, the drive/reverse toggle, the camera-drag flag and the analytics of its own buttons.
-/// Other in-Level code reaches it as <see cref="Current"/> and switches its panels on and off.
+/// Other in-level code reaches it as <see cref="Current"/> and switches its panels on and off.
 /// </summary>
 public sealed class Hud : Behaviour, ILevelCountdown
 {
     public const string TimeFormat = "{0:D2}:{1:D2}";
+    static readonly CompositeFormat TimeComposite = CompositeFormat.Parse(TimeFormat);
     /// <summary>Seconds after the first showing at which the controls and status overlay come on.</summary>
     public const float ControlsDelay = 0.5f;
 
@@ -68,12 +71,12 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public void SetCinematicEffectstatus(bool value) => CinematicEffect?.SetActive(value);
 
     /// <summary>
-    /// Starts the countdown from <paramref name="_time"/> seconds: shows it as "MM:SS", shows the
-    /// countdown box and ticks once a second of game Time while the Time scale is exactly 1.
+    /// Starts the countdown from <paramref name="time"/> seconds: shows it as "MM:SS", shows the
+    /// countdown box and ticks once a second of game time while the time scale is exactly 1.
     /// </summary>
-    public void SetTime(int _time)
+    public void SetTime(int time)
     {
-        Time = _time;
+        Time = time;
         WriteTime();
         TimeTxt?.Transform.Parent?.GameObject.SetActive(true);
         StartCoroutine(CRTimeHandling());
@@ -82,8 +85,8 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public float GetTime() => Time;
 
     /// <summary>
-    /// Each second of game Time: only at Time scale exactly 1, one second off; the tick that takes the
-    /// count below zero ends the routine and fails the Level.
+    /// Each second of game time: only at time scale exactly 1, one second off; the tick that takes the
+    /// count below zero ends the routine and fails the level.
     /// </summary>
     public IEnumerator CRTimeHandling()
     {
@@ -105,7 +108,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public static string FormatTime(int seconds)
     {
         int minutes = seconds / 60;
-        return string.Format(TimeFormat, minutes, seconds - minutes * 60);
+        return string.Format(CultureInfo.InvariantCulture, TimeComposite, minutes, seconds - minutes * 60);
     }
 
     void WriteTime()
@@ -128,7 +131,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
         panel?.SetActive(true);
     }
 
-    /// <summary>Plays the Click; the view itself is switched by the camera-Mode control wired to the same button.</summary>
+    /// <summary>Plays the click; the view itself is switched by the camera-mode control wired to the same button.</summary>
     public void OnPressCameraChange() => Click();
 
     public void OnPressOkTutorial()
@@ -159,7 +162,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
         else controller?.ReverseSound?.Play();
     }
 
-    /// <summary>Fades <see cref="CanvasGroup"/> from its alpha to <paramref name="targetValue"/> over <paramref name="duration"/> s of game Time.</summary>
+    /// <summary>Fades <see cref="CanvasGroup"/> from its alpha to <paramref name="targetValue"/> over <paramref name="duration"/> s of game time.</summary>
     public IEnumerator FadeLoadingScreen(float targetValue, float duration)
     {
         Manager.PermanentLog("FadeInout");

@@ -8,10 +8,10 @@ using Parkline.Game.LevelScreens.Panels;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// Builds the in-Level overlay in the house style and wires every reference and handler of
+/// Builds the in-level overlay in the house style and wires every reference and handler of
 /// <see cref="Hud"/>: the pause, camera and reset buttons, the camera-drag area, the countdown
 /// box (hidden until a countdown starts), the steering wheel, pedals and drive/reverse lever, the
-/// mission banners and every in-Level panel (all hidden). Object names are what scripts press by.
+/// mission banners and every in-level panel (all hidden). Object names are what scripts press by.
 /// </summary>
 public static class HudBuilder
 {

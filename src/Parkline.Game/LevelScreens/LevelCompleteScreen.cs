@@ -7,10 +7,10 @@ using Parkline.Game.Menus;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The Level-complete screen. Its first showing records the completion, unlocks the Next Level (or
-/// the Next Mode), draws the coin reward and credits it at once, then counts the amounts up in Steps
+/// The level-complete screen. Its first showing records the completion, unlocks the next level (or
+/// the next mode), draws the coin reward and credits it at once, then counts the amounts up in steps
 /// of <see cref="CoinIncVal"/>; the screen shows each bonus cut down to a multiple of the step, so the
-/// credited sum can be up to 38 above the shown total. Hiding it stops the counting and sets Time scale 1.
+/// credited sum can be up to 38 above the shown total. Hiding it stops the counting and sets time scale 1.
 /// </summary>
 public sealed class LevelCompleteScreen : LevelScreen
 {
@@ -65,7 +65,7 @@ public sealed class LevelCompleteScreen : LevelScreen
         Time.TimeScale = 1f;
     }
 
-    /// <summary>Unlocks the Next Level; after a Mode's last Level selects and unlocks the Next Mode, or says every Level is done.</summary>
+    /// <summary>Unlocks the next level; after a mode's last level selects and unlocks the next mode, or says every level is done.</summary>
     public void UnlockNextLevel()
     {
         var prefs = Prefs;
@@ -156,7 +156,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     int Step(int shown, Text? text)
     {
         shown += CoinIncVal;
-        if (text != null) text.Content = shown.ToString();
+        if (text != null) text.Content = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var sounds = Core.GameServices.SoundManager;
         sounds.PlaySound(sounds.SingleCoinsSound);
         return shown;

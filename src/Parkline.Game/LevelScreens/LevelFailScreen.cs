@@ -2,7 +2,7 @@ using Parkline.Game.Ads;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>The Level-failed screen: Restart replays the Level, Home goes to the menu; the first showing plays the fail sound and reports the failure.</summary>
+/// <summary>The level-failed screen: Restart replays the level, Home goes to the menu; the first showing plays the fail sound and reports the failure.</summary>
 public sealed class LevelFailScreen : LevelScreen
 {
     public const float RestartDelay = 3f;

@@ -4,7 +4,7 @@ using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>What every in-Level panel shares: the Click, the analytics name of the Level, the HUD and the way out.</summary>
+/// <summary>What every in-level panel shares: the click, the analytics name of the level, the HUD and the way out.</summary>
 public abstract class LevelScreen : Behaviour
 {
     protected static GameManager Manager => GameServices.GameManager;
@@ -12,7 +12,7 @@ public abstract class LevelScreen : Behaviour
     protected static Hud? Hud => Hud.Current;
     protected static GameplayController? Controller => GameplayController.Current;
 
-    /// <summary>Mode name + "_" + the selected Level, the stem of the Level's analytics names.</summary>
+    /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names.</summary>
     protected static string LevelName => Manager.GetCurGameModeName() + "_" + Prefs.GetLastSelectedLevelOfCurrentGameMode();
 
     protected static void Click()
@@ -21,7 +21,7 @@ public abstract class LevelScreen : Behaviour
         sounds.PlaySound(sounds.GameUIclicks);
     }
 
-    /// <summary>Covers the Level with the loading panel and reloads the selected Mode's game scene after <paramref name="delay"/> s.</summary>
+    /// <summary>Covers the level with the loading panel and reloads the selected mode's game scene after <paramref name="delay"/> s.</summary>
     protected void Restart(float delay)
     {
         Hud?.Loadingpanel?.SetActive(true);
@@ -29,7 +29,7 @@ public abstract class LevelScreen : Behaviour
         GameObject.SetActive(false);
     }
 
-    /// <summary>Covers the Level with the loading panel and goes to the menu.</summary>
+    /// <summary>Covers the level with the loading panel and goes to the menu.</summary>
     protected void Home()
     {
         Hud?.Loadingpanel?.SetActive(true);

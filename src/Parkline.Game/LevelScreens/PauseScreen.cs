@@ -5,8 +5,8 @@ using Parkline.Game.Ads;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The pause dialog: while shown, game Time and the global volume are 0. Hiding it by any route sets
-/// Time scale 1 and, unless Restart was pressed, volume 1; each button also sets volume 1 itself.
+/// The pause dialog: while shown, game time and the global volume are 0. Hiding it by any route sets
+/// time scale 1 and, unless Restart was pressed, volume 1; each button also sets volume 1 itself.
 /// </summary>
 public sealed class PauseScreen : LevelScreen
 {

@@ -8,10 +8,10 @@ using Parkline.Game.Menus;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The revive offer, once per Level: slows the Level to <see cref="SlowMotion"/> behind it and drains
+/// The revive offer, once per level: slows the level to <see cref="SlowMotion"/> behind it and drains
 /// its ring by <see cref="RingEndSpeed"/> per frame (500 frames from full; the ring is not refilled on
 /// a later showing). Paying <see cref="GameConstants.ReviveCoinsCost"/> coins or a rewarded video revives;
-/// closing, running out, or a video that brings no reward shows the fail screen at Time scale 1.
+/// closing, running out, or a video that brings no reward shows the fail screen at time scale 1.
 /// </summary>
 public sealed class ReviveOffer : LevelScreen
 {
@@ -33,7 +33,7 @@ public sealed class ReviveOffer : LevelScreen
             return;
         }
         Engine.Core.Time.TimeScale = SlowMotion;
-        if (CoinsTxt != null) CoinsTxt.Content = GameConstants.ReviveCoinsCost.ToString();
+        if (CoinsTxt != null) CoinsTxt.Content = GameConstants.ReviveCoinsCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void Update()
@@ -43,7 +43,7 @@ public sealed class ReviveOffer : LevelScreen
         if (Time <= 0f) OnPressClose();
     }
 
-    /// <summary>Ends the Level as failed, with the Steps of a plain failure, at Time scale 1, and hides the offer.</summary>
+    /// <summary>Ends the level as failed, with the steps of a plain failure, at time scale 1, and hides the offer.</summary>
     public void OnPressClose()
     {
         Engine.Core.Time.TimeScale = 1f;
@@ -55,7 +55,7 @@ public sealed class ReviveOffer : LevelScreen
 
     /// <summary>
     /// Revives for coins. Without enough coins nothing is taken and the message dialog says so; while
-    /// the offer's flag is up, its Okay ends the Level as failed, so the player is never left without a way on.
+    /// the offer's flag is up, its Okay ends the level as failed, so the player is never left without a way on.
     /// </summary>
     public void OnPressUseCoins()
     {
@@ -76,7 +76,7 @@ public sealed class ReviveOffer : LevelScreen
     }
 
     /// <summary>
-    /// The video button: reports the press and hides the offer (the Level stays slowed); the reward
+    /// The video button: reports the press and hides the offer (the level stays slowed); the reward
     /// revives, and when no reward can come the offer ends as <see cref="OnPressClose"/> does.
     /// </summary>
     public void OnPressRevive()

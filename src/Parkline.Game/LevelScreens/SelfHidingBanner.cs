@@ -2,7 +2,7 @@ using Parkline.Engine.Core;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>Put on a banner: with <see cref="IsFalseOnly"/> set, each showing hides it again <see cref="DestroyAfter"/> s of game Time later; otherwise it stays until something hides it.</summary>
+/// <summary>Put on a banner: with <see cref="IsFalseOnly"/> set, each showing hides it again <see cref="DestroyAfter"/> s of game time later; otherwise it stays until something hides it.</summary>
 public sealed class SelfHidingBanner : Behaviour
 {
     public bool IsDestructable;

@@ -3,7 +3,7 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>A two-button message dialog that pauses the game 0.8 s (game Time) after it shows; both buttons set Time scale 1 and close it.</summary>
+/// <summary>A two-button message dialog that pauses the game 0.8 s (game time) after it shows; both buttons set time scale 1 and close it.</summary>
 public sealed class WatchVideoDialog : LevelScreen
 {
     public const float PauseDelay = 0.8f;

@@ -10,7 +10,7 @@ public sealed class FreeCoinsMailLink : Behaviour
     public const string Subject = "GET FREE COINS CODE";
     public const string Body = "TYPE YOUR NAME TO GET FREE CODE";
 
-    /// <summary>"mailto:" + address + "?Subject=" + escaped Subject + "&amp;body=" + escaped body.</summary>
+    /// <summary>"mailto:" + address + "?subject=" + escaped subject + "&amp;body=" + escaped body.</summary>
     public static string EmailUrl(string address)
         => "mailto:" + address + "?subject=" + MyEscapeURL(Subject) + "&body=" + MyEscapeURL(Body);
 

@@ -5,9 +5,9 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Level selection: a horizontal strip of numbered tiles, child i of <see cref="Content"/> for Level i
-/// of the selected Mode, with locks. Each showing rebuilds the tiles and places the strip at the last
-/// selected Level. A tile goes on to vehicle selection, or straight into the game when Mode selection
+/// Level selection: a horizontal strip of numbered tiles, child i of <see cref="Content"/> for level i
+/// of the selected mode, with locks. Each showing rebuilds the tiles and places the strip at the last
+/// selected level. A tile goes on to vehicle selection, or straight into the game when mode selection
 /// set the game manager's direct flag.
 /// </summary>
 public sealed class LevelSelectionScreen : Behaviour
@@ -17,7 +17,7 @@ public sealed class LevelSelectionScreen : Behaviour
     public GameObject? PlayButon;
     public int TileWidth = 230;
     public int TileSpacing = 40;
-    /// <summary>Names the selected Mode above the strip.</summary>
+    /// <summary>Names the selected mode above the strip.</summary>
     public Text? ModeTitle;
 
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
@@ -37,7 +37,7 @@ public sealed class LevelSelectionScreen : Behaviour
         if (ModeTitle != null) ModeTitle.Content = Manager.GetCurGameModeName();
     }
 
-    /// <summary>x = −(s × TileWidth) − (s × TileSpacing) for the selected Level s, at once.</summary>
+    /// <summary>x = −(s × tileWidth) − (s × tileSpacing) for the selected level s, at once.</summary>
     public void PlaceStrip()
     {
         if (Content == null) return;
@@ -45,7 +45,7 @@ public sealed class LevelSelectionScreen : Behaviour
         Content.Transform.LocalPosition = new System.Numerics.Vector3(-(s * TileWidth) - (s * TileSpacing), 0f, 0f);
     }
 
-    /// <summary>Shows a tile per Level of the selected Mode, numbered from 1, locked ones with their overlay; hides the rest.</summary>
+    /// <summary>Shows a tile per level of the selected mode, numbered from 1, locked ones with their overlay; hides the rest.</summary>
     public void InitLevelButtonsState()
     {
         if (Content == null) return;

@@ -3,7 +3,7 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>One Level tile: its Number, its tappable face and its lock overlay.</summary>
+/// <summary>One level tile: its number, its tappable face and its lock overlay.</summary>
 public sealed class LevelTile : Behaviour
 {
     public const string LockedText = "Level is locked.";
@@ -11,7 +11,7 @@ public sealed class LevelTile : Behaviour
     public Text? LevelNoTxt;
     public GameObject? ButtonObj;
     public GameObject? LockObj;
-    /// <summary>The ring that marks the selected Level.</summary>
+    /// <summary>The ring that marks the selected level.</summary>
     public GameObject? SelectedObj;
 
     public void LockStatus(bool value) => LockObj?.SetActive(value);

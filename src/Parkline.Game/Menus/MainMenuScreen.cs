@@ -3,7 +3,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>The main menu: on to Mode selection, settings, rating, the maker's page, privacy, quit and the garage.</summary>
+/// <summary>The main menu: on to mode selection, settings, rating, the maker's page, privacy, quit and the garage.</summary>
 public sealed class MainMenuScreen : Behaviour
 {
     static MenuNavigator Registry => MenuNavigator.Current;

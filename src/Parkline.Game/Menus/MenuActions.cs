@@ -2,10 +2,10 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>The three things every menu handler does in its own order: the Click, the two analytics channels.</summary>
+/// <summary>The three things every menu handler does in its own order: the click, the two analytics channels.</summary>
 public static class MenuActions
 {
-    /// <summary>The UI Click clip, once, on the effects source.</summary>
+    /// <summary>The UI click clip, once, on the effects source.</summary>
     public static void Click() => GameServices.SoundManager.PlaySound(GameServices.SoundManager.GameUIclicks);
 
     /// <summary>A named event to the analytics service.</summary>

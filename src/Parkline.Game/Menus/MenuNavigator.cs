@@ -7,9 +7,9 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The menu's screen registry: shows one of <see cref="UiList"/> at a Time (main menu, Mode, Level and
-/// vehicle selection, in that order), Steps forwards and backwards, and past the last entry asks the
-/// game manager for the selected Mode's game scene behind the gameplay loading cover. It also holds
+/// The menu's screen registry: shows one of <see cref="UiList"/> at a time (main menu, mode, level and
+/// vehicle selection, in that order), steps forwards and backwards, and past the last entry asks the
+/// game manager for the selected mode's game scene behind the gameplay loading cover. It also holds
 /// the menu's dialogs and loading covers for every screen to reach, and the coin label.
 /// </summary>
 public sealed class MenuNavigator : Behaviour, IMenuOverlays
@@ -72,7 +72,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
         CurUIObj = next;
     }
 
-    /// <summary>One screen on; past the last entry, the selected Mode's game scene with its loading cover.</summary>
+    /// <summary>One screen on; past the last entry, the selected mode's game scene with its loading cover.</summary>
     public void ShowNextUI()
     {
         CurUiIndex++;

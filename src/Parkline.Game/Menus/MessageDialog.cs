@@ -4,21 +4,21 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>The game's one message dialog (menus, the Level and the persistent popup): a heading, a body and Okay.</summary>
+/// <summary>The game's one message dialog (menus, the level and the persistent popup): a heading, a body and Okay.</summary>
 public sealed class MessageDialog : Behaviour, IMessageView
 {
     public Text? MessageTxt;
     public Text? HeaderTxt;
 
     /// <summary>Shows the dialog; the body comes first, the heading second.</summary>
-    public void UpdateTxt(string _str, string str)
+    public void UpdateTxt(string body, string heading)
     {
         GameObject.SetActive(true);
-        if (MessageTxt != null) MessageTxt.Content = _str;
-        if (HeaderTxt != null) HeaderTxt.Content = str;
+        if (MessageTxt != null) MessageTxt.Content = body;
+        if (HeaderTxt != null) HeaderTxt.Content = heading;
     }
 
-    /// <summary>Hides the dialog; with a revive offer open, dismissing it ends the Level as failed.</summary>
+    /// <summary>Hides the dialog; with a revive offer open, dismissing it ends the level as failed.</summary>
     public void OnPressOkay()
     {
         MenuActions.Click();

@@ -3,7 +3,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>One Mode card: its lock overlay and its buttons.</summary>
+/// <summary>One mode card: its lock overlay and its buttons.</summary>
 public sealed class ModeCard : Behaviour
 {
     public const int LevelsToUnlockChapter = 4;
@@ -21,7 +21,7 @@ public sealed class ModeCard : Behaviour
         GetComponentInParent<ModeSelectionScreen>()?.OnPressModeButton(buttonTransform);
     }
 
-    /// <summary>The lock's answer; it names the current Mode's lock, whichever card was pressed.</summary>
+    /// <summary>The lock's answer; it names the current mode's lock, whichever card was pressed.</summary>
     public void OnPressChapterLockButton(int index)
     {
         MenuActions.Click();

@@ -7,9 +7,9 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Mode (chapter) selection: one card per Mode under <see cref="Content"/>, child i for Mode i, each
-/// with a lock overlay; the last selected Mode is highlighted with its frame and shine. Tapping an
-/// unlocked card records the Mode and goes on to Level selection.
+/// Mode (chapter) selection: one card per mode under <see cref="Content"/>, child i for mode i, each
+/// with a lock overlay; the last selected mode is highlighted with its frame and shine. Tapping an
+/// unlocked card records the mode and goes on to level selection.
 /// </summary>
 public sealed class ModeSelectionScreen : Behaviour
 {
@@ -18,9 +18,9 @@ public sealed class ModeSelectionScreen : Behaviour
     public const string ModeSoonText = "This mode will be available soon with all the amazing features.";
 
     public RectTransform? Content;
-    /// <summary>Card visuals, item i for Mode i; their first and second children carry a shine.</summary>
+    /// <summary>Card visuals, item i for mode i; their first and second children carry a shine.</summary>
     public List<GameObject> ModesItem = new();
-    /// <summary>Highlight frames, item i for Mode i.</summary>
+    /// <summary>Highlight frames, item i for mode i.</summary>
     public List<GameObject> Hover = new();
 
     static MenuNavigator Registry => MenuNavigator.Current;
@@ -43,7 +43,7 @@ public sealed class ModeSelectionScreen : Behaviour
         CancelInvoke(LevelSelectionMenu);
     }
 
-    /// <summary>Shows the lock overlay of every card whose Mode is locked.</summary>
+    /// <summary>Shows the lock overlay of every card whose mode is locked.</summary>
     public void InitchapterButtonsState()
     {
         if (Content == null) return;
@@ -51,7 +51,7 @@ public sealed class ModeSelectionScreen : Behaviour
             Content.Transform.GetChild(i).GetComponent<ModeCard>()?.LockStatus(!Prefs.GetModeUnlockStatus(i));
     }
 
-    /// <summary>Records the tapped card's Mode and goes on to Level selection; a tap on anything else stops after the report.</summary>
+    /// <summary>Records the tapped card's mode and goes on to level selection; a tap on anything else stops after the report.</summary>
     public void OnPressModeButton(GameObject buttonObj)
     {
         MenuActions.Design("ChapSelection_Press_Play");
@@ -72,7 +72,7 @@ public sealed class ModeSelectionScreen : Behaviour
         return -1;
     }
 
-    /// <summary>The older per-Mode buttons: highlight and shine Mode <paramref name="mode"/>, record it, then go on.</summary>
+    /// <summary>The older per-mode buttons: highlight and shine mode <paramref name="mode"/>, record it, then go on.</summary>
     public void OnPressMode1(int mode)
     {
         MenuActions.Click();
@@ -81,7 +81,7 @@ public sealed class ModeSelectionScreen : Behaviour
         Hover[mode].SetActive(true);
         foreach (var item in ModesItem) SetShine(item, 0, false);
         SetShine(ModesItem[mode], 0, true);
-        // Recorded before advancing, so Level selection builds the tiles of the Mode just chosen.
+        // Recorded before advancing, so level selection builds the tiles of the mode just chosen.
         switch (mode)
         {
             case 0:
@@ -124,7 +124,7 @@ public sealed class ModeSelectionScreen : Behaviour
         MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeLockedText, LockedHeading);
     }
 
-    /// <summary>The delayed start behind the plain loading cover, by the selected Mode.</summary>
+    /// <summary>The delayed start behind the plain loading cover, by the selected mode.</summary>
     public void OnPressStartMission()
     {
         MenuActions.Click();

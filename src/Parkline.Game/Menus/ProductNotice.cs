@@ -3,7 +3,7 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>A Notice that shows one product picture; Okay removes the Notice for good.</summary>
+/// <summary>A notice that shows one product picture; Okay removes the notice for good.</summary>
 public sealed class ProductNotice : Behaviour
 {
     public Image? Img;

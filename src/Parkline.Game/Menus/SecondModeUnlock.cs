@@ -5,8 +5,8 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The chapter controls of the Mode screen and the second-Mode unlock: once three levels of the
-/// first Mode are cleared, the first locked Mode opens and the player is told, once per record.
+/// The chapter controls of the mode screen and the second-mode unlock: once three levels of the
+/// first mode are cleared, the first locked mode opens and the player is told, once per record.
 /// </summary>
 public sealed class SecondModeUnlock : Behaviour
 {
@@ -23,7 +23,7 @@ public sealed class SecondModeUnlock : Behaviour
         if (Prefs.LastSelectedGameMode == 0) ModeUnlockCheck();
     }
 
-    /// <summary>Unlocks the first locked Mode when three levels of Mode 0 are cleared; with no locked Mode left it does nothing.</summary>
+    /// <summary>Unlocks the first locked mode when three levels of mode 0 are cleared; with no locked mode left it does nothing.</summary>
     public void ModeUnlockCheck()
     {
         var prefs = Prefs;

@@ -7,14 +7,14 @@ namespace Parkline.Game.Menus;
 
 /// <summary>
 /// Settings: music and sound switches, the two volume sliders (written into the record, stored at
-/// its Next save point), the render quality (applied at once, never stored), privacy and the version.
+/// its next save point), the render quality (applied at once, never stored), privacy and the version.
 /// </summary>
 public sealed class SettingsDialog : Behaviour
 {
     public Slider? SoundSlider;
     public Slider? MusicSlider;
     public Text? VersionTxt;
-    /// <summary>The Low, Medium and High buttons; the one of the current quality Level is outlined.</summary>
+    /// <summary>The Low, Medium and High buttons; the one of the current quality level is outlined.</summary>
     public Image[] QualityButtons = [];
 
     static GameManager Manager => GameServices.GameManager;

@@ -6,7 +6,7 @@ using Parkline.Game.Gameplay;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The Stage models of vehicle selection: a template per vehicle under "Prefabs/SelectionVehicles/{n}"
+/// The stage models of vehicle selection: a template per vehicle under "Prefabs/SelectionVehicles/{n}"
 /// that builds the vehicle's body from its data, with no driving parts.
 /// </summary>
 public static class StageVehicleTemplates

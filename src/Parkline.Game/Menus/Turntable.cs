@@ -2,7 +2,7 @@ using Parkline.Engine.Core;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>Turns its object about the vertical axis at <see cref="DegreesPerSecond"/> of real Time, so the Stage keeps turning under any Time scale.</summary>
+/// <summary>Turns its object about the vertical axis at <see cref="DegreesPerSecond"/> of real time, so the stage keeps turning under any time scale.</summary>
 public sealed class Turntable : Behaviour
 {
     public float DegreesPerSecond = 24f;

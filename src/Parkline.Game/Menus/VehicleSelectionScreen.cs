@@ -8,8 +8,8 @@ using Parkline.Game.Gameplay;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Vehicle selection: the shown vehicle on the Stage with its price and three rating bars; browse
-/// with wrap-around, buy with coins, Play. The shown vehicle is always the selected one. Opened as a
+/// Vehicle selection: the shown vehicle on the stage with its price and three rating bars; browse
+/// with wrap-around, buy with coins, play. The shown vehicle is always the selected one. Opened as a
 /// garage from the main menu (the game manager's <c>GoDirectShopFromMenu</c>), Play stays hidden and
 /// Back returns to the main menu.
 /// </summary>
@@ -29,9 +29,9 @@ public sealed class VehicleSelectionScreen : Behaviour
     /// <summary>Says the shown vehicle is owned; shown instead of the price and the buy buttons.</summary>
     public GameObject? OwnedTag;
     public Image[] AttributeFillImg = [];
-    /// <summary>Where the Stage model stands; shown with the screen.</summary>
+    /// <summary>Where the stage model stands; shown with the screen.</summary>
     public Transform? VehicleSpawnPosition;
-    /// <summary>The Stage (camera, lights, floor) around the anchor, shown with the screen.</summary>
+    /// <summary>The stage (camera, lights, floor) around the anchor, shown with the screen.</summary>
     public GameObject? Stage;
     public GameObject? SpawnedVehicleObj;
     public int CurVehicleIndex;
@@ -61,7 +61,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         Stage?.SetActive(false);
     }
 
-    // A record listing more vehicles than the Content holds must not take the screen down.
+    // A record listing more vehicles than the content holds must not take the screen down.
     static int CountShowable()
     {
         int listed = Math.Max(1, Prefs.VehiclesUnlocked.Length);
@@ -80,7 +80,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         VehiclesTemplate = Resources.Load<Prefab>(StageVehicleTemplates.PathOf(CurVehicleIndex));
     }
 
-    /// <summary>Puts vehicle <paramref name="index"/> on the Stage, shows its price and bars, and selects it (locked or not).</summary>
+    /// <summary>Puts vehicle <paramref name="index"/> on the stage, shows its price and bars, and selects it (locked or not).</summary>
     public void ShowVehicle(int index)
     {
         if (SpawnedVehicleObj != null && SpawnedVehicleObj.IsAlive) Destroy(SpawnedVehicleObj);
@@ -91,8 +91,8 @@ public sealed class VehicleSelectionScreen : Behaviour
             SpawnedVehicleObj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         }
         var data = VehiclesData!;
-        if (VehicleCost != null) VehicleCost.Content = data.cost.ToString(CultureInfo.InvariantCulture);
-        float[] ratings = [data.speed, data.handling, data.Aceleration];
+        if (VehicleCost != null) VehicleCost.Content = data.Cost.ToString(CultureInfo.InvariantCulture);
+        float[] ratings = [data.Speed, data.Handling, data.Acceleration];
         for (int i = 0; i < AttributeFillImg.Length && i < ratings.Length; i++) AttributeFillImg[i].FillAmount = ratings[i];
         Prefs.LastSelectedVehicle = index;
         SetButtonState(Unlocked(index));
@@ -141,7 +141,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     public void OnPressUnlockVehicle()
     {
         MenuActions.Click();
-        int cost = VehiclesData?.cost ?? 0;
+        int cost = VehiclesData?.Cost ?? 0;
         if (Prefs.GoldCoins >= cost)
         {
             Prefs.GoldCoins -= cost;

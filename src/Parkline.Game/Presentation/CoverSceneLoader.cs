@@ -52,7 +52,7 @@ public sealed class CoverSceneLoader : Behaviour
         Destroy(GameObject);
     }
 
-    /// <summary>Moves the cover's alpha linearly to <paramref name="targetValue"/> over <paramref name="duration"/> seconds of game Time.</summary>
+    /// <summary>Moves the cover's alpha linearly to <paramref name="targetValue"/> over <paramref name="duration"/> seconds of game time.</summary>
     public IEnumerator FadeLoadingScreen(float targetValue, float duration)
     {
         if (CanvasGroup != null) yield return CanvasGroup.FadeTo(targetValue, duration);

@@ -16,7 +16,7 @@ public sealed class PlainSceneLoader : Behaviour
     public Image? LoadingSlider;
     public string SceneName = "";
     public Text? LoadingText;
-    /// <summary>Share of the Distance to the real progress the bar covers per second.</summary>
+    /// <summary>Share of the distance to the real progress the bar covers per second.</summary>
     public float LoadTime = 2f;
 
     protected override void Start()

@@ -4,9 +4,9 @@ using Parkline.Engine.Core;
 namespace Parkline.Game.Props;
 
 /// <summary>
-/// A Level object's simple animation: built disabled; once enabled it eases its object from the pose it
+/// A level object's simple animation: built disabled; once enabled it eases its object from the pose it
 /// was built at by <see cref="Move"/> (parent frame) and <see cref="Rotate"/> (Euler degrees, own axes)
-/// over <see cref="Seconds"/> of game Time, in fixed Steps so a kinematic body on the object moves with
+/// over <see cref="Seconds"/> of game time, in fixed steps so a kinematic body on the object moves with
 /// the physics. A one-way animation stops at the end and disables itself; enabling it again does nothing
 /// more. With <see cref="PingPong"/> it goes back and forth until disabled; disabling pauses it.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed class AnimationPlayer : Behaviour
     public float Progress { get; private set; }
     public bool Finished => !PingPong && Progress >= 1f;
 
-    /// <summary>Raised the first Time the animation is enabled (lift start events hook here).</summary>
+    /// <summary>Raised the first time the animation is enabled (lift start events hook here).</summary>
     public event Action<AnimationPlayer>? Started;
     /// <summary>Raised once when a one-way animation reaches its end.</summary>
     public event Action<AnimationPlayer>? Ended;

@@ -4,7 +4,7 @@ using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Props;
 
-/// <summary>Spins and bobs the Target's glowing marker and pulses its emission, so the bay cannot be missed.</summary>
+/// <summary>Spins and bobs the target's glowing marker and pulses its emission, so the bay cannot be missed.</summary>
 public sealed class GlowPulse : Behaviour
 {
     Vector3 _base;
@@ -33,7 +33,7 @@ public sealed class GlowPulse : Behaviour
     }
 }
 
-/// <summary>The beacon over a Target bay: it goes away once the bay's paint (its "sprite") is switched off on arrival.</summary>
+/// <summary>The beacon over a target bay: it goes away once the bay's paint (its "sprite") is switched off on arrival.</summary>
 public sealed class TargetBeacon : Behaviour
 {
     public MeshRenderer? Sprite { get; set; }

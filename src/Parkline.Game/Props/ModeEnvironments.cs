@@ -7,10 +7,10 @@ using Parkline.Game.Gameplay.Layouts;
 namespace Parkline.Game.Props;
 
 /// <summary>
-/// The look of each game Mode around its levels: sun, sky and fog, the land stretching to the horizon,
+/// The look of each game mode around its levels: sun, sky and fog, the land stretching to the horizon,
 /// a distant skyline, and falling snow in "Snow". Modes: 0 "Classic" a sunny car park, 1 "Modern" a
 /// city block at night, 2 "Mission" an industrial yard at dusk, 3 "Timer" a bright busy lot, 4 "Snow" a
-/// winter lot; any other Number looks like 0.
+/// winter lot; any other number looks like 0.
 /// </summary>
 public static class ModeEnvironments
 {

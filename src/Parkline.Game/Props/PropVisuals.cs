@@ -6,7 +6,7 @@ using static Parkline.Game.Props.MeshKit;
 namespace Parkline.Game.Props;
 
 /// <summary>
-/// The looks of Level props, built from procedural meshes. The main part of each prop is drawn by the
+/// The looks of level props, built from procedural meshes. The main part of each prop is drawn by the
 /// object's own renderer (so code that recolours "the object's mesh" recolours the prop's body); details
 /// are child objects without colliders. Sizes are full extents with the base at y = 0.
 /// </summary>
@@ -154,7 +154,7 @@ public static class PropVisuals
             (FlatQuad(line, length), At(width / 2f, 0, 0)),
             (FlatQuad(width + line, line), At(0, 0, length / 2f))));
 
-    /// <summary>The Target's paint: a bold frame with diagonal hatching inside.</summary>
+    /// <summary>The target's paint: a bold frame with diagonal hatching inside.</summary>
     public static Mesh TargetPaint(float width, float length)
         => Cached($"target {width} {length}", () =>
         {
@@ -172,7 +172,7 @@ public static class PropVisuals
             return Merge("Target paint", parts.ToArray());
         });
 
-    /// <summary>The glow shown once the Target is reached: a ring of light around the bay and a light post at each corner, leaving the car in view.</summary>
+    /// <summary>The glow shown once the target is reached: a ring of light around the bay and a light post at each corner, leaving the car in view.</summary>
     public static void TargetGlow(GameObject go, float width, float length)
     {
         var glow = PropMaterials.NewMarkerGlow();

@@ -3,7 +3,7 @@ using Parkline.Engine.Core;
 namespace Parkline.Game.Props;
 
 /// <summary>
-/// The grip of the loaded Level's surface as a share of normal tyre grip (1 dry asphalt, about 0.6 on
+/// The grip of the loaded level's surface as a share of normal tyre grip (1 dry asphalt, about 0.6 on
 /// packed snow). Driving code multiplies its lateral grip by <see cref="Current"/>.
 /// </summary>
 public sealed class SurfaceGrip : Behaviour

@@ -3,8 +3,8 @@ using Parkline.Engine.Core;
 namespace Parkline.Game.Save;
 
 /// <summary>
-/// How many Modes, levels and vehicles the game has, read from <c>Content/Settings/Progression.json</c>:
-/// the one place the Content sets these counts. The default record is built from it.
+/// How many modes, levels and vehicles the game has, read from <c>Content/Settings/Progression.json</c>:
+/// the one place the content sets these counts. The default record is built from it.
 /// </summary>
 public sealed class ProgressionSettings
 {
@@ -20,7 +20,7 @@ public sealed class ProgressionSettings
     public List<Mode> Modes { get; set; } = new();
     public int Vehicles { get; set; }
 
-    /// <summary>Used when the settings file is missing: five Modes of three levels, four vehicles.</summary>
+    /// <summary>Used when the settings file is missing: five modes of three levels, four vehicles.</summary>
     public static ProgressionSettings Fallback { get; } = new()
     {
         Modes = new[] { "Classic", "Modern", "Mission", "Timer", "Snow" }
@@ -28,16 +28,16 @@ public sealed class ProgressionSettings
         Vehicles = 4,
     };
 
-    /// <summary>The settings of the current host's Content, or <see cref="Fallback"/> (logged) when they are missing or broken.</summary>
+    /// <summary>The settings of the current host's content, or <see cref="Fallback"/> (logged) when they are missing or broken.</summary>
     public static ProgressionSettings Current => Resources.TryLoad<ProgressionSettings>(ResourcePath) is { Modes.Count: > 0 } s ? s : Fallback;
 }
 
-/// <summary>The configured default record: field defaults plus the configured Modes and vehicles.</summary>
+/// <summary>The configured default record: field defaults plus the configured modes and vehicles.</summary>
 public static class RecordDefaults
 {
     /// <summary>
-    /// A fresh default record: one entry per configured Mode with Level 0 unlocked and no stars, the
-    /// configured Modes unlocked (Mode 0 always), and vehicle 0 owned.
+    /// A fresh default record: one entry per configured mode with level 0 unlocked and no stars, the
+    /// configured modes unlocked (mode 0 always), and vehicle 0 owned.
     /// </summary>
     public static SaveRecord Create(ProgressionSettings settings)
     {

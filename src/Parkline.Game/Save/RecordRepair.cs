@@ -2,10 +2,10 @@ namespace Parkline.Game.Save;
 
 /// <summary>
 /// Brings a loaded record inside the invariants the game relies on, without dropping anything the
-/// player earned: missing Modes are added from the default record, arrays shorter than the default
-/// are padded with locked entries (longer ones are kept), the two arrays of a Mode are padded to the
-/// same length, Mode 0 and Level 0 of every Mode are open, and selections outside their arrays go
-/// back to Mode 0 and vehicle 0.
+/// player earned: missing modes are added from the default record, arrays shorter than the default
+/// are padded with locked entries (longer ones are kept), the two arrays of a mode are padded to the
+/// same length, mode 0 and level 0 of every mode are open, and selections outside their arrays go
+/// back to mode 0 and vehicle 0.
 /// </summary>
 public static class RecordRepair
 {

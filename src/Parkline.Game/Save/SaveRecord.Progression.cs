@@ -3,14 +3,14 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Save;
 
 /// <summary>
-/// The rules that select and unlock Modes, levels and vehicles. They change the record in memory
+/// The rules that select and unlock modes, levels and vehicles. They change the record in memory
 /// only; the store writes it at its save points. Indices outside an array never read or write past
-/// it: a Level or vehicle outside its array reads as locked (stars 0) and is not written, and a
-/// selected Mode outside <see cref="Modes"/> behaves as a Mode without levels.
+/// it: a level or vehicle outside its array reads as locked (stars 0) and is not written, and a
+/// selected mode outside <see cref="Modes"/> behaves as a mode without levels.
 /// </summary>
 public sealed partial class SaveRecord
 {
-    /// <summary>The entry of the selected Mode, or null when <see cref="LastSelectedGameMode"/> is outside <see cref="Modes"/>.</summary>
+    /// <summary>The entry of the selected mode, or null when <see cref="LastSelectedGameMode"/> is outside <see cref="Modes"/>.</summary>
     ModeProgress? SelectedMode => ModeAt(LastSelectedGameMode);
 
     ModeProgress? ModeAt(int mode) => mode >= 0 && mode < Modes.Length ? Modes[mode] : null;
@@ -18,8 +18,8 @@ public sealed partial class SaveRecord
     static bool Inside<T>(T[] array, int index) => index >= 0 && index < array.Length;
 
     /// <summary>
-    /// The selected Mode's last selected Level, limited to the Level count minus one (and to 0 from below,
-    /// so a hand-edited negative selection never indexes before Level 0).
+    /// The selected mode's last selected level, limited to the level count minus one (and to 0 from below,
+    /// so a hand-edited negative selection never indexes before level 0).
     /// </summary>
     public int GetLastSelectedLevelOfCurrentGameMode()
     {
@@ -30,14 +30,14 @@ public sealed partial class SaveRecord
         return Math.Max(0, level);
     }
 
-    /// <summary>Stores <paramref name="level"/> as the selected Level unless the stored selection is already past the Level count.</summary>
+    /// <summary>Stores <paramref name="level"/> as the selected level unless the stored selection is already past the level count.</summary>
     public void SetLastSelectedLevelOfCurrentGameMode(int level)
     {
         var mode = SelectedMode;
         if (mode != null && mode.LastSelectedLevel <= mode.LevelUnlocked.Length) mode.LastSelectedLevel = level;
     }
 
-    /// <summary>Adds <paramref name="value"/> to the selected Level unless the stored selection is already past the Level count.</summary>
+    /// <summary>Adds <paramref name="value"/> to the selected level unless the stored selection is already past the level count.</summary>
     public void ChangeLastSelectedLevelOfCurrentGameMode(int value)
     {
         var mode = SelectedMode;
@@ -60,17 +60,17 @@ public sealed partial class SaveRecord
 
     public int GetLastUnlockedLevelofCurrentGameMode() => GetLastUnlockedLevelOfGameMode(LastSelectedGameMode);
 
-    /// <summary>The first locked Level of <paramref name="mode"/> minus one; -1 for an unknown Mode.</summary>
+    /// <summary>The first locked level of <paramref name="mode"/> minus one; -1 for an unknown mode.</summary>
     public int GetLastUnlockedLevelOfGameMode(int mode) => ModeAt(mode)?.LastUnlockedLevel() ?? -1;
 
-    /// <summary>Every Level of the selected Mode is unlocked (also true for a Mode without levels).</summary>
+    /// <summary>Every level of the selected mode is unlocked (also true for a mode without levels).</summary>
     public bool AreAllLevelsUnlocked()
     {
         var mode = SelectedMode;
         return mode == null || Array.TrueForAll(mode.LevelUnlocked, static u => u);
     }
 
-    /// <summary>Unlocks the Level after the last unlocked one of the selected Mode, unless all are unlocked.</summary>
+    /// <summary>Unlocks the level after the last unlocked one of the selected mode, unless all are unlocked.</summary>
     public void UnlockNextLevelOfCurrentGameMode()
     {
         if (AreAllLevelsUnlocked()) return;
@@ -79,7 +79,7 @@ public sealed partial class SaveRecord
         if (Inside(mode.LevelUnlocked, next)) mode.LevelUnlocked[next] = true;
     }
 
-    /// <summary>Resets the selected Mode: Level 0 unlocked, the rest locked, Level 0 selected.</summary>
+    /// <summary>Resets the selected mode: level 0 unlocked, the rest locked, level 0 selected.</summary>
     public void AllLevelslocked()
     {
         var mode = SelectedMode;
@@ -88,7 +88,7 @@ public sealed partial class SaveRecord
         mode.LastSelectedLevel = 0;
     }
 
-    /// <summary>True for a Mode Number at or past the Number of entries; false for a negative one; otherwise the entry's flag.</summary>
+    /// <summary>True for a mode number at or past the number of entries; false for a negative one; otherwise the entry's flag.</summary>
     public bool GetModeUnlockStatus(int mode)
     {
         if (mode >= Modes.Length) return true;
@@ -111,9 +111,9 @@ public sealed partial class SaveRecord
     public bool AreAllModesUnlocked() => Array.TrueForAll(Modes, static m => m.Unlocked);
 
     /// <summary>
-    /// The build index of the selected Mode's game scene; writes that scene's name into
-    /// <see cref="LastSelectedSceneName"/>: Mode 1 plays in "Mode2" (index 3), Modes 0, 2, 3 and 4 in
-    /// "Mode1" (indices 2, 4, 5, 6), any other Mode in "Mode1" at index 4.
+    /// The build index of the selected mode's game scene; writes that scene's name into
+    /// <see cref="LastSelectedSceneName"/>: mode 1 plays in "Mode2" (index 3), modes 0, 2, 3 and 4 in
+    /// "Mode1" (indices 2, 4, 5, 6), any other mode in "Mode1" at index 4.
     /// </summary>
     public int GetLastSelectedGameModeSceneIndex()
     {

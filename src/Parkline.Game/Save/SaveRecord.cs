@@ -24,9 +24,9 @@ public sealed partial class SaveRecord
     [JsonPropertyName("appRated")] public bool AppRated { get; set; }
     [JsonPropertyName("userConsent")] public bool UserConsent { get; set; }
     [JsonPropertyName("lastLevelStartAnimation")] public int LastLevelStartAnimation { get; set; }
-    /// <summary>One entry per game Mode, indexed by Mode Number.</summary>
+    /// <summary>One entry per game mode, indexed by mode number.</summary>
     [JsonPropertyName("gamedata")] public ModeProgress[] Modes { get; set; } = [];
-    /// <summary>Index into <see cref="Modes"/> of the selected Mode.</summary>
+    /// <summary>Index into <see cref="Modes"/> of the selected mode.</summary>
     [JsonPropertyName("lastSelectedGameMode")] public int LastSelectedGameMode { get; set; }
     [JsonPropertyName("lastSelectedchapter_of_gamemode")] public int LastSelectedChapterOfMode { get; set; }
     /// <summary>Name of the game scene the loading screens load ("Mode1" or "Mode2").</summary>

@@ -18,7 +18,7 @@ public sealed class SaveStore : Behaviour
 
     SaveRecord? _prefs;
 
-    /// <summary>The record in memory; every caller goes through here each Time (a load replaces it).</summary>
+    /// <summary>The record in memory; every caller goes through here each time (a load replaces it).</summary>
     public SaveRecord Prefs
     {
         get => _prefs ??= RecordDefaults.Create();

@@ -7,7 +7,7 @@ using Parkline.Engine.Rendering;
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// Drivable Content for the demo lot (40 × 30 m, centred on the origin, ground at y = 0): solid ground,
+/// Drivable content for the demo lot (40 × 30 m, centred on the origin, ground at y = 0): solid ground,
 /// low walls round the lot, a car driven with the keyboard or a gamepad, a loose crate to push, a
 /// trigger pad that logs enter and exit, and a platform sliding to and fro.
 /// </summary>
@@ -16,7 +16,7 @@ public static class DemoDriving
     const float HalfWidth = 21f, HalfDepth = 16f;
 
     /// <summary>
-    /// Builds the Content and makes <paramref name="camera"/> the driving camera that follows the car.
+    /// Builds the content and makes <paramref name="camera"/> the driving camera that follows the car.
     /// The ground is solid but drawn only with <paramref name="drawGround"/>, for scenes that paint their own.
     /// </summary>
     public static VehicleController AddTo(Camera camera, bool drawGround = false)

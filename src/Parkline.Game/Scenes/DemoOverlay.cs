@@ -7,7 +7,7 @@ using Parkline.Engine.UI.Effects;
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// The demo's interface until the real screens exist: a title bar with a coin counter, a Level card
+/// The demo's interface until the real screens exist: a title bar with a coin counter, a level card
 /// with a scrolling strip of numbered tiles (the later ones locked), music and sound controls, and a
 /// Play button that opens a dialog with a scale tween.
 /// </summary>
@@ -74,7 +74,7 @@ public static class DemoOverlay
         amount.RectTransform.AnchoredPosition = new Vector2(-8f, 0f);
     }
 
-    /// <summary>The Level card; returns the label that names the chosen Level.</summary>
+    /// <summary>The level card; returns the label that names the chosen level.</summary>
     static Text BuildLevelCard(Canvas canvas)
     {
         var card = Ui.Panel(canvas, "Level Card", new Vector2(1600f, 580f));
@@ -175,7 +175,7 @@ public static class DemoOverlay
                 Tweens.PunchScale(tile, new Vector3(0.1f), 0.35f);
             });
         }
-        var number = Ui.Label(tile, (index + 1).ToString(), locked ? 44f : 92f, locked ? new Color(1f, 1f, 1f, 0.8f) : Color.White, bold: true, name: "Number");
+        var number = Ui.Label(tile, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), locked ? 44f : 92f, locked ? new Color(1f, 1f, 1f, 0.8f) : Color.White, bold: true, name: "Number");
         number.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);
         number.RectTransform.AnchoredPosition = new Vector2(0f, locked ? 62f : -26f);
         number.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
@@ -246,7 +246,7 @@ public static class DemoOverlay
         }
     }
 
-    /// <summary>Fills the dialog's body from the chosen Level each Time it opens.</summary>
+    /// <summary>Fills the dialog's body from the chosen level each time it opens.</summary>
     sealed class DialogText : Behaviour
     {
         Text? _body, _chosen;

@@ -7,8 +7,8 @@ namespace Parkline.Game.Scenes;
 
 /// <summary>
 /// A lit car park to show the engine working until the game's own scenes exist: painted bays on
-/// asphalt with one yellow Target bay, kerbs, crates, cones, lamp posts and a car facing +Z (its
-/// steering wheel on the left, -X) rolling towards the Target bay, under a sky with light fog.
+/// asphalt with one yellow target bay, kerbs, crates, cones, lamp posts and a car facing +Z (its
+/// steering wheel on the left, -X) rolling towards the target bay, under a sky with light fog.
 /// </summary>
 public static class DemoScene
 {
@@ -17,7 +17,7 @@ public static class DemoScene
     const float BayWidth = 2.7f, BayDepth = 5.5f, RowBack = 13f;
     const int BaysPerRow = 12, TargetBay = 7;
 
-    /// <summary>Centre of the yellow Target bay on the ground.</summary>
+    /// <summary>Centre of the yellow target bay on the ground.</summary>
     public static Vector3 TargetBayCentre => new(BayLeft(TargetBay) + BayWidth / 2f, 0f, RowBack - BayDepth / 2f);
 
     public static void Build()
@@ -227,7 +227,7 @@ public static class DemoScene
     static GameObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, float yaw = 0f)
         => MeshObjects.Part(name, parent, mesh, material, localPosition, yaw);
 
-    /// <summary>Asphalt with grain and stains, white bay lines, a dashed centre line and the yellow Target bay.</summary>
+    /// <summary>Asphalt with grain and stains, white bay lines, a dashed centre line and the yellow target bay.</summary>
     static Texture2D PaintLot()
     {
         int w = (int)(LotWidth * PixelsPerMetre), h = (int)(LotDepth * PixelsPerMetre);

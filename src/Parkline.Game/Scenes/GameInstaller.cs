@@ -7,10 +7,10 @@ namespace Parkline.Game.Scenes;
 public static class GameInstaller
 {
     /// <summary>
-    /// The seven scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of Modes 0 to 4. Mode 1's scene is
+    /// The seven scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of modes 0 to 4. Mode 1's scene is
     /// named "Mode2", every other game scene "Mode1"; by name, "Mode1" reaches index 2 (the lowest).
-    /// Each game scene plays the Mode the record selects, so every way in leads to the right Mode.
-    /// Also adds the script verb Play, so scripts can go straight to a Level.
+    /// Each game scene plays the mode the record selects, so every way in leads to the right mode.
+    /// Also adds the script verb play, so scripts can go straight to a level.
     /// </summary>
     public static void Install(GameHost host)
     {

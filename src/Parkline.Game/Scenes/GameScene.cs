@@ -13,14 +13,14 @@ using Parkline.Game.Props;
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// Builds a game scene for the Mode and Level the record selects: the Mode's environment, the
-/// scene-list spawner with the Level's layout, the gameplay controller with every player vehicle,
-/// the vehicle camera rig and the HUD with its panels. A selected Level without Content gets a
+/// Builds a game scene for the mode and level the record selects: the mode's environment, the
+/// scene-list spawner with the level's layout, the gameplay controller with every player vehicle,
+/// the vehicle camera rig and the HUD with its panels. A selected level without content gets a
 /// clear message instead, and the menu loads.
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Seconds the missing-Level message shows before the menu loads.</summary>
+    /// <summary>Seconds the missing-level message shows before the menu loads.</summary>
     public const float MissingLevelWait = 3f;
 
     public static void Build()
@@ -57,7 +57,7 @@ public static class GameScene
         var spawner = new GameObject("LevelsManager").AddComponent<LevelSpawner>();
         var layout = template.Instantiate(spawner.Transform);
         layout.SetActive(false);
-        // Only the selected Level is placed: the spawner activates the entry at its index.
+        // Only the selected level is placed: the spawner activates the entry at its index.
         spawner.Levels = Enumerable.Repeat<GameObject?>(null, level).Append(layout).ToList();
     }
 
@@ -73,15 +73,15 @@ public static class GameScene
         controller.ReverseSound = reverse;
     }
 
-    /// <summary>How the scene names what it plays: the Mode's name and the Level as the player counts it ("Classic - Level 2").</summary>
+    /// <summary>How the scene names what it plays: the mode's name and the level as the player counts it ("Classic - Level 2").</summary>
     public static string Caption(int mode, int level) => $"{GameManager.ModeName(mode)} - Level {level + 1}";
 
-    /// <summary>A plain scene that tells the player the Level cannot be played and goes back to the menu.</summary>
+    /// <summary>A plain scene that tells the player the level cannot be played and goes back to the menu.</summary>
     static void MissingLevel(int mode, int level, string reason)
     {
         Debug.LogError($"Mode {mode} level {level} cannot be played: {reason}");
         var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearFlags = CameraClear.SolidColor;
         camera.BackgroundColor = HouseStyle.PrimaryDark;
 
         var canvas = Ui.Canvas("MissingLevel");
@@ -106,8 +106,8 @@ public static class GameScene
     }
 
     /// <summary>
-    /// Adds the script verb <c>Play MODE LEVEL [VEHICLE]</c>, which does what <see cref="Play"/> does
-    /// (numbers 0-based) and fails the script with Play's message when the record has no such Level.
+    /// Adds the script verb <c>play MODE LEVEL [VEHICLE]</c>, which does what <see cref="Play"/> does
+    /// (numbers 0-based) and fails the script with Play's message when the record has no such level.
     /// </summary>
     public static void RegisterScriptVerb() => ScriptCommands.Register("play", PlayVerb);
 
@@ -122,9 +122,9 @@ public static class GameScene
     }
 
     /// <summary>
-    /// Selects <paramref name="mode"/>, its Level <paramref name="level"/> (0-based) and, when given,
-    /// <paramref name="vehicle"/> in the record, then loads that Mode's game scene at the end of the
-    /// frame. Returns an error message (and changes nothing) when the Mode or Level is outside the record.
+    /// Selects <paramref name="mode"/>, its level <paramref name="level"/> (0-based) and, when given,
+    /// <paramref name="vehicle"/> in the record, then loads that mode's game scene at the end of the
+    /// frame. Returns an error message (and changes nothing) when the mode or level is outside the record.
     /// </summary>
     public static string? Play(int mode, int level, int? vehicle = null)
     {

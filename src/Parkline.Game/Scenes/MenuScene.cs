@@ -8,9 +8,9 @@ using Parkline.Game.Menus.Views;
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// Scene 1, the menu: the screen registry with its four screens (main menu, Mode, Level and vehicle
+/// Scene 1, the menu: the screen registry with its four screens (main menu, mode, level and vehicle
 /// selection), the coin balance over them, the dialogs and the two loading covers. Screens, tiles and
-/// Stage models are sized from the record, so every Mode's levels and every vehicle have a place.
+/// stage models are sized from the record, so every mode's levels and every vehicle have a place.
 /// </summary>
 public static class MenuScene
 {

@@ -5,7 +5,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Scenes;
 
-/// <summary>The privacy-consent dialog: a card over a dimmed screen with the policy Link, No and Yes.</summary>
+/// <summary>The privacy-consent dialog: a card over a dimmed screen with the policy link, No and Yes.</summary>
 public static class PrivacyPanel
 {
     public const string Heading = "Your privacy";

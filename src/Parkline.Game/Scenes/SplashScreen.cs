@@ -7,7 +7,7 @@ namespace Parkline.Game.Scenes;
 
 /// <summary>
 /// The start-up splash: the game's name over a small car park, a car that rolls into the yellow bay
-/// as the wait before the menu runs out, and a progress bar that follows that wait in game Time.
+/// as the wait before the menu runs out, and a progress bar that follows that wait in game time.
 /// </summary>
 public sealed class SplashScreen : Behaviour
 {

@@ -1,6 +1,6 @@
 namespace Parkline.CommandLine;
 
-/// <summary>Per-frame measurements of a run: step Time and bytes allocated on the main thread.</summary>
+/// <summary>Per-frame measurements of a run: step time and bytes allocated on the main thread.</summary>
 public sealed class FrameStats
 {
     readonly List<double> _stepMs = new(4096);
@@ -8,7 +8,7 @@ public sealed class FrameStats
 
     public int Frames => _stepMs.Count;
 
-    /// <summary>Real seconds played: the sum of the frames' clamped, unscaled Steps.</summary>
+    /// <summary>Real seconds played: the sum of the frames' clamped, unscaled steps.</summary>
     public double PlaySeconds { get; set; }
 
     /// <summary>Milliseconds from process start to the end of the first frame (drawn, with a window); null before it.</summary>

@@ -2,10 +2,10 @@ using Parkline.Engine.Inputs.Automation;
 
 namespace Parkline.CommandLine;
 
-/// <summary>A picture of the window to take once <see cref="AtSeconds"/> of real Play Time have passed.</summary>
+/// <summary>A picture of the window to take once <see cref="AtSeconds"/> of real play time have passed.</summary>
 public readonly record struct ScreenshotRequest(float AtSeconds, string Path);
 
-/// <summary>A Level to go to once the start-up hands over to the menu; no vehicle keeps the record's choice.</summary>
+/// <summary>A level to go to once the start-up hands over to the menu; no vehicle keeps the record's choice.</summary>
 public readonly record struct PlayRequest(int Mode, int Level, int? Vehicle);
 
 /// <summary>What the command line asked for; paths are absolute.</summary>
@@ -18,7 +18,7 @@ public sealed record LaunchOptions
     public AutomationScript? Script { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public float? QuitAfter { get; init; }
-    /// <summary>Every frame lasts exactly this long; null: the window's measured frame Time.</summary>
+    /// <summary>Every frame lasts exactly this long; null: the window's measured frame time.</summary>
     public float? FixedDelta { get; init; }
     public string? ReportPath { get; init; }
     public bool Demo { get; init; }

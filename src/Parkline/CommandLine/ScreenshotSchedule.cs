@@ -3,8 +3,8 @@ using Parkline.Engine.Core;
 namespace Parkline.CommandLine;
 
 /// <summary>
-/// The --screenshot requests of a run, in Time order. One picture per frame at most (the renderer
-/// holds a single pending request), so two requests for the same Time land in consecutive frames.
+/// The --screenshot requests of a run, in time order. One picture per frame at most (the renderer
+/// holds a single pending request), so two requests for the same time land in consecutive frames.
 /// </summary>
 public sealed class ScreenshotSchedule
 {
@@ -15,7 +15,7 @@ public sealed class ScreenshotSchedule
     int _next;
     DateTime _requestedUtc;
 
-    /// <param name="requests">Taken in Time order, whatever order they came in.</param>
+    /// <param name="requests">Taken in time order, whatever order they came in.</param>
     /// <param name="capture">Asks the renderer to save the frame being drawn to a PNG path.</param>
     public ScreenshotSchedule(IEnumerable<ScreenshotRequest> requests, Action<string> capture)
     {
@@ -26,7 +26,7 @@ public sealed class ScreenshotSchedule
     /// <summary>Every request with whether its file was written.</summary>
     public IReadOnlyList<(ScreenshotRequest Request, bool Taken)> Results => _shots;
 
-    /// <summary>At the start of a frame: asks for the Next due picture to be taken in this frame.</summary>
+    /// <summary>At the start of a frame: asks for the next due picture to be taken in this frame.</summary>
     public void RequestDue(double playSeconds)
     {
         if (_next >= _shots.Count || _requestedUtc != default || _shots[_next].Request.AtSeconds > playSeconds + TimeTolerance) return;
@@ -46,7 +46,7 @@ public sealed class ScreenshotSchedule
         _requestedUtc = default;
     }
 
-    /// <summary>At the end of the run: logs each picture whose Time never came.</summary>
+    /// <summary>At the end of the run: logs each picture whose time never came.</summary>
     public void ReportMissed(Logger log, double playSeconds)
     {
         foreach (var (request, _) in _shots.Skip(_next))

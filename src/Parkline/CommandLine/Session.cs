@@ -10,7 +10,7 @@ namespace Parkline.CommandLine;
 /// <summary>Where a run's frames come from: a window with its own clock, or a fixed headless step.</summary>
 public interface IFrameSource
 {
-    /// <summary>The real seconds of the Next frame; false when the window has been closed.</summary>
+    /// <summary>The real seconds of the next frame; false when the window has been closed.</summary>
     bool NextFrame(out float realDelta);
 }
 
@@ -29,6 +29,7 @@ public sealed class FixedFrameSource(float delta) : IFrameSource
 /// stops at --quit-after (or when a headless script ends, or on Ctrl+C or SIGTERM), toggles
 /// fullscreen on F11, measures every frame and writes the report.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "Finish, which ends every run, disposes the script")]
 public sealed class Session
 {
     const float TimeTolerance = 1e-4f;
@@ -109,7 +110,7 @@ public sealed class Session
         return Finish();
     }
 
-    // The start-up runs as usual (consent, the wait); the moment it hands over to the menu, the Level loads instead.
+    // The start-up runs as usual (consent, the wait); the moment it hands over to the menu, the level loads instead.
     void GoToLevelInsteadOfMenu(PlayRequest play)
     {
         void OnLoaded(Scene scene)

@@ -15,7 +15,7 @@ public sealed class DesktopWindow : IFrameSource, IDisposable
 
     readonly float? _fixedDelta;
 
-    /// <param name="fixedDelta">Every frame counts as this long instead of the measured frame Time.</param>
+    /// <param name="fixedDelta">Every frame counts as this long instead of the measured frame time.</param>
     public DesktopWindow(float? fixedDelta)
     {
         _fixedDelta = fixedDelta;

@@ -19,7 +19,7 @@ sealed unsafe class FontLibrary : IDisposable
     const string Symbols = "→←↑↓★☆€•…✓✔✕✖−–—‘’“”‹›™♪∞";
     static readonly int[] Codepoints = BuildCodepoints();
 
-    /// <summary>Line box Height as a share of the font size, as in the headless backend.</summary>
+    /// <summary>Line box height as a share of the font size, as in the headless backend.</summary>
     const float LineHeight = HeadlessRenderBackend.LineHeight;
 
     sealed class Atlas
@@ -36,7 +36,7 @@ sealed unsafe class FontLibrary : IDisposable
 
     public FontLibrary(string fontDirectory) => _fontDirectory = fontDirectory;
 
-    /// <summary>Width of the line and its box Height (<see cref="LineHeight"/> × size).</summary>
+    /// <summary>Width of the line and its box height (<see cref="LineHeight"/> × size).</summary>
     public Vector2 Measure(string text, float size, FontWeight weight)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, MathF.Max(0, size) * LineHeight);
@@ -58,7 +58,7 @@ sealed unsafe class FontLibrary : IDisposable
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
         var atlas = Get(weight, size);
         float scale = size / atlas.Font.BaseSize, spacing = Spacing(atlas, size);
-        // The atlas puts a glyph's ascender at the pen's top; centre the glyph Height in the line box.
+        // The atlas puts a glyph's ascender at the pen's top; centre the glyph height in the line box.
         var pen = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y + size * (LineHeight - 1f) / 2f));
         var tint = GlSpace.ToRaylib(color);
         for (int i = 0; i < text.Length; i++)

@@ -62,7 +62,7 @@ sealed unsafe class GpuResources : IDisposable
         return e.Gpu;
     }
 
-    /// <summary>A camera Target drawn before, if any (the overlay shows nothing for one never rendered).</summary>
+    /// <summary>A camera target drawn before, if any (the overlay shows nothing for one never rendered).</summary>
     public bool TryGetTarget(RenderTexture texture, out RenderTexture2D target)
     {
         if (_targets.TryGetValue(texture.Id, out var e)) { e.LastUsed = _frame; target = e.Gpu; return true; }

@@ -96,7 +96,7 @@ sealed class RaylibPainter : IPainter2D
     public void DrawRenderTexture(RenderTexture texture, RectF dest, Color tint)
     {
         if (tint.A <= 0 || !_gpu.TryGetTarget(texture, out var target)) return;
-        // GL keeps row 0 at the bottom of a render Target: a negative source Height shows it upright.
+        // GL keeps row 0 at the bottom of a render target: a negative source height shows it upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         DrawTexturePro(target.Texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, GlSpace.ToRaylib(tint));
     }
@@ -159,7 +159,7 @@ sealed class RaylibPainter : IPainter2D
 
     static void Untextured(int vertices) => BeginTriangles(vertices, Rlgl.GetTextureIdDefault());
 
-    // rlgl resets a batch entry's texture when the primitive Mode changes, so the Mode comes first.
+    // rlgl resets a batch entry's texture when the primitive mode changes, so the mode comes first.
     static void BeginTriangles(int vertices, uint textureId)
     {
         Rlgl.CheckRenderBatchLimit(vertices);

@@ -12,7 +12,7 @@ namespace Parkline.Rendering;
 
 /// <summary>
 /// Draws a host's frame into the raylib window (which must exist before this is constructed):
-/// every enabled camera by ascending depth into the window or its Target texture, then the 2D
+/// every enabled camera by ascending depth into the window or its target texture, then the 2D
 /// overlay, then a requested screenshot. Quality settings are read every frame (see
 /// <see cref="RenderQuality"/>). Call <see cref="Dispose"/> before closing the window.
 /// </summary>
@@ -26,7 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     int _appliedVSync = -1;
     string? _screenshot;
 
-    /// <param name="contentRoot">The game's Content folder; fonts are read from its Fonts folder.</param>
+    /// <param name="contentRoot">The game's content folder; fonts are read from its Fonts folder.</param>
     public RaylibRenderer(string contentRoot)
     {
         ContentRoot = contentRoot;
@@ -39,14 +39,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
     public IPainter2D Painter => _painter;
 
-    /// <summary>Fullscreen as a borderless window over the whole monitor (no video Mode change).</summary>
+    /// <summary>Fullscreen as a borderless window over the whole monitor (no video mode change).</summary>
     public bool FullScreen
     {
         get => IsWindowState(ConfigFlags.BorderlessWindowMode);
         set { if (value != FullScreen) ToggleBorderlessWindowed(); }
     }
 
-    /// <summary>Writes the Next drawn frame to <paramref name="path"/> as PNG (folders are created).</summary>
+    /// <summary>Writes the next drawn frame to <paramref name="path"/> as PNG (folders are created).</summary>
     public void RequestScreenshot(string path) => _screenshot = path;
 
     public void RenderFrame(RenderWorld world, Action<IPainter2D> drawOverlay)
@@ -94,9 +94,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         switch (camera.ClearFlags)
         {
-            case CameraClearFlags.Skybox: DrawSky(camera, world.Settings, size); break;
-            case CameraClearFlags.SolidColor: ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor with { A = 1f })); break;
-            case CameraClearFlags.Depth: GlSpace.ClearDepthOnly(); break;
+            case CameraClear.Skybox: DrawSky(camera, world.Settings, size); break;
+            case CameraClear.SolidColor: ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor with { A = 1f })); break;
+            case CameraClear.Depth: GlSpace.ClearDepthOnly(); break;
         }
 
         var t = camera.Transform;

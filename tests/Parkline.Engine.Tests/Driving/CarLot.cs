@@ -5,7 +5,7 @@ using Parkline.Engine.Physics;
 
 namespace Parkline.Engine.Tests.Driving;
 
-internal static class CarLot
+static class CarLot
 {
     /// <summary>A 1 km flat lot and the default car at the origin facing +Z.</summary>
     public static VehicleController Build(VehicleTuning? tuning = null)
@@ -56,7 +56,7 @@ internal static class CarLot
     }
 }
 
-internal static class PhysicsTestScene
+static class PhysicsTestScene
 {
     public static GameObject Wall(Vector3 position, float thickness)
     {
@@ -68,7 +68,7 @@ internal static class PhysicsTestScene
 }
 
 /// <summary>Names of what the car collided with.</summary>
-internal sealed class HitListener : Behaviour
+sealed class HitListener : Behaviour
 {
     public List<string> Hits { get; } = new();
     public GameObject? First;

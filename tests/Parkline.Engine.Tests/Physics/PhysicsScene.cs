@@ -5,7 +5,7 @@ using Parkline.Engine.Physics;
 namespace Parkline.Engine.Tests.Physics;
 
 /// <summary>Small builders for physics fixtures.</summary>
-internal static class PhysicsScene
+static class PhysicsScene
 {
     public static GameObject Ground(string tag = "Untagged")
     {
@@ -46,7 +46,7 @@ internal static class PhysicsScene
 }
 
 /// <summary>Writes every contact message it receives, with the other object's name and tag.</summary>
-internal sealed class ContactLog : Behaviour
+sealed class ContactLog : Behaviour
 {
     public List<string> Events { get; } = new();
     public List<Collision> Collisions { get; } = new();

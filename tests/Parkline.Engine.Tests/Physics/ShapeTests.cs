@@ -33,7 +33,7 @@ public sealed class ShapeTests : IDisposable
             case "scaled-box": go.Transform.LocalScale = new Vector3(2, 2, 2); go.AddComponent<BoxCollider>(); break;
         }
         var rb = go.AddComponent<Rigidbody>();
-        rb.Constraints = kind.StartsWith("capsule") || kind == "sphere" ? RigidbodyConstraints.FreezeRotation : RigidbodyConstraints.None;
+        rb.Constraints = kind.StartsWith("capsule", StringComparison.Ordinal) || kind == "sphere" ? RigidbodyConstraints.FreezeRotation : RigidbodyConstraints.None;
 
         _t.Host.Steps(200);
 

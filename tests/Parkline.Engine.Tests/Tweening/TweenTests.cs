@@ -11,7 +11,7 @@ public class TweenTests : IDisposable
     readonly TestHost _test = new(persistData: false);
     GameHost Host => _test.Host;
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose() { _test.Dispose(); GC.SuppressFinalize(this); }
 
     RectTransform Element() => Ui.Element((Transform?)null, "Element");
 

@@ -191,7 +191,7 @@ public class ScrollStripTests
     {
         var ui = new UiFixture();
         var strip = Ui.HorizontalStrip(ui.Canvas, "Levels", new Vector2(1000, 300), spacing: 40f);
-        for (int i = 0; i < 20; i++) Ui.Button(strip.Content!, (i + 1).ToString(), size: new Vector2(230, 230), name: $"Tile {i + 1}");
+        for (int i = 0; i < 20; i++) Ui.Button(strip.Content!, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), size: new Vector2(230, 230), name: $"Tile {i + 1}");
         ui.Host.Step(1f / 60f);
         return (ui, strip);
     }

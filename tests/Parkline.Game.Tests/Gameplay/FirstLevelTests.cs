@@ -8,7 +8,7 @@ using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Each Mode's first Level, driven to its Target with the keyboard by a simple autopilot, completes.</summary>
+/// <summary>Each mode's first level, driven to its target with the keyboard by a simple autopilot, completes.</summary>
 public sealed class FirstLevelTests
 {
     [Theory]

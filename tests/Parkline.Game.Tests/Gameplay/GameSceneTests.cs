@@ -6,7 +6,7 @@ using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Entering a game scene through the Play entry point, and a selected Level that has no Content.</summary>
+/// <summary>Entering a game scene through the play entry point, and a selected level that has no content.</summary>
 public sealed class GameSceneTests
 {
     [Fact]
@@ -15,7 +15,7 @@ public sealed class GameSceneTests
         using var run = GameRun.Start();
         run.Frames(1);
         var prefs = run.Prefs;
-        // A record that lists far more levels than the Content has, as a newer release's record might.
+        // A record that lists far more levels than the content has, as a newer release's record might.
         prefs.Modes[0].LevelUnlocked = new bool[50];
         Assert.Null(GameScene.Play(0, 40));
         run.Frames(2);

@@ -3,7 +3,7 @@ using Parkline.Game.LevelScreens;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>The countdown, the gear lever and the camera-drag flag of the in-Level overlay.</summary>
+/// <summary>The countdown, the gear lever and the camera-drag flag of the in-level overlay.</summary>
 public sealed class HudTests
 {
     [Theory]

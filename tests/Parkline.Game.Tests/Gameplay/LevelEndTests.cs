@@ -5,7 +5,7 @@ using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Failing on a hit, completing on the Target, and the guards between them, in a Level with real physics.</summary>
+/// <summary>Failing on a hit, completing on the target, and the guards between them, in a level with real physics.</summary>
 public sealed class LevelEndTests
 {
     const string Target = VehicleContacts.TargetTag;
@@ -23,7 +23,7 @@ public sealed class LevelEndTests
     public void A_hit_reddens_the_obstacle_freezes_the_car_and_fails_two_seconds_later()
     {
         using var level = Level(("Obstacle", 6f, false));
-        // A Level's first hit offers the revive instead (LevelScreens/ReviveTests); after a revive a hit fails.
+        // A level's first hit offers the revive instead (LevelScreens/ReviveTests); after a revive a hit fails.
         level.Controller.IsRevived = true;
         level.Drive(4f);
         Assert.True(level.RunUntil(() => level.Shown(level.Hud.MissionFailtext), 5f));

@@ -6,7 +6,7 @@ using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>The end and pause panels' ways out, pressed on screen in a real Level.</summary>
+/// <summary>The end and pause panels' ways out, pressed on screen in a real level.</summary>
 public sealed class LevelPanelTests
 {
     [Theory]

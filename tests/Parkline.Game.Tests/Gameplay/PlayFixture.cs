@@ -10,11 +10,11 @@ using Parkline.Game.LevelScreens;
 namespace Parkline.Game.Tests.Gameplay;
 
 /// <summary>
-/// The real game started headless, then a small Level with the real controller, HUD and camera rig:
+/// The real game started headless, then a small level with the real controller, HUD and camera rig:
 /// a flat lot, box vehicles (the first three numbered 0..2) that a <see cref="Push"/> can drive at a
-/// steady Speed, and Level objects placed by each test. The start-up scene waits for the consent
+/// steady speed, and level objects placed by each test. The start-up scene waits for the consent
 /// answer, so nothing loads the menu under a test; the consent dialog itself is put away so it does
-/// not take the Level's presses.
+/// not take the level's presses.
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
@@ -80,7 +80,7 @@ public sealed class PlayFixture : IDisposable
         return car;
     }
 
-    /// <summary>What a Level layout does at start: hands over the spawn point and has the vehicle placed.</summary>
+    /// <summary>What a level layout does at start: hands over the spawn point and has the vehicle placed.</summary>
     sealed class PlaceOnStart : Behaviour
     {
         protected internal override void Start()
@@ -91,7 +91,7 @@ public sealed class PlayFixture : IDisposable
         }
     }
 
-    /// <summary>A Level object: a box with a renderer, solid or a trigger volume.</summary>
+    /// <summary>A level object: a box with a renderer, solid or a trigger volume.</summary>
     public static GameObject Box(string name, string tag, Vector3 position, Vector3 size, bool trigger = false, Transform? parent = null)
     {
         var go = new GameObject(name, parent) { Tag = tag };

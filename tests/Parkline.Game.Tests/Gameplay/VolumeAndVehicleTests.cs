@@ -6,7 +6,7 @@ using Parkline.Game.Props;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Level volumes the vehicle drives through, the reset to a save point, which vehicle a Level places, and the revive.</summary>
+/// <summary>Level volumes the vehicle drives through, the reset to a save point, which vehicle a level places, and the revive.</summary>
 public sealed class VolumeAndVehicleTests
 {
     static GameObject Volume(string tag, float z, Transform? parent = null)

@@ -7,7 +7,7 @@ using Parkline.Game.Tests.Gameplay;
 
 namespace Parkline.Game.Tests.LevelScreens;
 
-/// <summary>The complete screen in a real Level: the reward credited at once, the count-up, the doubling, and the unlocks after a Mode's last Level.</summary>
+/// <summary>The complete screen in a real level: the reward credited at once, the count-up, the doubling, and the unlocks after a mode's last level.</summary>
 public sealed class CompleteScreenTests
 {
     static PlayFixture Level(int mode = 0, int level = 0, int coins = 0, bool allModes = false, Action<PlayFixture>? build = null) => new(build, prefs: p =>

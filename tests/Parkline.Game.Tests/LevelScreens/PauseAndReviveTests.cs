@@ -7,7 +7,7 @@ using Parkline.Game.Tests.Gameplay;
 
 namespace Parkline.Game.Tests.LevelScreens;
 
-/// <summary>The pause dialog, the revive offer a Level's first hit brings, and the watch-video dialog, in a real Level.</summary>
+/// <summary>The pause dialog, the revive offer a level's first hit brings, and the watch-video dialog, in a real level.</summary>
 public sealed class PauseAndReviveTests
 {
     static PlayFixture ObstacleAhead(int coins = 0) => new(f =>

@@ -29,12 +29,12 @@ public sealed class FakeAds : AdFacade
     public override void ShowMediumBanner(BannerPosition pos) => Calls.Add("ShowMediumBanner " + pos);
     public override void HideSmallBannerEvent() => Calls.Add("HideSmallBannerEvent");
 
-    public override void ShowRewardedVideo(RewardUserDelegate _delegate, Action? closedWithoutReward = null)
+    public override void ShowRewardedVideo(RewardEarned callback, Action? closedWithoutReward = null)
     {
         Calls.Add("ShowRewardedVideo");
         switch (Outcome)
         {
-            case VideoOutcome.Rewarded: _delegate(); break;
+            case VideoOutcome.Rewarded: callback(); break;
             case VideoOutcome.ClosedWithoutReward: closedWithoutReward?.Invoke(); break;
             case VideoOutcome.Throws: throw new InvalidOperationException("ad network down");
         }

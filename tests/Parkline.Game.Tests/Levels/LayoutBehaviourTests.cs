@@ -7,7 +7,7 @@ using Parkline.Game.Props;
 
 namespace Parkline.Game.Tests.Levels;
 
-/// <summary>What built levels do at run Time: lifts carry, gates open, targets are seen by the physics, snow falls.</summary>
+/// <summary>What built levels do at run time: lifts carry, gates open, targets are seen by the physics, snow falls.</summary>
 public sealed class LayoutBehaviourTests
 {
     const int Mission = 2, LiftLevel = 3, CargoLiftLevel = 5, GateLevel = 1, ContainerLevel = 4;

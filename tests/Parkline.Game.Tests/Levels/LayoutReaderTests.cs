@@ -3,7 +3,7 @@ using Parkline.Game.Gameplay.Layouts;
 
 namespace Parkline.Game.Tests.Levels;
 
-/// <summary>Broken layouts are refused with a message naming the Level and the node; nothing half-built.</summary>
+/// <summary>Broken layouts are refused with a message naming the level and the node; nothing half-built.</summary>
 public sealed class LayoutReaderTests
 {
     const string Path = "Prefabs/Levels_Mode9/4";

@@ -8,7 +8,7 @@ using Parkline.Game.Save;
 
 namespace Parkline.Game.Tests.Levels;
 
-/// <summary>Every shipped Level and vehicle loads, builds and is set up so it can be played.</summary>
+/// <summary>Every shipped level and vehicle loads, builds and is set up so it can be played.</summary>
 public sealed class LevelContentTests
 {
     public const int Modes = 5, LevelsPerMode = 8, Vehicles = 4;
@@ -53,7 +53,7 @@ public sealed class LevelContentTests
                     Assert.True(hit == null, $"spawn point overlaps '{hit?.Name}' at {p}");
                 }
 
-        // Both the spawn point and the Target stand on a floor.
+        // Both the spawn point and the target stand on a floor.
         Assert.True(PhysicsQueries.Raycast(spawn.Transform.Position, -Vector3.UnitY, out var under, 1.5f, PhysicsQueries.AllLayers, QueryTriggerInteraction.Ignore),
             "nothing to stand on under the spawn point");
         Assert.True(PhysicsQueries.Raycast(target.Transform.Position + new Vector3(0, 1.5f, 0), -Vector3.UnitY, out var floor, 1.7f,

@@ -19,7 +19,7 @@ public sealed class LevelHost : IDisposable
 
     public GameHost Host { get; }
 
-    /// <summary>The built layout of a catalogue Level; fails the test with the loader's message when there is none.</summary>
+    /// <summary>The built layout of a catalogue level; fails the test with the loader's message when there is none.</summary>
     public GameObject Build(int mode, int level)
     {
         Host.MakeCurrent();

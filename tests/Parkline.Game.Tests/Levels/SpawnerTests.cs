@@ -6,7 +6,7 @@ using Parkline.Game.Gameplay.Layouts;
 
 namespace Parkline.Game.Tests.Levels;
 
-/// <summary>The two spawners, the Level handler and the Mode components inside the running game.</summary>
+/// <summary>The two spawners, the level handler and the mode components inside the running game.</summary>
 public sealed class SpawnerTests
 {
     sealed class FakeController : Behaviour, IVehicleSpawner

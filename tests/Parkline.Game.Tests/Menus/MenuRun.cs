@@ -29,7 +29,7 @@ public sealed class MenuRun : IDisposable
     public MenuNavigator Registry { get { Run.Host.MakeCurrent(); return MenuNavigator.Current; } }
     public GameManager Manager => GameServices.GameManager;
 
-    /// <summary>The registry entry that is shown: main menu 0, Mode 1, Level 2, vehicle 3; -1 when none or several are.</summary>
+    /// <summary>The registry entry that is shown: main menu 0, mode 1, level 2, vehicle 3; -1 when none or several are.</summary>
     public int ShownScreen
     {
         get
@@ -50,7 +50,7 @@ public sealed class MenuRun : IDisposable
         Run.Press(name);
     }
 
-    /// <summary>Presses through the normal flow to the screen at <paramref name="index"/> (Mode 0 and its selected Level).</summary>
+    /// <summary>Presses through the normal flow to the screen at <paramref name="index"/> (mode 0 and its selected level).</summary>
     public void GoTo(int index)
     {
         if (index >= MenuNavigator.ModeSelectionIndex) Press("Play");

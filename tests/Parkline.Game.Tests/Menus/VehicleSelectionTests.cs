@@ -23,7 +23,7 @@ public sealed class VehicleSelectionTests
         menu.GoTo(3);
         var shop = menu.Screen<VehicleSelectionScreen>(3);
         Assert.False(shop.Play!.GameObject.ActiveSelf);
-        Assert.Equal(price.ToString(), shop.VehicleCost!.Content);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.VehicleCost!.Content);
 
         menu.Press("Buy");
 
@@ -50,7 +50,7 @@ public sealed class VehicleSelectionTests
         Assert.False(shop.Play!.GameObject.ActiveSelf);
         Assert.True(shop.UnlockVehicle!.GameObject.ActiveSelf);
         var data = VehicleCard.From(VehicleData.Load(last));
-        Assert.Equal([data.speed, data.handling, data.Aceleration], shop.AttributeFillImg.Select(b => b.FillAmount));
+        Assert.Equal([data.Speed, data.Handling, data.Acceleration], shop.AttributeFillImg.Select(b => b.FillAmount));
 
         menu.Press("Next Car");
         Assert.Equal(0, menu.Prefs.LastSelectedVehicle);

@@ -39,10 +39,10 @@ public sealed class ShineEffect : Graphic
         if (_clock >= Duration + Interval) _clock -= Duration + Interval;
     }
 
-    protected internal override void OnDraw(UiDrawContext ctx)
+    protected internal override void OnDraw(UiDrawContext context)
     {
         if (Progress is not { } p) return;
-        var r = ctx.Rect;
+        var r = context.Rect;
         float slant = r.Height * MathF.Tan(Angle * Mathf.Deg2Rad);
         float travel = r.Width + Width + MathF.Abs(slant);
         float cx = r.X - (Width + MathF.Abs(slant)) / 2f + travel * p;
@@ -56,8 +56,8 @@ public sealed class ShineEffect : Graphic
         v[6] = ct; v[7] = rt; v[8] = rb; v[9] = ct; v[10] = rb; v[11] = cb;
         // Clipping is rectangular: stay inside the straight part of a rounded picture's edges.
         float inset = Math.Clamp(GetComponent<Image>()?.CornerRadius ?? 0f, 0f, r.Width / 2f);
-        ctx.Painter.PushClip(ctx.ToScreenRect(r with { X = r.X + inset, Width = r.Width - 2f * inset }));
-        ctx.Triangles(null, v);
-        ctx.Painter.PopClip();
+        context.Painter.PushClip(context.ToScreenRect(r with { X = r.X + inset, Width = r.Width - 2f * inset }));
+        context.Triangles(null, v);
+        context.Painter.PopClip();
     }
 }

@@ -11,7 +11,7 @@ namespace Parkline.Game.Gameplay.Layouts;
 /// <see cref="LevelSpawnPoint"/>, one object per node (named, tagged and placed as the node says, with its
 /// static collider or trigger), and the spawn point as the child <see cref="SpawnPointName"/>.
 /// <para>
-/// Kind by kind: solid props get a box collider over their size; a Target gets a trigger across the far
+/// Kind by kind: solid props get a box collider over their size; a target gets a trigger across the far
 /// part of its bay, its yellow paint on its own renderer (the "sprite" the contact code switches off), an
 /// inactive first child <see cref="TargetGlowName"/> that the contact code activates, and a floating
 /// beacon that goes away with the paint; lifts, cargo lifts and containers get a kinematic body and a disabled
@@ -24,7 +24,7 @@ public static class LayoutBuilder
     public const string SpawnPointName = "VehicleSpawnPoint";
     public const string TargetGlowName = "Glow";
     public const string TargetBeaconName = "Beacon";
-    /// <summary>Distance from the bay's far end to the middle of the Target trigger: the car must drive this deep into the bay.</summary>
+    /// <summary>Distance from the bay's far end to the middle of the target trigger: the car must drive this deep into the bay.</summary>
     public const float TargetDepth = 1.1f;
 
     public static GameObject Build(LevelLayout layout, Transform? parent)

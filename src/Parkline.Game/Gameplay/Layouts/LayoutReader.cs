@@ -6,7 +6,7 @@ using Parkline.Engine.Core;
 namespace Parkline.Game.Gameplay.Layouts;
 
 /// <summary>
-/// Reads and checks Level layouts. A layout that passes has a spawn point, exactly one Target, exact
+/// Reads and checks level layouts. A layout that passes has a spawn point, exactly one target, exact
 /// tags, and valid sizes, colours and motions on every node; anything else is a
 /// <see cref="LayoutException"/> naming the resource path and the node.
 /// </summary>
@@ -37,7 +37,7 @@ public static class LayoutReader
         [NodeKind.CargoLift] = [LayoutTags.CargoLift],
     };
 
-    /// <summary>Loads the layout JSON at <paramref name="resourcePath"/> (no extension) from the Content.</summary>
+    /// <summary>Loads the layout JSON at <paramref name="resourcePath"/> (no extension) from the content.</summary>
     public static LevelLayout Load(string resourcePath)
     {
         string text;

@@ -5,22 +5,22 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Gameplay.Layouts;
 
 /// <summary>
-/// Where each Level's data and layout live, and loading them without ever throwing: a missing or broken
+/// Where each level's data and layout live, and loading them without ever throwing: a missing or broken
 /// asset is logged as an error naming its path and comes back as null with the reason.
 /// </summary>
 public static class LevelCatalogue
 {
-    /// <summary>"ScriptableObj/LevelsData/LevelMode{Mode}/{Level}".</summary>
+    /// <summary>"ScriptableObj/LevelsData/LevelMode{mode}/{level}".</summary>
     public static string LevelDataPath(int mode, int level)
         => GameConstants.FolderPathScriptables + GameConstants.FolderPathScriptablesLevels + Number(mode) + "/" + Number(level);
 
-    /// <summary>"Prefabs/Levels_Mode{Mode}/{Level}".</summary>
+    /// <summary>"Prefabs/Levels_Mode{mode}/{level}".</summary>
     public static string LayoutPath(int mode, int level)
         => GameConstants.FolderPathTemplates + GameConstants.FolderPathTemplatesLevelsMode + Number(mode) + "/" + Number(level);
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The Level data asset, or null (logged, with <paramref name="error"/> set) when it is missing or broken.</summary>
+    /// <summary>The level data asset, or null (logged, with <paramref name="error"/> set) when it is missing or broken.</summary>
     public static LevelSettings? LoadLevelData(int mode, int level, out string? error)
     {
         var path = LevelDataPath(mode, level);
@@ -38,7 +38,7 @@ public static class LevelCatalogue
     }
 
     /// <summary>
-    /// The layout template of a Level: the one registered under its path, or one made from the layout
+    /// The layout template of a level: the one registered under its path, or one made from the layout
     /// JSON (checked now, then registered so later loads reuse it). Null (logged, with
     /// <paramref name="error"/> set) when there is neither or the layout is broken.
     /// </summary>

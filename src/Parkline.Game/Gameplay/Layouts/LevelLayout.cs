@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Parkline.Game.Gameplay.Layouts;
 
 /// <summary>
-/// What a Level consists of: the vehicle's spawn point and a tree of named nodes. Read from JSON by
+/// What a level consists of: the vehicle's spawn point and a tree of named nodes. Read from JSON by
 /// <see cref="LayoutReader"/>, which guarantees every field below is valid once it returns.
 /// </summary>
 public sealed class LevelLayout
@@ -17,7 +17,7 @@ public sealed class LevelLayout
 
     public LayoutTheme Theme { get; set; } = LayoutTheme.Day;
 
-    /// <summary>Share of normal tyre grip on this Level's surface (1 dry, lower on snow or ice).</summary>
+    /// <summary>Share of normal tyre grip on this level's surface (1 dry, lower on snow or ice).</summary>
     public float SurfaceGrip { get; set; } = 1f;
 
     public List<LayoutNode> Nodes { get; set; } = new();
@@ -37,7 +37,7 @@ public sealed class SpawnPoint
 
 /// <summary>
 /// One object of a layout. <see cref="Position"/> is relative to the parent node and marks the centre of
-/// the object's footprint at its base, so a box of Height h at y = 0 stands on the ground.
+/// the object's footprint at its base, so a box of height h at y = 0 stands on the ground.
 /// </summary>
 public sealed class LayoutNode
 {
@@ -47,7 +47,7 @@ public sealed class LayoutNode
     public string Tag { get; set; } = "";
     public float[] Position { get; set; } = [0, 0, 0];
     public float Yaw { get; set; }
-    /// <summary>Full extents (width along X, Height, length along Z) before yaw; some kinds have a default.</summary>
+    /// <summary>Full extents (width along X, height, length along Z) before yaw; some kinds have a default.</summary>
     public float[]? Size { get; set; }
     /// <summary>The collider reports overlaps instead of blocking.</summary>
     public bool Trigger { get; set; }

@@ -5,7 +5,7 @@ public enum NodeKind
 {
     /// <summary>An empty node that only holds children.</summary>
     Group,
-    /// <summary>The drivable surface: a flat slab whose top is at the node's Height.</summary>
+    /// <summary>The drivable surface: a flat slab whose top is at the node's height.</summary>
     Ground,
     /// <summary>A painted parking bay outline (no collider).</summary>
     Bay,
@@ -23,9 +23,9 @@ public enum NodeKind
     Lamp,
     Tree,
     Building,
-    /// <summary>A wedge rising along +Z from 0 to the node's Height.</summary>
+    /// <summary>A wedge rising along +Z from 0 to the node's height.</summary>
     Ramp,
-    /// <summary>The parking Target: a trigger over a yellow bay with an inactive glowing marker as first child.</summary>
+    /// <summary>The parking target: a trigger over a yellow bay with an inactive glowing marker as first child.</summary>
     Target,
     /// <summary>A platform that moves when its animation player is enabled.</summary>
     Lift,

@@ -5,7 +5,7 @@ using Parkline.Engine.UI;
 namespace Parkline.Game.LevelScreens.Panels;
 
 /// <summary>
-/// The Level-complete screen: a green band with stars, the objective bonus, the second bonus and the
+/// The level-complete screen: a green band with stars, the objective bonus, the second bonus and the
 /// total with coin icons, the 2x button ("2x Reward", its label the "N x 2" amount) and the two button rows.
 /// </summary>
 public static class CompletePanelView

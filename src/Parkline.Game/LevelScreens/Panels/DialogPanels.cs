@@ -6,7 +6,7 @@ using Parkline.Game.Menus;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
-/// <summary>The small in-Level dialogs: fail, pause, revive offer, rate-us, watch-video and the message dialog. Each is built hidden.</summary>
+/// <summary>The small in-level dialogs: fail, pause, revive offer, rate-us, watch-video and the message dialog. Each is built hidden.</summary>
 public static class DialogPanels
 {
     public static GameObject Fail(Component parent)
@@ -89,7 +89,7 @@ public static class DialogPanels
         return root;
     }
 
-    /// <summary>The message dialog of the Level, the same <see cref="MessageDialog"/> the menus use.</summary>
+    /// <summary>The message dialog of the level, the same <see cref="MessageDialog"/> the menus use.</summary>
     public static GameObject Message(Component parent)
     {
         var (root, card, title) = PanelKit.Card(parent, "Message", "", new Vector2(1000f, 560f));

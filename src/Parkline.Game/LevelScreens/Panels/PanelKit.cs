@@ -4,7 +4,7 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
-/// <summary>The pieces every in-Level panel is made of, in the house style: a popping dialog card, its heading, body text, buttons and a coin amount.</summary>
+/// <summary>The pieces every in-level panel is made of, in the house style: a popping dialog card, its heading, body text, buttons and a coin amount.</summary>
 static class PanelKit
 {
     public const float ButtonWidth = 340f;

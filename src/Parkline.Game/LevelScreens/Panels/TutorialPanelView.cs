@@ -14,7 +14,7 @@ public static class TutorialPanelView
     /// <summary>One tutorial step: where its highlight sits (canvas units, origin top-left), its size, texts and tune.</summary>
     public sealed record Step(string Name, Vector2 Centre, Vector2 Size, string Heading, string Body, (float hz, float seconds)[] Tune);
 
-    /// <summary>The Steps of the shipped tutorial, over the HUD's wheel, pedals and gear lever.</summary>
+    /// <summary>The steps of the shipped tutorial, over the HUD's wheel, pedals and gear lever.</summary>
     public static readonly Step[] Steps =
     [
         new("Steer", new Vector2(225f, 865f), new Vector2(390f), "Steer",

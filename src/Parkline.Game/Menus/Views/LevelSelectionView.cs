@@ -5,7 +5,7 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>Level selection: a card holding a draggable strip of numbered tiles (child i for Level i), Play and Back.</summary>
+/// <summary>Level selection: a card holding a draggable strip of numbered tiles (child i for level i), Play and Back.</summary>
 static class LevelSelectionView
 {
     const float ViewportWidth = 1620f;
@@ -24,7 +24,7 @@ static class LevelSelectionView
 
         var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, 300f), levels.TileSpacing, padding: 16f);
         strip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 40f);
-        // Room after the last tile so any Level can stand at the start of the view without the strip springing back.
+        // Room after the last tile so any level can stand at the start of the view without the strip springing back.
         strip.Content!.GetComponent<HorizontalLayout>()!.PaddingRight = ViewportWidth - levels.TileWidth - 16f;
         levels.Content = strip.Content;
         for (int i = 0; i < tileCount; i++) BuildTile(strip.Content!, levels, i);

@@ -18,7 +18,7 @@ static class MenuDialogs
         var badge = Ui.Panel(card, "Badge", new Vector2(132f), badgeColor, 66f, shadow: false);
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(132f), new Vector2(0f, -66f));
         Ui.Icon(badge, badgeIcon, 76f, badgeIcon == Icon.Coin ? null : HouseStyle.OnColor);
-        // Pops in each Time it is shown; the menu's handlers hide it at once.
+        // Pops in each time it is shown; the menu's handlers hide it at once.
         canvas.GameObject.AddComponent<PopupAnimator>().Card = card.RectTransform;
         canvas.GameObject.SetActive(false);
         return (canvas.GameObject, card);

@@ -12,7 +12,7 @@ static class MenuLook
 
     /// <summary>
     /// A full-screen screen root under <paramref name="parent"/>, hidden until the registry shows it.
-    /// Each screen draws its own backdrop, so none depends on the shared background that starting a Level hides.
+    /// Each screen draws its own backdrop, so none depends on the shared background that starting a level hides.
     /// </summary>
     public static RectTransform Screen(Component parent, string name, Sprite background)
     {
@@ -24,7 +24,7 @@ static class MenuLook
 
     public static Sprite Sky => UiSprites.Gradient(HouseStyle.SkyTop, HouseStyle.SkyBottom);
 
-    /// <summary>A white title with a soft shadow at the top-left, Next to where the back button sits.</summary>
+    /// <summary>A white title with a soft shadow at the top-left, next to where the back button sits.</summary>
     public static Text Heading(Component screen, string text, float x = 220f)
     {
         var heading = Ui.Label(screen, text, HouseStyle.TitleSize * 0.8f, Color.White, bold: true, TextAnchor.MiddleLeft, "Heading");

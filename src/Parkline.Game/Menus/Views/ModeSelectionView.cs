@@ -6,7 +6,7 @@ using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>Mode selection: a row of chapter cards (child i for Mode i) with lock overlays, highlight frames and shines.</summary>
+/// <summary>Mode selection: a row of chapter cards (child i for mode i) with lock overlays, highlight frames and shines.</summary>
 static class ModeSelectionView
 {
     const float CardWidth = 320f, CardHeight = 480f, CardGap = 36f;

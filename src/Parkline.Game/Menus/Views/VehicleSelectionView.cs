@@ -6,12 +6,12 @@ using Parkline.Engine.UI;
 namespace Parkline.Game.Menus.Views;
 
 /// <summary>
-/// Vehicle selection: the lit Stage seen by its own camera into a render texture shown on the left,
+/// Vehicle selection: the lit stage seen by its own camera into a render texture shown on the left,
 /// browse arrows on each side, a card with the price, the three rating bars and Buy, and Play.
 /// </summary>
 static class VehicleSelectionView
 {
-    /// <summary>Far below everything else, so the Stage camera sees only the Stage.</summary>
+    /// <summary>Far below everything else, so the stage camera sees only the stage.</summary>
     static readonly Vector3 StageOrigin = new(0f, -500f, 0f);
 
     public static GameObject Build(Component parent)
@@ -74,7 +74,7 @@ static class VehicleSelectionView
         return screen.GameObject;
     }
 
-    /// <summary>The Stage: a turning plinth under the model anchor, a key light, a floor and the camera that films it into <paramref name="texture"/>.</summary>
+    /// <summary>The stage: a turning plinth under the model anchor, a key light, a floor and the camera that films it into <paramref name="texture"/>.</summary>
     static void BuildStage(VehicleSelectionScreen shop, RenderTexture texture)
     {
         var stage = new GameObject("Vehicle Stage");
@@ -101,7 +101,7 @@ static class VehicleSelectionView
         var cameraObject = new GameObject("Stage Camera", stage.Transform);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 32f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearFlags = CameraClear.SolidColor;
         camera.BackgroundColor = Color.FromHex("#24365A");
         camera.TargetTexture = texture;
         camera.Depth = -10f;
