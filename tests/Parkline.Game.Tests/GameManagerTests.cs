@@ -133,7 +133,7 @@ public sealed class GameManagerTests
         run.Frames(1);
         var popup = GameServices.GameManager.MessagePopup!.GetComponent<Parkline.Game.Menus.MessageDialog>()!;
         Assert.True(popup.IsActiveAndEnabled);
-        Assert.Equal(("Level is locked.", "LOCKED"), (popup.MessageTxt!.Content, popup.HeaderTxt!.Content));
+        Assert.Equal(("Level is locked.", "LOCKED"), (popup.MessageText!.Content, popup.HeaderText!.Content));
 
         run.Press("Okay");
         Assert.False(popup.GameObject.ActiveSelf);
@@ -143,7 +143,7 @@ public sealed class GameManagerTests
         run.Frames(1);
         var copy = Assert.Single(EngineObject.FindObjectsOfType<Parkline.Game.Menus.MessageDialog>());
         Assert.NotSame(popup, copy);
-        Assert.Equal("No enough Coins", copy.MessageTxt!.Content);
+        Assert.Equal("No enough Coins", copy.MessageText!.Content);
     }
 
     static string LastLine(GameRun run)

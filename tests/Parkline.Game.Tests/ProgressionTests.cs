@@ -51,7 +51,7 @@ public sealed class ProgressionTests
     public void Unlocking_opens_the_level_after_the_last_unlocked_one(string levels, int lastUnlocked, string afterUnlock)
     {
         var p = Record(levels);
-        Assert.Equal(lastUnlocked, p.GetLastUnlockedLevelofCurrentGameMode());
+        Assert.Equal(lastUnlocked, p.GetLastUnlockedLevelOfCurrentGameMode());
         Assert.Equal(lastUnlocked, p.Modes[0].LastUnlockedLevel());
         Assert.Equal(!levels.Contains('L'), p.AreAllLevelsUnlocked());
         p.UnlockNextLevelOfCurrentGameMode();
@@ -83,7 +83,7 @@ public sealed class ProgressionTests
         Assert.True(p.AreAllLevelsUnlocked());
         p.UnlockNextLevelOfCurrentGameMode();
         p.SetLastSelectedLevelOfCurrentGameMode(2);
-        Assert.Equal(-1, p.GetLastUnlockedLevelofCurrentGameMode());
+        Assert.Equal(-1, p.GetLastUnlockedLevelOfCurrentGameMode());
     }
 
     [Theory]
@@ -138,12 +138,12 @@ public sealed class ProgressionTests
     public void Vehicles_are_owned_one_by_one_and_an_unknown_vehicle_is_ignored()
     {
         var p = Record("U");
-        Assert.False(p.AreAllGunsUnlocked());
-        p.WeaponUnlockTry(1, true);
-        p.WeaponUnlockTry(3, true);
-        p.WeaponUnlockTry(-1, true);
+        Assert.False(p.AreAllVehiclesOwned());
+        p.SetVehicleOwned(1, true);
+        p.SetVehicleOwned(3, true);
+        p.SetVehicleOwned(-1, true);
         Assert.Equal([true, true, true], p.VehiclesUnlocked);
-        Assert.True(p.AreAllGunsUnlocked());
+        Assert.True(p.AreAllVehiclesOwned());
     }
 
     [Fact]

@@ -57,9 +57,9 @@ public sealed class SoundTests
         sounds.PlaySoundAfterStop(sounds.LevelComplete);
         Assert.Equal(2, PlayingVoices(run));
 
-        GameServices.GameManager.PPLoadMenuScene(false);
+        GameServices.GameManager.LoadMenuSceneAfterConsent(false);
         run.Frames(2);
-        GameServices.GameManager.PPLoadMenuScene(false);
+        GameServices.GameManager.LoadMenuSceneAfterConsent(false);
         run.Frames(2);
         Assert.Equal(["GameUIclicks", "singleCoinsSound", "levelComplete", "menuBG", "menuBG"], run.Audio.Started);
         Assert.True(sounds.MusicSource!.IsPlaying);

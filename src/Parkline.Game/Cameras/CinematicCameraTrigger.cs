@@ -29,21 +29,21 @@ public sealed class CinematicCameraTrigger : Behaviour
             vehicle.Drag = GameplayController.CompletionDrag;
             vehicle.Constraints = RigidbodyConstraints.FreezeAll;
         }
-        Hud.Current?.SetCinematicEffectstatus(true);
-        controller?.HUDStatus(false);
+        Hud.Current?.SetCinematicEffectStatus(true);
+        controller?.SetHudShown(false);
         CinematicCamera?.SetActive(true);
-        controller?.Vehiclecamera?.SetActive(false);
-        Invoke(Originalcam, HoldSeconds);
+        controller?.VehicleCamera?.SetActive(false);
+        Invoke(OriginalCamera, HoldSeconds);
     }
 
     /// <summary>Gives the view and the controls back and frees the vehicle.</summary>
-    public void Originalcam()
+    public void OriginalCamera()
     {
         var controller = GameplayController.Current;
         CinematicCamera?.SetActive(false);
-        controller?.Vehiclecamera?.SetActive(true);
-        Hud.Current?.SetCinematicEffectstatus(false);
-        controller?.HUDStatus(true);
+        controller?.VehicleCamera?.SetActive(true);
+        Hud.Current?.SetCinematicEffectStatus(false);
+        controller?.SetHudShown(true);
         var vehicle = controller?.SelectedVehicleBody;
         if (vehicle != null)
         {

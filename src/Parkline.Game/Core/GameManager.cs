@@ -38,7 +38,7 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         GameServices.SoundManager.PlayMusicMenu();
-        if (Prefs.UserConsent) StartCoroutine(CRLoadScene(GameConstants.SceneIndexMenu, false, StartupWait));
+        if (Prefs.UserConsent) StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, false, StartupWait));
         else if (PrivacyPolicy != null) PrivacyPolicy.SetActive(true);
         else Debug.LogError("No privacy-consent panel is wired to the game manager; the game cannot ask for consent");
     }
@@ -51,7 +51,7 @@ public sealed class GameManager : Behaviour
     /// replaces the current scene at the end of the frame) and saves the record.
     /// <paramref name="showLoading"/> has no effect.
     /// </summary>
-    public IEnumerator CRLoadScene(int sceneIndex, bool showLoading, float duration)
+    public IEnumerator LoadSceneRoutine(int sceneIndex, bool showLoading, float duration)
     {
         PendingLoad = (Time.Elapsed, duration);
         yield return new WaitForSeconds(duration);
@@ -61,10 +61,10 @@ public sealed class GameManager : Behaviour
     }
 
     public void LoadMenuScene(bool showLoading) => LoadMenuScene(showLoading, 3f);
-    public void LoadMenuScene(bool showLoading, float delay) => StartCoroutine(CRLoadScene(GameConstants.SceneIndexMenu, showLoading, delay));
-    public void PPLoadMenuScene(bool showLoading) => LoadMenuScene(showLoading, 0f);
-    public void LoadGameScene(bool showLoading, int gameSceneIndex, float delay) => StartCoroutine(CRLoadScene(gameSceneIndex, showLoading, delay));
-    public void LoadLevel(int index, bool showLoading) => StartCoroutine(CRLoadScene(index, showLoading, 0f));
+    public void LoadMenuScene(bool showLoading, float delay) => StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, showLoading, delay));
+    public void LoadMenuSceneAfterConsent(bool showLoading) => LoadMenuScene(showLoading, 0f);
+    public void LoadGameScene(bool showLoading, int gameSceneIndex, float delay) => StartCoroutine(LoadSceneRoutine(gameSceneIndex, showLoading, delay));
+    public void LoadLevel(int index, bool showLoading) => StartCoroutine(LoadSceneRoutine(index, showLoading, 0f));
 
     /// <summary>
     /// Shows the menu's gameplay loading panel when <paramref name="showLoading"/> is true and writes
@@ -121,7 +121,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         MessagePopup.SetActive(true);
-        MessagePopup.GetComponent<IMessageView>()?.UpdateTxt(str1, str2);
+        MessagePopup.GetComponent<IMessageView>()?.ShowMessage(str1, str2);
     }
 
     /// <summary>Builds a new copy of the message popup and sets its text and heading.</summary>
@@ -135,7 +135,7 @@ public sealed class GameManager : Behaviour
         var popup = MessagePopupTemplate.Instantiate();
         popup.Transform.Position = System.Numerics.Vector3.Zero;
         popup.Transform.Rotation = System.Numerics.Quaternion.Identity;
-        popup.GetComponent<IMessageView>()?.UpdateTxt(text, heading);
+        popup.GetComponent<IMessageView>()?.ShowMessage(text, heading);
     }
 
     public void InstantiateUIMain() => InstantiateTemplate(GameConstants.UiNameMain);
@@ -152,7 +152,7 @@ public sealed class GameManager : Behaviour
     public void FreeCoinsOnWatchVideo()
     {
         Prefs.GoldCoins += 100;
-        FindObjectOfType<IMenuOverlays>(includeInactive: true)?.UpdateTxts();
+        FindObjectOfType<IMenuOverlays>(includeInactive: true)?.UpdateTexts();
     }
 
     public void Log(string str) => Debug.Log(LogPrefix + str);

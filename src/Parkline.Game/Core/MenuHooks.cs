@@ -8,12 +8,12 @@ public interface IMenuOverlays
     /// <summary>Shows or hides the plain cover used while the menu changes screens.</summary>
     void SetDummyLoading(bool shown);
     /// <summary>Refreshes the coin balance shown by the menu.</summary>
-    void UpdateTxts();
+    void UpdateTexts();
 }
 
 /// <summary>A message dialog: a heading, a body and an Okay button.</summary>
 public interface IMessageView
 {
     /// <summary>Shows the dialog with <paramref name="body"/> as its text and <paramref name="heading"/> as its heading.</summary>
-    void UpdateTxt(string body, string heading);
+    void ShowMessage(string body, string heading);
 }

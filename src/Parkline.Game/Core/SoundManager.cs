@@ -49,7 +49,7 @@ public sealed class SoundManager : Behaviour
         Effects.PlayOneShot(clip);
     }
 
-    public void Stopsound() => Effects.Stop();
+    public void StopSound() => Effects.Stop();
     public void StopPlayingSound() => Effects.Stop();
 
     /// <summary>Puts the menu track on the music source and plays it from the beginning (also when it already plays).</summary>

@@ -26,13 +26,13 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     public const float CompletionDrag = 10f;
     public const float NormalDrag = 0.01f;
 
-    public GameObject? Vehiclecamera;
+    public GameObject? VehicleCamera;
     /// <summary>Every player vehicle of the scene, inactive, indexed by vehicle number.</summary>
     public GameObject?[] VehicleList = [];
-    public AudioSource? GearShiftingsound;
+    public AudioSource? GearShiftingSound;
     public AudioSource? ReverseSound;
     public Material? FadedMaterial;
-    public Material? Redmaterial;
+    public Material? RedMaterial;
 
     public bool LevelCongrats;
     public bool LevelComplete;
@@ -59,7 +59,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         GameServices.SetSceneEntry(this);
         Time.TimeScale = 1f;
         float volume = Prefs.MusicVolume;
-        if (GearShiftingsound != null) GearShiftingsound.Volume = volume;
+        if (GearShiftingSound != null) GearShiftingSound.Volume = volume;
         if (ReverseSound != null) ReverseSound.Volume = volume;
     }
 
@@ -94,27 +94,27 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         vehicle.SetActive(true);
         // The level's start is the vehicle's save point unless the scene gave it another.
         var contacts = vehicle.GetComponent<VehicleContacts>();
-        if (contacts != null) contacts.Lastsavepoint ??= VehicleSpawnPoint;
+        if (contacts != null) contacts.LastSavePoint ??= VehicleSpawnPoint;
         SelectedVehicle = vehicle;
         SelectedVehicleBody = vehicle.GetComponent<Rigidbody>();
 
-        if (Vehiclecamera != null)
+        if (VehicleCamera != null)
         {
-            Vehiclecamera.SetActive(true);
-            Vehiclecamera.GetComponent<CameraViews>()?.Follow(vehicle);
+            VehicleCamera.SetActive(true);
+            VehicleCamera.GetComponent<CameraViews>()?.Follow(vehicle);
         }
-        HUDStatus(true);
+        SetHudShown(true);
         if (GameTutorial && Hud?.Tutorial != null) Hud.Tutorial.SetActive(true);
     }
 
     /// <summary>Shows or hides the player overlay, the driving controls and the pause button.</summary>
-    public void HUDStatus(bool value)
+    public void SetHudShown(bool value)
     {
         var hud = Hud;
         if (hud == null) return;
         hud.HandlePlayerHud(value);
         hud.SetPlayerControls(value);
-        hud.PauseBtn?.GameObject.SetActive(value);
+        hud.PauseButton?.GameObject.SetActive(value);
     }
 
     /// <summary>
@@ -124,12 +124,12 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     public IEnumerator LevelCompleteDelay(float delay)
     {
         LevelCongrats = true;
-        HUDStatus(false);
+        SetHudShown(false);
         SetVehicleDrag(CompletionDrag);
         yield return new WaitForSeconds(1f);
-        Hud?.Missioncompletetext?.SetActive(true);
+        Hud?.MissionCompleteText?.SetActive(true);
         yield return new WaitForSeconds(delay + 1f);
-        Hud?.Missioncompletetext?.SetActive(false);
+        Hud?.MissionCompleteText?.SetActive(false);
         LevelCompleteHandling();
         SetVehicleDrag(NormalDrag);
     }
@@ -160,7 +160,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     }
 
     /// <summary>
-    /// The end of a hit's delay. The first hit of a level offers the revive (<see cref="CRRevive"/>)
+    /// The end of a hit's delay. The first hit of a level offers the revive (<see cref="ReviveRoutine"/>)
     /// when the HUD has the offer; a hit after a revive, or a HUD without one, fails the level. Running
     /// out of time never offers it: the countdown fails the level directly.
     /// </summary>
@@ -173,7 +173,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
             return;
         }
         Hud.MissionFailtext?.SetActive(false);
-        CRRevive();
+        ReviveRoutine();
     }
 
     /// <summary>Fails the level and shows the fail screen, unless it has already ended or its completion has begun.</summary>
@@ -184,23 +184,23 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         LevelFail = true;
         var sounds = GameServices.SoundManager;
         sounds.PlaySound(sounds.LevelFail);
-        HUDStatus(false);
+        SetHudShown(false);
         Hud?.FailPanel?.SetActive(true);
     }
 
     /// <summary>Offers the revive now.</summary>
-    public void CRRevive()
+    public void ReviveRoutine()
     {
-        HUDStatus(false);
+        SetHudShown(false);
         Hud?.RevivePanel?.SetActive(true);
         GameServices.GameManager.RevivePlayer = true;
     }
 
     /// <summary>Offers the revive after 1 s of game time.</summary>
-    public IEnumerator CRReviveAfterDelay()
+    public IEnumerator ReviveAfterDelay()
     {
         yield return new WaitForSeconds(1f);
-        HUDStatus(false);
+        SetHudShown(false);
         Hud?.RevivePanel?.SetActive(true);
     }
 
@@ -212,7 +212,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         LevelFail = false;
         IsRevived = true;
         ReleaseVehicle();
-        HUDStatus(true);
+        SetHudShown(true);
         GameServices.GameManager.FBAnalyticEventDesign(LevelName);
     }
 

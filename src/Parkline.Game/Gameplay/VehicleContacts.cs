@@ -30,7 +30,7 @@ public sealed class VehicleContacts : Behaviour
     public const float CargoLiftPitch = 30f;
 
     /// <summary>Where <see cref="StatusVehicleReset"/> puts the vehicle; null for none.</summary>
-    public Transform? Lastsavepoint;
+    public Transform? LastSavePoint;
 
     static GameplayController? Controller => GameplayController.Current;
 
@@ -43,7 +43,7 @@ public sealed class VehicleContacts : Behaviour
             var sounds = GameServices.SoundManager;
             sounds.PlaySound(sounds.CarHitAlarm);
             var controller = Controller;
-            Paint(other, controller?.Redmaterial);
+            Paint(other, controller?.RedMaterial);
             Freeze();
             Handheld.Vibrate();
             controller?.LevelFailDelay(GameplayController.HitFailDelay);
@@ -94,11 +94,11 @@ public sealed class VehicleContacts : Behaviour
         Controller?.SelectedVehicle?.Transform.SetParent(volume.Transform, true);
     }
 
-    /// <summary>Puts the vehicle at <see cref="Lastsavepoint"/> at rest; does nothing when none is set.</summary>
+    /// <summary>Puts the vehicle at <see cref="LastSavePoint"/> at rest; does nothing when none is set.</summary>
     public void StatusVehicleReset()
     {
-        if (Lastsavepoint == null) return;
-        Transform.SetPositionAndRotation(Lastsavepoint.Position, Lastsavepoint.Rotation);
+        if (LastSavePoint == null) return;
+        Transform.SetPositionAndRotation(LastSavePoint.Position, LastSavePoint.Rotation);
         var body = GetComponent<Rigidbody>();
         if (body == null) return;
         body.Velocity = System.Numerics.Vector3.Zero;
@@ -108,7 +108,7 @@ public sealed class VehicleContacts : Behaviour
     void TargetReached(GameObject target, bool marker)
     {
         var controller = Controller;
-        var orbit = controller?.Vehiclecamera?.GetComponentInChildren<OrbitCamera>(includeInactive: true);
+        var orbit = controller?.VehicleCamera?.GetComponentInChildren<OrbitCamera>(includeInactive: true);
         if (orbit != null) orbit.AutoRotateOn = true;
         Freeze();
         if (marker)

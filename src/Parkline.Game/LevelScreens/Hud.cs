@@ -26,19 +26,19 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public GameObject? RevivePanel;
     public GameObject? WatchVideoPanel;
     public GameObject? RateUsPanel;
-    public GameObject? Loadingpanel;
+    public GameObject? LoadingPanel;
     public GameObject? Message;
     public GameObject? Tutorial;
     public GameObject? CinematicEffect;
-    public GameObject? Missioncompletetext;
+    public GameObject? MissionCompleteText;
     public GameObject? MissionFailtext;
     public GameObject? ObjectiveClear;
     public GameObject? PlayerHudCanvas;
-    public Button? PauseBtn;
+    public Button? PauseButton;
     public GameObject? PlayerControlsPanel;
     public GameObject? PlayerGadgets;
     public CanvasGroup? CanvasGroup;
-    public Text? TimeTxt;
+    public Text? TimeText;
     public int Time;
     public bool IsTouched;
     public Slider? GearScrollbar;
@@ -68,7 +68,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public void SetPlayerControls(bool value) => PlayerControlsPanel?.SetActive(value);
     public void SetPlayerStatus(bool value) => PlayerHudCanvas?.SetActive(value);
     public void HandlePlayerHud(bool value) => PlayerHudCanvas?.SetActive(value);
-    public void SetCinematicEffectstatus(bool value) => CinematicEffect?.SetActive(value);
+    public void SetCinematicEffectStatus(bool value) => CinematicEffect?.SetActive(value);
 
     /// <summary>
     /// Starts the countdown from <paramref name="time"/> seconds: shows it as "MM:SS", shows the
@@ -78,8 +78,8 @@ public sealed class Hud : Behaviour, ILevelCountdown
     {
         Time = time;
         WriteTime();
-        TimeTxt?.Transform.Parent?.GameObject.SetActive(true);
-        StartCoroutine(CRTimeHandling());
+        TimeText?.Transform.Parent?.GameObject.SetActive(true);
+        StartCoroutine(CountdownRoutine());
     }
 
     public float GetTime() => Time;
@@ -88,7 +88,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
     /// Each second of game time: only at time scale exactly 1, one second off; the tick that takes the
     /// count below zero ends the routine and fails the level.
     /// </summary>
-    public IEnumerator CRTimeHandling()
+    public IEnumerator CountdownRoutine()
     {
         while (true)
         {
@@ -113,7 +113,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
 
     void WriteTime()
     {
-        if (TimeTxt != null) TimeTxt.Content = FormatTime(Time);
+        if (TimeText != null) TimeText.Content = FormatTime(Time);
     }
 
     /// <summary>Asks the ad layer for the small banner and an interstitial; the game has no ad layer yet, so nothing is requested.</summary>
@@ -157,7 +157,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
         if (handle != null) handle.Sprite = toDrive ? DImage : RImage;
         BlackSpotD?.SetActive(toDrive);
         BlackSpotR?.SetActive(!toDrive);
-        controller?.GearShiftingsound?.Play();
+        controller?.GearShiftingSound?.Play();
         if (toDrive) controller?.ReverseSound?.Stop();
         else controller?.ReverseSound?.Play();
     }

@@ -26,16 +26,16 @@ public static class HudBuilder
 
         DragArea(canvas, hud);
         hud.PlayerHudCanvas = StatusBar(canvas, levelCaption);
-        hud.TimeTxt = CountdownBox(canvas);
+        hud.TimeText = CountdownBox(canvas);
         hud.PlayerControlsPanel = DrivingControls(canvas, hud);
 
-        hud.PauseBtn = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPressPause, new Vector2(0f, 0f), new Vector2(40f, 36f));
+        hud.PauseButton = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPressPause, new Vector2(0f, 0f), new Vector2(40f, 36f));
         // The view and reset buttons belong to driving: they hide with the driving controls.
         var controls = hud.PlayerControlsPanel.GetComponent<RectTransform>()!;
         RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPressCameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
         RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
 
-        hud.Missioncompletetext = Banner(canvas, "Missioncompletetext", "MISSION COMPLETE", HouseStyle.Success, Icon.Check);
+        hud.MissionCompleteText = Banner(canvas, "Missioncompletetext", "MISSION COMPLETE", HouseStyle.Success, Icon.Check);
         hud.MissionFailtext = Banner(canvas, "MissionFailtext", "MISSION FAILED", HouseStyle.Danger, Icon.Close);
         hud.ObjectiveClear = Banner(canvas, "ObjectiveClear", "OBJECTIVE CLEAR", HouseStyle.Primary, Icon.Star);
         hud.CinematicEffect = Letterbox(canvas);
@@ -48,7 +48,7 @@ public static class HudBuilder
         hud.RateUsPanel = DialogPanels.RateUs(canvas);
         hud.WatchVideoPanel = DialogPanels.WatchVideo(canvas);
         hud.Message = DialogPanels.Message(canvas);
-        hud.Loadingpanel = LoadingPanel(canvas);
+        hud.LoadingPanel = LoadingPanel(canvas);
         return hud;
     }
 

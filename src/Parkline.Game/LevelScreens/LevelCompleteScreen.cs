@@ -21,8 +21,8 @@ public sealed class LevelCompleteScreen : LevelScreen
     public GameObject? Panel2Buttons;
     public GameObject? Panel3Buttons;
     public GameObject? NextButton;
-    public Text? ObjectiveBonusTxt;
-    public Text? HeadshotBonusTxt;
+    public Text? ObjectiveBonusText;
+    public Text? HeadshotBonusText;
     public Text? TotalCoinsTxt;
     public bool NextmodeUnlock;
     public int CurObjBonus;
@@ -97,7 +97,7 @@ public sealed class LevelCompleteScreen : LevelScreen
         Panel2Buttons?.SetActive(!threeButtons);
     }
 
-    static void ShowMessage(string body) => Hud?.Message?.GetComponent<MessageDialog>()?.UpdateTxt(body, CongratulationsText);
+    static void ShowMessage(string body) => Hud?.Message?.GetComponent<MessageDialog>()?.ShowMessage(body, CongratulationsText);
 
     /// <summary>Draws the objective bonus (300..499) and the second bonus (100..299), clears the amounts and starts the count-up.</summary>
     public void HandleRewards()
@@ -105,26 +105,26 @@ public sealed class LevelCompleteScreen : LevelScreen
         ObjectiveBonus = RewardDraw.Next(300, 500);
         HeadshotBonus = RewardDraw.Next(100, 300);
         TotalCoins = ObjectiveBonus + HeadshotBonus;
-        foreach (var text in new[] { ObjectiveBonusTxt, HeadshotBonusTxt, TotalCoinsTxt })
+        foreach (var text in new[] { ObjectiveBonusText, HeadshotBonusText, TotalCoinsTxt })
             if (text != null) text.Content = "";
         CoinsReward = TotalCoins;
-        StartCoroutine(CRCoinsAnimation());
+        StartCoroutine(CoinsAnimation());
     }
 
     /// <summary>Adds <see cref="CoinsReward"/> to the record's coins.</summary>
     public void RewardPlayer() => Prefs.GoldCoins += CoinsReward;
 
-    public IEnumerator CRCoinsAnimation()
+    public IEnumerator CoinsAnimation()
     {
         yield return new WaitForSeconds(1.5f);
         while (CurObjBonus + CoinIncVal <= ObjectiveBonus)
         {
-            CurObjBonus = Step(CurObjBonus, ObjectiveBonusTxt);
+            CurObjBonus = Step(CurObjBonus, ObjectiveBonusText);
             yield return new WaitForSeconds(0.012345f);
         }
         while (CurHSBonus + CoinIncVal <= HeadshotBonus)
         {
-            CurHSBonus = Step(CurHSBonus, HeadshotBonusTxt);
+            CurHSBonus = Step(CurHSBonus, HeadshotBonusText);
             yield return new WaitForSeconds(0.01234f);
         }
         TotalCoins = CurObjBonus + CurHSBonus;
@@ -189,7 +189,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     public void OnPressRestart()
     {
         Press("_LevelComplete_Restart_Pressed");
-        Hud?.Loadingpanel?.SetActive(true);
+        Hud?.LoadingPanel?.SetActive(true);
         if (NextmodeUnlock)
         {
             NextmodeUnlock = false;

@@ -7,7 +7,7 @@ public sealed class LevelFailScreen : LevelScreen
 {
     public const float RestartDelay = 3f;
 
-    public Engine.Core.GameObject? ReviveRewardBtn;
+    public Engine.Core.GameObject? ReviveRewardButton;
 
     protected override void OnEnable() => AdPlacement.Try(ads =>
     {

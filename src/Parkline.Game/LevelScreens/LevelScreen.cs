@@ -24,7 +24,7 @@ public abstract class LevelScreen : Behaviour
     /// <summary>Covers the level with the loading panel and reloads the selected mode's game scene after <paramref name="delay"/> s.</summary>
     protected void Restart(float delay)
     {
-        Hud?.Loadingpanel?.SetActive(true);
+        Hud?.LoadingPanel?.SetActive(true);
         Manager.LoadGameScene(true, Prefs.GetLastSelectedGameModeSceneIndex(), delay);
         GameObject.SetActive(false);
     }
@@ -32,7 +32,7 @@ public abstract class LevelScreen : Behaviour
     /// <summary>Covers the level with the loading panel and goes to the menu.</summary>
     protected void Home()
     {
-        Hud?.Loadingpanel?.SetActive(true);
+        Hud?.LoadingPanel?.SetActive(true);
         Manager.LoadMenuScene(true);
         GameObject.SetActive(false);
     }

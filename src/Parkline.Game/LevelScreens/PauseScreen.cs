@@ -23,7 +23,7 @@ public sealed class PauseScreen : LevelScreen
             ads.HideSmallBannerEvent();
             ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
         });
-        Controller?.HUDStatus(false);
+        Controller?.SetHudShown(false);
         AudioListener.Volume = 0f;
         Time.TimeScale = 0f;
     }
@@ -37,7 +37,7 @@ public sealed class PauseScreen : LevelScreen
     public void OnPressResume()
     {
         Click();
-        Controller?.HUDStatus(true);
+        Controller?.SetHudShown(true);
         Manager.FBAnalyticEventDesign(LevelName + "_Pause_resume");
         Hud?.ShowBanner();
         GameObject.SetActive(false);

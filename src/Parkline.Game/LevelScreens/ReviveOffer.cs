@@ -19,8 +19,8 @@ public sealed class ReviveOffer : LevelScreen
     public const string NoEnoughCoinsText = "No enough Coins";
 
     public Image? TimeRing;
-    public Button? VideoBtn;
-    public Text? CoinsTxt;
+    public Button? VideoButton;
+    public Text? CoinsText;
     public Text? EnoughCoinTxt;
     public float RingEndSpeed = 0.2f;
     public float Time = 100f;
@@ -33,7 +33,7 @@ public sealed class ReviveOffer : LevelScreen
             return;
         }
         Engine.Core.Time.TimeScale = SlowMotion;
-        if (CoinsTxt != null) CoinsTxt.Content = GameConstants.ReviveCoinsCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Content = GameConstants.ReviveCoinsCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void Update()
@@ -70,7 +70,7 @@ public sealed class ReviveOffer : LevelScreen
         else
         {
             if (EnoughCoinTxt != null) EnoughCoinTxt.Content = NoEnoughCoinsText;
-            Hud?.Message?.GetComponent<MessageDialog>()?.UpdateTxt(NoEnoughCoinsText, "Revive");
+            Hud?.Message?.GetComponent<MessageDialog>()?.ShowMessage(NoEnoughCoinsText, "Revive");
         }
         GameObject.SetActive(false);
     }

@@ -20,8 +20,8 @@ public sealed class TutorialOverlay : LevelScreen
     public string[] StepDescriptionBodyVal = [];
     public AudioClip?[] StepVoiceover = [];
     public GameObject? DescriptionObj;
-    public Text? DescriptionHeadingTxt;
-    public Text? DescriptionBodyTxt;
+    public Text? DescriptionHeadingText;
+    public Text? DescriptionBodyText;
     public int CurIndex;
 
     protected override void Start()
@@ -45,8 +45,8 @@ public sealed class TutorialOverlay : LevelScreen
             return;
         }
         Steps[i].SetActive(true);
-        if (DescriptionHeadingTxt != null) DescriptionHeadingTxt.Content = StepDescriptionHeadingVal[i];
-        if (DescriptionBodyTxt != null) DescriptionBodyTxt.Content = StepDescriptionBodyVal[i];
+        if (DescriptionHeadingText != null) DescriptionHeadingText.Content = StepDescriptionHeadingVal[i];
+        if (DescriptionBodyText != null) DescriptionBodyText.Content = StepDescriptionBodyVal[i];
         GameServices.SoundManager.PlaySoundAfterStop(StepVoiceover[i]);
     }
 

@@ -8,8 +8,8 @@ public sealed class WatchVideoDialog : LevelScreen
 {
     public const float PauseDelay = 0.8f;
 
-    public Text? MessageTxt;
-    public Text? HeaderTxt;
+    public Text? MessageText;
+    public Text? HeaderText;
 
     protected override void OnEnable() => Invoke(PauseState, PauseDelay);
 
@@ -17,10 +17,10 @@ public sealed class WatchVideoDialog : LevelScreen
 
     public void PauseState() => Time.TimeScale = 0f;
 
-    public void UpdateTxt(string body, string heading)
+    public void ShowMessage(string body, string heading)
     {
-        if (MessageTxt != null) MessageTxt.Content = body;
-        if (HeaderTxt != null) HeaderTxt.Content = heading;
+        if (MessageText != null) MessageText.Content = body;
+        if (HeaderText != null) HeaderText.Content = heading;
     }
 
     public void OnPressOkay()

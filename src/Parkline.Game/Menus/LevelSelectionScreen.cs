@@ -13,7 +13,7 @@ namespace Parkline.Game.Menus;
 public sealed class LevelSelectionScreen : Behaviour
 {
     public RectTransform? Content;
-    public GameObject? Mainmenubg;
+    public GameObject? MainMenuBackground;
     public GameObject? PlayButon;
     public int TileWidth = 230;
     public int TileSpacing = 40;
@@ -33,7 +33,7 @@ public sealed class LevelSelectionScreen : Behaviour
     public void RefreshView()
     {
         InitLevelButtonsState();
-        GameServices.SceneEntry<MenuNavigator>()?.UpdateTxts();
+        GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
         if (ModeTitle != null) ModeTitle.Content = Manager.GetCurGameModeName();
     }
 
@@ -84,7 +84,7 @@ public sealed class LevelSelectionScreen : Behaviour
     public void OnPressLevelButton(GameObject buttonObj)
     {
         StartOrAdvance();
-        Mainmenubg?.SetActive(false);
+        MainMenuBackground?.SetActive(false);
         if (Content == null) return;
         for (int i = 0; i < Content.Transform.ChildCount; i++)
         {
@@ -99,7 +99,7 @@ public sealed class LevelSelectionScreen : Behaviour
     {
         MenuActions.Click();
         StartOrAdvance();
-        Mainmenubg?.SetActive(false);
+        MainMenuBackground?.SetActive(false);
         MenuActions.PermanentLog("LastSelectedLevelOfCurrentGameMode :" + Prefs.GetLastSelectedLevelOfCurrentGameMode());
         MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.LastSelectedGameMode);
     }

@@ -8,7 +8,7 @@ public sealed class LevelTile : Behaviour
 {
     public const string LockedText = "Level is locked.";
 
-    public Text? LevelNoTxt;
+    public Text? LevelNumberText;
     public GameObject? ButtonObj;
     public GameObject? LockObj;
     /// <summary>The ring that marks the selected level.</summary>
@@ -18,7 +18,7 @@ public sealed class LevelTile : Behaviour
 
     public void SetLevelNameText(string value)
     {
-        if (LevelNoTxt != null) LevelNoTxt.Content = value;
+        if (LevelNumberText != null) LevelNumberText.Content = value;
     }
 
     public void OnPressLevelButton(GameObject buttonTransform) => GetComponentInParent<LevelSelectionScreen>()?.OnPressLevelButton(buttonTransform);

@@ -14,7 +14,7 @@ public sealed class MainMenuScreen : Behaviour
     protected override void OnEnable()
     {
         Time.TimeScale = 1f;
-        GameServices.SceneEntry<MenuNavigator>()?.UpdateTxts();
+        GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
     }
 
     public void OnPressNext()

@@ -23,7 +23,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     public bool DirectShowingShop;
     public int ShopIndex = 3;
     public int LevelselectionIndex = 2;
-    public Text? CoinsTxt;
+    public Text? CoinsText;
     public GameObject? ModeLockPopup;
     public GameObject? MessagePopup;
     public GameObject? LowCoinUnlockCarPanel;
@@ -44,7 +44,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
         GameServices.SoundManager.PlayMusicMenu();
         GameServices.SetSceneEntry(this);
         CurUiIndex = 0;
-        UpdateTxts();
+        UpdateTexts();
         var manager = GameServices.GameManager;
         bool direct = manager.DirectShowVehicleSelectionOnMenu;
         ShowUI(MainMenuIndex);
@@ -105,21 +105,21 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     }
 
     /// <summary>Writes the coin balance as plain decimal digits.</summary>
-    public void UpdateTxts()
+    public void UpdateTexts()
     {
-        if (CoinsTxt != null) CoinsTxt.Content = GameServices.SaveStore.Prefs.GoldCoins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Content = GameServices.SaveStore.Prefs.GoldCoins.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void RefreshStatus() => UpdateTxts();
+    public void RefreshStatus() => UpdateTexts();
 
-    public void Onclick(AudioClip sound) => GameServices.SoundManager.PlaySound(sound);
+    public void OnClick(AudioClip sound) => GameServices.SoundManager.PlaySound(sound);
 
     public void OnPressAds() => Application.OpenURL(GameServices.GameManager.GetRateUsLink());
 
     /// <summary>Shows <paramref name="dialog"/>'s message dialog with a body and a heading.</summary>
     public static void ShowMessage(GameObject? dialog, string body, string heading)
     {
-        if (dialog?.GetComponent<MessageDialog>() is { } message) message.UpdateTxt(body, heading);
+        if (dialog?.GetComponent<MessageDialog>() is { } message) message.ShowMessage(body, heading);
         else Debug.LogWarning($"No message dialog is wired; not shown: {heading}: {body}");
     }
 

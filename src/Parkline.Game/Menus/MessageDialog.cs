@@ -7,15 +7,15 @@ namespace Parkline.Game.Menus;
 /// <summary>The game's one message dialog (menus, the level and the persistent popup): a heading, a body and Okay.</summary>
 public sealed class MessageDialog : Behaviour, IMessageView
 {
-    public Text? MessageTxt;
-    public Text? HeaderTxt;
+    public Text? MessageText;
+    public Text? HeaderText;
 
     /// <summary>Shows the dialog; the body comes first, the heading second.</summary>
-    public void UpdateTxt(string body, string heading)
+    public void ShowMessage(string body, string heading)
     {
         GameObject.SetActive(true);
-        if (MessageTxt != null) MessageTxt.Content = body;
-        if (HeaderTxt != null) HeaderTxt.Content = heading;
+        if (MessageText != null) MessageText.Content = body;
+        if (HeaderText != null) HeaderText.Content = heading;
     }
 
     /// <summary>Hides the dialog; with a revive offer open, dismissing it ends the level as failed.</summary>

@@ -38,7 +38,7 @@ public sealed class ModeSelectionScreen : Behaviour
 
     protected override void OnDisable()
     {
-        CancelInvoke(Popupsound);
+        CancelInvoke(PopupSound);
         CancelInvoke(DelayDueToAd);
         CancelInvoke(LevelSelectionMenu);
     }
@@ -115,7 +115,7 @@ public sealed class ModeSelectionScreen : Behaviour
         Registry.DirectShowingShop = false;
         MenuActions.FB(eventName);
         MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeSoonText, LockedHeading);
-        Invoke(Popupsound, 0.3f);
+        Invoke(PopupSound, 0.3f);
     }
 
     public void OnPressModeLockButton()
@@ -168,7 +168,7 @@ public sealed class ModeSelectionScreen : Behaviour
         Registry.ShowPrevUI();
     }
 
-    public void Popupsound() => MenuActions.Click();
+    public void PopupSound() => MenuActions.Click();
 
     /// <summary>After a second, slides the cards back to the start over a second.</summary>
     public void ScrollerBack()

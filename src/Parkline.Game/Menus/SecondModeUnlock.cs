@@ -28,7 +28,7 @@ public sealed class SecondModeUnlock : Behaviour
     {
         var prefs = Prefs;
         if (prefs.Mode2Unlocked) return;
-        if (prefs.GetLastUnlockedLevelofCurrentGameMode() < GameConstants.Mode2UnlockAfterLevels) return;
+        if (prefs.GetLastUnlockedLevelOfCurrentGameMode() < GameConstants.Mode2UnlockAfterLevels) return;
         if (prefs.LastSelectedChapterOfMode > 0) return;
         int mode = prefs.SetModeUnlockStatus(1);
         if (mode < 0) return;

@@ -13,7 +13,7 @@ public sealed class SettingsDialog : Behaviour
 {
     public Slider? SoundSlider;
     public Slider? MusicSlider;
-    public Text? VersionTxt;
+    public Text? VersionText;
     /// <summary>The Low, Medium and High buttons; the one of the current quality level is outlined.</summary>
     public Image[] QualityButtons = [];
 
@@ -24,7 +24,7 @@ public sealed class SettingsDialog : Behaviour
         var sounds = GameServices.SoundManager;
         SoundSlider?.SetValueWithoutNotify(sounds.SoundSource?.Volume ?? 0f);
         MusicSlider?.SetValueWithoutNotify(sounds.MusicSource?.Volume ?? 0f);
-        if (VersionTxt != null) VersionTxt.Content = "V" + Application.Version;
+        if (VersionText != null) VersionText.Content = "V" + Application.Version;
         MarkQuality();
     }
 

@@ -24,7 +24,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     public Button? Play;
     public Button? Back;
     public GameObject? LockPanel;
-    public GameObject? UnlockBtn;
+    public GameObject? UnlockButton;
     public Text? VehicleCost;
     /// <summary>Says the shown vehicle is owned; shown instead of the price and the buy buttons.</summary>
     public GameObject? OwnedTag;
@@ -49,7 +49,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         CurVehicleIndex = Prefs.LastSelectedVehicle >= 0 && Prefs.LastSelectedVehicle < VehicleCount ? Prefs.LastSelectedVehicle : 0;
         FetchVehiclesDataFromResources();
         ShowVehicle(CurVehicleIndex);
-        GameServices.SceneEntry<MenuNavigator>()?.UpdateTxts();
+        GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
         Stage?.SetActive(true);
         VehicleSpawnPosition?.GameObject.SetActive(true);
     }
@@ -101,15 +101,15 @@ public sealed class VehicleSelectionScreen : Behaviour
     bool Unlocked(int index) => index >= 0 && index < VehicleCount && Prefs.VehiclesUnlocked[index];
 
     /// <summary>Play for an owned vehicle (never in a garage visit); price, lock and buy buttons for a locked one.</summary>
-    public void SetButtonState(bool gunUnlocked)
+    public void SetButtonState(bool owned)
     {
-        Play?.GameObject.SetActive(gunUnlocked);
+        Play?.GameObject.SetActive(owned);
         if (GameServices.GameManager.GoDirectShopFromMenu) Play?.GameObject.SetActive(false);
-        UnlockVehicle?.GameObject.SetActive(!gunUnlocked);
-        LockPanel?.SetActive(!gunUnlocked);
-        UnlockBtn?.SetActive(!gunUnlocked);
-        VehicleCost?.GameObject.SetActive(!gunUnlocked);
-        OwnedTag?.SetActive(gunUnlocked);
+        UnlockVehicle?.GameObject.SetActive(!owned);
+        LockPanel?.SetActive(!owned);
+        UnlockButton?.SetActive(!owned);
+        VehicleCost?.GameObject.SetActive(!owned);
+        OwnedTag?.SetActive(owned);
     }
 
     public void OnPressNext()
@@ -128,7 +128,8 @@ public sealed class VehicleSelectionScreen : Behaviour
         ShowVehicle(CurVehicleIndex);
     }
 
-    public void ShowGun(int index)
+    /// <summary>Click handler: shows and selects vehicle <paramref name="index"/>.</summary>
+    public void SelectVehicle(int index)
     {
         MenuActions.Click();
         CurVehicleIndex = index;
@@ -181,9 +182,9 @@ public sealed class VehicleSelectionScreen : Behaviour
         MenuActions.Design("OnPress_3DView");
     }
 
-    public void Unlockweapon() => MenuNavigator.ShowMessage(MenuNavigator.Current.MessagePopup, TrialText, TrialHeading);
+    public void UnlockShownVehicle() => MenuNavigator.ShowMessage(MenuNavigator.Current.MessagePopup, TrialText, TrialHeading);
 
-    public IEnumerator GunSelection(float delay, bool value)
+    public IEnumerator ShowVehicleAfter(float delay, bool value)
     {
         yield return new WaitForSeconds(delay);
         VehicleSpawnPosition?.GameObject.SetActive(value);

@@ -58,7 +58,7 @@ public sealed partial class SaveRecord
         return mode != null && Inside(mode.LevelStars, level) ? mode.LevelStars[level] : 0;
     }
 
-    public int GetLastUnlockedLevelofCurrentGameMode() => GetLastUnlockedLevelOfGameMode(LastSelectedGameMode);
+    public int GetLastUnlockedLevelOfCurrentGameMode() => GetLastUnlockedLevelOfGameMode(LastSelectedGameMode);
 
     /// <summary>The first locked level of <paramref name="mode"/> minus one; -1 for an unknown mode.</summary>
     public int GetLastUnlockedLevelOfGameMode(int mode) => ModeAt(mode)?.LastUnlockedLevel() ?? -1;
@@ -129,11 +129,11 @@ public sealed partial class SaveRecord
         };
     }
 
-    public bool AreAllGunsUnlocked() => Array.TrueForAll(VehiclesUnlocked, static v => v);
+    public bool AreAllVehiclesOwned() => Array.TrueForAll(VehiclesUnlocked, static v => v);
 
-    /// <summary>Sets whether vehicle <paramref name="weapon"/> is owned; a vehicle outside the array is ignored.</summary>
-    public void WeaponUnlockTry(int weapon, bool value)
+    /// <summary>Sets whether vehicle <paramref name="vehicle"/> is owned; a vehicle outside the array is ignored.</summary>
+    public void SetVehicleOwned(int vehicle, bool value)
     {
-        if (Inside(VehiclesUnlocked, weapon)) VehiclesUnlocked[weapon] = value;
+        if (Inside(VehiclesUnlocked, vehicle)) VehiclesUnlocked[vehicle] = value;
     }
 }

@@ -40,9 +40,9 @@ public static class GameScene
 
         var views = CameraRig.Build();
         var controller = new GameObject("GameplayController").AddComponent<GameplayController>();
-        controller.Vehiclecamera = views.GameObject;
+        controller.VehicleCamera = views.GameObject;
         controller.VehicleList = PlayerVehicles.Build(prefs.VehiclesUnlocked.Length);
-        controller.Redmaterial = new Material("Hit", new Color(0.9f, 0.12f, 0.1f)) { Emission = new Color(0.35f, 0.02f, 0.02f) };
+        controller.RedMaterial = new Material("Hit", new Color(0.9f, 0.12f, 0.1f)) { Emission = new Color(0.35f, 0.02f, 0.02f) };
         controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
         AddGearSounds(controller);
 
@@ -69,7 +69,7 @@ public static class GameScene
         var reverse = new GameObject("ReverseSound", controller.Transform).AddComponent<AudioSource>();
         reverse.Clip = sounds.RevreseBeepclip;
         reverse.Loop = true;
-        controller.GearShiftingsound = gear;
+        controller.GearShiftingSound = gear;
         controller.ReverseSound = reverse;
     }
 

@@ -25,7 +25,7 @@ public static class MenuScene
         int tiles = prefs.Modes.Length == 0 ? 0 : prefs.Modes.Max(m => m.LevelUnlocked.Length);
 
         var levelSelection = LevelSelectionView.Build(canvas, tiles);
-        levelSelection.GetComponent<LevelSelectionScreen>()!.Mainmenubg = background.GameObject;
+        levelSelection.GetComponent<LevelSelectionScreen>()!.MainMenuBackground = background.GameObject;
         registry.UiList =
         [
             MainMenuView.Build(canvas),
@@ -33,7 +33,7 @@ public static class MenuScene
             levelSelection,
             VehicleSelectionView.Build(canvas),
         ];
-        registry.CoinsTxt = CoinBalance(canvas);
+        registry.CoinsText = CoinBalance(canvas);
 
         registry.ModeLockPopup = MenuDialogs.Message("ModeLockPopup", Icon.Lock, HouseStyle.InkMuted);
         registry.MessagePopup = MenuDialogs.Message("MessagePopup", Icon.Star, HouseStyle.Accent);

@@ -18,11 +18,11 @@ public static class MessagePopup
         var view = canvas.GameObject.AddComponent<Menus.MessageDialog>();
         Ui.Scrim(canvas);
         var card = Ui.Panel(canvas, "Card", new Vector2(1040f, 560f));
-        view.HeaderTxt = Ui.Label(card, "", HouseStyle.HeadingSize, bold: true, name: "Heading");
-        view.HeaderTxt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(940f, 90f), new Vector2(0f, 50f));
-        view.MessageTxt = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
-        view.MessageTxt.Wrap = true;
-        view.MessageTxt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 230f), new Vector2(0f, 150f));
+        view.HeaderText = Ui.Label(card, "", HouseStyle.HeadingSize, bold: true, name: "Heading");
+        view.HeaderText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(940f, 90f), new Vector2(0f, 50f));
+        view.MessageText = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
+        view.MessageText.Wrap = true;
+        view.MessageText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 230f), new Vector2(0f, 150f));
         var okay = Ui.Button(card, "Okay", view.OnPressOkay, ButtonStyle.Primary, name: "Okay");
         okay.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400f, HouseStyle.ButtonHeight), new Vector2(0f, -50f));
         canvas.GameObject.SetActive(shown);

@@ -15,10 +15,10 @@ public sealed class HudTests
     public void The_countdown_shows_minutes_and_seconds_and_its_box(int seconds, string shown)
     {
         using var level = new PlayFixture();
-        Assert.False(level.Shown(level.Hud.TimeTxt!.Transform.Parent!.GameObject));
+        Assert.False(level.Shown(level.Hud.TimeText!.Transform.Parent!.GameObject));
         level.Hud.SetTime(seconds);
-        Assert.Equal(shown, level.Hud.TimeTxt.Content);
-        Assert.True(level.Shown(level.Hud.TimeTxt.Transform.Parent!.GameObject));
+        Assert.Equal(shown, level.Hud.TimeText.Content);
+        Assert.True(level.Shown(level.Hud.TimeText.Transform.Parent!.GameObject));
     }
 
     [Fact]
@@ -27,11 +27,11 @@ public sealed class HudTests
         using var level = new PlayFixture();
         level.Hud.SetTime(1);
         level.RunFor(1.02f);
-        Assert.Equal("00:00", level.Hud.TimeTxt!.Content);
+        Assert.Equal("00:00", level.Hud.TimeText!.Content);
         Assert.False(level.Controller.LevelFail);
         level.RunFor(1f);
         Assert.Equal(-1, level.Hud.Time);
-        Assert.Equal("00:-01", level.Hud.TimeTxt.Content);
+        Assert.Equal("00:-01", level.Hud.TimeText.Content);
         Assert.True(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
         level.RunFor(2f);
@@ -71,7 +71,7 @@ public sealed class HudTests
         level.RunFor(1f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(28, level.Hud.Time);
-        Assert.True(level.Shown(level.Hud.PauseBtn!.GameObject));
+        Assert.True(level.Shown(level.Hud.PauseButton!.GameObject));
     }
 
     [Fact]
@@ -79,9 +79,9 @@ public sealed class HudTests
     {
         using var level = new PlayFixture(f =>
         {
-            f.Controller.GearShiftingsound = new GameObject("Gear").AddComponent<Engine.Audio.AudioSource>();
+            f.Controller.GearShiftingSound = new GameObject("Gear").AddComponent<Engine.Audio.AudioSource>();
             f.Controller.ReverseSound = new GameObject("Beep").AddComponent<Engine.Audio.AudioSource>();
-            f.Controller.GearShiftingsound.Clip = Core.SoundLibrary.GearShift;
+            f.Controller.GearShiftingSound.Clip = Core.SoundLibrary.GearShift;
             f.Controller.ReverseSound.Clip = Core.SoundLibrary.ReverseBeep;
             f.Controller.ReverseSound.Loop = true;
         });

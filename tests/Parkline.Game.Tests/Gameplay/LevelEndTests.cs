@@ -41,7 +41,7 @@ public sealed class LevelEndTests
         Assert.True(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.False(level.Shown(level.Hud.MissionFailtext));
-        Assert.False(level.Shown(level.Hud.PauseBtn!.GameObject));
+        Assert.False(level.Shown(level.Hud.PauseButton!.GameObject));
     }
 
     [Fact]
@@ -59,14 +59,14 @@ public sealed class LevelEndTests
         Assert.Equal(10f, level.Body.Drag);
 
         level.RunFor(0.9f);
-        Assert.False(level.Shown(level.Hud.Missioncompletetext));
+        Assert.False(level.Shown(level.Hud.MissionCompleteText));
         level.RunFor(0.15f);
-        Assert.True(level.Shown(level.Hud.Missioncompletetext));
+        Assert.True(level.Shown(level.Hud.MissionCompleteText));
         level.RunFor(3.8f);
         Assert.False(level.Shown(level.Hud.CompletePanel));
         level.RunFor(0.2f);
         Assert.True(level.Shown(level.Hud.CompletePanel));
-        Assert.False(level.Shown(level.Hud.Missioncompletetext));
+        Assert.False(level.Shown(level.Hud.MissionCompleteText));
         Assert.True(level.Controller.LevelComplete);
         Assert.False(level.Vehicle.ActiveSelf);
         Assert.Equal(0.01f, level.Body.Drag);

@@ -25,14 +25,14 @@ public sealed class LevelPanelTests
         run.RunFor(1f);
         var hud = Hud.Current!;
         var panel = hud.Transform.Find(panelName)!.GameObject;
-        if (panelName == "PausePanel") run.Tap(hud.PauseBtn!.GetComponent<RectTransform>()!);
+        if (panelName == "PausePanel") run.Tap(hud.PauseButton!.GetComponent<RectTransform>()!);
         else panel.SetActive(true);
         run.Frames(1);
         Assert.True(panel.ActiveSelf);
 
         run.Tap(panel.Transform.FindDeep(button + " Button")!.GetComponent<RectTransform>()!);
         Assert.False(panel.ActiveSelf);
-        Assert.True(hud.Loadingpanel!.ActiveSelf);
+        Assert.True(hud.LoadingPanel!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, Engine.Audio.AudioListener.Volume);
 
@@ -54,7 +54,7 @@ public sealed class LevelPanelTests
         run.RunFor(1f);
         var hud = Hud.Current!;
 
-        run.Tap(hud.PauseBtn!.GetComponent<RectTransform>()!);
+        run.Tap(hud.PauseButton!.GetComponent<RectTransform>()!);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(0f, Engine.Audio.AudioListener.Volume);
         Assert.False(hud.PlayerControlsPanel!.ActiveSelf);
@@ -65,6 +65,6 @@ public sealed class LevelPanelTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, Engine.Audio.AudioListener.Volume);
         Assert.True(hud.PlayerControlsPanel.ActiveSelf);
-        Assert.True(hud.PauseBtn.GameObject.ActiveSelf);
+        Assert.True(hud.PauseButton.GameObject.ActiveSelf);
     }
 }

@@ -55,8 +55,8 @@ public sealed class PlayFixture : IDisposable
 
         Views = CameraRig.Build();
         var controller = new GameObject("GameplayController").AddComponent<GameplayController>();
-        controller.Vehiclecamera = Views.GameObject;
-        controller.Redmaterial = new Material("Red", Color.Red);
+        controller.VehicleCamera = Views.GameObject;
+        controller.RedMaterial = new Material("Red", Color.Red);
         controller.FadedMaterial = new Material("Faded", new Color(1, 1, 1, 0.3f));
         controller.VehicleList = Enumerable.Range(0, vehicles).Select(i => (GameObject?)BoxVehicle("Vehicle" + i)).ToArray();
         Controller = controller;

@@ -70,8 +70,8 @@ public sealed class VolumeAndVehicleTests
     {
         using var level = new PlayFixture(vehicleParts: v => v.AddComponent<VehicleResetKey>());
         var listener = level.Vehicle.GetComponent<VehicleContacts>()!;
-        Assert.Same(level.Spawn, listener.Lastsavepoint);
-        listener.Lastsavepoint = null;
+        Assert.Same(level.Spawn, listener.LastSavePoint);
+        listener.LastSavePoint = null;
         level.Drive(3f);
         level.RunFor(1f);
         var before = level.Vehicle.Transform.Position;
@@ -79,7 +79,7 @@ public sealed class VolumeAndVehicleTests
         Assert.Equal(before, level.Vehicle.Transform.Position);
 
         level.Drive(0f);
-        listener.Lastsavepoint = level.Spawn;
+        listener.LastSavePoint = level.Spawn;
         level.Host.Input.Scripted.Press(Engine.Inputs.KeyCode.T);
         level.Frames(1);
         level.Host.Input.Scripted.Release(Engine.Inputs.KeyCode.T);
@@ -114,7 +114,7 @@ public sealed class VolumeAndVehicleTests
     public void Reviving_on_coins_takes_the_price_and_gives_back_the_controls_once()
     {
         using var level = new PlayFixture(prefs: p => p.GoldCoins = 250);
-        level.Controller.CRRevive();
+        level.Controller.ReviveRoutine();
         Assert.True(level.Shown(level.Hud.RevivePanel));
         Assert.False(level.Shown(level.Hud.PlayerControlsPanel));
         Assert.Equal(0.03f, Time.TimeScale);
@@ -124,7 +124,7 @@ public sealed class VolumeAndVehicleTests
         Assert.True(level.Controller.IsRevived);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
-        Assert.True(level.Shown(level.Hud.PauseBtn!.GameObject));
+        Assert.True(level.Shown(level.Hud.PauseButton!.GameObject));
         Assert.True(level.Run.Logged("P-LOG -> </color>DESIGN__Revived OnPress_UseCoins"));
 
         level.Hud.RevivePanel.SetActive(true);

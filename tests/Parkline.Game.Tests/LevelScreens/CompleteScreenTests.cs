@@ -46,10 +46,10 @@ public sealed class CompleteScreenTests
         Assert.Equal(["HideSmallBannerEvent", "ShowMediumBanner BottomLeft", "ShowInterstitial"], ads.Calls);
 
         level.RunFor(1.4f);
-        Assert.Equal("", Shown(screen.ObjectiveBonusTxt));
+        Assert.Equal("", Shown(screen.ObjectiveBonusText));
         level.RunFor(2f);
-        Assert.Equal("340", Shown(screen.ObjectiveBonusTxt));
-        Assert.Equal("220", Shown(screen.HeadshotBonusTxt));
+        Assert.Equal("340", Shown(screen.ObjectiveBonusText));
+        Assert.Equal("220", Shown(screen.HeadshotBonusText));
         Assert.Equal("560", Shown(screen.TotalCoinsTxt));
         Assert.Equal("560 x 2", Shown(screen.DoubleRewardCoinsTxt));
         Assert.Contains(GameServices.SoundManager.SingleCoinsSound!.Name, level.Run.Audio.Started);
@@ -101,7 +101,7 @@ public sealed class CompleteScreenTests
         level.Run.Press("Next Button");
         Assert.True(level.Run.Logged("DESIGN_Classic_2_LevelComplete_Next_Pressed"));
         Assert.Equal(3, prefs.GetLastSelectedLevelOfCurrentGameMode());
-        Assert.True(level.Shown(level.Hud.Loadingpanel));
+        Assert.True(level.Shown(level.Hud.LoadingPanel));
         level.RunFor(2.8f);
         Assert.NotEqual(GameConstants.SceneIndexGameMode1, level.Run.SceneIndex);
         level.RunFor(0.4f);
@@ -125,8 +125,8 @@ public sealed class CompleteScreenTests
         Assert.True(prefs.Modes[1].Unlocked);
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.True(level.Shown(level.Hud.Message));
-        Assert.Equal("You have unlocked No 2 Chapter.", message.MessageTxt!.Content);
-        Assert.Equal("Congratulations", message.HeaderTxt!.Content);
+        Assert.Equal("You have unlocked No 2 Chapter.", message.MessageText!.Content);
+        Assert.Equal("Congratulations", message.HeaderText!.Content);
         Assert.True(level.Shown(screen.Panel3Buttons));
         level.Run.Press("Okay Button");
 
@@ -146,8 +146,8 @@ public sealed class CompleteScreenTests
         using var level = Level(mode: 4, level: 7, allModes: true);
         var screen = Show(level, new FixedDraw(300, 100));
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
-        Assert.Equal("All level has been completed ", message.MessageTxt!.Content);
-        Assert.Equal("Congratulations", message.HeaderTxt!.Content);
+        Assert.Equal("All level has been completed ", message.MessageText!.Content);
+        Assert.Equal("Congratulations", message.HeaderText!.Content);
         Assert.True(level.Shown(screen.Panel2Buttons));
         Assert.False(level.Shown(screen.Panel3Buttons));
         Assert.Equal(4, level.Run.Prefs.LastSelectedGameMode);
@@ -173,9 +173,9 @@ public sealed class CompleteScreenTests
         level.RunFor(1.6f);
         Time.TimeScale = 0.5f;
         level.Hud.CompletePanel!.SetActive(false);
-        string stopped = Shown(screen.ObjectiveBonusTxt);
+        string stopped = Shown(screen.ObjectiveBonusText);
         level.RunFor(1f);
-        Assert.Equal(stopped, Shown(screen.ObjectiveBonusTxt));
+        Assert.Equal(stopped, Shown(screen.ObjectiveBonusText));
         Assert.Equal("", Shown(screen.TotalCoinsTxt));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(760, level.Run.Prefs.GoldCoins);

@@ -36,7 +36,7 @@ public sealed class PauseAndReviveTests
         level.Frames(1);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.False(level.Shown(level.Hud.PauseBtn!.GameObject));
+        Assert.False(level.Shown(level.Hud.PauseButton!.GameObject));
         level.RunFor(3f);
         Assert.Equal(58, level.Hud.Time);
 
@@ -48,7 +48,7 @@ public sealed class PauseAndReviveTests
         if (exit != "Resume Button") return;
         level.RunFor(1.05f);
         Assert.Equal(57, level.Hud.Time);
-        Assert.True(level.Shown(level.Hud.PauseBtn.GameObject));
+        Assert.True(level.Shown(level.Hud.PauseButton.GameObject));
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class PauseAndReviveTests
         var revive = HitAndOffer(level);
         Assert.Equal(ReviveOffer.SlowMotion, Time.TimeScale);
         Assert.True(GameServices.GameManager.RevivePlayer);
-        Assert.Equal("100", revive.CoinsTxt!.Content);
+        Assert.Equal("100", revive.CoinsText!.Content);
         Assert.False(level.Shown(level.Hud.FailPanel));
         Assert.False(level.Shown(level.Hud.MissionFailtext));
         Assert.False(level.Controller.LevelFail);

@@ -24,8 +24,8 @@ public sealed class TutorialAndRatingTests
         for (int step = 0; step < 3; step++)
         {
             Assert.True(level.Shown(tutorial.Steps[step]));
-            Assert.Equal(TutorialPanelView.Steps[step].Heading, tutorial.DescriptionHeadingTxt!.Content);
-            Assert.Equal(TutorialPanelView.Steps[step].Body, tutorial.DescriptionBodyTxt!.Content);
+            Assert.Equal(TutorialPanelView.Steps[step].Heading, tutorial.DescriptionHeadingText!.Content);
+            Assert.Equal(TutorialPanelView.Steps[step].Body, tutorial.DescriptionBodyText!.Content);
             Assert.Equal(tutorial.StepVoiceover[step]!.Name, level.Run.Audio.Started[^1]);
             if (step == 2) Time.TimeScale = 0.03f;
             level.Run.Press("Okay Button");

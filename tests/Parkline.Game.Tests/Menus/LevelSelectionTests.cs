@@ -15,7 +15,7 @@ public sealed class LevelSelectionTests
         var screen = menu.Screen<LevelSelectionScreen>(2);
         var strip = screen.Content!.Transform;
 
-        Assert.Equal(["1", "2", "3", "4", "5", "6"], Enumerable.Range(0, 6).Select(i => Tile(menu, i).LevelNoTxt!.Content));
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], Enumerable.Range(0, 6).Select(i => Tile(menu, i).LevelNumberText!.Content));
         Assert.Equal([true, false, false, false, false, false], Enumerable.Range(0, 6).Select(i => Tile(menu, i).ButtonObj!.ActiveSelf));
         Assert.Equal([false, true, true, true, true, true], Enumerable.Range(0, 6).Select(i => Tile(menu, i).LockObj!.ActiveSelf));
         Assert.All(Enumerable.Range(6, strip.ChildCount - 6), i => Assert.False(strip.GetChild(i).GameObject.ActiveSelf));

@@ -64,7 +64,7 @@ public sealed class MenuRun : IDisposable
     {
         if (dialog == null || !dialog.ActiveSelf) return null;
         var view = dialog.GetComponent<MessageDialog>()!;
-        return (view.HeaderTxt!.Content, view.MessageTxt!.Content);
+        return (view.HeaderText!.Content, view.MessageText!.Content);
     }
 
     /// <summary>Gives <paramref name="mode"/> <paramref name="count"/> levels, the first <paramref name="unlocked"/> of them open.</summary>

@@ -16,7 +16,7 @@ public sealed class RegistryTests
         Assert.Equal(flag ? 3 : 0, menu.Registry.CurUiIndex);
         Assert.Equal(flag, menu.Registry.DirectShowingShop);
         Assert.False(menu.Manager.DirectShowVehicleSelectionOnMenu);
-        Assert.Equal("0", menu.Registry.CoinsTxt!.Content);
+        Assert.Equal("0", menu.Registry.CoinsText!.Content);
     }
 
     [Fact]
@@ -54,6 +54,6 @@ public sealed class RegistryTests
     public void Coin_balance_is_written_as_plain_digits()
     {
         using var menu = new MenuRun(p => p.GoldCoins = 12350);
-        Assert.Equal("12350", menu.Registry.CoinsTxt!.Content);
+        Assert.Equal("12350", menu.Registry.CoinsText!.Content);
     }
 }

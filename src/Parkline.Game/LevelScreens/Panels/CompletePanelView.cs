@@ -21,8 +21,8 @@ public static class CompletePanelView
             star.RectTransform.AnchoredPosition = new Vector2(x, 14f);
         }
 
-        complete.ObjectiveBonusTxt = RewardRow(card, "ObjectiveBonus", "Objective bonus", 210f);
-        complete.HeadshotBonusTxt = RewardRow(card, "HeadshotBonus", "Skill bonus", 310f);
+        complete.ObjectiveBonusText = RewardRow(card, "ObjectiveBonus", "Objective bonus", 210f);
+        complete.HeadshotBonusText = RewardRow(card, "HeadshotBonus", "Skill bonus", 310f);
         var rule = Ui.Panel(card, "Rule", new Vector2(560f, 4f), HouseStyle.Track, 2f, shadow: false);
         rule.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 4f), new Vector2(-220f, 412f));
         complete.TotalCoinsTxt = RewardRow(card, "totalCoins", "Total", 430f, big: true);

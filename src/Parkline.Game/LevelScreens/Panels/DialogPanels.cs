@@ -48,13 +48,13 @@ public static class DialogPanels
         var face = Ui.Image(track, "Face", UiSprites.Circle64, new Vector2(210f), HouseStyle.Surface);
         var coin = Ui.Icon(face, Icon.Coin, 76f);
         coin.RectTransform.AnchoredPosition = new Vector2(0f, -34f);
-        revive.CoinsTxt = Ui.Label(face, "100", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
-        revive.CoinsTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -28f));
+        revive.CoinsText = Ui.Label(face, "100", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
+        revive.CoinsText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -28f));
 
         PanelKit.Body(card, "Revive and carry on from your last save point.", 474f, 860f, 60f);
         revive.EnoughCoinTxt = PanelKit.Body(card, "", 530f, 860f, 50f, HouseStyle.Danger);
         PanelKit.Button(card, "Use Coins", revive.OnPressUseCoins, ButtonStyle.Accent, Icon.Coin, -215f, width: 400f);
-        revive.VideoBtn = PanelKit.Button(card, "Watch Video", revive.OnPressRevive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
+        revive.VideoButton = PanelKit.Button(card, "Watch Video", revive.OnPressRevive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
 
         var close = Ui.IconButton(card, "Close", Icon.Close, revive.OnPressClose, ButtonStyle.Light, 96f);
         close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(28f, -28f));
@@ -82,8 +82,8 @@ public static class DialogPanels
         var (root, card, title) = PanelKit.Card(parent, "WatchVideoPanel", "Free Coins", new Vector2(1000f, 560f));
         var watch = root.AddComponent<WatchVideoDialog>();
         title.Color = HouseStyle.Primary;
-        watch.HeaderTxt = title;
-        watch.MessageTxt = PanelKit.Body(card, "Watch a short video for a reward.", 150f, 860f, 180f);
+        watch.HeaderText = title;
+        watch.MessageText = PanelKit.Body(card, "Watch a short video for a reward.", 150f, 860f, 180f);
         PanelKit.Button(card, "Okay", watch.OnPressOkay, ButtonStyle.Light, Icon.Check, -200f);
         PanelKit.Button(card, "Watch", watch.OnPressWatchVideo, ButtonStyle.Success, Icon.Play, 200f);
         return root;
@@ -95,9 +95,9 @@ public static class DialogPanels
         var (root, card, title) = PanelKit.Card(parent, "Message", "", new Vector2(1000f, 560f));
         var message = root.AddComponent<MessageDialog>();
         title.Color = HouseStyle.Primary;
-        message.HeaderTxt = title;
-        message.MessageTxt = PanelKit.Body(card, "", 140f, 860f, 220f, HouseStyle.Ink);
-        message.MessageTxt.FontSize = HouseStyle.BodySize + 8f;
+        message.HeaderText = title;
+        message.MessageText = PanelKit.Body(card, "", 140f, 860f, 220f, HouseStyle.Ink);
+        message.MessageText.FontSize = HouseStyle.BodySize + 8f;
         PanelKit.Button(card, "Okay", message.OnPressOkay, ButtonStyle.Primary, Icon.Check, 0f);
         return root;
     }

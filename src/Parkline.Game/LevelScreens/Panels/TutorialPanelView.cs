@@ -39,11 +39,11 @@ public static class TutorialPanelView
         var band = Ui.Panel(card, "Band", new Vector2(16f, 330f), HouseStyle.Accent, 8f, shadow: false);
         band.RectTransform.Place(new Vector2(0f, 0.5f), band.RectTransform.SizeDelta);
         tutorial.DescriptionObj = card.GameObject;
-        tutorial.DescriptionHeadingTxt = Ui.Label(card, "", HouseStyle.HeadingSize, HouseStyle.Primary, bold: true, TextAnchor.MiddleLeft, "descriptionHeadingTxt");
-        tutorial.DescriptionHeadingTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 90f), new Vector2(60f, 30f));
-        tutorial.DescriptionBodyTxt = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
-        tutorial.DescriptionBodyTxt.Wrap = true;
-        tutorial.DescriptionBodyTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 180f), new Vector2(60f, 130f));
+        tutorial.DescriptionHeadingText = Ui.Label(card, "", HouseStyle.HeadingSize, HouseStyle.Primary, bold: true, TextAnchor.MiddleLeft, "descriptionHeadingTxt");
+        tutorial.DescriptionHeadingText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 90f), new Vector2(60f, 30f));
+        tutorial.DescriptionBodyText = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
+        tutorial.DescriptionBodyText.Wrap = true;
+        tutorial.DescriptionBodyText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 180f), new Vector2(60f, 130f));
         var okay = Ui.Button(card, "Okay", tutorial.OnPressOkay, ButtonStyle.Accent, new Vector2(300f, HouseStyle.ButtonHeight), Icon.Check);
         okay.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300f, HouseStyle.ButtonHeight), new Vector2(-50f, 0f));
 

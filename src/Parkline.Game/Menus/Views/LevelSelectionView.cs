@@ -66,9 +66,9 @@ static class LevelSelectionView
         ring.RaycastTarget = false;
         listener.SelectedObj = ring.GameObject;
 
-        listener.LevelNoTxt = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
-        listener.LevelNoTxt.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);
-        listener.LevelNoTxt.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
-        listener.LevelNoTxt.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f);
+        listener.LevelNumberText = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
+        listener.LevelNumberText.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);
+        listener.LevelNumberText.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
+        listener.LevelNumberText.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f);
     }
 }

@@ -52,8 +52,8 @@ static class MenuDialogs
     {
         var (root, card) = Card(name, new Vector2(1080f, 580f), icon, color);
         var view = root.AddComponent<MessageDialog>();
-        view.HeaderTxt = Title(card, "");
-        view.MessageTxt = Body(card, "");
+        view.HeaderText = Title(card, "");
+        view.MessageText = Body(card, "");
         Bottom(card, "Okay", view.OnPressOkay, ButtonStyle.Primary, 0f, "Okay");
         return root;
     }
@@ -118,8 +118,8 @@ static class MenuDialogs
         var withdraw = Ui.Button(card, "Withdraw consent", view.OnPressWithdraw, ButtonStyle.Danger, new Vector2(500f, 110f), name: "Withdraw");
         withdraw.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(270f, 630f));
 
-        view.VersionTxt = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Version");
-        view.VersionTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -36f));
+        view.VersionText = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Version");
+        view.VersionText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -36f));
         return root;
     }
 

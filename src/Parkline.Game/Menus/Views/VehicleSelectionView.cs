@@ -53,7 +53,7 @@ static class VehicleSelectionView
         price.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(40f, -60f));
         var priceButton = price.GameObject.AddComponent<Button>();
         priceButton.OnClick.AddListener(shop.OnPressUnlockVehicle);
-        shop.UnlockBtn = price.GameObject;
+        shop.UnlockButton = price.GameObject;
         var coin = Ui.Icon(price, Icon.Coin, 70f);
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(14f, 0f));
         shop.VehicleCost = Ui.Label(price, "", 46f, HouseStyle.Ink, bold: true, TextAnchor.MiddleRight, "Cost");
