@@ -23,7 +23,7 @@ public class LevelSceneBenchmark
     public void Setup()
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "parkline-bench", Guid.NewGuid().ToString("N"));
-        _host = new GameHost(new HostOptions
+        _host = new GameHost(GameOptions.Defaults with
         {
             DataDirectory = _dataDir,
             Renderer = new HeadlessRenderBackend(new Vector2(1280, 720)) { DrawOverlay = false },

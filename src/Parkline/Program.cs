@@ -1,3 +1,4 @@
+using Parkline.Game.Core;
 using Parkline.CommandLine;
 using Parkline.Desktop;
 using Parkline.Engine.Core;
@@ -26,7 +27,7 @@ public static class Program
             return ExitCodes.Ok;
         }
 
-        var dataDirectory = options.DataDirectory ?? HostOptions.DefaultDataDirectory();
+        var dataDirectory = options.DataDirectory ?? GameOptions.DefaultDataDirectory();
         try
         {
             Directory.CreateDirectory(dataDirectory);

@@ -1,3 +1,4 @@
+using Parkline.Game.Core;
 using Parkline.CommandLine;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs.Automation;
@@ -13,7 +14,7 @@ public class SessionTests
     public void Screenshots_are_taken_once_due_one_per_frame_and_the_late_one_is_reported_missing()
     {
         using var p = new ParklineProcess();
-        using var host = new GameHost(new HostOptions { DataDirectory = p.DataDir });
+        using var host = new GameHost(GameOptions.Defaults with { DataDirectory = p.DataDir });
         var taken = new List<(string Name, float At)>();
         var options = new LaunchOptions
         {
@@ -49,7 +50,7 @@ public class SessionTests
     public void Quit_after_ends_on_the_frame_that_reaches_the_time(float quitAfter, float frame, int frames)
     {
         using var p = new ParklineProcess();
-        using var host = new GameHost();
+        using var host = new GameHost(GameOptions.Defaults);
         var options = new LaunchOptions { Demo = true, Headless = true, QuitAfter = quitAfter, ReportPath = p.PathOf("r.json") };
 
         new Session(host, options, capture: null).Run(new FixedFrameSource(frame));
@@ -60,7 +61,7 @@ public class SessionTests
     [Fact]
     public void F11_from_a_script_toggles_fullscreen_and_back()
     {
-        using var host = new GameHost();
+        using var host = new GameHost(GameOptions.Defaults);
         var seen = new List<bool>();
         host.FrameRendered += h => seen.Add(h.Renderer.FullScreen);
         var options = new LaunchOptions { Demo = true, Headless = true, Script = AutomationScript.Parse("tap F11\nwait 0.1\ntap F11\nwait 0.1") };
@@ -74,7 +75,7 @@ public class SessionTests
     [Fact]
     public void Scripts_of_a_run_can_press_widgets()
     {
-        using var host = new GameHost();
+        using var host = new GameHost(GameOptions.Defaults);
         var options = new LaunchOptions { Demo = true, Headless = true, Script = AutomationScript.Parse("wait 0.1\npress \"Nowhere Button\"", "ui.txt") };
 
         var exit = new Session(host, options, capture: null).Run(new FixedFrameSource(Frame));

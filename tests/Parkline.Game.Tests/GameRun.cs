@@ -19,7 +19,7 @@ public sealed class GameRun : IDisposable
     GameRun(string dataDir)
     {
         DataDir = dataDir;
-        Host = new GameHost(new HostOptions { DataDirectory = dataDir });
+        Host = new GameHost(GameOptions.Defaults with { DataDirectory = dataDir });
         GameInstaller.Install(Host);
         Host.Start();
     }

@@ -27,8 +27,8 @@ public sealed class GameHost : IDisposable
         Options = options ?? new HostOptions();
         _current = this;
         var dataDir = Options.DataDirectory;
-        Log = new Logger(dataDir == null ? null : Path.Combine(dataDir, "parkline.log"), Options.ConsoleLog);
-        Prefs = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, "prefs.json"), Log);
+        Log = new Logger(dataDir == null ? null : Path.Combine(dataDir, Options.LogFileName), Options.ConsoleLog);
+        Prefs = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, Options.PreferencesFileName), Log);
         Resources = new ResourceStore(Options.ContentRoot);
         Clock = new FrameClock();
         World = new ObjectWorld(this);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Rendering;
+using Parkline.Engine.UI;
 
 namespace Parkline.Engine.Core;
 
@@ -12,9 +13,14 @@ public sealed record HostOptions
     public string? DataDirectory { get; init; }
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
     public bool ConsoleLog { get; init; }
-    public string ApplicationIdentifier { get; init; } = "com.parkline.game";
+    public string ApplicationIdentifier { get; init; } = "com.example.game";
     public string ApplicationVersion { get; init; } = "1.0";
-    public string ProductName { get; init; } = "Parkline";
+    public string ProductName { get; init; } = "Game";
+    /// <summary>The preference file's name inside <see cref="DataDirectory"/>.</summary>
+    public string PreferencesFileName { get; init; } = "prefs.json";
+    /// <summary>The log's name inside <see cref="DataDirectory"/>; the previous run's gets ".previous" appended.</summary>
+    public string LogFileName { get; init; } = "game.log";
+    public WidgetLook Widgets { get; init; } = WidgetLook.Plain;
     public DeviceProfile Device { get; init; } = new() { SystemMemoryMB = 8192, GraphicsMemoryMB = 2048, DeviceModel = "Headless" };
 
     public IRenderBackend? Renderer { get; init; }
@@ -23,13 +29,13 @@ public sealed record HostOptions
     public IPlatformServices? Platform { get; init; }
     public Vector2 HeadlessScreenSize { get; init; } = new(1280, 720);
 
-    /// <summary>The data folder of the current user: XDG data home on Linux, roaming app data on Windows.</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>The current user's data folder for <paramref name="productName"/>: XDG data home on Linux, roaming app data on Windows.</summary>
+    public static string DefaultDataDirectory(string productName)
     {
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Parkline");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), productName);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(xdg, "Parkline");
+        return Path.Combine(xdg, productName);
     }
 }

@@ -19,6 +19,16 @@ public sealed class Canvas : Behaviour
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortOrder { get; set; }
 
+    /// <summary>A screen-space canvas on a new root object.</summary>
+    public static Canvas Create(string name = "Canvas", int sortOrder = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
     /// <summary>Window pixels per reference unit for the current window size.</summary>
     public float ScaleFactor => ScaleFor(Host.Renderer.ScreenSize);
 

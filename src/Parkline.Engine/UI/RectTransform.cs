@@ -21,6 +21,17 @@ public sealed class RectTransform : Component
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>An element: a new object with a rect transform under <paramref name="parent"/>.</summary>
+    public static RectTransform Create(Transform? parent, string name, Vector2? size = null)
+    {
+        var go = new GameObject(name, parent);
+        var rt = go.AddComponent<RectTransform>();
+        if (size is { } s) rt.SizeDelta = s;
+        return rt;
+    }
+
+    public static RectTransform Create(Component parent, string name, Vector2? size = null) => Create(parent.Transform, name, size);
+
     public Vector2 AnchoredPosition
     {
         get { var p = Transform.LocalPosition; return new Vector2(p.X, p.Y); }

@@ -7,6 +7,9 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 /// <summary>Tints multiplied into a widget's graphic per state.</summary>
 public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
 {
+    /// <summary>No tint in any state.</summary>
+    public static ColorBlock Plain => new(Color.White, Color.White, Color.White, Color.White);
+
     public Color For(SelectionState s) => s switch
     {
         SelectionState.Highlighted => Highlighted,
@@ -14,6 +17,12 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
         SelectionState.Disabled => Disabled,
         _ => Normal,
     };
+}
+
+/// <summary>How widgets look before a screen styles them: the host's <see cref="HostOptions.Widgets"/>.</summary>
+public sealed record WidgetLook(ColorBlock Tints, float PressedScale)
+{
+    public static WidgetLook Plain { get; } = new(ColorBlock.Plain, 1f);
 }
 
 /// <summary>
@@ -31,8 +40,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     Color _tint = Color.White;
 
     public bool Interactable { get; set; } = true;
-    public ColorBlock Colors { get; set; } = HouseStyle.ButtonTints;
-    public float PressedScale { get; set; } = HouseStyle.PressedScale;
+    public ColorBlock Colors { get; set; } = Look.Tints;
+    public float PressedScale { get; set; } = Look.PressedScale;
+
+    static WidgetLook Look => GameHost.HasCurrent ? GameHost.Current.Options.Widgets : WidgetLook.Plain;
 
     /// <summary>The graphic that shows the state; the first graphic on this object unless set.</summary>
     public Graphic? TargetGraphic { get => _target ??= GetComponent<Graphic>(); set => _target = value; }

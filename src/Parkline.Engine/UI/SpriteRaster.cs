@@ -9,7 +9,7 @@ namespace Parkline.Engine.UI;
 /// coordinates are 0..1 across the texture (origin top-left); distances are converted to texels so
 /// edges get one texel of smooth coverage. Used to generate the interface's sprites in code.
 /// </summary>
-sealed class SpriteRaster
+public sealed class SpriteRaster
 {
     readonly float[] _r, _g, _b, _a;
 
@@ -80,7 +80,7 @@ sealed class SpriteRaster
 }
 
 /// <summary>Signed distance functions (negative inside), in the raster's 0..1 coordinates.</summary>
-static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 

@@ -4,6 +4,7 @@ using Parkline.Engine.UI;
 using Parkline.Game.Cameras;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens.Panels;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens;
 
@@ -20,7 +21,7 @@ public static class HudBuilder
     /// <summary>The HUD object; its <see cref="Hud"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
     public static Hud Build(CameraViews? views, string levelCaption)
     {
-        var canvas = Ui.Canvas("HUD", sortOrder: 10);
+        var canvas = Canvas.Create("HUD", sortOrder: 10);
         var hud = canvas.GameObject.AddComponent<Hud>();
         hud.CanvasGroup = canvas.GameObject.AddComponent<CanvasGroup>();
 
@@ -96,10 +97,10 @@ public static class HudBuilder
 
     static GameObject DrivingControls(Canvas canvas, Hud hud)
     {
-        var panel = Ui.Element(canvas, "playerControlsPanel").Stretch();
+        var panel = RectTransform.Create(canvas, "playerControlsPanel").Stretch();
         var driving = panel.GameObject.AddComponent<OnScreenDriving>();
 
-        var wheelImage = Ui.Image(panel, "SteeringWheel", UiSprites.Get(Icon.SteeringWheel), new Vector2(330f), new Color(1f, 1f, 1f, 0.92f));
+        var wheelImage = Ui.Image(panel, "SteeringWheel", IconSprites.Get(Icon.SteeringWheel), new Vector2(330f), new Color(1f, 1f, 1f, 0.92f));
         wheelImage.RectTransform.Place(new Vector2(0f, 1f), new Vector2(330f), new Vector2(60f + 165f, -50f - 165f));
         // The wheel turns about its centre.
         wheelImage.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
@@ -136,8 +137,8 @@ public static class HudBuilder
                                direction: SliderDirection.TopToBottom);
         slider.Interactable = false;
         hud.GearScrollbar = slider;
-        hud.DImage = UiSprites.Get(Icon.ArrowUp);
-        hud.RImage = UiSprites.Get(Icon.ArrowDown);
+        hud.DImage = IconSprites.Get(Icon.ArrowUp);
+        hud.RImage = IconSprites.Get(Icon.ArrowDown);
         var handle = slider.HandleRect!;
         handle.Transform.Find("Dot")?.GameObject.SetActive(false);
         hud.GearHandle = Ui.Image(handle, "HandleIcon", hud.DImage, new Vector2(44f), HouseStyle.Ink).GameObject;
@@ -179,10 +180,10 @@ public static class HudBuilder
 
     static GameObject Letterbox(Canvas canvas)
     {
-        var root = Ui.Element(canvas, "CinematicEffect").Stretch();
+        var root = RectTransform.Create(canvas, "CinematicEffect").Stretch();
         foreach (var top in new[] { true, false })
         {
-            var bar = Ui.Element(root, top ? "Top" : "Bottom");
+            var bar = RectTransform.Create(root, top ? "Top" : "Bottom");
             bar.AnchorMin = new Vector2(0f, top ? 0f : 1f);
             bar.AnchorMax = new Vector2(1f, top ? 0f : 1f);
             bar.Pivot = new Vector2(0.5f, top ? 0f : 1f);

@@ -2,6 +2,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus;
 

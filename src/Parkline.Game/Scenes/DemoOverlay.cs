@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Tweening;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
 
@@ -20,7 +21,7 @@ public static class DemoOverlay
     /// <summary>Builds the overlay on its own canvas and returns it.</summary>
     public static Canvas Build()
     {
-        var canvas = Ui.Canvas("Demo Overlay", sortOrder: 10);
+        var canvas = Canvas.Create("Demo Overlay", sortOrder: 10);
         var shade = Ui.Fill(canvas, "Top Shade", Color.White, UiSprites.Gradient(new Color(0.02f, 0.06f, 0.16f, 0.55f), new Color(0.02f, 0.06f, 0.16f, 0f)));
         shade.RectTransform.AnchorMin = Vector2.Zero;
         shade.RectTransform.AnchorMax = new Vector2(1f, 0f);
@@ -48,7 +49,7 @@ public static class DemoOverlay
 
     static void BuildTopBar(Canvas canvas)
     {
-        var bar = Ui.Element(canvas, "Top Bar");
+        var bar = RectTransform.Create(canvas, "Top Bar");
         bar.AnchorMin = Vector2.Zero;
         bar.AnchorMax = new Vector2(1f, 0f);
         bar.Pivot = new Vector2(0.5f, 0f);
@@ -103,7 +104,7 @@ public static class DemoOverlay
         var right = Ui.IconButton(card, "Scroll Right", Icon.ArrowRight, () => Page(strip, -page), ButtonStyle.Light, 104f);
         right.RectTransform.AnchoredPosition = new Vector2(718f, -20f);
 
-        var controls = Ui.Element(card, "Controls");
+        var controls = RectTransform.Create(card, "Controls");
         controls.AnchorMin = new Vector2(0f, 1f);
         controls.AnchorMax = Vector2.One;
         controls.Pivot = new Vector2(0.5f, 1f);
@@ -143,7 +144,7 @@ public static class DemoOverlay
     static Button Tile(ScrollRect strip, int index, Text chosen, List<Button> tiles)
     {
         bool locked = index >= UnlockedLevels;
-        var tile = Ui.Element(strip.Content!, $"Level {index + 1}", new Vector2(TileSize));
+        var tile = RectTransform.Create(strip.Content!, $"Level {index + 1}", new Vector2(TileSize));
         var face = tile.GameObject.AddComponent<Image>();
         face.Color = locked ? Color.FromHex("#A3B1C9") : HouseStyle.Primary;
         face.CornerRadius = HouseStyle.Radius;
@@ -152,7 +153,7 @@ public static class DemoOverlay
 
         if (locked)
         {
-            var veil = Ui.Element(tile, "Lock").Stretch().GameObject.AddComponent<Image>();
+            var veil = RectTransform.Create(tile, "Lock").Stretch().GameObject.AddComponent<Image>();
             veil.Color = HouseStyle.LockVeil.WithAlpha(0.3f);
             veil.CornerRadius = HouseStyle.Radius;
             veil.RaycastTarget = false;
@@ -180,7 +181,7 @@ public static class DemoOverlay
         number.RectTransform.AnchoredPosition = new Vector2(0f, locked ? 62f : -26f);
         number.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
 
-        var ring = Ui.Element(tile, "Selected").Stretch(-12f).GameObject.AddComponent<Image>();
+        var ring = RectTransform.Create(tile, "Selected").Stretch(-12f).GameObject.AddComponent<Image>();
         ring.Color = Color.Clear;
         ring.OutlineColor = HouseStyle.Accent;
         ring.OutlineWidth = 9f;

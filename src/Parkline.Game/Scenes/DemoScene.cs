@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
 
@@ -55,7 +56,7 @@ public static class DemoScene
     /// <summary>A card at the bottom centre with the controls, drawn with the shipped TrueType fonts.</summary>
     static void BuildLabel()
     {
-        var canvas = Ui.Canvas("Demo Canvas");
+        var canvas = Canvas.Create("Demo Canvas");
         var card = Ui.Panel(canvas, "Title Card", new Vector2(640, 170), new Color(0.06f, 0.09f, 0.16f, 0.72f), radius: 28f, shadow: false);
         card.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 170), new Vector2(0, -30));
         var title = Ui.Label(card, "Park in the yellow bay →", 44f, Color.White, bold: true, align: TextAnchor.UpperLeft, name: "Title");

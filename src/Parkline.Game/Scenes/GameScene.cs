@@ -9,6 +9,7 @@ using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Props;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
 
@@ -84,7 +85,7 @@ public static class GameScene
         camera.ClearFlags = CameraClear.SolidColor;
         camera.BackgroundColor = HouseStyle.PrimaryDark;
 
-        var canvas = Ui.Canvas("MissingLevel");
+        var canvas = Canvas.Create("MissingLevel");
         var card = Ui.Panel(canvas, "Message", new System.Numerics.Vector2(1100f, 420f));
         var heading = Ui.Label(card, "Level not available", HouseStyle.HeadingSize, HouseStyle.Danger, bold: true, name: "Heading");
         heading.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(1000f, 120f), new System.Numerics.Vector2(0f, 40f));

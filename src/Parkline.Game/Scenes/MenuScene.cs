@@ -4,6 +4,7 @@ using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Menus.Views;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
 
@@ -19,7 +20,7 @@ public static class MenuScene
         var prefs = GameServices.SaveStore.Prefs;
         StageVehicleTemplates.Register(prefs.VehiclesUnlocked.Length);
 
-        var canvas = Ui.Canvas("Menu");
+        var canvas = Canvas.Create("Menu");
         var registry = canvas.GameObject.AddComponent<MenuNavigator>();
         var background = Ui.Fill(canvas, "Mainmenubg", Color.White, MenuLook.Sky);
         int tiles = prefs.Modes.Length == 0 ? 0 : prefs.Modes.Max(m => m.LevelUnlocked.Length);

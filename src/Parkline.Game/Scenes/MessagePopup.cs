@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
 
@@ -13,7 +14,7 @@ public static class MessagePopup
     /// <summary>Builds the popup under <paramref name="owner"/> (a root when null); its Okay button is named "Okay".</summary>
     public static GameObject Build(Transform? owner, bool shown)
     {
-        var canvas = Ui.Canvas("Message", sortOrder: 110);
+        var canvas = Canvas.Create("Message", sortOrder: 110);
         if (owner != null) canvas.Transform.SetParent(owner, false);
         var view = canvas.GameObject.AddComponent<Menus.MessageDialog>();
         Ui.Scrim(canvas);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
 
@@ -16,7 +17,7 @@ public static class PrivacyPanel
     /// <summary>Builds the dialog, hidden, under <paramref name="owner"/>; its buttons are named "Yes", "No" and "Privacy Policy".</summary>
     public static GameObject Build(Transform owner)
     {
-        var canvas = Ui.Canvas("PrivacyPolicy", sortOrder: 100);
+        var canvas = Canvas.Create("PrivacyPolicy", sortOrder: 100);
         canvas.Transform.SetParent(owner, false);
         var listener = canvas.GameObject.AddComponent<ConsentDialog>();
         Ui.Scrim(canvas);

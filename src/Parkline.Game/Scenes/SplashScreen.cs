@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
 
@@ -55,7 +56,7 @@ public sealed class SplashScreen : Behaviour
 
     public static SplashScreen Build()
     {
-        var canvas = Ui.Canvas("Splash");
+        var canvas = Canvas.Create("Splash");
         var splash = canvas.GameObject.AddComponent<SplashScreen>();
         Ui.Fill(canvas, "Sky", Color.White, UiSprites.Gradient(HouseStyle.SkyTop, HouseStyle.SkyBottom));
 
@@ -69,16 +70,16 @@ public sealed class SplashScreen : Behaviour
             b.RectTransform.Pivot = new Vector2(0f, 1f);
         }
 
-        var ground = Ui.Element(canvas, "Ground").Stretch();
+        var ground = RectTransform.Create(canvas, "Ground").Stretch();
         ground.AnchorMin = new Vector2(0f, 0.6f);
         ground.GameObject.AddComponent<Image>().Color = Asphalt;
-        var kerb = Ui.Element(ground, "Kerb").Stretch();
+        var kerb = RectTransform.Create(ground, "Kerb").Stretch();
         kerb.AnchorMax = new Vector2(1f, 0f);
         kerb.SizeDelta = new Vector2(0f, 18f);
         kerb.GameObject.AddComponent<Image>().Color = Kerb;
         for (int i = 0; i < 7; i++)
         {
-            var bay = Ui.Element(ground, $"Bay Line {i}");
+            var bay = RectTransform.Create(ground, $"Bay Line {i}");
             bay.Place(new Vector2(0f, 0f), new Vector2(14f, 170f), new Vector2(80f + i * 300f, 40f));
             bay.Pivot = new Vector2(0.5f, 0f);
             bay.GameObject.AddComponent<Image>().Color = i is 4 or 5 ? BayYellow : new Color(1f, 1f, 1f, 0.85f);
@@ -113,7 +114,7 @@ public sealed class SplashScreen : Behaviour
     // A side view made of rounded shapes; its pivot is the middle of the line its tyres stand on.
     static RectTransform BuildCar(RectTransform ground)
     {
-        var car = Ui.Element(ground, "Car");
+        var car = RectTransform.Create(ground, "Car");
         car.Place(new Vector2(0.5f, 0.5f), new Vector2(560f, 300f));
         car.Pivot = new Vector2(0.5f, 1f);
 

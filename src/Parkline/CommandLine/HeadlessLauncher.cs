@@ -1,4 +1,5 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.CommandLine;
 
@@ -7,7 +8,7 @@ public static class HeadlessLauncher
 {
     public static int Run(LaunchOptions options, string dataDirectory)
     {
-        using var host = new GameHost(new HostOptions
+        using var host = new GameHost(GameOptions.Defaults with
         {
             DataDirectory = dataDirectory,
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),

@@ -1,6 +1,7 @@
 using Parkline.CommandLine;
 using Parkline.Engine.Core;
 using Parkline.Rendering;
+using Parkline.Game.Core;
 
 namespace Parkline.Desktop;
 
@@ -18,7 +19,7 @@ public static class DesktopLauncher
         using var window = new DesktopWindow(options.FixedDelta);
         using var audio = new RaylibAudioDevice();
         using var renderer = new RaylibRenderer(contentRoot);
-        using var host = new GameHost(new HostOptions
+        using var host = new GameHost(GameOptions.Defaults with
         {
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,

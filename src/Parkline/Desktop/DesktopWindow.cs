@@ -1,4 +1,5 @@
 using Parkline.CommandLine;
+using Parkline.Game.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,7 +12,7 @@ namespace Parkline.Desktop;
 public sealed class DesktopWindow : IFrameSource, IDisposable
 {
     public const int Width = 1280, Height = 720;
-    public const string Title = "Parkline";
+    public const string Title = GameOptions.ProductName;
 
     readonly float? _fixedDelta;
 

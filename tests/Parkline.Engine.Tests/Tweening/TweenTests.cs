@@ -13,7 +13,7 @@ public class TweenTests : IDisposable
 
     public void Dispose() { _test.Dispose(); GC.SuppressFinalize(this); }
 
-    RectTransform Element() => Ui.Element((Transform?)null, "Element");
+    RectTransform Element() => RectTransform.Create((Transform?)null, "Element");
 
     void Run(float seconds) => Host.RunFor(seconds, Frame);
 

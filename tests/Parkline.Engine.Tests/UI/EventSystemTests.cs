@@ -90,8 +90,8 @@ public class EventSystemTests
     {
         var (ui, log) = TwoOverlappingButtons();
         using var _ = ui;
-        var top = Ui.Canvas("Overlay", sortOrder: 5);
-        var rt = Ui.Element(top, "Shield").Stretch();
+        var top = Canvas.Create("Overlay", sortOrder: 5);
+        var rt = RectTransform.Create(top, "Shield").Stretch();
         rt.GameObject.AddComponent<Image>().Color = Color.Clear;
         ui.Canvas.SortOrder = 10;
         ui.Tap(new Vector2(300, 200));
@@ -115,19 +115,5 @@ public class EventSystemTests
         ui.Drag(new Vector2(100, 100), new Vector2(400, 100), steps: 3);
         Assert.Equal(["down", "begin", "up", "end"], log);
         Assert.Contains(ui.Host.Log.Recent, l => l.Contains("boom"));
-    }
-
-    [Fact]
-    public void Dragging_away_from_a_button_inside_a_scroll_strip_scrolls_instead_of_clicking()
-    {
-        using var ui = new UiFixture();
-        var strip = Ui.HorizontalStrip(ui.Canvas, "Strip", new Vector2(1000, 300));
-        int clicks = 0;
-        for (int i = 0; i < 8; i++) Ui.Button(strip.Content!, $"Tile {i}", () => clicks++, size: new Vector2(250, 250));
-        ui.Host.Step(1f / 60f);
-        var centre = strip.GetComponent<RectTransform>()!.ScreenRect.Center;
-        ui.Drag(centre, centre - new Vector2(300, 0));
-        Assert.Equal(0, clicks);
-        Assert.True(strip.ContentPosition.X < -250, $"content at {strip.ContentPosition}");
     }
 }

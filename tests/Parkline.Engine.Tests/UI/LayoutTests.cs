@@ -12,14 +12,14 @@ public class LayoutTests
         var ui = new UiFixture();
         ((HeadlessRenderBackend)ui.Host.Renderer).ScreenSize = new Vector2(w, h);
         // A 300×120 box 40 units in from the bottom-right corner, and a centred half-width bar.
-        corner = Ui.Element(ui.Canvas, "Corner", new Vector2(300, 120));
+        corner = RectTransform.Create(ui.Canvas, "Corner", new Vector2(300, 120));
         corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
         corner.AnchoredPosition = new Vector2(-40, -40);
-        centred = Ui.Element(ui.Canvas, "Bar");
+        centred = RectTransform.Create(ui.Canvas, "Bar");
         centred.AnchorMin = new Vector2(0.25f, 0.5f);
         centred.AnchorMax = new Vector2(0.75f, 0.5f);
         centred.SizeDelta = new Vector2(0, 100);
-        label = Ui.Label(centred, "PARK", 40f);
+        label = UiFixture.Label(centred, "PARK", 40f);
         return ui;
     }
 
@@ -73,8 +73,8 @@ public class LayoutTests
     public void Wrapped_text_breaks_between_words_inside_its_width()
     {
         using var ui = new UiFixture();
-        var rt = Ui.Element(ui.Canvas, "Body", new Vector2(500, 400));
-        var text = Ui.Label(rt, "Park the car inside the yellow bay without a scratch", 40f);
+        var rt = RectTransform.Create(ui.Canvas, "Body", new Vector2(500, 400));
+        var text = UiFixture.Label(rt, "Park the car inside the yellow bay without a scratch", 40f);
         text.Wrap = true;
         var painter = new RecordingPainter(new Vector2(1920, 1080));
         ui.Host.Ui.Draw(painter);

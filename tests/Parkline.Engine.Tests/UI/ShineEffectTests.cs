@@ -11,7 +11,8 @@ public class ShineEffectTests
     public void The_shine_sweeps_clipped_clear_of_the_rounded_corners_pauses_and_stays_hidden_when_off()
     {
         using var ui = new UiFixture();
-        var card = Ui.Panel(ui.Canvas, "Card", new Vector2(400, 300));
+        var card = ui.Box("Card", 760, 390, 400, 300);
+        card.CornerRadius = 28f;
         var shine = card.GameObject.AddComponent<ShineEffect>();
         shine.Duration = 1f;
         shine.Interval = 1f;

@@ -7,11 +7,12 @@ namespace Parkline.Engine.Tests.UI;
 /// <summary>A headless 1920×1080 host with one canvas, so canvas units equal window pixels.</summary>
 public sealed class UiFixture : IDisposable
 {
-    readonly TestHost _test = new(persistData: false);
+    readonly TestHost _test;
 
-    public UiFixture()
+    public UiFixture(HostOptions? options = null)
     {
-        Canvas = Ui.Canvas();
+        _test = new TestHost(persistData: false, options);
+        Canvas = Canvas.Create();
         ((Parkline.Engine.Rendering.HeadlessRenderBackend)Host.Renderer).ScreenSize = new Vector2(1920, 1080);
         Host.Step(1f / 60f);
     }
@@ -22,10 +23,19 @@ public sealed class UiFixture : IDisposable
     /// <summary>A raycast-taking box with its top-left corner at (x, y).</summary>
     public Image Box(string name, float x, float y, float w, float h, Transform? parent = null)
     {
-        var rt = Ui.Element(parent ?? Canvas.Transform, name, new Vector2(w, h));
+        var rt = RectTransform.Create(parent ?? Canvas.Transform, name, new Vector2(w, h));
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
         rt.AnchoredPosition = new Vector2(x, y);
         return rt.GameObject.AddComponent<Image>();
+    }
+
+    /// <summary>A label filling <paramref name="parent"/>.</summary>
+    public static Text Label(Component parent, string content, float size)
+    {
+        var text = RectTransform.Create(parent, "Label").Stretch().GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        return text;
     }
 
     public void Press(Vector2 at) { Host.Input.Scripted.MovePointer(at); Host.Input.Scripted.PointerDown(); Host.Step(1f / 60f); }

@@ -1,3 +1,4 @@
+using Parkline.Game.Core;
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
@@ -12,7 +13,7 @@ public sealed class LevelHost : IDisposable
 
     public LevelHost()
     {
-        Host = new GameHost(new HostOptions());
+        Host = new GameHost(GameOptions.Defaults);
         Host.Scenes.Register(new SceneDefinition(0, "Empty", _ => { }));
         Host.Start();
     }

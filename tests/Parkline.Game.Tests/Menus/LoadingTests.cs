@@ -3,6 +3,7 @@ using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Presentation;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Tests.Menus;
 
@@ -65,7 +66,7 @@ public sealed class PlainLoaderTests
     public void The_plain_loader_switches_in_the_frame_its_label_first_reads_ninety_percent()
     {
         using var menu = new MenuRun(p => p.LastSelectedSceneName = GameConstants.GameModeNameMode2);
-        var canvas = Ui.Canvas("Plain Loading");
+        var canvas = Canvas.Create("Plain Loading");
         var label = Ui.Label(canvas, "");
         var loader = canvas.GameObject.AddComponent<PlainSceneLoader>();
         loader.LoadingText = label;
@@ -88,7 +89,7 @@ public sealed class PlainLoaderTests
     public void The_percent_label_writes_the_slider_value_in_its_shortest_form(float value, string text)
     {
         using var menu = new MenuRun();
-        var canvas = Ui.Canvas("Percent");
+        var canvas = Canvas.Create("Percent");
         var percent = canvas.GameObject.AddComponent<SliderPercentLabel>();
         percent.Number = Ui.Label(canvas, "");
         percent.NumberSlider = Ui.Slider(canvas, "Progress", 0f, 100f, onChanged: _ => percent.ADD());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
@@ -60,7 +61,7 @@ public static class CompletePanelView
 
     static RectTransform Row(Image card, string name)
     {
-        var row = Ui.Element(card, name, new Vector2(1160f, HouseStyle.ButtonHeight));
+        var row = RectTransform.Create(card, name, new Vector2(1160f, HouseStyle.ButtonHeight));
         row.Place(new Vector2(0.5f, 1f), row.SizeDelta, new Vector2(0f, -56f));
         return row;
     }

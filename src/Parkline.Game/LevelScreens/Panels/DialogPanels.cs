@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens.Panels;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
@@ -55,7 +56,7 @@ static class PanelKit
     /// <summary>A coin icon followed by a bold amount, centred at <paramref name="position"/> from the top centre; returns the amount text.</summary>
     public static Text CoinAmount(Component parent, string name, Vector2 position, float size, string text = "")
     {
-        var row = Ui.Element(parent, name + "Row", new Vector2(size * 5f, size * 1.4f));
+        var row = RectTransform.Create(parent, name + "Row", new Vector2(size * 5f, size * 1.4f));
         row.Place(new Vector2(0.5f, 0f), row.SizeDelta, position);
         var coin = Ui.Icon(row, Icon.Coin, size * 1.1f);
         coin.RectTransform.Place(new Vector2(0f, 0.5f), coin.RectTransform.SizeDelta, new Vector2(size * 0.55f, 0f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens.Panels;
 
@@ -28,7 +29,7 @@ public static class TutorialPanelView
 
     public static GameObject Build(Component parent)
     {
-        var root = Ui.Element(parent, "Tutorial").Stretch();
+        var root = RectTransform.Create(parent, "Tutorial").Stretch();
         var tutorial = root.GameObject.AddComponent<TutorialOverlay>();
 
         var highlights = new GameObject[Steps.Length];

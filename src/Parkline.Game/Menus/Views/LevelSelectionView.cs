@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -38,10 +39,10 @@ static class LevelSelectionView
     static void BuildTile(RectTransform content, LevelSelectionScreen levels, int level)
     {
         float size = levels.TileWidth;
-        var tile = Ui.Element(content, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), new Vector2(size));
+        var tile = RectTransform.Create(content, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), new Vector2(size));
         var listener = tile.GameObject.AddComponent<LevelTile>();
 
-        var face = Ui.Element(tile, "Tile Button").Stretch().GameObject.AddComponent<Image>();
+        var face = RectTransform.Create(tile, "Tile Button").Stretch().GameObject.AddComponent<Image>();
         face.Color = HouseStyle.Primary;
         face.CornerRadius = HouseStyle.Radius;
         face.Depth = HouseStyle.ButtonDepth;
@@ -49,7 +50,7 @@ static class LevelSelectionView
         face.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPressLevelButton(tile.GameObject));
         listener.ButtonObj = face.GameObject;
 
-        var veil = Ui.Element(tile, "Tile Lock").Stretch().GameObject.AddComponent<Image>();
+        var veil = RectTransform.Create(tile, "Tile Lock").Stretch().GameObject.AddComponent<Image>();
         veil.Color = Color.FromHex("#A3B1C9");
         veil.CornerRadius = HouseStyle.Radius;
         veil.Depth = HouseStyle.ButtonDepth;
@@ -58,7 +59,7 @@ static class LevelSelectionView
         padlock.RectTransform.AnchoredPosition = new Vector2(size / 2f - 44f, -size / 2f + 44f);
         listener.LockObj = veil.GameObject;
 
-        var ring = Ui.Element(tile, "Selected").Stretch(-10f).GameObject.AddComponent<Image>();
+        var ring = RectTransform.Create(tile, "Selected").Stretch(-10f).GameObject.AddComponent<Image>();
         ring.Color = Color.Clear;
         ring.OutlineColor = HouseStyle.Accent;
         ring.OutlineWidth = 9f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Presentation;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -12,7 +13,7 @@ static class LoadingCoverView
 
     public static GameObject Build()
     {
-        var canvas = Ui.Canvas("Gameplay_Loading", Order);
+        var canvas = Canvas.Create("Gameplay_Loading", Order);
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         Ui.Fill(canvas, "Cover", Color.White, UiSprites.Gradient(HouseStyle.Primary, HouseStyle.PrimaryDark), raycast: true);

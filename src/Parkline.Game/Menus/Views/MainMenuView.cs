@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -31,7 +32,7 @@ static class MainMenuView
         var garage = Ui.Button(screen, "Garage", menu.OnPressShop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
         garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(0f, 250f));
 
-        var row = Ui.Element(screen, "Menu Buttons", new Vector2(1720f, 200f));
+        var row = RectTransform.Create(screen, "Menu Buttons", new Vector2(1720f, 200f));
         row.Place(new Vector2(0.5f, 1f), new Vector2(1720f, 200f), new Vector2(0f, -40f));
         (string Name, string Caption, Icon Icon, Action OnPress)[] buttons =
         [

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -12,7 +13,7 @@ static class MenuDialogs
     /// <summary>A dialog root: its own canvas, a scrim, a card with a round badge at its top edge that pops in when shown.</summary>
     public static (GameObject Root, Image Card) Card(string name, Vector2 size, Icon badgeIcon, Color badgeColor, int order = DialogOrder)
     {
-        var canvas = Ui.Canvas(name, order);
+        var canvas = Canvas.Create(name, order);
         Ui.Scrim(canvas);
         var card = Ui.Panel(canvas, "Card", size);
         var badge = Ui.Panel(card, "Badge", new Vector2(132f), badgeColor, 66f, shadow: false);
@@ -139,7 +140,7 @@ static class MenuDialogs
     /// <summary>The plain cover shown while the menu waits between screens.</summary>
     public static GameObject DummyLoading()
     {
-        var canvas = Ui.Canvas("UIDummy_Loading", 180);
+        var canvas = Canvas.Create("UIDummy_Loading", 180);
         Ui.Fill(canvas, "Cover", Color.White, UiSprites.Gradient(HouseStyle.Primary, HouseStyle.PrimaryDark), raycast: true);
         var text = Ui.Label(canvas, "Loading...", HouseStyle.TitleSize, Color.White, bold: true, name: "Loading Text");
         text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1200f, 140f), Vector2.Zero);

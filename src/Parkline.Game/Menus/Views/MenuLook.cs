@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -16,7 +17,7 @@ static class MenuLook
     /// </summary>
     public static RectTransform Screen(Component parent, string name, Sprite background)
     {
-        var root = Ui.Element(parent, name).Stretch();
+        var root = RectTransform.Create(parent, name).Stretch();
         Ui.Fill(root, "Backdrop", Color.White, background);
         root.GameObject.SetActive(false);
         return root;
@@ -45,7 +46,7 @@ static class MenuLook
     public static Button CaptionedIcon(Component parent, string name, string caption, Icon icon, Action onClick, Vector2 position,
                                        ButtonStyle style = ButtonStyle.Light)
     {
-        var slot = Ui.Element(parent, name + " Slot", new Vector2(190f, 200f));
+        var slot = RectTransform.Create(parent, name + " Slot", new Vector2(190f, 200f));
         slot.AnchoredPosition = position;
         var button = Ui.IconButton(slot, name, icon, onClick, style, 124f);
         // The coin carries its own gold; the light button's ink tint would darken it.
@@ -60,7 +61,7 @@ static class MenuLook
     /// <summary>A horizontal rating bar: a track with a filled part, and its name above.</summary>
     public static Image RatingBar(Component parent, string name, Vector2 position)
     {
-        var row = Ui.Element(parent, name + " Rating", new Vector2(560f, 100f));
+        var row = RectTransform.Create(parent, name + " Rating", new Vector2(560f, 100f));
         row.Place(new Vector2(0.5f, 0f), new Vector2(560f, 100f), position);
         var label = Ui.Label(row, name, HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, TextAnchor.UpperLeft, name + " Label");
         label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 44f), Vector2.Zero);

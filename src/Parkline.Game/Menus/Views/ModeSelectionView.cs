@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
 using Parkline.Game.Core;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -20,7 +21,7 @@ static class ModeSelectionView
         MenuLook.Heading(screen, "Choose a chapter");
 
         float width = modeCount * CardWidth + (modeCount - 1) * CardGap;
-        var content = Ui.Element(screen, "Chapters", new Vector2(width, CardHeight + 40f));
+        var content = RectTransform.Create(screen, "Chapters", new Vector2(width, CardHeight + 40f));
         content.AnchoredPosition = new Vector2(0f, 20f);
         modes.Content = content;
         for (int i = 0; i < modeCount; i++) BuildCard(content, modes, i, new Vector2(-width / 2f + CardWidth / 2f + i * (CardWidth + CardGap), 0f));
@@ -32,12 +33,12 @@ static class ModeSelectionView
 
     static void BuildCard(RectTransform content, ModeSelectionScreen modes, int mode, Vector2 position)
     {
-        var card = Ui.Element(content, GameManager.ModeName(mode) + " Card", new Vector2(CardWidth, CardHeight));
+        var card = RectTransform.Create(content, GameManager.ModeName(mode) + " Card", new Vector2(CardWidth, CardHeight));
         card.AnchoredPosition = position;
         var listener = card.GameObject.AddComponent<ModeCard>();
         var color = MenuLook.ModeColors[mode % MenuLook.ModeColors.Length];
 
-        var hover = Ui.Element(card, "Hover").Stretch(-14f).GameObject.AddComponent<Image>();
+        var hover = RectTransform.Create(card, "Hover").Stretch(-14f).GameObject.AddComponent<Image>();
         hover.Color = Color.Clear;
         hover.OutlineColor = HouseStyle.Accent;
         hover.OutlineWidth = 10f;
@@ -50,12 +51,12 @@ static class ModeSelectionView
         var button = face.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(() => listener.OnPressChapterButton(card.GameObject));
         // Item i: its first and second children carry the shines the screen switches.
-        var item = Ui.Element(face, "Item").Stretch();
+        var item = RectTransform.Create(face, "Item").Stretch();
         modes.ModesItem.Add(item.GameObject);
         var band = Ui.Panel(item, "Band", new Vector2(CardWidth, 250f), color, HouseStyle.Radius, shadow: false);
         band.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 250f), Vector2.Zero);
         band.GameObject.AddComponent<ShineEffect>().Enabled = false;
-        var glow = Ui.Element(item, "Glow").Stretch().GameObject.AddComponent<ShineEffect>();
+        var glow = RectTransform.Create(item, "Glow").Stretch().GameObject.AddComponent<ShineEffect>();
         glow.Width = 70f;
         glow.Enabled = false;
         var icon = Ui.Icon(band, Icon.Car, 150f, Color.White);

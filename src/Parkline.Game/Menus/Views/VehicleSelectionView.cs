@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
+using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
@@ -28,7 +29,7 @@ static class VehicleSelectionView
         frame.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1144f, 664f), new Vector2(88f, -10f));
         var view = Ui.RawImage(screen, "Stage View", texture, new Vector2(1120f, 640f));
         view.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1120f, 640f), new Vector2(100f, -10f));
-        shop.LockPanel = Ui.Element(view, "Lock Panel").Stretch().GameObject;
+        shop.LockPanel = RectTransform.Create(view, "Lock Panel").Stretch().GameObject;
         var lockBadge = Ui.Panel(shop.LockPanel.GetComponent<RectTransform>()!, "Lock Badge", new Vector2(150f), HouseStyle.LockVeil, 75f, shadow: false);
         lockBadge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f), new Vector2(0f, 40f));
         Ui.Icon(lockBadge, Icon.Lock, 84f, Color.White);

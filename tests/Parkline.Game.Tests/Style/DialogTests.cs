@@ -2,14 +2,18 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 
-namespace Parkline.Engine.Tests.UI;
+using Parkline.Engine.Tests.UI;
+using Parkline.Game.Core;
+using Parkline.Game.Style;
+
+namespace Parkline.Game.Tests.Style;
 
 public class DialogTests
 {
     [Fact]
     public void A_dialog_pops_in_while_the_game_is_paused_and_hides_itself_after_closing()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(GameOptions.Defaults);
         var dialog = Ui.Dialog(ui.Canvas, "Pause", "Paused", new Vector2(900, 500));
         int hidden = 0;
         dialog.Hidden.AddListener(() => hidden++);
@@ -31,7 +35,7 @@ public class DialogTests
     [Fact]
     public void Buttons_of_a_closing_dialog_ignore_presses_and_showing_again_brings_it_back()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(GameOptions.Defaults);
         var dialog = Ui.Dialog(ui.Canvas, "Quit", "Quit?", new Vector2(900, 500));
         int clicks = 0;
         var yes = Ui.Button(dialog.Card!, "Yes", () => clicks++);

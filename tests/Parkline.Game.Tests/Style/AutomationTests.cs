@@ -2,7 +2,11 @@ using System.Numerics;
 using Parkline.Engine.Inputs.Automation;
 using Parkline.Engine.UI;
 
-namespace Parkline.Engine.Tests.UI;
+using Parkline.Engine.Tests.UI;
+using Parkline.Game.Core;
+using Parkline.Game.Style;
+
+namespace Parkline.Game.Tests.Style;
 
 public class AutomationTests
 {
@@ -17,7 +21,7 @@ public class AutomationTests
     [Fact]
     public void Press_finds_a_widget_by_name_or_by_label_and_clicks_it()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(GameOptions.Defaults);
         var log = new List<string>();
         Ui.Button(ui.Canvas, "Play", () => log.Add("play"), name: "PlayButton").RectTransform.AnchoredPosition = new Vector2(0, -300);
         Ui.Button(ui.Canvas, "Watch Video", () => log.Add("video"));
@@ -29,7 +33,7 @@ public class AutomationTests
     [Fact]
     public void Press_skips_hidden_and_disabled_widgets_and_fails_clearly_when_none_is_left()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(GameOptions.Defaults);
         Ui.Button(ui.Canvas, "Restart").GameObject.SetActive(false);
         Ui.Button(ui.Canvas, "Home").Interactable = false;
         var runner = Run(ui, "press Restart");
@@ -41,7 +45,7 @@ public class AutomationTests
     [Fact]
     public void Press_refuses_a_widget_covered_by_a_dialog_and_names_the_cover()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(GameOptions.Defaults);
         int clicks = 0;
         Ui.Button(ui.Canvas, "Garage", () => clicks++);
         Ui.Scrim(ui.Canvas, "Dimmer");
@@ -53,7 +57,7 @@ public class AutomationTests
     [Fact]
     public void Drag_moves_a_slider_over_the_given_time()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(GameOptions.Defaults);
         var slider = Ui.Slider(ui.Canvas, "Music", size: new Vector2(1100, 100));
         slider.RectTransform.Place(Vector2.Zero, slider.RectTransform.SizeDelta, new Vector2(350, 450));
         var runner = Run(ui, "drag 400 500 900 500 0.5");

@@ -1,6 +1,8 @@
 using Parkline.Engine.Core;
 
-namespace Parkline.Engine.UI;
+using Parkline.Engine.UI;
+
+namespace Parkline.Game.Style;
 
 /// <summary>
 /// The look of every screen in one place: bright, clean colours, rounded corners, a spacing scale,
@@ -50,6 +52,9 @@ public static class HouseStyle
         Highlighted: new Color(1.08f, 1.08f, 1.08f),
         Pressed: new Color(0.86f, 0.86f, 0.9f),
         Disabled: new Color(0.72f, 0.74f, 0.78f, 0.7f));
+
+    /// <summary>How the engine's widgets tint and shrink when pressed, before a screen styles them.</summary>
+    public static WidgetLook Widgets => new(ButtonTints, PressedScale);
 
     public static DropShadow PanelShadow => new(new(0, 14f), 36f, ShadowColor);
     public static DropShadow ButtonShadow => new(new(0, 8f), 18f, ShadowColor);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
+using Parkline.Engine.UI;
 
-namespace Parkline.Engine.UI;
+namespace Parkline.Game.Style;
 
 public enum ButtonStyle { Primary, Accent, Success, Danger, Light }
 
@@ -14,31 +15,10 @@ public enum ButtonStyle { Primary, Accent, Success, Danger, Light }
 /// </summary>
 public static class Ui
 {
-    /// <summary>An element: a new object with a rect transform under <paramref name="parent"/>.</summary>
-    public static RectTransform Element(Transform? parent, string name, Vector2? size = null)
-    {
-        var go = new GameObject(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        if (size is { } s) rt.SizeDelta = s;
-        return rt;
-    }
-
-    public static RectTransform Element(Component parent, string name, Vector2? size = null) => Element(parent.Transform, name, size);
-
-    /// <summary>A screen-space canvas scaled from 1920×1080.</summary>
-    public static Canvas Canvas(string name = "Canvas", int sortOrder = 0)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<RectTransform>();
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortOrder = sortOrder;
-        return canvas;
-    }
-
     /// <summary>A rounded white card with a soft shadow.</summary>
     public static Image Panel(Component parent, string name, Vector2 size, Color? color = null, float? radius = null, bool shadow = true)
     {
-        var img = Element(parent, name, size).GameObject.AddComponent<Image>();
+        var img = RectTransform.Create(parent, name, size).GameObject.AddComponent<Image>();
         img.Color = color ?? HouseStyle.Surface;
         img.CornerRadius = radius ?? HouseStyle.Radius;
         if (shadow) img.Shadow = HouseStyle.PanelShadow;
@@ -48,7 +28,7 @@ public static class Ui
     /// <summary>A full-size picture or colour fill of the parent (backgrounds).</summary>
     public static Image Fill(Component parent, string name, Color color, Sprite? sprite = null, bool raycast = false)
     {
-        var img = Element(parent, name).Stretch().GameObject.AddComponent<Image>();
+        var img = RectTransform.Create(parent, name).Stretch().GameObject.AddComponent<Image>();
         img.Color = color;
         img.Sprite = sprite;
         img.RaycastTarget = raycast;
@@ -65,7 +45,7 @@ public static class Ui
     /// </summary>
     public static PopupAnimator Dialog(Component parent, string name, string title, Vector2 size)
     {
-        var root = Element(parent, name).Stretch();
+        var root = RectTransform.Create(parent, name).Stretch();
         root.GameObject.AddComponent<CanvasGroup>();
         Scrim(root);
         var card = Panel(root, "Card", size);
@@ -79,7 +59,7 @@ public static class Ui
 
     public static Image Image(Component parent, string name, Sprite? sprite, Vector2 size, Color? color = null)
     {
-        var img = Element(parent, name, size).GameObject.AddComponent<Image>();
+        var img = RectTransform.Create(parent, name, size).GameObject.AddComponent<Image>();
         img.Sprite = sprite;
         img.Color = color ?? Color.White;
         img.PreserveAspect = sprite != null;
@@ -88,11 +68,11 @@ public static class Ui
     }
 
     public static Image Icon(Component parent, Icon icon, float size, Color? color = null, string? name = null)
-        => Image(parent, name ?? icon.ToString(), UiSprites.Get(icon), new Vector2(size), color);
+        => Image(parent, name ?? icon.ToString(), IconSprites.Get(icon), new Vector2(size), color);
 
     public static RawImage RawImage(Component parent, string name, RenderTexture texture, Vector2 size)
     {
-        var raw = Element(parent, name, size).GameObject.AddComponent<RawImage>();
+        var raw = RectTransform.Create(parent, name, size).GameObject.AddComponent<RawImage>();
         raw.RenderTexture = texture;
         raw.RaycastTarget = false;
         return raw;
@@ -102,7 +82,7 @@ public static class Ui
     public static Text Label(Component parent, string text, float size = HouseStyle.BodySize, Color? color = null,
                              bool bold = false, TextAnchor align = TextAnchor.MiddleCenter, string name = "Label")
     {
-        var label = Element(parent, name).Stretch().GameObject.AddComponent<Text>();
+        var label = RectTransform.Create(parent, name).Stretch().GameObject.AddComponent<Text>();
         label.Content = text;
         label.FontSize = size;
         label.Color = color ?? HouseStyle.Ink;
@@ -127,7 +107,7 @@ public static class Ui
     public static Button Button(Component parent, string label, Action? onClick = null, ButtonStyle style = ButtonStyle.Primary,
                                 Vector2? size = null, Icon? icon = null, string? name = null)
     {
-        var rt = Element(parent, name ?? label + " Button", size ?? new Vector2(MathF.Max(360f, label.Length * 30f + 160f), HouseStyle.ButtonHeight));
+        var rt = RectTransform.Create(parent, name ?? label + " Button", size ?? new Vector2(MathF.Max(360f, label.Length * 30f + 160f), HouseStyle.ButtonHeight));
         var face = rt.GameObject.AddComponent<Image>();
         face.Color = FaceColor(style);
         face.CornerRadius = HouseStyle.Radius;
@@ -136,7 +116,7 @@ public static class Ui
         var button = rt.GameObject.AddComponent<Button>();
         if (onClick != null) button.OnClick.AddListener(onClick);
 
-        var content = Element(rt, "Content").Stretch();
+        var content = RectTransform.Create(rt, "Content").Stretch();
         content.SizeDelta = new Vector2(-24f, -HouseStyle.ButtonDepth);
         content.AnchoredPosition = new Vector2(0, -HouseStyle.ButtonDepth / 2f);
         var ink = style == ButtonStyle.Light ? HouseStyle.Ink : HouseStyle.OnColor;
@@ -160,7 +140,7 @@ public static class Ui
     public static Button IconButton(Component parent, string name, Icon icon, Action? onClick = null, ButtonStyle style = ButtonStyle.Primary,
                                     float size = 128f, float? radius = null)
     {
-        var rt = Element(parent, name, new Vector2(MathF.Max(size, HouseStyle.MinTouchTarget)));
+        var rt = RectTransform.Create(parent, name, new Vector2(MathF.Max(size, HouseStyle.MinTouchTarget)));
         var face = rt.GameObject.AddComponent<Image>();
         face.Color = FaceColor(style);
         face.CornerRadius = radius ?? size / 2f;
@@ -181,13 +161,13 @@ public static class Ui
         bool vertical = direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
         var s = size ?? (vertical ? new Vector2(HouseStyle.MinTouchTarget, 480f) : new Vector2(640f, HouseStyle.MinTouchTarget));
         float thick = vertical ? s.X : s.Y;
-        var rt = Element(parent, name, s);
+        var rt = RectTransform.Create(parent, name, s);
         var hit = rt.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         // The handle's centre travels over the track area, inset by half a handle at each end.
-        var trackArea = Element(rt, "Track Area").Stretch();
+        var trackArea = RectTransform.Create(rt, "Track Area").Stretch();
         trackArea.SizeDelta = vertical ? new Vector2(0f, -thick) : new Vector2(-thick, 0f);
-        var track = Element(trackArea, "Track").Stretch();
+        var track = RectTransform.Create(trackArea, "Track").Stretch();
         track.AnchorMin = vertical ? new Vector2(0.5f, 0) : new Vector2(0, 0.5f);
         track.AnchorMax = vertical ? new Vector2(0.5f, 1) : new Vector2(1, 0.5f);
         track.SizeDelta = vertical ? new Vector2(26f, thick * 0.5f) : new Vector2(thick * 0.5f, 26f);
@@ -195,17 +175,17 @@ public static class Ui
         trackImg.Color = HouseStyle.Track;
         trackImg.CornerRadius = 13f;
         trackImg.RaycastTarget = false;
-        var fill = Element(track, "Fill");
+        var fill = RectTransform.Create(track, "Fill");
         var fillImg = fill.GameObject.AddComponent<Image>();
         fillImg.Color = HouseStyle.Primary;
         fillImg.CornerRadius = 13f;
         fillImg.RaycastTarget = false;
-        var handle = Element(trackArea, "Handle", new Vector2(thick * 0.78f));
+        var handle = RectTransform.Create(trackArea, "Handle", new Vector2(thick * 0.78f));
         var handleImg = handle.GameObject.AddComponent<Image>();
         handleImg.Color = HouseStyle.Surface;
         handleImg.CornerRadius = thick * 0.39f;
         handleImg.Shadow = HouseStyle.ButtonShadow;
-        var dot = Element(handle, "Dot", new Vector2(thick * 0.3f)).GameObject.AddComponent<Image>();
+        var dot = RectTransform.Create(handle, "Dot", new Vector2(thick * 0.3f)).GameObject.AddComponent<Image>();
         dot.Color = HouseStyle.Primary;
         dot.CornerRadius = thick * 0.15f;
         dot.RaycastTarget = false;
@@ -227,11 +207,11 @@ public static class Ui
     /// <summary>A progress bar: a rounded track and a fill that shows <see cref="Image.FillAmount"/> from the left; returns the fill.</summary>
     public static Image ProgressBar(Component parent, string name, Vector2 size, float value = 0f, Color? color = null)
     {
-        var track = Element(parent, name, size).GameObject.AddComponent<Image>();
+        var track = RectTransform.Create(parent, name, size).GameObject.AddComponent<Image>();
         track.Color = HouseStyle.Track;
         track.CornerRadius = size.Y / 2f;
         track.RaycastTarget = false;
-        var fill = Element(track, "Fill").Stretch().GameObject.AddComponent<Image>();
+        var fill = RectTransform.Create(track, "Fill").Stretch().GameObject.AddComponent<Image>();
         fill.Color = color ?? HouseStyle.Success;
         fill.CornerRadius = size.Y / 2f;
         fill.Type = ImageType.Filled;
@@ -243,11 +223,11 @@ public static class Ui
     /// <summary>An on/off switch: a pill track that turns green with a sliding knob.</summary>
     public static Toggle Toggle(Component parent, string name, bool isOn = false, Action<bool>? onChanged = null)
     {
-        var rt = Element(parent, name, new Vector2(176f, HouseStyle.MinTouchTarget));
+        var rt = RectTransform.Create(parent, name, new Vector2(176f, HouseStyle.MinTouchTarget));
         var track = rt.GameObject.AddComponent<Image>();
         track.CornerRadius = HouseStyle.MinTouchTarget / 2f;
-        var knobArea = Element(rt, "Knob Area").Stretch(10f);
-        var knob = Element(knobArea, "Knob", new Vector2(HouseStyle.MinTouchTarget - 20f));
+        var knobArea = RectTransform.Create(rt, "Knob Area").Stretch(10f);
+        var knob = RectTransform.Create(knobArea, "Knob", new Vector2(HouseStyle.MinTouchTarget - 20f));
         var knobImg = knob.GameObject.AddComponent<Image>();
         knobImg.Color = HouseStyle.Surface;
         knobImg.CornerRadius = (HouseStyle.MinTouchTarget - 20f) / 2f;
@@ -271,11 +251,11 @@ public static class Ui
     /// </summary>
     public static ScrollRect HorizontalStrip(Component parent, string name, Vector2 size, float spacing = HouseStyle.Spacing, float padding = 0f)
     {
-        var rt = Element(parent, name, size);
+        var rt = RectTransform.Create(parent, name, size);
         var hit = rt.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         rt.GameObject.AddComponent<RectMask>();
-        var content = Element(rt, "Content");
+        var content = RectTransform.Create(rt, "Content");
         content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0f, 0.5f);
         content.SizeDelta = new Vector2(0f, size.Y);
         var row = content.GameObject.AddComponent<HorizontalLayout>();

@@ -2,14 +2,18 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 
-namespace Parkline.Engine.Tests.UI;
+using Parkline.Engine.Tests.UI;
+using Parkline.Game.Core;
+using Parkline.Game.Style;
+
+namespace Parkline.Game.Tests.Style;
 
 public class WidgetTests
 {
     /// <summary>A 0..10 slider whose track runs from x = 400 to x = 1400 at y = 500 (vertical: y = 750 up to 250 at x = 400).</summary>
     static (UiFixture ui, Slider slider, List<float> changes) Slider(bool wholeNumbers = false, SliderDirection direction = SliderDirection.LeftToRight)
     {
-        var ui = new UiFixture();
+        var ui = new UiFixture(GameOptions.Defaults);
         var vertical = direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
         var slider = Ui.Slider(ui.Canvas, "Volume", 0f, 10f, 0f, size: vertical ? new Vector2(100, 600) : new Vector2(1100, 100),
                                wholeNumbers: wholeNumbers, direction: direction);
@@ -56,7 +60,7 @@ public class WidgetTests
     [InlineData(SliderDirection.RightToLeft, 1000f, 0f)]
     public void A_two_position_slider_snaps_to_the_nearer_end(SliderDirection direction, float x, float expected)
     {
-        var ui = new UiFixture();
+        var ui = new UiFixture(GameOptions.Defaults);
         using var _ = ui;
         var gear = Ui.Slider(ui.Canvas, "Gear", 0f, 1f, 0f, size: new Vector2(1100, 100), wholeNumbers: true);
         gear.Direction = direction;
@@ -82,7 +86,7 @@ public class WidgetTests
     [Fact]
     public void A_button_shows_hover_press_and_disabled_states_on_its_face()
     {
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(GameOptions.Defaults);
         var button = Ui.Button(ui.Canvas, "Retry");
         var face = (Image)button.TargetGraphic!;
         var centre = button.RectTransform.ScreenRect.Center;
@@ -104,7 +108,7 @@ public class WidgetTests
     [Fact]
     public void A_toggle_flips_on_click_and_reports_each_change()
     {
-        var ui = new UiFixture();
+        var ui = new UiFixture(GameOptions.Defaults);
         using var _ = ui;
         var changes = new List<bool>();
         var toggle = Ui.Toggle(ui.Canvas, "Music", isOn: true, changes.Add);
@@ -115,73 +119,6 @@ public class WidgetTests
         toggle.SetIsOnWithoutNotify(false);
         Assert.Equal([false, true], changes);
     }
-
-    [Fact]
-    public void Canvas_group_alpha_multiplies_down_the_hierarchy()
-    {
-        var ui = new UiFixture();
-        using var _ = ui;
-        var outer = Ui.Element(ui.Canvas, "Outer").Stretch();
-        outer.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
-        var inner = Ui.Element(outer, "Inner").Stretch();
-        inner.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
-        var painter = new RecordingPainter(new Vector2(1920, 1080));
-        Ui.Panel(inner, "Card", new Vector2(200, 200), Color.White, radius: 0, shadow: false);
-        ui.Host.Ui.Draw(painter);
-        Assert.Equal(0.25f, painter.Fills.Single().Color.A, 3);
-    }
-}
-
-public class ImageFillTests
-{
-    [Theory]
-    [InlineData(0, 0f, 100f)]
-    [InlineData(1, 300f, 100f)]
-    public void A_horizontal_fill_shows_its_share_from_the_chosen_side(int origin, float x, float width)
-    {
-        using var ui = new UiFixture();
-        var bar = ui.Box("Bar", 0, 0, 400, 50);
-        bar.Type = ImageType.Filled;
-        bar.FillOrigin = origin;
-        bar.FillAmount = 0.25f;
-        var painter = new RecordingPainter(new Vector2(1920, 1080));
-        ui.Host.Ui.Draw(painter);
-        var fill = painter.Fills.Single();
-        Assert.Equal(x, fill.Rect.X, 2);
-        Assert.Equal(width, fill.Rect.Width, 2);
-    }
-
-    [Theory]
-    [InlineData(0.25f)]
-    [InlineData(0.5f)]
-    [InlineData(0.75f)]
-    [InlineData(1f)]
-    public void A_radial_fill_of_whole_quarters_covers_that_share_of_the_rectangle(float amount)
-    {
-        using var ui = new UiFixture();
-        var ring = ui.Box("Ring", 100, 100, 300, 200);
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.FillAmount = amount;
-        var painter = new AreaPainter();
-        ui.Host.Ui.Draw(painter);
-        Assert.Equal(300f * 200f * amount, painter.Area, 0);
-    }
-
-    /// <summary>Adds up the area of the triangles drawn.</summary>
-    sealed class AreaPainter : PainterBase
-    {
-        public float Area;
-        public override void DrawTriangles(Parkline.Engine.Rendering.Texture2D? texture, ReadOnlySpan<Parkline.Engine.Rendering.Vertex2D> v)
-        {
-            for (int i = 0; i + 2 < v.Length; i += 3)
-            {
-                var ab = v[i + 1].Position - v[i].Position;
-                var ac = v[i + 2].Position - v[i].Position;
-                Area += MathF.Abs(ab.X * ac.Y - ab.Y * ac.X) / 2f;
-            }
-        }
-    }
 }
 
 public class ScrollStripTests
@@ -189,7 +126,7 @@ public class ScrollStripTests
     /// <summary>A 1000-wide strip at x 460..1460 with 20 tiles of 230 and gaps of 40 (5,360 wide).</summary>
     static (UiFixture ui, ScrollRect strip) Strip()
     {
-        var ui = new UiFixture();
+        var ui = new UiFixture(GameOptions.Defaults);
         var strip = Ui.HorizontalStrip(ui.Canvas, "Levels", new Vector2(1000, 300), spacing: 40f);
         for (int i = 0; i < 20; i++) Ui.Button(strip.Content!, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), size: new Vector2(230, 230), name: $"Tile {i + 1}");
         ui.Host.Step(1f / 60f);
@@ -248,5 +185,19 @@ public class ScrollStripTests
         Assert.Equal(-(5360f - 1000f), strip.ContentPosition.X, 1);
         strip.HorizontalNormalizedPosition = 0.5f;
         Assert.Equal(0.5f, strip.HorizontalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void Dragging_away_from_a_button_inside_a_scroll_strip_scrolls_instead_of_clicking()
+    {
+        using var ui = new UiFixture(GameOptions.Defaults);
+        var strip = Ui.HorizontalStrip(ui.Canvas, "Strip", new Vector2(1000, 300));
+        int clicks = 0;
+        for (int i = 0; i < 8; i++) Ui.Button(strip.Content!, $"Tile {i}", () => clicks++, size: new Vector2(250, 250));
+        ui.Host.Step(1f / 60f);
+        var centre = strip.GetComponent<RectTransform>()!.ScreenRect.Center;
+        ui.Drag(centre, centre - new Vector2(300, 0));
+        Assert.Equal(0, clicks);
+        Assert.True(strip.ContentPosition.X < -250, $"content at {strip.ContentPosition}");
     }
 }
