@@ -1,4 +1,5 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Ads;
 
@@ -8,6 +9,8 @@ namespace Parkline.Game.Ads;
 /// </summary>
 public abstract class AdFacade : Behaviour
 {
+    protected override void Awake() => GameServices.SetSceneEntry(this);
+
     /// <summary>Called once, on the main thread, when the player has earned the reward of a rewarded video.</summary>
     public delegate void RewardEarned();
 
@@ -34,8 +37,8 @@ public static class AdPlacement
     /// <summary>The facade of the loaded scenes, or null when there is none.</summary>
     public static AdFacade? Find()
     {
-        try { return EngineObject.FindObjectOfType<AdFacade>(); }
-        catch (Exception) { return null; }
+        try { return GameServices.SceneEntry<AdFacade>(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     /// <summary>Runs <paramref name="placement"/> on the facade; returns false when there is none or it threw.</summary>

@@ -2,6 +2,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Cameras;
 
@@ -22,14 +23,14 @@ public sealed class CinematicCameraTrigger : Behaviour
         var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
 
-        var controller = GameplayController.Current;
+        var controller = GameServices.GameplayController;
         var vehicle = controller?.SelectedVehicleBody;
         if (vehicle != null)
         {
             vehicle.Drag = GameplayController.CompletionDrag;
             vehicle.Constraints = RigidbodyConstraints.FreezeAll;
         }
-        Hud.Current?.SetCinematicEffectStatus(true);
+        GameServices.Hud?.SetCinematicEffectStatus(true);
         controller?.SetHudShown(false);
         CinematicCamera?.SetActive(true);
         controller?.VehicleCamera?.SetActive(false);
@@ -39,10 +40,10 @@ public sealed class CinematicCameraTrigger : Behaviour
     /// <summary>Gives the view and the controls back and frees the vehicle.</summary>
     public void OriginalCamera()
     {
-        var controller = GameplayController.Current;
+        var controller = GameServices.GameplayController;
         CinematicCamera?.SetActive(false);
         controller?.VehicleCamera?.SetActive(true);
-        Hud.Current?.SetCinematicEffectStatus(false);
+        GameServices.Hud?.SetCinematicEffectStatus(false);
         controller?.SetHudShown(true);
         var vehicle = controller?.SelectedVehicleBody;
         if (vehicle != null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Game.LevelScreens;
 using PInput = Parkline.Engine.Inputs.Input;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Cameras;
 
@@ -59,7 +60,7 @@ public sealed class OrbitCamera : Behaviour
         float dt = Time.DeltaTime;
         float x = PInput.GetAxis("Mouse X");
         float y = PInput.GetAxis("Mouse Y");
-        bool touched = Hud.Current?.IsTouched ?? false;
+        bool touched = GameServices.Hud?.IsTouched ?? false;
         if (PInput.TouchCount > 0 && touched)
         {
             // Screen pixels grow downwards; the drag is read with up positive, like the pointer axis.

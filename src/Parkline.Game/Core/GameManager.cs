@@ -81,9 +81,9 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Shows the menu's plain loading cover for <paramref name="delay"/> seconds of game time.</summary>
-    public void LoadingDelay(float delay) => StartCoroutine(Dummyloading(delay));
+    public void LoadingDelay(float delay) => StartCoroutine(ShowLoadingFor(delay));
 
-    public IEnumerator Dummyloading(float delay)
+    public IEnumerator ShowLoadingFor(float delay)
     {
         MenuOverlays()?.SetDummyLoading(true);
         yield return new WaitForSeconds(delay);
@@ -92,7 +92,7 @@ public sealed class GameManager : Behaviour
 
     static IMenuOverlays? MenuOverlays()
     {
-        var overlays = FindObjectOfType<IMenuOverlays>(includeInactive: true);
+        var overlays = GameServices.SceneEntry<IMenuOverlays>();
         if (overlays == null) Debug.LogWarning("No menu screen registry is loaded; its loading panels cannot be shown");
         return overlays;
     }
@@ -152,7 +152,7 @@ public sealed class GameManager : Behaviour
     public void FreeCoinsOnWatchVideo()
     {
         Prefs.GoldCoins += 100;
-        FindObjectOfType<IMenuOverlays>(includeInactive: true)?.UpdateTexts();
+        GameServices.SceneEntry<IMenuOverlays>()?.UpdateTexts();
     }
 
     public void Log(string str) => Debug.Log(LogPrefix + str);

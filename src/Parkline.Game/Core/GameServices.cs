@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
+using Parkline.Game.Menus;
 using Parkline.Game.Save;
 
 namespace Parkline.Game.Core;
@@ -54,12 +55,26 @@ public sealed class GameServices : Behaviour
     /// <summary>True once the services object of this host has registered itself.</summary>
     public static bool IsReady => Current.GameManager != null;
 
-    /// <summary>The scene entry of type <typeparamref name="T"/>, or null when none was set or it has been destroyed.</summary>
-    public static T? SceneEntry<T>() where T : Component
-        => Current.SceneEntries.TryGetValue(typeof(T), out var c) && c.IsAlive ? (T)c : null;
+    /// <summary>The registry of the loaded menu; throws when no menu scene is loaded.</summary>
+    public static MenuNavigator MenuNavigator => SceneEntry<MenuNavigator>()
+        ?? throw new InvalidOperationException("No menu screen registry is loaded: the menu scene (index 1) creates it");
 
-    /// <summary>Makes <paramref name="entry"/> the scene entry of its type, replacing the previous one.</summary>
-    public static void SetSceneEntry<T>(T entry) where T : Component => Current.SceneEntries[typeof(T)] = entry;
+    /// <summary>
+    /// The one way gameplay code reaches an object of the loaded scenes: the live entry of type
+    /// <typeparamref name="T"/> (a component type, a base type or an interface it implements), or null
+    /// when none registered or it has been destroyed.
+    /// </summary>
+    public static T? SceneEntry<T>() where T : class
+    {
+        var entries = Current.SceneEntries;
+        if (entries.TryGetValue(typeof(T), out var exact)) return exact.IsAlive ? exact as T : null;
+        foreach (var entry in entries.Values)
+            if (entry.IsAlive && entry is T match) return match;
+        return null;
+    }
+
+    /// <summary>Makes <paramref name="entry"/> the scene entry of its type, replacing the previous one; components register themselves when they wake.</summary>
+    public static void SetSceneEntry(Component entry) => Current.SceneEntries[entry.GetType()] = entry;
 
     protected override void Awake()
     {
@@ -72,5 +87,5 @@ public sealed class GameServices : Behaviour
     }
 
     static InvalidOperationException Missing(string entry)
-        => new($"Toolbox has no {entry}: the start-up scene (index 0) creates the services object that carries it");
+        => new($"The game services have no {entry}: the start-up scene (index 0) creates the services object that carries it");
 }

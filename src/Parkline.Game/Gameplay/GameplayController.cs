@@ -44,13 +44,10 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     public bool GameTutorial { get; set; }
 
 
-    /// <summary>The controller of the loaded game scene, or null outside one.</summary>
-    public static GameplayController? Current => GameServices.SceneEntry<GameplayController>();
-
     /// <summary>The vehicle number actually placed: the selection, or the owned fallback (see <see cref="VehicleChoice"/>).</summary>
     public int SpawnedVehicleIndex { get; private set; } = -1;
 
-    static Hud? Hud => Hud.Current;
+    static Hud? Hud => GameServices.Hud;
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
     static string LevelName => GameServices.GameManager.GetCurGameModeName() + "_" + Prefs.GetLastSelectedLevelOfCurrentGameMode();
 

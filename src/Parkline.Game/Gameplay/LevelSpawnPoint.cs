@@ -1,4 +1,5 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Gameplay;
 
@@ -15,7 +16,7 @@ public sealed class LevelSpawnPoint : Behaviour
     /// <summary>Hands <see cref="VehicleSpawnPoint"/> to the gameplay controller and has it spawn the vehicle; logs an error when the scene has none.</summary>
     public void SpawnVehicle()
     {
-        var controller = SceneLookups.Spawner;
+        var controller = GameServices.SceneEntry<IVehicleSpawner>();
         if (controller == null)
         {
             Debug.LogError($"Level '{Name}' cannot place the vehicle: the scene has no gameplay controller");

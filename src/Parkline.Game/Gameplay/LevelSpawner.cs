@@ -49,9 +49,9 @@ public sealed class LevelSpawner : Behaviour
             LoadError ??= error;
             return;
         }
-        var controller = SceneLookups.Spawner;
+        var controller = GameServices.SceneEntry<IVehicleSpawner>();
         if (controller != null) controller.GameTutorial = SelectedLevelData.FirstTimeTutorial;
-        if (prefs.LastSelectedGameMode == TimerMode) SceneLookups.Countdown?.SetTime(SelectedLevelData.Time);
+        if (prefs.LastSelectedGameMode == TimerMode) GameServices.SceneEntry<ILevelCountdown>()?.SetTime(SelectedLevelData.Time);
     }
 
     /// <summary>Builds every layout of <paramref name="mode"/> (levels 0 to <paramref name="count"/> - 1) inactive under this object as <see cref="Levels"/>; a broken one leaves a null entry (logged).</summary>

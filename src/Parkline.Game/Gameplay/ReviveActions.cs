@@ -10,13 +10,13 @@ public static class ReviveActions
     public static void RevivePlayerOnCoins()
     {
         GameServices.SaveStore.Prefs.GoldCoins -= GameConstants.ReviveCoinsCost;
-        GameplayController.Current?.RevivePlayer();
+        GameServices.GameplayController?.RevivePlayer();
     }
 
     /// <summary>Revives (after a rewarded video), then sets game time back to normal speed.</summary>
     public static void SetPlayerHealth()
     {
-        GameplayController.Current?.RevivePlayer();
+        GameServices.GameplayController?.RevivePlayer();
         Time.TimeScale = 1f;
     }
 }

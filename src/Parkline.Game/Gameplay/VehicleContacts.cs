@@ -32,7 +32,7 @@ public sealed class VehicleContacts : Behaviour
     /// <summary>Where <see cref="StatusVehicleReset"/> puts the vehicle; null for none.</summary>
     public Transform? LastSavePoint;
 
-    static GameplayController? Controller => GameplayController.Current;
+    static GameplayController? Controller => GameServices.GameplayController;
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -11,7 +11,7 @@ namespace Parkline.Game.LevelScreens;
 /// <summary>
 /// The in-level overlay: references to every in-level panel, the driving controls, the "Timer"
 /// countdown, the drive/reverse toggle, the camera-drag flag and the analytics of its own buttons.
-/// Other in-level code reaches it as <see cref="Current"/> and switches its panels on and off.
+/// Other in-level code reaches it as <see cref="GameServices.Hud"/> and switches its panels on and off.
 /// </summary>
 public sealed class Hud : Behaviour, ILevelCountdown
 {
@@ -43,13 +43,10 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public bool IsTouched;
     public Slider? GearScrollbar;
     public GameObject? GearHandle;
-    public GameObject? BlackSpotD;
-    public GameObject? BlackSpotR;
-    public Sprite? DImage;
-    public Sprite? RImage;
-
-    /// <summary>The HUD of the loaded game scene, or null outside one.</summary>
-    public static Hud? Current => GameServices.SceneEntry<Hud>();
+    public GameObject? DriveGearMark;
+    public GameObject? ReverseGearMark;
+    public Sprite? DriveGearSprite;
+    public Sprite? ReverseGearSprite;
 
     static GameManager Manager => GameServices.GameManager;
     static string LevelName => Manager.GetCurGameModeName() + "_" + GameServices.SaveStore.Prefs.GetLastSelectedLevelOfCurrentGameMode();
@@ -98,7 +95,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
             WriteTime();
             if (Time < 0)
             {
-                GameplayController.Current?.LevelFailHandling();
+                GameServices.GameplayController?.LevelFailHandling();
                 yield break;
             }
         }
@@ -150,13 +147,13 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public void GearValue()
     {
         if (GearScrollbar == null) return;
-        var controller = GameplayController.Current;
+        var controller = GameServices.GameplayController;
         bool toDrive = GearScrollbar.Value != 0f;
         GearScrollbar.Value = toDrive ? 0f : 1f;
         var handle = GearHandle?.GetComponent<Image>();
-        if (handle != null) handle.Sprite = toDrive ? DImage : RImage;
-        BlackSpotD?.SetActive(toDrive);
-        BlackSpotR?.SetActive(!toDrive);
+        if (handle != null) handle.Sprite = toDrive ? DriveGearSprite : ReverseGearSprite;
+        DriveGearMark?.SetActive(toDrive);
+        ReverseGearMark?.SetActive(!toDrive);
         controller?.GearShiftingSound?.Play();
         if (toDrive) controller?.ReverseSound?.Stop();
         else controller?.ReverseSound?.Play();

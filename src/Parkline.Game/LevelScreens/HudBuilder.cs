@@ -5,6 +5,7 @@ using Parkline.Game.Cameras;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens.Panels;
 using Parkline.Game.Style;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.LevelScreens;
 
@@ -62,7 +63,7 @@ public static class HudBuilder
         return button;
     }
 
-    static void ResetVehicle() => GameplayController.Current?.SelectedVehicle?.GetComponent<VehicleContacts>()?.StatusVehicleReset();
+    static void ResetVehicle() => GameServices.GameplayController?.SelectedVehicle?.GetComponent<VehicleContacts>()?.StatusVehicleReset();
 
     static void DragArea(Canvas canvas, Hud hud)
     {
@@ -137,17 +138,17 @@ public static class HudBuilder
                                direction: SliderDirection.TopToBottom);
         slider.Interactable = false;
         hud.GearScrollbar = slider;
-        hud.DImage = IconSprites.Get(Icon.ArrowUp);
-        hud.RImage = IconSprites.Get(Icon.ArrowDown);
+        hud.DriveGearSprite = IconSprites.Get(Icon.ArrowUp);
+        hud.ReverseGearSprite = IconSprites.Get(Icon.ArrowDown);
         var handle = slider.HandleRect!;
         handle.Transform.Find("Dot")?.GameObject.SetActive(false);
-        hud.GearHandle = Ui.Image(handle, "HandleIcon", hud.DImage, new Vector2(44f), HouseStyle.Ink).GameObject;
+        hud.GearHandle = Ui.Image(handle, "HandleIcon", hud.DriveGearSprite, new Vector2(44f), HouseStyle.Ink).GameObject;
 
         // Unlit letters under the lit markers, so the gear not selected still reads.
         Marker(frame, "D", "D", new Vector2(0f, -160f), HouseStyle.InkMuted, lit: true);
         Marker(frame, "R", "R", new Vector2(0f, 160f), HouseStyle.InkMuted, lit: true);
-        hud.BlackSpotD = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -160f), HouseStyle.Success, lit: true);
-        hud.BlackSpotR = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 160f), HouseStyle.Danger, lit: false);
+        hud.DriveGearMark = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -160f), HouseStyle.Success, lit: true);
+        hud.ReverseGearMark = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 160f), HouseStyle.Danger, lit: false);
 
         var tap = frame.GameObject.AddComponent<Button>();
         tap.TargetGraphic = frame;

@@ -9,8 +9,8 @@ public abstract class LevelScreen : Behaviour
 {
     protected static GameManager Manager => GameServices.GameManager;
     protected static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
-    protected static Hud? Hud => Hud.Current;
-    protected static GameplayController? Controller => GameplayController.Current;
+    protected static Hud? Hud => GameServices.Hud;
+    protected static GameplayController? Controller => GameServices.GameplayController;
 
     /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names.</summary>
     protected static string LevelName => Manager.GetCurGameModeName() + "_" + Prefs.GetLastSelectedLevelOfCurrentGameMode();

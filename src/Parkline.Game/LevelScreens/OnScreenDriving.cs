@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.Driving;
 using Parkline.Game.Gameplay;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.LevelScreens;
 
@@ -32,9 +33,9 @@ public sealed class OnScreenDriving : Behaviour
     /// </summary>
     void FollowGearKey()
     {
-        var hud = Hud.Current;
+        var hud = GameServices.Hud;
         var slider = hud?.GearScrollbar;
-        var car = GameplayController.Current?.SelectedVehicle?.GetComponent<VehicleController>();
+        var car = GameServices.GameplayController?.SelectedVehicle?.GetComponent<VehicleController>();
         if (hud == null || slider == null || car == null) return;
         if (_lastGear == slider.Value && car.Reverse != slider.Value >= 0.5f) hud.GearValue();
         _lastGear = slider.Value;
@@ -48,7 +49,7 @@ public sealed class OnScreenDriving : Behaviour
         SetControls(false);
     }
 
-    static VehicleControls? Controls => GameplayController.Current?.SelectedVehicle?.GetComponent<VehicleControls>();
+    static VehicleControls? Controls => GameServices.GameplayController?.SelectedVehicle?.GetComponent<VehicleControls>();
 
     static void Feed(VehicleInput input)
     {

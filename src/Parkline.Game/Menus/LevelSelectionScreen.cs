@@ -107,7 +107,7 @@ public sealed class LevelSelectionScreen : Behaviour
     static void StartOrAdvance()
     {
         if (Manager.GoDirectLevelSelectionFromMode) Manager.LoadingGameScene(true, Prefs.GetLastSelectedGameModeSceneIndex());
-        else MenuNavigator.Current.ShowNextUI();
+        else GameServices.MenuNavigator.ShowNextUI();
     }
 
     public void OnPressBack()
@@ -115,9 +115,9 @@ public sealed class LevelSelectionScreen : Behaviour
         MenuActions.Click();
         if (Manager.GoDirectLevelSelectionFromMode)
         {
-            MenuNavigator.Current.ShowUI(MenuNavigator.ModeSelectionIndex);
+            GameServices.MenuNavigator.ShowUI(MenuNavigator.ModeSelectionIndex);
             Manager.GoDirectLevelSelectionFromMode = false;
         }
-        else MenuNavigator.Current.ShowPrevUI();
+        else GameServices.MenuNavigator.ShowPrevUI();
     }
 }

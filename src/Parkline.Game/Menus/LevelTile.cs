@@ -1,5 +1,6 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
@@ -26,6 +27,6 @@ public sealed class LevelTile : Behaviour
     public void OnPressLevelLockButton(GameObject buttonTransform)
     {
         MenuActions.Click();
-        MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, LockedText, ModeSelectionScreen.LockedHeading);
+        MenuNavigator.ShowMessage(GameServices.MenuNavigator.ModeLockPopup, LockedText, ModeSelectionScreen.LockedHeading);
     }
 }

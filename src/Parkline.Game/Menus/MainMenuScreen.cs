@@ -6,7 +6,7 @@ namespace Parkline.Game.Menus;
 /// <summary>The main menu: on to mode selection, settings, rating, the maker's page, privacy, quit and the garage.</summary>
 public sealed class MainMenuScreen : Behaviour
 {
-    static MenuNavigator Registry => MenuNavigator.Current;
+    static MenuNavigator Registry => GameServices.MenuNavigator;
     static GameManager Manager => GameServices.GameManager;
 
     protected override void Awake() => MenuActions.AdPlacement("ShowSmallBanner Top");

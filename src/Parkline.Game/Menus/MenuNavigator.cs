@@ -35,14 +35,11 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     public GameObject? SurePop;
 
 
-    /// <summary>The registry of the loaded menu; throws when no menu scene is loaded.</summary>
-    public static MenuNavigator Current => GameServices.SceneEntry<MenuNavigator>()
-        ?? throw new InvalidOperationException("No menu screen registry is loaded: the menu scene (index 1) creates it");
+    protected override void Awake() => GameServices.SetSceneEntry(this);
 
     protected override void Start()
     {
         GameServices.SoundManager.PlayMusicMenu();
-        GameServices.SetSceneEntry(this);
         CurUiIndex = 0;
         UpdateTexts();
         var manager = GameServices.GameManager;

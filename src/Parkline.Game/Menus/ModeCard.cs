@@ -27,12 +27,12 @@ public sealed class ModeCard : Behaviour
         MenuActions.Click();
         var prefs = GameServices.SaveStore.Prefs;
         if (prefs.GetModeUnlockStatus(prefs.LastSelectedGameMode)) return;
-        MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, ChapterLockedText, ModeSelectionScreen.LockedHeading);
+        MenuNavigator.ShowMessage(GameServices.MenuNavigator.ModeLockPopup, ChapterLockedText, ModeSelectionScreen.LockedHeading);
     }
 
     public void OnPressChapterLockComingSoon()
     {
         MenuActions.Click();
-        MenuNavigator.ShowMessage(MenuNavigator.Current.ModeLockPopup, ChapterSoonText, ModeSelectionScreen.LockedHeading);
+        MenuNavigator.ShowMessage(GameServices.MenuNavigator.ModeLockPopup, ChapterSoonText, ModeSelectionScreen.LockedHeading);
     }
 }

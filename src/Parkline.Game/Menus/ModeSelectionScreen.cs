@@ -23,7 +23,7 @@ public sealed class ModeSelectionScreen : Behaviour
     /// <summary>Highlight frames, item i for mode i.</summary>
     public List<GameObject> Hover = new();
 
-    static MenuNavigator Registry => MenuNavigator.Current;
+    static MenuNavigator Registry => GameServices.MenuNavigator;
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
     static GameManager Manager => GameServices.GameManager;
 

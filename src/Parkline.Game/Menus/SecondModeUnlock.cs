@@ -35,13 +35,13 @@ public sealed class SecondModeUnlock : Behaviour
         prefs.Modes[mode].Unlocked = true;
         prefs.Mode2Unlocked = true;
         prefs.LastSelectedChapterOfMode = mode;
-        MenuNavigator.ShowMessage(MenuNavigator.Current.MessagePopup, UnlockText(mode), UnlockHeading);
+        MenuNavigator.ShowMessage(GameServices.MenuNavigator.MessagePopup, UnlockText(mode), UnlockHeading);
         GetComponent<ModeSelectionScreen>()?.InitchapterButtonsState();
     }
 
     public void OnPressChapterButton(GameObject buttonObj)
     {
-        MenuNavigator.Current.DirectShowingShop = false;
+        GameServices.MenuNavigator.DirectShowingShop = false;
         MenuActions.Design("ChapSelection_Press_Play");
         if (Content == null) return;
         int index = -1;
@@ -49,17 +49,17 @@ public sealed class SecondModeUnlock : Behaviour
             if (Content.Transform.GetChild(i).GameObject == buttonObj) index = i;
         if (index < 0) return;
         Prefs.LastSelectedChapterOfMode = index;
-        MenuNavigator.Current.ShowNextUI();
+        GameServices.MenuNavigator.ShowNextUI();
         MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.LastSelectedGameMode);
     }
 
     public void OnPressPlay()
     {
         MenuActions.Click();
-        MenuNavigator.Current.DirectShowingShop = false;
+        GameServices.MenuNavigator.DirectShowingShop = false;
         MenuActions.Design("ChapSelection_Press_Play");
         MenuActions.FB("ChapSelection_Press_Play");
-        MenuNavigator.Current.ShowNextUI();
+        GameServices.MenuNavigator.ShowNextUI();
     }
 
     public void OnPressBack()
@@ -67,7 +67,7 @@ public sealed class SecondModeUnlock : Behaviour
         MenuActions.Design("ChapSelection_OnPress_Back");
         MenuActions.FB("ChapSelection_OnPress_Back");
         MenuActions.Click();
-        MenuNavigator.Current.ShowPrevUI();
+        GameServices.MenuNavigator.ShowPrevUI();
     }
 
     public void OnPressDailyReward()

@@ -88,7 +88,7 @@ public sealed class SettingsDialog : Behaviour
         Report("Settings_Press_Withdraw");
         MenuActions.Click();
         GameObject.SetActive(false);
-        MenuNavigator.Current.SurePop?.SetActive(true);
+        GameServices.MenuNavigator.SurePop?.SetActive(true);
     }
 
     static void Report(string eventName)

@@ -150,7 +150,7 @@ public sealed class VehicleSelectionScreen : Behaviour
             SetButtonState(true);
             return;
         }
-        var dialog = MenuNavigator.Current.LowCoinUnlockCarPanel;
+        var dialog = GameServices.MenuNavigator.LowCoinUnlockCarPanel;
         dialog?.SetActive(true);
         if (dialog?.GetComponent<NotEnoughCoinsDialog>() is { } lowCoins) lowCoins.CurVehicle = CurVehicleIndex;
     }
@@ -161,13 +161,13 @@ public sealed class VehicleSelectionScreen : Behaviour
         MenuActions.Click();
         MenuActions.FB("GunSelection_Press_Play");
         MenuActions.Design("GunSelection_Press_Play");
-        MenuNavigator.Current.ShowNextUI();
+        GameServices.MenuNavigator.ShowNextUI();
         MenuActions.AdPlacement("ShowInterstitial, hide small banner, medium banner BottomLeft");
     }
 
     public void OnPressBack()
     {
-        var registry = MenuNavigator.Current;
+        var registry = GameServices.MenuNavigator;
         if (registry.DirectShowingShop) registry.DirectShowMain();
         registry.ShowPrevUI();
         MenuActions.Design("GunSelection_Press_Back");
@@ -182,7 +182,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         MenuActions.Design("OnPress_3DView");
     }
 
-    public void UnlockShownVehicle() => MenuNavigator.ShowMessage(MenuNavigator.Current.MessagePopup, TrialText, TrialHeading);
+    public void UnlockShownVehicle() => MenuNavigator.ShowMessage(GameServices.MenuNavigator.MessagePopup, TrialText, TrialHeading);
 
     public IEnumerator ShowVehicleAfter(float delay, bool value)
     {

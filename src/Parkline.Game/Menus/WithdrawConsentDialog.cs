@@ -1,4 +1,5 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 
@@ -8,7 +9,7 @@ public sealed class WithdrawConsentDialog : Behaviour
     public void OnPressYes()
     {
         MenuActions.Design("Sure_Press_Yes");
-        MenuNavigator.Current.PrivacyPolicy?.SetActive(true);
+        GameServices.MenuNavigator.PrivacyPolicy?.SetActive(true);
         GameObject.SetActive(false);
     }
 

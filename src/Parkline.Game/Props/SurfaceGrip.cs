@@ -1,4 +1,5 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Props;
 
@@ -10,6 +11,8 @@ public sealed class SurfaceGrip : Behaviour
 {
     public float Multiplier { get; set; } = 1f;
 
-    /// <summary>The multiplier of the first active surface in the loaded scenes, or 1 when there is none.</summary>
-    public static float Current => EngineObject.FindObjectOfType<SurfaceGrip>()?.Multiplier ?? 1f;
+    /// <summary>The multiplier of the loaded level's surface, or 1 when it has none.</summary>
+    public static float Current => GameServices.SceneEntry<SurfaceGrip>()?.Multiplier ?? 1f;
+
+    protected override void Awake() => GameServices.SetSceneEntry(this);
 }

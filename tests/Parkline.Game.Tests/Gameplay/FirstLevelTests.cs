@@ -1,3 +1,4 @@
+using Parkline.Game.Core;
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Driving;
@@ -25,7 +26,7 @@ public sealed class FirstLevelTests
         Core.GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(mode, 0));
         run.Frames(2);
-        var controller = GameplayController.Current!;
+        var controller = GameServices.GameplayController!;
         Assert.NotNull(controller.SelectedVehicle);
         var tutorial = Core.GameServices.SceneEntry<Game.LevelScreens.Hud>()!.Tutorial!;
         if (tutorial.ActiveSelf)

@@ -53,7 +53,7 @@ public sealed class GameSceneTests
         Assert.Null(GameScene.Play(1, 0));
         run.Frames(3);
         var hud = GameServices.SceneEntry<Game.LevelScreens.Hud>()!;
-        var car = Parkline.Game.Gameplay.GameplayController.Current!.SelectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
+        var car = GameServices.GameplayController!.SelectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
 
         hud.GearValue();
         run.Frames(2);
@@ -65,8 +65,8 @@ public sealed class GameSceneTests
         run.Frames(2);
         Assert.False(car.Reverse);
         Assert.Equal(0f, hud.GearScrollbar!.Value);
-        Assert.True(hud.BlackSpotD!.ActiveSelf);
-        Assert.False(Parkline.Game.Gameplay.GameplayController.Current.ReverseSound!.IsPlaying);
+        Assert.True(hud.DriveGearMark!.ActiveSelf);
+        Assert.False(GameServices.GameplayController.ReverseSound!.IsPlaying);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class GameSceneTests
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(1, 0));
         run.RunFor(1f);
-        var car = Parkline.Game.Gameplay.GameplayController.Current!.SelectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
+        var car = GameServices.GameplayController!.SelectedVehicle!.GetComponent<Engine.Driving.VehicleController>()!;
         var hud = GameServices.SceneEntry<Game.LevelScreens.Hud>()!;
         var input = run.Host.Input.Scripted;
         var start = car.Transform.Position;

@@ -90,14 +90,14 @@ public sealed class HudTests
 
         hud.GearValue();
         Assert.Equal(1f, hud.GearScrollbar!.Value);
-        Assert.Same(hud.RImage, gearHandle.Sprite);
-        Assert.True(level.Shown(hud.BlackSpotR) && !level.Shown(hud.BlackSpotD));
+        Assert.Same(hud.ReverseGearSprite, gearHandle.Sprite);
+        Assert.True(level.Shown(hud.ReverseGearMark) && !level.Shown(hud.DriveGearMark));
         Assert.True(level.Controller.ReverseSound!.IsPlaying);
 
         hud.GearValue();
         Assert.Equal(0f, hud.GearScrollbar.Value);
-        Assert.Same(hud.DImage, gearHandle.Sprite);
-        Assert.True(level.Shown(hud.BlackSpotD) && !level.Shown(hud.BlackSpotR));
+        Assert.Same(hud.DriveGearSprite, gearHandle.Sprite);
+        Assert.True(level.Shown(hud.DriveGearMark) && !level.Shown(hud.ReverseGearMark));
         Assert.False(level.Controller.ReverseSound.IsPlaying);
     }
 

@@ -23,7 +23,7 @@ public sealed class LevelPanelTests
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(1, 0));
         run.RunFor(1f);
-        var hud = Hud.Current!;
+        var hud = GameServices.Hud!;
         var panel = hud.Transform.Find(panelName)!.GameObject;
         if (panelName == "PausePanel") run.Tap(hud.PauseButton!.GetComponent<RectTransform>()!);
         else panel.SetActive(true);
@@ -38,10 +38,10 @@ public sealed class LevelPanelTests
 
         run.RunFor(delay - 0.2f);
         Assert.Equal(GameConstants.SceneIndexGameMode2, run.SceneIndex);
-        Assert.Same(hud, Hud.Current);
+        Assert.Same(hud, GameServices.Hud);
         run.RunFor(0.4f);
         Assert.Equal(scene, run.SceneIndex);
-        Assert.NotSame(hud, Hud.Current);
+        Assert.NotSame(hud, GameServices.Hud);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class LevelPanelTests
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(1, 0));
         run.RunFor(1f);
-        var hud = Hud.Current!;
+        var hud = GameServices.Hud!;
 
         run.Tap(hud.PauseButton!.GetComponent<RectTransform>()!);
         Assert.Equal(0f, Time.TimeScale);

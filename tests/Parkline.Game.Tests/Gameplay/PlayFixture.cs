@@ -85,7 +85,7 @@ public sealed class PlayFixture : IDisposable
     {
         protected internal override void Start()
         {
-            var controller = GameplayController.Current!;
+            var controller = GameServices.GameplayController!;
             controller.VehicleSpawnPoint = GameObject.Find("SpawnPoint")!.Transform;
             controller.SpawnVehicle();
         }

@@ -36,6 +36,8 @@ public sealed class SpawnerTests
         }
         var controller = new GameObject("Gameplay").AddComponent<FakeController>();
         var hud = new GameObject("HUD").AddComponent<FakeCountdown>();
+        GameServices.SetSceneEntry(controller);
+        GameServices.SetSceneEntry(hud);
         return (run, controller, hud);
     }
 

@@ -26,7 +26,7 @@ public sealed class MenuRun : IDisposable
 
     public GameRun Run { get; }
     public SaveRecord Prefs => Run.Prefs;
-    public MenuNavigator Registry { get { Run.Host.MakeCurrent(); return MenuNavigator.Current; } }
+    public MenuNavigator Registry { get { Run.Host.MakeCurrent(); return GameServices.MenuNavigator; } }
     public GameManager Manager => GameServices.GameManager;
 
     /// <summary>The registry entry that is shown: main menu 0, mode 1, level 2, vehicle 3; -1 when none or several are.</summary>

@@ -17,10 +17,3 @@ public interface ILevelCountdown
 {
     void SetTime(int time);
 }
-
-/// <summary>Finds the scene's implementations of the seams above (active objects of any loaded scene).</summary>
-public static class SceneLookups
-{
-    public static IVehicleSpawner? Spawner => EngineObject.FindObjectOfType<IVehicleSpawner>();
-    public static ILevelCountdown? Countdown => EngineObject.FindObjectOfType<ILevelCountdown>();
-}
