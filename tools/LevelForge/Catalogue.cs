@@ -96,7 +96,7 @@ static class Catalogue
                 Mass = mass, Width = width, Height = height, Length = length,
                 HalfTrack = MathF.Round(width / 2f - 0.12f, 3), FrontAxle = MathF.Round(length * 0.32f, 3), RearAxle = MathF.Round(-length * 0.32f, 3),
                 Power = power, ReversePower = MathF.Round(power * 0.6f), TopSpeed = topSpeed, BrakeForce = brake, Grip = grip, SteeringLock = steer,
-                Camera = new DrivingCameraSettings { Distance = camDistance, Height = camHeight },
+                Camera = new DrivingCameraSettings { Distance = camDistance, Height = camHeight, LookHeight = 0.75f },
             },
         };
 }

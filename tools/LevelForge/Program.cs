@@ -1,90 +1,22 @@
-using System.Text.Encodings.Web;
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
-using Parkline.Game.Gameplay;
-using Parkline.Game.Gameplay.Layouts;
-using Parkline.Engine.Driving;
 using Parkline.Tools.LevelForge;
 
 // Writes every level layout, level data asset and vehicle asset of the game into the content folder.
 // Usage: dotnet run --project tools/LevelForge [repository root]
 var root = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
 var content = Path.Combine(root, "src", "Parkline.Game", "Content");
-if (!Directory.Exists(content)) throw new DirectoryNotFoundException($"No content folder at {content}: pass the repository root");
-
-var json = new JsonSerializerOptions
+if (!Directory.Exists(content))
 {
-    WriteIndented = true,
-    PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase), new InlineVector() },
-    TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipEmpty } },
-};
+    Console.Error.WriteLine($"No content folder at {content}: pass the repository root");
+    return 2;
+}
 
 int written = 0;
-foreach (var (mode, levels) in Catalogue.Modes())
+foreach (var (path, text) in ContentForge.Generate())
 {
-    for (int level = 0; level < levels.Count; level++)
-    {
-        var (lot, data) = levels[level];
-        Round(lot.Layout.Nodes);
-        var layoutText = JsonSerializer.Serialize(lot.Layout, json);
-        var layoutPath = $"Prefabs/Levels_Mode{mode}/{level}";
-        LayoutReader.Parse(layoutPath, layoutText);
-        Write(Path.Combine(content, "Prefabs", $"Levels_Mode{mode}", $"{level}.json"), layoutText);
-        Write(Path.Combine(content, "ScriptableObj", "LevelsData", $"LevelMode{mode}", $"{level}.json"), data);
-    }
-}
-var vehicles = Catalogue.Vehicles();
-for (int n = 0; n < vehicles.Count; n++)
-{
-    vehicles[n].Validate();
-    Write(Path.Combine(content, "ScriptableObj", "Vehicles", $"{n}.json"), JsonSerializer.Serialize(vehicles[n], json));
-}
-Console.WriteLine($"Wrote {written} files under {content}");
-
-void Write(string path, string text)
-{
-    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-    File.WriteAllText(path, text + "\n");
+    var file = Path.Combine(content, path);
+    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+    File.WriteAllText(file, text);
     written++;
 }
-
-// Leaves out what readers default anyway: nulls, empty texts and empty lists.
-// In layouts also zero angles and false flags, which are the node defaults.
-static void SkipEmpty(JsonTypeInfo info)
-{
-    bool layoutType = info.Type == typeof(LayoutNode) || info.Type == typeof(LevelLayout);
-    foreach (var p in info.Properties)
-        p.ShouldSerialize = (_, value) => value switch
-        {
-            null => false,
-            string s => s.Length > 0,
-            System.Collections.ICollection c => c.Count > 0,
-            bool b => b || !layoutType,
-            float f => f != 0f || !layoutType || p.Name == "surfaceGrip",
-            _ => true,
-        };
-}
-
-static void Round(List<LayoutNode> nodes)
-{
-    foreach (var n in nodes)
-    {
-        n.Position = n.Position.Select(v => MathF.Round(v, 3)).ToArray();
-        if (n.Size != null) n.Size = n.Size.Select(v => MathF.Round(v, 3)).ToArray();
-        n.Yaw = MathF.Round(n.Yaw, 2);
-        Round(n.Children);
-    }
-}
-
-/// <summary>Writes number arrays on one line, so a layout reads as a list of nodes.</summary>
-sealed class InlineVector : JsonConverter<float[]>
-{
-    public override float[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        => JsonSerializer.Deserialize<float[]>(ref reader) ?? [];
-
-    public override void Write(Utf8JsonWriter writer, float[] value, JsonSerializerOptions options)
-        => writer.WriteRawValue("[" + string.Join(", ", value.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))) + "]");
-}
+Console.WriteLine($"Wrote {written} files under {content}");
+return 0;

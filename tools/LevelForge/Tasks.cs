@@ -73,7 +73,7 @@ static class Tasks
         lot.Ground(0, 0, width, length);
         lot.Row(x0, aisle / 2f, true, north.Length, north.IndexOf('T'), i => north[i] == 'x');
         lot.Row(x0, -aisle / 2f, false, south.Length, south.IndexOf('T'), i => south[i] == 'x');
-        int t = north.IndexOf('T') >= 0 ? north.IndexOf('T') : south.IndexOf('T');
+        int t = north.Contains('T', StringComparison.Ordinal) ? north.IndexOf('T') : south.IndexOf('T');
         if (startPastTarget) lot.Spawn(x0 + t * W + 7.5f, 0, 90);
         else lot.Spawn(x0 - 6f, 0, 90);
         if (pillars)

@@ -1,0 +1,83 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
+
+namespace Parkline.Tools.LevelForge;
+
+/// <summary>Generates every level layout, level data asset and vehicle asset of the game, as files under the content folder.</summary>
+public static class ContentForge
+{
+    static readonly JsonSerializerOptions Json = new()
+{
+    WriteIndented = true,
+    PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase), new InlineVector() },
+    TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipEmpty } },
+};
+
+    /// <summary>Each generated file: its path relative to the content folder (with '/') and its full text.</summary>
+    public static IEnumerable<(string Path, string Text)> Generate()
+    {
+        foreach (var (mode, levels) in Catalogue.Modes())
+        {
+            for (int level = 0; level < levels.Count; level++)
+            {
+                var (lot, data) = levels[level];
+                Round(lot.Layout.Nodes);
+                var layoutText = JsonSerializer.Serialize(lot.Layout, Json);
+                var layoutPath = $"Prefabs/Levels_Mode{mode}/{level}";
+                LayoutReader.Parse(layoutPath, layoutText);
+                yield return ($"{layoutPath}.json", layoutText + "\n");
+                yield return ($"ScriptableObj/LevelsData/LevelMode{mode}/{level}.json", data + "\n");
+            }
+        }
+        var vehicles = Catalogue.Vehicles();
+        for (int n = 0; n < vehicles.Count; n++)
+        {
+            vehicles[n].Validate();
+            yield return ($"ScriptableObj/Vehicles/{n}.json", JsonSerializer.Serialize(vehicles[n], Json) + "\n");
+        }
+    }
+
+    // Leaves out what readers default anyway: nulls, empty texts and empty lists.
+    // In layouts also zero angles and false flags, which are the node defaults.
+    static void SkipEmpty(JsonTypeInfo info)
+    {
+        bool layoutType = info.Type == typeof(LayoutNode) || info.Type == typeof(LevelLayout);
+        foreach (var p in info.Properties)
+            p.ShouldSerialize = (_, value) => value switch
+            {
+                null => false,
+                string s => s.Length > 0,
+                System.Collections.ICollection c => c.Count > 0,
+                bool b => b || !layoutType,
+                float f => f != 0f || !layoutType || p.Name == "surfaceGrip",
+                _ => true,
+            };
+    }
+
+    static void Round(List<LayoutNode> nodes)
+    {
+        foreach (var n in nodes)
+        {
+            n.Position = n.Position.Select(v => MathF.Round(v, 3)).ToArray();
+            if (n.Size != null) n.Size = n.Size.Select(v => MathF.Round(v, 3)).ToArray();
+            n.Yaw = MathF.Round(n.Yaw, 2);
+            Round(n.Children);
+        }
+    }
+}
+
+/// <summary>Writes number arrays on one line, so a layout reads as a list of nodes.</summary>
+sealed class InlineVector : JsonConverter<float[]>
+{
+    public override float[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        => JsonSerializer.Deserialize<float[]>(ref reader) ?? [];
+
+    public override void Write(Utf8JsonWriter writer, float[] value, JsonSerializerOptions options)
+        => writer.WriteRawValue("[" + string.Join(", ", value.Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture))) + "]");
+}
