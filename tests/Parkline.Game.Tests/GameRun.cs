@@ -1,3 +1,4 @@
+using Parkline.Engine.Tests;
 using System.Text.Json.Nodes;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
@@ -106,5 +107,12 @@ public sealed class GameRun : IDisposable
 
     public bool Logged(string fragment) => Host.Log.Recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Set by a test that provokes a logged error on purpose; otherwise any error fails the test.</summary>
+    public bool ExpectErrors { get; set; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        LoggedErrors.FailIfUnexpected(Host, ExpectErrors);
+    }
 }

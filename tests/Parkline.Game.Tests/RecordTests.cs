@@ -88,6 +88,7 @@ public sealed class RecordTests
     public void A_record_that_cannot_be_read_is_kept_aside_and_the_game_still_starts(string text, string named)
     {
         using var run = GameRun.Start(GameRun.StoredRecord(text));
+        run.ExpectErrors = true;
         run.Frames(1);
 
         var kept = run.StoredPrefs().Where(kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal)).ToList();
@@ -123,6 +124,7 @@ public sealed class RecordTests
     public void A_record_stored_as_a_number_is_kept_aside_as_its_json()
     {
         using var run = GameRun.Start(new JsonObject { ["FirstRun67"] = 1, ["Prefs"] = 17 });
+        run.ExpectErrors = true;
         var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal));
         Assert.Equal("17", kept.Value!.GetValue<string>());
     }

@@ -60,7 +60,7 @@ sealed class BehaviourList
                     default: b.LateUpdate(); break;
                 }
             }
-            catch (Exception e) { host.Log.Exception(e, b); }
+            catch (Exception e) { host.Faults.Report(e, b); }
         }
         if (_holes) Compact();
     }

@@ -47,7 +47,7 @@ sealed class DelayedCalls
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Cancelled = true;
             try { e.Action(); }
-            catch (Exception ex) { _host.Log.Exception(ex, e.Owner); }
+            catch (Exception ex) { _host.Faults.Report(ex, e.Owner); }
         }
         _entries.RemoveAll(static e => e.Cancelled);
     }

@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
         var dataDir = Options.DataDirectory;
         Log = new Logger(dataDir == null ? null : Path.Combine(dataDir, Options.LogFileName), Options.ConsoleLog);
         Prefs = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, Options.PreferencesFileName), Log);
+        Faults = new FaultLog(Log, Options.RethrowFaults);
         Resources = new ResourceStore(Options.ContentRoot);
         Clock = new FrameClock();
         World = new ObjectWorld(this);
@@ -53,6 +54,8 @@ public sealed class GameHost : IDisposable
 
     public HostOptions Options { get; }
     public Logger Log { get; }
+    /// <summary>Where exceptions thrown inside a frame go.</summary>
+    public FaultLog Faults { get; }
     public PreferenceStore Prefs { get; }
     public ResourceStore Resources { get; }
     public FrameClock Clock { get; }
@@ -182,6 +185,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Physics.Dispose();
+        Faults.Summarize();
         Log.Dispose();
         if (_current == this) _current = null;
     }

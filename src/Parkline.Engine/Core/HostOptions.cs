@@ -13,6 +13,8 @@ public sealed record HostOptions
     public string? DataDirectory { get; init; }
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
     public bool ConsoleLog { get; init; }
+    /// <summary>Rethrow an exception thrown inside a frame instead of logging it and going on (see <see cref="FaultLog"/>).</summary>
+    public bool RethrowFaults { get; init; }
     public string ApplicationIdentifier { get; init; } = "com.example.game";
     public string ApplicationVersion { get; init; } = "1.0";
     public string ProductName { get; init; } = "Game";

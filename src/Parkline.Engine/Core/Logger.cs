@@ -12,7 +12,9 @@ public enum LogLevel { Info, Warning, Error }
 public sealed partial class Logger : IDisposable
 {
     const int KeptLines = 200;
+    const int KeptErrors = 20;
     readonly Queue<string> _recent = new();
+    readonly List<string> _errors = new();
     readonly StreamWriter? _file;
     readonly object _gate = new();
 
@@ -39,6 +41,12 @@ public sealed partial class Logger : IDisposable
 
     public IReadOnlyCollection<string> Recent { get { lock (_gate) return _recent.ToArray(); } }
 
+    /// <summary>Errors written so far.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>The first errors written (at most 20), for test hosts that fail on an unexpected one.</summary>
+    public IReadOnlyList<string> FirstErrors { get { lock (_gate) return _errors.ToArray(); } }
+
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
@@ -52,6 +60,7 @@ public sealed partial class Logger : IDisposable
         lock (_gate)
         {
             _recent.Enqueue(line);
+            if (level == LogLevel.Error && ++ErrorCount <= KeptErrors) _errors.Add(text);
             while (_recent.Count > KeptLines) _recent.Dequeue();
             try { _file?.WriteLine(line); } catch (IOException) { }
         }

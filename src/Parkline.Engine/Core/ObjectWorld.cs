@@ -154,7 +154,7 @@ sealed class ObjectWorld
     void Call(Behaviour b, Action<Behaviour> callback)
     {
         try { callback(b); }
-        catch (Exception e) { _host.Log.Exception(e, b); }
+        catch (Exception e) { _host.Faults.Report(e, b); }
     }
 
     public void ScheduleDestroy(EngineObject obj, float delay)

@@ -135,7 +135,7 @@ sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            _host.Log.Exception(e, co.Owner);
+            _host.Faults.Report(e, co.Owner);
         }
         co.Finished = true;
     }

@@ -155,7 +155,7 @@ sealed class ContactTracker : INarrowPhaseFilter
                     default: b.OnCollisionExit(collision ??= new Collision(other, point, relativeVelocity)); break;
                 }
             }
-            catch (Exception e) { _host.Log.Exception(e, b); }
+            catch (Exception e) { _host.Faults.Report(e, b); }
         }
     }
 }

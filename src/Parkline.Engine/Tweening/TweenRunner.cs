@@ -71,7 +71,7 @@ public sealed class TweenRunner
                 catch (Exception e)
                 {
                     t.Cancel();
-                    _host.Log.Exception(e, t.Target);
+                    _host.Faults.Report(e, t.Target);
                 }
             }
         }

@@ -97,7 +97,7 @@ sealed class PointerDispatcher
         {
             if (list[i] is not T handler || !Accepts(list[i])) continue;
             try { call(handler); }
-            catch (Exception e) { _ui.Host.Log.Exception(e, list[i]); }
+            catch (Exception e) { _ui.Host.Faults.Report(e, list[i]); }
         }
     }
 }

@@ -49,7 +49,7 @@ static class UiErrors
 {
     public static void Report(Exception e, object? context)
     {
-        if (Core.GameHost.HasCurrent) Core.GameHost.Current.Log.Exception(e, context);
+        if (Core.GameHost.HasCurrent) Core.GameHost.Current.Faults.Report(e, context);
         else throw new InvalidOperationException("An interface handler failed outside a running host", e);
     }
 }

@@ -152,7 +152,7 @@ public sealed class UiSystem
                 _context.Set(painter, rect, m, alpha);
                 _context.Tint = g.StateTint;
                 try { g.OnDraw(_context); }
-                catch (Exception e) { _host.Log.Exception(e, g); }
+                catch (Exception e) { _host.Faults.Report(e, g); }
             }
             else if (c is RectMask { Enabled: true } && !masked)
             {

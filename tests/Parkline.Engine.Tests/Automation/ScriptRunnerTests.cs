@@ -74,6 +74,7 @@ public class ScriptRunnerTests
     public void A_bad_line_stops_the_script_naming_its_line_and_releases_input(string text, string where, string problem)
     {
         using var t = new TestHost(persistData: false);
+        t.ExpectErrors = true;
         var runner = Run(t, text);
 
         t.Host.RunFor(0.5f, Frame);
@@ -89,6 +90,7 @@ public class ScriptRunnerTests
     public void An_unknown_verb_fails_before_any_command_runs()
     {
         using var t = new TestHost(persistData: false);
+        t.ExpectErrors = true;
         var runner = Run(t, "keydown W\nwait 1\njump 3");
 
         Assert.StartsWith("test.txt line 3 (jump 3): unknown command 'jump'", runner.Failure);
@@ -114,6 +116,7 @@ public class ScriptRunnerTests
     public void A_command_that_throws_is_reported_not_thrown()
     {
         using var t = new TestHost(persistData: false);
+        t.ExpectErrors = true;
         ScriptCommands.Register("test-broken", (c, args) => throw new InvalidOperationException("no such panel"));
         var runner = Run(t, "test-broken");
 

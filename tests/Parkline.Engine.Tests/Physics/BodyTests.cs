@@ -113,6 +113,7 @@ public sealed class BodyTests : IDisposable
     [Fact]
     public void A_bad_collider_is_left_out_with_a_clear_error_and_the_world_keeps_running()
     {
+        _t.ExpectErrors = true;
         var bad = PhysicsScene.StaticBox("Flat", Vector3.Zero, new Vector3(1, 0, 1));
         var box = PhysicsScene.DynamicBox("Box", new Vector3(0, 3, 0), Vector3.One);
         Host.Steps(10);

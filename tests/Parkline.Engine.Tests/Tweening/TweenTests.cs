@@ -131,6 +131,7 @@ public class TweenTests : IDisposable
     [Fact]
     public void A_tween_of_a_destroyed_element_stops_and_a_throwing_one_is_logged_and_dropped()
     {
+        _test.ExpectErrors = true;
         var rt = Element();
         Tweens.MoveX(rt, 100f, 1f);
         Tweens.Value(null, 0f, 1f, 1f, _ => throw new InvalidOperationException("bad step"));

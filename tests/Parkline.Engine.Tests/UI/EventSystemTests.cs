@@ -105,6 +105,7 @@ public class EventSystemTests
     public void Pointer_triggers_report_down_up_and_drag_and_a_failing_handler_is_logged()
     {
         using var ui = new UiFixture();
+        ui.ExpectErrors = true;
         var trigger = ui.Box("Pad", 0, 0, 600, 600).GameObject.AddComponent<EventTrigger>();
         var log = new List<string>();
         trigger.PointerDown.AddListener(_ => log.Add("down"));

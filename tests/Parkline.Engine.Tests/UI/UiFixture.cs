@@ -18,6 +18,9 @@ public sealed class UiFixture : IDisposable
     }
 
     public GameHost Host => _test.Host;
+
+    /// <summary>Set by a test that provokes a logged error on purpose.</summary>
+    public bool ExpectErrors { get => _test.ExpectErrors; set => _test.ExpectErrors = value; }
     public Canvas Canvas { get; }
 
     /// <summary>A raycast-taking box with its top-left corner at (x, y).</summary>

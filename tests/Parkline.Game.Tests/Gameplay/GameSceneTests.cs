@@ -13,6 +13,7 @@ public sealed class GameSceneTests
     public void A_level_without_content_says_so_and_returns_to_the_menu()
     {
         using var run = GameRun.Start();
+        run.ExpectErrors = true;
         run.Frames(1);
         var prefs = run.Prefs;
         // A record that lists far more levels than the content has, as a newer release's record might.
@@ -116,6 +117,7 @@ public sealed class GameSceneTests
     public void The_play_script_verb_goes_to_a_level_or_fails_the_script_saying_why(string line, string? failure, int scene)
     {
         using var run = GameRun.Start();
+        run.ExpectErrors = failure != null;
         GameScene.RegisterScriptVerb();
         using var script = new Engine.Inputs.Automation.ScriptRunner(run.Host, Engine.Inputs.Automation.AutomationScript.Parse(line));
         run.Frames(4);

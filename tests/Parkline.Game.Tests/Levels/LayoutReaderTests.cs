@@ -69,6 +69,7 @@ public sealed class LayoutReaderTests
     public void A_missing_level_is_a_logged_error_naming_its_path_not_a_crash()
     {
         using var h = new LevelHost();
+        h.ExpectErrors = true;
         Assert.Null(LevelCatalogue.LoadTemplate(9, 4, out var layoutError));
         Assert.Null(LevelCatalogue.LoadLevelData(9, 4, out var dataError));
         Assert.Contains("Prefabs/Levels_Mode9/4", layoutError);

@@ -1,3 +1,4 @@
+using Parkline.Engine.Tests;
 using Parkline.Game.Core;
 using System.Numerics;
 using Parkline.Engine.Core;
@@ -16,9 +17,22 @@ public sealed class LevelHost : IDisposable
         Host = new GameHost(GameOptions.Defaults);
         Host.Scenes.Register(new SceneDefinition(0, "Empty", _ => { }));
         Host.Start();
+        Spawner = new GameObject("Gameplay").AddComponent<SpawnRecorder>();
+        GameServices.SetSceneEntry(Spawner);
     }
 
     public GameHost Host { get; }
+
+    /// <summary>Stands in for the gameplay controller: the spawn points levels hand over.</summary>
+    public SpawnRecorder Spawner { get; }
+
+    public sealed class SpawnRecorder : Behaviour, Parkline.Game.Gameplay.IVehicleSpawner
+    {
+        public readonly List<Transform?> Spawns = new();
+        public Transform? VehicleSpawnPoint { get; set; }
+        public bool GameTutorial { get; set; }
+        public void SpawnVehicle() => Spawns.Add(VehicleSpawnPoint);
+    }
 
     /// <summary>The built layout of a catalogue level; fails the test with the loader's message when there is none.</summary>
     public GameObject Build(int mode, int level)
@@ -56,5 +70,12 @@ public sealed class LevelHost : IDisposable
         return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Set by a test that provokes a logged error on purpose; otherwise any error fails the test.</summary>
+    public bool ExpectErrors { get; set; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        LoggedErrors.FailIfUnexpected(Host, ExpectErrors);
+    }
 }

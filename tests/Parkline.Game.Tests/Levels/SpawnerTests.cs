@@ -122,6 +122,7 @@ public sealed class SpawnerTests
     {
         var (run, controller, _) = Game(7, 0);
         using var _ = run;
+        run.ExpectErrors = true;
         var spawner = new GameObject("Objective").AddComponent<ResourceLevelSpawner>();
         var manager = new GameObject("Levels").AddComponent<LevelSpawner>();
         run.Frames(2);

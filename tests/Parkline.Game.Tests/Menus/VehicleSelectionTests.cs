@@ -98,6 +98,7 @@ public sealed class VehicleContentTests
             p.VehiclesUnlocked = Enumerable.Repeat(true, content + 2).ToArray();
             p.LastSelectedVehicle = content + 1;
         });
+        menu.Run.ExpectErrors = true;
         menu.GoTo(3);
 
         Assert.Equal(0, menu.Prefs.LastSelectedVehicle);

@@ -34,6 +34,7 @@ public class AutomationTests
     public void Press_skips_hidden_and_disabled_widgets_and_fails_clearly_when_none_is_left()
     {
         using var ui = new UiFixture(GameOptions.Defaults);
+        ui.ExpectErrors = true;
         Ui.Button(ui.Canvas, "Restart").GameObject.SetActive(false);
         Ui.Button(ui.Canvas, "Home").Interactable = false;
         var runner = Run(ui, "press Restart");
@@ -46,6 +47,7 @@ public class AutomationTests
     public void Press_refuses_a_widget_covered_by_a_dialog_and_names_the_cover()
     {
         using var ui = new UiFixture(GameOptions.Defaults);
+        ui.ExpectErrors = true;
         int clicks = 0;
         Ui.Button(ui.Canvas, "Garage", () => clicks++);
         Ui.Scrim(ui.Canvas, "Dimmer");
