@@ -28,7 +28,7 @@ public sealed class GameHost : IDisposable
         _current = this;
         var dataDir = Options.DataDirectory;
         Log = new Logger(dataDir == null ? null : Path.Combine(dataDir, Options.LogFileName), Options.ConsoleLog);
-        Prefs = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, Options.PreferencesFileName), Log);
+        Prefs = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, Options.PreferencesFileName), Log, Options.WallClock);
         Faults = new FaultLog(Log, Options.RethrowFaults);
         Resources = new ResourceStore(Options.ContentRoot);
         Clock = new FrameClock();

@@ -15,6 +15,10 @@ public sealed record HostOptions
     public bool ConsoleLog { get; init; }
     /// <summary>Rethrow an exception thrown inside a frame instead of logging it and going on (see <see cref="FaultLog"/>).</summary>
     public bool RethrowFaults { get; init; }
+#pragma warning disable RS0030 // the one wall-clock read of the engine; tests may pass their own clock
+    /// <summary>The real date and time (UTC), for names and stamps a person reads; game time comes from <see cref="Time"/>.</summary>
+    public Func<DateTime> WallClock { get; init; } = () => DateTime.UtcNow;
+#pragma warning restore RS0030
     public string ApplicationIdentifier { get; init; } = "com.example.game";
     public string ApplicationVersion { get; init; } = "1.0";
     public string ProductName { get; init; } = "Game";

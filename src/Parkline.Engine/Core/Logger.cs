@@ -56,7 +56,9 @@ public sealed partial class Logger : IDisposable
 
     public void Write(LogLevel level, string text)
     {
+#pragma warning disable RS0030 // log lines carry the local time a person reading the log expects
         var line = $"{DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {text}";
+#pragma warning restore RS0030
         lock (_gate)
         {
             _recent.Enqueue(line);

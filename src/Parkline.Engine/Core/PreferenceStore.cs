@@ -15,10 +15,13 @@ public sealed class PreferenceStore
     readonly Logger _log;
     readonly JsonObject _values;
 
-    internal PreferenceStore(string? path, Logger log)
+    readonly Func<DateTime> _wallClock;
+
+    internal PreferenceStore(string? path, Logger log, Func<DateTime> wallClock)
     {
         _path = path;
         _log = log;
+        _wallClock = wallClock;
         _values = path == null ? new JsonObject() : Read(path);
     }
 
@@ -39,7 +42,7 @@ public sealed class PreferenceStore
             if (JsonNode.Parse(text) is JsonObject obj) return obj;
         }
         catch (JsonException) { }
-        var aside = $"{path}.broken-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var aside = $"{path}.broken-{_wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         try
         {
             File.Move(path, aside, overwrite: false);

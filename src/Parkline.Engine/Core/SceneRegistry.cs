@@ -80,7 +80,9 @@ public sealed class SceneRegistry
             if (!op.AllowSceneActivation) continue;
             _asyncLoads.RemoveAt(i--);
             if (prep.IsFaulted) _host.Log.Error($"Loading scene '{op.Definition!.Name}' failed: {prep.Exception?.GetBaseException().Message}");
+#pragma warning disable RS0030 // the preparation has completed: reading its result does not block
             LoadNow(op.Definition!, prep.IsCompletedSuccessfully ? prep.Result : null);
+#pragma warning restore RS0030
             op.Complete();
         }
         if (_pendingLoad != null)

@@ -42,5 +42,8 @@ public static class Time
     public static float Elapsed => Clock.Elapsed;
     public static float UnscaledElapsed => Clock.UnscaledElapsed;
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
+
+    /// <summary>The real date and time (UTC) from the host, for stamps a person reads; never for game logic.</summary>
+    public static DateTime WallClockUtc => GameHost.Current.Options.WallClock();
     public static int FrameCount => Clock.FrameCount;
 }

@@ -123,7 +123,7 @@ public sealed class SaveStore : Behaviour
         foreach (var (existing, value) in GameHost.Current.Prefs.Snapshot())
             if (existing.StartsWith(prefix, StringComparison.Ordinal) && value is System.Text.Json.Nodes.JsonValue v
                 && v.TryGetValue(out string? kept) && kept == text) return existing;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = Time.WallClockUtc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var key = $"{RecordKey}.{reason}.{stamp}";
         for (int n = 2; PlayerPrefs.HasKey(key); n++) key = $"{RecordKey}.{reason}.{stamp}-{n}";
         PlayerPrefs.SetString(key, text);
