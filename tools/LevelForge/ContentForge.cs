@@ -27,8 +27,8 @@ public static class ContentForge
             for (int level = 0; level < levels.Count; level++)
             {
                 var (lot, data) = levels[level];
-                Round(lot.Layout.Nodes);
-                var layoutText = JsonSerializer.Serialize(lot.Layout, Json);
+                var layout = lot.Layout with { Nodes = Round(lot.Layout.Nodes) };
+                var layoutText = JsonSerializer.Serialize(layout, Json);
                 var layoutPath = $"Prefabs/Levels_Mode{mode}/{level}";
                 LayoutReader.Parse(layoutPath, layoutText);
                 yield return ($"{layoutPath}.json", layoutText + "\n");
@@ -60,16 +60,13 @@ public static class ContentForge
             };
     }
 
-    static void Round(List<LayoutNode> nodes)
+    static List<LayoutNode> Round(List<LayoutNode> nodes) => nodes.Select(n => n with
     {
-        foreach (var n in nodes)
-        {
-            n.Position = n.Position.Select(v => MathF.Round(v, 3)).ToArray();
-            if (n.Size != null) n.Size = n.Size.Select(v => MathF.Round(v, 3)).ToArray();
-            n.Yaw = MathF.Round(n.Yaw, 2);
-            Round(n.Children);
-        }
-    }
+        Position = n.Position.Select(v => MathF.Round(v, 3)).ToArray(),
+        Size = n.Size?.Select(v => MathF.Round(v, 3)).ToArray(),
+        Yaw = MathF.Round(n.Yaw, 2),
+        Children = Round(n.Children),
+    }).ToList();
 }
 
 /// <summary>Writes number arrays on one line, so a layout reads as a list of nodes.</summary>

@@ -24,7 +24,7 @@ sealed class Lot
         _obstacles = Group("Obstacles"); _special = Group("Machinery"); _scenery = Group("Scenery");
     }
 
-    public LevelLayout Layout { get; }
+    public LevelLayout Layout { get; private set; }
     public LayoutTheme Theme => Layout.Theme;
 
     LayoutNode Group(string name)
@@ -39,7 +39,7 @@ sealed class Lot
     static LayoutNode N(NodeKind kind, string name, float x, float z, float yaw = 0, float[]? size = null, string tag = "", float y = 0)
         => new() { Name = name, Kind = kind, Position = [x, y, z], Yaw = yaw, Size = size, Tag = tag };
 
-    public void Spawn(float x, float z, float yaw, float y = 0f) => Layout.Spawn = new SpawnPoint { Position = [x, y + 0.75f, z], Yaw = yaw };
+    public void Spawn(float x, float z, float yaw, float y = 0f) => Layout = Layout with { Spawn = new SpawnPoint { Position = [x, y + 0.75f, z], Yaw = yaw } };
 
     public void Ground(float cx, float cz, float width, float length, float y = 0f, string? material = null)
         => _ground.Children.Add(N(NodeKind.Ground, Next("Slab"), cx, cz, 0, [width, 0.5f, length], y: y).WithMaterial(material));
@@ -57,14 +57,14 @@ sealed class Lot
     public void Line(float x, float z, float width, float length, string? colour = null)
     {
         var n = N(NodeKind.Marking, Next("Line"), x, z, 0, [width, 0.01f, length]);
-        n.Color = colour;
+        n = n with { Color = colour };
         _marks.Children.Add(n);
     }
 
     public void Car(float x, float z, float yaw, float y = 0f)
     {
         var n = N(NodeKind.ParkedCar, Next("Car"), x + Jitter(0.08f), z + Jitter(0.08f), yaw + Jitter(2f) + (_rng.Next(3) == 0 ? 180 : 0), tag: LayoutTags.Obstacle, y: y);
-        n.Color = CarColours[_rng.Next(CarColours.Length)];
+        n = n with { Color = CarColours[_rng.Next(CarColours.Length)] };
         _cars.Children.Add(n);
     }
 
@@ -72,7 +72,7 @@ sealed class Lot
     public void ParallelCar(float x, float z, float yaw)
     {
         var n = N(NodeKind.ParkedCar, Next("Car"), x + Jitter(0.05f), z + Jitter(0.05f), yaw + Jitter(1.5f), tag: LayoutTags.Obstacle);
-        n.Color = CarColours[_rng.Next(CarColours.Length)];
+        n = n with { Color = CarColours[_rng.Next(CarColours.Length)] };
         _cars.Children.Add(n);
     }
 
@@ -114,7 +114,7 @@ sealed class Lot
     public LayoutNode Wall(float x, float z, float width, float length, float height = 1.0f, float y = 0f, string? material = null)
     {
         var n = N(NodeKind.Wall, Next("Wall"), x, z, 0, [width, height, length], LayoutTags.Obstacle, y);
-        n.Material = material;
+        n = n with { Material = material };
         _obstacles.Children.Add(n);
         return n;
     }
@@ -135,16 +135,14 @@ sealed class Lot
 
     public void Crane(float x, float z, float yaw) => _scenery.Children.Add(N(NodeKind.Crane, Next("Crane"), x, z, yaw, tag: LayoutTags.Obstacle));
 
-    public LayoutNode Container(float x, float z, float yaw, string colour, float y = 0f, bool open = false)
+    public LayoutNode Container(float x, float z, float yaw, string colour, float y = 0f, bool open = false, float[]? size = null)
     {
-        var n = N(NodeKind.Container, Next("Container"), x, z, yaw, [2.9f, 2.9f, open ? 7.5f : 6.1f], LayoutTags.Container, y);
-        n.Color = colour;
+        var n = N(NodeKind.Container, Next("Container"), x, z, yaw, size ?? [2.9f, 2.9f, open ? 7.5f : 6.1f], LayoutTags.Container, y);
+        n = n with { Color = colour };
         if (!open)
         {
             // A closed stack is a solid obstacle, not a drive-in container.
-            n.Kind = NodeKind.Box;
-            n.Tag = LayoutTags.Obstacle;
-            n.Material = "corrugated";
+            n = n with { Kind = NodeKind.Box, Tag = LayoutTags.Obstacle, Material = "corrugated" };
         }
         _special.Children.Add(n);
         return n;
@@ -162,7 +160,7 @@ sealed class Lot
     public LayoutNode Deck(float x, float z, float width, float length, float height)
     {
         var n = N(NodeKind.Box, Next("Deck"), x, z, 0, [width, height, length]);
-        n.Material = "concrete";
+        n = n with { Material = "concrete" };
         return Special(n);
     }
 
@@ -230,9 +228,5 @@ sealed class Lot
 
 static class NodeExtensions
 {
-    public static LayoutNode WithMaterial(this LayoutNode n, string? material)
-    {
-        n.Material = material;
-        return n;
-    }
+    public static LayoutNode WithMaterial(this LayoutNode n, string? material) => n with { Material = material };
 }

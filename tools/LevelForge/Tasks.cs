@@ -200,8 +200,8 @@ static class Tasks
         const float rise = 4f, liftLength = 7f, liftZ = -2f;
         lot.Ground(0, 0, 34, 54);
         lot.Spawn(0, -18f, 0);
-        var lift = Lot.Node(cargo ? NodeKind.CargoLift : NodeKind.Lift, "Lift", 0, liftZ, 0, [4.4f, 0.3f, liftLength], y: -0.28f);
-        lift.Motion = new MotionSpec { Move = [0, rise, 0], Seconds = 5f };
+        var lift = Lot.Node(cargo ? NodeKind.CargoLift : NodeKind.Lift, "Lift", 0, liftZ, 0, [4.4f, 0.3f, liftLength], y: -0.28f)
+            with { Motion = new MotionSpec { Move = [0, rise, 0], Seconds = 5f } };
         if (!cargo)
             lift.Children.Add(Lot.Node(NodeKind.Upwards, "Start volume", 0, liftLength * 0.3f, 0, [2.6f, 2f, liftLength * 0.25f], LayoutTags.Upwards, 0.3f));
         lot.Special(lift);
@@ -224,8 +224,7 @@ static class Tasks
         var lot = new Lot(name, theme, seed);
         lot.Ground(0, 0, 34, 52);
         lot.Spawn(0, -20f, 0);
-        var container = lot.Container(0, 14f, 0, "#2F6DB5", open: true);
-        container.Size = [3.5f, 3f, 8f];
+        var container = lot.Container(0, 14f, 0, "#2F6DB5", open: true, size: [3.5f, 3f, 8f]);
         container.Children.Add(Lot.Node(NodeKind.Target, "Target", 0, 0.9f, 0, [2.6f, 1.5f, 5.4f], LayoutTags.YellowDestinationPoint, 0.07f));
         lot.Container(-4.2f, 14f, 0, "#B5462F");
         lot.Container(4.2f, 14f, 0, "#3C8D2F");

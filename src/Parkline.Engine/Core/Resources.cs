@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Parkline.Engine.Core;
 
@@ -41,6 +42,8 @@ public sealed class ResourceStore
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A misspelt or stale field is an error naming the file and the field, not a silent default.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
     readonly Dictionary<string, Prefab> _templates = new(StringComparer.Ordinal);

@@ -8,19 +8,19 @@ namespace Parkline.Game.Gameplay;
 /// One player vehicle, loaded from "ScriptableObj/Vehicles/{n}": what the selection screen shows (name,
 /// price, three ratings), how the body looks, and how it drives.
 /// </summary>
-public sealed class VehicleData
+public sealed record VehicleData
 {
-    public string Name { get; set; } = "";
+    public string Name { get; init; } = "";
     /// <summary>Coins to buy it; 0 for a vehicle every player owns.</summary>
-    public int Price { get; set; }
+    public int Price { get; init; }
     /// <summary>Ratings for the selection screen, each 0..1.</summary>
-    public float Speed { get; set; }
-    public float Handling { get; set; }
-    public float Braking { get; set; }
+    public float Speed { get; init; }
+    public float Handling { get; init; }
+    public float Braking { get; init; }
     /// <summary>Body paint as "#RRGGBB".</summary>
-    public string BodyColor { get; set; } = "#FFFFFF";
-    public VehicleShape Shape { get; set; } = new();
-    public VehicleTuning Tuning { get; set; } = new();
+    public string BodyColor { get; init; } = "#FFFFFF";
+    public VehicleShape Shape { get; init; } = new();
+    public VehicleTuning Tuning { get; init; } = new();
 
     [System.Text.Json.Serialization.JsonIgnore] public Color BodyColour => Color.FromHex(BodyColor);
 
@@ -54,19 +54,19 @@ public sealed class VehicleData
 }
 
 /// <summary>Body proportions of a vehicle, as shares of the tuning's chassis size.</summary>
-public sealed class VehicleShape
+public sealed record VehicleShape
 {
     /// <summary>"hatch", "sedan", "suv" or "sports": picks the silhouette.</summary>
-    public string Style { get; set; } = "sedan";
+    public string Style { get; init; } = "sedan";
     /// <summary>Cabin length as a share of the body length.</summary>
-    public float CabinLength { get; set; } = 0.5f;
+    public float CabinLength { get; init; } = 0.5f;
     /// <summary>Cabin height as a share of the total height.</summary>
-    public float CabinHeight { get; set; } = 0.4f;
+    public float CabinHeight { get; init; } = 0.4f;
     /// <summary>How far the cabin sits back from the middle, as a share of the body length (negative is forward).</summary>
-    public float CabinOffset { get; set; } = 0.05f;
+    public float CabinOffset { get; init; } = 0.05f;
     /// <summary>Radius of the body's rounded edges, metres.</summary>
-    public float Roundness { get; set; } = 0.18f;
-    public bool Spoiler { get; set; }
+    public float Roundness { get; init; } = 0.18f;
+    public bool Spoiler { get; init; }
 
     public void Validate()
     {

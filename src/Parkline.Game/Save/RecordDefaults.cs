@@ -6,19 +6,19 @@ namespace Parkline.Game.Save;
 /// How many modes, levels and vehicles the game has, read from <c>Content/Settings/Progression.json</c>:
 /// the one place the content sets these counts. The default record is built from it.
 /// </summary>
-public sealed class ProgressionSettings
+public sealed record ProgressionSettings
 {
     public const string ResourcePath = "Settings/Progression";
 
-    public sealed class Mode
+    public sealed record Mode
     {
-        public string Name { get; set; } = "";
-        public int Levels { get; set; }
-        public bool Unlocked { get; set; }
+        public string Name { get; init; } = "";
+        public int Levels { get; init; }
+        public bool Unlocked { get; init; }
     }
 
-    public List<Mode> Modes { get; set; } = new();
-    public int Vehicles { get; set; }
+    public List<Mode> Modes { get; init; } = new();
+    public int Vehicles { get; init; }
 
     /// <summary>Used when the settings file is missing: five modes of three levels, four vehicles.</summary>
     public static ProgressionSettings Fallback { get; } = new()

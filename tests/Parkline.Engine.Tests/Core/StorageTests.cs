@@ -61,6 +61,11 @@ public sealed class StorageTests
 
         var thing = Resources.Load<Thing>("ScriptableObj/Thing");
         Assert.Equal((12.5f, "fast"), (thing.Speed, thing.Label));
+
+        File.WriteAllText(Path.Combine(content, "Typo.json"), "{ \"Speed\": 12.5, \"Lable\": \"fast\" }");
+        var typo = Assert.Throws<MissingResourceException>(() => Resources.Load<Thing>("ScriptableObj/Typo"));
+        Assert.Contains("Typo.json", typo.Message);
+        Assert.Contains("'Lable'", typo.Message);
     }
 
     sealed class Thing

@@ -18,6 +18,8 @@ public static class LayoutReader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        // A misspelt or stale field is an error naming the file and the field, not a silent default.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
     /// <summary>Kinds that must say how big they are; the others have a default size.</summary>
@@ -74,7 +76,8 @@ public static class LayoutReader
         if (targets.Count > 1) throw new LayoutException(path, "", $"has {targets.Count} targets ({string.Join(", ", targets)}); a level has one");
     }
 
-    static void CheckNode(string path, LayoutNode node, string parentPath, List<string> targets)
+    /// <summary>Checks <paramref name="node"/> and its children; returns it with the tag and trigger flag its kind implies.</summary>
+    static LayoutNode CheckNode(string path, LayoutNode node, string parentPath, List<string> targets)
     {
         if (node == null) throw new LayoutException(path, parentPath, "holds an empty child entry");
         var nodePath = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
@@ -100,25 +103,27 @@ public static class LayoutReader
 
         if (VolumeTags.TryGetValue(node.Kind, out var allowed))
         {
-            if (node.Tag.Length == 0) node.Tag = allowed[0];
+            if (node.Tag.Length == 0) node = node with { Tag = allowed[0] };
             else if (!allowed.Contains(node.Tag))
                 Fail($"a {Camel(node.Kind)} must be tagged {string.Join(" or ", allowed.Select(t => $"\"{t}\""))}, not \"{node.Tag}\"");
-            node.Trigger = true;
+            node = node with { Trigger = true };
         }
-        if (node.Kind == NodeKind.Container && node.Tag.Length == 0) node.Tag = LayoutTags.Container;
+        if (node.Kind == NodeKind.Container && node.Tag.Length == 0) node = node with { Tag = LayoutTags.Container };
         if (node.Kind == NodeKind.Target) targets.Add(nodePath);
 
         CheckChildren(path, node.Children, nodePath, targets);
+        return node;
     }
 
     static void CheckChildren(string path, List<LayoutNode> children, string parentPath, List<string> targets)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child != null && !names.Add(child.Name))
                 throw new LayoutException(path, parentPath.Length == 0 ? child.Name : parentPath + "/" + child.Name, "has a sibling of the same name");
-            CheckNode(path, child!, parentPath, targets);
+            children[i] = CheckNode(path, child!, parentPath, targets);
         }
     }
 

@@ -7,30 +7,30 @@ namespace Parkline.Game.Gameplay.Layouts;
 /// What a level consists of: the vehicle's spawn point and a tree of named nodes. Read from JSON by
 /// <see cref="LayoutReader"/>, which guarantees every field below is valid once it returns.
 /// </summary>
-public sealed class LevelLayout
+public sealed record LevelLayout
 {
     /// <summary>Shown in logs and used as the name of the built root object.</summary>
-    public string Name { get; set; } = "";
+    public string Name { get; init; } = "";
 
     /// <summary>Where the vehicle is placed, on the ground, facing along its yaw.</summary>
-    public SpawnPoint? Spawn { get; set; }
+    public SpawnPoint? Spawn { get; init; }
 
-    public LayoutTheme Theme { get; set; } = LayoutTheme.Day;
+    public LayoutTheme Theme { get; init; } = LayoutTheme.Day;
 
     /// <summary>Share of normal tyre grip on this level's surface (1 dry, lower on snow or ice).</summary>
-    public float SurfaceGrip { get; set; } = 1f;
+    public float SurfaceGrip { get; init; } = 1f;
 
-    public List<LayoutNode> Nodes { get; set; } = new();
+    public List<LayoutNode> Nodes { get; init; } = new();
 
     /// <summary>Every node of the tree, parents before their children.</summary>
     public IEnumerable<LayoutNode> AllNodes() => Nodes.SelectMany(n => n.SelfAndDescendants());
 }
 
-public sealed class SpawnPoint
+public sealed record SpawnPoint
 {
-    public float[] Position { get; set; } = [];
+    public float[] Position { get; init; } = [];
     /// <summary>Heading in degrees about +Y; 0 faces +Z.</summary>
-    public float Yaw { get; set; }
+    public float Yaw { get; init; }
 
     [JsonIgnore] public Vector3 PositionVector => Vec.From(Position);
 }
@@ -39,25 +39,25 @@ public sealed class SpawnPoint
 /// One object of a layout. <see cref="Position"/> is relative to the parent node and marks the centre of
 /// the object's footprint at its base, so a box of height h at y = 0 stands on the ground.
 /// </summary>
-public sealed class LayoutNode
+public sealed record LayoutNode
 {
-    public string Name { get; set; } = "";
-    public NodeKind Kind { get; set; }
+    public string Name { get; init; } = "";
+    public NodeKind Kind { get; init; }
     /// <summary>Exact tag given to the object; empty leaves the engine's "Untagged".</summary>
-    public string Tag { get; set; } = "";
-    public float[] Position { get; set; } = [0, 0, 0];
-    public float Yaw { get; set; }
+    public string Tag { get; init; } = "";
+    public float[] Position { get; init; } = [0, 0, 0];
+    public float Yaw { get; init; }
     /// <summary>Full extents (width along X, height, length along Z) before yaw; some kinds have a default.</summary>
-    public float[]? Size { get; set; }
+    public float[]? Size { get; init; }
     /// <summary>The collider reports overlaps instead of blocking.</summary>
-    public bool Trigger { get; set; }
+    public bool Trigger { get; init; }
     /// <summary>Paint as "#RRGGBB"; each kind has a default look when unset.</summary>
-    public string? Color { get; set; }
+    public string? Color { get; init; }
     /// <summary>Surface hint: "asphalt", "concrete", "grass", "snow", "metal", "glass", "stripes", "hazard", "glow", and "corrugated" for boxes (tinted by the colour).</summary>
-    public string? Material { get; set; }
+    public string? Material { get; init; }
     /// <summary>How the node's animation player moves it once enabled; kinds that animate have a default.</summary>
-    public MotionSpec? Motion { get; set; }
-    public List<LayoutNode> Children { get; set; } = new();
+    public MotionSpec? Motion { get; init; }
+    public List<LayoutNode> Children { get; init; } = new();
 
     [JsonIgnore] public Vector3 PositionVector => Vec.From(Position);
     [JsonIgnore] public Vector3 SizeVector => Size == null ? Vector3.Zero : Vec.From(Size);
@@ -71,15 +71,15 @@ public sealed class LayoutNode
 }
 
 /// <summary>A one-way or back-and-forth move of an animated node, relative to where it was built.</summary>
-public sealed class MotionSpec
+public sealed record MotionSpec
 {
     /// <summary>Offset reached at the end, in the parent's frame, metres.</summary>
-    public float[] Move { get; set; } = [0, 0, 0];
+    public float[] Move { get; init; } = [0, 0, 0];
     /// <summary>Euler degrees added by the end, about the object's own axes.</summary>
-    public float[] Rotate { get; set; } = [0, 0, 0];
-    public float Seconds { get; set; } = 3f;
+    public float[] Rotate { get; init; } = [0, 0, 0];
+    public float Seconds { get; init; } = 3f;
     /// <summary>Plays back and forth for ever instead of stopping at the end.</summary>
-    public bool PingPong { get; set; }
+    public bool PingPong { get; init; }
 
     [JsonIgnore] public Vector3 MoveVector => Vec.From(Move);
     [JsonIgnore] public Vector3 RotateVector => Vec.From(Rotate);
