@@ -155,4 +155,27 @@ public sealed class ProgressionTests
         Assert.All(p.Modes, m => Assert.Equal(m.LevelUnlocked.Length, m.LevelStars.Length));
         Assert.Equal([true, false, false, false], p.VehiclesUnlocked);
     }
+
+    [Theory]
+    [InlineData(int.MaxValue - 7, 500, int.MaxValue)]
+    [InlineData(2147483640, 579, int.MaxValue)]
+    [InlineData(10, -25, 0)]
+    [InlineData(100, 50, 150)]
+    public void Adding_coins_saturates_instead_of_wrapping(int balance, int amount, int expected)
+    {
+        var record = new SaveRecord { GoldCoins = balance };
+        record.AddCoins(amount);
+        Assert.Equal(expected, record.GoldCoins);
+    }
+
+    [Theory]
+    [InlineData(100, 100, true, 0)]
+    [InlineData(99, 100, false, 99)]
+    [InlineData(5, -1, false, 5)]
+    public void Spending_takes_coins_only_when_the_balance_covers_the_cost(int balance, int cost, bool spent, int after)
+    {
+        var record = new SaveRecord { GoldCoins = balance };
+        Assert.Equal(spent, record.TrySpendCoins(cost));
+        Assert.Equal(after, record.GoldCoins);
+    }
 }

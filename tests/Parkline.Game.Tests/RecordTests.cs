@@ -146,6 +146,47 @@ public sealed class RecordTests
         Assert.True(run.Logged($"{key} {value} is outside"));
     }
 
+    [Theory]
+    [InlineData("soundVolume", "1e40", "1")]
+    [InlineData("musicVolume", "-1e40", "0")]
+    [InlineData("soundVolume", "-0.5", "0")]
+    [InlineData("goldCoins", "-50", "0")]
+    [InlineData("highScore", "-1", "0")]
+    [InlineData("gamedata/0/modeunlocked", "false", "true")]
+    [InlineData("gamedata/3/levelUnlocked/0", "false", "true")]
+    [InlineData("gamedata/2/levelstar", "[0,0,0,0,0,0,0,0,0,3]", "[0,0,0,0,0,0,0,0,0,3]", "gamedata/2/levelUnlocked/9", "false")]
+    [InlineData("gamedata/1/lastselectedlevelofchapter", "99", "7")]
+    [InlineData("gamedata/0/levelstar/1", "-4", "0")]
+    public void A_value_outside_its_range_is_repaired_kept_aside_and_the_record_saves_again(
+        string path, string stored, string repaired, string? alsoPath = null, string? alsoRepaired = null)
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(r => Set(r, path, JsonNode.Parse(stored))));
+        Core.GameServices.SaveStore.Prefs.PlayerName = "saved again";
+        Core.GameServices.SaveStore.Save();
+
+        var record = run.StoredRecordJson();
+        Assert.Equal("saved again", record["playerName"]!.GetValue<string>());
+        Assert.Equal(JsonNode.Parse(repaired)!.ToJsonString(), At(record, path)!.ToJsonString());
+        if (alsoPath != null) Assert.Equal(JsonNode.Parse(alsoRepaired!)!.ToJsonString(), At(record, alsoPath)!.ToJsonString());
+        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        Assert.Equal(JsonNode.Parse(stored)!.ToJsonString(), At(JsonNode.Parse(kept.Value!.GetValue<string>())!.AsObject(), path)!.ToJsonString());
+    }
+
+    static JsonNode? At(JsonNode node, string path)
+    {
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+            node = int.TryParse(part, out int i) ? node[i]! : node[part]!;
+        return node;
+    }
+
+    static void Set(JsonObject record, string path, JsonNode? value)
+    {
+        var parts = path.Split('/');
+        var parent = At(record, string.Join('/', parts[..^1]));
+        if (int.TryParse(parts[^1], out int i)) parent![i] = value;
+        else parent![parts[^1]] = value;
+    }
+
     [Fact]
     public void Short_arrays_are_padded_with_locked_entries_and_long_ones_kept()
     {

@@ -14,7 +14,7 @@ public sealed class SavePointTests
     }
 
     [Fact]
-    public void Holding_escape_for_five_frames_writes_the_record_five_times_and_play_alone_writes_nothing()
+    public void Holding_escape_saves_every_frame_a_change_is_written_once_and_play_alone_writes_nothing()
     {
         using var run = InMenu();
         int before = run.Host.Prefs.WriteCount;
@@ -23,11 +23,13 @@ public sealed class SavePointTests
         Assert.Equal(before, run.Host.Prefs.WriteCount);
 
         run.Host.Input.Scripted.Press(KeyCode.Escape);
-        run.Frames(5);
+        run.Frames(3);
+        run.Prefs.GoldCoins = 6;
+        run.Frames(2);
         run.Host.Input.Scripted.Release(KeyCode.Escape);
         run.Frames(3);
-        Assert.Equal(before + 5, run.Host.Prefs.WriteCount);
-        Assert.Equal(5, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
+        Assert.Equal(before + 2, run.Host.Prefs.WriteCount);
+        Assert.Equal(6, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
     }
 
     [Theory]

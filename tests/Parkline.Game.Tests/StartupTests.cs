@@ -31,7 +31,7 @@ public sealed class StartupTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Either_answer_on_the_first_run_loads_the_menu_eight_seconds_later_and_saves_consent(bool yes)
+    public void Either_answer_on_the_first_run_saves_consent_at_once_and_loads_the_menu_eight_seconds_later(bool yes)
     {
         using var run = GameRun.Start();
         run.Frames(1);
@@ -41,7 +41,7 @@ public sealed class StartupTests
         Assert.True(run.Prefs.UserConsent);
         run.RunFor(7.9f);
         Assert.Equal(0, run.SceneIndex);
-        Assert.False(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
+        Assert.True(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
         run.RunFor(0.2f);
         Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
         Assert.True(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());

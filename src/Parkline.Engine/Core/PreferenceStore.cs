@@ -66,9 +66,12 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float defaultValue = 0f)
         => _values[key] is JsonValue v && v.TryGetValue(out double d) ? (float)d : defaultValue;
 
-    public void SetString(string key, string value) { _values[key] = value; Save(); }
-    public void SetInt(string key, int value) { _values[key] = value; Save(); }
-    public void SetFloat(string key, float value) { _values[key] = value; Save(); }
+    // A set that changes nothing writes nothing: save points run often (every frame Escape is held).
+    public void SetString(string key, string value) { if (!Holds(key, value)) { _values[key] = value; Save(); } }
+    public void SetInt(string key, int value) { if (!Holds(key, value)) { _values[key] = value; Save(); } }
+    public void SetFloat(string key, float value) { if (!Holds(key, value)) { _values[key] = value; Save(); } }
+
+    bool Holds<T>(string key, T value) => _values[key] is JsonValue v && v.TryGetValue(out T? held) && EqualityComparer<T>.Default.Equals(held, value);
 
     public void DeleteKey(string key)
     {

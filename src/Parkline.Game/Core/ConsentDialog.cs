@@ -37,6 +37,7 @@ public sealed class ConsentDialog : Behaviour
         float delay = prefs.UserConsent ? 0f : GameManager.StartupWait;
         Manager.LoadMenuScene(false, delay);
         prefs.UserConsent = true;
+        GameServices.SaveStore.Save();
         Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_Close");
         GameObject.SetActive(false);
     }

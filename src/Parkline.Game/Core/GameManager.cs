@@ -151,7 +151,8 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds 100 coins to the record and refreshes the menu's coin text.</summary>
     public void FreeCoinsOnWatchVideo()
     {
-        Prefs.GoldCoins += 100;
+        Prefs.AddCoins(100);
+        GameServices.SaveStore.Save();
         GameServices.SceneEntry<IMenuOverlays>()?.UpdateTexts();
     }
 

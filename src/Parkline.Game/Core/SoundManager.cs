@@ -81,6 +81,7 @@ public sealed class SoundManager : Behaviour
     {
         Music.Volume = value ? DefaultMusicSourceVolume : 0f;
         GameServices.SaveStore.Prefs.GameAudio = value;
+        GameServices.SaveStore.SaveSoon();
     }
 
     /// <summary>Effects volume to <see cref="DefaultSoundSourceVolume"/> when on, 0 when off; stores the switch in the record's GameSound.</summary>
@@ -88,6 +89,7 @@ public sealed class SoundManager : Behaviour
     {
         Effects.Volume = value ? DefaultSoundSourceVolume : 0f;
         GameServices.SaveStore.Prefs.GameSound = value;
+        GameServices.SaveStore.SaveSoon();
     }
 
     /// <summary>Sets the effects volume; the record is not changed.</summary>

@@ -201,10 +201,13 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         Hud?.RevivePanel?.SetActive(true);
     }
 
+    /// <summary>True while the level can still be given back: it has neither been completed nor failed.</summary>
+    public bool CanRevive => !(LevelComplete || LevelFail);
+
     /// <summary>Gives the player the level back at the vehicle's save point, unless it has already ended.</summary>
     public void RevivePlayer()
     {
-        if (LevelComplete || LevelFail) return;
+        if (!CanRevive) return;
         Time.TimeScale = 1f;
         LevelFail = false;
         IsRevived = true;

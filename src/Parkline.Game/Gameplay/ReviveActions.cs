@@ -6,11 +6,18 @@ namespace Parkline.Game.Gameplay;
 /// <summary>The two revive actions of the revive dialog, on the gameplay controller of the loaded scene.</summary>
 public static class ReviveActions
 {
-    /// <summary>Takes <see cref="GameConstants.ReviveCoinsCost"/> coins, then revives. The dialog calls it only with enough coins.</summary>
-    public static void RevivePlayerOnCoins()
+    /// <summary>
+    /// Takes <see cref="GameConstants.ReviveCoinsCost"/> coins and revives, writing the record at once.
+    /// Nothing is taken when the level has already ended or the balance is short; returns whether it revived.
+    /// </summary>
+    public static bool RevivePlayerOnCoins()
     {
-        GameServices.SaveStore.Prefs.GoldCoins -= GameConstants.ReviveCoinsCost;
-        GameServices.GameplayController?.RevivePlayer();
+        var controller = GameServices.GameplayController;
+        if (controller == null || !controller.CanRevive) return false;
+        if (!GameServices.SaveStore.Prefs.TrySpendCoins(GameConstants.ReviveCoinsCost)) return false;
+        controller.RevivePlayer();
+        GameServices.SaveStore.Save();
+        return true;
     }
 
     /// <summary>Revives (after a rewarded video), then sets game time back to normal speed.</summary>

@@ -112,7 +112,12 @@ public sealed class LevelCompleteScreen : LevelScreen
     }
 
     /// <summary>Adds <see cref="CoinsReward"/> to the record's coins.</summary>
-    public void RewardPlayer() => Prefs.GoldCoins += CoinsReward;
+    /// <summary>Credits <see cref="CoinsReward"/> and writes the record at once, so a crash or kill never loses it.</summary>
+    public void RewardPlayer()
+    {
+        Prefs.AddCoins(CoinsReward);
+        Core.GameServices.SaveStore.Save();
+    }
 
     public IEnumerator CoinsAnimation()
     {

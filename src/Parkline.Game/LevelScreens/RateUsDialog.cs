@@ -11,6 +11,7 @@ public sealed class RateUsDialog : LevelScreen
         Manager.AnalyticsDesignEvent("RateUs_Pressed");
         Manager.FBAnalyticEventDesign("RateUs_Pressed");
         Prefs.AppRated = true;
+        Core.GameServices.SaveStore.Save();
         Application.OpenURL(Manager.GetRateUsLink());
         Close();
     }

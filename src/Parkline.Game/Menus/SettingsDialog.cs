@@ -37,12 +37,14 @@ public sealed class SettingsDialog : Behaviour
     {
         GameServices.SoundManager.SetSoundVolume(value);
         GameServices.SaveStore.Prefs.SoundVolume = value;
+        GameServices.SaveStore.SaveSoon();
     }
 
     public void OnMusicSliderValueChange(float value)
     {
         GameServices.SoundManager.SetMusicVolume(value);
         GameServices.SaveStore.Prefs.MusicVolume = value;
+        GameServices.SaveStore.SaveSoon();
     }
 
     public void OnPressLow() => SetQuality("OnPress_Low", 0);

@@ -143,10 +143,10 @@ public sealed class VehicleSelectionScreen : Behaviour
     {
         MenuActions.Click();
         int cost = VehiclesData?.Cost ?? 0;
-        if (Prefs.GoldCoins >= cost)
+        if (Prefs.TrySpendCoins(cost))
         {
-            Prefs.GoldCoins -= cost;
             Prefs.VehiclesUnlocked[CurVehicleIndex] = true;
+            GameServices.SaveStore.Save();
             SetButtonState(true);
             return;
         }

@@ -4,8 +4,8 @@ namespace Parkline.Game.Save;
 /// Brings a loaded record inside the invariants the game relies on, without dropping anything the
 /// player earned: missing modes are added from the default record, arrays shorter than the default
 /// are padded with locked entries (longer ones are kept), the two arrays of a mode are padded to the
-/// same length, mode 0 and level 0 of every mode are open, and selections outside their arrays go
-/// back to mode 0 and vehicle 0.
+/// same length, mode 0 and level 0 of every mode are open, selections outside their arrays go
+/// back to mode 0 and vehicle 0, volumes lie in 0..1 and coins, counts and stars are not negative.
 /// </summary>
 public static class RecordRepair
 {
@@ -26,6 +26,14 @@ public static class RecordRepair
             problems.Add($"lastSelectedVehicle {record.LastSelectedVehicle} is outside the {record.VehiclesUnlocked.Length} vehicles; selected vehicle 0");
             record.LastSelectedVehicle = 0;
         }
+
+        record.SoundVolume = Volume(record.SoundVolume, defaults.SoundVolume, "soundVolume", problems);
+        record.MusicVolume = Volume(record.MusicVolume, defaults.MusicVolume, "musicVolume", problems);
+        record.GoldCoins = NotNegative(record.GoldCoins, "goldCoins", problems);
+        record.HighScore = NotNegative(record.HighScore, "highScore", problems);
+        record.LastLevelStartAnimation = NotNegative(record.LastLevelStartAnimation, "lastLevelStartAnimation", problems);
+        record.LastSelectedChapterOfMode = NotNegative(record.LastSelectedChapterOfMode, "lastSelectedchapter_of_gamemode", problems);
+        record.DailyRewardDay = NotNegative(record.DailyRewardDay, "dailyRewardDay", problems);
 
         record.PlayerName = NotNull(record.PlayerName, "playerName", problems);
         record.LastSelectedSceneName = NotNull(record.LastSelectedSceneName, "lastSelectedscenename", problems);
@@ -92,6 +100,33 @@ public static class RecordRepair
             problems.Add($"gamedata[{index}].lastselectedlevelofchapter {mode.LastSelectedLevel} is negative; selected level 0");
             mode.LastSelectedLevel = 0;
         }
+        // The game itself stores up to two past the last level once a mode is finished; further is never written.
+        if (mode.LastSelectedLevel > levels + 1)
+        {
+            problems.Add($"gamedata[{index}].lastselectedlevelofchapter {mode.LastSelectedLevel} is past its {levels} levels; selected level {levels - 1}");
+            mode.LastSelectedLevel = Math.Max(0, levels - 1);
+        }
+        for (int level = 0; level < mode.LevelStars.Length; level++)
+            if (mode.LevelStars[level] < 0)
+            {
+                problems.Add($"gamedata[{index}].levelstar[{level}] is {mode.LevelStars[level]}; set to 0");
+                mode.LevelStars[level] = 0;
+            }
+    }
+
+    static float Volume(float value, float fallback, string key, List<string> problems)
+    {
+        if (value is >= 0f and <= 1f) return value;
+        float repaired = float.IsNaN(value) ? fallback : Math.Clamp(value, 0f, 1f);
+        problems.Add($"{key} {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is outside 0..1; set to {repaired.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return repaired;
+    }
+
+    static int NotNegative(int value, string key, List<string> problems)
+    {
+        if (value >= 0) return value;
+        problems.Add($"{key} {value} is negative; set to 0");
+        return 0;
     }
 
     static void RepairVehicles(SaveRecord record, SaveRecord defaults, List<string> problems)

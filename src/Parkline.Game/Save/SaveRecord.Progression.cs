@@ -10,6 +10,17 @@ namespace Parkline.Game.Save;
 /// </summary>
 public sealed partial class SaveRecord
 {
+    /// <summary>Adds <paramref name="amount"/> coins (negative takes them), staying within 0 and <see cref="int.MaxValue"/> instead of wrapping.</summary>
+    public void AddCoins(int amount) => GoldCoins = (int)Math.Clamp((long)GoldCoins + amount, 0L, int.MaxValue);
+
+    /// <summary>Takes <paramref name="cost"/> coins when the balance covers it (equal is enough); false, and nothing taken, otherwise.</summary>
+    public bool TrySpendCoins(int cost)
+    {
+        if (cost < 0 || GoldCoins < cost) return false;
+        GoldCoins -= cost;
+        return true;
+    }
+
     /// <summary>The entry of the selected mode, or null when <see cref="LastSelectedGameMode"/> is outside <see cref="Modes"/>.</summary>
     ModeProgress? SelectedMode => ModeAt(LastSelectedGameMode);
 

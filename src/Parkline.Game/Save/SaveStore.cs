@@ -16,7 +16,12 @@ public sealed class SaveStore : Behaviour
     public const string RecordKey = "Prefs";
     public const string FirstRunKey = "FirstRun67";
 
+    /// <summary>Changes that come in bursts (a dragged volume slider) are written at most this often.</summary>
+    const float SaveSoonInterval = 0.25f;
+
     SaveRecord? _prefs;
+    bool _saveDue;
+    float _lastSave = float.NegativeInfinity;
 
     /// <summary>The record in memory; every caller goes through here each time (a load replaces it).</summary>
     public SaveRecord Prefs
@@ -29,8 +34,11 @@ public sealed class SaveStore : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKey(KeyCode.Escape)) Save();
+        if (Input.GetKey(KeyCode.Escape) || (_saveDue && Time.UnscaledElapsed - _lastSave >= SaveSoonInterval)) Save();
     }
+
+    /// <summary>Writes the record within <see cref="SaveSoonInterval"/> seconds: for settings that change many times a second.</summary>
+    public void SaveSoon() => _saveDue = true;
 
     /// <summary>
     /// Start-up: holds the configured default record, then on the first run stores it (marker
@@ -68,6 +76,8 @@ public sealed class SaveStore : Behaviour
     /// <summary>Writes the record in memory under "Prefs". A failure is logged and leaves the stored text as it was.</summary>
     public void Save()
     {
+        _saveDue = false;
+        _lastSave = Time.UnscaledElapsed;
         try
         {
             PlayerPrefs.SetString(RecordKey, RecordJson.Write(Prefs));

@@ -121,6 +121,7 @@ public sealed class VolumeAndVehicleTests
 
         level.Hud.RevivePanel!.GetComponent<Game.LevelScreens.ReviveOffer>()!.OnPressUseCoins();
         Assert.Equal(150, level.Run.Prefs.GoldCoins);
+        Assert.Equal(150, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.True(level.Controller.IsRevived);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
@@ -133,11 +134,12 @@ public sealed class VolumeAndVehicleTests
     }
 
     [Fact]
-    public void Revive_does_nothing_once_the_level_has_failed()
+    public void Revive_does_nothing_and_takes_nothing_once_the_level_has_failed()
     {
         using var level = new PlayFixture(prefs: p => p.GoldCoins = 100);
         level.Controller.LevelFailHandling();
-        ReviveActions.RevivePlayerOnCoins();
+        Assert.False(ReviveActions.RevivePlayerOnCoins());
+        Assert.Equal(100, level.Run.Prefs.GoldCoins);
         Assert.False(level.Controller.IsRevived);
         Assert.True(level.Controller.LevelFail);
         Assert.False(level.Shown(level.Hud.PlayerControlsPanel));

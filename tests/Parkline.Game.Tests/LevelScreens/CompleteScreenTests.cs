@@ -42,6 +42,7 @@ public sealed class CompleteScreenTests
 
         Assert.Equal([(300, 500), (100, 300)], draw.Asked);
         Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
+        Assert.Equal(50 + 579, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.Equal("", Shown(screen.TotalCoinsTxt));
         Assert.Equal(["HideSmallBannerEvent", "ShowMediumBanner BottomLeft", "ShowInterstitial"], ads.Calls);
 
@@ -61,6 +62,7 @@ public sealed class CompleteScreenTests
         level.RunFor(2f);
         Assert.Equal("1120", Shown(screen.TotalCoinsTxt));
         Assert.Equal(50 + 579 + 1120, level.Run.Prefs.GoldCoins);
+        Assert.Equal(50 + 579 + 1120, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.False(screen.DoubleReward!.Interactable);
     }
 
@@ -88,19 +90,26 @@ public sealed class CompleteScreenTests
         }
     }
 
-    [Fact]
-    public void A_level_with_a_further_level_unlocks_it_and_next_loads_it_after_three_seconds()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void A_level_with_a_further_level_unlocks_it_on_disk_at_once_and_next_loads_it_after_three_seconds(int finished)
     {
-        using var level = Level(level: 2);
+        using var level = Level(level: finished);
         var prefs = level.Run.Prefs;
-        for (int i = 0; i <= 2; i++) prefs.Modes[0].LevelUnlocked[i] = true;
+        for (int i = 0; i <= finished; i++) prefs.Modes[0].LevelUnlocked[i] = true;
+        prefs.Modes[1].Unlocked = false;
         Show(level, new FixedDraw(300, 100));
-        Assert.True(prefs.Modes[0].LevelUnlocked[3]);
+        Assert.True(prefs.Modes[0].LevelUnlocked[finished + 1]);
+        Assert.False(prefs.Modes[1].Unlocked);
         Assert.False(level.Shown(level.Hud.Message));
+        var stored = level.Run.StoredRecordJson();
+        Assert.True(stored["gamedata"]![0]!["levelUnlocked"]![finished + 1]!.GetValue<bool>());
+        Assert.Equal(400, stored["goldCoins"]!.GetValue<int>());
 
         level.Run.Press("Next Button");
-        Assert.True(level.Run.Logged("DESIGN_Classic_2_LevelComplete_Next_Pressed"));
-        Assert.Equal(3, prefs.GetLastSelectedLevelOfCurrentGameMode());
+        Assert.True(level.Run.Logged($"DESIGN_Classic_{finished}_LevelComplete_Next_Pressed"));
+        Assert.Equal(finished + 1, prefs.GetLastSelectedLevelOfCurrentGameMode());
         Assert.True(level.Shown(level.Hud.LoadingPanel));
         level.RunFor(2.8f);
         Assert.NotEqual(GameConstants.SceneIndexGameMode1, level.Run.SceneIndex);

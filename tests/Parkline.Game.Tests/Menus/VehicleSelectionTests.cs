@@ -29,6 +29,8 @@ public sealed class VehicleSelectionTests
 
         Assert.Equal(bought, menu.Prefs.VehiclesUnlocked[1]);
         Assert.Equal(bought ? 0 : price - 1, menu.Prefs.GoldCoins);
+        var stored = menu.Run.StoredRecordJson();
+        Assert.Equal((bought ? 0 : price - 1, bought), (stored["goldCoins"]!.GetValue<int>(), stored["vehiclesUnlocked"]![1]!.GetValue<bool>()));
         Assert.Equal(bought, shop.Play.GameObject.ActiveSelf);
         Assert.Equal(!bought, shop.LockPanel!.ActiveSelf);
         Assert.Equal(bought, shop.OwnedTag!.ActiveSelf);
