@@ -92,7 +92,12 @@ public sealed partial class Logger : IDisposable
     [GeneratedRegex("</color>", RegexOptions.IgnoreCase)]
     private static partial Regex ColorClose();
 
-    public void Dispose() => _file?.Dispose();
+    /// <summary>Closes the file; a disk that is full or gone by now costs the last lines, never the exit.</summary>
+    public void Dispose()
+    {
+        try { _file?.Dispose(); }
+        catch (IOException) { }
+    }
 }
 
 /// <summary>Static view of the current host's log.</summary>

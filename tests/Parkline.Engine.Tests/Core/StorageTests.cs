@@ -46,6 +46,79 @@ public sealed class StorageTests
         Assert.Equal("{ this is not json", File.ReadAllText(aside[0]));
     }
 
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("{\"Prefs\": \"a\", \"Prefs\": \"b\"}")]
+    [InlineData("[1, 2]")]
+    public void A_bad_preference_file_met_twice_in_one_second_is_kept_twice_and_saving_goes_on(string bad)
+    {
+        var dir = FreshDir();
+        Directory.CreateDirectory(dir);
+        var prefs = Path.Combine(dir, "prefs.json");
+        var sameSecond = new DateTime(2026, 12, 25, 12, 0, 0, DateTimeKind.Utc);
+        for (int run = 0; run < 2; run++)
+        {
+            File.WriteAllText(prefs, bad + " #" + run);
+            using var host = new GameHost(new HostOptions { DataDirectory = dir, WallClock = () => sameSecond });
+            PlayerPrefs.SetInt("FirstRun67", 1);
+            Assert.Equal(1, host.Log.ErrorCount);
+        }
+        var kept = Directory.GetFiles(dir, "prefs.json.broken-*").Select(File.ReadAllText).Order().ToList();
+        Assert.Equal([bad + " #0", bad + " #1"], kept);
+        Assert.Contains("\"FirstRun67\": 1", File.ReadAllText(prefs));
+    }
+
+    [Fact]
+    public void An_unreadable_preference_file_is_moved_aside_and_the_store_saves_normally()
+    {
+        var dir = FreshDir();
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{\"Prefs\": \"mine\"}");
+        var log = new Logger(null, console: false);
+        var store = new PreferenceStore(path, log, () => DateTime.UnixEpoch, _ => throw new UnauthorizedAccessException("permission denied"));
+
+        store.SetInt("FirstRun67", 1);
+        var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.unreadable-*"));
+        Assert.Equal("{\"Prefs\": \"mine\"}", File.ReadAllText(aside));
+        Assert.Contains("\"FirstRun67\": 1", File.ReadAllText(path));
+        Assert.Contains(log.FirstErrors, e => e.Contains("could not be read (permission denied)") && e.Contains(aside));
+    }
+
+    [Fact]
+    public void A_save_replaces_the_file_by_rename_so_a_reader_of_the_old_file_never_sees_a_half_written_one()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = FreshDir();
+        using var host = NewHost(dir);
+        PlayerPrefs.SetString("Prefs", "old");
+        var path = Path.Combine(dir, "prefs.json");
+        var witness = Path.Combine(dir, "witness.json");
+        // A hard link keeps the old file's contents only if the save wrote a new file and renamed it over.
+        using (var ln = System.Diagnostics.Process.Start("ln", [path, witness])) ln.WaitForExit();
+        PlayerPrefs.SetString("Prefs", "new");
+        Assert.Contains("\"old\"", File.ReadAllText(witness));
+        Assert.Contains("\"new\"", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_failing_write_is_logged_once_and_the_next_change_writes_again()
+    {
+        var dir = FreshDir();
+        using var host = NewHost(dir);
+        var blocker = Path.Combine(dir, "prefs.json.tmp");
+        Directory.CreateDirectory(blocker);
+        PlayerPrefs.SetInt("Coins", 1);
+        PlayerPrefs.SetInt("Coins", 2);
+        Assert.Equal(1, host.Log.ErrorCount);
+        Assert.Contains("the next change tries again", host.Log.FirstErrors[0]);
+
+        Directory.Delete(blocker);
+        PlayerPrefs.SetInt("Coins", 3);
+        Assert.Contains("\"Coins\": 3", File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        Assert.Contains(host.Log.Recent, l => l.Contains("written to") && l.Contains("again"));
+    }
+
     [Fact]
     public void A_missing_resource_names_its_path_and_a_present_one_loads()
     {
