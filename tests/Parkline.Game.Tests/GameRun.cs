@@ -17,10 +17,10 @@ public sealed class GameRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    GameRun(string dataDir)
+    GameRun(string dataDir, string? contentRoot = null)
     {
         DataDir = dataDir;
-        Host = new GameHost(GameOptions.Defaults with { DataDirectory = dataDir });
+        Host = new GameHost(GameOptions.Defaults with { DataDirectory = dataDir, ContentRoot = contentRoot ?? GameOptions.Defaults.ContentRoot });
         GameInstaller.Install(Host);
         Host.Start();
     }
@@ -42,6 +42,27 @@ public sealed class GameRun : IDisposable
             File.WriteAllText(Path.Combine(dataDir, "prefs.json"), storedPrefs.ToJsonString());
         }
         return new GameRun(dataDir);
+    }
+
+    /// <summary>Starts the game on a copy of the shipped content changed by <paramref name="edit"/> (given the copy's root).</summary>
+    public static GameRun StartWithContent(Action<string> edit, JsonObject? storedPrefs = null)
+    {
+        var dataDir = FreshDir();
+        var content = Path.Combine(dataDir + "-content");
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        edit(content);
+        if (storedPrefs != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), storedPrefs.ToJsonString());
+        }
+        return new GameRun(dataDir, content);
     }
 
     /// <summary>The modes, levels and vehicles the shipped content has, so a stored record matches it as a player's would.</summary>

@@ -40,10 +40,23 @@ public sealed record VehicleData
         return data;
     }
 
+    /// <summary>Loads and checks vehicle <paramref name="vehicle"/>, or logs why it cannot be used and returns null.</summary>
+    public static VehicleData? TryLoad(int vehicle)
+    {
+        try { return Load(vehicle); }
+        catch (MissingResourceException e)
+        {
+            Debug.LogError($"Vehicle {vehicle} is unavailable: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Throws a clear error naming the first value that is out of range.</summary>
     public void Validate()
     {
         if (string.IsNullOrWhiteSpace(Name)) throw new ArgumentException("the vehicle has no name");
+        if (Shape == null) throw new ArgumentException("the vehicle has no shape");
+        if (Tuning == null) throw new ArgumentException("the vehicle has no tuning");
         if (Price < 0) throw new ArgumentOutOfRangeException(nameof(Price), Price, "price must not be negative");
         foreach (var (value, name) in new[] { (Speed, nameof(Speed)), (Handling, nameof(Handling)), (Braking, nameof(Braking)) })
             if (value is < 0f or > 1f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(name, value, $"{name} rating must lie in 0..1");

@@ -46,7 +46,9 @@ public sealed class VehicleSelectionScreen : Behaviour
     protected override void OnEnable()
     {
         VehicleCount = CountShowable();
+        _available.Clear();
         CurVehicleIndex = Prefs.LastSelectedVehicle >= 0 && Prefs.LastSelectedVehicle < VehicleCount ? Prefs.LastSelectedVehicle : 0;
+        if (!Available(CurVehicleIndex)) CurVehicleIndex = Step(CurVehicleIndex, 1);
         FetchVehiclesDataFromResources();
         ShowVehicle(CurVehicleIndex);
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
@@ -59,6 +61,26 @@ public sealed class VehicleSelectionScreen : Behaviour
         CancelInvoke();
         StopAllCoroutines();
         Stage?.SetActive(false);
+    }
+
+    readonly Dictionary<int, bool> _available = new();
+
+    // A vehicle whose data is broken is skipped while browsing; the others stay on offer.
+    bool Available(int index)
+    {
+        if (!_available.TryGetValue(index, out bool ok)) _available[index] = ok = VehicleData.TryLoad(index) != null;
+        return ok;
+    }
+
+    /// <summary>The next available vehicle from <paramref name="from"/> in <paramref name="direction"/>, wrapping; <paramref name="from"/> when none is.</summary>
+    int Step(int from, int direction)
+    {
+        for (int k = 1; k <= VehicleCount; k++)
+        {
+            int i = ((from + direction * k) % VehicleCount + VehicleCount) % VehicleCount;
+            if (Available(i)) return i;
+        }
+        return from;
     }
 
     // A record listing more vehicles than the content holds must not take the screen down.
@@ -115,7 +137,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     public void OnPressNext()
     {
         MenuActions.Click();
-        CurVehicleIndex = CurVehicleIndex + 1 >= VehicleCount ? 0 : CurVehicleIndex + 1;
+        CurVehicleIndex = Step(CurVehicleIndex, 1);
         FetchVehiclesDataFromResources();
         ShowVehicle(CurVehicleIndex);
     }
@@ -123,7 +145,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     public void OnPressPrev()
     {
         MenuActions.Click();
-        CurVehicleIndex = CurVehicleIndex - 1 < 0 ? VehicleCount - 1 : CurVehicleIndex - 1;
+        CurVehicleIndex = Step(CurVehicleIndex, -1);
         FetchVehiclesDataFromResources();
         ShowVehicle(CurVehicleIndex);
     }
@@ -132,6 +154,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     public void SelectVehicle(int index)
     {
         MenuActions.Click();
+        if (!Available(index)) return;
         CurVehicleIndex = index;
         FetchVehiclesDataFromResources();
         ShowVehicle(CurVehicleIndex);

@@ -50,7 +50,8 @@ public static class GameScene
         var hud = HudBuilder.Build(views, Caption(mode, level));
         foreach (var vehicle in controller.VehicleList)
         {
-            var gear = vehicle!.AddComponent<Engine.Driving.DashboardGearControl>();
+            if (vehicle == null) continue;
+            var gear = vehicle.AddComponent<Engine.Driving.DashboardGearControl>();
             gear.Vehicle = vehicle.GetComponent<Engine.Driving.VehicleController>();
             gear.GearValue = () => hud.GearScrollbar?.Value ?? 0f;
         }

@@ -30,6 +30,29 @@ public sealed class GameSceneTests
     }
 
     [Theory]
+    [InlineData("{ broken")]
+    [InlineData("null")]
+    [InlineData("{\"name\": \"Ghost\", \"shape\": null}")]
+    [InlineData("{\"name\": \"Ghost\", \"tuning\": null}")]
+    public void A_broken_vehicle_file_costs_only_that_vehicle_and_the_level_plays_with_another(string broken)
+    {
+        using var run = GameRun.StartWithContent(
+            content => File.WriteAllText(Path.Combine(content, "ScriptableObj", "Vehicles", "2.json"), broken),
+            GameRun.StoredRecord(r => r["vehiclesUnlocked"] = new System.Text.Json.Nodes.JsonArray(true, true, true, true)));
+        run.ExpectErrors = true;
+        run.Frames(1);
+
+        Assert.Null(GameScene.Play(0, 0, 2));
+        run.RunFor(3f);
+        Assert.Equal(GameConstants.SceneIndexGameMode1, run.SceneIndex);
+        var controller = GameServices.GameplayController!;
+        Assert.NotNull(controller.SelectedVehicle);
+        Assert.NotEqual(2, controller.SpawnedVehicleIndex);
+        Assert.True(run.Logged("Vehicle 2"));
+        Assert.Equal(0, run.Host.Faults.Total);
+    }
+
+    [Theory]
     [InlineData(5, 0, null, "There is no mode 5")]
     [InlineData(-1, 0, null, "There is no mode -1")]
     [InlineData(1, 9, null, "Mode 1 has no level 9")]

@@ -13,9 +13,9 @@ namespace Parkline.Game.Tests.Menus;
 /// </summary>
 public sealed class MenuRun : IDisposable
 {
-    public MenuRun(Action<SaveRecord>? prefs = null, Action<GameManager>? flags = null)
+    public MenuRun(Action<SaveRecord>? prefs = null, Action<GameManager>? flags = null, Action<string>? content = null)
     {
-        Run = GameRun.Start(GameRun.StoredRecord(_ => { }));
+        Run = content == null ? GameRun.Start(GameRun.StoredRecord(_ => { })) : GameRun.StartWithContent(content, GameRun.StoredRecord(_ => { }));
         Run.Frames(1);
         prefs?.Invoke(Run.Prefs);
         flags?.Invoke(GameServices.GameManager);

@@ -63,6 +63,20 @@ public sealed class VehicleSelectionTests
     }
 
     [Fact]
+    public void Browsing_skips_a_vehicle_whose_file_is_broken()
+    {
+        using var menu = new MenuRun(p => p.LastSelectedVehicle = 1,
+            content: c => File.WriteAllText(Path.Combine(c, "ScriptableObj", "Vehicles", "2.json"), "{ broken"));
+        menu.Run.ExpectErrors = true;
+        menu.GoTo(3);
+        menu.Press("Next Car");
+        Assert.Equal(3, menu.Prefs.LastSelectedVehicle);
+        menu.Press("Previous Car");
+        Assert.Equal(1, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(0, menu.Run.Host.Faults.Total);
+    }
+
+    [Fact]
     public void A_garage_visit_hides_play_even_for_owned_vehicles_and_back_leads_to_the_main_menu()
     {
         using var menu = new MenuRun(p => p.VehiclesUnlocked[2] = true);
