@@ -19,20 +19,22 @@ public sealed class LevelEndTests
         }
     });
 
-    [Fact]
-    public void A_hit_reddens_the_obstacle_freezes_the_car_and_fails_two_seconds_later()
+    [Theory]
+    [InlineData("Obstacle")]
+    [InlineData("Barrier")]
+    public void A_hit_reddens_the_obstacle_freezes_the_car_and_fails_two_seconds_later(string tag)
     {
-        using var level = Level(("Obstacle", 6f, false));
+        using var level = Level((tag, 6f, false));
         // A level's first hit offers the revive instead (LevelScreens/ReviveTests); after a revive a hit fails.
         level.Controller.IsRevived = true;
         level.Drive(4f);
         Assert.True(level.RunUntil(() => level.Shown(level.Hud.MissionFailtext), 5f));
 
-        var cone = GameObject.Find("Obstacle at 6")!;
+        var cone = GameObject.Find(tag + " at 6")!;
         Assert.Equal("Red", cone.GetComponent<MeshRenderer>()!.Material!.Name);
         Assert.True(level.Body.IsKinematic);
         Assert.Equal(1, level.Run.Platform.Vibrations);
-        Assert.True(level.Run.Logged("Name :Obstacle at 6"));
+        Assert.True(level.Run.Logged($"Name :{tag} at 6"));
 
         level.RunFor(1.9f);
         Assert.False(level.Controller.LevelFail);
