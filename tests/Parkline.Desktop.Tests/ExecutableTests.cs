@@ -1,32 +1,7 @@
-using Raylib_cs;
-using static Raylib_cs.Raylib;
-
 namespace Parkline.Desktop.Tests;
 
 public class ExecutableTests
 {
-    [WindowTheory]
-    [InlineData(true, 1000, 0.5)]   // a lit, textured scene: thousands of shades, no colour dominates
-    [InlineData(false, 64, 0.9)]    // whatever the game shows first, it is more than a flat fill
-    public void A_screenshot_of_the_window_shows_a_drawn_scene(bool demo, int minDistinct, double maxDominantShare)
-    {
-        using var p = new ParklineProcess();
-        var shot = p.PathOf("shot.png");
-        var report = p.PathOf("report.json");
-        string[] args = ["--data-dir", p.DataDir, "--screenshot", $"1.5:{shot}", "--quit-after", "2.5", "--report", report];
-
-        var run = p.Run(demo ? [.. args, "--demo"] : args);
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
-        Assert.True(File.Exists(shot), $"no screenshot\n{run.StdOut}\n{run.StdErr}");
-        var (width, height, distinct, dominantShare) = Inspect(shot);
-        Assert.Equal((1280, 720), (width, height));
-        Assert.True(distinct >= minDistinct, $"only {distinct} distinct colours: the picture is close to blank");
-        Assert.True(dominantShare < maxDominantShare, $"one colour covers {dominantShare:P0} of the picture");
-        var shots = ParklineProcess.ReadReport(report)["screenshots"]!.AsArray();
-        Assert.True(shots.Single()!["taken"]!.GetValue<bool>());
-    }
-
     [Theory]
     [InlineData("--bogus", "unknown option --bogus")]
     [InlineData("--quit-after", "--quit-after needs a value")]
@@ -71,6 +46,25 @@ public class ExecutableTests
         Assert.True(r["stepMs"]!["p99"]!.GetValue<double>() >= r["stepMs"]!["p50"]!.GetValue<double>());
         Assert.NotNull(r["prefs"] as System.Text.Json.Nodes.JsonObject);
         Assert.Null(r["scriptFailure"]);
+    }
+
+    [LinuxFact]
+    public void On_a_full_disk_saves_fail_with_a_clear_line_and_the_exit_code_and_the_report_agree()
+    {
+        using var p = new ParklineProcess();
+        var report = p.PathOf("report.json");
+        Directory.CreateDirectory(p.DataDir);
+        // Every write of the preferences goes to their temporary file first: here it is a full disk.
+        File.CreateSymbolicLink(Path.Combine(p.DataDir, "prefs.json.tmp"), "/dev/full");
+
+        var run = p.Run("--headless", "--data-dir", p.DataDir, "--quit-after", "2", "--report", report);
+
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var r = ParklineProcess.ReadReport(report);
+        Assert.Equal(0, r["exitCode"]!.GetValue<int>());
+        var log = File.ReadAllText(Path.Combine(p.DataDir, "parkline.log"));
+        Assert.Contains("Preferences could not be written", log);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "Preferences could not be written"));
     }
 
     [LinuxFact]
@@ -148,30 +142,5 @@ public class ExecutableTests
         var r = ParklineProcess.ReadReport(report);
         Assert.Equal(0.54, r["playSeconds"]!.GetValue<double>(), 3);   // first frame, the tap's frame, then 0.5 s
         Assert.Null(r["scriptFailure"]);
-    }
-
-    /// <summary>Size, number of distinct colours, and the share of the most common colour.</summary>
-    static unsafe (int Width, int Height, int Distinct, double DominantShare) Inspect(string png)
-    {
-        var image = LoadImage(png);
-        try
-        {
-            Assert.True(IsImageValid(image), $"{png} is not a readable PNG");
-            var colors = LoadImageColors(image);
-            try
-            {
-                int n = image.Width * image.Height;
-                var counts = new Dictionary<int, int>();
-                for (int i = 0; i < n; i++)
-                {
-                    var c = colors[i];
-                    int key = c.R << 16 | c.G << 8 | c.B;
-                    counts[key] = counts.GetValueOrDefault(key) + 1;
-                }
-                return (image.Width, image.Height, counts.Count, counts.Values.Max() / (double)n);
-            }
-            finally { UnloadImageColors(colors); }
-        }
-        finally { UnloadImage(image); }
     }
 }

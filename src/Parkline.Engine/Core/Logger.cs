@@ -15,8 +15,15 @@ public sealed partial class Logger : IDisposable
     const int KeptErrors = 20;
     readonly Queue<string> _recent = new();
     readonly List<string> _errors = new();
-    readonly StreamWriter? _file;
+    readonly TextWriter? _file;
     readonly object _gate = new();
+
+    /// <summary>A log that writes to <paramref name="file"/> (tests give one on a full disk).</summary>
+    internal Logger(TextWriter? file, bool console)
+    {
+        Console = console;
+        _file = file;
+    }
 
     internal Logger(string? filePath, bool console)
     {

@@ -3,11 +3,21 @@ using System.Runtime.InteropServices;
 namespace Parkline.Desktop;
 
 /// <summary>
-/// Whether a window can be opened. On Linux the window library crashes the process when it cannot
-/// reach an X display, so we ask the X library first and fail with a message instead.
+/// Whether a window with OpenGL can be opened. On Linux the window library crashes the process when
+/// it cannot reach an X display, and runs through a null function pointer when the GL context it
+/// made cannot be used, so we first ask the X library for a connection and GLX for a working context
+/// (an off-screen one, current long enough to read the GL version) and fail with a message instead.
+/// A display that refuses the connection while many programs start at once is asked again.
 /// </summary>
 public static unsafe class DisplayCheck
 {
+    const int ConnectAttempts = 5;
+    const int GlVersion = 0x1F02;
+    const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxPbufferBit = 0x4, GlxRgbaBit = 0x1;
+    const int GlxRgbaType = 0x8014, GlxPbufferWidth = 0x8041, GlxPbufferHeight = 0x8040;
+
+    static int _xErrors;
+
     /// <summary>Null when a window can be opened, else why not.</summary>
     public static string? Problem()
     {
@@ -19,11 +29,85 @@ public static unsafe class DisplayCheck
         {
             var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var connection = open(null);
+            var connection = Connect(open);
             if (connection == 0) return $"no display: the X display '{display}' cannot be reached";
-            close(connection);
-            return null;
+            try { return GlProblem(x11, connection); }
+            finally { close(connection); }
         }
         finally { NativeLibrary.Free(x11); }
+    }
+
+    static nint Connect(delegate* unmanaged[Cdecl]<byte*, nint> open)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var connection = open(null);
+            if (connection != 0 || attempt == ConnectAttempts) return connection;
+#pragma warning disable RS0030 // before the window and the game exist: a busy display is given a moment
+            Thread.Sleep(100 * attempt);
+#pragma warning restore RS0030
+        }
+    }
+
+    static string? GlProblem(nint x11, nint display)
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "no OpenGL: the GL library (libGL.so.1) is not installed";
+        var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        var sync = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+        var free = (delegate* unmanaged[Cdecl]<void*, int>)NativeLibrary.GetExport(x11, "XFree");
+        var defaultScreen = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        // Xlib's own handler ends the process on an X error; ours only counts them.
+        var previous = setHandler(&CountXError);
+        try
+        {
+            if (!Export(gl, "glXChooseFBConfig", out var chooseConfig) || !Export(gl, "glXCreatePbuffer", out var createPbuffer)
+                || !Export(gl, "glXCreateNewContext", out var createContext) || !Export(gl, "glXMakeContextCurrent", out var makeCurrent)
+                || !Export(gl, "glXDestroyContext", out var destroyContext) || !Export(gl, "glXDestroyPbuffer", out var destroyPbuffer)
+                || !Export(gl, "glGetString", out var getString))
+                return "no OpenGL: the GL library lacks GLX 1.3";
+            _xErrors = 0;
+            int count = 0;
+            int* configAttributes = stackalloc int[] { GlxDrawableType, GlxPbufferBit, GlxRenderType, GlxRgbaBit, 0 };
+            var configs = ((delegate* unmanaged[Cdecl]<nint, int, int*, int*, nint*>)chooseConfig)(display, defaultScreen(display), configAttributes, &count);
+            if (configs == null || count == 0) return "no OpenGL: the display offers no GL configuration (is GLX enabled?)";
+            try
+            {
+                int* bufferAttributes = stackalloc int[] { GlxPbufferWidth, 1, GlxPbufferHeight, 1, 0 };
+                var buffer = ((delegate* unmanaged[Cdecl]<nint, nint, int*, nint>)createPbuffer)(display, configs[0], bufferAttributes);
+                var context = ((delegate* unmanaged[Cdecl]<nint, nint, int, nint, int, nint>)createContext)(display, configs[0], GlxRgbaType, 0, 1);
+                var current = (delegate* unmanaged[Cdecl]<nint, nint, nint, nint, int>)makeCurrent;
+                try
+                {
+                    if (buffer == 0 || context == 0 || current(display, buffer, buffer, context) == 0)
+                        return "no OpenGL: a GL context cannot be created on this display";
+                    var version = ((delegate* unmanaged[Cdecl]<int, byte*>)getString)(GlVersion);
+                    current(display, 0, 0, 0);
+                    sync(display, 0);
+                    if (version == null || _xErrors > 0) return "no OpenGL: the GL context does not work on this display";
+                    return null;
+                }
+                finally
+                {
+                    if (context != 0) ((delegate* unmanaged[Cdecl]<nint, nint, void>)destroyContext)(display, context);
+                    if (buffer != 0) ((delegate* unmanaged[Cdecl]<nint, nint, void>)destroyPbuffer)(display, buffer);
+                    sync(display, 0);
+                }
+            }
+            finally { free(configs); }
+        }
+        finally
+        {
+            // libGL stays loaded: unloading it under the window library's feet breaks its later use.
+            setHandler((delegate* unmanaged[Cdecl]<nint, nint, int>)previous);
+        }
+    }
+
+    static bool Export(nint library, string name, out nint address) => NativeLibrary.TryGetExport(library, name, out address);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static int CountXError(nint display, nint error)
+    {
+        _xErrors++;
+        return 0;
     }
 }

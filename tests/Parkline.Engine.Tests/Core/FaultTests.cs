@@ -48,3 +48,18 @@ public sealed class FaultTests
         Assert.Equal(0, host.Log.ErrorCount);
     }
 }
+
+public sealed class FullDiskTests
+{
+    [Fact]
+    public void A_log_on_a_full_disk_loses_lines_but_never_throws_not_even_when_closed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var full = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write)) { AutoFlush = true };
+        var log = new Logger(full, console: false);
+        log.Error("the disk is full");
+        log.Info(new string('x', 100_000));
+        log.Dispose();
+        Assert.Contains(log.Recent, l => l.Contains("the disk is full"));
+    }
+}

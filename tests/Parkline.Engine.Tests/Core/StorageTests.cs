@@ -75,7 +75,7 @@ public sealed class StorageTests
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, "prefs.json");
         File.WriteAllText(path, "{\"Prefs\": \"mine\"}");
-        var log = new Logger(null, console: false);
+        var log = new Logger((string?)null, console: false);
         var store = new PreferenceStore(path, log, () => DateTime.UnixEpoch, _ => throw new UnauthorizedAccessException("permission denied"));
 
         store.SetInt("FirstRun67", 1);
