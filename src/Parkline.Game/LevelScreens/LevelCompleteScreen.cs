@@ -52,11 +52,12 @@ public sealed class LevelCompleteScreen : LevelScreen
     {
         string mode = Manager.GetCurGameModeName();
         int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
-        Manager.FBAnalyticEventLevelComplete(mode, level);
-        Manager.AnalyticsProgressionEventComplete(mode, level);
+        // The unlock and the reward reach the disk before anything announces the completion.
         UnlockNextLevel();
         HandleRewards();
         RewardPlayer();
+        Manager.FBAnalyticEventLevelComplete(mode, level);
+        Manager.AnalyticsProgressionEventComplete(mode, level);
     }
 
     protected override void OnDisable()

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Parkline.Desktop.Tests;
+
+/// <summary>
+/// The built game killed without warning (SIGKILL) at random moments while it completes levels and
+/// writes their rewards: the record on disk is always a whole one, and never holds fewer coins than a
+/// record written before the kill.
+/// </summary>
+public sealed class KillTests
+{
+    const int Lanes = 8, KillsPerLane = 25;
+
+    // Mission 1 completes with the throttle held; restarting it earns its reward again and again.
+    static readonly string Laps = string.Concat(Enumerable.Repeat("hold W 14\nwait 7\npress \"Restart Button\"\nwait 4\n", 20));
+
+    static string RecordFile(string dataDir) => Path.Combine(dataDir, "prefs.json");
+
+    static void Seed(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saved-prefs.json"), RecordFile(dataDir));
+    }
+
+    /// <summary>The coins of the record on disk; fails the test when the file or its record is not whole.</summary>
+    static int StoredCoins(string dataDir)
+    {
+        var text = File.ReadAllText(RecordFile(dataDir));
+        var file = JsonNode.Parse(text) as JsonObject ?? throw new InvalidOperationException($"not a JSON object: {text}");
+        var record = JsonNode.Parse(file["Prefs"]!.GetValue<string>())!.AsObject();
+        return record["goldCoins"]!.GetValue<int>();
+    }
+
+    [Fact]
+    public void A_kill_at_any_moment_leaves_a_whole_record_that_never_loses_coins()
+    {
+        int kills = 0, afterSave = 0;
+        Parallel.For(0, Lanes, lane =>
+        {
+            using var p = new ParklineProcess();
+            Seed(p.DataDir);
+            File.WriteAllText(p.PathOf("laps.txt"), Laps);
+            var random = new Random(lane);
+            int best = StoredCoins(p.DataDir);
+            for (int i = 0; i < KillsPerLane; i++)
+            {
+                using var game = p.Start(null, "--headless", "--data-dir", p.DataDir, "--play", "2:0", "--script", p.PathOf("laps.txt"));
+                game.StandardOutput.ReadToEndAsync();
+                game.StandardError.ReadToEndAsync();
+                Thread.Sleep(random.Next(300, 1500));
+                game.Kill();
+                game.WaitForExit();
+                Interlocked.Increment(ref kills);
+
+                int coins = StoredCoins(p.DataDir);
+                Assert.True(coins >= best, $"lane {lane}, kill {i}: the record holds {coins} coins, fewer than the {best} written before");
+                if (coins > best) Interlocked.Increment(ref afterSave);
+                best = coins;
+            }
+        });
+        Assert.Equal(Lanes * KillsPerLane, kills);
+        // Most kills must land after at least one reward was written, or the loop tested little.
+        Assert.True(afterSave > kills / 3, $"only {afterSave} of {kills} kills came after a new reward");
+    }
+
+    [Fact]
+    public async Task A_kill_the_moment_the_complete_screen_appears_keeps_the_reward()
+    {
+        using var p = new ParklineProcess();
+        Seed(p.DataDir);
+        int before = StoredCoins(p.DataDir);
+        File.WriteAllText(p.PathOf("drive.txt"), "hold W 14\nwait 30\n");
+        using var game = p.Start(null, "--headless", "--data-dir", p.DataDir, "--play", "2:0", "--script", p.PathOf("drive.txt"));
+        var errors = game.StandardError.ReadToEndAsync();
+        var deadline = Stopwatch.StartNew();
+        string? line;
+        while ((line = game.StandardOutput.ReadLine()) != null && !line.Contains("Analytics event: lvl_complete_Mission_0", StringComparison.Ordinal))
+            Assert.True(deadline.Elapsed < TimeSpan.FromMinutes(1), "the level was never completed");
+        game.Kill();
+        game.WaitForExit();
+        Assert.NotNull(line);
+        var stderr = await errors;
+        Assert.True(StoredCoins(p.DataDir) > before, $"the reward was lost: {StoredCoins(p.DataDir)} coins, {before} before\n{stderr}");
+    }
+}
