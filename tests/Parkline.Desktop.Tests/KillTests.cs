@@ -15,6 +15,8 @@ public sealed class KillTests
     // Mission 1 completes with the throttle held; restarting it earns its reward again and again.
     static readonly string Laps = string.Concat(Enumerable.Repeat("hold W 14\nwait 7\npress \"Restart Button\"\nwait 4\n", 20));
 
+    const string CompleteLine = "Analytics event: lvl_complete_Mission_0";
+
     static string RecordFile(string dataDir) => Path.Combine(dataDir, "prefs.json");
 
     static void Seed(string dataDir)
@@ -35,7 +37,7 @@ public sealed class KillTests
     [Fact]
     public void A_kill_at_any_moment_leaves_a_whole_record_that_never_loses_coins()
     {
-        int kills = 0, afterSave = 0;
+        int kills = 0, afterReward = 0, rewardedKills = 0;
         Parallel.For(0, Lanes, lane =>
         {
             using var p = new ParklineProcess();
@@ -45,23 +47,35 @@ public sealed class KillTests
             int best = StoredCoins(p.DataDir);
             for (int i = 0; i < KillsPerLane; i++)
             {
+                // Kill during start-up, or a random moment after the first or second reward was written,
+                // so the kills land around saves however fast the machine is.
+                int rewardsFirst = random.Next(3);
                 using var game = p.Start(null, "--headless", "--data-dir", p.DataDir, "--play", "2:0", "--script", p.PathOf("laps.txt"));
-                game.StandardOutput.ReadToEndAsync();
+                int rewards = 0;
+                game.OutputDataReceived += (_, e) => { if (e.Data?.Contains(CompleteLine, StringComparison.Ordinal) == true) Interlocked.Increment(ref rewards); };
+                game.BeginOutputReadLine();
                 game.StandardError.ReadToEndAsync();
-                Thread.Sleep(random.Next(300, 1500));
+                var waited = Stopwatch.StartNew();
+                while (Volatile.Read(ref rewards) < rewardsFirst && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(5);
+                Assert.True(Volatile.Read(ref rewards) >= rewardsFirst, $"lane {lane}, kill {i}: no reward within a minute");
+                Thread.Sleep(random.Next(rewardsFirst == 0 ? 800 : 300));
                 game.Kill();
                 game.WaitForExit();
                 Interlocked.Increment(ref kills);
 
                 int coins = StoredCoins(p.DataDir);
                 Assert.True(coins >= best, $"lane {lane}, kill {i}: the record holds {coins} coins, fewer than the {best} written before");
-                if (coins > best) Interlocked.Increment(ref afterSave);
+                if (rewardsFirst > 0)
+                {
+                    Interlocked.Increment(ref rewardedKills);
+                    Assert.True(coins > best, $"lane {lane}, kill {i}: a reward was announced but the record still holds {coins} coins");
+                }
+                if (coins > best) Interlocked.Increment(ref afterReward);
                 best = coins;
             }
         });
         Assert.Equal(Lanes * KillsPerLane, kills);
-        // Most kills must land after at least one reward was written, or the loop tested little.
-        Assert.True(afterSave > kills / 3, $"only {afterSave} of {kills} kills came after a new reward");
+        Assert.True(afterReward >= rewardedKills, $"{afterReward} kills found a new reward; {rewardedKills} came after one");
     }
 
     [Fact]
@@ -75,7 +89,7 @@ public sealed class KillTests
         var errors = game.StandardError.ReadToEndAsync();
         var deadline = Stopwatch.StartNew();
         string? line;
-        while ((line = game.StandardOutput.ReadLine()) != null && !line.Contains("Analytics event: lvl_complete_Mission_0", StringComparison.Ordinal))
+        while ((line = game.StandardOutput.ReadLine()) != null && !line.Contains(CompleteLine, StringComparison.Ordinal))
             Assert.True(deadline.Elapsed < TimeSpan.FromMinutes(1), "the level was never completed");
         game.Kill();
         game.WaitForExit();
