@@ -15,7 +15,7 @@ public class ExecutableTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(reason, run.StdErr);
         Assert.Contains("Usage: Parkline", run.StdErr);
-        Assert.False(Directory.Exists(p.DataDir));
+        Assert.Empty(Directory.GetFiles(p.Folder, "*.log", SearchOption.AllDirectories));
     }
 
     [LinuxFact]

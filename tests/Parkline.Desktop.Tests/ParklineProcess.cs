@@ -12,6 +12,9 @@ public sealed class ParklineProcess : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "parkline-desktop-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
+        // The connectivity probe asks a closed local port: tests never reach the internet.
+        Directory.CreateDirectory(Path.Combine(DataDir, "settings"));
+        File.WriteAllText(Path.Combine(DataDir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
     }
 
     public string Folder { get; }

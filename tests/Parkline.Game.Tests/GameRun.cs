@@ -20,6 +20,7 @@ public sealed class GameRun : IDisposable
     GameRun(string dataDir, string? contentRoot = null)
     {
         DataDir = dataDir;
+        KeepProbeLocal(dataDir);
         Host = new GameHost(GameOptions.Defaults with { DataDirectory = dataDir, ContentRoot = contentRoot ?? GameOptions.Defaults.ContentRoot });
         GameInstaller.Install(Host);
         Host.Start();
@@ -27,6 +28,15 @@ public sealed class GameRun : IDisposable
 
     public string DataDir { get; }
     public GameHost Host { get; }
+
+    /// <summary>Points the connectivity probe at a closed local port, so tests never reach the internet.</summary>
+    public static void KeepProbeLocal(string dataDir)
+    {
+        var settings = Path.Combine(dataDir, "settings", "Analytics.json");
+        if (File.Exists(settings)) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        File.WriteAllText(settings, "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
+    }
 
     public static string FreshDir() => Path.Combine(Path.GetTempPath(), "parkline-game-tests", Guid.NewGuid().ToString("N"));
 

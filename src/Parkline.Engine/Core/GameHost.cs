@@ -86,7 +86,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Makes this host the current one on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
-    /// <summary>Per-host services for the game's own registries.</summary>
+    /// <summary>Per-host services for the game's own registries; those that are disposable are disposed with the host.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
@@ -185,6 +185,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Physics.Dispose();
+        foreach (var service in _services.Values.OfType<IDisposable>()) service.Dispose();
         Faults.Summarize();
         Log.Dispose();
         if (_current == this) _current = null;

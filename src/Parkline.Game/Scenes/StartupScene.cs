@@ -1,3 +1,5 @@
+using Parkline.Engine.Core;
+using Parkline.Game.Analytics;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Scenes;
@@ -12,6 +14,7 @@ public static class StartupScene
         manager.PrivacyPolicy = PrivacyPanel.Build(services.Transform);
         manager.MessagePopup = MessagePopup.Build(services.Transform, shown: false);
         manager.MessagePopupTemplate = MessagePopup.Template;
+        new GameObject("Analytics").AddComponent<AnalyticsStartup>();
         SplashScreen.Build();
     }
 }

@@ -1,0 +1,26 @@
+namespace Parkline.Game.Analytics;
+
+/// <summary>Where analytics go: <c>Settings/Analytics.json</c>, overridable from the data folder (see <see cref="SettingsOverride"/>).</summary>
+public sealed record AnalyticsSettings
+{
+    /// <summary>Events are uploaded here by HTTP POST when set; empty keeps them on this computer.</summary>
+    public string CollectorUrl { get; init; } = "";
+    /// <summary>The connectivity probe asks this well-known site.</summary>
+    public string ProbeUrl { get; init; } = "http://example.com/";
+    public float ProbeTimeoutSeconds { get; init; } = 5f;
+    /// <summary>Older days' files are deleted once all of them together pass this size.</summary>
+    public int StoreLimitKilobytes { get; init; } = 20_480;
+    public int UploadBatchSize { get; init; } = 100;
+
+    public static AnalyticsSettings Current => SettingsOverride.Load("Analytics", new AnalyticsSettings());
+
+    /// <summary>The collector as an absolute http or https address, or null (with the reason) when it is unset or unusable.</summary>
+    public Uri? Collector(out string? problem)
+    {
+        problem = null;
+        if (string.IsNullOrWhiteSpace(CollectorUrl)) return null;
+        if (Uri.TryCreate(CollectorUrl, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
+        problem = $"the analytics collector '{CollectorUrl}' is not an http or https address; events stay on this computer";
+        return null;
+    }
+}
