@@ -1,3 +1,4 @@
+using Parkline.Game.Analytics;
 using Parkline.Game.Core;
 using Parkline.CommandLine;
 using Parkline.Desktop;
@@ -24,6 +25,12 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.AnalyticsReport)
+        {
+            var folder = Path.Combine(options.DataDirectory ?? GameOptions.DefaultDataDirectory(), AnalyticsService.FolderName);
+            Console.Write(AnalyticsReport.Format(AnalyticsStore.ReadAll(folder)));
             return ExitCodes.Ok;
         }
 

@@ -43,6 +43,16 @@ public sealed class CommandLineParserTests : IDisposable
     }
 
     [Fact]
+    public void The_analytics_report_reads_its_own_data_folder_and_refuses_the_game_options()
+    {
+        var o = CommandLineParser.Parse(["analytics-report", "--data-dir", _folder]);
+        Assert.Equal((true, Path.GetFullPath(_folder)), (o.AnalyticsReport, o.DataDirectory));
+        Assert.True(CommandLineParser.Parse(["analytics-report"]).AnalyticsReport);
+        var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(["analytics-report", "--headless"]));
+        Assert.Contains("unknown option --headless", e.Message);
+    }
+
+    [Fact]
     public void Help_wins_over_anything_else() => Assert.True(CommandLineParser.Parse(["--bogus", "--help"]).Help);
 
     [Theory]

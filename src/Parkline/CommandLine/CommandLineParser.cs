@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs.Automation;
@@ -15,6 +16,7 @@ public static class CommandLineParser
 
     public const string Usage = """
         Usage: Parkline [options]
+               Parkline analytics-report [--data-dir DIR]
 
           --data-dir DIR         keep preferences, logs and all other stored data in DIR (default: the user's data folder)
           --headless             no window and no sound; fixed frame step, as fast as possible
@@ -30,65 +32,99 @@ public static class CommandLineParser
                                  instead of the menu, with that vehicle when given
           --help                 show this text
 
+          analytics-report       print, per mode and level, starts, completes, fails, revives, the completion
+                                 rate and the median attempts, then the most pressed buttons, from the
+                                 analytics files in the data folder (works offline)
+
         Exit codes: 0 done, 1 the game failed, 2 bad command line, 3 the script failed.
         """;
+
+    static readonly Option<string> DataDirOption = Value("--data-dir");
+    static readonly Option<bool> HeadlessOption = Flag("--headless");
+    static readonly Option<string> ScriptOption = Value("--script");
+    static readonly Option<string[]> ScreenshotOption = new("--screenshot") { Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false };
+    static readonly Option<string> QuitAfterOption = Value("--quit-after");
+    static readonly Option<string> FixedDeltaOption = Value("--fixed-dt");
+    static readonly Option<string> ReportOption = Value("--report");
+    static readonly Option<bool> DemoOption = Flag("--demo");
+    static readonly Option<string> PlayOption = Value("--play");
+    static readonly Option<string> ReportDataDirOption = Value("--data-dir");
+    static readonly Command AnalyticsReportCommand = new("analytics-report", "print the play statistics of the local analytics files") { ReportDataDirOption };
+    static readonly RootCommand Root = BuildRoot();
+    static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+    static Option<string> Value(string name) => new(name) { Arity = ArgumentArity.ExactlyOne };
+    static Option<bool> Flag(string name) => new(name) { Arity = ArgumentArity.Zero };
+
+    static RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Parkline");
+        // Our own --help page and messages; no version option, directives or response files.
+        root.Options.Clear();
+        root.Directives.Clear();
+        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, PlayOption })
+            root.Options.Add(option);
+        root.Subcommands.Add(AnalyticsReportCommand);
+        // Parsing only: Program runs what was asked. An action marks each command as complete in itself.
+        root.SetAction(_ => { });
+        AnalyticsReportCommand.SetAction(_ => { });
+        return root;
+    }
 
     /// <summary>Throws <see cref="UsageException"/> for anything it cannot carry out; reads and parses the script.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         if (args.Any(a => a is "--help" or "-h")) return new LaunchOptions { Help = true };
+        foreach (var arg in args)
+            foreach (var flag in new Option[] { HeadlessOption, DemoOption })
+                if (arg.StartsWith(flag.Name + "=", StringComparison.Ordinal)) throw new UsageException($"{flag.Name} takes no value");
 
-        var options = new LaunchOptions();
-        var seen = new HashSet<string>();
-        var screenshots = new List<ScreenshotRequest>();
-        for (int i = 0; i < args.Count; i++)
+        var result = Root.Parse(args, Configuration);
+        if (result.UnmatchedTokens.Count > 0)
         {
-            var (flag, inline) = Split(args[i]);
-            if (flag != "--screenshot" && !seen.Add(flag) && flag.StartsWith("--", StringComparison.Ordinal))
-                throw new UsageException($"{flag} is given more than once");
-            string Value()
-            {
-                if (inline != null) return inline;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new UsageException($"{flag} needs a value");
-                return args[++i];
-            }
-            void NoValue()
-            {
-                if (inline != null) throw new UsageException($"{flag} takes no value");
-            }
-
-            switch (flag)
-            {
-                case "--data-dir": options = options with { DataDirectory = DataDirectory(Value()) }; break;
-                case "--headless": NoValue(); options = options with { Headless = true }; break;
-                case "--script": options = options with { Script = Script(Value()) }; break;
-                case "--screenshot": screenshots.Add(Screenshot(Value())); break;
-                case "--quit-after": options = options with { QuitAfter = Seconds(flag, Value()) }; break;
-                case "--fixed-dt": options = options with { FixedDelta = FrameDelta(Value()) }; break;
-                case "--report": options = options with { ReportPath = OutputFile(flag, Value()) }; break;
-                case "--demo": NoValue(); options = options with { Demo = true }; break;
-                case "--play": options = options with { Play = Play(Value()) }; break;
-                default:
-                    throw new UsageException(flag.StartsWith('-') ? $"unknown option {flag}" : $"unexpected argument '{args[i]}'");
-            }
+            var extra = result.UnmatchedTokens[0];
+            throw new UsageException(extra.StartsWith('-') ? $"unknown option {extra}" : $"unexpected argument '{extra}'");
         }
-        options = options with { Screenshots = screenshots };
+        var command = result.CommandResult.Command;
+        var options = command == AnalyticsReportCommand ? [ReportDataDirOption] : command.Options;
+        foreach (var option in options)
+        {
+            if (result.GetResult(option) is not { Implicit: false } given) continue;
+            if (option != ScreenshotOption && given.IdentifierTokenCount > 1) throw new UsageException($"{option.Name} is given more than once");
+            // A value that is itself an option ("--quit-after --headless") means the value was left out.
+            if (option.Arity.MinimumNumberOfValues > 0 && (given.Tokens.Count < given.IdentifierTokenCount || given.Tokens.Any(t => t.Value.StartsWith("--", StringComparison.Ordinal))))
+                throw new UsageException($"{option.Name} needs a value");
+        }
+        if (result.Errors.Count > 0) throw new UsageException(result.Errors[0].Message);
 
-        if (options.Headless && screenshots.Count > 0)
+        if (command == AnalyticsReportCommand)
+            return new LaunchOptions { AnalyticsReport = true, DataDirectory = Optional(result, ReportDataDirOption, DataDirectory) };
+
+        var screenshots = (result.GetValue(ScreenshotOption) ?? []).Select(Screenshot).ToList();
+        var launch = new LaunchOptions
+        {
+            DataDirectory = Optional(result, DataDirOption, DataDirectory),
+            Headless = result.GetValue(HeadlessOption),
+            Script = Optional(result, ScriptOption, Script),
+            Screenshots = screenshots,
+            QuitAfter = Optional(result, QuitAfterOption, text => (float?)Seconds("--quit-after", text)),
+            FixedDelta = Optional(result, FixedDeltaOption, text => (float?)FrameDelta(text)),
+            ReportPath = Optional(result, ReportOption, text => OutputFile("--report", text)),
+            Demo = result.GetValue(DemoOption),
+            Play = Optional(result, PlayOption, text => (PlayRequest?)Play(text)),
+        };
+
+        if (launch.Headless && screenshots.Count > 0)
             throw new UsageException("--screenshot needs a window: it cannot be used with --headless");
-        if (options.Demo && options.Play != null)
+        if (launch.Demo && launch.Play != null)
             throw new UsageException("--play goes to a level of the game: it cannot be used with --demo");
-        if (options.Headless && options.QuitAfter == null && options.Script == null)
+        if (launch.Headless && launch.QuitAfter == null && launch.Script == null)
             throw new UsageException("--headless needs --quit-after or --script, or it would never end");
-        return options;
+        return launch;
     }
 
-    static (string Flag, string? Inline) Split(string arg)
-    {
-        int eq = arg.IndexOf('=');
-        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
-    }
+    static T? Optional<T>(ParseResult result, Option<string> option, Func<string, T> read)
+        => result.GetValue(option) is { } text ? read(text) : default;
 
     static float Number(string flag, string text)
     {
