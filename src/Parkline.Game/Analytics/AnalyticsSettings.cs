@@ -1,3 +1,5 @@
+using Parkline.Game.Core;
+
 namespace Parkline.Game.Analytics;
 
 /// <summary>Where analytics go: <c>Settings/Analytics.json</c>, overridable from the data folder (see <see cref="SettingsOverride"/>).</summary>

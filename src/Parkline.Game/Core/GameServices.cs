@@ -23,6 +23,8 @@ public sealed class GameServices : Behaviour
         public SaveStore? Db;
         public CrossPromoButton? AdIconHandler;
         public readonly Dictionary<Type, Component> SceneEntries = new();
+        /// <summary>The entries in the order they registered, newest last.</summary>
+        public readonly List<Component> Registered = new();
     }
 
     static Entries Current
@@ -66,15 +68,25 @@ public sealed class GameServices : Behaviour
     /// </summary>
     public static T? SceneEntry<T>() where T : class
     {
-        var entries = Current.SceneEntries;
-        if (entries.TryGetValue(typeof(T), out var exact)) return exact.IsAlive ? exact as T : null;
-        foreach (var entry in entries.Values)
-            if (entry.IsAlive && entry is T match) return match;
+        var entries = Current;
+        if (entries.SceneEntries.TryGetValue(typeof(T), out var exact)) return exact.IsAlive ? exact as T : null;
+        for (int i = entries.Registered.Count - 1; i >= 0; i--)
+            if (entries.Registered[i] is T match && entries.Registered[i].IsAlive) return match;
         return null;
     }
 
-    /// <summary>Makes <paramref name="entry"/> the scene entry of its type, replacing the previous one; components register themselves when they wake.</summary>
-    public static void SetSceneEntry(Component entry) => Current.SceneEntries[entry.GetType()] = entry;
+    /// <summary>
+    /// Makes <paramref name="entry"/> the scene entry of its type, replacing the previous one; components
+    /// register themselves when they wake. Looked up by a base type or an interface, the newest entry wins.
+    /// </summary>
+    public static void SetSceneEntry(Component entry)
+    {
+        var entries = Current;
+        if (entries.SceneEntries.TryGetValue(entry.GetType(), out var previous)) entries.Registered.Remove(previous);
+        entries.Registered.RemoveAll(c => !c.IsAlive);
+        entries.SceneEntries[entry.GetType()] = entry;
+        entries.Registered.Add(entry);
+    }
 
     protected override void Awake()
     {

@@ -5,6 +5,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
+using Parkline.Game.Ads;
 
 namespace Parkline.Game.LevelScreens;
 
@@ -114,7 +115,12 @@ public sealed class Hud : Behaviour, ILevelCountdown
     }
 
     /// <summary>Asks the ad layer for the small banner and an interstitial; the game has no ad layer yet, so nothing is requested.</summary>
-    public void ShowBanner() { }
+    /// <summary>The driving view's ads: the small banner at the top right, then (its own guard) an interstitial for later.</summary>
+    public void ShowBanner()
+    {
+        AdPlacement.Try(ads => ads.ShowSmallBanner(AdFacade.BannerPosition.TopRight));
+        AdPlacement.Try(ads => ads.LoadInterstitial());
+    }
 
     public void OnPressPause() => PressOpening(PausePanel);
     public void OnPressFail() => PressOpening(FailPanel);

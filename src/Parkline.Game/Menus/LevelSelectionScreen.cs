@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Ads;
 
 namespace Parkline.Game.Menus;
 
@@ -27,7 +28,7 @@ public sealed class LevelSelectionScreen : Behaviour
     {
         RefreshView();
         PlaceStrip();
-        MenuActions.AdPlacement("LoadInterstitial");
+        AdPlacement.Try(ads => ads.LoadInterstitial());
     }
 
     public void RefreshView()

@@ -1,5 +1,6 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Ads;
 
 namespace Parkline.Game.Menus;
 
@@ -9,7 +10,7 @@ public sealed class MainMenuScreen : Behaviour
     static MenuNavigator Registry => GameServices.MenuNavigator;
     static GameManager Manager => GameServices.GameManager;
 
-    protected override void Awake() => MenuActions.AdPlacement("ShowSmallBanner Top");
+    protected override void Awake() => AdPlacement.Try(ads => ads.ShowSmallBanner(AdFacade.BannerPosition.Top));
 
     protected override void OnEnable()
     {

@@ -15,10 +15,4 @@ public static class MenuActions
     public static void Design(string eventName) => GameServices.GameManager.AnalyticsDesignEvent(eventName);
 
     public static void PermanentLog(string line) => GameServices.GameManager.PermanentLog(line);
-
-    /// <summary>
-    /// Ad placements of the menu (banners, interstitials). The game has no ad layer yet, so a
-    /// placement asks for nothing; the screens call it where an ad belongs.
-    /// </summary>
-    public static void AdPlacement(string placement) { }
 }

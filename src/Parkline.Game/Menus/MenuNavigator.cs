@@ -3,6 +3,7 @@ using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Ads;
 
 namespace Parkline.Game.Menus;
 
@@ -51,7 +52,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
             ShowUI(ShopIndex);
             manager.DirectShowVehicleSelectionOnMenu = false;
         }
-        MenuActions.AdPlacement("LoadInterstitial");
+        AdPlacement.Try(ads => ads.LoadInterstitial());
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Parkline.Engine.Tweening;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
 using Parkline.Game.Core;
+using Parkline.Game.Ads;
 
 namespace Parkline.Game.Menus;
 
@@ -60,7 +61,7 @@ public sealed class ModeSelectionScreen : Behaviour
         Prefs.LastSelectedGameMode = mode;
         Registry.ShowNextUI();
         MenuActions.PermanentLog("LastSelectedGameMode :" + mode);
-        MenuActions.AdPlacement("ShowInterstitial");
+        AdPlacement.Try(ads => ads.ShowInterstitial());
     }
 
     int CardIndex(GameObject card)

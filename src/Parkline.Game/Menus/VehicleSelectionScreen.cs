@@ -4,6 +4,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
+using Parkline.Game.Ads;
 
 namespace Parkline.Game.Menus;
 
@@ -185,7 +186,12 @@ public sealed class VehicleSelectionScreen : Behaviour
         MenuActions.FB("GunSelection_Press_Play");
         MenuActions.Design("GunSelection_Press_Play");
         GameServices.MenuNavigator.ShowNextUI();
-        MenuActions.AdPlacement("ShowInterstitial, hide small banner, medium banner BottomLeft");
+        AdPlacement.Try(ads =>
+        {
+            ads.ShowInterstitial();
+            ads.HideSmallBanner();
+            ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
+        });
     }
 
     public void OnPressBack()

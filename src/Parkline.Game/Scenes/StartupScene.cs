@@ -1,4 +1,6 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Ads;
+using Parkline.Game.Ads.Network;
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
 
@@ -15,6 +17,9 @@ public static class StartupScene
         manager.MessagePopup = MessagePopup.Build(services.Transform, shown: false);
         manager.MessagePopupTemplate = MessagePopup.Template;
         new GameObject("Analytics").AddComponent<AnalyticsStartup>();
+        var ads = new GameObject("Ads");
+        ads.AddComponent<HouseAdScreen>();
+        ads.AddComponent<AdWaterfall>();
         SplashScreen.Build();
     }
 }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Parkline.Engine.Core;
 
-namespace Parkline.Game.Analytics;
+namespace Parkline.Game.Core;
 
 /// <summary>
 /// Settings that a player, a tester or a test may override: <c>settings/{name}.json</c> in the data

@@ -1,0 +1,169 @@
+using System.Collections.Concurrent;
+using Parkline.Engine.Core;
+
+namespace Parkline.Game.Ads.Network;
+
+/// <summary>Why a load or show failed, as the network reports it.</summary>
+public sealed record AdError(int Code, string Message)
+{
+    public override string ToString() => $"Code {Code}: {Message}";
+}
+
+/// <summary>One adapter's state at start-up.</summary>
+public sealed record AdapterStatus(bool Ready, string Description);
+
+/// <summary>The size of a banner in density-independent points; full width for an adaptive banner.</summary>
+public readonly record struct BannerSize(int Width, int Height, bool Adaptive = false)
+{
+    public static readonly BannerSize Banner = new(320, 50);
+    public static readonly BannerSize MediumRectangle = new(300, 250);
+    public static BannerSize AdaptiveFullWidth => new(0, 50, Adaptive: true);
+}
+
+/// <summary>
+/// Our own ad network, standing in for a mobile ads SDK on the desktop: ad handles per unit
+/// identifier that load after the unit's latency, on a worker thread, and fill with the unit's
+/// chance (drawn from a seeded sequence in the order loads are asked for). Full-screen ads and
+/// banners are the game's house creatives, drawn by <see cref="HouseAdScreen"/>. Events arrive on
+/// worker threads, as a real SDK's do; <see cref="Post"/> is the network's main-thread executor.
+/// </summary>
+public sealed class AdNetwork
+{
+    readonly AdNetworkSettings _settings;
+    readonly Random _draws;
+    readonly ConcurrentQueue<Action> _mainThread = new();
+    readonly object _gate = new();
+
+    public AdNetwork(AdNetworkSettings settings)
+    {
+        _settings = settings;
+        _draws = new Random(settings.Seed);
+    }
+
+    public AdNetworkSettings Settings => _settings;
+
+    /// <summary>Loads asked for so far, in order: the unit identifier of each (tests, logs).</summary>
+    public ConcurrentQueue<string> Requests { get; } = new();
+
+    /// <summary>Starts the network; <paramref name="completed"/> runs on a worker with each adapter's state.</summary>
+    public void Initialize(Action<IReadOnlyDictionary<string, AdapterStatus>> completed)
+    {
+        var adapters = new Dictionary<string, AdapterStatus> { [_settings.Adapter] = new(true, "Ready") };
+        After(_settings.InitializeLatencyMs, () => completed(adapters));
+    }
+
+    /// <summary>Hands <paramref name="step"/> to the main thread; it runs in the next frame's update.</summary>
+    public void Post(Action step) => _mainThread.Enqueue(step);
+
+    /// <summary>Runs the steps handed over so far; called once a frame on the main thread.</summary>
+    public void RunPosted()
+    {
+        for (int n = _mainThread.Count; n > 0 && _mainThread.TryDequeue(out var step); n--) step();
+    }
+
+    public FullScreenAd CreateInterstitial(string unit) => new(this, unit, rewarded: false);
+    public FullScreenAd CreateRewarded(string unit) => new(this, unit, rewarded: true);
+    public BannerAd CreateBanner(string unit, BannerSize size, AdFacade.BannerPosition position) => new(this, unit, size, position);
+
+    /// <summary>Asks the unit for an ad: after its latency, <paramref name="filled"/> or <paramref name="failed"/> runs on a worker.</summary>
+    internal void Load(string unit, Action<int> filled, Action<AdError> failed)
+    {
+        var behaviour = _settings.For(unit);
+        if (behaviour.Mode == "throws") throw new InvalidOperationException($"The ad unit {unit} cannot take requests");
+        Requests.Enqueue(unit);
+        double draw;
+        lock (_gate) draw = _draws.NextDouble();
+        if (behaviour.Mode == "never") return;
+        int creative = behaviour.Creatives.Length > 0 ? behaviour.Creatives[(int)(draw * 1000) % behaviour.Creatives.Length] : (int)(draw * 1000) % HouseCreatives.All.Count;
+        After(behaviour.LatencyMs, () =>
+        {
+            if (draw < behaviour.Fill) filled(creative);
+            else failed(new AdError(3, "No fill."));
+        });
+    }
+
+    internal static void After(int milliseconds, Action action) => _ = Task.Delay(Math.Max(0, milliseconds)).ContinueWith(_ => action(), TaskScheduler.Default);
+}
+
+/// <summary>An interstitial or rewarded ad of one unit. Events come from worker threads.</summary>
+public sealed class FullScreenAd
+{
+    readonly AdNetwork _network;
+    int? _creative;
+    bool _destroyed;
+
+    internal FullScreenAd(AdNetwork network, string unit, bool rewarded)
+    {
+        _network = network;
+        Unit = unit;
+        Rewarded = rewarded;
+    }
+
+    public string Unit { get; }
+    public bool Rewarded { get; }
+    public event Action? OnAdLoaded;
+    public event Action<AdError>? OnAdFailedToLoad;
+    public event Action? OnAdOpening;
+    public event Action? OnAdClosed;
+    public event Action<AdError>? OnAdFailedToShow;
+    public event Action? OnUserEarnedReward;
+    public event Action? OnPaid;
+
+    public bool IsLoaded() => _creative != null && !_destroyed;
+
+    public void Load() => _network.Load(Unit, creative => { _creative = creative; OnAdLoaded?.Invoke(); }, e => OnAdFailedToLoad?.Invoke(e));
+
+    /// <summary>Shows the loaded ad full screen (on the main thread); a show without one reports a failure.</summary>
+    public void Show()
+    {
+        if (!IsLoaded() || HouseAdScreen.Current is not { } screen)
+        {
+            AdNetwork.After(0, () => OnAdFailedToShow?.Invoke(new AdError(1, "The ad is not ready to be shown.")));
+            return;
+        }
+        int creative = _creative!.Value;
+        _creative = null;
+        AdNetwork.After(0, () => { OnAdOpening?.Invoke(); OnPaid?.Invoke(); });
+        screen.ShowFullScreen(HouseCreatives.All[creative], Rewarded, _network.Settings,
+            earned: () => AdNetwork.After(0, () => OnUserEarnedReward?.Invoke()),
+            closed: () => AdNetwork.After(0, () => OnAdClosed?.Invoke()));
+    }
+
+    public void Destroy() => _destroyed = true;
+}
+
+/// <summary>A banner view of one unit, at one of the anchors; drawn by <see cref="HouseAdScreen"/> while shown.</summary>
+public sealed class BannerAd
+{
+    readonly AdNetwork _network;
+
+    internal BannerAd(AdNetwork network, string unit, BannerSize size, AdFacade.BannerPosition position)
+    {
+        _network = network;
+        Unit = unit;
+        Size = size;
+        Position = position;
+        Visible = true;
+    }
+
+    public string Unit { get; }
+    public BannerSize Size { get; }
+    public AdFacade.BannerPosition Position { get; private set; }
+    public bool Visible { get; private set; }
+    public bool Destroyed { get; private set; }
+    public int? Creative { get; private set; }
+    public event Action? OnAdLoaded;
+    public event Action<AdError>? OnAdFailedToLoad;
+    public event Action? OnAdOpening;
+    public event Action? OnAdClosed;
+    public event Action? OnPaid;
+
+    public void Load() => _network.Load(Unit, creative => { Creative = creative; OnAdLoaded?.Invoke(); }, e => OnAdFailedToLoad?.Invoke(e));
+    public void Show() { Visible = true; HouseAdScreen.Current?.Track(this); }
+    public void Hide() => Visible = false;
+    public void SetPosition(AdFacade.BannerPosition position) => Position = position;
+    public void Destroy() { Destroyed = true; Visible = false; }
+
+    /// <summary>The player clicked the banner: the network reports it as it would an ad click.</summary>
+    internal void Clicked() => AdNetwork.After(0, () => { OnAdOpening?.Invoke(); OnPaid?.Invoke(); OnAdClosed?.Invoke(); });
+}
