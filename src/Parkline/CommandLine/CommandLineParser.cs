@@ -27,6 +27,7 @@ public static class CommandLineParser
           --fixed-dt SECONDS     every frame lasts exactly this long (0 < SECONDS <= 0.1)
           --report FILE          write a JSON report at exit: frames, frame times, allocations, scene, preferences, log
           --demo                 show the engine demo scene instead of the game
+          --offline              the device reports no network (no ads load, no probe answers)
           --play MODE:LEVEL[:VEHICLE]
                                  start up as usual, then go straight to that level (numbers from 0)
                                  instead of the menu, with that vehicle when given
@@ -47,6 +48,7 @@ public static class CommandLineParser
     static readonly Option<string> FixedDeltaOption = Value("--fixed-dt");
     static readonly Option<string> ReportOption = Value("--report");
     static readonly Option<bool> DemoOption = Flag("--demo");
+    static readonly Option<bool> OfflineOption = Flag("--offline");
     static readonly Option<string> PlayOption = Value("--play");
     static readonly Option<string> ReportDataDirOption = Value("--data-dir");
     static readonly Command AnalyticsReportCommand = new("analytics-report", "print the play statistics of the local analytics files") { ReportDataDirOption };
@@ -62,7 +64,7 @@ public static class CommandLineParser
         // Our own --help page and messages; no version option, directives or response files.
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, PlayOption })
+        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption })
             root.Options.Add(option);
         root.Subcommands.Add(AnalyticsReportCommand);
         // Parsing only: Program runs what was asked. An action marks each command as complete in itself.
@@ -76,7 +78,7 @@ public static class CommandLineParser
     {
         if (args.Any(a => a is "--help" or "-h")) return new LaunchOptions { Help = true };
         foreach (var arg in args)
-            foreach (var flag in new Option[] { HeadlessOption, DemoOption })
+            foreach (var flag in new Option[] { HeadlessOption, DemoOption, OfflineOption })
                 if (arg.StartsWith(flag.Name + "=", StringComparison.Ordinal)) throw new UsageException($"{flag.Name} takes no value");
 
         var result = Root.Parse(args, Configuration);
@@ -111,6 +113,7 @@ public static class CommandLineParser
             FixedDelta = Optional(result, FixedDeltaOption, text => (float?)FrameDelta(text)),
             ReportPath = Optional(result, ReportOption, text => OutputFile("--report", text)),
             Demo = result.GetValue(DemoOption),
+            Offline = result.GetValue(OfflineOption),
             Play = Optional(result, PlayOption, text => (PlayRequest?)Play(text)),
         };
 

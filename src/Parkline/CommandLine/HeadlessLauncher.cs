@@ -13,6 +13,7 @@ public static class HeadlessLauncher
             DataDirectory = dataDirectory,
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
             ConsoleLog = true,
+            Device = options.Offline ? GameOptions.Defaults.Device with { Reachability = NetworkReachability.NotReachable } : GameOptions.Defaults.Device,
         });
         return new Session(host, options, capture: null).Run(new FixedFrameSource(options.FixedDelta ?? CommandLineParser.DefaultHeadlessDelta));
     }

@@ -24,6 +24,8 @@ public sealed record LaunchOptions
     public float? FixedDelta { get; init; }
     public string? ReportPath { get; init; }
     public bool Demo { get; init; }
+    /// <summary>The device reports no network, so the offline paths can be played.</summary>
+    public bool Offline { get; init; }
     public PlayRequest? Play { get; init; }
 }
 

@@ -28,7 +28,7 @@ public static class DesktopLauncher
             Audio = audio,
             Input = new RaylibInputDevice(),
             Platform = new DesktopPlatformServices(),
-            Device = DeviceProfile.FromOperatingSystem(),
+            Device = options.Offline ? DeviceProfile.FromOperatingSystem() with { Reachability = NetworkReachability.NotReachable } : DeviceProfile.FromOperatingSystem(),
         });
         RaylibLog.Attach(host.Log);
         try

@@ -22,6 +22,7 @@ public sealed class HouseAdScreen : Behaviour
     /// <summary>Banners at the top corners sit below the round buttons of the driving view.</summary>
     const float CornerDrop = 170f;
 
+    Canvas? _bannerCanvas;
     Canvas? _canvas;
     FullScreen? _shown;
     readonly List<(BannerAd Ad, RectTransform View)> _banners = new();
@@ -48,7 +49,10 @@ public sealed class HouseAdScreen : Behaviour
     {
         GameServices.SetSceneEntry(this);
         DontDestroyOnLoad(GameObject);
-        _canvas = Canvas.Create("Ads Canvas", sortOrder: 1000);
+        // Banners above the game's interface; full-screen ads above the banners.
+        _bannerCanvas = Canvas.Create("Banner Canvas", sortOrder: 1000);
+        _bannerCanvas.Transform.SetParent(Transform, false);
+        _canvas = Canvas.Create("Full Screen Ad Canvas", sortOrder: 1001);
         _canvas.Transform.SetParent(Transform, false);
     }
 
@@ -128,7 +132,7 @@ public sealed class HouseAdScreen : Behaviour
         if (_banners.Any(b => b.Ad == banner)) return;
         var size = banner.Size.Adaptive ? new Vector2(0f, 50f * PointScale) : new Vector2(banner.Size.Width, banner.Size.Height) * PointScale;
         var creative = HouseCreatives.All[banner.Creative ?? 0];
-        var view = Ui.Panel(_canvas!, "Banner " + banner.Unit, size, creative.Tint, radius: 12f);
+        var view = Ui.Panel(_bannerCanvas!, "Banner " + banner.Unit, size, creative.Tint, radius: 12f);
         view.RaycastTarget = true;
         view.GameObject.AddComponent<Button>().OnClick.AddListener(banner.Clicked);
         bool tall = size.Y > 200f;
@@ -136,6 +140,8 @@ public sealed class HouseAdScreen : Behaviour
         icon.RectTransform.Place(tall ? new Vector2(0.5f, 0.3f) : new Vector2(0f, 0.5f), icon.RectTransform.SizeDelta, tall ? Vector2.Zero : new Vector2(size.Y * 0.2f, 0f));
         var title = Ui.Label(view, creative.Title + "  ·  " + creative.CallToAction, tall ? HouseStyle.BodySize : HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true,
                              tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, "Banner Title");
+        title.AutoShrink = true;
+        title.Wrap = tall;
         title.RectTransform.Stretch(tall ? 24f : 0f);
         if (!tall) title.RectTransform.SizeDelta = new Vector2(-size.Y * 1.1f, 0f);
         if (!tall) title.RectTransform.AnchoredPosition = new Vector2(size.Y * 0.5f, 0f);

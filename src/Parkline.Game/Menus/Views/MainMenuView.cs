@@ -17,6 +17,12 @@ static class MainMenuView
         var share = screen.GameObject.AddComponent<ShareLink>();
         share.Link = "Park it perfect! Parkline: " + Core.GameConstants.LinkMoreGames;
 
+        var promoButton = Ui.IconButton(screen, "Cross Promo", Icon.Car, null, ButtonStyle.Accent, 150f);
+        promoButton.RectTransform.Place(Vector2.Zero, promoButton.RectTransform.SizeDelta, new Vector2(40f, 40f));
+        var promo = promoButton.GameObject.AddComponent<Core.CrossPromoIcon>();
+        promo.CurrentIconImage = promoButton.Transform.Find(nameof(Icon.Car))?.GetComponent<Image>();
+        promoButton.OnClick.AddListener(promo.OnPressAdIcon);
+
         var title = Ui.Label(screen, "PARKLINE", 150f, Color.White, bold: true, name: "Title");
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 200f), new Vector2(0f, 170f));
         title.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
