@@ -17,11 +17,12 @@ public sealed class GameRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    GameRun(string dataDir, string? contentRoot = null)
+    GameRun(string dataDir, string? contentRoot = null, Func<HostOptions, HostOptions>? options = null)
     {
         DataDir = dataDir;
         KeepProbeLocal(dataDir);
-        Host = new GameHost(GameOptions.Defaults with { DataDirectory = dataDir, ContentRoot = contentRoot ?? GameOptions.Defaults.ContentRoot });
+        var hostOptions = GameOptions.Defaults with { DataDirectory = dataDir, ContentRoot = contentRoot ?? GameOptions.Defaults.ContentRoot };
+        Host = new GameHost(options?.Invoke(hostOptions) ?? hostOptions);
         GameInstaller.Install(Host);
         Host.Start();
     }
@@ -44,14 +45,14 @@ public sealed class GameRun : IDisposable
     public static GameRun Start(JsonObject? storedPrefs = null) => StartIn(FreshDir(), storedPrefs);
 
     /// <summary>Starts the game in <paramref name="dataDir"/> (a restart when a run used it before).</summary>
-    public static GameRun StartIn(string dataDir, JsonObject? storedPrefs = null)
+    public static GameRun StartIn(string dataDir, JsonObject? storedPrefs = null, Func<HostOptions, HostOptions>? options = null)
     {
         if (storedPrefs != null)
         {
             Directory.CreateDirectory(dataDir);
             File.WriteAllText(Path.Combine(dataDir, "prefs.json"), storedPrefs.ToJsonString());
         }
-        return new GameRun(dataDir);
+        return new GameRun(dataDir, options: options);
     }
 
     /// <summary>Starts the game on a copy of the shipped content changed by <paramref name="edit"/> (given the copy's root).</summary>

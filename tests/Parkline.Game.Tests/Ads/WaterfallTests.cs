@@ -1,0 +1,153 @@
+using System.Text.Json.Nodes;
+using Parkline.Engine.Core;
+using Parkline.Game.Ads;
+using Parkline.Game.Core;
+
+namespace Parkline.Game.Tests.Ads;
+
+/// <summary>The waterfall over the local ad network, in the running game, with the network's units set per test.</summary>
+public sealed class WaterfallTests
+{
+    /// <summary>The shipped network with every unit answering at once; <paramref name="change"/> edits units by identifier.</summary>
+    static GameRun Start(Action<JsonObject>? change = null, int memoryMB = 8192)
+    {
+        var dir = GameRun.FreshDir();
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Settings", "AdNetwork.json")))!.AsObject();
+        settings["initializeLatencyMs"] = 0;
+        foreach (var (_, unit) in settings["units"]!.AsObject()) { unit!["latencyMs"] = 0; unit["fill"] = 1; }
+        change?.Invoke(settings["units"]!.AsObject());
+        Directory.CreateDirectory(Path.Combine(dir, "settings"));
+        File.WriteAllText(Path.Combine(dir, "settings", "AdNetwork.json"), settings.ToJsonString());
+        return GameRun.StartIn(dir, GameRun.StoredRecord(_ => { }), o => o with { Device = o.Device with { SystemMemoryMB = memoryMB } });
+    }
+
+    static AdWaterfall Ads => GameServices.SceneEntry<AdWaterfall>()!;
+
+    /// <summary>Frames go on (with a moment of real time each, for the network's workers) until <paramref name="done"/>.</summary>
+    static void Until(GameRun run, Func<bool> done)
+    {
+        for (int i = 0; i < 500 && !done(); i++) { run.Frames(1); Thread.Sleep(2); }
+        Assert.True(done(), "the ad network never answered");
+    }
+
+    static List<string> AdLog(GameRun run) => run.Host.Log.Recent.Where(l => l.Contains("ZR >> Admob:", StringComparison.Ordinal))
+        .Select(l => l[(l.IndexOf("ZR >> ", StringComparison.Ordinal) + 6)..]).ToList();
+
+    [Fact]
+    public void Start_up_asks_once_for_each_format_at_the_high_tier_in_order()
+    {
+        using var run = Start();
+        Until(run, () => AdFacade.Status.Interstitial == AdLoadStatus.Loaded && AdFacade.Status.Rewarded == AdLoadStatus.Loaded);
+        Assert.Equal(["parkline/rewarded-high", "parkline/banner-high", "parkline/medium-banner-high", "parkline/interstitial-high"], Ads.Network!.Requests.Take(4));
+        Assert.Equal(["Admob:Initialized", "Admob:rad:LoadRequest_H_Ecpm", "Admob:smallBanner:LoadRequest_H_Ecpm", "Admob:mediumBanner:LoadRequest_H_Ecpm", "Admob:iad:LoadRequest_H_Ecpm"],
+            AdLog(run).Take(5));
+        Assert.True(Ads.IsSmallBannerReady() && Ads.IsMediumBannerReady() && Ads.IsInterstitialAdReady() && Ads.IsRewardedAdReady());
+        Assert.False(Ads.IsRewardedInterstitialAdReady() || Ads.IsSmallSmartBannerReady());
+    }
+
+    [Fact]
+    public void An_interstitial_with_no_fill_falls_to_medium_then_low_and_back_to_high_without_asking_again()
+    {
+        using var run = Start(units => { foreach (var t in new[] { "high", "medium", "low" }) units[$"parkline/interstitial-{t}"]!["fill"] = 0; });
+        Until(run, () => Ads.Interstitial.Tier == 0 && Ads.Network!.Requests.Count(r => r.Contains("interstitial", StringComparison.Ordinal)) == 3);
+        run.Frames(3);
+        Assert.Equal(["parkline/interstitial-high", "parkline/interstitial-medium", "parkline/interstitial-low"], Ads.Network!.Requests.Where(r => r.Contains("interstitial", StringComparison.Ordinal)));
+        Assert.Equal(AdLoadStatus.NoInventory, AdFacade.Status.Interstitial);
+        Assert.Contains("Admob:iad:NoInventory_L_Ecpm :: Code 3: No fill.", AdLog(run));
+        Assert.Equal([true, false, false], Ads.Interstitial.Flags);
+    }
+
+    [Fact]
+    public void A_rewarded_video_that_fails_high_and_medium_stays_at_low_and_answers_readiness_from_the_low_ad()
+    {
+        using var run = Start(units => { units["parkline/rewarded-high"]!["fill"] = 0; units["parkline/rewarded-medium"]!["fill"] = 0; });
+        Until(run, () => AdFacade.Status.Rewarded == AdLoadStatus.Loaded);
+        Assert.Equal([false, false, true], Ads.Rewarded.Flags);
+        Assert.True(Ads.IsRewardedAdReady());
+    }
+
+    [Theory]
+    [InlineData(true, 1, 0)]
+    [InlineData(false, 0, 1)]
+    public void A_rewarded_video_rewards_once_when_watched_to_the_end_and_never_when_closed_early(bool watch, int rewards, int noRewards)
+    {
+        using var run = Start();
+        Until(run, () => Ads.IsRewardedAdReady());
+        int rewarded = 0, closed = 0;
+        AdPlacement.RewardedVideo(() => rewarded++, () => closed++);
+        var screen = Ads.Network!.Settings.RewardedSeconds;
+        if (watch) run.RunFor(screen + 0.2f);
+        run.Press(Parkline.Game.Ads.Network.HouseAdScreen.CloseName);
+        Until(run, () => rewarded + closed > 0 && AdFacade.Status.Rewarded == AdLoadStatus.Loaded);
+        run.Frames(3);
+        Assert.Equal((rewards, noRewards), (rewarded, closed));
+    }
+
+    [Fact]
+    public void An_interstitial_shown_blocks_the_interface_sets_the_ad_flag_and_closes_after_its_countdown()
+    {
+        using var run = Start();
+        Until(run, () => Ads.IsInterstitialAdReady());
+        Ads.ShowInterstitial();
+        Until(run, () => AdRuntimeFlags.IsAdPlaying);
+        Assert.Throws<InvalidOperationException>(() => run.Press(Parkline.Game.Ads.Network.HouseAdScreen.CloseName));
+        run.RunFor(Ads.Network!.Settings.InterstitialCloseAfter + 0.1f);
+        run.Press(Parkline.Game.Ads.Network.HouseAdScreen.CloseName);
+        Until(run, () => !AdRuntimeFlags.IsAdPlaying);
+        Assert.Equal(AdLoadStatus.NotLoaded, AdFacade.Status.Interstitial);
+        Assert.Contains("Admob:iad:Closed_H_Ecpm", AdLog(run));
+    }
+
+    [Fact]
+    public void With_little_memory_no_banner_or_interstitial_is_asked_for_but_rewarded_videos_are()
+    {
+        using var run = Start(memoryMB: 1024);
+        Until(run, () => AdFacade.Status.Rewarded == AdLoadStatus.Loaded);
+        run.Frames(3);
+        Assert.Equal(AdsMode.NoAds, AdFacade.Status.Mode);
+        Assert.Equal(["parkline/rewarded-high"], Ads.Network!.Requests);
+        Assert.True(run.Logged("ZR >> System Memory is less than or equal to 1024, Not Showing Ads"));
+    }
+
+    [Theory]
+    [InlineData("throws")]
+    [InlineData("never")]
+    public void A_unit_that_throws_or_never_answers_changes_nothing_but_the_ad(string mode)
+    {
+        using var run = Start(units => units["parkline/interstitial-high"]!["mode"] = mode);
+        run.ExpectErrors = mode == "throws";
+        Until(run, () => AdFacade.Status.Rewarded == AdLoadStatus.Loaded);
+        Assert.False(Ads.IsInterstitialAdReady());
+        Assert.True(AdPlacement.Try(ads => ads.ShowInterstitial()));
+        Assert.Equal(mode == "throws", !AdPlacement.Try(ads => ads.LoadInterstitial()) || run.Host.Faults.Total > 0);
+        run.RunFor(1f);
+        Assert.False(AdRuntimeFlags.IsAdPlaying);
+    }
+
+    [Fact]
+    public void A_walk_through_the_menus_into_a_level_asks_for_each_placement_in_order()
+    {
+        LevelScreens.FakeAds? ads = null;
+        using var menu = new Menus.MenuRun(p => p.AppRated = true, _ =>
+        {
+            var fake = new GameObject("Fake Ads");
+            EngineObject.DontDestroyOnLoad(fake);
+            ads = fake.AddComponent<LevelScreens.FakeAds>();
+        });
+        menu.GoTo(3);
+        menu.Press("Car Play");
+        menu.Run.RunFor(6f);
+        menu.Run.Press("Pause");
+        menu.Press("Resume Button");
+
+        Assert.Equal(
+        [
+            "ShowSmallBanner Top", "LoadInterstitial",                        // main menu, then the menu registry's first frame
+            "LoadInterstitial",                                               // level selection shown
+            "ShowInterstitial", "HideSmallBannerEvent", "ShowMediumBanner BottomLeft", // play on the vehicle
+            "ShowSmallBanner TopRight", "LoadInterstitial",                   // the driving view
+            "HideSmallBannerEvent", "ShowMediumBanner BottomLeft",            // pause
+            "ShowSmallBanner TopRight", "LoadInterstitial",                   // resume
+        ], ads!.Calls);
+    }
+}
