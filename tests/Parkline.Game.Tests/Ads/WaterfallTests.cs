@@ -9,7 +9,7 @@ namespace Parkline.Game.Tests.Ads;
 public sealed class WaterfallTests
 {
     /// <summary>The shipped network with every unit answering at once; <paramref name="change"/> edits units by identifier.</summary>
-    static GameRun Start(Action<JsonObject>? change = null, int memoryMB = 8192)
+    static GameRun Start(Action<JsonObject>? change = null, int memoryMB = 8192, bool offline = false)
     {
         var dir = GameRun.FreshDir();
         var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Settings", "AdNetwork.json")))!.AsObject();
@@ -18,7 +18,10 @@ public sealed class WaterfallTests
         change?.Invoke(settings["units"]!.AsObject());
         Directory.CreateDirectory(Path.Combine(dir, "settings"));
         File.WriteAllText(Path.Combine(dir, "settings", "AdNetwork.json"), settings.ToJsonString());
-        return GameRun.StartIn(dir, GameRun.StoredRecord(_ => { }), o => o with { Device = o.Device with { SystemMemoryMB = memoryMB } });
+        return GameRun.StartIn(dir, GameRun.StoredRecord(_ => { }), o => o with
+        {
+            Device = o.Device with { SystemMemoryMB = memoryMB, Reachability = offline ? NetworkReachability.NotReachable : o.Device.Reachability },
+        });
     }
 
     static AdWaterfall Ads => GameServices.SceneEntry<AdWaterfall>()!;
@@ -107,6 +110,17 @@ public sealed class WaterfallTests
         Assert.Equal(AdsMode.NoAds, AdFacade.Status.Mode);
         Assert.Equal(["parkline/rewarded-high"], Ads.Network!.Requests);
         Assert.True(run.Logged("ZR >> System Memory is less than or equal to 1024, Not Showing Ads"));
+    }
+
+    [Fact]
+    public void Offline_nothing_is_asked_for_and_a_show_says_it_is_offline()
+    {
+        using var run = Start(offline: true);
+        Until(run, () => Ads.IsAdmobInitialized);
+        run.Frames(3);
+        Assert.Empty(Ads.Network!.Requests);
+        Ads.ShowInterstitial();
+        Assert.Contains("Admob:iad:ShowCall:Offline", AdLog(run));
     }
 
     [Theory]
