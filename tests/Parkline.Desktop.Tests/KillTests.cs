@@ -52,23 +52,30 @@ public sealed class KillTests
                 int rewardsFirst = random.Next(3);
                 using var game = p.Start(null, "--headless", "--data-dir", p.DataDir, "--play", "2:0", "--script", p.PathOf("laps.txt"));
                 int rewards = 0;
-                game.OutputDataReceived += (_, e) => { if (e.Data?.Contains(CompleteLine, StringComparison.Ordinal) == true) Interlocked.Increment(ref rewards); };
+                var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
+                game.OutputDataReceived += (_, e) =>
+                {
+                    if (e.Data == null) return;
+                    output.Enqueue(e.Data);
+                    if (e.Data.Contains(CompleteLine, StringComparison.Ordinal)) Interlocked.Increment(ref rewards);
+                };
+                string Tail() => string.Join("\n", output.TakeLast(15));
                 game.BeginOutputReadLine();
                 game.StandardError.ReadToEndAsync();
                 var waited = Stopwatch.StartNew();
                 while (Volatile.Read(ref rewards) < rewardsFirst && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(5);
-                Assert.True(Volatile.Read(ref rewards) >= rewardsFirst, $"lane {lane}, kill {i}: no reward within a minute");
+                Assert.True(Volatile.Read(ref rewards) >= rewardsFirst, $"lane {lane}, kill {i}: no reward within a minute\n{Tail()}");
                 Thread.Sleep(random.Next(rewardsFirst == 0 ? 800 : 300));
                 game.Kill();
                 game.WaitForExit();
                 Interlocked.Increment(ref kills);
 
                 int coins = StoredCoins(p.DataDir);
-                Assert.True(coins >= best, $"lane {lane}, kill {i}: the record holds {coins} coins, fewer than the {best} written before");
+                Assert.True(coins >= best, $"lane {lane}, kill {i}: the record holds {coins} coins, fewer than the {best} written before\n{Tail()}");
                 if (rewardsFirst > 0)
                 {
                     Interlocked.Increment(ref rewardedKills);
-                    Assert.True(coins > best, $"lane {lane}, kill {i}: a reward was announced but the record still holds {coins} coins");
+                    Assert.True(coins > best, $"lane {lane}, kill {i}: a reward was announced but the record still holds {coins} coins\n{Tail()}");
                 }
                 if (coins > best) Interlocked.Increment(ref afterReward);
                 best = coins;

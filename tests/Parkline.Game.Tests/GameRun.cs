@@ -20,7 +20,7 @@ public sealed class GameRun : IDisposable
     GameRun(string dataDir, string? contentRoot = null, Func<HostOptions, HostOptions>? options = null)
     {
         DataDir = dataDir;
-        KeepProbeLocal(dataDir);
+        KeepNetworksQuiet(dataDir);
         var hostOptions = GameOptions.Defaults with { DataDirectory = dataDir, ContentRoot = contentRoot ?? GameOptions.Defaults.ContentRoot };
         Host = new GameHost(options?.Invoke(hostOptions) ?? hostOptions);
         GameInstaller.Install(Host);
@@ -30,13 +30,17 @@ public sealed class GameRun : IDisposable
     public string DataDir { get; }
     public GameHost Host { get; }
 
-    /// <summary>Points the connectivity probe at a closed local port, so tests never reach the internet.</summary>
-    public static void KeepProbeLocal(string dataDir)
+    /// <summary>
+    /// Keeps a test run to itself: the connectivity probe asks a closed local port (never the internet),
+    /// and the ad network never starts, so no ad answers at an unforeseen frame. A test that wants ads
+    /// writes its own network settings first.
+    /// </summary>
+    public static void KeepNetworksQuiet(string dataDir)
     {
-        var settings = Path.Combine(dataDir, "settings", "Analytics.json");
-        if (File.Exists(settings)) return;
-        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-        File.WriteAllText(settings, "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
+        Directory.CreateDirectory(Path.Combine(dataDir, "settings"));
+        Quiet(Path.Combine(dataDir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
+        Quiet(Path.Combine(dataDir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
+        static void Quiet(string path, string json) { if (!File.Exists(path)) File.WriteAllText(path, json); }
     }
 
     public static string FreshDir() => Path.Combine(Path.GetTempPath(), "parkline-game-tests", Guid.NewGuid().ToString("N"));

@@ -49,7 +49,7 @@ public sealed class AdNetwork
     public void Initialize(Action<IReadOnlyDictionary<string, AdapterStatus>> completed)
     {
         var adapters = new Dictionary<string, AdapterStatus> { [_settings.Adapter] = new(true, "Ready") };
-        After(_settings.InitializeLatencyMs, () => completed(adapters));
+        if (_settings.InitializeLatencyMs >= 0) After(_settings.InitializeLatencyMs, () => completed(adapters));
     }
 
     /// <summary>Hands <paramref name="step"/> to the main thread; it runs in the next frame's update.</summary>

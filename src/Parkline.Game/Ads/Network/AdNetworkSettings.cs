@@ -33,6 +33,7 @@ public sealed record AdNetworkSettings
     public Dictionary<string, AdUnitBehaviour> Units { get; init; } = new();
     /// <summary>The adapter the network reports at start-up; the waterfall marks itself ready only for its own.</summary>
     public string Adapter { get; init; } = "Parkline.MobileAds";
+    /// <summary>How long start-up takes to answer; a negative value never answers (the network stays down).</summary>
     public int InitializeLatencyMs { get; init; } = 200;
     /// <summary>Seeds the fill draws, so a scripted run with a fixed frame step is repeatable.</summary>
     public int Seed { get; init; } = 1;
