@@ -12,8 +12,9 @@ public sealed class KillTests
 {
     const int Lanes = 8, KillsPerLane = 25;
 
-    // Mission 1 completes with the throttle held; restarting it earns its reward again and again.
-    static readonly string Laps = string.Concat(Enumerable.Repeat("hold W 14\nwait 7\npress \"Restart Button\"\nwait 4\n", 20));
+    // Mission 1 completes with the throttle held; restarting it earns its reward again and again. The
+    // throttle stays down from the first frame, so the drive does not depend on when the level appears.
+    static readonly string Laps = "keydown W\n" + string.Concat(Enumerable.Repeat("wait 30\npress \"Restart Button\"\n", 20));
 
     const string CompleteLine = "Analytics event: lvl_complete_Mission_0";
 
@@ -60,8 +61,9 @@ public sealed class KillTests
                     if (e.Data.Contains(CompleteLine, StringComparison.Ordinal)) Interlocked.Increment(ref rewards);
                 };
                 string Tail() => string.Join("\n", output.TakeLast(15));
+                game.ErrorDataReceived += (_, e) => { if (e.Data != null) output.Enqueue("stderr: " + e.Data); };
                 game.BeginOutputReadLine();
-                game.StandardError.ReadToEndAsync();
+                game.BeginErrorReadLine();
                 var waited = Stopwatch.StartNew();
                 while (Volatile.Read(ref rewards) < rewardsFirst && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(5);
                 Assert.True(Volatile.Read(ref rewards) >= rewardsFirst, $"lane {lane}, kill {i}: no reward within a minute\n{Tail()}");
@@ -91,7 +93,7 @@ public sealed class KillTests
         using var p = new ParklineProcess();
         Seed(p.DataDir);
         int before = StoredCoins(p.DataDir);
-        File.WriteAllText(p.PathOf("drive.txt"), "hold W 14\nwait 30\n");
+        File.WriteAllText(p.PathOf("drive.txt"), "keydown W\nwait 60\n");
         using var game = p.Start(null, "--headless", "--data-dir", p.DataDir, "--play", "2:0", "--script", p.PathOf("drive.txt"));
         var errors = game.StandardError.ReadToEndAsync();
         var deadline = Stopwatch.StartNew();
