@@ -61,6 +61,23 @@ public sealed class WaterfallTests
     }
 
     [Fact]
+    public void A_banner_with_no_fill_falls_to_the_next_tier_and_stays_there_and_a_loading_interstitial_is_not_asked_again()
+    {
+        using var run = Start(units =>
+        {
+            units["parkline/banner-high"]!["fill"] = 0;
+            units["parkline/interstitial-high"]!["mode"] = "never";
+        });
+        Until(run, () => Ads.IsSmallBannerReady());
+        Assert.Equal([false, true, false], Ads.SmallBanner.Flags);
+        Assert.Equal(AdLoadStatus.Loaded, AdFacade.Status.SmallBanner);
+
+        Assert.Equal(AdLoadStatus.Loading, AdFacade.Status.Interstitial);
+        Ads.LoadInterstitial();
+        Assert.Single(Ads.Network!.Requests, r => r.Contains("interstitial", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_rewarded_video_that_fails_high_and_medium_stays_at_low_and_answers_readiness_from_the_low_ad()
     {
         using var run = Start(units => { units["parkline/rewarded-high"]!["fill"] = 0; units["parkline/rewarded-medium"]!["fill"] = 0; });
