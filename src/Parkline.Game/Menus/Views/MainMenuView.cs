@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
+using Parkline.Game.Core;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
@@ -19,7 +20,7 @@ static class MainMenuView
 
         var promoButton = Ui.IconButton(screen, "Cross Promo", Icon.Car, null, ButtonStyle.Accent, 150f);
         promoButton.RectTransform.Place(Vector2.Zero, promoButton.RectTransform.SizeDelta, new Vector2(40f, 40f));
-        var promo = promoButton.GameObject.AddComponent<Core.CrossPromoIcon>();
+        var promo = promoButton.GameObject.AddComponent<CrossPromoIcon>();
         promo.CurrentIconImage = promoButton.Transform.Find(nameof(Icon.Car))?.GetComponent<Image>();
         promoButton.OnClick.AddListener(promo.OnPressAdIcon);
 
