@@ -24,6 +24,9 @@ public sealed class InputSystem
     }
 
     public ScriptedInput Scripted { get; }
+
+    /// <summary>While true, keys and the gamepad read as released (something on top, such as a full-screen ad, takes the input); the pointer still works.</summary>
+    public bool KeysAndPadSuspended { get; set; }
     public InputSnapshot Current => _now;
     public Vector2 MouseDelta { get; private set; }
 
@@ -34,6 +37,12 @@ public sealed class InputSystem
         _now.MousePosition = _before.MousePosition;
         _device?.Poll(_now);
         Scripted.Poll(_now);
+        if (KeysAndPadSuspended)
+        {
+            Array.Clear(_now.Keys);
+            Array.Clear(_now.GamepadButtons);
+            Array.Clear(_now.GamepadAxes);
+        }
         MouseDelta = _now.MousePosition - _before.MousePosition;
 
         bool down = _now.MouseButtons[0], wasDown = _before.MouseButtons[0];

@@ -111,6 +111,9 @@ public sealed class WaterfallTests
         Ads.ShowInterstitial();
         Until(run, () => AdRuntimeFlags.IsAdPlaying);
         Assert.Throws<InvalidOperationException>(() => run.Press(Parkline.Game.Ads.Network.HouseAdScreen.CloseName));
+        run.Host.Input.Scripted.Press(Parkline.Engine.Inputs.KeyCode.W);
+        run.Frames(1);
+        Assert.False(Parkline.Engine.Inputs.Input.GetKey(Parkline.Engine.Inputs.KeyCode.W));
         run.RunFor(Ads.Network!.Settings.InterstitialCloseAfter + 0.1f);
         run.Press(Parkline.Game.Ads.Network.HouseAdScreen.CloseName);
         Until(run, () => !AdRuntimeFlags.IsAdPlaying);

@@ -88,11 +88,13 @@ public sealed class HouseAdScreen : Behaviour
         }
         else close.GameObject.SetActive(false);
         _shown = shown;
+        Host.Input.KeysAndPadSuspended = true;
         Tick(0f);
     }
 
     protected override void Update()
     {
+        Host.Input.KeysAndPadSuspended = _shown != null;
         if (_shown != null) Tick(Time.UnscaledDeltaTime);
         SyncBanners();
     }
@@ -123,6 +125,7 @@ public sealed class HouseAdScreen : Behaviour
     {
         if (_shown != ad) return;
         _shown = null;
+        Host.Input.KeysAndPadSuspended = false;
         Destroy(ad.Root);
         ad.OnClosed();
     }
