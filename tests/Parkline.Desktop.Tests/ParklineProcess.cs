@@ -12,9 +12,11 @@ public sealed class ParklineProcess : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "parkline-desktop-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        // The connectivity probe asks a closed local port: tests never reach the internet.
+        // The connectivity probe asks a closed local port (tests never reach the internet), and the ad
+        // network stays down, so no full-screen ad covers what a test's script presses.
         Directory.CreateDirectory(Path.Combine(DataDir, "settings"));
         File.WriteAllText(Path.Combine(DataDir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
+        File.WriteAllText(Path.Combine(DataDir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
     }
 
     public string Folder { get; }
