@@ -76,14 +76,15 @@ public sealed class AnalyticsUploader : IDisposable
         _wake.Dispose();
     }
 
+    enum Outcome { NothingToSend, Sent, Failed, Cancelled }
+
     void Work()
     {
         var backoff = TimeSpan.Zero;
         while (!_stop.IsCancellationRequested)
         {
-            var wait = backoff > TimeSpan.Zero ? backoff : Idle;
-            if (!_consent || !TrySendBatch(out bool sent, out bool failed)) { _wake.WaitOne(Idle); continue; }
-            if (failed)
+            var outcome = _consent ? SendNextBatch() : Outcome.NothingToSend;
+            if (outcome == Outcome.Failed)
             {
                 Interlocked.Increment(ref _failures);
                 backoff = backoff == TimeSpan.Zero ? TimeSpan.FromSeconds(1) : TimeSpan.FromTicks(Math.Min(MaxBackoff.Ticks, backoff.Ticks * 2));
@@ -91,36 +92,33 @@ public sealed class AnalyticsUploader : IDisposable
                 continue;
             }
             backoff = TimeSpan.Zero;
-            if (!sent) _wake.WaitOne(wait);
+            // A full batch may have more behind it; otherwise wait for new events or a nudge.
+            if (outcome != Outcome.Sent) _wake.WaitOne(Idle);
         }
     }
 
-    /// <summary>Sends the next batch; false when there was nothing to do (no consent at the last moment).</summary>
-    bool TrySendBatch(out bool sent, out bool failed)
+    Outcome SendNextBatch()
     {
-        sent = failed = false;
-        var (cursor, batch) = NextBatch();
-        if (batch.Count == 0) return true;
+        var batch = NextBatch();
+        if (batch.Count == 0) return Outcome.NothingToSend;
         var scope = _consentScope;
         try
         {
             using var linked = CancellationTokenSource.CreateLinkedTokenSource(scope.Token, _stop.Token);
             using var response = _http.PostAsJsonAsync(_collector, new { events = batch.Select(b => b.Event) }, linked.Token)
                 .ConfigureAwait(false).GetAwaiter().GetResult();
-            if (!response.IsSuccessStatusCode) { failed = true; return true; }
+            if (!response.IsSuccessStatusCode) return Outcome.Failed;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or ObjectDisposedException)
         {
-            failed = !scope.IsCancellationRequested && !_stop.IsCancellationRequested;
-            return failed;
+            return scope.IsCancellationRequested || _stop.IsCancellationRequested ? Outcome.Cancelled : Outcome.Failed;
         }
         SaveCursor(batch[^1].File, batch[^1].Line + 1);
         Interlocked.Add(ref _uploaded, batch.Count);
-        sent = true;
-        return true;
+        return Outcome.Sent;
     }
 
-    (Cursor cursor, List<(string File, int Line, StoredEvent Event)> batch) NextBatch()
+    List<(string File, int Line, StoredEvent Event)> NextBatch()
     {
         var cursor = LoadCursor();
         var batch = new List<(string, int, StoredEvent)>();
@@ -134,10 +132,10 @@ public sealed class AnalyticsUploader : IDisposable
             {
                 if (compare > 0 || line >= cursor.Line) batch.Add((name, line, e));
                 line++;
-                if (batch.Count == _batchSize) return (cursor, batch);
+                if (batch.Count == _batchSize) return batch;
             }
         }
-        return (cursor, batch);
+        return batch;
     }
 
     sealed record Cursor(string File, int Line);
