@@ -53,6 +53,16 @@ public sealed class CommandLineParserTests : IDisposable
     }
 
     [Fact]
+    public void Output_files_may_go_to_folders_that_do_not_exist_yet_but_not_under_a_file()
+    {
+        var report = In(Path.Combine("new", "deeper", "report.json"));
+        Assert.Equal(report, CommandLineParser.Parse(["--report", report]).ReportPath);
+        File.WriteAllText(In("plain.txt"), "");
+        foreach (var args in new[] { new[] { "--report", In(Path.Combine("plain.txt", "r.json")) }, ["--screenshot", "1:" + In(Path.Combine("plain.txt", "s.png"))] })
+            Assert.Contains("plain.txt is a file", Assert.Throws<UsageException>(() => CommandLineParser.Parse(args)).Message);
+    }
+
+    [Fact]
     public void Help_wins_over_anything_else() => Assert.True(CommandLineParser.Parse(["--bogus", "--help"]).Help);
 
     [Theory]
@@ -68,8 +78,6 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--screenshot: 'shot.png' is not T:PATH", "--screenshot", "shot.png")]
     [InlineData("--screenshot: the time -2 is negative", "--screenshot", "-2:shot.png")]
     [InlineData("does not end in .png", "--screenshot", "1:shot.jpg")]
-    [InlineData("does not exist", "--screenshot", "1:/no/such/folder/shot.png")]
-    [InlineData("does not exist", "--report", "/no/such/folder/report.json")]
     [InlineData("--screenshot needs a window", "--headless", "--quit-after", "2", "--screenshot", "1:shot.png")]
     [InlineData("--headless needs --quit-after or --script", "--headless")]
     [InlineData("--demo is given more than once", "--demo", "--demo")]

@@ -33,7 +33,8 @@ public class ExecutableTests
     public void A_headless_run_reports_its_frames_scene_and_preferences()
     {
         using var p = new ParklineProcess();
-        var report = p.PathOf("report.json");
+        // A folder that does not exist yet, inside a fresh data folder, is made for the report.
+        var report = Path.Combine(p.DataDir, "reports", "report.json");
 
         var run = p.Run("--headless", "--data-dir", p.DataDir, "--quit-after", "1", "--report", report);
 

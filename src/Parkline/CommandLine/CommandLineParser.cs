@@ -160,8 +160,9 @@ public static class CommandLineParser
     static string OutputFile(string flag, string text)
     {
         var path = FullPath(flag, text);
-        var folder = Path.GetDirectoryName(path);
-        if (folder == null || !Directory.Exists(folder)) throw new UsageException($"{flag}: the folder of {path} does not exist");
+        // A missing folder is made when the file is written; a file standing where a folder must be is refused.
+        for (var folder = Path.GetDirectoryName(path); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+            if (File.Exists(folder)) throw new UsageException($"{flag}: {folder} is a file, so {path} cannot be written");
         if (Directory.Exists(path)) throw new UsageException($"{flag}: {path} is a folder");
         return path;
     }

@@ -47,6 +47,7 @@ public static class RunReport
     /// <summary>Writes through a temporary file and a rename, so a reader never sees half a report.</summary>
     public static void Write(string path, JsonObject report)
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temp = path + ".tmp";
         File.WriteAllText(temp, report.ToJsonString(Indented));
         File.Move(temp, path, overwrite: true);
