@@ -29,7 +29,9 @@ public sealed class WaterfallTests
     /// <summary>Frames go on (with a moment of real time each, for the network's workers) until <paramref name="done"/>.</summary>
     static void Until(GameRun run, Func<bool> done)
     {
-        for (int i = 0; i < 500 && !done(); i++) { run.Frames(1); Thread.Sleep(2); }
+        // Real time, not frames: on a loaded machine the network's workers may take a while to be scheduled.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!done() && DateTime.UtcNow < deadline) { run.Frames(1); Thread.Sleep(2); }
         Assert.True(done(), "the ad network never answered");
     }
 

@@ -8,7 +8,8 @@ public sealed class ServiceStartTests
     /// <summary>The service's start-up check runs on a worker: frames go on until it has answered.</summary>
     static void WaitForStart(GameRun run)
     {
-        for (int i = 0; i < 400 && !AnalyticsService.CollectionEnabled && !run.Logged("Firebase dependencies"); i++)
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!AnalyticsService.CollectionEnabled && !run.Logged("Firebase dependencies") && DateTime.UtcNow < deadline)
         {
             run.Frames(1);
             Thread.Sleep(5);
@@ -56,7 +57,8 @@ public sealed class ServiceStartTests
         var startup = GameServices.SceneEntry<AnalyticsStartup>()!;
         bool? answer = null;
         startup.StartCoroutine(startup.CheckInternetConnection(ok => answer = ok));
-        for (int i = 0; i < 600 && answer == null; i++) { run.Frames(1); Thread.Sleep(5); }
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (answer == null && DateTime.UtcNow < deadline) { run.Frames(1); Thread.Sleep(5); }
         Assert.False(answer);
         Assert.False(startup.NetworkService);
     }

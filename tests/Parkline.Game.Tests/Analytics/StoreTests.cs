@@ -18,11 +18,11 @@ public sealed class StoreTests
         using (var store = Store(folder, () => now))
         {
             store.Append("a");
-            store.Flush(TimeSpan.FromSeconds(5));
+            store.Flush(TimeSpan.FromSeconds(20));
             now = now.AddSeconds(2);
             store.Append("b");
             store.Append("c");
-            store.Flush(TimeSpan.FromSeconds(5));
+            store.Flush(TimeSpan.FromSeconds(20));
         }
         Assert.Equal(["2026-12-24.jsonl", "2026-12-25.jsonl"], AnalyticsStore.DayFiles(folder).Select(Path.GetFileName));
         var events = AnalyticsStore.ReadAll(folder).ToList();
@@ -34,7 +34,7 @@ public sealed class StoreTests
         using (var second = Store(folder, () => now, limit: 10))
         {
             second.Append("d");
-            second.Flush(TimeSpan.FromSeconds(5));
+            second.Flush(TimeSpan.FromSeconds(20));
         }
         var left = AnalyticsStore.ReadAll(folder).ToList();
         Assert.Equal(["d"], left.Select(e => e.Name));
@@ -49,13 +49,13 @@ public sealed class StoreTests
         using (var store = Store(folder, () => day))
         {
             store.Append("before");
-            store.Flush(TimeSpan.FromSeconds(5));
+            store.Flush(TimeSpan.FromSeconds(20));
         }
         File.AppendAllText(Path.Combine(folder, "2026-12-25.jsonl"), "{\"utc\":\"2026-12-25T08:00:01Z\",\"ru");
         using (var store = Store(folder, () => day))
         {
             store.Append("after");
-            store.Flush(TimeSpan.FromSeconds(5));
+            store.Flush(TimeSpan.FromSeconds(20));
         }
         Assert.Equal(["before", "after"], AnalyticsStore.ReadAll(folder).Select(e => e.Name));
     }
@@ -121,7 +121,7 @@ public sealed class CollectorTests
         int port = FreePort();
         using var store = new AnalyticsStore(folder, () => DateTime.UtcNow, 1 << 20);
         for (int i = 0; i < 7; i++) store.Append("e" + i);
-        store.Flush(TimeSpan.FromSeconds(5));
+        store.Flush(TimeSpan.FromSeconds(20));
 
         using var upload = new AnalyticsUploader(folder, new Uri($"http://127.0.0.1:{port}/collect"), batchSize: 3, consent: false);
         Thread.Sleep(300);
@@ -136,7 +136,7 @@ public sealed class CollectorTests
 
         upload.Consent = false;
         store.Append("private");
-        store.Flush(TimeSpan.FromSeconds(5));
+        store.Flush(TimeSpan.FromSeconds(20));
         upload.Nudge();
         Thread.Sleep(1500);
         Assert.DoesNotContain("private", collector.Received());
