@@ -48,6 +48,31 @@ public sealed class StartupTests
         Assert.True(run.Logged(GameManager.PermanentLogPrefix + "DESIGN_PrivacyPolicy_Press_Close"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_a_later_start_a_key_or_a_click_skips_what_is_left_of_the_wait(bool key)
+    {
+        using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
+        run.RunFor(2f);
+        Assert.Equal(0, run.SceneIndex);
+        if (key) run.Host.Input.Scripted.Press(Parkline.Engine.Inputs.KeyCode.Space);
+        else run.Host.Input.Scripted.PointerDown();
+        run.Frames(2);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
+    }
+
+    [Fact]
+    public void On_the_first_start_a_key_does_not_cut_the_wait_after_the_consent_answer()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        run.Press("Yes");
+        run.Host.Input.Scripted.Press(Parkline.Engine.Inputs.KeyCode.Space);
+        run.RunFor(7.9f);
+        Assert.Equal(0, run.SceneIndex);
+    }
+
     [Fact]
     public void A_second_run_skips_the_panel_and_the_menu_follows_eight_seconds_of_game_time()
     {

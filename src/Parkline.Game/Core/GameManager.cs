@@ -1,5 +1,6 @@
 using System.Collections;
 using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
 using Parkline.Game.Analytics;
 using Parkline.Game.Save;
 
@@ -38,7 +39,8 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         GameServices.SoundManager.PlayMusicMenu();
-        if (Prefs.UserConsent) StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, false, StartupWait));
+        // A later start (consent already given) lets a key or a click cut the wait short.
+        if (Prefs.UserConsent) StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, false, StartupWait, skip: () => Input.AnyKey));
         else if (PrivacyPolicy != null) PrivacyPolicy.SetActive(true);
         else Debug.LogError("No privacy-consent panel is wired to the game manager; the game cannot ask for consent");
     }
@@ -49,12 +51,17 @@ public sealed class GameManager : Behaviour
     /// Waits <paramref name="duration"/> seconds of game time (frozen while the time scale is 0),
     /// writes the permanent log "Loading Scene", asks for scene <paramref name="sceneIndex"/> (it
     /// replaces the current scene at the end of the frame) and saves the record.
-    /// <paramref name="showLoading"/> has no effect.
+    /// <paramref name="showLoading"/> has no effect; <paramref name="skip"/>, when given, ends the wait early once it answers true.
     /// </summary>
-    public IEnumerator LoadSceneRoutine(int sceneIndex, bool showLoading, float duration)
+    public IEnumerator LoadSceneRoutine(int sceneIndex, bool showLoading, float duration, Func<bool>? skip = null)
     {
         PendingLoad = (Time.Elapsed, duration);
-        yield return new WaitForSeconds(duration);
+        if (skip == null) yield return new WaitForSeconds(duration);
+        else
+        {
+            float end = Time.Elapsed + duration;
+            while (Time.Elapsed < end && !skip()) yield return null;
+        }
         PermanentLog("Loading Scene");
         SceneManager.LoadScene(sceneIndex);
         GameServices.SaveStore.Save();

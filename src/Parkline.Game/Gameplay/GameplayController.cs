@@ -173,6 +173,17 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         ReviveRoutine();
     }
 
+    /// <summary>True once the level failed because its countdown ran out.</summary>
+    public bool TimeRanOut { get; private set; }
+
+    /// <summary>The countdown ran out: the level fails, and the fail screen says why.</summary>
+    public void TimeOut()
+    {
+        if (LevelComplete || LevelFail || LevelCongrats) return;
+        TimeRanOut = true;
+        LevelFailHandling();
+    }
+
     /// <summary>Fails the level and shows the fail screen, unless it has already ended or its completion has begun.</summary>
     public void LevelFailHandling()
     {

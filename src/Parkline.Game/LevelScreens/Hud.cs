@@ -96,7 +96,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
             WriteTime();
             if (Time < 0)
             {
-                GameServices.GameplayController?.LevelFailHandling();
+                GameServices.GameplayController?.TimeOut();
                 yield break;
             }
         }

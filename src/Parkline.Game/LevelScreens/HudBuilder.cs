@@ -20,7 +20,15 @@ public static class HudBuilder
     static readonly Color Glass = new(0.06f, 0.1f, 0.2f, 0.55f);
 
     /// <summary>The HUD object; its <see cref="Hud"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
-    public static Hud Build(CameraViews? views, string levelCaption)
+    /// <summary>The banner of a won level, fitting its mode: missions are completed, the others are parking.</summary>
+    public static string WinBanner(int mode) => mode switch
+    {
+        2 => "MISSION COMPLETE",
+        3 => "PARKED IN TIME!",
+        _ => "PARKED!",
+    };
+
+    public static Hud Build(CameraViews? views, string levelCaption, string winBanner = "MISSION COMPLETE")
     {
         var canvas = Canvas.Create("HUD", sortOrder: 10);
         var hud = canvas.GameObject.AddComponent<Hud>();
@@ -37,7 +45,7 @@ public static class HudBuilder
         RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPressCameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
         RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
 
-        hud.MissionCompleteText = Banner(canvas, "Missioncompletetext", "MISSION COMPLETE", HouseStyle.Success, Icon.Check);
+        hud.MissionCompleteText = Banner(canvas, "Missioncompletetext", winBanner, HouseStyle.Success, Icon.Check);
         hud.MissionFailtext = Banner(canvas, "MissionFailtext", "MISSION FAILED", HouseStyle.Danger, Icon.Close);
         hud.ObjectiveClear = Banner(canvas, "ObjectiveClear", "OBJECTIVE CLEAR", HouseStyle.Primary, Icon.Star);
         hud.CinematicEffect = Letterbox(canvas);

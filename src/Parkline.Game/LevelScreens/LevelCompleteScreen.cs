@@ -112,7 +112,6 @@ public sealed class LevelCompleteScreen : LevelScreen
         StartCoroutine(CoinsAnimation());
     }
 
-    /// <summary>Adds <see cref="CoinsReward"/> to the record's coins.</summary>
     /// <summary>Credits <see cref="CoinsReward"/> and writes the record at once, so a crash or kill never loses it.</summary>
     public void RewardPlayer()
     {
@@ -133,17 +132,21 @@ public sealed class LevelCompleteScreen : LevelScreen
             CurHSBonus = Step(CurHSBonus, HeadshotBonusText);
             yield return new WaitForSeconds(0.01234f);
         }
+        // The count-up steps by tens; it ends on the amounts really credited, so the screen tells the truth.
+        CurObjBonus = Show(ObjectiveBonus, ObjectiveBonusText);
+        CurHSBonus = Show(HeadshotBonus, HeadshotBonusText);
         TotalCoins = CurObjBonus + CurHSBonus;
         while (CurTotalCoins + CoinIncVal <= TotalCoins)
         {
             CurTotalCoins = Step(CurTotalCoins, TotalCoinsTxt);
             yield return new WaitForSeconds(0.0123f);
         }
+        CurTotalCoins = Show(TotalCoins, TotalCoinsTxt);
         TotalDoubleCoins = 2 * CurTotalCoins;
         if (DoubleRewardCoinsTxt != null) DoubleRewardCoinsTxt.Content = CurTotalCoins + " x 2";
     }
 
-    /// <summary>Counts the total up to twice its shown value, then credits that amount and disables the 2x button.</summary>
+    /// <summary>Counts the total up to twice the reward, credits as much again as was credited, and disables the 2x button.</summary>
     public void AddDoubleCoins() => StartCoroutine(DoubleCoinsAnimation());
 
     public IEnumerator DoubleCoinsAnimation()
@@ -154,9 +157,18 @@ public sealed class LevelCompleteScreen : LevelScreen
             CurTotalCoins = Step(CurTotalCoins, TotalCoinsTxt);
             yield return new WaitForSeconds(0.0123f);
         }
-        CoinsReward = TotalDoubleCoins;
+        if (TotalDoubleCoins > 0) CurTotalCoins = Show(TotalDoubleCoins, TotalCoinsTxt);
+        // The reward is doubled: the credit already made plus as much again equals the total shown
+        // (before the count-up has ended there is no total to double, and nothing is credited).
+        CoinsReward = Math.Max(0, TotalDoubleCoins - CoinsReward);
         RewardPlayer();
         if (DoubleReward != null) DoubleReward.Interactable = false;
+    }
+
+    static int Show(int amount, Text? text)
+    {
+        if (text != null) text.Content = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return amount;
     }
 
     int Step(int shown, Text? text)

@@ -7,14 +7,23 @@ public sealed class LevelFailScreen : LevelScreen
 {
     public const float RestartDelay = 3f;
 
-    public Engine.Core.GameObject? ReviveRewardButton;
+    public const string HitText = "Careful! Park in the bay without touching anything.";
+    public const string TimeUpText = "Time's up! Park in the bay before the clock runs out.";
 
-    protected override void OnEnable() => AdPlacement.Try(ads =>
+    public Engine.Core.GameObject? ReviveRewardButton;
+    /// <summary>Says why the level failed: a hit, or the countdown.</summary>
+    public Engine.UI.Text? Reason;
+
+    protected override void OnEnable()
     {
-        ads.HideSmallBannerEvent();
-        ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
-        ads.ShowInterstitial();
-    });
+        if (Reason != null) Reason.Content = Controller?.TimeRanOut == true ? TimeUpText : HitText;
+        AdPlacement.Try(ads =>
+        {
+            ads.HideSmallBannerEvent();
+            ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
+            ads.ShowInterstitial();
+        });
+    }
 
     protected override void Start()
     {

@@ -47,7 +47,7 @@ public static class GameScene
         controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
         AddGearSounds(controller);
 
-        var hud = HudBuilder.Build(views, Caption(mode, level));
+        var hud = HudBuilder.Build(views, Caption(mode, level), HudBuilder.WinBanner(mode));
         foreach (var vehicle in controller.VehicleList)
         {
             if (vehicle == null) continue;

@@ -119,8 +119,8 @@ public sealed class WaterfallTests
         run.RunFor(Ads.Network!.Settings.InterstitialCloseAfter + 0.1f);
         run.Press(Parkline.Game.Ads.Network.HouseAdScreen.CloseName);
         Until(run, () => !AdRuntimeFlags.IsAdPlaying);
-        Assert.Equal(AdLoadStatus.NotLoaded, AdFacade.Status.Interstitial);
         Assert.Contains("Admob:iad:Closed_H_Ecpm", AdLog(run));
+        Assert.Equal([true, false, false], Ads.Interstitial.Flags);
     }
 
     [Fact]

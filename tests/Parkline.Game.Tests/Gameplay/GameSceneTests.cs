@@ -30,6 +30,21 @@ public sealed class GameSceneTests
     }
 
     [Theory]
+    [InlineData(0, "PARKED!")]
+    [InlineData(2, "MISSION COMPLETE")]
+    [InlineData(3, "PARKED IN TIME!")]
+    public void The_win_banner_fits_the_mode(int mode, string banner)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        foreach (var m in run.Prefs.Modes) m.Unlocked = true;
+        Assert.Null(GameScene.Play(mode, 1));
+        run.RunFor(1f);
+        var texts = GameServices.Hud!.MissionCompleteText!.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Content);
+        Assert.Contains(banner, texts);
+    }
+
+    [Theory]
     [InlineData("{ broken")]
     [InlineData("null")]
     [InlineData("{\"name\": \"Ghost\", \"shape\": null}")]

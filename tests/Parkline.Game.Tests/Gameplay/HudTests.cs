@@ -34,6 +34,7 @@ public sealed class HudTests
         Assert.Equal("00:-01", level.Hud.TimeText.Content);
         Assert.True(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.Equal(Game.LevelScreens.LevelFailScreen.TimeUpText, level.Hud.FailPanel!.GetComponent<Game.LevelScreens.LevelFailScreen>()!.Reason!.Content);
         level.RunFor(2f);
         Assert.Equal(-1, level.Hud.Time);
     }

@@ -42,6 +42,7 @@ public sealed class LevelEndTests
         level.RunFor(0.15f);
         Assert.True(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.Equal(Game.LevelScreens.LevelFailScreen.HitText, level.Hud.FailPanel!.GetComponent<Game.LevelScreens.LevelFailScreen>()!.Reason!.Content);
         Assert.False(level.Shown(level.Hud.MissionFailtext));
         Assert.False(level.Shown(level.Hud.PauseButton!.GameObject));
     }

@@ -32,7 +32,7 @@ public sealed class CompleteScreenTests
     static string Shown(Text? text) => text!.Content;
 
     [Fact]
-    public void The_drawn_sum_is_credited_at_once_while_the_screen_counts_to_the_rounded_amounts_and_the_video_doubles_them()
+    public void The_drawn_sum_is_credited_at_once_the_screen_counts_up_to_exactly_it_and_the_video_doubles_it()
     {
         using var level = Level(coins: 50);
         level.Host.MakeCurrent();
@@ -49,10 +49,10 @@ public sealed class CompleteScreenTests
         level.RunFor(1.4f);
         Assert.Equal("", Shown(screen.ObjectiveBonusText));
         level.RunFor(2f);
-        Assert.Equal("340", Shown(screen.ObjectiveBonusText));
-        Assert.Equal("220", Shown(screen.HeadshotBonusText));
-        Assert.Equal("560", Shown(screen.TotalCoinsTxt));
-        Assert.Equal("560 x 2", Shown(screen.DoubleRewardCoinsTxt));
+        Assert.Equal("357", Shown(screen.ObjectiveBonusText));
+        Assert.Equal("222", Shown(screen.HeadshotBonusText));
+        Assert.Equal("579", Shown(screen.TotalCoinsTxt));
+        Assert.Equal("579 x 2", Shown(screen.DoubleRewardCoinsTxt));
         Assert.Contains(GameServices.SoundManager.SingleCoinsSound!.Name, level.Run.Audio.Started);
         Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
 
@@ -60,9 +60,9 @@ public sealed class CompleteScreenTests
         Assert.Contains("ShowRewardedVideo", ads.Calls);
         Assert.True(level.Run.Logged("Classic_0_video_2x_Pressed"));
         level.RunFor(2f);
-        Assert.Equal("1120", Shown(screen.TotalCoinsTxt));
-        Assert.Equal(50 + 579 + 1120, level.Run.Prefs.GoldCoins);
-        Assert.Equal(50 + 579 + 1120, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
+        Assert.Equal("1158", Shown(screen.TotalCoinsTxt));
+        Assert.Equal(50 + 1158, level.Run.Prefs.GoldCoins);
+        Assert.Equal(50 + 1158, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.False(screen.DoubleReward!.Interactable);
     }
 

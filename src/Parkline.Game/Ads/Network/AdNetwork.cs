@@ -83,6 +83,14 @@ public sealed class AdNetwork
     }
 
     internal static void After(int milliseconds, Action action) => _ = Task.Delay(Math.Max(0, milliseconds)).ContinueWith(_ => action(), TaskScheduler.Default);
+
+    Task _events = Task.CompletedTask;
+
+    /// <summary>Raises a shown ad's events on a worker, one after another in the order they happened (a reward before its close).</summary>
+    internal void InOrder(Action raise)
+    {
+        lock (_gate) _events = _events.ContinueWith(_ => raise(), TaskScheduler.Default);
+    }
 }
 
 /// <summary>An interstitial or rewarded ad of one unit. Events come from worker threads.</summary>
@@ -118,15 +126,15 @@ public sealed class FullScreenAd
     {
         if (!IsLoaded() || HouseAdScreen.Current is not { } screen)
         {
-            AdNetwork.After(0, () => OnAdFailedToShow?.Invoke(new AdError(1, "The ad is not ready to be shown.")));
+            _network.InOrder(() => OnAdFailedToShow?.Invoke(new AdError(1, "The ad is not ready to be shown.")));
             return;
         }
         int creative = _creative!.Value;
         _creative = null;
-        AdNetwork.After(0, () => { OnAdOpening?.Invoke(); OnPaid?.Invoke(); });
+        _network.InOrder(() => { OnAdOpening?.Invoke(); OnPaid?.Invoke(); });
         screen.ShowFullScreen(HouseCreatives.All[creative], Rewarded, _network.Settings,
-            earned: () => AdNetwork.After(0, () => OnUserEarnedReward?.Invoke()),
-            closed: () => AdNetwork.After(0, () => OnAdClosed?.Invoke()));
+            earned: () => _network.InOrder(() => OnUserEarnedReward?.Invoke()),
+            closed: () => _network.InOrder(() => OnAdClosed?.Invoke()));
     }
 
     public void Destroy() => _destroyed = true;
@@ -165,5 +173,5 @@ public sealed class BannerAd
     public void Destroy() { Destroyed = true; Visible = false; }
 
     /// <summary>The player clicked the banner: the network reports it as it would an ad click.</summary>
-    internal void Clicked() => AdNetwork.After(0, () => { OnAdOpening?.Invoke(); OnPaid?.Invoke(); OnAdClosed?.Invoke(); });
+    internal void Clicked() => _network.InOrder(() => { OnAdOpening?.Invoke(); OnPaid?.Invoke(); OnAdClosed?.Invoke(); });
 }

@@ -15,7 +15,7 @@ public static class DialogPanels
         var (root, card, title) = PanelKit.Card(parent, "FailPanel", "Level Failed", new Vector2(1000f, 600f));
         var fail = root.AddComponent<LevelFailScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Danger, Icon.Close);
-        PanelKit.Body(card, "Careful! Park in the bay without touching anything.", 210f, 860f);
+        fail.Reason = PanelKit.Body(card, LevelFailScreen.HitText, 210f, 860f);
         PanelKit.Button(card, "Home", fail.OnPressHome, ButtonStyle.Light, Icon.Home, -200f);
         PanelKit.Button(card, "Restart", fail.OnPressRestart, ButtonStyle.Accent, Icon.Restart, 200f);
         return root;
