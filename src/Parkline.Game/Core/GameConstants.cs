@@ -36,14 +36,12 @@ public static class GameConstants
     /// <summary>The last unlocked level of mode 0 at which the second mode unlocks.</summary>
     public const int Mode2UnlockAfterLevels = 3;
 
-    /// <summary>Store-page address prefix; the application identifier is appended.</summary>
+    /// <summary>The rating page's address prefix; the application identifier is appended.</summary>
     public static string LinkStoreInitial => LinkSettings.Current.StorePagePrefix;
-    /// <summary>The maker's developer page.</summary>
+    /// <summary>The page of our games.</summary>
     public static string LinkMoreGames => LinkSettings.Current.DeveloperPage;
     /// <summary>The same target as <see cref="LinkMoreGames"/>.</summary>
     public static string LinkFacebook => LinkSettings.Current.DeveloperPage;
     public static string LinkPrivacyPolicy => LinkSettings.Current.PrivacyPolicyPage;
     public static string SupportEmail => LinkSettings.Current.SupportEmail;
-    /// <summary>A plain-HTTP address of a public site that answers 200, for the connectivity probe.</summary>
-    public static string LinkConnectivityProbe => LinkSettings.Current.ConnectivityProbe;
 }

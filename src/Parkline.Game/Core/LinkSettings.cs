@@ -10,11 +10,10 @@ public sealed record LinkSettings
 {
     public const string ResourcePath = "Settings/Links";
 
-    public string StorePagePrefix { get; init; } = "https://play.google.com/store/apps/details?id=";
-    public string DeveloperPage { get; init; } = "https://play.google.com/store/apps/developer?id=Parkline";
+    public string StorePagePrefix { get; init; } = "https://parkline.games/rate?app=";
+    public string DeveloperPage { get; init; } = "https://parkline.games/games";
     public string PrivacyPolicyPage { get; init; } = "https://parkline.games/privacy-policy";
     public string SupportEmail { get; init; } = "support@parkline.games";
-    public string ConnectivityProbe { get; init; } = "http://example.com/";
 
     public static LinkSettings Current => Resources.TryLoad<LinkSettings>(ResourcePath) ?? Defaults;
 
