@@ -22,6 +22,7 @@ public static class MenuScene
 
         var canvas = Canvas.Create("Menu");
         var registry = canvas.GameObject.AddComponent<MenuNavigator>();
+        canvas.GameObject.AddComponent<MenuBackKey>();
         var background = Ui.Fill(canvas, "Mainmenubg", Color.White, MenuLook.Sky);
         int tiles = prefs.Modes.Length == 0 ? 0 : prefs.Modes.Max(m => m.LevelUnlocked.Length);
 

@@ -1,0 +1,42 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
+using Parkline.Game.Core;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>
+/// Escape in the menus, as a desktop player expects: it closes the dialog on top (answering "no" or
+/// "close"), or else goes back one screen; on the main menu it asks whether to quit. Holding it still
+/// saves the record, as the back key always did.
+/// </summary>
+public sealed class MenuBackKey : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || !GameServices.IsReady || GameServices.SceneEntry<MenuNavigator>() is not { } menu) return;
+        if (Close<WithdrawConsentDialog>(menu.SurePop, d => d.OnPressNo())) return;
+        if (Close<SettingsDialog>(menu.SettingsPanel, d => d.OnPressClose())) return;
+        if (Close<QuitDialog>(menu.QuitPanel, d => d.OnPressNo())) return;
+        if (Close<NotEnoughCoinsDialog>(menu.LowCoinUnlockCarPanel, d => d.OnPressClose())) return;
+        if (Close<MessageDialog>(menu.MessagePopup, d => d.OnPressOkay())) return;
+        if (Close<MessageDialog>(menu.ModeLockPopup, d => d.OnPressOkay())) return;
+        Back(menu);
+    }
+
+    static bool Close<T>(GameObject? dialog, Action<T> close) where T : Component
+    {
+        if (dialog is not { ActiveInHierarchy: true } || dialog.GetComponent<T>() is not { } view) return false;
+        close(view);
+        return true;
+    }
+
+    static void Back(MenuNavigator menu)
+    {
+        var shown = menu.UiList.FirstOrDefault(s => s.ActiveSelf);
+        if (shown == null) return;
+        if (shown.GetComponent<VehicleSelectionScreen>() is { } vehicles) vehicles.OnPressBack();
+        else if (shown.GetComponent<LevelSelectionScreen>() is { } levels) levels.OnPressBack();
+        else if (shown.GetComponent<ModeSelectionScreen>() is { } modes) modes.OnPressBack();
+        else shown.GetComponent<MainMenuScreen>()?.OnPressQuit();
+    }
+}
