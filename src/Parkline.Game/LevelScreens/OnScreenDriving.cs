@@ -20,6 +20,8 @@ public sealed class OnScreenDriving : Behaviour
 
     protected override void Update()
     {
+        // The wheel adds nothing itself while released, so what the car steers by is the keys' or pad's.
+        if (Wheel != null) Wheel.Echo = Controls?.Current.Steering ?? 0f;
         Feed(new VehicleInput(
             Wheel?.Value ?? 0f,
             Throttle?.Pressed == true ? 1f : 0f,

@@ -6,7 +6,8 @@ namespace Parkline.Game.LevelScreens;
 
 /// <summary>
 /// The on-screen steering wheel: turning it by dragging around its centre steers (full lock at
-/// <see cref="MaxAngle"/> degrees either way); let go, it spins back to the centre.
+/// <see cref="MaxAngle"/> degrees either way); let go, it spins back to the centre. While nobody
+/// holds it, it shows the steering of the keyboard or gamepad (<see cref="Echo"/>) without adding to it.
 /// </summary>
 public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -19,6 +20,12 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
 
     /// <summary>−1 (full left) .. 1 (full right).</summary>
     public float Value => _angle / MaxAngle;
+
+    /// <summary>The steering from the other controls, −1..1, shown while the wheel is not held.</summary>
+    public float Echo { get; set; }
+
+    /// <summary>The angle the wheel is drawn at, degrees.</summary>
+    public float ShownAngle => _held || _angle != 0f ? _angle : Echo * MaxAngle;
 
     public void OnPointerDown(PointerEventData e)
     {
@@ -49,8 +56,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
 
     protected override void Update()
     {
-        if (_held || _angle == 0f) return;
-        _angle = Mathf.MoveTowards(_angle, 0f, ReturnRate * Time.UnscaledDeltaTime);
+        if (!_held && _angle != 0f) _angle = Mathf.MoveTowards(_angle, 0f, ReturnRate * Time.UnscaledDeltaTime);
         Show();
     }
 
@@ -65,6 +71,6 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     void Show()
     {
         var rt = GetComponent<RectTransform>();
-        if (rt != null) rt.LocalEulerAngles = new Vector3(0f, 0f, _angle);
+        if (rt != null) rt.LocalEulerAngles = new Vector3(0f, 0f, ShownAngle);
     }
 }

@@ -97,7 +97,7 @@ public sealed class Session
                     break;
                 }
                 StepMeasured(delta);
-                ToggleFullScreenOnF11();
+                ToggleFullScreen();
                 if (ShouldStop()) _host.Quit();
             }
         }
@@ -155,9 +155,11 @@ public sealed class Session
     }
 
     // Read through the host's input, so a script's "tap F11" works like the key.
-    void ToggleFullScreenOnF11()
+    void ToggleFullScreen()
     {
-        if (_host.Input.GetKeyDown(KeyCode.F11)) _host.Renderer.FullScreen = !_host.Renderer.FullScreen;
+        var input = _host.Input;
+        bool altEnter = (input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt)) && input.GetKeyDown(KeyCode.Return);
+        if (input.GetKeyDown(KeyCode.F11) || altEnter) _host.Renderer.FullScreen = !_host.Renderer.FullScreen;
     }
 
     bool ShouldStop()

@@ -29,6 +29,23 @@ public sealed class GameSceneTests
         Assert.Equal(40, prefs.Modes[0].LastSelectedLevel);
     }
 
+    [Fact]
+    public void The_wheel_turns_with_the_keyboard_without_steering_twice()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Assert.Null(GameScene.Play(0, 1));
+        run.RunFor(4f);
+        var wheel = GameServices.Hud!.PlayerControlsPanel!.GetComponentInChildren<Parkline.Game.LevelScreens.SteeringWheel>()!;
+        run.Host.Input.Scripted.Press(Parkline.Engine.Inputs.KeyCode.D);
+        run.RunFor(0.6f);
+        Assert.True(wheel.ShownAngle > 30f, $"the wheel shows {wheel.ShownAngle} degrees");
+        Assert.Equal(0f, wheel.Value);
+        run.Host.Input.Scripted.Release(Parkline.Engine.Inputs.KeyCode.D);
+        run.RunFor(1f);
+        Assert.Equal(0f, wheel.ShownAngle, 1);
+    }
+
     [Theory]
     [InlineData(0, "PARKED!")]
     [InlineData(2, "MISSION COMPLETE")]
