@@ -32,7 +32,7 @@ public static class HudBuilder
     {
         var canvas = Canvas.Create("HUD", sortOrder: 10);
         var hud = canvas.GameObject.AddComponent<Hud>();
-        canvas.GameObject.AddComponent<LevelBackKey>();
+        canvas.GameObject.AddComponent<LevelKeys>();
         hud.CanvasGroup = canvas.GameObject.AddComponent<CanvasGroup>();
 
         DragArea(canvas, hud);

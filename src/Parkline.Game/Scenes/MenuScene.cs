@@ -22,7 +22,7 @@ public static class MenuScene
 
         var canvas = Canvas.Create("Menu");
         var registry = canvas.GameObject.AddComponent<MenuNavigator>();
-        canvas.GameObject.AddComponent<MenuBackKey>();
+        canvas.GameObject.AddComponent<MenuKeys>();
         var background = Ui.Fill(canvas, "Mainmenubg", Color.White, MenuLook.Sky);
         int tiles = prefs.Modes.Length == 0 ? 0 : prefs.Modes.Max(m => m.LevelUnlocked.Length);
 

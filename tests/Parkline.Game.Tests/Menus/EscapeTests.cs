@@ -3,7 +3,7 @@ using Parkline.Game.Tests.Gameplay;
 
 namespace Parkline.Game.Tests.Menus;
 
-/// <summary>Escape closes the dialog on top or goes back one screen; in a level it pauses and resumes.</summary>
+/// <summary>Escape closes the dialog on top or goes back one screen; in a level it pauses and resumes. Enter confirms.</summary>
 public sealed class EscapeTests
 {
     static void Escape(GameRun run)
@@ -53,5 +53,28 @@ public sealed class EscapeTests
         Escape(level.Run);
         Assert.False(level.Shown(level.Hud.PausePanel));
         Assert.Equal(1f, Parkline.Engine.Core.Time.TimeScale);
+    }
+
+    [Fact]
+    public void In_a_level_enter_resumes_from_the_pause_and_restarts_from_the_fail_screen()
+    {
+        using var level = new PlayFixture();
+        level.RunFor(4f);
+        Escape(level.Run);
+        Press(level.Run, KeyCode.Return);
+        Assert.False(level.Shown(level.Hud.PausePanel));
+
+        level.Controller.LevelFailHandling();
+        level.Frames(2);
+        Press(level.Run, KeyCode.Return);
+        Assert.True(level.Shown(level.Hud.LoadingPanel));
+    }
+
+    static void Press(GameRun run, KeyCode key)
+    {
+        run.Host.Input.Scripted.Press(key);
+        run.Frames(1);
+        run.Host.Input.Scripted.Release(key);
+        run.Frames(2);
     }
 }

@@ -5,15 +5,22 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Escape in the menus, as a desktop player expects: it closes the dialog on top (answering "no" or
-/// "close"), or else goes back one screen; on the main menu it asks whether to quit. Holding it still
-/// saves the record, as the back key always did.
+/// The keys of the menus, as a desktop player expects. Escape closes the dialog on top (answering
+/// "no" or "close"), or else goes back one screen; on the main menu it asks whether to quit. Enter
+/// confirms a message or closes a notice. Holding Escape still saves the record, as the back key did.
 /// </summary>
-public sealed class MenuBackKey : Behaviour
+public sealed class MenuKeys : Behaviour
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || !GameServices.IsReady || GameServices.SceneEntry<MenuNavigator>() is not { } menu) return;
+        if (!GameServices.IsReady || GameServices.SceneEntry<MenuNavigator>() is not { } menu) return;
+        if (Input.GetKeyDown(KeyCode.Return))
+        {
+            if (!Close<MessageDialog>(menu.MessagePopup, d => d.OnPressOkay()) && !Close<MessageDialog>(menu.ModeLockPopup, d => d.OnPressOkay()))
+                Close<NotEnoughCoinsDialog>(menu.LowCoinUnlockCarPanel, d => d.OnPressClose());
+            return;
+        }
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (Close<WithdrawConsentDialog>(menu.SurePop, d => d.OnPressNo())) return;
         if (Close<SettingsDialog>(menu.SettingsPanel, d => d.OnPressClose())) return;
         if (Close<QuitDialog>(menu.QuitPanel, d => d.OnPressNo())) return;

@@ -1,0 +1,39 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+
+namespace Parkline.Game.LevelScreens;
+
+/// <summary>
+/// The keys of a level's screens. Escape pauses while driving and resumes from the pause dialog.
+/// Enter confirms: Okay on a message, Resume when paused, Next (or Restart, when there is no next
+/// level) on the complete screen, Restart on the fail screen. Holding Escape still saves the record.
+/// </summary>
+public sealed class LevelKeys : Behaviour
+{
+    protected override void Update()
+    {
+        if (GameServices.Hud is not { } hud) return;
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (Shown(hud.PausePanel)) hud.PausePanel!.GetComponent<PauseScreen>()?.OnPressResume();
+            else if (hud.PauseButton is { IsInteractable: true }) hud.OnPressPause();
+        }
+        else if (Input.GetKeyDown(KeyCode.Return)) Confirm(hud);
+    }
+
+    static void Confirm(Hud hud)
+    {
+        if (Shown(hud.Message)) hud.Message!.GetComponent<MessageDialog>()?.OnPressOkay();
+        else if (Shown(hud.PausePanel)) hud.PausePanel!.GetComponent<PauseScreen>()?.OnPressResume();
+        else if (Shown(hud.CompletePanel) && hud.CompletePanel!.GetComponent<LevelCompleteScreen>() is { } complete)
+        {
+            if (hud.CompletePanel.Transform.FindDeep("Next Button") is { GameObject.ActiveInHierarchy: true }) complete.OnPressNext();
+            else complete.OnPressRestart();
+        }
+        else if (Shown(hud.FailPanel)) hud.FailPanel!.GetComponent<LevelFailScreen>()?.OnPressRestart();
+    }
+
+    static bool Shown(GameObject? panel) => panel is { ActiveInHierarchy: true };
+}
