@@ -18,7 +18,7 @@ public sealed class HouseAdScreen : Behaviour
 {
     public const string CloseName = "AdClose";
     /// <summary>Canvas units per banner point.</summary>
-    const float PointScale = 1.6f;
+    const float PointScale = 1.2f;
     /// <summary>Banners at the top corners sit below the round buttons of the driving view.</summary>
     const float CornerDrop = 170f;
 
@@ -143,7 +143,7 @@ public sealed class HouseAdScreen : Behaviour
         icon.RectTransform.Place(tall ? new Vector2(0.5f, 0.3f) : new Vector2(0f, 0.5f), icon.RectTransform.SizeDelta, tall ? Vector2.Zero : new Vector2(size.Y * 0.2f, 0f));
         var title = Ui.Label(view, creative.Title + "  ·  " + creative.CallToAction, tall ? HouseStyle.BodySize : HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true,
                              tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, "Banner Title");
-        title.AutoShrink = true;
+        title.AutoShrink = !tall;
         title.Wrap = tall;
         title.RectTransform.Stretch(tall ? 24f : 0f);
         if (!tall) title.RectTransform.SizeDelta = new Vector2(-size.Y * 1.1f, 0f);
