@@ -14,6 +14,9 @@ public sealed class ModeSelectionTests
         menu.GoTo(1);
         Assert.Equal([false, true, true, true, true], Enumerable.Range(0, 5).Select(m => Locked(menu, m)));
         Assert.True(menu.Registry.Hover(0));
+        var hints = Parkline.Engine.Core.EngineObject.FindObjectsOfType<Parkline.Engine.UI.Text>()
+            .Where(t => t.GameObject.Name == "Unlock Hint").Select(t => t.Content).ToList();
+        Assert.Equal(["Clear 3 levels of Classic to unlock", "Finish Modern to unlock", "Finish Mission to unlock", "Finish Timer to unlock"], hints);
 
         menu.Press("Lock");
         Assert.Equal((ModeSelectionScreen.LockedHeading, ModeSelectionScreen.ModeLockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));

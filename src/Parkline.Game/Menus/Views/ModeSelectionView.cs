@@ -76,6 +76,20 @@ static class ModeSelectionView
         var pill = Ui.Panel(lockVeil, "Locked Pill", new Vector2(220f, 60f), HouseStyle.Ink, 30f, shadow: false);
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, -12f));
         Ui.Label(pill, ModeSelectionScreen.LockedHeading, HouseStyle.CaptionSize, Color.White, bold: true, name: "Locked");
+        if (mode > 0)
+        {
+            // On its own dark plate, so the mode's name under the veil does not show through the words.
+            var plate = Ui.Panel(lockVeil, "Unlock Plate", new Vector2(CardWidth - 28f, 130f), HouseStyle.Ink, HouseStyle.RadiusSmall, shadow: false);
+            plate.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 28f, 130f), new Vector2(0f, -90f));
+            var hint = Ui.Label(plate, UnlockHint(mode), HouseStyle.CaptionSize, Color.White, bold: true, name: "Unlock Hint");
+            hint.Wrap = true;
+            hint.RectTransform.Stretch(12f);
+        }
         listener.LockObj = lockVeil.GameObject;
     }
+
+    /// <summary>How a locked mode opens: the second one partway through the first, every other one by finishing the mode before it.</summary>
+    public static string UnlockHint(int mode) => mode == 1
+        ? $"Clear {GameConstants.Mode2UnlockAfterLevels} levels of {GameManager.ModeName(0)} to unlock"
+        : $"Finish {GameManager.ModeName(mode - 1)} to unlock";
 }
