@@ -74,4 +74,19 @@ public sealed class LevelSelectionTests
         Assert.Equal(1, menu.ShownScreen);
         Assert.False(menu.Manager.GoDirectLevelSelectionFromMode);
     }
+
+    [Fact]
+    public void Arrows_show_while_tiles_lie_beyond_an_edge_and_scroll_the_strip()
+    {
+        using var menu = new MenuRun();
+        menu.GoTo(2);
+        menu.Run.Frames(2);
+        bool Shown(string name) => Parkline.Engine.Core.GameObject.Find(name)?.ActiveInHierarchy == true;
+        Assert.True(Shown("Strip Right"));
+        Assert.False(Shown("Strip Left"));
+
+        menu.Press("Strip Right");
+        menu.Run.Frames(2);
+        Assert.True(Shown("Strip Left"));
+    }
 }

@@ -28,6 +28,14 @@ static class LevelSelectionView
         // Room after the last tile so any level can stand at the start of the view without the strip springing back.
         strip.Content!.GetComponent<HorizontalLayout>()!.PaddingRight = ViewportWidth - levels.TileWidth - 16f;
         levels.Content = strip.Content;
+        var arrows = card.GameObject.AddComponent<StripArrows>();
+        arrows.Strip = strip;
+        arrows.Step = 3 * (levels.TileWidth + levels.TileSpacing);
+        var left = Ui.IconButton(card, "Strip Left", Icon.ArrowLeft, arrows.ScrollLeft, ButtonStyle.Light, 96f);
+        left.RectTransform.Place(new Vector2(0f, 0.5f), left.RectTransform.SizeDelta, new Vector2(-20f, 40f));
+        var right = Ui.IconButton(card, "Strip Right", Icon.ArrowRight, arrows.ScrollRight, ButtonStyle.Light, 96f);
+        right.RectTransform.Place(new Vector2(1f, 0.5f), right.RectTransform.SizeDelta, new Vector2(20f, 40f));
+        (arrows.Left, arrows.Right) = (left.GameObject, right.GameObject);
         for (int i = 0; i < tileCount; i++) BuildTile(strip.Content!, levels, i);
 
         var play = Ui.Button(screen, "PLAY", levels.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Level Play");
