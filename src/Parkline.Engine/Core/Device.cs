@@ -59,8 +59,11 @@ public sealed record DeviceProfile
 /// <summary>Things the operating system does for the game: links, clipboard, rumble.</summary>
 public interface IPlatformServices
 {
-    /// <summary>Opens an already-validated http, https or mailto address.</summary>
-    void OpenUrl(Uri url);
+    /// <summary>
+    /// Opens an already-validated http, https or mailto address; the task answers, off the main
+    /// thread, whether a program took it (false when no opener started or it reported a failure).
+    /// </summary>
+    Task<bool> OpenUrl(Uri url);
     void SetClipboardText(string text);
     void Vibrate(float seconds);
 }
@@ -71,7 +74,14 @@ public sealed class RecordingPlatformServices : IPlatformServices
     public List<string> OpenedUrls { get; } = new();
     public List<string> Clipboard { get; } = new();
     public int Vibrations { get; private set; }
-    public void OpenUrl(Uri url) => OpenedUrls.Add(url.OriginalString);
+    /// <summary>Whether a program takes the links opened (tests set false to play "nothing answered").</summary>
+    public bool OpenerAnswers { get; set; } = true;
+
+    public Task<bool> OpenUrl(Uri url)
+    {
+        OpenedUrls.Add(url.OriginalString);
+        return Task.FromResult(OpenerAnswers);
+    }
     public void SetClipboardText(string text) => Clipboard.Add(text);
     public void Vibrate(float seconds) => Vibrations++;
 }
@@ -122,5 +132,8 @@ public static class Application
     /// Opens http, https and mailto addresses through the operating system, without a shell; any
     /// other address is refused and logged. Returns whether it was passed on.
     /// </summary>
-    public static bool OpenURL(string url) => GameHost.Current.OpenUrl(url);
+    public static bool OpenURL(string url) => GameHost.Current.OpenUrl(url) != null;
+
+    /// <summary>Opens the link and answers, off the main thread, whether a program took it; null when the link is refused.</summary>
+    public static Task<bool>? OpenURLWatched(string url) => GameHost.Current.OpenUrl(url);
 }

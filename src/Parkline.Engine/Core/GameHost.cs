@@ -171,15 +171,14 @@ public sealed class GameHost : IDisposable
         QuitRequested = true;
     }
 
-    internal bool OpenUrl(string url)
+    internal Task<bool>? OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
         {
             Log.Warning($"Refused to open '{url}': only http, https and mailto links are opened");
-            return false;
+            return null;
         }
-        Platform.OpenUrl(uri);
-        return true;
+        return Platform.OpenUrl(uri);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
@@ -14,10 +15,25 @@ public sealed class FreeCoinsMailLink : Behaviour
     public static string EmailUrl(string address)
         => "mailto:" + address + "?subject=" + MyEscapeURL(Subject) + "&body=" + MyEscapeURL(Body);
 
+    public const string NoMailHeading = "Free coins";
+
+    /// <summary>What the player reads when no e-mail program takes the message, so the button never seems dead.</summary>
+    public static string NoMailText(string address) => $"No e-mail program answered. Write to {address} to get your free coins code.";
+
     public void EmailUs()
     {
-        try { Application.OpenURL(EmailUrl(GameConstants.SupportEmail)); }
+        try
+        {
+            if (Application.OpenURLWatched(EmailUrl(GameConstants.SupportEmail)) is { } opening) StartCoroutine(SayIfNoOneAnswers(opening));
+        }
         catch (Exception e) { Debug.LogWarning("The e-mail could not be opened: " + e.Message); }
+    }
+
+    IEnumerator SayIfNoOneAnswers(Task<bool> opening)
+    {
+        yield return new WaitUntil(() => opening.IsCompleted);
+        if (opening.IsCompletedSuccessfully && opening.GetAwaiter().GetResult()) yield break;
+        MenuNavigator.ShowMessage(GameServices.MenuNavigator.MessagePopup, NoMailText(GameConstants.SupportEmail), NoMailHeading);
     }
 
     /// <summary>

@@ -8,19 +8,36 @@ namespace Parkline.Desktop;
 /// <summary>Links through the operating system's opener, the window's clipboard and gamepad rumble.</summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {
-    /// <summary>Starts the opener without a shell, so nothing in the address is ever run as a command; failures are logged.</summary>
-    public void OpenUrl(Uri url)
+    /// <summary>
+    /// Starts the opener without a shell, so nothing in the address is ever run as a command; failures
+    /// are logged. The answer is false when the opener did not start or exited with a failure.
+    /// </summary>
+    public Task<bool> OpenUrl(Uri url)
     {
         var start = OpenerFor(url.AbsoluteUri, CurrentOs());
+        Process? process;
         try
         {
-            using var process = Process.Start(start);
+            process = Process.Start(start);
             if (process == null) Warn($"Could not open {url.AbsoluteUri}: {start.FileName} did not start");
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Warn($"Could not open {url.AbsoluteUri}: {start.FileName} failed: {e.Message}");
+            process = null;
         }
+        if (process == null) return Task.FromResult(false);
+        return Task.Run(async () =>
+        {
+            using (process)
+            {
+                // An opener still running after a few seconds has handed the link to a program.
+                using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+                try { await process.WaitForExitAsync(wait.Token).ConfigureAwait(false); }
+                catch (OperationCanceledException) { return true; }
+                return process.ExitCode == 0;
+            }
+        });
     }
 
     // Called from the host's frame, so the current host's log is the game's log.

@@ -79,6 +79,20 @@ public sealed class MainMenuTests
         Assert.False(menu.Registry.PrivacyPolicy!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Free_coins_says_where_to_write_when_no_mail_program_answers(bool answers)
+    {
+        using var menu = new MenuRun();
+        menu.Run.Platform.OpenerAnswers = answers;
+        menu.Press("Free Coins");
+        menu.Run.Frames(2);
+        var message = MenuRun.MessageOf(menu.Registry.MessagePopup);
+        if (answers) Assert.Null(message);
+        else Assert.Equal((FreeCoinsMailLink.NoMailHeading, FreeCoinsMailLink.NoMailText(GameConstants.SupportEmail)), message);
+    }
+
     [Fact]
     public void The_e_mail_link_is_escaped_with_percent_twenty_and_share_copies_its_text()
     {
