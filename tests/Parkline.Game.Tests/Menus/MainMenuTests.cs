@@ -79,6 +79,22 @@ public sealed class MainMenuTests
         Assert.False(menu.Registry.PrivacyPolicy!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_cross_promotion_button_moves_to_the_next_icon_after_five_seconds_then_every_three_and_opens_its_link()
+    {
+        using var menu = new MenuRun();
+        var promo = Parkline.Engine.Core.GameObject.Find("Cross Promo")!.GetComponent<CrossPromoIcon>()!;
+        var links = GameServices.CrossPromoButton;
+        Assert.Same(links.GameIcon[0], promo.CurrentIconImage!.Sprite);
+        menu.Run.RunFor(5.1f);
+        Assert.Equal(1, promo.CurrentIcon);
+        Assert.Same(links.GameIcon[1], promo.CurrentIconImage.Sprite);
+        menu.Run.RunFor(3f);
+        Assert.Equal(2, promo.CurrentIcon);
+        menu.Press("Cross Promo");
+        Assert.Equal(links.GameLinks[2], menu.Run.Platform.OpenedUrls.Last());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
