@@ -95,7 +95,8 @@ public static class HudBuilder
     static Text CountdownBox(Canvas canvas)
     {
         var box = Ui.Panel(canvas, "CountdownBox", new Vector2(300f, 110f), HouseStyle.Surface, HouseStyle.Radius);
-        box.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 110f), new Vector2(0f, 140f));
+        // Beside the pause button, not over the middle of the view where the bay's marker stands.
+        box.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 110f), new Vector2(200f, 36f));
         box.RaycastTarget = false;
         var icon = Ui.Icon(box, Icon.Star, 44f, HouseStyle.Accent);
         icon.RectTransform.AnchoredPosition = new Vector2(-100f, 0f);
