@@ -141,6 +141,17 @@ public sealed class GameRun : IDisposable
         Frames(1);
     }
 
+    /// <summary>
+    /// Steps frames, with a moment of real time each, until <paramref name="done"/> (at most 20 s): for
+    /// answers that come from worker threads, which a loaded machine may schedule late.
+    /// </summary>
+    public bool FramesUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!done() && DateTime.UtcNow < deadline) { Frames(1); Thread.Sleep(2); }
+        return done();
+    }
+
     public bool Logged(string fragment) => Host.Log.Recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>Set by a test that provokes a logged error on purpose; otherwise any error fails the test.</summary>

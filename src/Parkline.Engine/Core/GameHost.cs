@@ -90,6 +90,14 @@ public sealed class GameHost : IDisposable
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>The host's service of type <typeparamref name="T"/>, made on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        var service = GetService<T>();
+        if (service == null) SetService(service = new T());
+        return service;
+    }
+
     /// <summary>Builds scene <paramref name="index"/> of the build list now (the start of the game).</summary>
     public void Start(int index = 0)
     {

@@ -30,16 +30,7 @@ public abstract class AdFacade : Behaviour
         public AdsMode Mode;
     }
 
-    public static Statuses Status
-    {
-        get
-        {
-            var host = GameHost.Current;
-            var status = host.GetService<Statuses>();
-            if (status == null) host.SetService(status = new Statuses());
-            return status;
-        }
-    }
+    public static Statuses Status => GameHost.Current.Service<Statuses>();
 
     public abstract bool IsRewardedAdReady();
     public abstract bool IsRewardedInterstitialAdReady();

@@ -28,16 +28,7 @@ public static class AnalyticsService
         }
     }
 
-    static State Current
-    {
-        get
-        {
-            var host = GameHost.Current;
-            var state = host.GetService<State>();
-            if (state == null) host.SetService(state = new State());
-            return state;
-        }
-    }
+    static State Current => GameHost.Current.Service<State>();
 
     /// <summary>The events sent on the current host, oldest first.</summary>
     public static IReadOnlyList<string> Events => Current.Events;

@@ -18,11 +18,10 @@ public sealed class OrbitCamera : Behaviour
     public static OrbitCamera? LastShown
     {
         get => GameHost.Current.GetService<Holder>()?.Rig;
-        set => (GameHost.Current.GetService<Holder>() ?? Register()).Rig = value;
+        set => GameHost.Current.Service<Holder>().Rig = value;
     }
 
     sealed class Holder { public OrbitCamera? Rig; }
-    static Holder Register() { var h = new Holder(); GameHost.Current.SetService(h); return h; }
 
     /// <summary>Scale of a touch's movement in pixels before it counts as a drag.</summary>
     public const float TouchScale = 0.25f;

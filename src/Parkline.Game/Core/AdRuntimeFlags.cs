@@ -16,16 +16,7 @@ public static class AdRuntimeFlags
         public bool ShowInterstitial = true;
     }
 
-    static Flags State
-    {
-        get
-        {
-            var host = GameHost.Current;
-            var flags = host.GetService<Flags>();
-            if (flags == null) host.SetService(flags = new Flags());
-            return flags;
-        }
-    }
+    static Flags State => GameHost.Current.Service<Flags>();
 
     public static string AdsRemoteConfigStatus { get => State.AdsRemoteConfigStatus; set => State.AdsRemoteConfigStatus = value; }
     public static bool IsGamePaused { get => State.IsGamePaused; set => State.IsGamePaused = value; }

@@ -27,16 +27,7 @@ public sealed class GameServices : Behaviour
         public readonly List<Component> Registered = new();
     }
 
-    static Entries Current
-    {
-        get
-        {
-            var host = GameHost.Current;
-            var entries = host.GetService<Entries>();
-            if (entries == null) host.SetService(entries = new Entries());
-            return entries;
-        }
-    }
+    static Entries Current => GameHost.Current.Service<Entries>();
 
     public static GameManager GameManager => Current.GameManager ?? throw Missing(nameof(GameManager));
     public static SoundManager SoundManager => Current.SoundManager ?? throw Missing(nameof(SoundManager));

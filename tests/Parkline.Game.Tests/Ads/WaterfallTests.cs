@@ -27,13 +27,7 @@ public sealed class WaterfallTests
     static AdWaterfall Ads => GameServices.SceneEntry<AdWaterfall>()!;
 
     /// <summary>Frames go on (with a moment of real time each, for the network's workers) until <paramref name="done"/>.</summary>
-    static void Until(GameRun run, Func<bool> done)
-    {
-        // Real time, not frames: on a loaded machine the network's workers may take a while to be scheduled.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!done() && DateTime.UtcNow < deadline) { run.Frames(1); Thread.Sleep(2); }
-        Assert.True(done(), "the ad network never answered");
-    }
+    static void Until(GameRun run, Func<bool> done) => Assert.True(run.FramesUntil(done), "the ad network never answered");
 
     static List<string> AdLog(GameRun run) => run.Host.Log.Recent.Where(l => l.Contains("ZR >> Admob:", StringComparison.Ordinal))
         .Select(l => l[(l.IndexOf("ZR >> ", StringComparison.Ordinal) + 6)..]).ToList();

@@ -6,15 +6,7 @@ namespace Parkline.Game.Tests.Analytics;
 public sealed class ServiceStartTests
 {
     /// <summary>The service's start-up check runs on a worker: frames go on until it has answered.</summary>
-    static void WaitForStart(GameRun run)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!AnalyticsService.CollectionEnabled && !run.Logged("Firebase dependencies") && DateTime.UtcNow < deadline)
-        {
-            run.Frames(1);
-            Thread.Sleep(5);
-        }
-    }
+    static void WaitForStart(GameRun run) => run.FramesUntil(() => AnalyticsService.CollectionEnabled || run.Logged("Firebase dependencies"));
 
     [Fact]
     public void Sent_events_reach_the_local_store_with_the_run_number()
@@ -57,8 +49,7 @@ public sealed class ServiceStartTests
         var startup = GameServices.SceneEntry<AnalyticsStartup>()!;
         bool? answer = null;
         startup.StartCoroutine(startup.CheckInternetConnection(ok => answer = ok));
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (answer == null && DateTime.UtcNow < deadline) { run.Frames(1); Thread.Sleep(5); }
+        run.FramesUntil(() => answer != null);
         Assert.False(answer);
         Assert.False(startup.NetworkService);
     }

@@ -94,7 +94,6 @@ public sealed class HouseAdScreen : Behaviour
 
     protected override void Update()
     {
-        Host.Input.KeysAndPadSuspended = _shown != null;
         if (_shown != null) Tick(Time.UnscaledDeltaTime);
         SyncBanners();
     }
