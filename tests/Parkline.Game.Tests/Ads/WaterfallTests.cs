@@ -181,3 +181,39 @@ public sealed class WaterfallTests
         ], ads!.Calls);
     }
 }
+
+public sealed class AdNetworkTests
+{
+    /// <summary>Fills and misses of 40 loads of a unit filling half its requests, in order.</summary>
+    static string Draws(int seed)
+    {
+        var unit = "unit/half";
+        var network = new Parkline.Game.Ads.Network.AdNetwork(new Parkline.Game.Ads.Network.AdNetworkSettings
+        {
+            Seed = seed,
+            Units = new() { [unit] = new() { Fill = 0.5f, LatencyMs = 0 } },
+        });
+        var outcomes = new char[40];
+        using var done = new CountdownEvent(outcomes.Length);
+        for (int i = 0; i < outcomes.Length; i++)
+        {
+            int n = i;
+            var ad = network.CreateInterstitial(unit);
+            ad.OnAdLoaded += () => { outcomes[n] = 'F'; done.Signal(); };
+            ad.OnAdFailedToLoad += _ => { outcomes[n] = '-'; done.Signal(); };
+            ad.Load();
+        }
+        Assert.True(done.Wait(TimeSpan.FromSeconds(20)), "the network never answered");
+        return new string(outcomes);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_fills_in_the_same_order_and_another_seed_others()
+    {
+        var first = Draws(7);
+        Assert.Equal(first, Draws(7));
+        Assert.NotEqual(first, Draws(8));
+        Assert.Contains('F', first);
+        Assert.Contains('-', first);
+    }
+}
