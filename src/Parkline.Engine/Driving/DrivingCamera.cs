@@ -1,23 +1,29 @@
 using System.Numerics;
 using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
 using Parkline.Engine.Rendering;
 
 namespace Parkline.Engine.Driving;
 
 /// <summary>The views a <see cref="DrivingCamera"/> cycles through, in order.</summary>
-public enum DrivingCameraMode { Chase, Orbit, TopDown }
+public enum DrivingCameraMode { Chase, Orbit, TopDown, FreeLook }
 
 /// <summary>
 /// The driving view, on the object of a <see cref="Rendering.Camera"/>. In LateUpdate, after the
 /// vehicle has moved for the frame, it follows <see cref="Target"/> with that vehicle's
 /// <see cref="DrivingCameraSettings"/>: chase (behind and above, turning with the vehicle's heading),
-/// orbit (circling the vehicle) or top-down (high above, vehicle forward pointing up the screen).
-/// Following is smoothed with rates per second, so it looks the same at any frame rate.
+/// orbit (circling the vehicle), top-down (high above, vehicle forward pointing up the screen) or free
+/// look (behind the vehicle, turned and tilted by dragging with the right mouse button or the right
+/// stick, nearer or further with the wheel). <see cref="LookBack"/> turns the chase view round: in front
+/// of the vehicle, looking back over it, for reversing. Following is smoothed with rates per second, so it looks the same at any frame rate.
 /// </summary>
 public sealed class DrivingCamera : Behaviour
 {
-    float _yaw, _orbitAngle;
-    bool _placed;
+    /// <summary>Degrees of free-look turn per unit of pointer axis and per second of full stick.</summary>
+    public const float LookPerPointer = 3f, LookPerStickSecond = 120f;
+
+    float _yaw, _orbitAngle, _lookYaw, _lookPitch = 15f, _lookDistance;
+    bool _placed, _lookBack;
 
     public VehicleController? Target { get; private set; }
     public DrivingCameraSettings Settings { get; set; } = new();
@@ -31,8 +37,22 @@ public sealed class DrivingCamera : Behaviour
         _placed = false;
     }
 
-    /// <summary>Next view: chase, orbit, top-down, chase again.</summary>
-    public void CycleMode() => SetMode((DrivingCameraMode)(((int)Mode + 1) % 3));
+    /// <summary>Raised when the player picks a view (<see cref="CycleMode"/>), so the game can remember it.</summary>
+    public event Action<DrivingCameraMode>? ModeChosen;
+
+    /// <summary>In the chase view: look back from in front of the vehicle (set while reversing).</summary>
+    public bool LookBack
+    {
+        get => _lookBack;
+        set { if (_lookBack != value) { _lookBack = value; _placed = false; } }
+    }
+
+    /// <summary>Next view: chase, orbit, top-down, free look, chase again.</summary>
+    public void CycleMode()
+    {
+        SetMode((DrivingCameraMode)(((int)Mode + 1) % Enum.GetValues<DrivingCameraMode>().Length));
+        ModeChosen?.Invoke(Mode);
+    }
 
     public void SetMode(DrivingCameraMode mode)
     {
@@ -63,8 +83,14 @@ public sealed class DrivingCamera : Behaviour
                 // A slight tilt keeps the view well defined for renderers that build it from the world up axis.
                 wanted = car.Position + Vector3.UnitY * s.TopDownHeight - Flat(_yaw) * (s.TopDownHeight * 0.2f);
                 break;
-            default:
+            case DrivingCameraMode.FreeLook:
                 _yaw = Mathf.LerpAngle(_yaw, carYaw, Rate(s.RotationDamping, dt));
+                wanted = car.Position + FreeLookOffset(s, dt);
+                break;
+            default:
+                float behind = _lookBack ? carYaw + 180f : carYaw;
+                _yaw = Mathf.LerpAngle(_yaw, behind, Rate(s.RotationDamping, dt));
+                if (!_placed) _yaw = behind;
                 wanted = car.Position - Flat(_yaw) * s.Distance + Vector3.UnitY * s.Height;
                 break;
         }
@@ -76,6 +102,29 @@ public sealed class DrivingCamera : Behaviour
         _placed = true;
         var camera = GetComponent<Camera>();
         if (camera != null) camera.FieldOfView = s.FieldOfView;
+    }
+
+    // Right-button drag (pointer axes) or the right stick turn and tilt the view; the wheel moves it nearer or further.
+    Vector3 FreeLookOffset(DrivingCameraSettings s, float dt)
+    {
+        var input = Host.Input;
+        if (_lookDistance <= 0f) _lookDistance = s.Distance;
+        float turn = 0f, tilt = 0f;
+        if (input.GetMouseButton(1))
+        {
+            turn += input.GetAxis("Mouse X") * LookPerPointer;
+            tilt -= input.GetAxis("Mouse Y") * LookPerPointer;
+        }
+        if (input.GamepadConnected)
+        {
+            turn += input.GetGamepadAxis(GamepadAxis.RightX) * LookPerStickSecond * Time.UnscaledDeltaTime;
+            tilt += input.GetGamepadAxis(GamepadAxis.RightY) * LookPerStickSecond * Time.UnscaledDeltaTime;
+        }
+        _lookYaw = Mathf.Repeat(_lookYaw + turn, 360f);
+        _lookPitch = Math.Clamp(_lookPitch + tilt, 5f, 80f);
+        _lookDistance = Math.Clamp(_lookDistance - input.MouseScrollDelta, 3f, 16f);
+        float pitch = _lookPitch * Mathf.Deg2Rad;
+        return -Flat(_yaw + _lookYaw) * (MathF.Cos(pitch) * _lookDistance) + Vector3.UnitY * (s.LookHeight + MathF.Sin(pitch) * _lookDistance);
     }
 
     static Vector3 Flat(float yawDegrees)

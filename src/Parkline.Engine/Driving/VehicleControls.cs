@@ -5,9 +5,9 @@ namespace Parkline.Engine.Driving;
 
 /// <summary>
 /// Reads the driver, on the vehicle's object, and feeds its <see cref="VehicleController"/> every
-/// frame. Keyboard: arrows or WASD steer (easing in while held and centring back when released,
-/// scaled by <see cref="SteeringSensitivity"/>), Up/W is the throttle, Down/S and Space brake, R
-/// toggles the gear, C changes the camera view. Gamepad: left stick steers, right trigger is the
+/// frame. Keyboard, by the host's <see cref="DriverSettings"/> (defaults in brackets): steering keys
+/// [arrows, A/D] ease in while held (scaled by the sensitivity) and centre back when released,
+/// throttle [Up, W], brake [Down, S], hand brake [Space], gear [R], camera view [C]. Gamepad: left stick steers, right trigger is the
 /// throttle, left trigger and the south button brake, the north button toggles the gear, Select
 /// changes the view. <see cref="OnScreen"/> is the input of the on-screen controls. All sources act
 /// at once (<see cref="VehicleInput.Combine"/>). Disabled, it leaves the vehicle with no input.
@@ -19,9 +19,7 @@ public sealed class VehicleControls : Behaviour
     float _keySteer;
     VehicleController? _vehicle;
 
-    /// <summary>Scales how fast keyboard steering eases in; 1 reaches full lock in 0.4 s.</summary>
-    public float SteeringSensitivity { get; set; } = 1f;
-    /// <summary>How fast keyboard steering centres back once released, full lock per second.</summary>
+    /// <summary>How fast keyboard steering centres back once released, full lock per second (twice that with the assist).</summary>
     public float CentringRate { get; set; } = 4f;
     /// <summary>Filled by the on-screen steering wheel and pedals.</summary>
     public VehicleInput OnScreen { get; set; }
@@ -41,29 +39,33 @@ public sealed class VehicleControls : Behaviour
     protected internal override void Update()
     {
         var input = Host.Input;
+        var settings = Host.Service<DriverSettings>();
+        var bindings = settings.Keys;
         float dt = Time.UnscaledDeltaTime;
-        float wanted = (Held(input, KeyCode.RightArrow, KeyCode.D) ? 1f : 0f) - (Held(input, KeyCode.LeftArrow, KeyCode.A) ? 1f : 0f);
+        float centring = settings.SteeringAssist ? 2f * CentringRate : CentringRate;
+        float wanted = (bindings.Held(input, DriveAction.SteerRight) ? 1f : 0f) - (bindings.Held(input, DriveAction.SteerLeft) ? 1f : 0f);
         if (wanted == 0f || MathF.Sign(wanted) != MathF.Sign(_keySteer) && _keySteer != 0f)
-            _keySteer = Mathf.MoveTowards(_keySteer, 0f, CentringRate * dt);
+            _keySteer = Mathf.MoveTowards(_keySteer, 0f, centring * dt);
         if (wanted != 0f && (_keySteer == 0f || MathF.Sign(wanted) == MathF.Sign(_keySteer)))
-            _keySteer = Mathf.MoveTowards(_keySteer, wanted, 2.5f * SteeringSensitivity * dt);
+            _keySteer = Mathf.MoveTowards(_keySteer, wanted, 2.5f * settings.SteeringSensitivity * dt);
+        float assist = settings.AssistShare(Vehicle?.ForwardSpeed ?? 0f);
 
-        var keys = new VehicleInput(_keySteer,
-            Held(input, KeyCode.UpArrow, KeyCode.W) ? 1f : 0f,
-            Held(input, KeyCode.DownArrow, KeyCode.S) || input.GetKey(KeyCode.Space) ? 1f : 0f);
+        var keys = new VehicleInput(_keySteer * assist,
+            bindings.Held(input, DriveAction.Throttle) ? 1f : 0f,
+            bindings.Held(input, DriveAction.Brake) || bindings.Held(input, DriveAction.HandBrake) ? 1f : 0f);
 
         var pad = default(VehicleInput);
         if (input.GamepadConnected)
         {
             float stick = input.GetGamepadAxis(GamepadAxis.LeftX);
-            pad = new VehicleInput(MathF.Abs(stick) < StickDeadZone ? 0f : stick,
+            pad = new VehicleInput(MathF.Abs(stick) < StickDeadZone ? 0f : Math.Clamp(stick * settings.SteeringSensitivity, -1f, 1f) * assist,
                 input.GetGamepadAxis(GamepadAxis.RightTrigger),
                 input.GetGamepadButton(GamepadButton.South) ? 1f : input.GetGamepadAxis(GamepadAxis.LeftTrigger));
             if (input.GetGamepadButtonDown(GamepadButton.North)) ToggleGear();
             if (input.GetGamepadButtonDown(GamepadButton.Select)) CycleCamera();
         }
-        if (input.GetKeyDown(KeyCode.R)) ToggleGear();
-        if (input.GetKeyDown(KeyCode.C)) CycleCamera();
+        if (bindings.Pressed(input, DriveAction.Gear)) ToggleGear();
+        if (bindings.Pressed(input, DriveAction.Camera)) CycleCamera();
 
         Current = VehicleInput.Combine(VehicleInput.Combine(keys, pad), OnScreen);
         if (Vehicle != null) Vehicle.Input = Current;
@@ -77,6 +79,4 @@ public sealed class VehicleControls : Behaviour
     }
 
     void CycleCamera() => (Camera ??= FindObjectOfType<DrivingCamera>())?.CycleMode();
-
-    static bool Held(InputSystem input, KeyCode a, KeyCode b) => input.GetKey(a) || input.GetKey(b);
 }

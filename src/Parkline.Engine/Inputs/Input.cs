@@ -24,6 +24,8 @@ public static class Input
     public static float GetGamepadAxis(GamepadAxis axis) => S.GetGamepadAxis(axis);
     public static bool GetGamepadButton(GamepadButton b) => S.GetGamepadButton(b);
     public static bool GetGamepadButtonDown(GamepadButton b) => S.GetGamepadButtonDown(b);
+    public static bool BackPressed => S.BackPressed;
+    public static bool PausePressed => S.PausePressed;
     /// <summary>The device's back key (Escape on the desktop) is held.</summary>
     public static bool BackKeyHeld => S.GetKey(KeyCode.Escape);
 }

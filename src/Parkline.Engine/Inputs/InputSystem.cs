@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Parkline.Engine.Inputs;
 
+/// <summary>The kinds of device a player can drive and navigate with.</summary>
+public enum InputKind { Mouse, Keyboard, Gamepad }
+
 /// <summary>
 /// The input state of one host for the current frame, with the previous frame kept for "pressed this
 /// frame" checks. The mouse is also reported as touch 0 while its left button is held (and in the
@@ -30,6 +33,9 @@ public sealed class InputSystem
     public InputSnapshot Current => _now;
     public Vector2 MouseDelta { get; private set; }
 
+    /// <summary>The device the player touched last: hints show key caps for keys and pads, none for the pointer.</summary>
+    public InputKind LastUsed { get; private set; } = InputKind.Mouse;
+
     internal void Poll()
     {
         (_before, _now) = (_now, _before);
@@ -44,6 +50,7 @@ public sealed class InputSystem
             Array.Clear(_now.GamepadAxes);
         }
         MouseDelta = _now.MousePosition - _before.MousePosition;
+        NoteLastUsed();
 
         bool down = _now.MouseButtons[0], wasDown = _before.MouseButtons[0];
         _touchCount = 0;
@@ -54,6 +61,19 @@ public sealed class InputSystem
             _touch[0] = new Touch(0, _now.MousePosition, wasDown ? MouseDelta : Vector2.Zero, phase);
             _touchCount = 1;
         }
+    }
+
+    void NoteLastUsed()
+    {
+        if (Array.IndexOf(_now.Keys, true) >= 0) LastUsed = InputKind.Keyboard;
+        else if (_now.GamepadConnected && (Array.IndexOf(_now.GamepadButtons, true) >= 0 || PadAxisMoved())) LastUsed = InputKind.Gamepad;
+        else if (Array.IndexOf(_now.MouseButtons, true) >= 0 || MouseDelta.LengthSquared() > 4f) LastUsed = InputKind.Mouse;
+    }
+
+    bool PadAxisMoved()
+    {
+        foreach (float a in _now.GamepadAxes) if (MathF.Abs(a) > 0.5f) return true;
+        return false;
     }
 
     public bool GetKey(KeyCode key) => _now.Keys[(int)key];
@@ -69,6 +89,11 @@ public sealed class InputSystem
 
     public int TouchCount => _touchCount;
     public Touch GetTouch(int index) => index < _touchCount ? _touch[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Back, this frame: Escape or the pad's east button (B).</summary>
+    public bool BackPressed => GetKeyDown(KeyCode.Escape) || GetGamepadButtonDown(GamepadButton.East);
+    /// <summary>Pause or resume, this frame: back, or the pad's Start.</summary>
+    public bool PausePressed => BackPressed || GetGamepadButtonDown(GamepadButton.Start);
 
     public bool GamepadConnected => _now.GamepadConnected;
     public float GetGamepadAxis(GamepadAxis axis) => _now.GamepadAxes[(int)axis];

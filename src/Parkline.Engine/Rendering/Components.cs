@@ -137,6 +137,8 @@ public sealed class QualityState
     public AnisotropicFiltering AnisotropicFiltering { get; set; } = AnisotropicFiltering.Enable;
     /// <summary>0 off, 1 every vertical blank.</summary>
     public int VSyncCount { get; set; } = 1;
+    /// <summary>Frames a second the window waits for at most; 0 leaves it unlimited.</summary>
+    public int TargetFrameRate { get; set; } = 60;
 }
 
 public static class RenderSettings
@@ -159,6 +161,7 @@ public static class QualitySettings
     public static int MasterTextureLimit { get => Q.MasterTextureLimit; set => Q.MasterTextureLimit = value; }
     public static AnisotropicFiltering AnisotropicFiltering { get => Q.AnisotropicFiltering; set => Q.AnisotropicFiltering = value; }
     public static int VSyncCount { get => Q.VSyncCount; set => Q.VSyncCount = value; }
+    public static int TargetFrameRate { get => Q.TargetFrameRate; set => Q.TargetFrameRate = value; }
 }
 
 public static class LightmapSettings

@@ -32,11 +32,16 @@ public interface IPainter2D
     void PopClip();
 }
 
+/// <summary>A window's client size and the desktop position of its top-left corner, in pixels.</summary>
+public readonly record struct WindowPlacement(int Width, int Height, int X, int Y);
+
 /// <summary>Draws a host's frame. The desktop backend draws with the GPU; the headless one draws nothing.</summary>
 public interface IRenderBackend
 {
     Vector2 ScreenSize { get; }
     bool FullScreen { get; set; }
+    /// <summary>Where the window is; setting it resizes and moves the window (kept on a monitor), not in full screen.</summary>
+    WindowPlacement Window { get; set; }
     IPainter2D Painter { get; }
     /// <summary>Draws the cameras of <paramref name="world"/> (ascending depth), then calls <paramref name="drawOverlay"/> for canvases.</summary>
     void RenderFrame(RenderWorld world, Action<IPainter2D> drawOverlay);
@@ -54,6 +59,8 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IPainter2D
 
     public Vector2 ScreenSize { get; set; }
     public bool FullScreen { get; set; }
+    /// <summary>Kept as given; the screen size stays fixed, so tests lay out the same.</summary>
+    public WindowPlacement Window { get; set; } = new(1280, 720, 0, 0);
     public IPainter2D Painter => this;
     public int FramesRendered { get; private set; }
     /// <summary>Texts drawn in the last frame, so tests can read what a screen shows.</summary>

@@ -19,10 +19,11 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
     };
 }
 
-/// <summary>How widgets look before a screen styles them: the host's <see cref="HostOptions.Widgets"/>.</summary>
+/// <summary>How widgets look before a screen styles them: the host's <see cref="HostOptions.Widgets"/>; <see cref="FocusColor"/> rings the widget focused by keys or pad.</summary>
 public sealed record WidgetLook(ColorBlock Tints, float PressedScale)
 {
     public static WidgetLook Plain { get; } = new(ColorBlock.Plain, 1f);
+    public Color FocusColor { get; init; } = Color.White;
 }
 
 /// <summary>
@@ -40,6 +41,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     Color _tint = Color.White;
 
     public bool Interactable { get; set; } = true;
+    /// <summary>False keeps the widget out of key and gamepad focus (driving controls the keys already work).</summary>
+    public bool Navigable { get; set; } = true;
     public ColorBlock Colors { get; set; } = Look.Tints;
     public float PressedScale { get; set; } = Look.PressedScale;
 

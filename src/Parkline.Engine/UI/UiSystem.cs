@@ -27,6 +27,7 @@ public sealed class UiSystem
     readonly List<Canvas> _ordered = new();
     readonly UiDrawContext _context = new();
     readonly PointerDispatcher _pointer;
+    readonly FocusNavigator _focus;
     bool _orderDirty;
     int _serial;
 
@@ -34,7 +35,15 @@ public sealed class UiSystem
     {
         _host = host;
         _pointer = new PointerDispatcher(this);
+        _focus = new FocusNavigator(this);
     }
+
+    /// <summary>The widget that key and gamepad focus is on, or null (rules on <see cref="FocusNavigator"/>).</summary>
+    public Selectable? Focused => _focus.Focused;
+    /// <summary>True while the focus ring shows: a key or the pad was used last, so Enter presses the focused widget.</summary>
+    public bool FocusShown => _focus.Shown && _focus.Focused != null;
+    /// <summary>Moves the focus to <paramref name="widget"/> and shows it.</summary>
+    public void Focus(Selectable widget) => _focus.Focus(widget);
 
     /// <summary>Pointer travel, in window pixels, before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -98,6 +107,7 @@ public sealed class UiSystem
     {
         if (_canvases.Count == 0 && !_pointer.Held) return;
         _pointer.Process(_host.Input);
+        _focus.Process(_host.Input, _host.Clock.UnscaledElapsed);
     }
 
     internal void Draw(IPainter2D painter)
@@ -110,6 +120,7 @@ public sealed class UiSystem
             canvas.RootLayout(out var rect, out var m);
             DrawWalk(painter, canvas.Transform, rect, m, 1f, true);
         }
+        _focus.Draw(painter, _host.Options.Widgets.FocusColor);
     }
 
     bool SortOrderChanged()

@@ -6,9 +6,11 @@ namespace Parkline.Game.Cameras;
 
 /// <summary>
 /// The vehicle camera rig of a game scene. The driving camera's view mode (cycled by the HUD's camera
-/// button, C or the gamepad's Select) picks which camera draws: chase is the <see cref="ChaseCamera"/> rig,
-/// orbit the <see cref="OrbitCamera"/> rig, top-down the driving camera itself. When the orbit starts circling
-/// (the target was reached) the rig switches to the orbit view.
+/// button, C or the gamepad's Select, and remembered across levels and starts) picks which camera draws:
+/// chase is the <see cref="ChaseCamera"/> rig, orbit the <see cref="OrbitCamera"/> rig, top-down and free
+/// look the driving camera itself, which also draws the chase view turned round while the car is in
+/// reverse (when the player's settings ask for it). When the orbit starts circling (the target was
+/// reached) the rig switches to the orbit view.
 /// </summary>
 public sealed class CameraViews : Behaviour
 {
@@ -19,10 +21,22 @@ public sealed class CameraViews : Behaviour
     /// <summary>The view drawing now.</summary>
     public DrivingCameraMode View => Driving?.Mode ?? DrivingCameraMode.Chase;
 
-    /// <summary>Points every rig at <paramref name="vehicle"/>; the driving camera takes the vehicle's own camera settings.</summary>
+    VehicleController? _car;
+
+    /// <summary>True while the chase view looks back over the reversing car.</summary>
+    public bool LookingBack => Driving?.LookBack == true;
+
+    protected override void Awake()
+    {
+        if (Driving != null) Driving.ModeChosen += Core.DesktopSettings.Current.SetCameraView;
+    }
+
+    /// <summary>Points every rig at <paramref name="vehicle"/>; the driving camera takes the vehicle's own camera settings and the player's view.</summary>
     public void Follow(GameObject vehicle)
     {
-        Driving?.Follow(vehicle.GetComponent<VehicleController>());
+        _car = vehicle.GetComponent<VehicleController>();
+        Driving?.Follow(_car);
+        Driving?.SetMode(Core.DesktopSettings.Current.CameraView);
         if (Chase != null)
         {
             Chase.PlayerCar = vehicle;
@@ -41,14 +55,22 @@ public sealed class CameraViews : Behaviour
     {
         if (Orbit != null && Orbit.AutoRotateOn && Driving != null && Driving.Mode != DrivingCameraMode.Orbit)
             Driving.SetMode(DrivingCameraMode.Orbit);
+        if (Driving != null)
+            Driving.LookBack = View == DrivingCameraMode.Chase && Core.DesktopSettings.Current.ReverseView && _car is { Reverse: true, IsAlive: true };
         Show();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Driving != null) Driving.ModeChosen -= Core.DesktopSettings.Current.SetCameraView;
     }
 
     void Show()
     {
         var view = View;
-        SetCamera(Driving, view == DrivingCameraMode.TopDown);
-        SetCamera(Chase, view == DrivingCameraMode.Chase);
+        bool back = LookingBack;
+        SetCamera(Driving, view is DrivingCameraMode.TopDown or DrivingCameraMode.FreeLook || back);
+        SetCamera(Chase, view == DrivingCameraMode.Chase && !back);
         SetCamera(Orbit, view == DrivingCameraMode.Orbit);
     }
 

@@ -19,7 +19,6 @@ public static class HudBuilder
 {
     static readonly Color Glass = new(0.06f, 0.1f, 0.2f, 0.55f);
 
-    /// <summary>The HUD object; its <see cref="Hud"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
     /// <summary>The banner of a won level, fitting its mode: missions are completed, the others are parking.</summary>
     public static string WinBanner(int mode) => mode switch
     {
@@ -28,6 +27,7 @@ public static class HudBuilder
         _ => "PARKED!",
     };
 
+    /// <summary>The HUD object; its <see cref="Hud"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
     public static Hud Build(CameraViews? views, string levelCaption, string winBanner = "MISSION COMPLETE")
     {
         var canvas = Canvas.Create("HUD", sortOrder: 10);
@@ -41,10 +41,13 @@ public static class HudBuilder
         hud.PlayerControlsPanel = DrivingControls(canvas, hud);
 
         hud.PauseButton = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPressPause, new Vector2(0f, 0f), new Vector2(40f, 36f));
+        KeyCap.Attach(hud.PauseButton.RectTransform, new Vector2(0f, 96f), "Esc", "Start");
         // The view and reset buttons belong to driving: they hide with the driving controls.
         var controls = hud.PlayerControlsPanel.GetComponent<RectTransform>()!;
-        RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPressCameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
-        RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
+        var camera = RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPressCameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
+        KeyCap.Attach(camera.RectTransform, new Vector2(0f, 96f), "{Camera}", "Back");
+        var reset = RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
+        KeyCap.Attach(reset.RectTransform, new Vector2(0f, 96f), "T", "");
 
         hud.MissionCompleteText = Banner(canvas, "Missioncompletetext", winBanner, HouseStyle.Success, Icon.Check);
         hud.MissionFailtext = Banner(canvas, "MissionFailtext", "MISSION FAILED", HouseStyle.Danger, Icon.Close);
@@ -66,8 +69,9 @@ public static class HudBuilder
     static Button RoundButton(RectTransform parent, string name, Icon icon, Action onClick, Vector2 anchor, Vector2 position)
     {
         var button = Ui.IconButton(parent, name, icon, onClick, ButtonStyle.Light, 112f);
-        // A round face casts no square shadow.
+        // A round face casts no square shadow; keys and the pad have their own bindings for these.
         button.GetComponent<Image>()!.Shadow = null;
+        button.Navigable = false;
         button.RectTransform.Place(anchor, button.RectTransform.SizeDelta, position);
         return button;
     }
@@ -117,11 +121,25 @@ public static class HudBuilder
         wheelImage.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         wheelImage.RaycastTarget = true;
         driving.Wheel = wheelImage.GameObject.AddComponent<SteeringWheel>();
+        // Beside the wheel, not on it: the cap does not turn.
+        KeyCap.Attach(wheelImage.RectTransform, new Vector2(0f, -196f), "{SteerLeft}  {SteerRight}", "left stick");
 
         driving.Brake = Pedal(panel, "Brake", new Vector2(-420f, -50f), new Vector2(170f, 200f), HouseStyle.Danger);
+        KeyCap.Attach(driving.Brake.GetComponent<RectTransform>()!, new Vector2(0f, -136f), "{Brake}", "LT");
         driving.Throttle = Pedal(panel, "Throttle", new Vector2(-200f, -50f), new Vector2(170f, 260f), HouseStyle.Success);
+        KeyCap.Attach(driving.Throttle.GetComponent<RectTransform>()!, new Vector2(0f, -166f), "{Throttle}", "RT");
         GearLever(panel, hud);
+        SpeedPill(panel);
         return panel.GameObject;
+    }
+
+    static void SpeedPill(RectTransform panel)
+    {
+        var pill = Ui.Panel(panel, "Speed", new Vector2(230f, 72f), Glass, 36f, shadow: false);
+        pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(230f, 72f), new Vector2(-640f, -50f));
+        pill.RaycastTarget = false;
+        var readout = pill.GameObject.AddComponent<SpeedReadout>();
+        readout.Label = Ui.Label(pill, "0 km/h", HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true, name: "SpeedText");
     }
 
     static PedalButton Pedal(RectTransform parent, string name, Vector2 position, Vector2 size, Color color)
@@ -147,6 +165,7 @@ public static class HudBuilder
         var slider = Ui.Slider(frame, "gearscrollbar", 0f, 1f, 0f, size: new Vector2(110f, 250f), wholeNumbers: true,
                                direction: SliderDirection.TopToBottom);
         slider.Interactable = false;
+        slider.Navigable = false;
         hud.GearScrollbar = slider;
         hud.DriveGearSprite = IconSprites.Get(Icon.ArrowUp);
         hud.ReverseGearSprite = IconSprites.Get(Icon.ArrowDown);
@@ -162,7 +181,9 @@ public static class HudBuilder
 
         var tap = frame.GameObject.AddComponent<Button>();
         tap.TargetGraphic = frame;
+        tap.Navigable = false;
         tap.OnClick.AddListener(hud.GearValue);
+        KeyCap.Attach(frame.RectTransform, new Vector2(0f, -236f), "{Gear}", "Y");
     }
 
     static GameObject Marker(Image frame, string name, string letter, Vector2 position, Color color, bool lit)

@@ -8,19 +8,20 @@ namespace Parkline.Game.LevelScreens;
 /// <summary>
 /// The keys of a level's screens. Escape pauses while driving and resumes from the pause dialog.
 /// Enter confirms: Okay on a message, Resume when paused, Next (or Restart, when there is no next
-/// level) on the complete screen, Restart on the fail screen. Holding Escape still saves the record.
+/// level) on the complete screen, Restart on the fail screen (unless the key focus shows, when Enter
+/// presses the focused widget). The pad's B and Start are Escape. Holding Escape still saves the record.
 /// </summary>
 public sealed class LevelKeys : Behaviour
 {
     protected override void Update()
     {
         if (GameServices.Hud is not { } hud) return;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.PausePressed)
         {
             if (Shown(hud.PausePanel)) hud.PausePanel!.GetComponent<PauseScreen>()?.OnPressResume();
             else if (hud.PauseButton is { IsInteractable: true }) hud.OnPressPause();
         }
-        else if (Input.GetKeyDown(KeyCode.Return)) Confirm(hud);
+        else if (Input.GetKeyDown(KeyCode.Return) && !Host.Ui.FocusShown) Confirm(hud);
     }
 
     static void Confirm(Hud hud)

@@ -9,7 +9,8 @@ namespace Parkline.Game.LevelScreens;
 /// The step-by-step tutorial: each step shows its highlight, heading and body and plays its voice-over
 /// (stopping what the effects source plays); Okay advances. Its first showing ducks the music by 0.5;
 /// the end sets both volumes to the record's stored ones (not to what they were), hides the
-/// tutorial and sets time scale 1. The three per-step arrays hold at least one entry per step.
+/// tutorial and sets time scale 1. The three per-step arrays hold at least one entry per step; a body
+/// names the player's own keys where it says "{Action}".
 /// </summary>
 public sealed class TutorialOverlay : LevelScreen
 {
@@ -46,7 +47,7 @@ public sealed class TutorialOverlay : LevelScreen
         }
         Steps[i].SetActive(true);
         if (DescriptionHeadingText != null) DescriptionHeadingText.Content = StepDescriptionHeadingVal[i];
-        if (DescriptionBodyText != null) DescriptionBodyText.Content = StepDescriptionBodyVal[i];
+        if (DescriptionBodyText != null) DescriptionBodyText.Content = KeyText.Fill(StepDescriptionBodyVal[i]);
         GameServices.SoundManager.PlaySoundAfterStop(StepVoiceover[i]);
     }
 

@@ -7,20 +7,21 @@ namespace Parkline.Game.Menus;
 /// <summary>
 /// The keys of the menus, as a desktop player expects. Escape closes the dialog on top (answering
 /// "no" or "close"), or else goes back one screen; on the main menu it asks whether to quit. Enter
-/// confirms a message or closes a notice. Holding Escape still saves the record, as the back key did.
+/// confirms a message or closes a notice (unless the key focus shows, when Enter presses the focused
+/// widget). The pad's B is Escape. Holding Escape still saves the record, as the back key did.
 /// </summary>
 public sealed class MenuKeys : Behaviour
 {
     protected override void Update()
     {
         if (!GameServices.IsReady || GameServices.SceneEntry<MenuNavigator>() is not { } menu) return;
-        if (Input.GetKeyDown(KeyCode.Return))
+        if (Input.GetKeyDown(KeyCode.Return) && !Host.Ui.FocusShown)
         {
             if (!Close<MessageDialog>(menu.MessagePopup, d => d.OnPressOkay()) && !Close<MessageDialog>(menu.ModeLockPopup, d => d.OnPressOkay()))
                 Close<NotEnoughCoinsDialog>(menu.LowCoinUnlockCarPanel, d => d.OnPressClose());
             return;
         }
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!Input.BackPressed) return;
         if (Close<WithdrawConsentDialog>(menu.SurePop, d => d.OnPressNo())) return;
         if (Close<SettingsDialog>(menu.SettingsPanel, d => d.OnPressClose())) return;
         if (Close<QuitDialog>(menu.QuitPanel, d => d.OnPressNo())) return;

@@ -21,6 +21,7 @@ public static class ServicesObject
         services.AddComponent<SaveStore>();
         var sounds = services.AddComponent<SoundManager>();
         services.AddComponent<GameManager>();
+        services.AddComponent<DesktopSettingsKeeper>();
         var promo = services.AddComponent<CrossPromoButton>();
         // House links: each creative of the ad network, pointing at the game's own page.
         promo.GameIcon = [.. Ads.Network.HouseCreatives.All.Select(c => Style.IconSprites.Get(c.Icon))];

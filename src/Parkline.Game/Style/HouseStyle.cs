@@ -54,7 +54,7 @@ public static class HouseStyle
         Disabled: new Color(0.72f, 0.74f, 0.78f, 0.7f));
 
     /// <summary>How the engine's widgets tint and shrink when pressed, before a screen styles them.</summary>
-    public static WidgetLook Widgets => new(ButtonTints, PressedScale);
+    public static WidgetLook Widgets => new(ButtonTints, PressedScale) { FocusColor = Accent };
 
     public static DropShadow PanelShadow => new(new(0, 14f), 36f, ShadowColor);
     public static DropShadow ButtonShadow => new(new(0, 8f), 18f, ShadowColor);

@@ -23,7 +23,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     readonly RaylibPainter _painter;
     LitShader? _shader;
     Material _material;
-    int _appliedVSync = -1;
+    int _appliedVSync = -1, _appliedFrameRate = -1;
     string? _screenshot;
 
     /// <param name="contentRoot">The game's content folder; fonts are read from its Fonts folder.</param>
@@ -46,6 +46,25 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         set { if (value != FullScreen) ToggleBorderlessWindowed(); }
     }
 
+    public WindowPlacement Window
+    {
+        get
+        {
+            var at = GetWindowPosition();
+            return new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y);
+        }
+        set
+        {
+            if (FullScreen) return;
+            // A remembered place may lie on a monitor that is gone: keep the window on the current one.
+            int monitor = GetCurrentMonitor();
+            int monitorWidth = Math.Max(GetMonitorWidth(monitor), 320), monitorHeight = Math.Max(GetMonitorHeight(monitor), 240);
+            int width = Math.Clamp(value.Width, 320, monitorWidth), height = Math.Clamp(value.Height, 240, monitorHeight);
+            SetWindowSize(width, height);
+            SetWindowPosition(Math.Clamp(value.X, 0, monitorWidth - width), Math.Clamp(value.Y, 0, monitorHeight - height));
+        }
+    }
+
     /// <summary>Writes the next drawn frame to <paramref name="path"/> as PNG (folders are created).</summary>
     public void RequestScreenshot(string path) => _screenshot = path;
 
@@ -58,6 +77,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             _material.Shader = _shader.Shader;
         }
         ApplyVSync(world.Quality.VSyncCount);
+        if (world.Quality.TargetFrameRate != _appliedFrameRate) SetTargetFPS(_appliedFrameRate = world.Quality.TargetFrameRate);
         BeginDrawing();
         try
         {

@@ -34,7 +34,7 @@ public sealed class ControlsTests : IDisposable
     [InlineData(2f)]
     public void Keyboard_steering_eases_in_by_the_sensitivity_and_centres_back_when_released(float sensitivity)
     {
-        _controls.SteeringSensitivity = sensitivity;
+        _t.Host.Service<DriverSettings>().SteeringSensitivity = sensitivity;
         Keys.Press(KeyCode.D);
         Frames(6);
         Assert.Equal(0.25f * sensitivity, _controls.Current.Steering, 3);

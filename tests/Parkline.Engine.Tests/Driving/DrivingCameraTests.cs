@@ -48,17 +48,20 @@ public sealed class DrivingCameraTests : IDisposable
     }
 
     [Fact]
-    public void The_mode_control_cycles_chase_orbit_top_down_and_every_view_keeps_the_car_in_sight()
+    public void The_mode_control_cycles_chase_orbit_top_down_free_look_and_every_view_keeps_the_car_in_sight()
     {
         var seen = new List<DrivingCameraMode>();
-        for (int i = 0; i < 4; i++)
+        var chosen = new List<DrivingCameraMode>();
+        _view.ModeChosen += chosen.Add;
+        for (int i = 0; i < 5; i++)
         {
             Run(0.5f);
             seen.Add(_view.Mode);
             AssertCarInTheMiddle(0.1f);
             _view.CycleMode();
         }
-        Assert.Equal(new[] { DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.Chase }, seen);
+        Assert.Equal(new[] { DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.FreeLook, DrivingCameraMode.Chase }, seen);
+        Assert.Equal(seen.Skip(1).Append(DrivingCameraMode.Orbit), chosen);
 
         _view.SetMode(DrivingCameraMode.TopDown);
         Run(0.5f);
@@ -66,6 +69,35 @@ public sealed class DrivingCameraTests : IDisposable
         var centre = _camera.WorldToScreenPoint(_car.Transform.Position);
         Assert.True(nose.Y < centre.Y - 10f, $"top-down view should show the car's nose up the screen: nose {nose}, centre {centre}");
         Assert.True(_view.Transform.Position.Y - _car.Transform.Position.Y > 15f);
+    }
+
+    [Fact]
+    public void Free_look_turns_round_the_car_with_the_right_button_drag_and_look_back_faces_the_rear()
+    {
+        _view.SetMode(DrivingCameraMode.FreeLook);
+        Run(1f);
+        var input = _t.Host.Input.Scripted;
+        input.MovePointer(new Vector2(400f, 300f));
+        _t.Host.Step(0.02f);
+        var before = Vector3.Normalize(_view.Transform.Position - _car.Transform.Position);
+        input.PointerDown(1);
+        for (int i = 1; i <= 30; i++)
+        {
+            input.MovePointer(new Vector2(400f + i * 10f, 300f));
+            _t.Host.Step(0.02f);
+        }
+        input.PointerUp(1);
+        Run(0.5f);
+        var after = Vector3.Normalize(_view.Transform.Position - _car.Transform.Position);
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(before with { Y = 0 }, after with { Y = 0 }) / ((before with { Y = 0 }).Length() * (after with { Y = 0 }).Length()), -1f, 1f)) * Mathf.Rad2Deg;
+        Assert.InRange(turned, 60f, 120f); // 300 pixels at 0.1 axis units and 3 degrees each: 90 degrees
+        AssertCarInTheMiddle(0.1f);
+
+        _view.SetMode(DrivingCameraMode.Chase);
+        _view.LookBack = true;
+        Run(0.5f);
+        Assert.True(Vector3.Dot(_view.Transform.Position - _car.Transform.Position, _car.Transform.Forward) > 5f, "looking back, the camera stands in front of the car");
+        AssertCarInTheMiddle(0.1f);
     }
 
     void AssertCarInTheMiddle(float tolerance)

@@ -59,6 +59,7 @@ public sealed class LevelPanelTests
         Assert.Equal(0f, Engine.Audio.AudioListener.Volume);
         Assert.False(hud.PlayerControlsPanel!.ActiveSelf);
         Assert.True(run.Logged("Modern_0Pause_Press"));
+        run.RunFor(0.5f); // the dialog pops in; its buttons settle
 
         run.Tap(hud.PausePanel!.Transform.FindDeep("Resume Button")!.GetComponent<RectTransform>()!);
         Assert.False(hud.PausePanel.ActiveSelf);

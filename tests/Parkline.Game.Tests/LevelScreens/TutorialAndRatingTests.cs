@@ -1,3 +1,5 @@
+using Parkline.Engine.Driving;
+using Parkline.Engine.Inputs;
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
@@ -10,30 +12,33 @@ namespace Parkline.Game.Tests.LevelScreens;
 public sealed class TutorialAndRatingTests
 {
     [Fact]
-    public void The_tutorial_runs_its_three_steps_and_ends_on_the_stored_volumes_at_normal_speed()
+    public void The_tutorial_runs_its_steps_naming_the_players_keys_and_ends_on_the_stored_volumes_at_normal_speed()
     {
         using var level = new PlayFixture(prefs: p => { p.MusicVolume = 0.4f; p.SoundVolume = 0.8f; });
         var sounds = GameServices.SoundManager;
         sounds.MusicSource!.Volume = 0.9f;
         var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
+        DesktopSettings.Current.Keys.Bind(DriveAction.Gear, 0, KeyCode.G);
         level.Controller.GameTutorial = true;
         level.Hud.Tutorial.SetActive(true);
         level.Frames(1);
         Assert.Equal(0.4f, sounds.MusicSource.Volume, 3);
 
-        for (int step = 0; step < 3; step++)
+        int count = TutorialPanelView.Steps.Length;
+        for (int step = 0; step < count; step++)
         {
             Assert.True(level.Shown(tutorial.Steps[step]));
             Assert.Equal(TutorialPanelView.Steps[step].Heading, tutorial.DescriptionHeadingText!.Content);
-            Assert.Equal(TutorialPanelView.Steps[step].Body, tutorial.DescriptionBodyText!.Content);
+            Assert.DoesNotContain("{", tutorial.DescriptionBodyText!.Content);
+            if (TutorialPanelView.Steps[step].Name == "Gear") Assert.Contains("press G to switch", tutorial.DescriptionBodyText.Content);
             Assert.Equal(tutorial.StepVoiceover[step]!.Name, level.Run.Audio.Started[^1]);
-            if (step == 2) Time.TimeScale = 0.03f;
+            if (step == count - 1) Time.TimeScale = 0.03f;
             level.Run.Press("Okay Button");
             Assert.False(level.Shown(tutorial.Steps[step]));
         }
 
         Assert.False(level.Shown(level.Hud.Tutorial));
-        Assert.Equal(3, level.Host.Log.Recent.Count(l => l.Contains("DESIGN_Tutorial_Press_Okay")));
+        Assert.Equal(count, level.Host.Log.Recent.Count(l => l.Contains("DESIGN_Tutorial_Press_Okay")));
         Assert.Equal(0.4f, sounds.MusicSource.Volume);
         Assert.Equal(0.8f, sounds.SoundSource!.Volume);
         Assert.Equal(1f, Time.TimeScale);

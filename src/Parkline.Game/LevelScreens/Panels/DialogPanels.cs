@@ -23,10 +23,11 @@ public static class DialogPanels
 
     public static GameObject Pause(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "PausePanel", "Paused", new Vector2(1240f, 560f));
+        var (root, card, title) = PanelKit.Card(parent, "PausePanel", "Paused", new Vector2(1240f, 960f));
         var pause = root.AddComponent<PauseScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Pause);
-        PanelKit.Body(card, "The level waits for you.", 200f, 1000f, 100f);
+        PanelKit.Body(card, "The level waits for you.", 180f, 1000f, 70f);
+        ControlsCard.Build(card, new Vector2(0f, 256f), 1100f);
         PanelKit.Button(card, "Home", pause.OnPressHome, ButtonStyle.Light, Icon.Home, -380f);
         PanelKit.Button(card, "Restart", pause.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f);
         PanelKit.Button(card, "Resume", pause.OnPressResume, ButtonStyle.Success, Icon.Play, 380f);

@@ -15,16 +15,25 @@ public static class TutorialPanelView
     /// <summary>One tutorial step: where its highlight sits (canvas units, origin top-left), its size, texts and tune.</summary>
     public sealed record Step(string Name, Vector2 Centre, Vector2 Size, string Heading, string Body, (float hz, float seconds)[] Tune);
 
-    /// <summary>The steps of the shipped tutorial, over the HUD's wheel, pedals and gear lever.</summary>
+    /// <summary>Where the last step's controls card sits, canvas units from the top centre.</summary>
+    const float ControlsCardTop = 420f, ControlsCardWidth = 1100f;
+
+    /// <summary>
+    /// The steps of the shipped tutorial, over the HUD's wheel, pedals and gear lever, then every control
+    /// at a glance. "{Action}" in a body names the player's key for it (see <see cref="KeyText"/>).
+    /// </summary>
     public static readonly Step[] Steps =
     [
         new("Steer", new Vector2(225f, 865f), new Vector2(390f), "Steer",
-            "Drag the wheel to turn, or use A and D.", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)]),
+            "Drag the wheel to turn, or use {SteerLeft} and {SteerRight} (left stick on a pad).", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)]),
         new("Pedals", new Vector2(1525f, 900f), new Vector2(470f, 320f), "Drive and brake",
-            "Hold the green pedal to drive and the red one to brake (W and S).", [(587f, 0.12f), (740f, 0.12f), (880f, 0.2f)]),
+            "Hold the green pedal to drive and the red one to brake ({Throttle} and {Brake}; RT and LT on a pad).", [(587f, 0.12f), (740f, 0.12f), (880f, 0.2f)]),
         new("Gear", new Vector2(1825f, 840f), new Vector2(190f, 460f), "Reverse and park",
-            "Tap the lever to switch between drive and reverse. Park on the yellow bay without touching anything.",
+            "Tap the lever or press {Gear} to switch between drive and reverse; the throttle then backs up. Park inside the yellow bay without touching anything.",
             [(659f, 0.12f), (784f, 0.12f), (1047f, 0.26f)]),
+        new("Controls", new Vector2(960f, ControlsCardTop + 245f), new Vector2(ControlsCardWidth + 40f, 530f), "Every control",
+            "{Camera} changes the view. Escape pauses and shows this card again; keys can be changed in Settings.",
+            [(523f, 0.12f), (784f, 0.12f), (1047f, 0.26f)]),
     ];
 
     public static GameObject Build(Component parent)
@@ -34,6 +43,10 @@ public static class TutorialPanelView
 
         var highlights = new GameObject[Steps.Length];
         for (int i = 0; i < Steps.Length; i++) highlights[i] = Highlight(root, Steps[i]);
+        // The last step's highlight frames the controls card; its arrow would point at nothing.
+        var controls = highlights[^1];
+        controls.Transform.Find("Arrow")!.GameObject.SetActive(false);
+        ControlsCard.Build(controls.GetComponent<RectTransform>()!, new Vector2(0f, 20f), ControlsCardWidth).GetComponent<Image>()!.Color = HouseStyle.Surface;
 
         var card = Ui.Panel(root, "descriptionObj", new Vector2(1180f, 330f));
         card.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1180f, 330f), new Vector2(0f, 60f));
