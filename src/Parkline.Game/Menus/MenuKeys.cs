@@ -15,6 +15,7 @@ public sealed class MenuKeys : Behaviour
     protected override void Update()
     {
         if (!GameServices.IsReady || GameServices.SceneEntry<MenuNavigator>() is not { } menu) return;
+        if (menu.KeyBindingsPanel?.GetComponent<KeyBindingsDialog>() is { OwnsKeys: true }) return;
         if (Input.GetKeyDown(KeyCode.Return) && !Host.Ui.FocusShown)
         {
             if (!Close<MessageDialog>(menu.MessagePopup, d => d.OnPressOkay()) && !Close<MessageDialog>(menu.ModeLockPopup, d => d.OnPressOkay()))
@@ -23,6 +24,8 @@ public sealed class MenuKeys : Behaviour
         }
         if (!Input.BackPressed) return;
         if (Close<WithdrawConsentDialog>(menu.SurePop, d => d.OnPressNo())) return;
+        if (Close<KeyBindingsDialog>(menu.KeyBindingsPanel, d => d.OnPressClose())) return;
+        if (Close<DesktopSettingsDialog>(menu.ControlsPanel, d => d.OnPressClose())) return;
         if (Close<SettingsDialog>(menu.SettingsPanel, d => d.OnPressClose())) return;
         if (Close<QuitDialog>(menu.QuitPanel, d => d.OnPressNo())) return;
         if (Close<NotEnoughCoinsDialog>(menu.LowCoinUnlockCarPanel, d => d.OnPressClose())) return;

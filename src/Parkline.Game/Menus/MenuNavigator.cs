@@ -30,6 +30,9 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     public GameObject? LowCoinUnlockCarPanel;
     public GameObject? QuitPanel;
     public GameObject? SettingsPanel;
+    /// <summary>Controls and display, and the key bindings it opens; both over the settings.</summary>
+    public GameObject? ControlsPanel;
+    public GameObject? KeyBindingsPanel;
     public GameObject? GameplayLoading;
     public GameObject? UIDummyLoading;
     public GameObject? PrivacyPolicy;

@@ -8,7 +8,8 @@ namespace Parkline.Game.Menus;
 
 /// <summary>
 /// Settings: music and sound switches, the two volume sliders (written into the record, stored at
-/// its next save point), the render quality (applied at once, never stored), privacy and the version.
+/// its next save point), the render quality (applied at once, never stored), the way to controls and
+/// display, privacy and the version.
 /// </summary>
 public sealed class SettingsDialog : Behaviour
 {
@@ -17,6 +18,8 @@ public sealed class SettingsDialog : Behaviour
     public Text? VersionText;
     /// <summary>The Low, Medium and High buttons; the one of the current quality level is outlined.</summary>
     public Image[] QualityButtons = [];
+    /// <summary>Controls and display, opened over these settings.</summary>
+    public GameObject? ControlsPanel;
 
     static GameManager Manager => GameServices.GameManager;
 
@@ -75,6 +78,13 @@ public sealed class SettingsDialog : Behaviour
         Report("Settings_Press_Close");
         MenuActions.Click();
         GameObject.SetActive(false);
+    }
+
+    public void OnPressControls()
+    {
+        Report("Settings_Press_Controls");
+        MenuActions.Click();
+        ControlsPanel?.SetActive(true);
     }
 
     public void OnPressPrivacyPolicy()

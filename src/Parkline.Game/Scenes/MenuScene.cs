@@ -43,6 +43,9 @@ public static class MenuScene
         registry.LowCoinUnlockCarPanel = MenuDialogs.LowCoins();
         registry.QuitPanel = MenuDialogs.Quit();
         registry.SettingsPanel = MenuDialogs.Settings();
+        registry.KeyBindingsPanel = DesktopSettingsViews.KeyBindings();
+        registry.ControlsPanel = DesktopSettingsViews.ControlsAndDisplay(registry.KeyBindingsPanel);
+        registry.SettingsPanel.GetComponent<SettingsDialog>()!.ControlsPanel = registry.ControlsPanel;
         registry.SurePop = MenuDialogs.Sure();
         registry.PrivacyPolicy = PrivacyPanel.Build(canvas.Transform);
         registry.UIDummyLoading = MenuDialogs.DummyLoading();

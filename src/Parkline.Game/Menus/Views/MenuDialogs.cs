@@ -25,7 +25,7 @@ static class MenuDialogs
         return (canvas.GameObject, card);
     }
 
-    static Text Title(Image card, string text, float y = 90f)
+    public static Text Title(Image card, string text, float y = 90f)
     {
         var title = Ui.Label(card, text, HouseStyle.HeadingSize, bold: true, name: "Heading");
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(card.RectTransform.SizeDelta.X - 80f, 90f), new Vector2(0f, y));
@@ -93,7 +93,7 @@ static class MenuDialogs
 
     public static GameObject Settings()
     {
-        var (root, card) = Card("Settings_Panel", new Vector2(1240f, 900f), Icon.Gear, HouseStyle.Primary);
+        var (root, card) = Card("Settings_Panel", new Vector2(1240f, 960f), Icon.Gear, HouseStyle.Primary);
         var view = root.AddComponent<SettingsDialog>();
         Title(card, "Settings", 84f);
         var close = Ui.IconButton(card, "Close Settings", Icon.Close, view.OnPressClose, ButtonStyle.Light, 100f);
@@ -119,8 +119,11 @@ static class MenuDialogs
         var withdraw = Ui.Button(card, "Withdraw consent", view.OnPressWithdraw, ButtonStyle.Danger, new Vector2(500f, 110f), name: "Withdraw");
         withdraw.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(270f, 630f));
 
+        var more = Ui.Button(card, "Controls & display", view.OnPressControls, ButtonStyle.Primary, new Vector2(1040f, 110f), Icon.Gear, "Controls And Display");
+        more.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1040f, 110f), new Vector2(0f, 770f));
+
         view.VersionText = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Version");
-        view.VersionText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -36f));
+        view.VersionText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -14f));
         return root;
     }
 

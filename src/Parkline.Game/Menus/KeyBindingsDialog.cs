@@ -1,0 +1,116 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Inputs;
+using Parkline.Engine.UI;
+using Parkline.Game.Core;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>
+/// The driving keys, two per action. Pressing a slot waits for the next key: that key is bound there
+/// (and leaves any other action that had it), Delete empties the slot, Escape gives up. Enter, F11 and
+/// Alt stay the game's own. Bindings are kept the moment they change.
+/// </summary>
+public sealed class KeyBindingsDialog : Behaviour
+{
+    public const string Waiting = "Press a key...";
+
+    static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
+    /// <summary>The label of each slot's button, [action * 2 + slot].</summary>
+    public Text[] SlotTexts = [];
+    public Text? HintText;
+
+    (DriveAction Action, int Slot)? _capturing;
+    int _keysTakenFrame = -1;
+
+    /// <summary>True while a slot waits for its key, and in the frame it got one, so the menu's own keys leave that key alone.</summary>
+    public bool OwnsKeys => _capturing != null || _keysTakenFrame == Time.FrameCount;
+
+    static DriveBindings Bindings => DesktopSettings.Current.Keys;
+
+    protected override void OnEnable()
+    {
+        _capturing = null;
+        Show();
+    }
+
+    public void OnPressSlot(DriveAction action, int slot)
+    {
+        MenuActions.Click();
+        _capturing = (action, slot);
+        Show();
+    }
+
+    public void OnPressReset()
+    {
+        MenuActions.Click();
+        _capturing = null;
+        Bindings.ResetToDefaults();
+        Show();
+    }
+
+    public void OnPressClose()
+    {
+        MenuActions.Click();
+        _capturing = null;
+        GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_capturing is not { } wanted) return;
+        var input = Host.Input;
+        if (input.GetKeyDown(KeyCode.Escape))
+        {
+            EndCapture(null);
+            return;
+        }
+        foreach (var key in AllKeys)
+        {
+            if (key == KeyCode.None || !input.GetKeyDown(key)) continue;
+            if (key == KeyCode.Delete)
+            {
+                Bindings.Bind(wanted.Action, wanted.Slot, KeyCode.None);
+                EndCapture(null);
+            }
+            else if (DriveBindings.IsReserved(key)) EndCapture($"{KeyNames.Of(key)} is kept for the game; pick another key.");
+            else
+            {
+                Bindings.Bind(wanted.Action, wanted.Slot, key);
+                EndCapture(null);
+            }
+            return;
+        }
+    }
+
+    void EndCapture(string? hint)
+    {
+        _capturing = null;
+        _keysTakenFrame = Time.FrameCount;
+        Show(hint);
+    }
+
+    void Show(string? hint = null)
+    {
+        foreach (var action in DriveBindings.Actions)
+            for (int slot = 0; slot < DriveBindings.Slots; slot++)
+            {
+                int i = (int)action * DriveBindings.Slots + slot;
+                if (i >= SlotTexts.Length) continue;
+                string name = KeyNames.Of(Bindings[action, slot]);
+                SlotTexts[i].Content = _capturing == (action, slot) ? Waiting : name.Length > 0 ? name : "-";
+            }
+        if (HintText != null) HintText.Content = hint ?? "Click a key to change it, then press the new key. Delete empties it, Escape keeps it.";
+    }
+
+    public static string ActionName(DriveAction action) => action switch
+    {
+        DriveAction.SteerLeft => "Steer left",
+        DriveAction.SteerRight => "Steer right",
+        DriveAction.HandBrake => "Hand brake",
+        DriveAction.Gear => "Drive / reverse",
+        DriveAction.Camera => "Camera view",
+        _ => action.ToString(),
+    };
+}

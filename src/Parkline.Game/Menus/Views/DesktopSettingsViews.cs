@@ -1,0 +1,113 @@
+using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Engine.UI;
+using Parkline.Game.Presentation;
+using Parkline.Game.Style;
+
+namespace Parkline.Game.Menus.Views;
+
+/// <summary>The settings a desktop player expects beyond sound: controls and display, and the key bindings, each a dialog over the settings.</summary>
+static class DesktopSettingsViews
+{
+    const float RowHeight = 118f, FirstRow = 190f, ValueWidth = 330f;
+
+    public static GameObject ControlsAndDisplay(GameObject keyBindings)
+    {
+        var (root, card) = MenuDialogs.Card("DesktopSettings_Panel", new Vector2(1640f, 900f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 1);
+        var view = root.AddComponent<DesktopSettingsDialog>();
+        view.KeyBindingsPanel = keyBindings;
+        MenuDialogs.Title(card, "Controls & display", 84f);
+        CloseButton(card, "Close Controls", view.OnPressClose);
+
+        view.DisplayText = Choice(card, "Display", 0, 0, view.OnPressDisplay);
+        view.WindowText = Choice(card, "Window size", 0, 1, view.OnPressWindowSize);
+        view.VSyncText = Choice(card, "V-sync", 0, 2, view.OnPressVSync);
+        view.FrameCapText = Choice(card, "Frame cap", 0, 3, view.OnPressFrameCap);
+        view.UnitsText = Choice(card, "Speed in", 0, 4, view.OnPressUnits);
+
+        RowLabel(card, "Steering", 1, 0);
+        var slider = Ui.Slider(card, "Steering Sensitivity", 50f, 200f, 100f, size: new Vector2(250f, 96f), wholeNumbers: true);
+        slider.RectTransform.Place(new Vector2(0f, 0f), slider.RectTransform.SizeDelta, new Vector2(ColumnX(1) + 360f, FirstRow));
+        var percent = Ui.Label(card, "100%", HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleRight, "Steering Percent");
+        percent.RectTransform.Place(new Vector2(0f, 0f), new Vector2(120f, 96f), new Vector2(ColumnX(1) + 610f, FirstRow));
+        var label = slider.GameObject.AddComponent<SliderPercentLabel>();
+        label.Number = percent;
+        label.NumberSlider = slider;
+        slider.OnValueChanged.AddListener(_ => label.ADD());
+        slider.OnValueChanged.AddListener(view.OnSensitivityChanged);
+        view.SensitivitySlider = slider;
+
+        view.AssistText = Choice(card, "Steer assist", 1, 1, view.OnPressAssist);
+        view.CameraText = Choice(card, "Camera", 1, 2, view.OnPressCamera);
+        view.ReverseViewText = Choice(card, "Reverse view", 1, 3, view.OnPressReverseView);
+        var keys = Choice(card, "Keys", 1, 4, view.OnPressKeys);
+        keys.Content = "Change keys";
+        keys.GameObject.GetComponentInParent<Button>()!.GameObject.Name = "Change Keys";
+
+        var note = Ui.Label(card, "F11 or Alt+Enter switches full screen at any time. Dragging the window's edge gives any size; it is kept with its place.",
+                            HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Display Note");
+        note.Wrap = true;
+        note.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1440f, 90f), new Vector2(0f, -40f));
+        return root;
+    }
+
+    public static GameObject KeyBindings()
+    {
+        var actions = DriveBindings.Actions;
+        float rowHeight = 82f, firstRow = 160f;
+        var (root, card) = MenuDialogs.Card("KeyBindings_Panel", new Vector2(1300f, firstRow + actions.Count * rowHeight + 220f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 2);
+        var view = root.AddComponent<KeyBindingsDialog>();
+        MenuDialogs.Title(card, "Keys", 84f);
+        CloseButton(card, "Close Keys", view.OnPressClose);
+
+        view.SlotTexts = new Text[actions.Count * DriveBindings.Slots];
+        for (int a = 0; a < actions.Count; a++)
+        {
+            var action = actions[a];
+            float y = firstRow + a * rowHeight;
+            var name = Ui.Label(card, KeyBindingsDialog.ActionName(action), HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, action + " Label");
+            name.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 80f), new Vector2(90f, y));
+            for (int slot = 0; slot < DriveBindings.Slots; slot++)
+            {
+                int s = slot;
+                var button = Ui.Button(card, "-", () => view.OnPressSlot(action, s), ButtonStyle.Light, new Vector2(330f, 72f), name: $"{action} Key {slot + 1}");
+                button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(330f, 72f), new Vector2(540f + slot * 360f, y));
+                var text = button.GetComponentsInChildren<Text>(includeInactive: true)[0];
+                text.FontSize = HouseStyle.BodySize;
+                view.SlotTexts[a * DriveBindings.Slots + slot] = text;
+            }
+        }
+        view.HintText = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Keys Hint");
+        view.HintText.Wrap = true;
+        view.HintText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 70f), new Vector2(0f, -150f));
+        var reset = Ui.Button(card, "Reset to defaults", view.OnPressReset, ButtonStyle.Light, new Vector2(480f, 100f), name: "Reset Keys");
+        reset.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 100f), new Vector2(0f, -40f));
+        return root;
+    }
+
+    static float ColumnX(int column) => column == 0 ? 80f : 860f;
+
+    static void RowLabel(Image card, string text, int column, int row)
+    {
+        var label = Ui.Label(card, text, HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, text + " Label");
+        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(340f, 96f), new Vector2(ColumnX(column), FirstRow + row * RowHeight));
+    }
+
+    /// <summary>A row label and a button showing the value; returns the value text.</summary>
+    static Text Choice(Image card, string label, int column, int row, Action onPress)
+    {
+        RowLabel(card, label, column, row);
+        var button = Ui.Button(card, "", onPress, ButtonStyle.Light, new Vector2(ValueWidth, 96f), name: label);
+        button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(ValueWidth, 96f), new Vector2(ColumnX(column) + 360f, FirstRow + row * RowHeight));
+        var text = button.GetComponentsInChildren<Text>(includeInactive: true)[0];
+        text.FontSize = HouseStyle.BodySize;
+        return text;
+    }
+
+    static void CloseButton(Image card, string name, Action onPress)
+    {
+        var close = Ui.IconButton(card, name, Icon.Close, onPress, ButtonStyle.Light, 100f);
+        close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(-28f, 28f));
+    }
+}

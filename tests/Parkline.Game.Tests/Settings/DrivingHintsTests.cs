@@ -1,0 +1,113 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Inputs;
+using Parkline.Engine.UI;
+using Parkline.Game.Cameras;
+using Parkline.Game.Core;
+using Parkline.Game.LevelScreens;
+using Parkline.Game.Scenes;
+
+namespace Parkline.Game.Tests.Settings;
+
+/// <summary>In a level: key caps for the device used last, the speed in the player's units, and the views the player picks.</summary>
+public sealed class DrivingHintsTests : IDisposable
+{
+    readonly GameRun _run = GameRun.Start();
+
+    public DrivingHintsTests()
+    {
+        _run.Frames(1);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(GameScene.Play(1, 0));
+        _run.RunFor(1.5f);
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    ScriptedInput Input => _run.Host.Input.Scripted;
+    static CameraViews Views => GameObject.Find("VehicleCamera")!.GetComponent<CameraViews>()!;
+    static VehicleController Car => GameServices.GameplayController!.SelectedVehicle!.GetComponent<VehicleController>()!;
+
+    static KeyCap Cap(string widget) => GameObject.Find(widget)!.GetComponentsInChildren<KeyCap>(includeInactive: true)[0];
+
+    void Tap(KeyCode key)
+    {
+        Input.Press(key);
+        _run.Frames(1);
+        Input.Release(key);
+        _run.Frames(2);
+    }
+
+    [Fact]
+    public void Key_caps_name_the_bound_keys_after_a_key_the_pad_buttons_after_the_pad_and_hide_for_the_mouse()
+    {
+        var throttle = Cap("Throttle");
+        Assert.Equal("", throttle.Shown);
+        Tap(KeyCode.LeftShift);
+        Assert.Equal("W", throttle.Shown);
+        Assert.Equal("Esc", Cap("Pause").Shown);
+
+        DesktopSettings.Current.Keys.Bind(DriveAction.Throttle, 0, KeyCode.I);
+        _run.Frames(1);
+        Assert.Equal("I", throttle.Shown);
+
+        Input.SetGamepadButton(GamepadButton.West, true);
+        _run.Frames(1);
+        Input.SetGamepadButton(GamepadButton.West, false);
+        _run.Frames(1);
+        Assert.Equal("RT", throttle.Shown);
+
+        Input.MovePointer(new System.Numerics.Vector2(300f, 300f));
+        _run.Frames(1);
+        Input.MovePointer(new System.Numerics.Vector2(400f, 320f));
+        _run.Frames(1);
+        Assert.Equal("", throttle.Shown);
+    }
+
+    [Theory]
+    [InlineData(SpeedUnits.Metric, DesktopSettings.KilometresPerHourPerMetre, "km/h")]
+    [InlineData(SpeedUnits.Imperial, DesktopSettings.MilesPerHourPerMetre, "mph")]
+    public void The_speed_shows_in_the_players_units(SpeedUnits units, float perMetre, string suffix)
+    {
+        DesktopSettings.Current.SetUnits(units);
+        Input.Press(KeyCode.W);
+        _run.RunFor(2f);
+        Input.Release(KeyCode.W);
+        _run.Frames(1);
+        var shown = GameObject.Find("SpeedText")!.GetComponent<Text>()!.Content;
+        Assert.EndsWith(" " + suffix, shown);
+        float figure = float.Parse(shown.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(figure > 5f, $"after two seconds of throttle the car moves: {shown}");
+        Assert.InRange(figure, MathF.Abs(Car.ForwardSpeed) * perMetre - 1.5f, MathF.Abs(Car.ForwardSpeed) * perMetre + 1.5f);
+    }
+
+    [Fact]
+    public void The_view_picked_with_the_camera_key_is_where_the_next_level_starts()
+    {
+        Tap(KeyCode.C);
+        Assert.Equal(DrivingCameraMode.Orbit, Views.View);
+        Assert.Equal("Orbit", _run.StoredPrefs()[DesktopSettings.CameraKey]!.ToString());
+
+        Assert.Null(GameScene.Play(1, 1));
+        _run.RunFor(1.5f);
+        Assert.Equal(DrivingCameraMode.Orbit, Views.View);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_reverse_the_chase_view_looks_back_when_the_setting_asks(bool reverseView)
+    {
+        DesktopSettings.Current.SetReverseView(reverseView);
+        Tap(KeyCode.R);
+        Assert.True(Car.Reverse);
+        var views = Views;
+        Assert.Equal(reverseView, views.LookingBack);
+        Assert.Equal(reverseView, views.Driving!.GetComponent<Engine.Rendering.Camera>()!.Enabled);
+        Assert.Equal(!reverseView, views.Chase!.GetComponent<Engine.Rendering.Camera>()!.Enabled);
+
+        Tap(KeyCode.R);
+        Assert.False(views.LookingBack);
+        Assert.True(views.Chase.GetComponent<Engine.Rendering.Camera>()!.Enabled);
+    }
+}
