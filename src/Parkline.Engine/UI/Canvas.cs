@@ -5,10 +5,12 @@ namespace Parkline.Engine.UI;
 
 /// <summary>
 /// A screen-space layer of interface elements: its children are laid out in reference units
-/// (<see cref="ReferenceResolution"/>, 1920×1080 unless set) and scaled to the window. The scale
-/// blends the width ratio and the height ratio geometrically by <see cref="MatchWidthOrHeight"/>
-/// (0 follows the width, 1 the height, 0.5 the default keeps 4:3 and 16:10 windows sensible), so
-/// the canvas's own size in reference units is the window size divided by <see cref="ScaleFactor"/>.
+/// (<see cref="ReferenceResolution"/>, 1920×1080 unless set) and scaled to the window. With
+/// <see cref="Expand"/> (the default) the scale is the smaller of the width and height ratios, so the
+/// whole reference area fits in any window, tall or wide, and the canvas grows the other way; without
+/// it the scale blends the two ratios geometrically by <see cref="MatchWidthOrHeight"/> (0 follows the
+/// width, 1 the height). The canvas's own size in reference units is the window size divided by
+/// <see cref="ScaleFactor"/>.
 /// Canvases draw after the cameras by ascending <see cref="SortOrder"/> (ties: the order they were
 /// enabled); inside a canvas, parents draw before children and siblings in order. A canvas placed
 /// under another one is drawn as part of it, in hierarchy order, and its sort order is ignored.
@@ -16,6 +18,7 @@ namespace Parkline.Engine.UI;
 public sealed class Canvas : Behaviour
 {
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    public bool Expand { get; set; } = true;
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortOrder { get; set; }
 
@@ -38,6 +41,7 @@ public sealed class Canvas : Behaviour
     public float ScaleFor(Vector2 screen)
     {
         if (screen.X <= 0 || screen.Y <= 0) return 1f;
+        if (Expand) return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         float logW = MathF.Log2(screen.X / ReferenceResolution.X), logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
         return MathF.Pow(2f, Mathf.LerpUnclamped(logW, logH, Mathf.Clamp01(MatchWidthOrHeight)));
     }

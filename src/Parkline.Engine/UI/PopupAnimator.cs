@@ -5,7 +5,7 @@ using Parkline.Engine.Tweening;
 namespace Parkline.Engine.UI;
 
 /// <summary>
-/// Animates a dialog each time it is shown: its group fades in and its <see cref="Card"/> grows from
+/// Animates a dialog each time it is shown: its <see cref="Backdrop"/> (or its whole group) fades in and its <see cref="Card"/> grows from
 /// <see cref="StartScale"/> to full size with a slight overshoot, in real time (so it works while the
 /// game is paused). Showing is plain <c>SetActive(true)</c>, so code that shows panels needs nothing
 /// else; <see cref="Hide"/> plays the reverse and then deactivates the object.
@@ -16,6 +16,11 @@ public sealed class PopupAnimator : Behaviour
 
     /// <summary>The part that scales; the object's own rect transform when null.</summary>
     public RectTransform? Card { get; set; }
+    /// <summary>
+    /// The dimmer behind the card. When set, only it fades in while the card pops in opaque, so the
+    /// scene never shows through the card; when null the whole dialog fades.
+    /// </summary>
+    public CanvasGroup? Backdrop { get; set; }
     public float StartScale { get; set; } = 0.6f;
     public float OpenSeconds { get; set; } = 0.4f;
     public float CloseSeconds { get; set; } = 0.18f;
@@ -60,9 +65,15 @@ public sealed class PopupAnimator : Behaviour
         Tweens.Cancel(target);
         Tweens.Cancel(group);
         group.Interactable = true;
-        group.Alpha = 0f;
         target.LocalScale = new Vector3(StartScale);
-        Tweens.Alpha(group, 1f, OpenSeconds * 0.5f).SetEase(Ease.Linear);
+        var fading = Backdrop ?? group;
+        if (Backdrop != null)
+        {
+            Tweens.Cancel(Backdrop);
+            group.Alpha = 1f;
+        }
+        fading.Alpha = 0f;
+        Tweens.Alpha(fading, 1f, OpenSeconds * 0.5f).SetEase(Ease.Linear);
         Tweens.Scale(target, 1f, OpenSeconds).SetEase(Ease.OutBack);
     }
 }

@@ -109,12 +109,12 @@ public sealed class Hud : Behaviour, ILevelCountdown
         return string.Format(CultureInfo.InvariantCulture, TimeComposite, minutes, seconds - minutes * 60);
     }
 
+    // The count runs to -1 to end the level, but the player's clock stops at 00:00.
     void WriteTime()
     {
-        if (TimeText != null) TimeText.Content = FormatTime(Time);
+        if (TimeText != null) TimeText.Content = FormatTime(Math.Max(0, Time));
     }
 
-    /// <summary>Asks the ad layer for the small banner and an interstitial; the game has no ad layer yet, so nothing is requested.</summary>
     /// <summary>The driving view's ads: the small banner at the top right, then (its own guard) an interstitial for later.</summary>
     public void ShowBanner()
     {

@@ -136,7 +136,7 @@ public static class HudBuilder
     static void SpeedPill(RectTransform panel)
     {
         var pill = Ui.Panel(panel, "Speed", new Vector2(230f, 72f), Glass, 36f, shadow: false);
-        pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(230f, 72f), new Vector2(-640f, -50f));
+        pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(230f, 72f), new Vector2(-30f, -530f));
         pill.RaycastTarget = false;
         var readout = pill.GameObject.AddComponent<SpeedReadout>();
         readout.Label = Ui.Label(pill, "0 km/h", HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true, name: "SpeedText");

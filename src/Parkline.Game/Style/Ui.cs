@@ -47,12 +47,13 @@ public static class Ui
     {
         var root = RectTransform.Create(parent, name).Stretch();
         root.GameObject.AddComponent<CanvasGroup>();
-        Scrim(root);
+        var scrim = Scrim(root);
         var card = Panel(root, "Card", size);
         var heading = Label(card, title, HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.UpperCenter, "Title");
         heading.RectTransform.SizeDelta = new Vector2(-2f * HouseStyle.SpacingLarge, -2f * HouseStyle.SpacingLarge);
         var popup = root.GameObject.AddComponent<PopupAnimator>();
         popup.Card = card.RectTransform;
+        popup.Backdrop = scrim.GameObject.AddComponent<CanvasGroup>();
         root.GameObject.SetActive(false);
         return popup;
     }

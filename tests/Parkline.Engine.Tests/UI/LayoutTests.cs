@@ -24,6 +24,18 @@ public class LayoutTests
     }
 
     [Theory]
+    [InlineData(800, 600)]
+    [InlineData(720, 1100)]
+    [InlineData(2560, 1080)]
+    public void Any_window_shape_holds_the_whole_reference_area(float w, float h)
+    {
+        using var ui = At(w, h, out _, out _, out _);
+        var size = ui.Canvas.Size;
+        Assert.True(size.X >= 1919.9f && size.Y >= 1079.9f, $"the canvas is {size} in a {w}x{h} window");
+        Assert.True(MathF.Abs(size.X - 1920f) < 0.1f || MathF.Abs(size.Y - 1080f) < 0.1f, "one side is exactly the reference");
+    }
+
+    [Theory]
     [InlineData(1920, 1080, 1f)]
     [InlineData(1280, 720, 2f / 3f)]
     [InlineData(2560, 1440, 4f / 3f)]

@@ -31,7 +31,7 @@ public sealed class HudTests
         Assert.False(level.Controller.LevelFail);
         level.RunFor(1f);
         Assert.Equal(-1, level.Hud.Time);
-        Assert.Equal("00:-01", level.Hud.TimeText.Content);
+        Assert.Equal("00:00", level.Hud.TimeText.Content); // the clock stops at zero while the count ends the level
         Assert.True(level.Controller.LevelFail);
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.Equal(Game.LevelScreens.LevelFailScreen.TimeUpText, level.Hud.FailPanel!.GetComponent<Game.LevelScreens.LevelFailScreen>()!.Reason!.Content);

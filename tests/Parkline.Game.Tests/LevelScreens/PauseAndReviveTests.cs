@@ -1,3 +1,4 @@
+using Parkline.Engine.UI;
 using System.Numerics;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
@@ -18,6 +19,18 @@ public sealed class PauseAndReviveTests
         level.Drive(4f);
         Assert.True(level.RunUntil(() => level.Shown(level.Hud.RevivePanel), 5f));
         return level.Hud.RevivePanel!.GetComponent<ReviveOffer>()!;
+    }
+
+    [Fact]
+    public void The_revive_card_pops_in_opaque_while_only_its_dimmer_fades_in()
+    {
+        using var level = ObstacleAhead();
+        var offer = HitAndOffer(level);
+        var popup = offer.GetComponent<PopupAnimator>()!;
+        Assert.Equal(1f, offer.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.InRange(popup.Backdrop!.Alpha, 0f, 0.99f);
+        level.RunFor(0.5f);
+        Assert.Equal(1f, popup.Backdrop.Alpha);
     }
 
     [Theory]

@@ -14,13 +14,15 @@ static class MenuDialogs
     public static (GameObject Root, Image Card) Card(string name, Vector2 size, Icon badgeIcon, Color badgeColor, int order = DialogOrder)
     {
         var canvas = Canvas.Create(name, order);
-        Ui.Scrim(canvas);
+        var scrim = Ui.Scrim(canvas);
         var card = Ui.Panel(canvas, "Card", size);
         var badge = Ui.Panel(card, "Badge", new Vector2(132f), badgeColor, 66f, shadow: false);
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(132f), new Vector2(0f, -66f));
         Ui.Icon(badge, badgeIcon, 76f, badgeIcon == Icon.Coin ? null : HouseStyle.OnColor);
         // Pops in each time it is shown; the menu's handlers hide it at once.
-        canvas.GameObject.AddComponent<PopupAnimator>().Card = card.RectTransform;
+        var popup = canvas.GameObject.AddComponent<PopupAnimator>();
+        popup.Card = card.RectTransform;
+        popup.Backdrop = scrim.GameObject.AddComponent<CanvasGroup>();
         canvas.GameObject.SetActive(false);
         return (canvas.GameObject, card);
     }
