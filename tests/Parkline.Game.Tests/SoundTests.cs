@@ -1,67 +1,82 @@
 using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Tests;
 
 public sealed class SoundTests
 {
-    [Fact]
-    public void Start_up_applies_the_switches_first_and_the_stored_volumes_last()
+    static AudioBuses Buses => GameHost.Current.Service<AudioBuses>();
+
+    static (float Music, float Effects, float Engine, float Interface) BusVolumes()
+        => (Buses.Volume(AudioBus.Music), Buses.Volume(AudioBus.Effects), Buses.Volume(AudioBus.Engine), Buses.Volume(AudioBus.Interface));
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_start_restores_the_switches_at_the_stored_volumes_and_a_switch_turned_on_brings_its_stored_volume_back(bool music, bool sound)
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r =>
         {
-            r["gameAudio"] = false;
-            r["gameSound"] = false;
+            r["gameAudio"] = music;
+            r["gameSound"] = sound;
             r["musicVolume"] = 0.4;
             r["soundVolume"] = 0.7;
         }));
         run.Frames(1);
         var sounds = GameServices.SoundManager;
-        Assert.Equal(0.4f, sounds.MusicSource!.Volume, 5);
-        Assert.Equal(0.7f, sounds.SoundSource!.Volume, 5);
+        float effects = sound ? 0.7f : 0f;
+        Assert.Equal((music ? 0.4f : 0f, effects, effects * SoundManager.EngineMix, effects), BusVolumes());
+        Assert.True(sounds.MusicSource!.IsPlaying);
+
+        sounds.SetMusicStatus(true);
+        sounds.SetSoundStatus(true);
+        Assert.Equal((0.4f, 0.7f, 0.7f * SoundManager.EngineMix, 0.7f), BusVolumes());
+        sounds.SetMusicStatus(false);
+        Assert.Equal(0f, Buses.Volume(AudioBus.Music));
         Assert.False(run.Prefs.GameAudio);
-        Assert.False(run.Prefs.GameSound);
-        Assert.True(sounds.MusicSource.IsPlaying);
-        Assert.Equal(["menuBG"], run.Audio.Started);
     }
 
     [Fact]
-    public void The_switches_use_the_default_volumes_and_store_themselves()
+    public void A_volume_slider_moves_only_what_it_names_and_is_kept_while_its_switch_is_off()
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r => r["musicVolume"] = 0.25));
         run.Frames(1);
         var sounds = GameServices.SoundManager;
-        sounds.SetMusicStatus(false);
-        Assert.Equal(0f, sounds.MusicSource!.Volume);
-        Assert.False(run.Prefs.GameAudio);
-        sounds.SetMusicStatus(true);
-        Assert.Equal(1f, sounds.MusicSource.Volume);
-        Assert.True(run.Prefs.GameAudio);
         sounds.SetSoundVolume(0.3f);
-        Assert.Equal(0.3f, sounds.SoundSource!.Volume, 5);
-        Assert.Equal(1f, run.Prefs.SoundVolume);
+        Assert.Equal((0.25f, 0.3f, 0.3f * SoundManager.EngineMix, 0.3f), BusVolumes());
+        Assert.Equal(0.3f, run.Prefs.SoundVolume);
+
+        sounds.SetMusicStatus(false);
+        sounds.SetMusicVolume(0.6f);
+        Assert.Equal(0f, Buses.Volume(AudioBus.Music));
+        sounds.SetMusicStatus(true);
+        Assert.Equal(0.6f, Buses.Volume(AudioBus.Music));
     }
 
     [Fact]
-    public void Effects_overlap_unless_cut_and_music_restarts_with_each_menu_load()
+    public void Effects_overlap_unless_cut_and_the_menu_music_carries_on_across_menu_loads()
     {
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         run.RunFor(8.5f);
         var sounds = GameServices.SoundManager;
         run.Audio.Started.Clear();
 
-        sounds.PlaySound(sounds.GameUIclicks);
+        sounds.PlaySound(sounds.LevelFail);
         sounds.PlaySound(sounds.SingleCoinsSound);
+        sounds.PlayClick();
         run.Frames(1);
-        Assert.Equal(3, PlayingVoices(run));
+        Assert.Equal(4, PlayingVoices(run));
         sounds.PlaySoundAfterStop(sounds.LevelComplete);
-        Assert.Equal(2, PlayingVoices(run));
+        Assert.Equal(3, PlayingVoices(run)); // the music, the click on its own source, the new effect
 
         GameServices.GameManager.LoadMenuSceneAfterConsent(false);
         run.Frames(2);
         GameServices.GameManager.LoadMenuSceneAfterConsent(false);
         run.Frames(2);
-        Assert.Equal(["GameUIclicks", "singleCoinsSound", "levelComplete", "menuBG", "menuBG"], run.Audio.Started);
+        Assert.Equal(["levelFail", "singleCoinsSound", "GameUIclicks", "levelComplete"], run.Audio.Started);
         Assert.True(sounds.MusicSource!.IsPlaying);
     }
 
@@ -71,7 +86,7 @@ public sealed class SoundTests
     public static TheoryData<string> Clips => new(
         nameof(SoundLibrary.MenuMusic), nameof(SoundLibrary.GameMusic), nameof(SoundLibrary.Click), nameof(SoundLibrary.CarLock),
         nameof(SoundLibrary.CarHitAlarm), nameof(SoundLibrary.LevelComplete), nameof(SoundLibrary.LevelFail),
-        nameof(SoundLibrary.SingleCoin), nameof(SoundLibrary.GearShift), nameof(SoundLibrary.ReverseBeep));
+        nameof(SoundLibrary.SingleCoin), nameof(SoundLibrary.GearShift), nameof(SoundLibrary.ReverseBeep), nameof(SoundLibrary.CountdownTick));
 
     [Theory]
     [MemberData(nameof(Clips))]

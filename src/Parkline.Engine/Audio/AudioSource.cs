@@ -4,16 +4,23 @@ namespace Parkline.Engine.Audio;
 
 /// <summary>
 /// Plays one clip (with volume, pitch and loop) plus any number of one-shots on the host's audio
-/// device. The global volume of <see cref="AudioListener"/> applies on top.
+/// device, through its <see cref="Bus"/> (whose gain multiplies every voice, followed as it changes).
+/// The same one-shot clip started again within <see cref="RepeatInterval"/> is voiced once, not
+/// stacked. The global volume of <see cref="AudioListener"/> applies on top.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
     int _voice;
     float _volume = 1f, _pitch = 1f;
     bool _paused;
-    readonly List<int> _oneShots = new();
+    int _busVersion = -1;
+    readonly List<(int Voice, float Scale)> _oneShots = new();
+    readonly Dictionary<int, float> _lastStarted = new();
 
     public AudioClip? Clip { get; set; }
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+    /// <summary>Seconds within which the same one-shot clip is not started again.</summary>
+    public float RepeatInterval { get; set; } = 0.05f;
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     public bool Mute { get; set; }
@@ -39,7 +46,18 @@ public sealed class AudioSource : Behaviour
     }
 
     IAudioDevice Device => Host.Audio;
-    float Effective => Mute ? 0f : _volume;
+    AudioBuses Buses => Host.Service<AudioBuses>();
+    float Effective => Mute ? 0f : _volume * Buses.Gain(Bus);
+
+    /// <summary>One of this source's one-shots is still sounding.</summary>
+    public bool IsPlayingOneShot
+    {
+        get
+        {
+            foreach (var (voice, _) in _oneShots) if (Device.IsPlaying(voice)) return true;
+            return false;
+        }
+    }
 
     /// <summary>The main clip is playing (a paused clip is not playing).</summary>
     public bool IsPlaying => _voice != 0 && !_paused && Device.IsPlaying(_voice);
@@ -60,8 +78,21 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
-        _oneShots.RemoveAll(v => !Device.IsPlaying(v));
-        _oneShots.Add(Device.Play(clip, Effective * volumeScale, _pitch, false));
+        float now = Host.Clock.UnscaledElapsed;
+        if (_lastStarted.TryGetValue(clip.Id, out float last) && now - last < RepeatInterval && now >= last) return;
+        _lastStarted[clip.Id] = now;
+        _oneShots.RemoveAll(v => !Device.IsPlaying(v.Voice));
+        _oneShots.Add((Device.Play(clip, Effective * volumeScale, _pitch, false), volumeScale));
+    }
+
+    // A bus volume or duck changed: every voice of this source follows it.
+    protected internal override void Update()
+    {
+        int version = Buses.Version;
+        if (version == _busVersion) return;
+        _busVersion = version;
+        if (_voice != 0) Device.SetVolume(_voice, Effective);
+        foreach (var (voice, scale) in _oneShots) Device.SetVolume(voice, Effective * scale);
     }
 
     public void Stop()
@@ -69,7 +100,7 @@ public sealed class AudioSource : Behaviour
         if (_voice != 0) Device.Stop(_voice);
         _voice = 0;
         _paused = false;
-        foreach (var v in _oneShots) Device.Stop(v);
+        foreach (var (voice, _) in _oneShots) Device.Stop(voice);
         _oneShots.Clear();
     }
 

@@ -47,6 +47,7 @@ public static class SoundLibrary
         Thump(b, 0.04f, 0.16f, 110, 0.6f);
     }));
     static readonly Lazy<AudioClip> ReverseBeepClip = new(() => Build("RevreseBeepclip", 0.5f, b => Note(b, 0, 0.22f, 1046.5f, 0.25f, Shape.Soft)));
+    static readonly Lazy<AudioClip> CountdownTickClip = new(() => Build("countdownTick", 0.08f, b => Note(b, 0, 0.06f, 880f, 0.3f, Shape.Pluck)));
 
     public static AudioClip MenuMusic => MenuMusicClip.Value;
     public static AudioClip GameMusic => GameMusicClip.Value;
@@ -58,6 +59,7 @@ public static class SoundLibrary
     public static AudioClip SingleCoin => SingleCoinClip.Value;
     public static AudioClip GearShift => GearShiftClip.Value;
     public static AudioClip ReverseBeep => ReverseBeepClip.Value;
+    public static AudioClip CountdownTick => CountdownTickClip.Value;
 
     enum Shape { Pluck, Soft, Pad, Buzz, Bass }
 

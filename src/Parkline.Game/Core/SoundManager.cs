@@ -4,17 +4,23 @@ using Parkline.Engine.Core;
 namespace Parkline.Game.Core;
 
 /// <summary>
-/// The game's two long-lived audio sources (effects, overlapping one-shots; music, one looping track)
-/// and its clips. At start it applies the record's on/off flags and then the record's volumes, so both
-/// sources play at the stored volumes whatever the flags say until the settings switch them again.
+/// The game's long-lived audio sources (effects: overlapping one-shots; interface: clicks and ticks;
+/// voice-over: the tutorial's jingles; music: one looping track) and its clips, and the one place that sets the
+/// bus volumes from the record: music = its switch x its volume; effects, engine and interface = the
+/// sound switch x the sound volume (the engine a little under the rest). A switch turned back on
+/// restores the stored volume, and a restart restores what the player set.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public float DefaultSoundSourceVolume = 1.0f;
-    public float DefaultMusicSourceVolume = 1.0f;
+    /// <summary>The engine bus sits this far under the other effects.</summary>
+    public const float EngineMix = 0.8f;
+    /// <summary>The same one-shot clip is voiced at most once per this many seconds on the effects source (a coin count-up).</summary>
+    public const float EffectsRepeatInterval = 0.08f;
 
     public AudioSource? SoundSource;
     public AudioSource? MusicSource;
+    public AudioSource? InterfaceSource;
+    public AudioSource? VoiceOverSource;
 
     public AudioClip? MenuBG;
     public AudioClip? GameBG;
@@ -26,21 +32,50 @@ public sealed class SoundManager : Behaviour
     public AudioClip? SingleCoinsSound;
     public AudioClip? Gearshiftingclip;
     public AudioClip? RevreseBeepclip;
+    public AudioClip? CountdownTick;
 
     protected override void Start()
     {
-        var prefs = GameServices.SaveStore.Prefs;
-        SetMusicStatus(prefs.GameAudio);
-        SetSoundStatus(prefs.GameSound);
-        Effects.Volume = prefs.SoundVolume;
-        Music.Volume = prefs.MusicVolume;
+        Effects.Bus = AudioBus.Effects;
+        Effects.RepeatInterval = EffectsRepeatInterval;
+        Music.Bus = AudioBus.Music;
+        if (InterfaceSource != null) InterfaceSource.Bus = AudioBus.Interface;
+        if (VoiceOverSource != null) VoiceOverSource.Bus = AudioBus.Interface;
+        ApplyVolumes();
     }
 
     AudioSource Effects => SoundSource ?? throw new InvalidOperationException("SoundsManager has no effects source wired");
     AudioSource Music => MusicSource ?? throw new InvalidOperationException("SoundsManager has no music source wired");
+    AudioSource Interface => InterfaceSource ?? Effects;
+    static AudioBuses Buses => GameHost.Current.Service<AudioBuses>();
+
+    /// <summary>Sets every bus from the record's switches and volumes.</summary>
+    public void ApplyVolumes()
+    {
+        var prefs = GameServices.SaveStore.Prefs;
+        float sound = prefs.GameSound ? prefs.SoundVolume : 0f;
+        Buses.SetVolume(AudioBus.Music, prefs.GameAudio ? prefs.MusicVolume : 0f);
+        Buses.SetVolume(AudioBus.Effects, sound);
+        Buses.SetVolume(AudioBus.Interface, sound);
+        Buses.SetVolume(AudioBus.Engine, sound * EngineMix);
+    }
 
     /// <summary>Plays <paramref name="clip"/> once on the effects source, on top of whatever it plays.</summary>
     public void PlaySound(AudioClip? clip) => Effects.PlayOneShot(clip);
+
+    /// <summary>The interface click, on its own bus so a pause or a jingle never cuts it.</summary>
+    public void PlayClick() => Interface.PlayOneShot(GameUIclicks);
+
+    /// <summary>An interface sound other than the click (the revive countdown's tick), on the interface bus.</summary>
+    public void PlayInterfaceSound(AudioClip? clip) => Interface.PlayOneShot(clip);
+
+    /// <summary>Stops the previous voice-over (only that: clicks and the level's sounds play out) and plays <paramref name="clip"/> once.</summary>
+    public void PlayVoiceOver(AudioClip? clip)
+    {
+        if (VoiceOverSource == null) { PlaySoundAfterStop(clip); return; }
+        VoiceOverSource.Stop();
+        VoiceOverSource.PlayOneShot(clip);
+    }
 
     /// <summary>Stops everything the effects source plays, then plays <paramref name="clip"/> once.</summary>
     public void PlaySoundAfterStop(AudioClip? clip)
@@ -52,14 +87,15 @@ public sealed class SoundManager : Behaviour
     public void StopSound() => Effects.Stop();
     public void StopPlayingSound() => Effects.Stop();
 
-    /// <summary>Puts the menu track on the music source and plays it from the beginning (also when it already plays).</summary>
+    /// <summary>Puts the menu track on the music source; when it already plays it carries on.</summary>
     public void PlayMusicMenu() => PlayMusic(MenuBG);
 
-    /// <summary>Puts the in-level track on the music source and plays it from the beginning.</summary>
+    /// <summary>Puts the in-level track on the music source; when it already plays it carries on.</summary>
     public void PlayMusicGame() => PlayMusic(GameBG);
 
     void PlayMusic(AudioClip? track)
     {
+        if (Music.Clip == track && Music.IsPlaying) return;
         Music.Clip = track;
         Music.Play();
     }
@@ -76,27 +112,37 @@ public sealed class SoundManager : Behaviour
         Music.UnPause();
     }
 
-    /// <summary>Music volume to <see cref="DefaultMusicSourceVolume"/> when on, 0 when off; stores the switch in the record's GameAudio.</summary>
+    /// <summary>Music on or off at the stored music volume; stores the switch in the record's GameAudio.</summary>
     public void SetMusicStatus(bool value)
     {
-        Music.Volume = value ? DefaultMusicSourceVolume : 0f;
         GameServices.SaveStore.Prefs.GameAudio = value;
         GameServices.SaveStore.SaveSoon();
+        ApplyVolumes();
     }
 
-    /// <summary>Effects volume to <see cref="DefaultSoundSourceVolume"/> when on, 0 when off; stores the switch in the record's GameSound.</summary>
+    /// <summary>Effects, engine and interface on or off at the stored sound volume; stores the switch in the record's GameSound.</summary>
     public void SetSoundStatus(bool value)
     {
-        Effects.Volume = value ? DefaultSoundSourceVolume : 0f;
         GameServices.SaveStore.Prefs.GameSound = value;
         GameServices.SaveStore.SaveSoon();
+        ApplyVolumes();
     }
 
-    /// <summary>Sets the effects volume; the record is not changed.</summary>
-    public void SetSoundVolume(float volume) => Effects.Volume = volume;
+    /// <summary>The sound volume into the record (stored soon) and onto the effect buses while sound is on.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        GameServices.SaveStore.Prefs.SoundVolume = volume;
+        GameServices.SaveStore.SaveSoon();
+        ApplyVolumes();
+    }
 
-    /// <summary>Sets the music volume; the record is not changed.</summary>
-    public void SetMusicVolume(float volume) => Music.Volume = volume;
+    /// <summary>The music volume into the record (stored soon) and onto the music bus while music is on.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        GameServices.SaveStore.Prefs.MusicVolume = volume;
+        GameServices.SaveStore.SaveSoon();
+        ApplyVolumes();
+    }
 
     /// <summary>Wires every clip of <see cref="SoundLibrary"/>.</summary>
     public void UseLibraryClips()
@@ -111,5 +157,6 @@ public sealed class SoundManager : Behaviour
         SingleCoinsSound = SoundLibrary.SingleCoin;
         Gearshiftingclip = SoundLibrary.GearShift;
         RevreseBeepclip = SoundLibrary.ReverseBeep;
+        CountdownTick = SoundLibrary.CountdownTick;
     }
 }

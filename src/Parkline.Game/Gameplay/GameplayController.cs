@@ -55,9 +55,8 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     {
         GameServices.SetSceneEntry(this);
         Time.TimeScale = 1f;
-        float volume = Prefs.MusicVolume;
-        if (GearShiftingSound != null) GearShiftingSound.Volume = volume;
-        if (ReverseSound != null) ReverseSound.Volume = volume;
+        // A level starts with its sound on, whatever way the last one was left.
+        LevelScreens.PauseScreen.MuteWorld(false);
     }
 
     protected override void Start()
@@ -190,8 +189,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         if (LevelComplete || LevelFail || LevelCongrats) return;
         Hud?.MissionFailtext?.SetActive(false);
         LevelFail = true;
-        var sounds = GameServices.SoundManager;
-        sounds.PlaySound(sounds.LevelFail);
+        // The fail screen sounds the failure when it shows: one sound per failure.
         SetHudShown(false);
         Hud?.FailPanel?.SetActive(true);
     }

@@ -172,9 +172,5 @@ public sealed class Hud : Behaviour, ILevelCountdown
         if (CanvasGroup != null) yield return CanvasGroup.FadeTo(targetValue, duration);
     }
 
-    static void Click()
-    {
-        var sounds = GameServices.SoundManager;
-        sounds.PlaySound(sounds.GameUIclicks);
-    }
+    static void Click() => GameServices.SoundManager.PlayClick();
 }

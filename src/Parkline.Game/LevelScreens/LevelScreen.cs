@@ -15,11 +15,7 @@ public abstract class LevelScreen : Behaviour
     /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names.</summary>
     protected static string LevelName => Manager.GetCurGameModeName() + "_" + Prefs.GetLastSelectedLevelOfCurrentGameMode();
 
-    protected static void Click()
-    {
-        var sounds = GameServices.SoundManager;
-        sounds.PlaySound(sounds.GameUIclicks);
-    }
+    protected static void Click() => GameServices.SoundManager.PlayClick();
 
     /// <summary>Covers the level with the loading panel and reloads the selected mode's game scene after <paramref name="delay"/> s.</summary>
     protected void Restart(float delay)

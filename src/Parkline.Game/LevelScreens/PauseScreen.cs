@@ -5,8 +5,9 @@ using Parkline.Game.Ads;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The pause dialog: while shown, game time and the global volume are 0. Hiding it by any route sets
-/// time scale 1 and, unless Restart was pressed, volume 1; each button also sets volume 1 itself.
+/// The pause dialog: while shown, game time is 0 and the level's sound is muted (music, effects and
+/// engine buses; clicks go on). Hiding it by any route sets time scale 1 and, unless Restart was
+/// pressed, lifts the mute; each button also lifts it itself.
 /// </summary>
 public sealed class PauseScreen : LevelScreen
 {
@@ -24,14 +25,21 @@ public sealed class PauseScreen : LevelScreen
             ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
         });
         Controller?.SetHudShown(false);
-        AudioListener.Volume = 0f;
+        MuteWorld(true);
         Time.TimeScale = 0f;
     }
 
     protected override void OnDisable()
     {
         Time.TimeScale = 1f;
-        if (!RestartPressed) AudioListener.Volume = 1f;
+        if (!RestartPressed) MuteWorld(false);
+    }
+
+    /// <summary>The level's sound (music, effects, engine) stops while paused; the interface bus goes on, so the pause's own clicks sound.</summary>
+    public static void MuteWorld(bool muted)
+    {
+        var buses = GameHost.Current.Service<AudioBuses>();
+        foreach (var bus in new[] { AudioBus.Music, AudioBus.Effects, AudioBus.Engine }) buses.SetMuted(bus, nameof(PauseScreen), muted);
     }
 
     public void OnPressResume()
@@ -41,7 +49,7 @@ public sealed class PauseScreen : LevelScreen
         Manager.FBAnalyticEventDesign(LevelName + "_Pause_resume");
         Hud?.ShowBanner();
         GameObject.SetActive(false);
-        AudioListener.Volume = 1f;
+        MuteWorld(false);
     }
 
     public void OnPressRestart()
@@ -50,7 +58,7 @@ public sealed class PauseScreen : LevelScreen
         Click();
         Manager.FBAnalyticEventDesign(LevelName + "_Pause_Restart");
         Restart(RestartDelay);
-        AudioListener.Volume = 1f;
+        MuteWorld(false);
     }
 
     public void OnPressHome()
@@ -58,6 +66,6 @@ public sealed class PauseScreen : LevelScreen
         Click();
         Manager.FBAnalyticEventDesign(LevelName + "_PauseHome_Press");
         Home();
-        AudioListener.Volume = 1f;
+        MuteWorld(false);
     }
 }

@@ -7,14 +7,14 @@ namespace Parkline.Game.LevelScreens;
 
 /// <summary>
 /// The step-by-step tutorial: each step shows its highlight, heading and body and plays its voice-over
-/// (stopping what the effects source plays); Okay advances. Its first showing ducks the music by 0.5;
-/// the end sets both volumes to the record's stored ones (not to what they were), hides the
-/// tutorial and sets time scale 1. The three per-step arrays hold at least one entry per step; a body
+/// (stopping only the previous voice-over, so the level's start sound and the clicks play out); Okay
+/// advances. While it shows, the music is ducked by <see cref="MusicDuckDecibels"/> (lowered, never
+/// silenced); the end lifts the duck, hides the tutorial and sets time scale 1. The three per-step arrays hold at least one entry per step; a body
 /// names the player's own keys where it says "{Action}".
 /// </summary>
 public sealed class TutorialOverlay : LevelScreen
 {
-    public const float MusicDuck = 0.5f;
+    public const float MusicDuckDecibels = -9f;
 
     public GameObject[] Steps = [];
     public string[] StepDescriptionHeadingVal = [];
@@ -32,8 +32,7 @@ public sealed class TutorialOverlay : LevelScreen
             End();
             return;
         }
-        var music = GameServices.SoundManager.MusicSource;
-        if (music != null) music.Volume -= MusicDuck;
+        Host.Service<AudioBuses>().Duck(AudioBus.Music, nameof(TutorialOverlay), MusicDuckDecibels);
         CurIndex = 0;
         ShowStep(CurIndex);
     }
@@ -48,7 +47,7 @@ public sealed class TutorialOverlay : LevelScreen
         Steps[i].SetActive(true);
         if (DescriptionHeadingText != null) DescriptionHeadingText.Content = StepDescriptionHeadingVal[i];
         if (DescriptionBodyText != null) DescriptionBodyText.Content = KeyText.Fill(StepDescriptionBodyVal[i]);
-        GameServices.SoundManager.PlaySoundAfterStop(StepVoiceover[i]);
+        GameServices.SoundManager.PlayVoiceOver(StepVoiceover[i]);
     }
 
     public void OnPressOkay()
@@ -63,9 +62,7 @@ public sealed class TutorialOverlay : LevelScreen
 
     void End()
     {
-        var sounds = GameServices.SoundManager;
-        if (sounds.SoundSource != null) sounds.SoundSource.Volume = Prefs.SoundVolume;
-        if (sounds.MusicSource != null) sounds.MusicSource.Volume = Prefs.MusicVolume;
+        Host.Service<AudioBuses>().Unduck(AudioBus.Music, nameof(TutorialOverlay));
         GameObject.SetActive(false);
         Time.TimeScale = 1f;
     }

@@ -6,7 +6,7 @@ namespace Parkline.Game.Menus;
 public static class MenuActions
 {
     /// <summary>The UI click clip, once, on the effects source.</summary>
-    public static void Click() => GameServices.SoundManager.PlaySound(GameServices.SoundManager.GameUIclicks);
+    public static void Click() => GameServices.SoundManager.PlayClick();
 
     /// <summary>A named event to the analytics service.</summary>
     public static void FB(string eventName) => GameServices.GameManager.FBAnalyticEventDesign(eventName);

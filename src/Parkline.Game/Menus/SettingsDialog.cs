@@ -7,8 +7,8 @@ using Parkline.Game.Style;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Settings: music and sound switches, the two volume sliders (written into the record, stored at
-/// its next save point), the render quality (applied at once, never stored), the way to controls and
+/// Settings: music and sound switches (each with a click), the two volume sliders (written into the
+/// record and stored within a quarter second), the render quality (applied at once, never stored), the way to controls and
 /// display, privacy and the version.
 /// </summary>
 public sealed class SettingsDialog : Behaviour
@@ -25,30 +25,29 @@ public sealed class SettingsDialog : Behaviour
 
     protected override void Start()
     {
-        var sounds = GameServices.SoundManager;
-        SoundSlider?.SetValueWithoutNotify(sounds.SoundSource?.Volume ?? 0f);
-        MusicSlider?.SetValueWithoutNotify(sounds.MusicSource?.Volume ?? 0f);
+        var prefs = GameServices.SaveStore.Prefs;
+        SoundSlider?.SetValueWithoutNotify(prefs.SoundVolume);
+        MusicSlider?.SetValueWithoutNotify(prefs.MusicVolume);
         if (VersionText != null) VersionText.Content = "V" + Application.Version;
         MarkQuality();
     }
 
-    public void OnPressMusic(bool value) => GameServices.SoundManager.SetMusicStatus(value);
-
-    public void OnPressSound(bool value) => GameServices.SoundManager.SetSoundStatus(value);
-
-    public void OnSoundSliderValueChange(float value)
+    public void OnPressMusic(bool value)
     {
-        GameServices.SoundManager.SetSoundVolume(value);
-        GameServices.SaveStore.Prefs.SoundVolume = value;
-        GameServices.SaveStore.SaveSoon();
+        GameServices.SoundManager.SetMusicStatus(value);
+        MenuActions.Click();
     }
 
-    public void OnMusicSliderValueChange(float value)
+    // The click after the switch, so turning sound on is heard and turning it off is not.
+    public void OnPressSound(bool value)
     {
-        GameServices.SoundManager.SetMusicVolume(value);
-        GameServices.SaveStore.Prefs.MusicVolume = value;
-        GameServices.SaveStore.SaveSoon();
+        GameServices.SoundManager.SetSoundStatus(value);
+        MenuActions.Click();
     }
+
+    public void OnSoundSliderValueChange(float value) => GameServices.SoundManager.SetSoundVolume(value);
+
+    public void OnMusicSliderValueChange(float value) => GameServices.SoundManager.SetMusicVolume(value);
 
     public void OnPressLow() => SetQuality("OnPress_Low", 0);
     public void OnPressMedium() => SetQuality("OnPress_Medium", 1);

@@ -28,6 +28,8 @@ public static class ServicesObject
         promo.GameLinks = [.. Ads.Network.HouseCreatives.All.Select(_ => GameConstants.LinkMoreGames)];
 
         sounds.SoundSource = new GameObject("SoundSource", services.Transform).AddComponent<AudioSource>();
+        sounds.InterfaceSource = new GameObject("InterfaceSource", services.Transform).AddComponent<AudioSource>();
+        sounds.VoiceOverSource = new GameObject("VoiceOverSource", services.Transform).AddComponent<AudioSource>();
         var music = new GameObject("MusicSource", services.Transform).AddComponent<AudioSource>();
         music.Loop = true;
         sounds.MusicSource = music;

@@ -28,6 +28,7 @@ public static class CommandLineParser
           --report FILE          write a JSON report at exit: frames, frame times, allocations, scene, preferences, log
           --demo                 show the engine demo scene instead of the game
           --offline              the device reports no network (no ads load, no probe answers)
+          --audio-out FILE       with --headless: mix the game's sound as it would play and write it to FILE (WAV)
           --play MODE:LEVEL[:VEHICLE]
                                  start up as usual, then go straight to that level (numbers from 0)
                                  instead of the menu, with that vehicle when given
@@ -50,6 +51,7 @@ public static class CommandLineParser
     static readonly Option<bool> DemoOption = Flag("--demo");
     static readonly Option<bool> OfflineOption = Flag("--offline");
     static readonly Option<string> PlayOption = Value("--play");
+    static readonly Option<string> AudioOutOption = Value("--audio-out");
     static readonly Option<string> ReportDataDirOption = Value("--data-dir");
     static readonly Command AnalyticsReportCommand = new("analytics-report", "print the play statistics of the local analytics files") { ReportDataDirOption };
     static readonly RootCommand Root = BuildRoot();
@@ -64,7 +66,7 @@ public static class CommandLineParser
         // Our own --help page and messages; no version option, directives or response files.
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption })
+        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, AudioOutOption })
             root.Options.Add(option);
         root.Subcommands.Add(AnalyticsReportCommand);
         // Parsing only: Program runs what was asked. An action marks each command as complete in itself.
@@ -115,7 +117,10 @@ public static class CommandLineParser
             Demo = result.GetValue(DemoOption),
             Offline = result.GetValue(OfflineOption),
             Play = Optional(result, PlayOption, text => (PlayRequest?)Play(text)),
+            AudioOut = Optional(result, AudioOutOption, text => OutputFile("--audio-out", text)),
         };
+        if (launch.AudioOut != null && !launch.Headless)
+            throw new UsageException("--audio-out records a headless run's sound: it needs --headless");
 
         if (launch.Headless && screenshots.Count > 0)
             throw new UsageException("--screenshot needs a window: it cannot be used with --headless");

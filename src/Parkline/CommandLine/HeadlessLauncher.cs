@@ -1,15 +1,22 @@
+using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
 
 namespace Parkline.CommandLine;
 
-/// <summary>Runs the game without window or sound, at a fixed frame step and as fast as it goes.</summary>
+/// <summary>
+/// Runs the game without window or sound, at a fixed frame step and as fast as it goes. With
+/// --audio-out the sound is mixed as a sound card would play it and written to a WAV file.
+/// </summary>
 public static class HeadlessLauncher
 {
     public static int Run(LaunchOptions options, string dataDirectory)
     {
+        using var wav = options.AudioOut is { } path ? new WavWriter(path) : null;
+        var mixer = wav == null ? null : new AudioMixer { Sink = wav.Write };
         using var host = new GameHost(GameOptions.Defaults with
         {
+            Audio = mixer,
             DataDirectory = dataDirectory,
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
             ConsoleLog = true,

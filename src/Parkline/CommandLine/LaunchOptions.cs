@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     /// <summary>The device reports no network, so the offline paths can be played.</summary>
     public bool Offline { get; init; }
     public PlayRequest? Play { get; init; }
+    /// <summary>A WAV file for the headless run's mixed sound.</summary>
+    public string? AudioOut { get; init; }
 }
 
 /// <summary>The process exit codes the team's tools rely on.</summary>

@@ -104,18 +104,19 @@ public sealed class ControlsTests : IDisposable
     }
 
     [Fact]
-    public void Engine_pitch_follows_speed_tyres_squeal_in_a_hard_turn_and_a_wall_hit_thuds()
+    public void Engine_revs_climb_through_the_gears_tyres_squeal_in_a_hard_turn_and_a_wall_hit_thuds()
     {
         var sound = _car.GameObject.AddComponent<VehicleSound>();
         var device = (SilentAudioDevice)_t.Host.Audio;
         PhysicsTestScene.Wall(new Vector3(0, 1, 120), thickness: 0.3f);
         Frames(30);
         Assert.True(sound.Engine.IsPlaying);
-        Assert.Equal(sound.IdlePitch, sound.Engine.Pitch, 2);
+        Assert.Equal(VehicleSound.IdleRpm / EngineVoice.LoopRpm, sound.Engine.Pitch, 2);
 
         Keys.Press(KeyCode.W);
         Frames(300);
-        Assert.True(sound.Engine.Pitch > 1.7f, $"pitch {sound.Engine.Pitch} at {_car.ForwardSpeed} m/s");
+        Assert.True(sound.Gear >= 2, $"gear {sound.Gear} at {_car.ForwardSpeed} m/s");
+        Assert.InRange(sound.Rpm, VehicleSound.ShiftDownRpm, VehicleSound.RedlineRpm);
         Assert.False(sound.Squeal.IsPlaying);
 
         Keys.Press(KeyCode.D);

@@ -1,3 +1,4 @@
+using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
@@ -34,7 +35,7 @@ public sealed class LevelPanelTests
         Assert.False(panel.ActiveSelf);
         Assert.True(hud.LoadingPanel!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1f, Engine.Audio.AudioListener.Volume);
+        Assert.False(GameHost.Current.Service<AudioBuses>().IsMuted(AudioBus.Engine));
 
         run.RunFor(delay - 0.2f);
         Assert.Equal(GameConstants.SceneIndexGameMode2, run.SceneIndex);
@@ -56,7 +57,8 @@ public sealed class LevelPanelTests
 
         run.Tap(hud.PauseButton!.GetComponent<RectTransform>()!);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(0f, Engine.Audio.AudioListener.Volume);
+        Assert.True(GameHost.Current.Service<AudioBuses>().IsMuted(AudioBus.Engine));
+        Assert.Contains("GameUIclicks", run.Audio.Started); // the pause's own click is not cut
         Assert.False(hud.PlayerControlsPanel!.ActiveSelf);
         Assert.True(run.Logged("Modern_0Pause_Press"));
         run.RunFor(0.5f); // the dialog pops in; its buttons settle
@@ -64,7 +66,7 @@ public sealed class LevelPanelTests
         run.Tap(hud.PausePanel!.Transform.FindDeep("Resume Button")!.GetComponent<RectTransform>()!);
         Assert.False(hud.PausePanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1f, Engine.Audio.AudioListener.Volume);
+        Assert.False(GameHost.Current.Service<AudioBuses>().IsMuted(AudioBus.Engine));
         Assert.True(hud.PlayerControlsPanel.ActiveSelf);
         Assert.True(hud.PauseButton.GameObject.ActiveSelf);
     }

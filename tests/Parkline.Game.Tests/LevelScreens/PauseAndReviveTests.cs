@@ -48,7 +48,8 @@ public sealed class PauseAndReviveTests
         level.Hud.PausePanel!.SetActive(true);
         level.Frames(1);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(WorldMuted(), "music, effects and engine are silent while paused");
+        Assert.False(Buses.IsMuted(AudioBus.Interface));
         Assert.False(level.Shown(level.Hud.PauseButton!.GameObject));
         level.RunFor(3f);
         Assert.Equal(58, level.Hud.Time);
@@ -57,7 +58,7 @@ public sealed class PauseAndReviveTests
         else level.Run.Press(exit);
         Assert.False(level.Shown(level.Hud.PausePanel));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.False(WorldMuted());
         if (exit != "Resume Button") return;
         level.RunFor(1.05f);
         Assert.Equal(57, level.Hud.Time);
@@ -82,7 +83,7 @@ public sealed class PauseAndReviveTests
     }
 
     [Fact]
-    public void After_a_pause_restart_hiding_the_dialog_leaves_the_volume_alone()
+    public void After_a_pause_restart_hiding_the_dialog_leaves_the_mute_alone_until_the_next_level_starts()
     {
         using var level = new PlayFixture();
         level.Hud.PausePanel!.SetActive(true);
@@ -91,8 +92,13 @@ public sealed class PauseAndReviveTests
         pause.RestartPressed = true;
         level.Hud.PausePanel.SetActive(false);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(WorldMuted());
+        new GameObject("Next level").AddComponent<Game.Gameplay.GameplayController>();
+        Assert.False(WorldMuted());
     }
+
+    static AudioBuses Buses => GameHost.Current.Service<AudioBuses>();
+    static bool WorldMuted() => Buses.IsMuted(AudioBus.Music) && Buses.IsMuted(AudioBus.Effects) && Buses.IsMuted(AudioBus.Engine);
 
     [Fact]
     public void A_first_hit_offers_the_revive_in_slow_motion_and_its_ring_runs_out_after_five_hundred_frames()

@@ -1,3 +1,4 @@
+using Parkline.Engine.Audio;
 using Parkline.Engine.Driving;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Core;
@@ -12,17 +13,17 @@ namespace Parkline.Game.Tests.LevelScreens;
 public sealed class TutorialAndRatingTests
 {
     [Fact]
-    public void The_tutorial_runs_its_steps_naming_the_players_keys_and_ends_on_the_stored_volumes_at_normal_speed()
+    public void The_tutorial_runs_its_steps_naming_the_players_keys_with_the_music_ducked_and_lets_the_clicks_play_out()
     {
         using var level = new PlayFixture(prefs: p => { p.MusicVolume = 0.4f; p.SoundVolume = 0.8f; });
         var sounds = GameServices.SoundManager;
-        sounds.MusicSource!.Volume = 0.9f;
+        var buses = GameHost.Current.Service<AudioBuses>();
         var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
         DesktopSettings.Current.Keys.Bind(DriveAction.Gear, 0, KeyCode.G);
         level.Controller.GameTutorial = true;
         level.Hud.Tutorial.SetActive(true);
         level.Frames(1);
-        Assert.Equal(0.4f, sounds.MusicSource.Volume, 3);
+        Assert.Equal(0.4f * AudioBuses.DecibelsToGain(TutorialOverlay.MusicDuckDecibels), buses.Gain(AudioBus.Music), 3);
 
         int count = TutorialPanelView.Steps.Length;
         for (int step = 0; step < count; step++)
@@ -35,12 +36,13 @@ public sealed class TutorialAndRatingTests
             if (step == count - 1) Time.TimeScale = 0.03f;
             level.Run.Press("Okay Button");
             Assert.False(level.Shown(tutorial.Steps[step]));
+            Assert.True(sounds.InterfaceSource!.IsPlayingOneShot, "the Okay click plays out under the next jingle");
         }
 
         Assert.False(level.Shown(level.Hud.Tutorial));
         Assert.Equal(count, level.Host.Log.Recent.Count(l => l.Contains("DESIGN_Tutorial_Press_Okay")));
-        Assert.Equal(0.4f, sounds.MusicSource.Volume);
-        Assert.Equal(0.8f, sounds.SoundSource!.Volume);
+        Assert.Equal(0.4f, buses.Gain(AudioBus.Music), 3);
+        Assert.Equal(0.8f, buses.Gain(AudioBus.Effects), 3);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -53,7 +55,7 @@ public sealed class TutorialAndRatingTests
         level.Hud.Tutorial.SetActive(true);
         level.Frames(1);
         Assert.False(level.Shown(level.Hud.Tutorial));
-        Assert.Equal(0.3f, GameServices.SoundManager.MusicSource!.Volume);
+        Assert.Equal(0.3f, GameHost.Current.Service<AudioBuses>().Gain(AudioBus.Music), 3);
         Assert.Equal(1f, Time.TimeScale);
     }
 

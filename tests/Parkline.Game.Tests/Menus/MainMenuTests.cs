@@ -7,7 +7,7 @@ namespace Parkline.Game.Tests.Menus;
 public sealed class MainMenuTests
 {
     [Fact]
-    public void Volume_sliders_set_the_sources_at_once_and_the_record_is_stored_at_the_next_save_point()
+    public void Volume_sliders_set_their_buses_at_once_and_the_record_is_stored_within_a_moment()
     {
         using var menu = new MenuRun();
         menu.Press("Settings");
@@ -17,12 +17,13 @@ public sealed class MainMenuTests
         settings.MusicSlider.Value = 0.25f;
         settings.SoundSlider!.Value = 0.6f;
 
-        var sounds = GameServices.SoundManager;
-        Assert.Equal(0.25f, sounds.MusicSource!.Volume, 3);
-        Assert.Equal(0.6f, sounds.SoundSource!.Volume, 3);
+        var buses = Engine.Core.GameHost.Current.Service<Engine.Audio.AudioBuses>();
+        Assert.Equal(0.25f, buses.Volume(Engine.Audio.AudioBus.Music), 3);
+        Assert.Equal(0.6f, buses.Volume(Engine.Audio.AudioBus.Effects), 3);
         Assert.Equal(0.25f, menu.Prefs.MusicVolume, 3);
         Assert.Equal(0.6f, menu.Prefs.SoundVolume, 3);
-        Assert.NotEqual(0.25f, menu.Run.StoredRecordJson()["musicVolume"]!.GetValue<float>(), 3);
+        menu.Run.RunFor(0.5f);
+        Assert.Equal(0.25f, menu.Run.StoredRecordJson()["musicVolume"]!.GetValue<float>(), 3);
 
         menu.Press("Close Settings");
         menu.Press("Quit");
