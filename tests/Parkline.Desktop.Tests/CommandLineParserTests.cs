@@ -27,6 +27,7 @@ public sealed class CommandLineParserTests : IDisposable
         Assert.True(o.Demo);
         Assert.False(o.Headless || o.Help);
         Assert.True(Path.IsPathRooted(CommandLineParser.Parse(["--report", "r.json"]).ReportPath));
+        Assert.Equal(In("a.wav"), CommandLineParser.Parse(["--headless", "--quit-after", "1", "--audio-out", In("a.wav")]).AudioOut);
     }
 
     [Theory]
@@ -88,6 +89,8 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--play: '1:2:3:4' is not MODE:LEVEL", "--play", "1:2:3:4")]
     [InlineData("--play: 'a:b' is not MODE:LEVEL", "--play", "a:b")]
     [InlineData("--play goes to a level of the game", "--demo", "--play", "0:0")]
+    [InlineData("--audio-out records a headless run's sound: it needs --headless", "--audio-out", "a.wav")]
+    [InlineData("--audio-out needs a value", "--headless", "--quit-after", "1", "--audio-out")]
     public void A_bad_command_line_says_which_argument_and_why(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

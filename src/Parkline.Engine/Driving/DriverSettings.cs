@@ -21,6 +21,9 @@ public sealed class DriverSettings
         set => _sensitivity = float.IsFinite(value) ? Math.Clamp(value, MinSensitivity, MaxSensitivity) : 1f;
     }
 
+    /// <summary>The parking sensors beep and show (on by default).</summary>
+    public bool ParkingSensors { get; set; } = true;
+
     /// <summary>Speed-sensitive steering: keys and stick steer less the faster the car goes, and centre back sooner.</summary>
     public bool SteeringAssist { get; set; }
 

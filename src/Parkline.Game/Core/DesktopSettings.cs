@@ -17,7 +17,7 @@ public sealed class DesktopSettings
     public const string FullScreenKey = "Settings.FullScreen", WindowKey = "Settings.Window", VSyncKey = "Settings.VSync",
         FrameCapKey = "Settings.FrameCap", SensitivityKey = "Settings.SteeringSensitivity", AssistKey = "Settings.SteeringAssist",
         CameraKey = "Settings.CameraView", ReverseViewKey = "Settings.ReverseView", UnitsKey = "Settings.SpeedUnits",
-        KeyBindingsKey = "Settings.KeyBindings";
+        KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors";
 
     /// <summary>Frame caps offered, 0 meaning none.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
@@ -38,6 +38,7 @@ public sealed class DesktopSettings
         FrameCap = FrameCaps.Contains(cap) ? cap : 60;
         _driver.SteeringSensitivity = prefs.GetFloat(SensitivityKey, 1f);
         _driver.SteeringAssist = prefs.GetInt(AssistKey, 0) == 1;
+        _driver.ParkingSensors = prefs.GetInt(SensorsKey, 1) == 1;
         string camera = prefs.GetString(CameraKey, nameof(DrivingCameraMode.Chase));
         CameraView = Enum.TryParse<DrivingCameraMode>(camera, out var view) && Enum.GetName(view) == camera ? view : DrivingCameraMode.Chase;
         ReverseView = prefs.GetInt(ReverseViewKey, 1) == 1;
@@ -133,6 +134,12 @@ public sealed class DesktopSettings
     {
         _driver.SteeringAssist = on;
         _host.Prefs.SetInt(AssistKey, on ? 1 : 0);
+    }
+
+    public void SetParkingSensors(bool on)
+    {
+        _driver.ParkingSensors = on;
+        _host.Prefs.SetInt(SensorsKey, on ? 1 : 0);
     }
 
     public void SetCameraView(DrivingCameraMode view)

@@ -38,6 +38,7 @@ public static class PlayerVehicles
         car.Tuning = data.Tuning;
         root.AddComponent<VehicleControls>();
         root.AddComponent<VehicleSound>();
+        root.AddComponent<ParkingSensors>();
         root.AddComponent<VehicleContacts>();
         root.AddComponent<VehicleResetKey>();
         root.AddComponent<SurfaceGripApplier>();

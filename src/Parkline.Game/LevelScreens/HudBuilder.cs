@@ -38,6 +38,7 @@ public static class HudBuilder
         DragArea(canvas, hud);
         hud.PlayerHudCanvas = StatusBar(canvas, levelCaption);
         hud.TimeText = CountdownBox(canvas);
+        Sensors(canvas);
         hud.PlayerControlsPanel = DrivingControls(canvas, hud);
 
         hud.PauseButton = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPressPause, new Vector2(0f, 0f), new Vector2(40f, 36f));
@@ -94,6 +95,28 @@ public static class HudBuilder
         Ui.Label(bar, caption, HouseStyle.BodySize, HouseStyle.OnColor, bold: true);
         bar.GameObject.SetActive(false);
         return bar.GameObject;
+    }
+
+    /// <summary>The parking sensor display under the level's caption: its side and three widening bars.</summary>
+    static void Sensors(Canvas canvas)
+    {
+        var holder = RectTransform.Create(canvas, "Sensors", new Vector2(10f));
+        holder.Place(new Vector2(0.5f, 0f), new Vector2(10f), new Vector2(0f, 150f));
+        var display = holder.GameObject.AddComponent<SensorDisplay>();
+        var panel = Ui.Panel(holder, "SensorPanel", new Vector2(300f, 76f), Glass, 38f, shadow: false);
+        panel.RaycastTarget = false;
+        display.Panel = panel.GameObject;
+        display.Side = Ui.Label(panel, "FRONT", HouseStyle.CaptionSize - 6f, HouseStyle.OnColor, bold: true, TextAnchor.MiddleLeft, "SensorSide");
+        display.Side.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(110f, 60f), new Vector2(24f, 0f));
+        display.Bars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var bar = Ui.Panel(panel, "SensorBar" + i, new Vector2(22f, 22f + i * 12f), Color.White, 6f, shadow: false);
+            bar.RectTransform.Place(new Vector2(0f, 0.5f), bar.RectTransform.SizeDelta, new Vector2(160f + i * 40f, 0f));
+            bar.RaycastTarget = false;
+            display.Bars[i] = bar;
+        }
+        panel.GameObject.SetActive(false);
     }
 
     static Text CountdownBox(Canvas canvas)

@@ -7,14 +7,15 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Controls and display: full screen or windowed, window size, vsync, frame cap, speed units, steering
-/// sensitivity and assist, the camera view, the reverse view and the way to the key bindings. Each
+/// Controls and display: full screen or windowed, window size, vsync, frame cap, speed units, parking
+/// sensors, steering sensitivity and assist, the camera view, the reverse view and the way to the key
+/// bindings. Each
 /// button shows its current value and a press moves to the next; every change is kept and applied at
 /// once (<see cref="DesktopSettings"/>).
 /// </summary>
 public sealed class DesktopSettingsDialog : Behaviour
 {
-    public Text? DisplayText, WindowText, VSyncText, FrameCapText, UnitsText, AssistText, CameraText, ReverseViewText;
+    public Text? DisplayText, WindowText, VSyncText, FrameCapText, UnitsText, AssistText, CameraText, ReverseViewText, SensorsText;
     /// <summary>Percent, 50 to 200: the sensitivity times 100.</summary>
     public Slider? SensitivitySlider;
     public GameObject? KeyBindingsPanel;
@@ -60,6 +61,8 @@ public sealed class DesktopSettingsDialog : Behaviour
 
     public void OnPressReverseView() => Change(() => Settings.SetReverseView(!Settings.ReverseView));
 
+    public void OnPressSensors() => Change(() => Settings.SetParkingSensors(!Settings.Driver.ParkingSensors));
+
     public void OnSensitivityChanged(float percent) => Settings.SetSteeringSensitivity(percent / 100f);
 
     public void OnPressKeys()
@@ -93,6 +96,7 @@ public sealed class DesktopSettingsDialog : Behaviour
         Set(AssistText, s.Driver.SteeringAssist ? "On" : "Off");
         Set(CameraText, ViewName(s.CameraView));
         Set(ReverseViewText, s.ReverseView ? "On" : "Off");
+        Set(SensorsText, s.Driver.ParkingSensors ? "On" : "Off");
     }
 
     public static string ViewName(DrivingCameraMode view) => view switch

@@ -93,6 +93,26 @@ public sealed class DrivingHintsTests : IDisposable
         Assert.Equal(DrivingCameraMode.Orbit, Views.View);
     }
 
+    [Fact]
+    public void The_sensor_display_lights_its_bars_for_an_obstacle_ahead_and_the_setting_turns_it_off()
+    {
+        var car = Car;
+        var wall = new GameObject("Test wall") { Tag = "Obstacle" };
+        wall.Transform.Position = car.Transform.Position + car.Transform.Forward * (car.Tuning.Length / 2f + 0.55f) + new System.Numerics.Vector3(0f, 0.3f, 0f);
+        wall.Transform.Rotation = car.Transform.Rotation;
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new System.Numerics.Vector3(6f, 2f, 0.2f);
+        _run.Frames(3);
+        var display = GameObject.Find("Sensors")!.GetComponent<SensorDisplay>()!;
+        Assert.Equal(3, display.Lit);
+        Assert.Equal("FRONT", display.Side!.Content);
+
+        DesktopSettings.Current.SetParkingSensors(false);
+        _run.Frames(2);
+        Assert.Equal(0, display.Lit);
+        Assert.False(display.Panel!.ActiveSelf);
+        Assert.Equal("0", _run.StoredPrefs()[DesktopSettings.SensorsKey]!.ToString());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -10,7 +10,7 @@ namespace Parkline.Game.Menus.Views;
 /// <summary>The settings a desktop player expects beyond sound: controls and display, and the key bindings, each a dialog over the settings.</summary>
 static class DesktopSettingsViews
 {
-    const float RowHeight = 118f, FirstRow = 190f, ValueWidth = 330f;
+    const float RowHeight = 104f, FirstRow = 180f, ValueWidth = 330f;
 
     public static GameObject ControlsAndDisplay(GameObject keyBindings)
     {
@@ -25,6 +25,7 @@ static class DesktopSettingsViews
         view.VSyncText = Choice(card, "V-sync", 0, 2, view.OnPressVSync);
         view.FrameCapText = Choice(card, "Frame cap", 0, 3, view.OnPressFrameCap);
         view.UnitsText = Choice(card, "Speed in", 0, 4, view.OnPressUnits);
+        view.SensorsText = Choice(card, "Parking sensors", 0, 5, view.OnPressSensors);
 
         RowLabel(card, "Steering", 1, 0);
         var slider = Ui.Slider(card, "Steering Sensitivity", 50f, 200f, 100f, size: new Vector2(250f, 96f), wholeNumbers: true);
@@ -48,7 +49,7 @@ static class DesktopSettingsViews
         var note = Ui.Label(card, "F11 or Alt+Enter switches full screen at any time. Dragging the window's edge gives any size; it is kept with its place.",
                             HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Display Note");
         note.Wrap = true;
-        note.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1440f, 90f), new Vector2(0f, -40f));
+        note.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1440f, 80f), new Vector2(0f, -24f));
         return root;
     }
 

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
+using Parkline.Engine.Physics;
+
+namespace Parkline.Engine.Driving;
+
+/// <summary>
+/// Parking sensors, on the vehicle's object: a fan of rays from the front bumper in drive and the
+/// rear one in reverse finds the nearest obstacle within <see cref="Range"/>, while the car moves at
+/// parking speed. They beep faster the closer it is and hold a steady tone under
+/// <see cref="SteadyDistance"/>; <see cref="Distance"/> also drives the on-screen sensor display.
+/// The host's <see cref="DriverSettings.ParkingSensors"/> switches them off.
+/// </summary>
+public sealed class ParkingSensors : Behaviour
+{
+    public const float Range = 2f, SteadyDistance = 0.35f, SlowestBeep = 0.8f, FastestBeep = 0.12f;
+    /// <summary>Above this speed (m/s) the car is driving, not parking: the sensors keep quiet.</summary>
+    public const float ParkingSpeed = 4f;
+
+    static readonly float[] FanDegrees = [-40f, -20f, 0f, 20f, 40f];
+    static readonly Lazy<AudioClip> BeepClip = new(() => ToneSynth.Tone("sensor-beep", ToneSynth.Wave.Sine, 1950f, 1950f, 0.07f, 0.35f, 0.005f, 0.02f));
+    static readonly Lazy<AudioClip> ToneClip = new(() => ToneSynth.Tone("sensor-tone", ToneSynth.Wave.Sine, 1950f, 1950f, 1f, 0.3f, 0f, 0f));
+
+    VehicleController? _vehicle;
+    AudioSource _beeps = null!, _tone = null!;
+    float _sinceBeep;
+
+    /// <summary>Metres from the bumper to the nearest obstacle in range, or null.</summary>
+    public float? Distance { get; private set; }
+    /// <summary>True when the rear bumper is watched (reverse gear).</summary>
+    public bool Rear { get; private set; }
+
+    /// <summary>Seconds between beeps at <paramref name="distance"/> metres: null out of range, 0 for the steady tone.</summary>
+    public static float? BeepInterval(float? distance)
+    {
+        if (distance is not { } d || d > Range) return null;
+        if (d < SteadyDistance) return 0f;
+        return Mathf.Lerp(FastestBeep, SlowestBeep, (d - SteadyDistance) / (Range - SteadyDistance));
+    }
+
+    protected internal override void Awake()
+    {
+        _vehicle = GetComponent<VehicleController>();
+        _beeps = GameObject.AddComponent<AudioSource>();
+        _beeps.Bus = AudioBus.Engine;
+        _beeps.RepeatInterval = 0f;
+        _tone = GameObject.AddComponent<AudioSource>();
+        _tone.Bus = AudioBus.Engine;
+        _tone.Clip = ToneClip.Value;
+        _tone.Loop = true;
+    }
+
+    protected internal override void Update()
+    {
+        Distance = Host.Service<DriverSettings>().ParkingSensors && _vehicle != null && MathF.Abs(_vehicle.ForwardSpeed) < ParkingSpeed ? Measure() : null;
+        var interval = BeepInterval(Distance);
+        if (interval == 0f) { if (!_tone.IsPlaying) _tone.Play(); }
+        else if (_tone.IsPlaying) _tone.Stop();
+
+        _sinceBeep += Time.DeltaTime;
+        if (interval is > 0f and var every && _sinceBeep >= every)
+        {
+            _beeps.PlayOneShot(BeepClip.Value);
+            _sinceBeep = 0f;
+        }
+    }
+
+    float? Measure()
+    {
+        var car = _vehicle!;
+        var tuning = car.Tuning;
+        Rear = car.Reverse;
+        var t = car.Transform;
+        var forward = Rear ? -t.Forward : t.Forward;
+        var bumper = t.Position + forward * (tuning.Length / 2f) + t.Up * (tuning.Height * 0.3f);
+        float? nearest = null;
+        foreach (float degrees in FanDegrees)
+        {
+            var direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(t.Up, degrees * Mathf.Deg2Rad));
+            // Side rays start at the bumper's corners, so they watch the car's own width.
+            var origin = bumper + t.Right * (tuning.Width / 2f * MathF.Sign(degrees) * (Rear ? -1f : 1f));
+            if (Host.Physics.Raycast(origin, direction, out var hit, Range, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, car.Body)
+                && (nearest == null || hit.Distance < nearest))
+                nearest = hit.Distance;
+        }
+        return nearest;
+    }
+
+    protected internal override void OnDisable()
+    {
+        _tone.Stop();
+        Distance = null;
+    }
+}
