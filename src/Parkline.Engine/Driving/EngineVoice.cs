@@ -4,8 +4,8 @@ using Parkline.Engine.Audio;
 namespace Parkline.Engine.Driving;
 
 /// <summary>
-/// How a vehicle's engine sounds, from its tuning: a light, powerful car fires higher and smoother,
-/// a heavy one lower and rougher. Its loops are one second of whole cycles, so they repeat without
+/// How a vehicle's engine sounds, from its tuning: a light car fires higher and smoother, a heavy one
+/// lower and rougher, and more power per tonne brightens the sound under load. Its loops are one second of whole cycles, so they repeat without
 /// a seam; they are made once per voice.
 /// </summary>
 public readonly record struct EngineVoice(int FiringHz, float Roughness)
@@ -17,9 +17,9 @@ public readonly record struct EngineVoice(int FiringHz, float Roughness)
 
     public static EngineVoice Of(VehicleTuning tuning)
     {
+        int hz = (int)Math.Clamp(MathF.Round(90f - tuning.Mass / 30f), 24f, 70f);
         float powerPerTonne = tuning.Power / Math.Max(300f, tuning.Mass) * 1000f;
-        int hz = (int)Math.Clamp(MathF.Round(22f + powerPerTonne * 0.005f), 24f, 70f);
-        return new EngineVoice(hz, Math.Clamp(tuning.Mass / 2500f, 0.2f, 0.9f));
+        return new EngineVoice(hz, Math.Clamp(tuning.Mass / 2000f - (powerPerTonne - 6000f) / 40000f, 0.2f, 0.9f));
     }
 
     /// <summary>The idle rumble (its first harmonics) and the load layer (brighter, rougher), both looping.</summary>

@@ -42,7 +42,7 @@ public sealed class ReviveOffer : LevelScreen
         Time -= RingEndSpeed;
         if (TimeRing != null) TimeRing.FillAmount = Time / 100f;
         // A tick each fifth of the ring, so the running-out offer is heard as well as seen.
-        if (Time > 0f && MathF.Floor(Time / 20f) < MathF.Floor(before / 20f)) GameServices.SoundManager.PlayInterfaceSound(GameServices.SoundManager.CountdownTick);
+        if (Time > 0f && MathF.Ceiling(Time / 20f) < MathF.Ceiling(before / 20f)) GameServices.SoundManager.PlayInterfaceSound(GameServices.SoundManager.CountdownTick);
         if (Time <= 0f) OnPressClose();
     }
 

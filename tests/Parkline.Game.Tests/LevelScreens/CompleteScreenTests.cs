@@ -53,7 +53,9 @@ public sealed class CompleteScreenTests
         Assert.Equal("222", Shown(screen.HeadshotBonusText));
         Assert.Equal("579", Shown(screen.TotalCoinsTxt));
         Assert.Equal("579 x 2", Shown(screen.DoubleRewardCoinsTxt));
-        Assert.Contains(GameServices.SoundManager.SingleCoinsSound!.Name, level.Run.Audio.Started);
+        // The count-up's coin is voiced at most once per interval, not stacked: about 2 s of counting.
+        int coins = level.Run.Audio.Started.Count(n => n == GameServices.SoundManager.SingleCoinsSound!.Name);
+        Assert.InRange(coins, 5, (int)(2f / Core.SoundManager.EffectsRepeatInterval) + 1);
         Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
 
         level.Run.Press("DoubleReward");

@@ -101,7 +101,7 @@ public sealed class PauseAndReviveTests
     static bool WorldMuted() => Buses.IsMuted(AudioBus.Music) && Buses.IsMuted(AudioBus.Effects) && Buses.IsMuted(AudioBus.Engine);
 
     [Fact]
-    public void A_first_hit_offers_the_revive_in_slow_motion_and_its_ring_runs_out_after_five_hundred_frames()
+    public void A_first_hit_offers_the_revive_in_slow_motion_and_its_ring_ticks_and_runs_out_after_five_hundred_frames()
     {
         using var level = ObstacleAhead();
         var revive = HitAndOffer(level);
@@ -118,6 +118,9 @@ public sealed class PauseAndReviveTests
         level.Frames(15);
         Assert.False(level.Shown(level.Hud.RevivePanel));
         Assert.True(level.Shown(level.Hud.FailPanel));
+        Assert.Equal(4, level.Run.Audio.Started.Count(n => n == "countdownTick")); // at four fifths, three, two and one
+        level.Frames(10);
+        Assert.Equal(1, level.Run.Audio.Started.Count(n => n == GameServices.SoundManager.LevelFail!.Name)); // one sound per failure
         Assert.True(level.Controller.LevelFail);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(GameServices.GameManager.RevivePlayer);

@@ -25,6 +25,13 @@ public sealed class MainMenuTests
         menu.Run.RunFor(0.5f);
         Assert.Equal(0.25f, menu.Run.StoredRecordJson()["musicVolume"]!.GetValue<float>(), 3);
 
+        menu.Run.Audio.Started.Clear();
+        menu.Press("Music Switch");
+        Assert.Equal(0f, buses.Volume(Engine.Audio.AudioBus.Music));
+        Assert.Equal(["GameUIclicks"], menu.Run.Audio.Started); // the switch clicks
+        menu.Press("Music Switch");
+        Assert.Equal(0.25f, buses.Volume(Engine.Audio.AudioBus.Music), 3); // back at the stored volume, not full
+
         menu.Press("Close Settings");
         menu.Press("Quit");
         menu.Press("Quit Yes");
