@@ -73,16 +73,22 @@ public sealed class ParkingSensors : Behaviour
         Rear = car.Reverse;
         var t = car.Transform;
         var forward = Rear ? -t.Forward : t.Forward;
-        var bumper = t.Position + forward * (tuning.Length / 2f) + t.Up * (tuning.Height * 0.3f);
         float? nearest = null;
-        foreach (float degrees in FanDegrees)
+        // Two rows of rays, at axle height and lower, so kerbs and low walls are seen as well as cars.
+        for (int row = 0; row < 2; row++)
         {
-            var direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(t.Up, degrees * Mathf.Deg2Rad));
-            // Side rays start at the bumper's corners, so they watch the car's own width.
-            var origin = bumper + t.Right * (tuning.Width / 2f * MathF.Sign(degrees) * (Rear ? -1f : 1f));
-            if (Host.Physics.Raycast(origin, direction, out var hit, Range, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, car.Body)
-                && (nearest == null || hit.Distance < nearest))
-                nearest = hit.Distance;
+            float height = row == 0 ? tuning.WheelMountHeight : tuning.WheelMountHeight - tuning.WheelRadius * 0.6f;
+            var bumper = t.Position + forward * (tuning.Length / 2f) + t.Up * height;
+            foreach (float degrees in FanDegrees)
+            {
+                var direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(t.Up, degrees * Mathf.Deg2Rad));
+                // Side rays start at the bumper's corners, so they watch the car's own width.
+                var origin = bumper + t.Right * (tuning.Width / 2f * MathF.Sign(degrees) * (Rear ? -1f : 1f));
+                // A surface facing up is ground or a ramp to drive on, not an obstacle.
+                if (Host.Physics.Raycast(origin, direction, out var hit, Range, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, car.Body)
+                    && Vector3.Dot(hit.Normal, t.Up) < 0.6f && (nearest == null || hit.Distance < nearest))
+                    nearest = hit.Distance;
+            }
         }
         return nearest;
     }

@@ -101,7 +101,7 @@ public static class HudBuilder
     static void Sensors(Canvas canvas)
     {
         var holder = RectTransform.Create(canvas, "Sensors", new Vector2(10f));
-        holder.Place(new Vector2(0.5f, 0f), new Vector2(10f), new Vector2(0f, 150f));
+        holder.Place(new Vector2(0.5f, 0f), new Vector2(10f), new Vector2(0f, 178f));
         var display = holder.GameObject.AddComponent<SensorDisplay>();
         var panel = Ui.Panel(holder, "SensorPanel", new Vector2(300f, 76f), Glass, 38f, shadow: false);
         panel.RaycastTarget = false;
