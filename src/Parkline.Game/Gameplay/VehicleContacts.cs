@@ -12,7 +12,8 @@ namespace Parkline.Game.Gameplay;
 /// Sits on every player vehicle and turns its contacts into game events, telling level objects apart
 /// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the level,
 /// "Yellow Destination Point" and "Finish_Point" complete it, "Pole", "upwards", "cargolift" and
-/// "container" start level animations, retune the orbit camera or carry the vehicle.
+/// "container" start level animations, retune the orbit camera or carry the vehicle (a lift's
+/// <see cref="LiftEvents"/> freezes it for the ride and frees and detaches it at the end).
 /// </summary>
 public sealed class VehicleContacts : Behaviour
 {
@@ -87,11 +88,13 @@ public sealed class VehicleContacts : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var volume = other.GameObject;
+        // Driving out of a container it never lifted: the car is its own again.
+        if (volume.CompareTag(ContainerTag) && Transform.Parent == volume.Transform && volume.GetComponent<LiftEvents>()?.Carried == null)
+            Transform.SetParent(null, true);
         if (!volume.CompareTag(CargoLiftTag)) return;
         LogName(volume);
         StartAnimation(volume);
         RetuneOrbit(CargoLiftOutsideDistance);
-        Controller?.SelectedVehicle?.Transform.SetParent(volume.Transform, true);
     }
 
     /// <summary>Puts the vehicle at <see cref="LastSavePoint"/> at rest; does nothing when none is set.</summary>

@@ -9,7 +9,8 @@ namespace Parkline.Game.LevelScreens;
 /// The step-by-step tutorial: each step shows its highlight, heading and body and plays its voice-over
 /// (stopping only the previous voice-over, so the level's start sound and the clicks play out); Okay
 /// advances. While it shows, the music is ducked by <see cref="MusicDuckDecibels"/> (lowered, never
-/// silenced); the end lifts the duck, hides the tutorial and sets time scale 1. The three per-step arrays hold at least one entry per step; a body
+/// silenced); the end lifts the duck, hides the tutorial and sets time scale 1. A revive offer or an
+/// end screen ends it too. The three per-step arrays hold at least one entry per step; a body
 /// names the player's own keys where it says "{Action}".
 /// </summary>
 public sealed class TutorialOverlay : LevelScreen
@@ -50,6 +51,15 @@ public sealed class TutorialOverlay : LevelScreen
         GameServices.SoundManager.PlayVoiceOver(StepVoiceover[i]);
     }
 
+    // A revive offer or an end screen takes over: the tutorial card must not stay drawn behind it.
+    protected override void Update()
+    {
+        var hud = GameServices.Hud;
+        if (hud != null && (Shown(hud.RevivePanel) || Shown(hud.CompletePanel) || Shown(hud.FailPanel))) End(keepTimeScale: true);
+    }
+
+    static bool Shown(GameObject? panel) => panel is { ActiveInHierarchy: true };
+
     public void OnPressOkay()
     {
         Click();
@@ -60,10 +70,11 @@ public sealed class TutorialOverlay : LevelScreen
         ShowStep(CurIndex);
     }
 
-    void End()
+    // Taken over by another screen, the time scale is that screen's (the revive's slow motion).
+    void End(bool keepTimeScale = false)
     {
         Host.Service<AudioBuses>().Unduck(AudioBus.Music, nameof(TutorialOverlay));
         GameObject.SetActive(false);
-        Time.TimeScale = 1f;
+        if (!keepTimeScale) Time.TimeScale = 1f;
     }
 }

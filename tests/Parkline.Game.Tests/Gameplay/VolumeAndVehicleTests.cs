@@ -13,7 +13,7 @@ public sealed class VolumeAndVehicleTests
         => PlayFixture.Box(tag, tag, new Vector3(0, 0.6f, z), new Vector3(4, 2f, 2f), trigger: true, parent);
 
     [Fact]
-    public void A_cargo_lift_pulls_the_orbit_in_on_entry_out_on_exit_and_keeps_the_vehicle()
+    public void A_cargo_lift_pulls_the_orbit_in_on_entry_out_on_exit_and_lets_the_vehicle_go()
     {
         using var level = new PlayFixture(_ =>
         {
@@ -31,7 +31,46 @@ public sealed class VolumeAndVehicleTests
 
         Assert.True(level.RunUntil(() => orbit.Distance == 7f, 4f));
         Assert.Equal(30f, orbit.RotationXAxis, 3);
-        Assert.Equal(VehicleContacts.CargoLiftTag, level.Vehicle.Transform.Parent?.GameObject.Name);
+        Assert.Null(level.Vehicle.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_lift_freezes_the_car_for_the_ride_and_frees_it_where_it_arrived_no_longer_moving_with_the_lift()
+    {
+        using var level = new PlayFixture();
+        var car = level.Vehicle;
+        // Built inactive, as a level's layout is, so its animation waits to be started.
+        var lift = new GameObject("Lift");
+        lift.SetActive(false);
+        lift.Transform.Position = car.Transform.Position - new Vector3(0, 0.6f, 0);
+        var deck = lift.AddComponent<Engine.Physics.BoxCollider>();
+        deck.Size = new Vector3(4f, 0.2f, 6f);
+        deck.IsTrigger = true;
+        var player = lift.AddComponent<AnimationPlayer>();
+        player.Move = new Vector3(0, 3f, 0);
+        player.Seconds = 1f;
+        player.CaptureStartPose();
+        player.Enabled = false;
+        var events = lift.AddComponent<LiftEvents>();
+        lift.SetActive(true);
+        float startY = car.Transform.Position.Y;
+
+        player.Enabled = true;
+        Assert.Same(lift.Transform, car.Transform.Parent);
+        Assert.Equal(Engine.Physics.RigidbodyConstraints.FreezeAll, level.Body.Constraints);
+        level.RunFor(0.5f);
+        Assert.Same(car, events.Carried);
+
+        Assert.True(level.RunUntil(() => player.Finished, 2f));
+        level.Frames(1);
+        Assert.Null(car.Transform.Parent);
+        Assert.Equal(Engine.Physics.RigidbodyConstraints.None, level.Body.Constraints);
+        Assert.InRange(car.Transform.Position.Y, startY + 2.5f, startY + 3.5f);
+
+        float arrived = car.Transform.Position.Y;
+        lift.Transform.Position -= new Vector3(0, 3f, 0);
+        level.Frames(2);
+        Assert.True(car.Transform.Position.Y > arrived - 0.5f, "the car stays where the lift left it");
     }
 
     [Fact]
@@ -63,6 +102,7 @@ public sealed class VolumeAndVehicleTests
         var container = GameObject.Find(VehicleContacts.ContainerTag)!;
         Assert.Same(container.Transform, level.Vehicle.Transform.Parent);
         Assert.Equal("Faded", container.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!.Name);
+        Assert.True(level.RunUntil(() => level.Vehicle.Transform.Parent == null, 3f), "driving out of the container leaves it behind");
     }
 
     [Fact]

@@ -46,6 +46,23 @@ public sealed class TutorialAndRatingTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("RevivePanel")]
+    [InlineData("CompletePanel")]
+    public void A_revive_offer_or_the_complete_screen_ends_the_tutorial_so_its_card_is_not_left_behind(string panel)
+    {
+        using var level = new PlayFixture();
+        level.Controller.GameTutorial = true;
+        level.Hud.Tutorial!.SetActive(true);
+        level.Frames(2);
+        (panel == "RevivePanel" ? level.Hud.RevivePanel : level.Hud.CompletePanel)!.SetActive(true);
+        float scale = Time.TimeScale;
+        level.Frames(2);
+        Assert.False(level.Shown(level.Hud.Tutorial));
+        Assert.Equal(scale, Time.TimeScale); // the revive's slow motion stays
+        Assert.Equal(0f, GameHost.Current.Service<AudioBuses>().DuckDecibels(AudioBus.Music));
+    }
+
     [Fact]
     public void A_tutorial_without_steps_ends_at_once()
     {

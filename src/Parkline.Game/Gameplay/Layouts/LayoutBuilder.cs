@@ -136,11 +136,13 @@ public static class LayoutBuilder
                 PropVisuals.Platform(go, size, m);
                 AddStanding(go, size, false);
                 Animate(go, node, new MotionSpec { Move = [0, 4f, 0], Seconds = 5f });
+                go.AddComponent<LiftEvents>();
                 break;
             case NodeKind.CargoLift:
                 PropVisuals.Platform(go, size, m);
                 AddStanding(go, size, false);
                 Animate(go, node, new MotionSpec { Move = [0, 3f, 0], Seconds = 4f });
+                go.AddComponent<LiftEvents>();
                 var volume = new GameObject("Volume", go.Transform) { Tag = node.Tag };
                 volume.AddComponent<BoxCollider>().IsTrigger = true;
                 var vc = volume.GetComponent<BoxCollider>()!;
@@ -156,6 +158,7 @@ public static class LayoutBuilder
                 inside.Size = new Vector3(size.X - 0.4f, size.Y - 0.3f, size.Z * 0.6f);
                 inside.Center = new Vector3(0, size.Y / 2f, size.Z * 0.15f);
                 Animate(go, node, new MotionSpec { Move = [0, 3f, 0], Seconds = 5f });
+                go.AddComponent<LiftEvents>();
                 break;
             case NodeKind.Pole:
             case NodeKind.Upwards:
