@@ -54,6 +54,9 @@ public static class HudBuilder
         hud.MissionFailtext = Banner(canvas, "MissionFailtext", "MISSION FAILED", HouseStyle.Danger, Icon.Close);
         hud.ObjectiveClear = Banner(canvas, "ObjectiveClear", "OBJECTIVE CLEAR", HouseStyle.Primary, Icon.Star);
         hud.CinematicEffect = Letterbox(canvas);
+        var cutscene = canvas.GameObject.AddComponent<CutsceneInterfaceSwitch>();
+        cutscene.MainCanvas = hud.PlayerHudCanvas;
+        cutscene.Group = hud.CanvasGroup;
 
         hud.Tutorial = TutorialPanelView.Build(canvas);
         hud.PausePanel = DialogPanels.Pause(canvas);

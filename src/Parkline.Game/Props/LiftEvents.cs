@@ -19,6 +19,9 @@ public sealed class LiftEvents : Behaviour
     /// <summary>The car this lift carries now, or null.</summary>
     public GameObject? Carried => _carried;
 
+    /// <summary>Raised when the lift sets off with the car aboard (its cut-away starts here).</summary>
+    public event Action? Lifting;
+
     protected override void Awake()
     {
         _player = GetComponent<AnimationPlayer>();
@@ -35,6 +38,7 @@ public sealed class LiftEvents : Behaviour
         car.Transform.SetParent(Transform, true);
         if (car.GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;
         _carried = car;
+        Lifting?.Invoke();
     }
 
     /// <summary>The lift has arrived: free the car and leave it in the world where it stands.</summary>

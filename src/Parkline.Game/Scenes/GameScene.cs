@@ -59,6 +59,7 @@ public static class GameScene
         var spawner = new GameObject("LevelsManager").AddComponent<LevelSpawner>();
         var layout = template.Instantiate(spawner.Transform);
         layout.SetActive(false);
+        CinematicShots.Place(layout, mode);
         // Only the selected level is placed: the spawner activates the entry at its index.
         spawner.Levels = Enumerable.Repeat<GameObject?>(null, level).Append(layout).ToList();
     }

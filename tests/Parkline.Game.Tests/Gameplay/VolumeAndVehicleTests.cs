@@ -35,7 +35,7 @@ public sealed class VolumeAndVehicleTests
     }
 
     [Fact]
-    public void A_lift_freezes_the_car_for_the_ride_and_frees_it_where_it_arrived_no_longer_moving_with_the_lift()
+    public void A_lift_freezes_the_car_for_the_ride_with_its_cut_away_and_frees_it_where_it_arrived_no_longer_moving_with_the_lift()
     {
         using var level = new PlayFixture();
         var car = level.Vehicle;
@@ -48,10 +48,12 @@ public sealed class VolumeAndVehicleTests
         deck.IsTrigger = true;
         var player = lift.AddComponent<AnimationPlayer>();
         player.Move = new Vector3(0, 3f, 0);
-        player.Seconds = 1f;
+        player.Seconds = 4f;
         player.CaptureStartPose();
         player.Enabled = false;
         var events = lift.AddComponent<LiftEvents>();
+        var shot = new GameObject("Ride shot").AddComponent<CinematicCameraTrigger>();
+        events.Lifting += shot.Play;
         lift.SetActive(true);
         float startY = car.Transform.Position.Y;
 
@@ -60,6 +62,11 @@ public sealed class VolumeAndVehicleTests
         Assert.Equal(Engine.Physics.RigidbodyConstraints.FreezeAll, level.Body.Constraints);
         level.RunFor(0.5f);
         Assert.Same(car, events.Carried);
+        Assert.True(shot.Playing);
+        Assert.True(level.Shown(level.Hud.CinematicEffect), "the letterbox shows during the ride");
+        level.RunFor(CinematicCameraTrigger.HoldSeconds);
+        Assert.False(shot.Playing);
+        Assert.Equal(Engine.Physics.RigidbodyConstraints.FreezeAll, level.Body.Constraints); // still riding
 
         Assert.True(level.RunUntil(() => player.Finished, 2f));
         level.Frames(1);
