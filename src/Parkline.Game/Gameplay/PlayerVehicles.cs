@@ -32,7 +32,7 @@ public static class PlayerVehicles
 
     static GameObject Build(int number, VehicleData data)
     {
-        var root = BuildModel(data, $"Vehicle {number} {data.Name}");
+        var root = BuildModel(data, $"Vehicle {number} {data.Name}", number);
         root.Tag = "Player";
         var car = root.AddComponent<VehicleController>();
         car.Tuning = data.Tuning;
@@ -49,9 +49,10 @@ public static class PlayerVehicles
     /// <summary>
     /// The visible body of a vehicle, drawn from its data's shape and paint, with no driving parts:
     /// body, cabin, lamps and the four wheels named "Wheel" + position, resting at their mounts with
-    /// the suspension fully out.
+    /// the suspension fully out. The body wears the player's paint for vehicle <paramref name="vehicle"/>
+    /// (<see cref="VehiclePaint"/>).
     /// </summary>
-    public static GameObject BuildModel(VehicleData data, string name)
+    public static GameObject BuildModel(VehicleData data, string name, int vehicle)
     {
         var tuning = data.Tuning;
         var shape = data.Shape;
@@ -94,6 +95,11 @@ public static class PlayerVehicles
             Part("Rim", wheel.Transform, Vector3.Zero, rim, chrome).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
         }
 
+        var painted = root.AddComponent<VehiclePaint>();
+        painted.Body = paint;
+        painted.Vehicle = vehicle;
+        painted.Factory = data.BodyColour;
+        painted.Apply(Save.VehiclePaints.Get(vehicle) ?? data.BodyColour);
         return root;
     }
 

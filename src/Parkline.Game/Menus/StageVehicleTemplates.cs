@@ -24,7 +24,7 @@ public static class StageVehicleTemplates
             if (!Resources.Exists(VehicleData.PathOf(vehicle))) continue;
             store.RegisterTemplate(PathOf(vehicle), new Prefab("SelectionVehicle" + vehicle, parent =>
             {
-                var model = PlayerVehicles.BuildModel(VehicleData.Load(vehicle), "Stage Vehicle " + vehicle);
+                var model = PlayerVehicles.BuildModel(VehicleData.Load(vehicle), "Stage Vehicle " + vehicle, vehicle);
                 if (parent != null) model.Transform.SetParent(parent, false);
                 return model;
             }));

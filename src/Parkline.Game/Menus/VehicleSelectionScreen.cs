@@ -38,6 +38,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     public int CurVehicleIndex;
     public Prefab? VehiclesTemplate;
     public VehicleCard? VehiclesData;
+    public GaragePaint? Paint;
 
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
 
@@ -119,6 +120,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         for (int i = 0; i < AttributeFillImg.Length && i < ratings.Length; i++) AttributeFillImg[i].FillAmount = ratings[i];
         Prefs.LastSelectedVehicle = index;
         SetButtonState(Unlocked(index));
+        Paint?.ShowFor(index, Unlocked(index), SpawnedVehicleObj);
     }
 
     bool Unlocked(int index) => index >= 0 && index < VehicleCount && Prefs.VehiclesUnlocked[index];

@@ -70,9 +70,42 @@ static class VehicleSelectionView
         ownedText.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
         shop.OwnedTag = owned.GameObject;
 
+        shop.Paint = PaintShop(screen);
+
         shop.Play = Ui.Button(screen, "PLAY", shop.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Car Play");
         shop.Play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-140f, -36f));
         return screen.GameObject;
+    }
+
+    /// <summary>Under the stage: "Paint", a red, a green and a blue slider, the colour itself and Reset.</summary>
+    static GaragePaint PaintShop(RectTransform screen)
+    {
+        var holder = RectTransform.Create(screen, "Paint Shop", new Vector2(1120f, 150f));
+        holder.Place(new Vector2(0f, 1f), new Vector2(1120f, 150f), new Vector2(100f, -36f));
+        var paint = holder.GameObject.AddComponent<GaragePaint>();
+        var panel = Ui.Panel(holder, "Paint Panel", new Vector2(1120f, 150f), new Color(1f, 1f, 1f, 0.14f), HouseStyle.Radius, shadow: false);
+        paint.Panel = panel.GameObject;
+        var label = Ui.Label(panel, "Paint", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, TextAnchor.MiddleLeft, "Paint Label");
+        label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(130f, 90f), new Vector2(30f, 0f));
+        var picker = panel.GameObject.AddComponent<SliderColorPicker>();
+        (string Name, Color Tint)[] channels = [("Red", Color.FromHex("#E5484D")), ("Green", Color.FromHex("#30A46C")), ("Blue", Color.FromHex("#3E63DD"))];
+        var sliders = new Slider[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var slider = Ui.Slider(panel, "Paint " + channels[i].Name, 0f, 1f, 0.5f, size: new Vector2(210f, 90f));
+            slider.RectTransform.Place(new Vector2(0f, 0.5f), slider.RectTransform.SizeDelta, new Vector2(170f + i * 225f, 0f));
+            slider.FillRect!.GetComponent<Image>()!.Color = channels[i].Tint;
+            sliders[i] = slider;
+        }
+        (picker.RedSlider, picker.GreenSlider, picker.BlueSlider) = (sliders[0], sliders[1], sliders[2]);
+        picker.Swatch = Ui.Panel(panel, "Paint Swatch", new Vector2(90f, 90f), Color.White, 45f, shadow: false);
+        picker.Swatch.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(90f), new Vector2(860f, 0f));
+        picker.Swatch.RaycastTarget = false;
+        var reset = Ui.IconButton(panel, "Reset Paint", Icon.Restart, paint.OnPressReset, ButtonStyle.Light, 96f);
+        reset.RectTransform.Place(new Vector2(1f, 0.5f), reset.RectTransform.SizeDelta, new Vector2(-24f, 0f));
+        paint.Picker = picker;
+        panel.GameObject.SetActive(false);
+        return paint;
     }
 
     /// <summary>The stage: a turning plinth under the model anchor, a key light, a floor and the camera that films it into <paramref name="texture"/>.</summary>
