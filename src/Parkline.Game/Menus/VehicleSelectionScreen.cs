@@ -39,6 +39,8 @@ public sealed class VehicleSelectionScreen : Behaviour
     public Prefab? VehiclesTemplate;
     public VehicleCard? VehiclesData;
     public GaragePaint? Paint;
+    /// <summary>A press on the stage spins the turntable.</summary>
+    public Props.SpinnerSound? Spinner;
 
     static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
 

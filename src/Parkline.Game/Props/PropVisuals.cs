@@ -114,14 +114,21 @@ public static class PropVisuals
         Part(go, "Roof", StandingBox(new Vector3(s.X + 0.4f, 0.5f, s.Z + 0.4f)), m.Roof, new Vector3(0, s.Y, 0));
     }
 
+    /// <summary>A tower crane whose jib, with its cable and hook, slews slowly round (a <see cref="ConstantRotator"/>).</summary>
     public static void Crane(GameObject go, Vector3 s, PropMaterials m)
     {
-        Draw(go, Cached($"crane {s}", () => Merge("Crane",
-            (MeshFactory.Box(new Vector3(s.X, s.Y, s.Z)), At(0, s.Y / 2f, 0)),
-            (MeshFactory.Box(new Vector3(s.X * 0.8f, s.X * 0.8f, s.Y * 1.1f)), At(0, s.Y + s.X * 0.4f, s.Y * 0.3f)),
-            (MeshFactory.Box(new Vector3(s.X * 1.6f, s.X * 1.2f, s.X * 2f)), At(0, s.Y + s.X * 0.6f, -s.Y * 0.25f)))), m.Surface("hazard"));
-        Part(go, "Cable", StandingBox(new Vector3(0.06f, s.Y * 0.5f, 0.06f)), m.DarkMetal, new Vector3(0, s.Y * 0.5f, s.Y * 0.75f));
-        Part(go, "Hook", StandingBox(new Vector3(0.8f, 0.4f, 0.8f)), m.DarkMetal, new Vector3(0, s.Y * 0.5f - 0.4f, s.Y * 0.75f));
+        var hazard = m.Surface("hazard");
+        Draw(go, Cached($"crane tower {s}", () => Merge("Crane tower", (MeshFactory.Box(new Vector3(s.X, s.Y, s.Z)), At(0, s.Y / 2f, 0)))), hazard);
+        var jib = new GameObject("Jib", go.Transform);
+        jib.Transform.LocalPosition = new Vector3(0, s.Y, 0);
+        Draw(jib, Cached($"crane jib {s}", () => Merge("Crane jib",
+            (MeshFactory.Box(new Vector3(s.X * 0.8f, s.X * 0.8f, s.Y * 1.1f)), At(0, s.X * 0.4f, s.Y * 0.3f)),
+            (MeshFactory.Box(new Vector3(s.X * 1.6f, s.X * 1.2f, s.X * 2f)), At(0, s.X * 0.6f, -s.Y * 0.25f)))), hazard);
+        Part(jib, "Cable", StandingBox(new Vector3(0.06f, s.Y * 0.5f, 0.06f)), m.DarkMetal, new Vector3(0, -s.Y * 0.5f, s.Y * 0.75f));
+        Part(jib, "Hook", StandingBox(new Vector3(0.8f, 0.4f, 0.8f)), m.DarkMetal, new Vector3(0, -s.Y * 0.5f - 0.4f, s.Y * 0.75f));
+        var slew = jib.AddComponent<ConstantRotator>();
+        slew.YRotation = true;
+        slew.Speed = 0.06f; // 3 degrees a second at 50 steps a second
     }
 
     /// <summary>A shipping container open at its -Z end, walls drawn as one mesh.</summary>

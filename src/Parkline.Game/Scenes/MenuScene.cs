@@ -23,11 +23,11 @@ public static class MenuScene
         var canvas = Canvas.Create("Menu");
         var registry = canvas.GameObject.AddComponent<MenuNavigator>();
         canvas.GameObject.AddComponent<MenuKeys>();
-        var background = Ui.Fill(canvas, "Mainmenubg", Color.White, MenuLook.Sky);
+        var background = MenuLook.Backdrop(canvas, "Mainmenubg", MenuLook.Sky);
         int tiles = prefs.Modes.Length == 0 ? 0 : prefs.Modes.Max(m => m.LevelUnlocked.Length);
 
         var levelSelection = LevelSelectionView.Build(canvas, tiles);
-        levelSelection.GetComponent<LevelSelectionScreen>()!.MainMenuBackground = background.GameObject;
+        levelSelection.GetComponent<LevelSelectionScreen>()!.MainMenuBackground = background;
         registry.UiList =
         [
             MainMenuView.Build(canvas),

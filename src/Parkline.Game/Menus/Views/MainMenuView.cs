@@ -33,6 +33,10 @@ static class MainMenuView
         tagline.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.3f);
 
         var play = Ui.Button(screen, "PLAY", menu.OnPressNext, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
+        // The way in breathes, so a first-time player sees where to start.
+        var playLabel = play.GetComponentsInChildren<Text>(includeInactive: true)[0];
+        var pulse = playLabel.GameObject.AddComponent<Props.ColorPulse>();
+        (pulse.StartColor, pulse.EndColor, pulse.Time) = (Color.White, Color.FromHex("#FFF1C9"), 1f);
         play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 60f));
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 

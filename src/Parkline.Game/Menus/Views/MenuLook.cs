@@ -15,15 +15,25 @@ static class MenuLook
     /// A full-screen screen root under <paramref name="parent"/>, hidden until the registry shows it.
     /// Each screen draws its own backdrop, so none depends on the shared background that starting a level hides.
     /// </summary>
-    public static RectTransform Screen(Component parent, string name, Sprite background)
+    /// <summary>A full-screen menu page over a vertical gradient backdrop, hidden until shown.</summary>
+    public static RectTransform Screen(Component parent, string name, (Color Top, Color Bottom) backdrop)
     {
         var root = RectTransform.Create(parent, name).Stretch();
-        Ui.Fill(root, "Backdrop", Color.White, background);
+        Backdrop(root, "Backdrop", backdrop);
         root.GameObject.SetActive(false);
         return root;
     }
 
-    public static Sprite Sky => UiSprites.Gradient(HouseStyle.SkyTop, HouseStyle.SkyBottom);
+    /// <summary>A full-size vertical gradient that takes no presses.</summary>
+    public static GameObject Backdrop(Component parent, string name, (Color Top, Color Bottom) colours)
+    {
+        var fill = RectTransform.Create(parent, name).Stretch().GameObject.AddComponent<Engine.UI.Effects.VerticalGradient>();
+        (fill.TopColor, fill.BottomColor) = colours;
+        fill.RaycastTarget = false;
+        return fill.GameObject;
+    }
+
+    public static (Color Top, Color Bottom) Sky => (HouseStyle.SkyTop, HouseStyle.SkyBottom);
 
     /// <summary>A white title with a soft shadow at the top-left, next to where the back button sits.</summary>
     public static Text Heading(Component screen, string text, float x = 220f)

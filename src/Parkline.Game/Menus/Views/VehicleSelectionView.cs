@@ -17,8 +17,7 @@ static class VehicleSelectionView
 
     public static GameObject Build(Component parent)
     {
-        var screen = MenuLook.Screen(parent, "VehicleSelection",
-                                     UiSprites.Gradient(Color.FromHex("#1E2A44"), Color.FromHex("#3B5B8C")));
+        var screen = MenuLook.Screen(parent, "VehicleSelection", (Color.FromHex("#1E2A44"), Color.FromHex("#3B5B8C")));
         var shop = screen.GameObject.AddComponent<VehicleSelectionScreen>();
         shop.Back = MenuLook.BackButton(screen, shop.OnPressBack);
         MenuLook.Heading(screen, "Choose your car");
@@ -29,6 +28,12 @@ static class VehicleSelectionView
         frame.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1144f, 664f), new Vector2(88f, -10f));
         var view = Ui.RawImage(screen, "Stage View", texture, new Vector2(1120f, 640f));
         view.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1120f, 640f), new Vector2(100f, -10f));
+        view.RaycastTarget = true;
+        view.GameObject.AddComponent<Button>().OnClick.AddListener(() => shop.Spinner?.ButtonClick());
+        var hint = Ui.Label(view, "Tap the stage to spin it", HouseStyle.CaptionSize, Color.White, bold: true, TextAnchor.LowerCenter, "Spin Hint");
+        hint.RectTransform.SizeDelta = new Vector2(0f, -30f);
+        var pulse = hint.GameObject.AddComponent<Props.ColorPulse>();
+        (pulse.StartColor, pulse.EndColor, pulse.Time) = (Color.White.WithAlpha(0.35f), Color.White.WithAlpha(0.9f), 1f);
         shop.LockPanel = RectTransform.Create(view, "Lock Panel").Stretch().GameObject;
         var lockBadge = Ui.Panel(shop.LockPanel.GetComponent<RectTransform>()!, "Lock Badge", new Vector2(150f), HouseStyle.LockVeil, 75f, shadow: false);
         lockBadge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f), new Vector2(0f, 40f));
@@ -77,6 +82,21 @@ static class VehicleSelectionView
         return screen.GameObject;
     }
 
+    /// <summary>A ring of small lamps above the stage, turning slowly the other way to the plinth.</summary>
+    static void LampRing(Transform stage)
+    {
+        var ring = new GameObject("Stage Lamp Ring", stage);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var lamp = new Material("Stage lamp", Color.FromHex("#FFE8A3")) { Emission = new Color(0.7f, 0.6f, 0.3f) };
+        var bulb = MeshFactory.Box(new Vector3(0.35f, 0.12f, 0.35f));
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i / 16f * MathF.Tau;
+            MeshObjects.Part("Lamp", ring.Transform, bulb, lamp, new Vector3(MathF.Sin(a) * 4.6f, 0f, MathF.Cos(a) * 4.6f));
+        }
+        ring.AddComponent<Cameras.FrameSpinner>();
+    }
+
     /// <summary>Under the stage: "Paint", a red, a green and a blue slider, the colour itself and Reset.</summary>
     static GaragePaint PaintShop(RectTransform screen)
     {
@@ -118,7 +138,16 @@ static class VehicleSelectionView
                          new Material("Stage floor", Color.FromHex("#2B3F63")), new Vector3(0f, -0.15f, 0f));
         var plinth = MeshObjects.Part("Turntable", stage.Transform, MeshFactory.Cylinder(3.3f, 0.2f, 48),
                                       new Material("Turntable", Color.FromHex("#DCE6F5")));
-        plinth.AddComponent<Turntable>();
+        var turntable = plinth.AddComponent<Turntable>();
+        // A press on the stage spins the plinth; the spin's whirr follows its speed.
+        var spin = new GameObject("Turntable Spin", stage.Transform);
+        turntable.Spin = spin.AddComponent<Engine.Physics.Rigidbody2D>();
+        turntable.Spin.AngularDrag = 0.8f;
+        var whirr = spin.AddComponent<Props.SpinnerSound>();
+        whirr.WheelRB2 = turntable.Spin;
+        whirr.WheelAudioSource = spin.AddComponent<Engine.Audio.AudioSource>();
+        shop.Spinner = whirr;
+        LampRing(stage.Transform);
         MeshObjects.Part("Turntable Ring", plinth.Transform, MeshFactory.Cylinder(3.45f, 0.14f, 48),
                          new Material("Turntable ring", HouseStyle.Accent) { Emission = new Color(0.3f, 0.2f, 0f) }, new Vector3(0f, -0.05f, 0f));
 
