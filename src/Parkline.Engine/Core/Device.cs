@@ -10,6 +10,9 @@ public sealed record DeviceProfile
     public int SystemMemoryMB { get; init; }
     public int GraphicsMemoryMB { get; init; }
     public string DeviceModel { get; init; } = "PC";
+    /// <summary>The graphics driver's renderer string ("llvmpipe (LLVM 15.0.6, 256 bits)"); empty when unknown (headless).</summary>
+    public string GraphicsDeviceName { get; init; } = "";
+    public int ProcessorCount { get; init; } = Environment.ProcessorCount;
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>Reads memory and model from the operating system.</summary>
@@ -92,6 +95,8 @@ public static class SystemInfo
     public static int SystemMemorySize => GameHost.Current.Device.SystemMemoryMB;
     public static int GraphicsMemorySize => GameHost.Current.Device.GraphicsMemoryMB;
     public static string DeviceModel => GameHost.Current.Device.DeviceModel;
+    public static string GraphicsDeviceName => GameHost.Current.Device.GraphicsDeviceName;
+    public static int ProcessorCount => GameHost.Current.Device.ProcessorCount;
 }
 
 public static class Handheld

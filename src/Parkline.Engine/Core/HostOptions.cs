@@ -27,7 +27,7 @@ public sealed record HostOptions
     /// <summary>The log's name inside <see cref="DataDirectory"/>; the previous run's gets ".previous" appended.</summary>
     public string LogFileName { get; init; } = "game.log";
     public WidgetLook Widgets { get; init; } = WidgetLook.Plain;
-    public DeviceProfile Device { get; init; } = new() { SystemMemoryMB = 8192, GraphicsMemoryMB = 2048, DeviceModel = "Headless" };
+    public DeviceProfile Device { get; init; } = new() { SystemMemoryMB = 8192, GraphicsMemoryMB = 2048, DeviceModel = "Headless", ProcessorCount = 8 };
 
     public IRenderBackend? Renderer { get; init; }
     public IAudioDevice? Audio { get; init; }

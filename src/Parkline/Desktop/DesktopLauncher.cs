@@ -8,6 +8,13 @@ namespace Parkline.Desktop;
 /// <summary>Runs the game in a window with sound, the real input devices and the OS services.</summary>
 public static class DesktopLauncher
 {
+    // Read once the window's GL context exists, so the rating sees the real graphics driver.
+    static DeviceProfile Device(bool offline)
+    {
+        var device = DeviceProfile.FromOperatingSystem() with { GraphicsDeviceName = GlInfo.Renderer() };
+        return offline ? device with { Reachability = NetworkReachability.NotReachable } : device;
+    }
+
     public static int Run(LaunchOptions options, string dataDirectory)
     {
         if (DisplayCheck.Problem() is { } problem)
@@ -28,7 +35,7 @@ public static class DesktopLauncher
             Audio = audio,
             Input = new RaylibInputDevice(),
             Platform = new DesktopPlatformServices(),
-            Device = options.Offline ? DeviceProfile.FromOperatingSystem() with { Reachability = NetworkReachability.NotReachable } : DeviceProfile.FromOperatingSystem(),
+            Device = Device(options.Offline),
         });
         RaylibLog.Attach(host.Log);
         try
