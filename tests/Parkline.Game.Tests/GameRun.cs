@@ -117,10 +117,13 @@ public sealed class GameRun : IDisposable
     public JsonObject StoredRecordJson() => JsonNode.Parse(StoredPrefs()["Prefs"]!.GetValue<string>())!.AsObject();
 
     /// <summary>Moves the pointer onto <paramref name="widget"/>, then presses and releases it a frame apart.</summary>
-    public void Tap(RectTransform widget)
+    public void Tap(RectTransform widget) => Tap(widget.ScreenRect.Center);
+
+    /// <summary>Moves the pointer to <paramref name="at"/> (window pixels) and presses and releases it there.</summary>
+    public void Tap(System.Numerics.Vector2 at)
     {
         var input = Host.Input.Scripted;
-        input.MovePointer(widget.ScreenRect.Center);
+        input.MovePointer(at);
         Frames(1);
         input.PointerDown();
         Frames(1);

@@ -232,6 +232,10 @@ public static class HudBuilder
         label.RectTransform.AnchoredPosition = new Vector2(40f, 0f);
         var mark = Ui.Icon(banner, icon, 72f, HouseStyle.OnColor);
         mark.RectTransform.AnchoredPosition = new Vector2(-360f, 0f);
+        // Each banner pops in when it shows.
+        var pop = banner.GameObject.AddComponent<Engine.UI.Effects.ElementTweens>();
+        pop.Scale = new(System.Numerics.Vector3.One, 0.35f, 0f, Engine.Tweening.Ease.OutBack);
+        pop.SetDesignPose(banner.RectTransform.AnchoredPosition3D, new System.Numerics.Vector3(0.5f), System.Numerics.Quaternion.Identity);
         banner.GameObject.SetActive(false);
         return banner.GameObject;
     }

@@ -151,6 +151,8 @@ public static class Ui
         if (onClick != null) button.OnClick.AddListener(onClick);
         var img = Ui.Icon(rt, icon, size * 0.52f, style == ButtonStyle.Light ? HouseStyle.Ink : HouseStyle.OnColor);
         img.RectTransform.AnchoredPosition = new Vector2(0, -face.Depth / 2f);
+        // A round button is pressed on its face, not in the square corners around it.
+        rt.GameObject.AddComponent<AlphaHitMask>();
         return button;
     }
 

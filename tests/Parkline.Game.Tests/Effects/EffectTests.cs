@@ -50,6 +50,18 @@ public sealed class EffectTests
     }
 
     [Fact]
+    public void A_round_menu_button_is_pressed_on_its_face_and_not_in_the_square_corner_around_it()
+    {
+        using var menu = new MenuRun();
+        var settings = GameObject.Find("Settings")!.GetComponent<RectTransform>()!;
+        var rect = settings.ScreenRect;
+        menu.Run.Tap(new Vector2(rect.X + 2f, rect.Y + 2f));
+        Assert.False(menu.Registry.SettingsPanel!.ActiveSelf);
+        menu.Run.Tap(settings);
+        Assert.True(menu.Registry.SettingsPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_vertical_gradient_colours_its_top_vertices_with_the_top_colour_and_its_bottom_ones_with_the_bottom()
     {
         using var ui = new UiFixture();

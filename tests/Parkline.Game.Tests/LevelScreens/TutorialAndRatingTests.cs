@@ -30,9 +30,12 @@ public sealed class TutorialAndRatingTests
         {
             Assert.True(level.Shown(tutorial.Steps[step]));
             Assert.Equal(TutorialPanelView.Steps[step].Heading, tutorial.DescriptionHeadingText!.Content);
-            Assert.DoesNotContain("{", tutorial.DescriptionBodyText!.Content);
-            if (TutorialPanelView.Steps[step].Name == "Gear") Assert.Contains("press G to switch", tutorial.DescriptionBodyText.Content);
-            Assert.Equal(tutorial.StepVoiceover[step]!.Name, level.Run.Audio.Started[^1]);
+            var typed = tutorial.DescriptionBodyText!.GetComponent<Engine.UI.Effects.Typewriter>()!;
+            Assert.True(level.RunUntil(() => !typed.Typing, 10f), "the body is typed out");
+            Assert.Equal(typed.Story, tutorial.DescriptionBodyText.Content);
+            Assert.DoesNotContain("{", typed.Story);
+            if (TutorialPanelView.Steps[step].Name == "Gear") Assert.Contains("press G to switch", typed.Story);
+            Assert.Equal(tutorial.StepVoiceover[step]!.Name, level.Run.Audio.Started.Last(n => n.StartsWith("tutorial-", StringComparison.Ordinal)));
             if (step == count - 1) Time.TimeScale = 0.03f;
             level.Run.Press("Okay Button");
             Assert.False(level.Shown(tutorial.Steps[step]));

@@ -60,11 +60,14 @@ public sealed class MenuRun : IDisposable
     }
 
     /// <summary>The heading and body of the dialog when it is shown, else null.</summary>
+    /// <summary>What a message dialog says, once its body has been typed out (the frames run on the dialog's host).</summary>
     public static (string Heading, string Body)? MessageOf(GameObject? dialog)
     {
         if (dialog == null || !dialog.ActiveSelf) return null;
         var view = dialog.GetComponent<MessageDialog>()!;
-        return (view.HeaderText!.Content, view.MessageText!.Content);
+        var typing = view.MessageText!.GetComponent<Engine.UI.Effects.Typewriter>();
+        for (int i = 0; i < 1200 && typing is { Typing: true }; i++) dialog.Host.Step(GameRun.Frame);
+        return (view.HeaderText!.Content, view.MessageText.Content);
     }
 
     /// <summary>Gives <paramref name="mode"/> <paramref name="count"/> levels, the first <paramref name="unlocked"/> of them open.</summary>

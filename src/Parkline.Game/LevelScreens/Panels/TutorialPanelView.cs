@@ -57,6 +57,7 @@ public static class TutorialPanelView
         tutorial.DescriptionHeadingText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 90f), new Vector2(60f, 30f));
         tutorial.DescriptionBodyText = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
         tutorial.DescriptionBodyText.Wrap = true;
+        tutorial.DescriptionBodyText.GameObject.AddComponent<Engine.UI.Effects.Typewriter>();
         tutorial.DescriptionBodyText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 180f), new Vector2(60f, 130f));
         var okay = Ui.Button(card, "Okay", tutorial.OnPressOkay, ButtonStyle.Accent, new Vector2(300f, HouseStyle.ButtonHeight), Icon.Check);
         okay.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300f, HouseStyle.ButtonHeight), new Vector2(-50f, 0f));
@@ -76,6 +77,7 @@ public static class TutorialPanelView
         glow.RectTransform.Place(new Vector2(0f, 0f), step.Size, step.Centre - step.Size / 2f);
         glow.RaycastTarget = false;
         var arrow = Ui.Icon(glow, Icon.ArrowDown, 96f, HouseStyle.Accent, "Arrow");
+        arrow.GameObject.AddComponent<Engine.UI.Effects.ElementTweens>().Fade = new(1f, 0.35f, 0.6f, 0f);
         arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(96f), new Vector2(0f, -110f));
         glow.GameObject.SetActive(false);
         return glow.GameObject;

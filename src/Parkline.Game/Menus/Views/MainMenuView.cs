@@ -26,6 +26,10 @@ static class MainMenuView
 
         var title = Ui.Label(screen, "PARKLINE", 150f, Color.White, bold: true, name: "Title");
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 200f), new Vector2(0f, 170f));
+        // The name pops in each time the menu shows.
+        var pop = title.GameObject.AddComponent<Engine.UI.Effects.ElementTweens>();
+        pop.Scale = new(new System.Numerics.Vector3(1f), 0.5f, 0.1f, Engine.Tweening.Ease.OutBack);
+        pop.SetDesignPose(title.RectTransform.AnchoredPosition3D, new System.Numerics.Vector3(0.8f), System.Numerics.Quaternion.Identity);
         title.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
         title.ShadowOffset = 7f;
         var tagline = Ui.Label(screen, "Park it perfect", HouseStyle.HeadingSize, new Color(1f, 1f, 1f, 0.92f), name: "Tagline");

@@ -57,6 +57,7 @@ static class MenuDialogs
         var view = root.AddComponent<MessageDialog>();
         view.HeaderText = Title(card, "");
         view.MessageText = Body(card, "");
+        view.MessageText.GameObject.AddComponent<Engine.UI.Effects.Typewriter>();
         Bottom(card, "Okay", view.OnPressOkay, ButtonStyle.Primary, 0f, "Okay");
         return root;
     }
