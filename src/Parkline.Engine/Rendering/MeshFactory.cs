@@ -135,6 +135,41 @@ public static class MeshFactory
     }
 
     /// <summary>
+    /// Three thin rings round the origin, one in each axis plane: a wire sphere of
+    /// <paramref name="radius"/> for debug views, its wire <paramref name="thickness"/> thick.
+    /// </summary>
+    public static Mesh WireSphere(float radius, float thickness = 0.05f, int segments = 48)
+    {
+        RequirePositive(radius, thickness, segments, nameof(radius));
+        var b = new MeshBuilder();
+        const int sides = 4;
+        foreach (var plane in new[] { Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f) })
+        {
+            int first = b.VertexCount;
+            for (int i = 0; i <= segments; i++)
+            {
+                float a = MathF.Tau * i / segments;
+                var centre = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                for (int k = 0; k < sides; k++)
+                {
+                    float t = MathF.Tau * k / sides;
+                    var n = centre * MathF.Cos(t) + Vector3.UnitY * MathF.Sin(t);
+                    b.Vertex(Vector3.Transform(centre * radius + n * (thickness / 2f), plane), Vector3.Transform(n, plane), new Vector2((float)i / segments, (float)k / sides));
+                }
+            }
+            for (int i = 0; i < segments; i++)
+                for (int k = 0; k < sides; k++)
+                {
+                    int a0 = first + i * sides + k, a1 = first + i * sides + (k + 1) % sides;
+                    int b0 = a0 + sides, b1 = a1 + sides;
+                    b.Triangle(a0, b0, a1);
+                    b.Triangle(a1, b0, b1);
+                }
+        }
+        return b.ToMesh("WireSphere");
+    }
+
+    /// <summary>
     /// A flat rectangle in the XZ plane facing +Y. Seen from above with +Z at the top, the image reads
     /// upright: uv (0, 0) is the corner (-width/2, 0, +depth/2). <paramref name="uvTiling"/> repeats the
     /// image that many times across each side.

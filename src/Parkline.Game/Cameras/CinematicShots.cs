@@ -70,6 +70,7 @@ public static class CinematicShots
             box.IsTrigger = true;
         }
         var trigger = volume.AddComponent<CinematicCameraTrigger>();
+        volume.AddComponent<Props.DistanceMarker>().Radius = MathF.Max(1f, size.Length() / 2f);
 
         var camera = new GameObject("CinematicCamera " + name, layout.Transform);
         camera.Transform.Position = eye;

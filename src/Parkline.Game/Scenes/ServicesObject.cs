@@ -23,6 +23,7 @@ public static class ServicesObject
         services.AddComponent<GameManager>();
         services.AddComponent<DesktopSettingsKeeper>();
         services.AddComponent<DeviceRating>();
+        services.AddComponent<DebugViewKey>();
         var promo = services.AddComponent<CrossPromoButton>();
         // House links: each creative of the ad network, pointing at the game's own page.
         promo.GameIcon = [.. Ads.Network.HouseCreatives.All.Select(c => Style.IconSprites.Get(c.Icon))];

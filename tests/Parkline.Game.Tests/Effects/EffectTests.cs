@@ -62,6 +62,24 @@ public sealed class EffectTests
     }
 
     [Fact]
+    public void The_bay_marker_draws_nothing_until_f3_opens_the_debug_view_and_goes_again_when_it_closes()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Core.GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(Game.Scenes.GameScene.Play(0, 4));
+        run.RunFor(1.5f);
+        var marker = Engine.Core.EngineObject.FindObjectsOfType<DistanceMarker>().First(m => m.GameObject.CompareTag(Game.Gameplay.Layouts.LayoutTags.YellowDestinationPoint));
+        Assert.Null(marker.Sphere);
+        void F3() { run.Host.Input.Scripted.Press(Engine.Inputs.KeyCode.F3); run.Frames(1); run.Host.Input.Scripted.Release(Engine.Inputs.KeyCode.F3); run.Frames(1); }
+        F3();
+        Assert.NotNull(marker.Sphere);
+        Assert.Equal("WireSphere", marker.Sphere!.GetComponent<MeshFilter>()!.Mesh!.Name);
+        F3();
+        Assert.Null(marker.Sphere);
+    }
+
+    [Fact]
     public void A_vertical_gradient_colours_its_top_vertices_with_the_top_colour_and_its_bottom_ones_with_the_bottom()
     {
         using var ui = new UiFixture();

@@ -194,6 +194,8 @@ public static class LayoutBuilder
         box.IsTrigger = trigger;
         box.Size = new Vector3(MathF.Max(0.6f, size.X - 1.3f), MathF.Max(size.Y, 1.5f), 0.5f);
         box.Center = new Vector3(0, box.Size.Y / 2f, size.Z / 2f - TargetDepth);
+        // In the debug view, the reach of the bay.
+        go.AddComponent<DistanceMarker>().Radius = MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2f;
     }
 
     static void AddContainerWalls(GameObject go, Vector3 s)
