@@ -122,6 +122,10 @@ sealed class Lot
     public void Kerb(float x, float z, float width, float length, float y = 0f)
         => _obstacles.Children.Add(N(NodeKind.Kerb, Next("Kerb"), x, z, 0, [width, 0.15f, length], y: y));
 
+    /// <summary>An upright safety mirror, its pane facing along <paramref name="yaw"/>, its bottom <paramref name="y"/> above the ground.</summary>
+    public void Mirror(float x, float z, float yaw, float width, float height, float y)
+        => _scenery.Children.Add(N(NodeKind.Mirror, Next("Mirror"), x, z, yaw, [width, height, 0.05f], y: y));
+
     public void Lamp(float x, float z, float yaw) => _scenery.Children.Add(N(NodeKind.Lamp, Next("Lamp"), x, z, yaw, tag: LayoutTags.Obstacle));
 
     public void Tree(float x, float z)

@@ -159,6 +159,10 @@ static class Tasks
             else if (i % 2 == 0 || i == count - 1) lot.Car(x, front + depth / 2f, 0);
         }
         lot.Row(x0, -aisle / 2f, false, count, -1, i => i % 2 == 1);
+        // Safety mirrors: on the back wall of the bay's box, facing out, and at the aisle's end, facing back along it.
+        float tx = x0 + target * pitch;
+        lot.Mirror(tx, front + depth - 0.05f, 180f, 1.4f, 0.9f, 1.1f);
+        lot.Mirror(x0 - pitch * 0.9f, 0.6f, 90f, 1.2f, 1.2f, 0.9f);
         lot.Spawn(x0 + target * pitch + 7.5f, 0, 90);
         lot.Surround(0, 0, width, length);
         return lot;

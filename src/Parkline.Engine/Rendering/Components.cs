@@ -37,6 +37,11 @@ public sealed class Camera : Behaviour
     public int CullingMask { get; set; } = -1;
     public float Depth { get; set; }
     public RenderTexture? TargetTexture { get; set; }
+    /// <summary>
+    /// A world-space plane (normal xyz, w = −normal·point) that replaces the near plane, so only what lies
+    /// on its positive side is drawn (a mirror's reflection); null for the usual near plane.
+    /// </summary>
+    public System.Numerics.Vector4? ObliqueClipPlane { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main

@@ -25,6 +25,7 @@ public sealed class Material
         Tiling = other.Tiling;
         Emission = other.Emission;
         Unlit = other.Unlit;
+        Reflective = other.Reflective;
         foreach (var kv in other._props) _props[kv.Key] = kv.Value;
     }
 
@@ -35,6 +36,10 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
     /// <summary>Drawn at full colour without lighting or fog (markers, sky domes).</summary>
     public bool Unlit { get; set; }
+    /// <summary>The material has a "_ReflectionTex": a mirror hands it what its reflection camera rendered.</summary>
+    public bool Reflective { get; set; }
+    /// <summary>What a mirror's reflection camera rendered, drawn in place of <see cref="Texture"/>.</summary>
+    public RenderTexture? ReflectionTexture { get; set; }
 
     public void SetColor(string property, Color c)
     {
@@ -52,7 +57,7 @@ public sealed class Material
 
     public void SetFloat(string property, float value) => _props[property] = value;
     public float GetFloat(string property) => _props.TryGetValue(property, out var v) && v is float f ? f : 0f;
-    public bool HasProperty(string property) => property is "_Color" or "_EmissionColor" or "_MainTex" || _props.ContainsKey(property);
+    public bool HasProperty(string property) => property is "_Color" or "_EmissionColor" or "_MainTex" || property == "_ReflectionTex" && Reflective || _props.ContainsKey(property);
 
     public void SetTexture(string property, Texture2D? texture)
     {

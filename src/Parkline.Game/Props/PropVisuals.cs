@@ -114,6 +114,19 @@ public static class PropVisuals
         Part(go, "Roof", StandingBox(new Vector3(s.X + 0.4f, 0.5f, s.Z + 0.4f)), m.Roof, new Vector3(0, s.Y, 0));
     }
 
+    /// <summary>
+    /// An upright safety mirror of width <c>s.X</c> and height <c>s.Y</c> whose pane faces the object's +Z:
+    /// a dark frame with the pane (a <see cref="PlanarMirror"/>) just in front of it.
+    /// </summary>
+    public static void SafetyMirror(GameObject go, Vector3 s, PropMaterials m)
+    {
+        Part(go, "Mirror frame", StandingBox(new Vector3(s.X + 0.12f, s.Y + 0.12f, 0.06f)), m.DarkMetal, new Vector3(0f, 0f, -0.03f));
+        var pane = PlanarMirror.Build("Mirror pane", go.Transform, s.X, s.Y, new Color(0.92f, 0.95f, 1f));
+        // The pane's plane is its XZ; turned up it faces +Z and its middle sits at half height.
+        pane.Transform.LocalPosition = new Vector3(0f, s.Y / 2f + 0.06f, 0.005f);
+        pane.Transform.LocalRotation = Mathf.Euler(90f, 0f, 0f);
+    }
+
     /// <summary>A tower crane whose jib, with its cable and hook, slews slowly round (a <see cref="ConstantRotator"/>).</summary>
     public static void Crane(GameObject go, Vector3 s, PropMaterials m)
     {

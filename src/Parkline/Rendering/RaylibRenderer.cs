@@ -125,6 +125,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, far);
         BeginMode3D(new Camera3D(GlSpace.Point(position), GlSpace.Point(position + t.Forward), GlSpace.Point(t.Up),
             camera.FieldOfView, CameraProjection.Perspective));
+        if (camera.ObliqueClipPlane is { } plane) SetObliqueProjection(camera, plane, size, far);
 
         var settings = world.Settings;
         Vector3 lightDir = -Vector3.UnitY, lightColor = Vector3.Zero;
@@ -146,6 +147,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (target != null) EndTextureMode();
     }
 
+    // The eye-space plane: our world's plane carried into GL space (Z mirrored), then by the view matrix.
+    static void SetObliqueProjection(Camera camera, System.Numerics.Vector4 worldPlane, Vector2 size, float far)
+    {
+        var t = camera.Transform;
+        var view = Matrix4x4.CreateLookAt(GlSpace.Point(t.Position), GlSpace.Point(t.Position + t.Forward), GlSpace.Point(t.Up));
+        var normal = new Vector3(worldPlane.X, worldPlane.Y, worldPlane.Z);
+        var onPlane = -worldPlane.W * normal;
+        var eyeNormal = Vector3.Normalize(Vector3.TransformNormal(GlSpace.Point(normal), view));
+        var eyePoint = Vector3.Transform(GlSpace.Point(onPlane), view);
+        var eyePlane = new System.Numerics.Vector4(eyeNormal, -Vector3.Dot(eyeNormal, eyePoint));
+        var projection = ObliqueProjection.Perspective(camera.FieldOfView, size.X / size.Y, camera.NearClipPlane, far);
+        Rlgl.SetMatrixProjection(ObliqueProjection.WithClipPlane(projection, eyePlane));
+    }
+
     void DrawRenderers(RenderWorld world, LitShader shader, int cullingMask, in ViewVolume view, bool transparent)
     {
         var quality = world.Quality;
@@ -162,7 +177,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
             var baseColor = material?.Color ?? Color.White;
             _material.Maps[0].Color = GlSpace.ToRaylib(baseColor);
-            _material.Maps[0].Texture = material?.Texture != null
+            _material.Maps[0].Texture = material?.ReflectionTexture is { } reflection && _gpu.TryGetTarget(reflection, out var mirror)
+                ? mirror.Texture
+                : material?.Texture != null
                 ? _gpu.MeshTexture(material.Texture, quality)
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One);

@@ -119,6 +119,9 @@ public static class LayoutBuilder
                 PropVisuals.Building(go, size, m);
                 AddStanding(go, size, node.Trigger);
                 break;
+            case NodeKind.Mirror:
+                PropVisuals.SafetyMirror(go, size, m);
+                break;
             case NodeKind.Crane:
                 size = Or(size, PropVisuals.CraneSize);
                 PropVisuals.Crane(go, size, m);

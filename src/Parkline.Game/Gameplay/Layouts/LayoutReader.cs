@@ -27,7 +27,7 @@ public static class LayoutReader
     [
         NodeKind.Ground, NodeKind.Bay, NodeKind.Marking, NodeKind.Box, NodeKind.Wall, NodeKind.Kerb, NodeKind.Ramp,
         NodeKind.Target, NodeKind.Lift, NodeKind.Container, NodeKind.CargoLift, NodeKind.Pole, NodeKind.Upwards,
-        NodeKind.Building,
+        NodeKind.Building, NodeKind.Mirror,
     ];
 
     /// <summary>Kinds that are trigger volumes, with the tag each must carry (the first is the default).</summary>

@@ -38,6 +38,8 @@ public enum NodeKind
     /// <summary>A trigger volume that starts the animation of its object or nearest animated ancestor.</summary>
     Upwards,
     Crane,
+    /// <summary>An upright safety mirror facing the node's +Z: a frame and a reflecting pane of the node's width and height.</summary>
+    Mirror,
 }
 
 /// <summary>The look a layout is built with: surfaces, facades, lamp glow.</summary>

@@ -148,6 +148,10 @@ static class VehicleSelectionView
         whirr.WheelAudioSource = spin.AddComponent<Engine.Audio.AudioSource>();
         shop.Spinner = whirr;
         LampRing(stage.Transform);
+        // A glossy showroom floor round the plinth: it mirrors the car, the plinth and the lamps.
+        var gloss = Props.PlanarMirror.Build("Stage Gloss", stage.Transform, 11f, 11f, new Color(0.55f, 0.62f, 0.78f));
+        gloss.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
+        gloss.TextureSize = 512;
         MeshObjects.Part("Turntable Ring", plinth.Transform, MeshFactory.Cylinder(3.45f, 0.14f, 48),
                          new Material("Turntable ring", HouseStyle.Accent) { Emission = new Color(0.3f, 0.2f, 0f) }, new Vector3(0f, -0.05f, 0f));
 
