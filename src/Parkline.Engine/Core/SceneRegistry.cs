@@ -58,6 +58,8 @@ public sealed class SceneRegistry
     {
         foreach (var go in Active.RootList.ToArray()) _host.World.DestroyNow(go);
         Active.IsLoaded = false;
+        // Baked lighting belongs to the scene it was baked for.
+        _host.RenderWorld.Lightmaps.Clear();
         var scene = new Scene(def.Name, def.Index);
         Active = scene;
         _building = scene;

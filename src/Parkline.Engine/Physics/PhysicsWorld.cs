@@ -80,7 +80,8 @@ public sealed class PhysicsWorld : IDisposable
                         int layerMask = PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, null);
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+    /// <summary>A ray cast that passes through <paramref name="ignore"/>'s colliders (a car looking past itself).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
                           QueryTriggerInteraction triggers, Rigidbody? ignore)
     {
         FlushPending();

@@ -42,6 +42,8 @@ public static class PlayerVehicles
         root.AddComponent<VehicleContacts>();
         root.AddComponent<VehicleResetKey>();
         root.AddComponent<SurfaceGripApplier>();
+        var tuning = data.Tuning;
+        Props.CarShadow.Attach(root, tuning.Width, tuning.Length, tuning.SuspensionTravel + tuning.WheelRadius - tuning.WheelMountHeight);
         root.SetActive(false);
         return root;
     }

@@ -48,6 +48,15 @@ public static class ModeEnvironments
         return data;
     }
 
+    /// <summary>Where the sun of a theme's levels shines from; levels bake their shadows by it.</summary>
+    public static System.Numerics.Quaternion SunRotation(LayoutTheme theme) => theme switch
+    {
+        LayoutTheme.Night => Mathf.Euler(60, 200, 0),
+        LayoutTheme.Yard => Mathf.Euler(22, 250, 0),
+        LayoutTheme.Snow => Mathf.Euler(45, 30, 0),
+        _ => Mathf.Euler(50, 35, 0),
+    };
+
     /// <summary>The environment object of <paramref name="mode"/>: light, land, skyline and weather.</summary>
     public static GameObject Build(int mode)
     {
@@ -57,12 +66,13 @@ public static class ModeEnvironments
 
         var sun = new GameObject("Sun", env.Transform);
         var light = sun.AddComponent<Light>();
-        (sun.Transform.Rotation, light.Color, light.Intensity) = mode switch
+        sun.Transform.Rotation = SunRotation(theme);
+        (light.Color, light.Intensity) = theme switch
         {
-            1 => (Mathf.Euler(60, 200, 0), Color.FromHex("#8FA3D9"), 0.45f),
-            2 => (Mathf.Euler(22, 250, 0), Color.FromHex("#FFC48A"), 0.95f),
-            4 => (Mathf.Euler(45, 30, 0), Color.FromHex("#E8EEF7"), 0.7f),
-            _ => (Mathf.Euler(50, 35, 0), Color.FromHex("#FFF3DE"), 1.05f),
+            LayoutTheme.Night => (Color.FromHex("#8FA3D9"), 0.45f),
+            LayoutTheme.Yard => (Color.FromHex("#FFC48A"), 0.95f),
+            LayoutTheme.Snow => (Color.FromHex("#E8EEF7"), 0.7f),
+            _ => (Color.FromHex("#FFF3DE"), 1.05f),
         };
 
         var land = new GameObject("Land", env.Transform);

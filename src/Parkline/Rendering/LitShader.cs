@@ -39,6 +39,8 @@ sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;  // baked light: 1 lit, lower in shadow (white when none)
+        uniform vec4 lightmapST;     // world x, z to its uv: (x * st.x + st.z, z * st.y + st.w)
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;      // the way the light travels
         uniform vec3 lightColor;    // colour times intensity
@@ -54,14 +56,15 @@ sealed class LitShader : IDisposable
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             if (unlit > 0.5) { finalColor = base; return; }
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            vec3 color = base.rgb * (ambient + lightColor * diffuse) + emission;
+            float baked = texture(texture1, vec2(fragPosition.x * lightmapST.x + lightmapST.z, fragPosition.z * lightmapST.y + lightmapST.w)).r;
+            vec3 color = base.rgb * (ambient + lightColor * diffuse * baked) + emission;
             float d = length(viewPos - fragPosition) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
-    readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _emission, _unlit, _tiling;
+    readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _emission, _unlit, _tiling, _lightmapST;
     readonly bool _owned;
 
     LitShader(Shader shader, bool owned)
@@ -77,6 +80,7 @@ sealed class LitShader : IDisposable
         _emission = GetShaderLocation(shader, "emission");
         _unlit = GetShaderLocation(shader, "unlit");
         _tiling = GetShaderLocation(shader, "uvTiling");
+        _lightmapST = GetShaderLocation(shader, "lightmapST");
     }
 
     public Shader Shader { get; }
@@ -106,6 +110,12 @@ sealed class LitShader : IDisposable
         Set(_viewPos, viewPosition);
         Set(_fogColor, fogColor);
         if (_fogDensity >= 0) SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The baked-light mapping of the next mesh, in GL world space; zero samples the lightmap's first texel.</summary>
+    public void SetLightmap(System.Numerics.Vector4 scaleOffset)
+    {
+        if (_lightmapST >= 0) SetShaderValue(Shader, _lightmapST, scaleOffset, ShaderUniformDataType.Vec4);
     }
 
     public void SetMaterial(Vector3 emission, bool unlit, Vector2 tiling)

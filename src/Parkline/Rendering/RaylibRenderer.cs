@@ -183,12 +183,30 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 ? _gpu.MeshTexture(material.Texture, quality)
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One);
+            BindLightmap(renderer, world, shader, quality);
 
             // A mirroring transform (negative scale) turns the triangles inside out: cull the other side.
             bool mirrored = localToWorld.GetDeterminant() < 0;
             if (mirrored) Rlgl.SetCullFace(0);
             DrawMesh(_gpu.Mesh(mesh), _material, GlSpace.Model(localToWorld));
             if (mirrored) Rlgl.SetCullFace(1);
+        }
+    }
+
+    // GL's z is our -z, so the v mapping of world z turns round. No lightmap: the white default texture.
+    void BindLightmap(MeshRenderer renderer, RenderWorld world, LitShader shader, QualityState quality)
+    {
+        int index = renderer.LightmapIndex;
+        if (index >= 0 && index < world.Lightmaps.Count)
+        {
+            _material.Maps[1].Texture = _gpu.MeshTexture(world.Lightmaps[index], quality);
+            var st = renderer.LightmapScaleOffset;
+            shader.SetLightmap(new System.Numerics.Vector4(st.X, -st.Y, st.Z, st.W));
+        }
+        else
+        {
+            _material.Maps[1].Texture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            shader.SetLightmap(System.Numerics.Vector4.Zero);
         }
     }
 

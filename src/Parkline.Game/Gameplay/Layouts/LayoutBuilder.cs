@@ -32,6 +32,7 @@ public static class LayoutBuilder
         var root = new GameObject(layout.Name.Length > 0 ? layout.Name : "Level", parent);
         var materials = new PropMaterials(layout.Theme);
         foreach (var node in layout.Nodes) BuildNode(node, root.Transform, materials);
+        BakeShadows(root, layout.Theme);
 
         var spawn = new GameObject(SpawnPointName, root.Transform);
         spawn.Transform.LocalPosition = layout.Spawn!.PositionVector;
@@ -40,6 +41,26 @@ public static class LayoutBuilder
         root.AddComponent<LevelSpawnPoint>().VehicleSpawnPoint = spawn.Transform;
         if (layout.SurfaceGrip < 1f) root.AddComponent<SurfaceGrip>().Multiplier = layout.SurfaceGrip;
         return root;
+    }
+
+    // Ground slabs take the baked shadows of every solid box of the lot that is not itself ground.
+    static void BakeShadows(GameObject root, LayoutTheme theme)
+    {
+        var grounds = new List<MeshRenderer>();
+        var casters = new List<BoxCollider>();
+        foreach (var go in Descendants(root))
+        {
+            if (go.GetComponent<GroundSlab>() != null) { if (go.GetComponent<MeshRenderer>() is { } r) grounds.Add(r); continue; }
+            if (go.GetComponent<BoxCollider>() is { IsTrigger: false } box && go.GetComponentInParent<AnimationPlayer>() == null) casters.Add(box);
+        }
+        ShadowBake.Apply(root, grounds, casters, Vector3.Transform(Vector3.UnitZ, ModeEnvironments.SunRotation(theme)));
+    }
+
+    static IEnumerable<GameObject> Descendants(GameObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children)
+            foreach (var go in Descendants(child.GameObject)) yield return go;
     }
 
     static void BuildNode(LayoutNode node, Transform parent, PropMaterials m)
@@ -58,6 +79,7 @@ public static class LayoutBuilder
             case NodeKind.Ground:
                 PropVisuals.Draw(go, MeshKit.FlatQuad(size.X, size.Z, 4f), node.Material != null ? m.Surface(node.Material) : m.Ground);
                 AddBox(go, new Vector3(size.X, size.Y, size.Z), new Vector3(0, -size.Y / 2f, 0));
+                go.AddComponent<GroundSlab>();
                 break;
             case NodeKind.Bay:
                 PropVisuals.Draw(go, PropVisuals.BayLines(size.X, size.Z, 0.12f), node.Color != null ? m.Paint(Paint(Color.White)) : m.LineWhite)

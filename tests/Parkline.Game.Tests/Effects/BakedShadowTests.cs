@@ -1,0 +1,56 @@
+using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
+using Parkline.Game.Props;
+using Parkline.Game.Tests.Levels;
+
+namespace Parkline.Game.Tests.Effects;
+
+/// <summary>Baked soft shadows: thrown away from the sun by what stands on the lot, kept by objects made from templates.</summary>
+public sealed class BakedShadowTests
+{
+    [Fact]
+    public void A_built_level_darkens_its_ground_beside_its_parked_cars_away_from_the_sun_and_the_scene_gets_the_lightmap()
+    {
+        using var h = new LevelHost();
+        var root = h.Build(0, 2);
+        var baked = root.GetComponent<TemplateLightmaps>()!;
+        var lightmap = Assert.Single(baked.Lightmaps);
+        var ground = baked.RendererInfos[0];
+        Assert.Equal(0, ground.LightmapIndex);
+        Assert.Contains(lightmap, LightmapSettings.Lightmaps);
+        Assert.Equal(LightmapSettings.Lightmaps.IndexOf(lightmap), ground.Renderer.LightmapIndex);
+
+        float Shade(Vector3 world)
+        {
+            var st = ground.Renderer.LightmapScaleOffset;
+            float u = world.X * st.X + st.Z, v = world.Z * st.Y + st.W;
+            return lightmap.GetPixelBilinear(u, v).R;
+        }
+        var car = LevelHost.Descendants(root).First(o => o.CompareTag(Game.Gameplay.Layouts.LayoutTags.Obstacle) && o.Name.StartsWith("Car", StringComparison.Ordinal));
+        var sun = Vector3.Transform(Vector3.UnitZ, ModeEnvironments.SunRotation(Game.Gameplay.Layouts.LayoutTheme.Day));
+        var away = Vector3.Normalize(new Vector3(sun.X, 0f, sun.Z));
+        Assert.True(Shade(car.Transform.Position + away * 1.6f) < 0.7f, $"shadow {Shade(car.Transform.Position + away * 1.6f)} beside the car, away from the sun");
+        Assert.True(Shade(car.Transform.Position - away * 4f) > 0.95f, "lit on the sunny side");
+    }
+}
+
+public sealed class CarShadowTests
+{
+    [Fact]
+    public void The_player_car_carries_a_soft_shadow_just_above_the_ground_it_stands_on()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Game.Core.GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(Game.Scenes.GameScene.Play(0, 6));
+        run.RunFor(1.5f);
+        var car = Game.Core.GameServices.GameplayController!.SelectedVehicle!;
+        var patch = car.GetComponent<CarShadow>()!.Patch!;
+        Assert.True(patch.ActiveInHierarchy);
+        Assert.True(Engine.Physics.PhysicsQueries.Raycast(car.Transform.Position, -Vector3.UnitY, out var ground, 5f));
+        Assert.InRange(patch.Transform.Position.Y - ground.Point.Y, 0.005f, 0.08f);
+        var material = patch.GetComponent<MeshRenderer>()!.Material!;
+        Assert.True(material.Color.A < 1f && material.Texture!.GetPixel(32, 32).A > 0.9f && material.Texture.GetPixel(0, 0).A < 0.05f);
+    }
+}
