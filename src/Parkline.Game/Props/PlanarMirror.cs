@@ -29,7 +29,8 @@ public sealed class PlanarMirror : Behaviour
     readonly Dictionary<Camera, Camera> _reflectionCameras = new();
     RenderTexture? _texture;
     int _oldTextureSize;
-    Vector2[] _uv = [];
+    // Two buffers in turn: the mesh keeps one while the next mapping is written into the other, so no frame allocates.
+    Vector2[] _uv = [], _spare = [];
 
     /// <summary>The reflection camera kept for <paramref name="viewer"/>, or null.</summary>
     public Camera? ReflectionCameraOf(Camera viewer) => _reflectionCameras.GetValueOrDefault(viewer);
@@ -118,17 +119,22 @@ public sealed class PlanarMirror : Behaviour
         var filter = GetComponent<MeshFilter>();
         if (filter?.Mesh is not { } mesh) return;
         var vertices = mesh.Vertices;
-        if (_uv.Length != vertices.Length) _uv = new Vector2[vertices.Length];
+        var shown = mesh.Uv;
+        // Written into the buffer the mesh does not hold; the previous mapping is the mesh's own.
+        var next = ReferenceEquals(_uv, shown) || _uv.Length != vertices.Length ? _spare : _uv;
+        if (next.Length != vertices.Length) next = _spare = new Vector2[vertices.Length];
         float size = TextureSize;
         bool changed = false;
         for (int i = 0; i < vertices.Length; i++)
         {
             var screen = reflection.WorldToScreenPoint(Transform.TransformPoint(vertices[i]));
             var uv = new Vector2(Math.Clamp(screen.X / size, 0f, 1f), Math.Clamp(1f - screen.Y / size, 0f, 1f));
-            changed |= Vector2.DistanceSquared(uv, _uv[i]) > 1e-8f;
-            _uv[i] = uv;
+            changed |= i >= shown.Length || Vector2.DistanceSquared(uv, shown[i]) > 1e-8f;
+            next[i] = uv;
         }
-        if (changed) mesh.Replace(vertices, mesh.Normals, (Vector2[])_uv.Clone(), mesh.Triangles);
+        if (!changed) return;
+        mesh.Replace(vertices, mesh.Normals, next, mesh.Triangles);
+        (_uv, _spare) = (shown, next);
     }
 
     protected override void OnDisable()
