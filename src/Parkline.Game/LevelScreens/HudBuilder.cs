@@ -53,6 +53,9 @@ public static class HudBuilder
         hud.MissionCompleteText = Banner(canvas, "Missioncompletetext", winBanner, HouseStyle.Success, Icon.Check);
         hud.MissionFailtext = Banner(canvas, "MissionFailtext", "MISSION FAILED", HouseStyle.Danger, Icon.Close);
         hud.ObjectiveClear = Banner(canvas, "ObjectiveClear", "OBJECTIVE CLEAR", HouseStyle.Primary, Icon.Star);
+        // Shown when a lift has carried the car up; it goes again by itself.
+        var fleeting = hud.ObjectiveClear.AddComponent<SelfHidingBanner>();
+        (fleeting.IsFalseOnly, fleeting.DestroyAfter) = (true, 2.5f);
         hud.CinematicEffect = Letterbox(canvas);
         var cutscene = canvas.GameObject.AddComponent<CutsceneInterfaceSwitch>();
         cutscene.MainCanvas = hud.PlayerHudCanvas;

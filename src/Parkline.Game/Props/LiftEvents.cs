@@ -48,6 +48,7 @@ public sealed class LiftEvents : Behaviour
         if (_carried.GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.None;
         if (_carried.Transform.Parent == Transform) _carried.Transform.SetParent(null, true);
         _carried = null;
+        GameServices.Hud?.ObjectiveClear?.SetActive(true);
     }
 
     // Over the lift's footprint (its first solid box) and not far above it, or already riding it.

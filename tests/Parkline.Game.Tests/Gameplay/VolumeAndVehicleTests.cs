@@ -73,11 +73,14 @@ public sealed class VolumeAndVehicleTests
         Assert.Null(car.Transform.Parent);
         Assert.Equal(Engine.Physics.RigidbodyConstraints.None, level.Body.Constraints);
         Assert.InRange(car.Transform.Position.Y, startY + 2.5f, startY + 3.5f);
+        Assert.True(level.Shown(level.Hud.ObjectiveClear), "the ride's end is an objective cleared");
 
         float arrived = car.Transform.Position.Y;
         lift.Transform.Position -= new Vector3(0, 3f, 0);
         level.Frames(2);
         Assert.True(car.Transform.Position.Y > arrived - 0.5f, "the car stays where the lift left it");
+        level.RunFor(2.6f);
+        Assert.False(level.Shown(level.Hud.ObjectiveClear)); // the banner hides itself
     }
 
     [Fact]

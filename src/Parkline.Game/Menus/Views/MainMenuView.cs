@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
 using Parkline.Game.Core;
+using Parkline.Game.Props;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
@@ -39,7 +40,7 @@ static class MainMenuView
         var play = Ui.Button(screen, "PLAY", menu.OnPressNext, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
         // The way in breathes, so a first-time player sees where to start.
         var playLabel = play.GetComponentsInChildren<Text>(includeInactive: true)[0];
-        var pulse = playLabel.GameObject.AddComponent<Props.ColorPulse>();
+        var pulse = playLabel.GameObject.AddComponent<ColorPulse>();
         (pulse.StartColor, pulse.EndColor, pulse.Time) = (Color.White, Color.FromHex("#FFF1C9"), 1f);
         play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 60f));
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;

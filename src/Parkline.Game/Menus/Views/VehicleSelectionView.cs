@@ -2,6 +2,8 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
+using Parkline.Game.Cameras;
+using Parkline.Game.Props;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
@@ -32,7 +34,7 @@ static class VehicleSelectionView
         view.GameObject.AddComponent<Button>().OnClick.AddListener(() => shop.Spinner?.ButtonClick());
         var hint = Ui.Label(view, "Tap the stage to spin it", HouseStyle.CaptionSize, Color.White, bold: true, TextAnchor.LowerCenter, "Spin Hint");
         hint.RectTransform.SizeDelta = new Vector2(0f, -30f);
-        var pulse = hint.GameObject.AddComponent<Props.ColorPulse>();
+        var pulse = hint.GameObject.AddComponent<ColorPulse>();
         (pulse.StartColor, pulse.EndColor, pulse.Time) = (Color.White.WithAlpha(0.35f), Color.White.WithAlpha(0.9f), 1f);
         shop.LockPanel = RectTransform.Create(view, "Lock Panel").Stretch().GameObject;
         var lockBadge = Ui.Panel(shop.LockPanel.GetComponent<RectTransform>()!, "Lock Badge", new Vector2(150f), HouseStyle.LockVeil, 75f, shadow: false);
@@ -94,7 +96,7 @@ static class VehicleSelectionView
             float a = i / 16f * MathF.Tau;
             MeshObjects.Part("Lamp", ring.Transform, bulb, lamp, new Vector3(MathF.Sin(a) * 4.6f, 0f, MathF.Cos(a) * 4.6f));
         }
-        ring.AddComponent<Cameras.FrameSpinner>();
+        ring.AddComponent<FrameSpinner>();
     }
 
     /// <summary>Under the stage: "Paint", a red, a green and a blue slider, the colour itself and Reset.</summary>
@@ -143,13 +145,13 @@ static class VehicleSelectionView
         var spin = new GameObject("Turntable Spin", stage.Transform);
         turntable.Spin = spin.AddComponent<Engine.Physics.Rigidbody2D>();
         turntable.Spin.AngularDrag = 0.8f;
-        var whirr = spin.AddComponent<Props.SpinnerSound>();
+        var whirr = spin.AddComponent<SpinnerSound>();
         whirr.WheelRB2 = turntable.Spin;
         whirr.WheelAudioSource = spin.AddComponent<Engine.Audio.AudioSource>();
         shop.Spinner = whirr;
         LampRing(stage.Transform);
         // A glossy showroom floor round the plinth: it mirrors the car, the plinth and the lamps.
-        var gloss = Props.PlanarMirror.Build("Stage Gloss", stage.Transform, 11f, 11f, new Color(0.55f, 0.62f, 0.78f));
+        var gloss = PlanarMirror.Build("Stage Gloss", stage.Transform, 11f, 11f, new Color(0.55f, 0.62f, 0.78f));
         gloss.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
         gloss.TextureSize = 512;
         MeshObjects.Part("Turntable Ring", plinth.Transform, MeshFactory.Cylinder(3.45f, 0.14f, 48),
