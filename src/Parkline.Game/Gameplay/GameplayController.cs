@@ -38,6 +38,8 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     public bool LevelComplete;
     public bool LevelFail;
     public bool IsRevived;
+    /// <summary>A Timer level's par for the time star (a share of its countdown); 0 elsewhere.</summary>
+    public float TimedPar;
     public GameObject? SelectedVehicle;
     public Rigidbody? SelectedVehicleBody;
     public Transform? VehicleSpawnPoint { get; set; }

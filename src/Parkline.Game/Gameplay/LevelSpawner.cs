@@ -51,7 +51,12 @@ public sealed class LevelSpawner : Behaviour
         }
         var controller = GameServices.SceneEntry<IVehicleSpawner>();
         if (controller != null) controller.GameTutorial = SelectedLevelData.FirstTimeTutorial;
-        if (prefs.LastSelectedGameMode == TimerMode) GameServices.SceneEntry<ILevelCountdown>()?.SetTime(SelectedLevelData.Time);
+        if (prefs.LastSelectedGameMode == TimerMode)
+        {
+            GameServices.SceneEntry<ILevelCountdown>()?.SetTime(SelectedLevelData.Time);
+            // Beating the clock is the point; the star for time asks for a good margin.
+            if (GameServices.GameplayController is { } gameplay) gameplay.TimedPar = SelectedLevelData.Time * 0.6f;
+        }
     }
 
     /// <summary>Builds every layout of <paramref name="mode"/> (levels 0 to <paramref name="count"/> - 1) inactive under this object as <see cref="Levels"/>; a broken one leaves a null entry (logged).</summary>

@@ -35,9 +35,23 @@ public sealed class VehicleContacts : Behaviour
 
     static GameplayController? Controller => GameServices.GameplayController;
 
+    int _kerbTouches;
+    float _setOffAt;
+
+    /// <summary>The score of the parking that completed the level; null before.</summary>
+    public ParkingScore? Score { get; private set; }
+
+    protected override void OnEnable()
+    {
+        _kerbTouches = 0;
+        _setOffAt = Time.Elapsed;
+        Score = null;
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
+        if (other.Name.StartsWith("Kerb", StringComparison.Ordinal)) _kerbTouches++;
         if (other.CompareTag(ObstacleTag) || other.CompareTag(BarrierTag))
         {
             LogName(other);
@@ -111,6 +125,12 @@ public sealed class VehicleContacts : Behaviour
     void TargetReached(GameObject target, bool marker)
     {
         var controller = Controller;
+        if (Score == null)
+        {
+            float metres = LastSavePoint == null ? 0f : System.Numerics.Vector3.Distance(LastSavePoint.Position, target.Transform.Position);
+            float par = controller?.TimedPar is > 0 and var timed ? timed : ParkingScore.Par(metres);
+            Score = ParkingScore.Measure(Transform, target.Transform, _kerbTouches, Time.Elapsed - _setOffAt, par);
+        }
         var orbit = controller?.VehicleCamera?.GetComponentInChildren<OrbitCamera>(includeInactive: true);
         if (orbit != null) orbit.AutoRotateOn = true;
         Freeze();

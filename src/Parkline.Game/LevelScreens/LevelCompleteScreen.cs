@@ -52,12 +52,25 @@ public sealed class LevelCompleteScreen : LevelScreen
     {
         string mode = Manager.GetCurGameModeName();
         int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
-        // The unlock and the reward reach the disk before anything announces the completion.
+        // The unlock, the stars and the reward reach the disk before anything announces the completion.
+        RecordStars(level);
         UnlockNextLevel();
         HandleRewards();
         RewardPlayer();
         Manager.FBAnalyticEventLevelComplete(mode, level);
         Manager.AnalyticsProgressionEventComplete(mode, level);
+    }
+
+    /// <summary>The stars this parking earned (1 to 3), lit in <see cref="StarImages"/>.</summary>
+    public int Stars { get; private set; }
+    public Engine.UI.Image[] StarImages = [];
+
+    void RecordStars(int level)
+    {
+        var score = Core.GameServices.GameplayController?.SelectedVehicle?.GetComponent<Gameplay.VehicleContacts>()?.Score;
+        Stars = score?.Stars ?? 1;
+        Prefs.KeepBestStarsOfCurrentGameMode(level, Stars);
+        for (int i = 0; i < StarImages.Length; i++) StarImages[i].Color = i < Stars ? Style.HouseStyle.Accent : new Engine.Core.Color(1f, 1f, 1f, 0.35f);
     }
 
     protected override void OnDisable()

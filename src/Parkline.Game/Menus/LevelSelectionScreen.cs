@@ -67,6 +67,7 @@ public sealed class LevelSelectionScreen : Behaviour
             button.LockStatus(!unlocked);
             button.ButtonObj?.SetActive(unlocked);
             button.SelectedObj?.SetActive(i == selected);
+            button.ShowStars(Prefs.GetLevelStarsOfCurrentGameMode(i));
         }
         FitStrip(Math.Min(count, tiles.ChildCount));
         PlayButon?.SetActive(true);

@@ -14,6 +14,14 @@ public sealed class LevelTile : Behaviour
     public GameObject? LockObj;
     /// <summary>The ring that marks the selected level.</summary>
     public GameObject? SelectedObj;
+    /// <summary>The best stars earned on the level, lit from the left.</summary>
+    public Image[] StarImages = [];
+
+    public void ShowStars(int stars)
+    {
+        for (int i = 0; i < StarImages.Length; i++)
+            StarImages[i].Color = i < stars ? Style.HouseStyle.Accent : new Color(1f, 1f, 1f, 0.3f);
+    }
 
     public void LockStatus(bool value) => LockObj?.SetActive(value);
 

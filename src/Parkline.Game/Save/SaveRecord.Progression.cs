@@ -69,6 +69,14 @@ public sealed partial class SaveRecord
         return mode != null && Inside(mode.LevelStars, level) ? mode.LevelStars[level] : 0;
     }
 
+    /// <summary>Keeps the best: <paramref name="stars"/> (1 to 3) for <paramref name="level"/> of the selected mode unless it already has more.</summary>
+    public void KeepBestStarsOfCurrentGameMode(int level, int stars)
+    {
+        var mode = SelectedMode;
+        if (mode == null || !Inside(mode.LevelStars, level)) return;
+        mode.LevelStars[level] = Math.Max(mode.LevelStars[level], Math.Clamp(stars, 0, 3));
+    }
+
     public int GetLastUnlockedLevelOfCurrentGameMode() => GetLastUnlockedLevelOfGameMode(LastSelectedGameMode);
 
     /// <summary>The first locked level of <paramref name="mode"/> minus one; -1 for an unknown mode.</summary>

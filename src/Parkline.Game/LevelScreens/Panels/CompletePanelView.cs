@@ -16,10 +16,14 @@ public static class CompletePanelView
         var (root, card, title) = PanelKit.Card(parent, "CompletePanel", "Level Complete!", new Vector2(1240f, 760f));
         var complete = root.AddComponent<LevelCompleteScreen>();
         var heading = PanelKit.HeaderBand(card, title, HouseStyle.Success, Icon.Check);
-        foreach (float x in new[] { -430f, 430f })
+        // The stars of this parking, beside the heading: one for parking, more for precision and time.
+        var band = heading.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        complete.StarImages = new Image[3];
+        for (int i = 0; i < 3; i++)
         {
-            var star = Ui.Icon(heading.Transform.Parent!.GameObject.GetComponent<Image>()!, Icon.Star, 72f, HouseStyle.Accent, "Star");
-            star.RectTransform.AnchoredPosition = new Vector2(x, 14f);
+            var star = Ui.Icon(band, Icon.Star, 64f, HouseStyle.Accent, "Star " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            star.RectTransform.AnchoredPosition = new Vector2(-500f + i * 72f, 14f);
+            complete.StarImages[i] = star;
         }
 
         complete.ObjectiveBonusText = RewardRow(card, "ObjectiveBonus", "Objective bonus", 210f);

@@ -78,6 +78,15 @@ static class LevelSelectionView
         listener.LevelNumberText = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
         listener.LevelNumberText.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);
         listener.LevelNumberText.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
-        listener.LevelNumberText.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f);
+        listener.LevelNumberText.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f - 14f);
+
+        listener.StarImages = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Icon(tile, Icon.Star, size * 0.2f, Color.White, "Tile Star " + (i + 1).ToString(CultureInfo.InvariantCulture));
+            star.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size * 0.2f), new Vector2((i - 1) * size * 0.22f, -size * 0.1f));
+            star.RaycastTarget = false;
+            listener.StarImages[i] = star;
+        }
     }
 }

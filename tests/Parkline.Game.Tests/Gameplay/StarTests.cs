@@ -1,0 +1,70 @@
+using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.Inputs;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
+using Parkline.Game.LevelScreens;
+using Parkline.Game.Menus;
+using Parkline.Game.Scenes;
+using Parkline.Game.Style;
+using Parkline.Game.Tests.Menus;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>Stars: one for parking, one for centred and straight, one for clean and quick; the best is kept and shown.</summary>
+public sealed class StarTests
+{
+    [Theory]
+    [InlineData(0.1f, 2f, 0, 20f, 3)]
+    [InlineData(0.1f, 178f, 0, 20f, 3)]   // straight either way round
+    [InlineData(0.5f, 2f, 0, 20f, 2)]     // off centre
+    [InlineData(0.1f, 10f, 0, 20f, 2)]    // skewed
+    [InlineData(0.1f, 2f, 1, 20f, 2)]     // touched a kerb
+    [InlineData(0.1f, 2f, 0, 40f, 2)]     // too slow
+    [InlineData(0.6f, 15f, 2, 40f, 1)]
+    public void The_stars_count_parking_precision_and_a_clean_quick_drive(float offset, float heading, int kerbs, float seconds, int stars)
+    {
+        using var host = new Engine.Tests.TestHost(persistData: false);
+        var car = new GameObject("Car").Transform;
+        var bay = new GameObject("Bay").Transform;
+        bay.Position = new Vector3(4f, 0f, 10f);
+        bay.Rotation = Mathf.Euler(0f, 30f, 0f);
+        car.Position = bay.Position + bay.Right * offset + bay.Forward * 0.7f;
+        car.Rotation = bay.Rotation * Mathf.Euler(0f, heading, 0f);
+        var score = ParkingScore.Measure(car, bay, kerbs, seconds, 30f);
+        Assert.Equal(offset, score.Offset, 3);
+        Assert.Equal(heading > 90f ? 180f - heading : heading, score.HeadingError, 2);
+        Assert.Equal(stars, score.Stars);
+    }
+
+    [Fact]
+    public void A_straight_drive_into_the_bay_earns_three_stars_kept_as_the_best_and_shown_on_the_complete_screen()
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(GameScene.Play(2, 0));
+        run.RunFor(1.5f);
+        run.Host.Input.Scripted.Press(KeyCode.W);
+        var hud = GameServices.Hud!;
+        Assert.True(run.Host.RunUntil(() => hud.CompletePanel!.ActiveSelf, 20f, GameRun.Frame));
+        run.Host.Input.Scripted.Release(KeyCode.W);
+        run.Frames(2);
+        var complete = hud.CompletePanel!.GetComponent<LevelCompleteScreen>()!;
+        Assert.Equal(3, complete.Stars);
+        Assert.All(complete.StarImages, star => Assert.Equal(HouseStyle.Accent, star.Color));
+        Assert.Equal(3, run.StoredRecordJson()["gamedata"]![2]!["levelstar"]![0]!.GetValue<int>());
+
+        run.Prefs.KeepBestStarsOfCurrentGameMode(0, 1);
+        Assert.Equal(3, run.Prefs.GetLevelStarsOfCurrentGameMode(0));
+    }
+
+    [Fact]
+    public void Every_level_tile_shows_its_best_stars()
+    {
+        using var menu = new MenuRun(p => p.Modes[0].LevelStars[0] = 2);
+        menu.GoTo(2);
+        var tile = menu.Screen<LevelSelectionScreen>(2).Transform.FindDeep("Level 1")!.GetComponent<LevelTile>()!;
+        Assert.Equal([true, true, false], tile.StarImages.Select(s => s.Color == HouseStyle.Accent));
+    }
+}
