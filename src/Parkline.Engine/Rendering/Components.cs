@@ -48,6 +48,18 @@ public sealed class Camera : Behaviour
     public System.Numerics.Vector4? ObliqueClipPlane { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    /// <summary>The enabled camera drawing to the window last (the highest depth): what the player sees; null when none.</summary>
+    public static Camera? Showing
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in GameHost.Current.RenderWorld.Cameras)
+                if (c.TargetTexture == null && c.ObliqueClipPlane == null && c.IsActiveAndEnabled && (best == null || c.Depth >= best.Depth)) best = c;
+            return best;
+        }
+    }
+
     public static Camera? Main
     {
         get

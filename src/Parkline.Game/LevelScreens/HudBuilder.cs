@@ -40,6 +40,7 @@ public static class HudBuilder
         hud.TimeText = CountdownBox(canvas);
         Sensors(canvas);
         hud.PlayerControlsPanel = DrivingControls(canvas, hud);
+        Pointer(canvas);
 
         hud.PauseButton = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPressPause, new Vector2(0f, 0f), new Vector2(40f, 36f));
         KeyCap.Attach(hud.PauseButton.RectTransform, new Vector2(0f, 96f), "Esc", "Start");
@@ -61,6 +62,7 @@ public static class HudBuilder
         cutscene.MainCanvas = hud.PlayerHudCanvas;
         cutscene.Group = hud.CanvasGroup;
 
+        StuckPanel(canvas);
         hud.Tutorial = TutorialPanelView.Build(canvas);
         hud.PausePanel = DialogPanels.Pause(canvas);
         hud.FailPanel = DialogPanels.Fail(canvas);
@@ -101,6 +103,36 @@ public static class HudBuilder
         Ui.Label(bar, caption, HouseStyle.BodySize, HouseStyle.OnColor, bold: true);
         bar.GameObject.SetActive(false);
         return bar.GameObject;
+    }
+
+    /// <summary>The arrow at the view's edge that points to a bay off screen.</summary>
+    static void Pointer(Canvas canvas)
+    {
+        var holder = RectTransform.Create(canvas, "Bay Pointer").Stretch();
+        var pointer = holder.GameObject.AddComponent<BayPointer>();
+        var arrow = Ui.Icon(holder, Icon.ArrowDown, 110f, HouseStyle.Accent, "Bay Arrow");
+        arrow.RaycastTarget = false;
+        arrow.RectTransform.AnchorMin = arrow.RectTransform.AnchorMax = Vector2.Zero;
+        arrow.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        arrow.GameObject.SetActive(false);
+        pointer.Arrow = arrow.RectTransform;
+    }
+
+    /// <summary>The hint for a stuck car: how to get free, Restart and a close button; hidden until the car is stuck.</summary>
+    static void StuckPanel(Canvas canvas)
+    {
+        var hint = canvas.GameObject.AddComponent<StuckHint>();
+        var panel = Ui.Panel(canvas, "StuckHint", new Vector2(980f, 210f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(980f, 210f), new Vector2(0f, 250f));
+        hint.Panel = panel.GameObject;
+        hint.HintText = Ui.Label(panel, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.MiddleLeft, name: "StuckText");
+        hint.HintText.Wrap = true;
+        hint.HintText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(560f, 180f), new Vector2(40f, 0f));
+        var restart = Ui.Button(panel, "Restart", hint.OnPressRestart, ButtonStyle.Primary, new Vector2(260f, 110f), Icon.Restart, "Stuck Restart");
+        restart.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(260f, 110f), new Vector2(-130f, 0f));
+        var close = Ui.IconButton(panel, "Stuck Close", Icon.Close, hint.OnPressClose, ButtonStyle.Light, 80f);
+        close.RectTransform.Place(new Vector2(1f, 0.5f), close.RectTransform.SizeDelta, new Vector2(-24f, 0f));
+        panel.GameObject.SetActive(false);
     }
 
     /// <summary>The parking sensor display under the level's caption: its side and three widening bars.</summary>
