@@ -18,7 +18,7 @@ static class DesktopSettingsViews
         var view = root.AddComponent<DesktopSettingsDialog>();
         view.KeyBindingsPanel = keyBindings;
         MenuDialogs.Title(card, "Controls & display", 84f);
-        CloseButton(card, "Close Controls", view.OnPressClose);
+        MenuDialogs.CloseButton(card, "Close Controls", view.OnPressClose);
 
         view.DisplayText = Choice(card, "Display", 0, 0, view.OnPressDisplay);
         view.WindowText = Choice(card, "Window size", 0, 1, view.OnPressWindowSize);
@@ -60,7 +60,7 @@ static class DesktopSettingsViews
         var (root, card) = MenuDialogs.Card("KeyBindings_Panel", new Vector2(1300f, firstRow + actions.Count * rowHeight + 220f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 2);
         var view = root.AddComponent<KeyBindingsDialog>();
         MenuDialogs.Title(card, "Keys", 84f);
-        CloseButton(card, "Close Keys", view.OnPressClose);
+        MenuDialogs.CloseButton(card, "Close Keys", view.OnPressClose);
 
         view.SlotTexts = new Text[actions.Count * DriveBindings.Slots];
         for (int a = 0; a < actions.Count; a++)
@@ -104,11 +104,5 @@ static class DesktopSettingsViews
         var text = button.GetComponentsInChildren<Text>(includeInactive: true)[0];
         text.FontSize = HouseStyle.BodySize;
         return text;
-    }
-
-    static void CloseButton(Image card, string name, Action onPress)
-    {
-        var close = Ui.IconButton(card, name, Icon.Close, onPress, ButtonStyle.Light, 100f);
-        close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(-28f, 28f));
     }
 }

@@ -27,6 +27,13 @@ static class MenuDialogs
         return (canvas.GameObject, card);
     }
 
+    /// <summary>The round close button at a dialog card's top-right corner.</summary>
+    public static void CloseButton(Image card, string name, Action onPress)
+    {
+        var close = Ui.IconButton(card, name, Icon.Close, onPress, ButtonStyle.Light, 100f);
+        close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(-28f, 28f));
+    }
+
     public static Text Title(Image card, string text, float y = 90f)
     {
         var title = Ui.Label(card, text, HouseStyle.HeadingSize, bold: true, name: "Heading");
@@ -99,8 +106,7 @@ static class MenuDialogs
         var (root, card) = Card("Settings_Panel", new Vector2(1240f, 960f), Icon.Gear, HouseStyle.Primary);
         var view = root.AddComponent<SettingsDialog>();
         Title(card, "Settings", 84f);
-        var close = Ui.IconButton(card, "Close Settings", Icon.Close, view.OnPressClose, ButtonStyle.Light, 100f);
-        close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(-28f, 28f));
+        CloseButton(card, "Close Settings", view.OnPressClose);
 
         var prefs = Core.GameServices.SaveStore.Prefs;
         view.MusicSlider = AudioRow(card, "Music", Icon.Music, 200f, prefs.GameAudio, view.OnPressMusic, view.OnMusicSliderValueChange);
