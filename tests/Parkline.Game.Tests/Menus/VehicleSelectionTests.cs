@@ -24,6 +24,7 @@ public sealed class VehicleSelectionTests
         var shop = menu.Screen<VehicleSelectionScreen>(3);
         Assert.False(shop.Play!.GameObject.ActiveSelf);
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), shop.VehicleCost!.Content);
+        Assert.Equal(VehicleData.Load(1).Name, shop.VehicleName!.Content);
 
         menu.Press("Buy");
 

@@ -48,8 +48,9 @@ static class VehicleSelectionView
 
         var card = Ui.Panel(screen, "Car Card", new Vector2(620f, 664f));
         card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(620f, 664f), new Vector2(-60f, -10f));
-        var heading = Ui.Label(card, "Performance", HouseStyle.HeadingSize * 0.85f, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Performance");
-        heading.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(40f, 30f));
+        // The car's name heads its ratings.
+        shop.VehicleName = Ui.Label(card, "", HouseStyle.HeadingSize * 0.85f, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Performance");
+        shop.VehicleName.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(40f, 30f));
         shop.AttributeFillImg =
         [
             MenuLook.RatingBar(card, "Speed", new Vector2(0f, 130f)),
