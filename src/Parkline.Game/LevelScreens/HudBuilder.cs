@@ -72,6 +72,7 @@ public static class HudBuilder
         hud.WatchVideoPanel = DialogPanels.WatchVideo(canvas);
         hud.Message = DialogPanels.Message(canvas);
         hud.LoadingPanel = LoadingPanel(canvas);
+        canvas.GameObject.GetComponent<StuckHint>()!.PlainLoading = PlainLoading(canvas);
         return hud;
     }
 
@@ -133,6 +134,19 @@ public static class HudBuilder
         var close = Ui.IconButton(panel, "Stuck Close", Icon.Close, hint.OnPressClose, ButtonStyle.Light, 80f);
         close.RectTransform.Place(new Vector2(1f, 0.5f), close.RectTransform.SizeDelta, new Vector2(-24f, 0f));
         panel.GameObject.SetActive(false);
+    }
+
+    /// <summary>A plain cover with the load's percentage and a bar; shown, it reloads the level.</summary>
+    static GameObject PlainLoading(Canvas canvas)
+    {
+        var cover = Ui.Fill(canvas, "PlainLoading", HouseStyle.PrimaryDark, raycast: true);
+        var loader = cover.GameObject.AddComponent<Presentation.PlainSceneLoader>();
+        loader.LoadingText = Ui.Label(cover, "0%", HouseStyle.TitleSize, HouseStyle.OnColor, bold: true, name: "PlainLoadingText");
+        loader.LoadingText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 140f), new Vector2(0f, -60f));
+        loader.LoadingSlider = Ui.ProgressBar(cover, "PlainLoadingBar", new Vector2(900f, 36f), 0f, HouseStyle.Accent);
+        loader.LoadingSlider.Transform.Parent!.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 36f), new Vector2(0f, 60f));
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
     }
 
     /// <summary>The parking sensor display under the level's caption: its side and three widening bars.</summary>

@@ -16,6 +16,8 @@ public sealed class StuckHint : LevelScreen
 
     public GameObject? Panel;
     public Text? HintText;
+    /// <summary>The plain loading cover that reloads the level when shown.</summary>
+    public GameObject? PlainLoading;
 
     float _stuckFor, _quietUntil;
 
@@ -36,15 +38,13 @@ public sealed class StuckHint : LevelScreen
         }
     }
 
+    /// <summary>Reloads the level at once under the plain loading cover.</summary>
     public void OnPressRestart()
     {
         Click();
         Panel?.SetActive(false);
-        Hud?.LoadingPanel?.SetActive(true);
-        Manager.LoadGameScene(true, Prefs.GetLastSelectedGameModeSceneIndex(), RestartDelay);
+        PlainLoading?.SetActive(true);
     }
-
-    const float RestartDelay = PauseScreen.RestartDelay;
 
     public void OnPressClose()
     {

@@ -7,9 +7,10 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Presentation;
 
 /// <summary>
-/// A plain loader: loads the scene named in the record at once, shows the real load progress as a
-/// percentage and lets the new scene in as soon as the background load reaches 90 %. The bar is
-/// decorative: it creeps towards the progress at <see cref="LoadTime"/> per second.
+/// A plain loader: loads the scene named in the record at once (the scene it stands in when the record
+/// names none), shows the real load progress as a percentage and lets the new scene in as soon as the
+/// background load reaches 90 %. The bar is decorative: it creeps towards the progress at
+/// <see cref="LoadTime"/> per second. A stuck car's Restart reloads its level through it.
 /// </summary>
 public sealed class PlainSceneLoader : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class PlainSceneLoader : Behaviour
     {
         Time.TimeScale = 1f;
         SceneName = GameServices.SaveStore.Prefs.LastSelectedSceneName;
+        // A record that names no scene (a level started straight from the command line) reloads this one.
+        if (SceneName.Length == 0) SceneName = SceneManager.GetActiveScene().Name;
         Debug.Log("scenename :" + SceneName);
         StartCoroutine(LoadScene());
     }

@@ -46,8 +46,8 @@ public sealed class GuidanceTests
 
         var before = GameServices.GameplayController;
         run.Press("Stuck Restart");
-        Assert.True(GameServices.Hud!.LoadingPanel!.ActiveSelf);
-        run.RunFor(PauseScreen.RestartDelay + 0.5f);
-        Assert.NotSame(before, GameServices.GameplayController); // the level was loaded again
+        Assert.True(hint.PlainLoading!.ActiveSelf, "the plain loader covers the reload");
+        Assert.True(run.Host.RunUntil(() => GameServices.GameplayController is { } now && now != before, 5f, GameRun.Frame));
+        Assert.True(run.Logged("scenename :Mode1"));
     }
 }
