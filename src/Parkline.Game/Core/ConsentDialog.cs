@@ -24,11 +24,8 @@ public sealed class ConsentDialog : Behaviour
         Close();
     }
 
-    public void OnPressPrivacyLink()
-    {
-        Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_PrivacyLink");
-        Application.OpenURL(GameConstants.LinkPrivacyPolicy);
-    }
+    /// <summary>Reports the press; the button's <c>LinkButton</c> opens the policy page.</summary>
+    public void OnPressPrivacyLink() => Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_PrivacyLink");
 
     /// <summary>Loads the menu after 0 s (consent already given) or 8 s (not yet), records consent and hides the dialog.</summary>
     public void Close()

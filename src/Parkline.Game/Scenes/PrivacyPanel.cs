@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Menus;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
@@ -37,6 +38,9 @@ public static class PrivacyPanel
         var link = Ui.Button(card, "Read the privacy policy", listener.OnPressPrivacyLink, ButtonStyle.Light,
                              new Vector2(620f, 96f), name: "Privacy Policy");
         link.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 96f), new Vector2(0f, 448f));
+        // The press is reported by the dialog; the page is opened by the button's own link.
+        var page = link.GameObject.AddComponent<LinkButton>();
+        link.OnClick.AddListener(() => page.OpenLink(GameConstants.LinkPrivacyPolicy));
 
         var no = Ui.Button(card, "No", listener.OnPressNo, ButtonStyle.Light, new Vector2(420f, HouseStyle.ButtonHeight), name: "No");
         no.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, HouseStyle.ButtonHeight), new Vector2(-240f, -56f));
