@@ -31,6 +31,7 @@ public static class ContentForge
                 var layoutText = JsonSerializer.Serialize(layout, Json);
                 var layoutPath = $"Prefabs/Levels_Mode{mode}/{level}";
                 LayoutReader.Parse(layoutPath, layoutText);
+                CheckRoute(layoutPath, layout);
                 yield return ($"{layoutPath}.json", layoutText + "\n");
                 yield return ($"ScriptableObj/LevelsData/LevelMode{mode}/{level}.json", data + "\n");
             }
@@ -41,6 +42,29 @@ public static class ContentForge
             vehicles[n].Validate();
             yield return ($"ScriptableObj/Vehicles/{n}.json", JsonSerializer.Serialize(vehicles[n], Json) + "\n");
         }
+    }
+
+    /// <summary>Every level has a route, and it ends in the middle of the target bay.</summary>
+    static void CheckRoute(string path, LevelLayout layout)
+    {
+        if (layout.Route.Count == 0) throw new InvalidOperationException($"{path}: the level has no route");
+        var end = layout.Route[^1].Points[^1];
+        var (x, z) = TargetCentre(layout.Nodes, 0f, 0f, 0f) ?? throw new InvalidOperationException($"{path}: no target");
+        float miss = MathF.Sqrt((end[0] - x) * (end[0] - x) + (end[1] - z) * (end[1] - z));
+        if (miss > 0.1f) throw new InvalidOperationException($"{path}: the route ends {miss:0.00} m from the bay's middle");
+    }
+
+    static (float x, float z)? TargetCentre(List<LayoutNode> nodes, float ox, float oz, float yaw)
+    {
+        foreach (var n in nodes)
+        {
+            float r = yaw * MathF.PI / 180f;
+            float x = ox + n.Position[0] * MathF.Cos(r) + n.Position[2] * MathF.Sin(r);
+            float z = oz - n.Position[0] * MathF.Sin(r) + n.Position[2] * MathF.Cos(r);
+            if (n.Kind == NodeKind.Target) return (x, z);
+            if (TargetCentre(n.Children, x, z, yaw + n.Yaw) is { } found) return found;
+        }
+        return null;
     }
 
     // Leaves out what readers default anyway: nulls, empty texts and empty lists.
@@ -55,6 +79,7 @@ public static class ContentForge
                 string s => s.Length > 0,
                 System.Collections.ICollection c => c.Count > 0,
                 bool b => b || !layoutType,
+                ParkFacing f => f != ParkFacing.Any,
                 float f => f != 0f || !layoutType || p.Name == "surfaceGrip",
                 _ => true,
             };

@@ -51,8 +51,15 @@ sealed class Lot
         return n;
     }
 
-    public void Target(float x, float z, float yaw, float y = 0f, float length = BayLength, float width = BayWidth, LayoutNode? parent = null)
-        => (parent?.Children ?? _marks.Children).Add(N(NodeKind.Target, "Target", x, z, yaw, [width, 1.5f, length], LayoutTags.YellowDestinationPoint, y));
+    public void Target(float x, float z, float yaw, float y = 0f, float length = BayLength, float width = BayWidth, LayoutNode? parent = null,
+                       ParkFacing facing = ParkFacing.Any)
+        => (parent?.Children ?? _marks.Children).Add(N(NodeKind.Target, "Target", x, z, yaw, [width, 1.5f, length], LayoutTags.YellowDestinationPoint, y)
+            with { Facing = facing });
+
+    /// <summary>A route that starts where the car spawns.</summary>
+    public RouteBuilder Drive() => new(Layout.Spawn!.Position[0], Layout.Spawn.Position[2], Layout.Spawn.Yaw);
+
+    public void Route(RouteBuilder route) => Layout = Layout with { Route = route.Build() };
 
     public void Line(float x, float z, float width, float length, string? colour = null)
     {
@@ -82,14 +89,15 @@ sealed class Lot
     /// -Z side when <paramref name="north"/>. Slot <paramref name="target"/> is the target; slots for
     /// which <paramref name="occupied"/> is true hold a parked car.
     /// </summary>
-    public void Row(float x0, float entranceZ, bool north, int count, int target, Func<int, bool> occupied, float y = 0f)
+    public void Row(float x0, float entranceZ, bool north, int count, int target, Func<int, bool> occupied, float y = 0f,
+                    ParkFacing facing = ParkFacing.Any)
     {
         float yaw = north ? 0 : 180;
         float cz = entranceZ + (north ? 1 : -1) * BayLength / 2f;
         for (int i = 0; i < count; i++)
         {
             float x = x0 + i * BayWidth;
-            if (i == target) Target(x, cz, yaw, y);
+            if (i == target) Target(x, cz, yaw, y, facing: facing);
             else
             {
                 Bay(x, cz, yaw, y);

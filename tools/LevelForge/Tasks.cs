@@ -28,6 +28,7 @@ static class Tasks
         lot.Line(0, (-hz + 9f + entrance - 1f) / 2f, 0.15f, entrance - 1f - (-hz + 9f), "#F2C200");
         SideRows(lot, 15f, -hz + 3f, entrance - 2f, seed);
         lot.Surround(0, 0, 30, lotLength);
+        lot.Route(lot.Drive().StraightTo(0, entrance + Lot.BayLength / 2f));
         return lot;
     }
 
@@ -71,8 +72,9 @@ static class Tasks
         float x0 = -(count - 1) * W / 2f;
         float width = count * W + 20f, length = aisle + 2 * Lot.BayLength + 6f;
         lot.Ground(0, 0, width, length);
-        lot.Row(x0, aisle / 2f, true, north.Length, north.IndexOf('T'), i => north[i] == 'x');
-        lot.Row(x0, -aisle / 2f, false, south.Length, south.IndexOf('T'), i => south[i] == 'x');
+        var facing = startPastTarget ? ParkFacing.BackIn : ParkFacing.Any;
+        lot.Row(x0, aisle / 2f, true, north.Length, north.IndexOf('T'), i => north[i] == 'x', facing: facing);
+        lot.Row(x0, -aisle / 2f, false, south.Length, south.IndexOf('T'), i => south[i] == 'x', facing: facing);
         int t = north.Contains('T', StringComparison.Ordinal) ? north.IndexOf('T') : south.IndexOf('T');
         if (startPastTarget) lot.Spawn(x0 + t * W + 7.5f, 0, 90);
         else lot.Spawn(x0 - 6f, 0, 90);
@@ -84,7 +86,28 @@ static class Tasks
             }
         for (float x = x0 - 4f; x < x0 + count * W; x += 4f) lot.Line(x, 0, 2f, 0.15f);
         lot.Surround(0, 0, width, length);
+        bool targetNorth = north.Contains('T', StringComparison.Ordinal);
+        lot.Route(BackIntoRowBay(lot.Drive(), x0 + t * W, aisle, targetNorth));
         return lot;
+    }
+
+    /// <summary>Radius of the arcs routes turn on: well above the widest turning circle of any car.</summary>
+    const float TurnRadius = 6.5f, ShiftRadius = 8f;
+
+    /// <summary>
+    /// From an aisle along X (the car heading +X), take the lane that suits the turn, pass the bay, stop, and
+    /// reverse into the bay at <paramref name="bayX"/> on the north or south side.
+    /// </summary>
+    static RouteBuilder BackIntoRowBay(RouteBuilder route, float bayX, float aisle, bool north)
+    {
+        // The lane that ends the turn with the rear axle just inside the bay; the nose swings out into the aisle.
+        float lane = (north ? 1f : -1f) * (aisle / 2f + 0.8f - TurnRadius);
+        route.Shift(route.Z - lane, ShiftRadius);
+        // Past the turning point already (a start beyond the bay): straight back to it.
+        if (route.X < bayX + TurnRadius) route.StraightTo(bayX + TurnRadius, lane);
+        route.Back().StraightTo(bayX + TurnRadius, lane).Turn(TurnRadius, north ? 90f : -90f);
+        float bayZ = (north ? 1f : -1f) * (aisle / 2f + Lot.BayLength / 2f);
+        return route.StraightTo(bayX, bayZ);
     }
 
     /// <summary>Thread a lane of cones that swings left and right, then park at its end.</summary>
@@ -112,6 +135,7 @@ static class Tasks
         }
         lot.Row(-3 * W, entrance, true, 7, 3, i => i is not (3 or 6));
         lot.Surround(0, 0, 32, length);
+        lot.Route(lot.Drive().Through([.. points, (0, entrance - 1f), (0, entrance + Lot.BayLength / 2f)], 7f));
         return lot;
     }
 
@@ -136,7 +160,21 @@ static class Tasks
         lot.Spawn(-width / 2f + 6f, -0.6f, 90);
         for (float x = -width / 2f + 2f; x < width / 2f; x += 6f) lot.Line(x, 0, 3f, 0.15f);
         lot.Surround(0, 0, width, length + 6f);
+        // Alongside the car ahead of the gap, reverse in with an S to the back of the gap (room for the
+        // longest car), then forward to the middle: the S never cuts the corner of the car ahead.
+        const float lane = 1.5f;
+        float bayX = gapStart + gap / 2f, back = gap / 2f - 3.05f;
+        var route = lot.Drive().Shift(-(lane - -0.6f), ShiftRadius);
+        float sweep = SShiftLength(carZ - lane, TurnRadius);
+        lot.Route(route.StraightTo(bayX - back + sweep, lane).Back().Shift(-(carZ - lane), TurnRadius).Forward().StraightTo(bayX, carZ));
         return lot;
+    }
+
+    /// <summary>How far along its travel a car moves while <see cref="RouteBuilder.Shift"/> moves it sideways.</summary>
+    static float SShiftLength(float sideways, float radius)
+    {
+        float angle = MathF.Acos(1f - MathF.Abs(sideways) / (2f * radius));
+        return 2f * radius * MathF.Sin(angle);
     }
 
     /// <summary>Back into a walled garage off an aisle; the car starts past it.</summary>
@@ -155,7 +193,7 @@ static class Tasks
         for (int i = 0; i < count; i++)
         {
             float x = x0 + i * pitch;
-            if (i == target) lot.Target(x, front + depth / 2f, 0, length: depth - 0.6f, width: inner - 0.4f);
+            if (i == target) lot.Target(x, front + depth / 2f, 0, length: depth - 0.6f, width: inner - 0.4f, facing: ParkFacing.BackIn);
             else if (i % 2 == 0 || i == count - 1) lot.Car(x, front + depth / 2f, 0);
         }
         lot.Row(x0, -aisle / 2f, false, count, -1, i => i % 2 == 1);
@@ -165,6 +203,7 @@ static class Tasks
         lot.Mirror(x0 - pitch * 0.9f, 0.6f, 90f, 1.2f, 1.2f, 0.9f);
         lot.Spawn(x0 + target * pitch + 7.5f, 0, 90);
         lot.Surround(0, 0, width, length);
+        lot.Route(BackIntoRowBay(lot.Drive(), tx, aisle, north: true).StraightTo(tx, front + depth / 2f));
         return lot;
     }
 
@@ -190,6 +229,7 @@ static class Tasks
             lot.Cone(2.5f, deckStart + 4f);
         }
         lot.Surround(0, 0, 34, 50);
+        lot.Route(lot.Drive().StraightTo(0, entrance + Lot.BayLength / 2f));
         return lot;
     }
 
@@ -219,6 +259,7 @@ static class Tasks
         lot.Row(-2 * W, entrance, true, 5, 2, i => i is 1 or 3, rise);
         lot.Line(0, -10f, 0.15f, 8f, "#F2C200");
         lot.Surround(0, 0, 34, 54);
+        lot.Route(lot.Drive().StraightTo(0, entrance + Lot.BayLength / 2f));
         return lot;
     }
 
@@ -237,6 +278,7 @@ static class Tasks
         lot.ConeLine(2.6f, 4f, 2.6f, 9.2f, 1.7f);
         if (gate) BoomGate(lot, -4f);
         lot.Surround(0, 0, 34, 52);
+        lot.Route(lot.Drive().StraightTo(0, 14.9f));
         return lot;
     }
 

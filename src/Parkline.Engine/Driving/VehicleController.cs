@@ -126,8 +126,10 @@ public sealed class VehicleController : Behaviour
         body.Mass = _tuning.Mass;
         body.ContinuousCollision = true;
         var chassis = _chassis!;
-        chassis.Size = new Vector3(_tuning.Width, _tuning.Height, _tuning.Length);
-        chassis.Center = new Vector3(0f, _tuning.CenterOfMassDrop, 0f);
+        float top = _tuning.CenterOfMassDrop + _tuning.Height / 2f;
+        float bottom = MathF.Max(_tuning.CenterOfMassDrop - _tuning.Height / 2f, _tuning.ChassisBottom);
+        chassis.Size = new Vector3(_tuning.Width, top - bottom, _tuning.Length);
+        chassis.Center = new Vector3(0f, (top + bottom) / 2f, 0f);
         chassis.Friction = 0.3f;
         chassis.Refresh();
     }

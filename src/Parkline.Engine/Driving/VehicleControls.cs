@@ -26,6 +26,9 @@ public sealed class VehicleControls : Behaviour
     /// <summary>The view to cycle with C; found in the scene when not set.</summary>
     public DrivingCamera? Camera { get; set; }
 
+    /// <summary>Something else drives (an autopilot): the driver's input goes nowhere, gear and camera keys still work.</summary>
+    public bool Piloted { get; set; }
+
     /// <summary>The combined input given to the vehicle this frame.</summary>
     public VehicleInput Current { get; private set; }
 
@@ -61,14 +64,14 @@ public sealed class VehicleControls : Behaviour
             pad = new VehicleInput(MathF.Abs(stick) < StickDeadZone ? 0f : Math.Clamp(stick * settings.SteeringSensitivity, -1f, 1f) * assist,
                 input.GetGamepadAxis(GamepadAxis.RightTrigger),
                 input.GetGamepadButton(GamepadButton.South) ? 1f : input.GetGamepadAxis(GamepadAxis.LeftTrigger));
-            if (input.GetGamepadButtonDown(GamepadButton.North)) ToggleGear();
+            if (input.GetGamepadButtonDown(GamepadButton.North) && !Piloted) ToggleGear();
             if (input.GetGamepadButtonDown(GamepadButton.Select)) CycleCamera();
         }
-        if (bindings.Pressed(input, DriveAction.Gear)) ToggleGear();
+        if (bindings.Pressed(input, DriveAction.Gear) && !Piloted) ToggleGear();
         if (bindings.Pressed(input, DriveAction.Camera)) CycleCamera();
 
         Current = VehicleInput.Combine(VehicleInput.Combine(keys, pad), OnScreen);
-        if (Vehicle != null) Vehicle.Input = Current;
+        if (Vehicle != null && !Piloted) Vehicle.Input = Current;
     }
 
     protected internal override void OnDisable()

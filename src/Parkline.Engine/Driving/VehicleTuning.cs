@@ -16,6 +16,11 @@ public sealed record VehicleTuning
     public float Length { get; init; } = 4.2f;
     /// <summary>How far the collision box sits above the centre of mass: a low centre of mass keeps the car upright.</summary>
     public float CenterOfMassDrop { get; init; } = 0.25f;
+    /// <summary>
+    /// The lowest the collision box reaches below the car's origin (which rides about 0.64 m above the
+    /// ground): a tall body's box is cut off here, so it clears the foot of a ramp or a lift's edge.
+    /// </summary>
+    public float ChassisBottom { get; init; } = -0.45f;
 
     /// <summary>Half the distance between left and right wheels.</summary>
     public float HalfTrack { get; init; } = 0.8f;

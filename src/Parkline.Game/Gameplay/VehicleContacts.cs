@@ -11,7 +11,8 @@ namespace Parkline.Game.Gameplay;
 /// <summary>
 /// Sits on every player vehicle and turns its contacts into game events, telling level objects apart
 /// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the level,
-/// "Yellow Destination Point" and "Finish_Point" complete it, "Pole", "upwards", "cargolift" and
+/// "Yellow Destination Point" and "Finish_Point" complete it (a level's bay reports the car only once it is
+/// parked: <see cref="ParkingBay"/>), "Pole", "upwards", "cargolift" and
 /// "container" start level animations, retune the orbit camera or carry the vehicle (a lift's
 /// <see cref="LiftEvents"/> freezes it for the ride and frees and detaches it at the end).
 /// </summary>
@@ -66,9 +67,13 @@ public sealed class VehicleContacts : Behaviour
         if (other.CompareTag(TargetTag)) TargetReached(other, marker: true);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => VolumeEntered(other.GameObject);
+
+    /// <summary>A bay saw the car parked in it: the same as entering its target volume.</summary>
+    public void ReportParked(GameObject bay) => VolumeEntered(bay);
+
+    void VolumeEntered(GameObject volume)
     {
-        var volume = other.GameObject;
         if (volume.CompareTag(TargetTag)) TargetReached(volume, marker: true);
         if (volume.CompareTag(FinishTag)) TargetReached(volume, marker: false);
         if (volume.CompareTag(PoleTag))

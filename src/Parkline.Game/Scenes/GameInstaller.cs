@@ -10,11 +10,12 @@ public static class GameInstaller
     /// The seven scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of modes 0 to 4. Mode 1's scene is
     /// named "Mode2", every other game scene "Mode1"; by name, "Mode1" reaches index 2 (the lowest).
     /// Each game scene plays the mode the record selects, so every way in leads to the right mode.
-    /// Also adds the script verb play, so scripts can go straight to a level.
+    /// Also adds the script verbs play, so scripts can go straight to a level, and autopark.
     /// </summary>
     public static void Install(GameHost host)
     {
         GameScene.RegisterScriptVerb();
+        Gameplay.AutoparkCommand.Register();
         host.Scenes.Register(new SceneDefinition(GameConstants.SceneIndexStartup, "Startup", _ => StartupScene.Build()));
         host.Scenes.Register(new SceneDefinition(GameConstants.SceneIndexMenu, "Menu", _ => MenuScene.Build()));
         int[] gameScenes = [GameConstants.SceneIndexGameMode1, GameConstants.SceneIndexGameMode2, GameConstants.SceneIndexGameMode3,

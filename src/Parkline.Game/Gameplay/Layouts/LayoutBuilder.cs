@@ -11,8 +11,8 @@ namespace Parkline.Game.Gameplay.Layouts;
 /// <see cref="LevelSpawnPoint"/>, one object per node (named, tagged and placed as the node says, with its
 /// static collider or trigger), and the spawn point as the child <see cref="SpawnPointName"/>.
 /// <para>
-/// Kind by kind: solid props get a box collider over their size; a target gets a trigger across the far
-/// part of its bay, its yellow paint on its own renderer (the "sprite" the contact code switches off), an
+/// Kind by kind: solid props get a box collider over their size; a target gets no collider but a
+/// <see cref="ParkingBay"/> that reports the car once it is parked, its yellow paint on its own renderer (the "sprite" the contact code switches off), an
 /// inactive first child <see cref="TargetGlowName"/> that the contact code activates, and a floating
 /// beacon that goes away with the paint; lifts, cargo lifts and containers get a kinematic body and a disabled
 /// <see cref="AnimationPlayer"/>; boom arms get a disabled player that raises them; pole and "upwards"
@@ -24,8 +24,6 @@ public static class LayoutBuilder
     public const string SpawnPointName = "VehicleSpawnPoint";
     public const string TargetGlowName = "Glow";
     public const string TargetBeaconName = "Beacon";
-    /// <summary>Distance from the bay's far end to the middle of the target trigger: the car must drive this deep into the bay.</summary>
-    public const float TargetDepth = 1.1f;
 
     public static GameObject Build(LevelLayout layout, Transform? parent)
     {
@@ -40,6 +38,7 @@ public static class LayoutBuilder
 
         root.AddComponent<LevelSpawnPoint>().VehicleSpawnPoint = spawn.Transform;
         if (layout.SurfaceGrip < 1f) root.AddComponent<SurfaceGrip>().Multiplier = layout.SurfaceGrip;
+        if (layout.Route.Count > 0) root.AddComponent<LevelRoute>().Legs = layout.Route;
         return root;
     }
 
@@ -155,7 +154,7 @@ public static class LayoutBuilder
                 go.AddComponent<MeshCollider>().Convex = true;
                 break;
             case NodeKind.Target:
-                BuildTarget(go, size, node.Trigger, m);
+                BuildTarget(go, size, node.Facing, m);
                 break;
             case NodeKind.Lift:
                 PropVisuals.Platform(go, size, m);
@@ -202,7 +201,7 @@ public static class LayoutBuilder
         foreach (var child in node.Children) BuildNode(child, go.Transform, m);
     }
 
-    static void BuildTarget(GameObject go, Vector3 size, bool trigger, PropMaterials m)
+    static void BuildTarget(GameObject go, Vector3 size, ParkFacing facing, PropMaterials m)
     {
         var sprite = PropVisuals.Draw(go, PropVisuals.TargetPaint(size.X, size.Z), m.TargetPaint);
         sprite.Transform.LocalPosition += new Vector3(0, 0.013f, 0);
@@ -215,10 +214,10 @@ public static class LayoutBuilder
         beacon.AddComponent<GlowPulse>();
         beacon.AddComponent<TargetBeacon>().Sprite = sprite;
 
-        var box = go.AddComponent<BoxCollider>();
-        box.IsTrigger = trigger;
-        box.Size = new Vector3(MathF.Max(0.6f, size.X - 1.3f), MathF.Max(size.Y, 1.5f), 0.5f);
-        box.Center = new Vector3(0, box.Size.Y / 2f, size.Z / 2f - TargetDepth);
+        var bay = go.AddComponent<ParkingBay>();
+        bay.Size = new Vector2(size.X, size.Z);
+        bay.Facing = facing;
+        bay.Paint = sprite;
         // In the debug view, the reach of the bay.
         go.AddComponent<DistanceMarker>().Radius = MathF.Sqrt(size.X * size.X + size.Z * size.Z) / 2f;
     }

@@ -69,6 +69,13 @@ public static class LayoutReader
         if (!(layout.SurfaceGrip > 0f && layout.SurfaceGrip <= 1f))
             throw new LayoutException(path, "", $"surfaceGrip {layout.SurfaceGrip} is outside (0, 1]");
         if (layout.Nodes.Count == 0) throw new LayoutException(path, "", "has no nodes");
+        for (int i = 0; i < layout.Route.Count; i++)
+        {
+            var leg = layout.Route[i];
+            if (leg == null || leg.Points.Count < 2) throw new LayoutException(path, $"route leg {i}", "needs two points or more");
+            if (!leg.Points.All(p => p is { Length: 2 } && p.All(float.IsFinite)))
+                throw new LayoutException(path, $"route leg {i}", "every point needs two finite numbers (x, z)");
+        }
 
         var targets = new List<string>();
         CheckChildren(path, layout.Nodes, "", targets);
@@ -110,6 +117,7 @@ public static class LayoutReader
         }
         if (node.Kind == NodeKind.Container && node.Tag.Length == 0) node = node with { Tag = LayoutTags.Container };
         if (node.Kind == NodeKind.Target) targets.Add(nodePath);
+        else if (node.Facing != ParkFacing.Any) Fail("only a target says which way round to park");
 
         CheckChildren(path, node.Children, nodePath, targets);
         return node;

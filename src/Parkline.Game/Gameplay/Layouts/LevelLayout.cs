@@ -22,6 +22,12 @@ public sealed record LevelLayout
 
     public List<LayoutNode> Nodes { get; init; } = new();
 
+    /// <summary>
+    /// A drive from the spawn point into the target bay, leg by leg (each leg in one gear), that parks
+    /// by the bay's rule: what the autopilot follows. Empty when the level has none.
+    /// </summary>
+    public List<RouteLeg> Route { get; init; } = new();
+
     /// <summary>Every node of the tree, parents before their children.</summary>
     public IEnumerable<LayoutNode> AllNodes() => Nodes.SelectMany(n => n.SelfAndDescendants());
 }
@@ -57,6 +63,8 @@ public sealed record LayoutNode
     public string? Material { get; init; }
     /// <summary>How the node's animation player moves it once enabled; kinds that animate have a default.</summary>
     public MotionSpec? Motion { get; init; }
+    /// <summary>For a target: which way round the car must stand in it.</summary>
+    public ParkFacing Facing { get; init; }
     public List<LayoutNode> Children { get; init; } = new();
 
     [JsonIgnore] public Vector3 PositionVector => Vec.From(Position);
@@ -68,6 +76,29 @@ public sealed record LayoutNode
         foreach (var c in Children)
             foreach (var d in c.SelfAndDescendants()) yield return d;
     }
+}
+
+/// <summary>Which way round a parked car must stand in its bay; the bay's forward points away from its entrance.</summary>
+public enum ParkFacing
+{
+    /// <summary>Either way round.</summary>
+    Any,
+    /// <summary>Nose first, facing the bay's far end.</summary>
+    NoseIn,
+    /// <summary>Reversed in, facing out of the bay.</summary>
+    BackIn,
+}
+
+/// <summary>
+/// One leg of a route: points on the ground (x, z in the layout's frame, about half a metre apart) that
+/// the car's centre follows in one gear.
+/// </summary>
+public sealed record RouteLeg
+{
+    public bool Reverse { get; init; }
+    public List<float[]> Points { get; init; } = new();
+
+    [JsonIgnore] public IEnumerable<Vector2> Ground => Points.Select(p => new Vector2(p[0], p[1]));
 }
 
 /// <summary>A one-way or back-and-forth move of an animated node, relative to where it was built.</summary>
