@@ -58,7 +58,24 @@ public sealed class RecordTests
         run.Frames(2);
         Assert.Equal(12345, run.Prefs.GoldCoins);
         ToolboxSave();
-        Assert.Equal(stored, run.StoredPrefs()["Prefs"]!.GetValue<string>());
+        // The record was written when modes had 8 levels and there were 4 cars: it grows to today's
+        // counts (new levels locked, no stars, new cars not owned) and keeps every other byte.
+        Assert.Equal(Grown(stored), run.StoredPrefs()["Prefs"]!.GetValue<string>());
+    }
+
+    static string Grown(string record)
+    {
+        var json = JsonNode.Parse(record)!.AsObject();
+        var settings = GameRun.ShippedSettings;
+        var modes = json["gamedata"]!.AsArray();
+        for (int m = 0; m < modes.Count; m++)
+        {
+            int levels = settings.Modes[m].Levels;
+            while (modes[m]!["levelUnlocked"]!.AsArray().Count < levels) modes[m]!["levelUnlocked"]!.AsArray().Add(false);
+            while (modes[m]!["levelstar"]!.AsArray().Count < levels) modes[m]!["levelstar"]!.AsArray().Add(0);
+        }
+        while (json["vehiclesUnlocked"]!.AsArray().Count < settings.Vehicles) json["vehiclesUnlocked"]!.AsArray().Add(false);
+        return json.ToJsonString(new System.Text.Json.JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 
     static void ToolboxSave() => Core.GameServices.SaveStore.Save();
@@ -154,8 +171,8 @@ public sealed class RecordTests
     [InlineData("highScore", "-1", "0")]
     [InlineData("gamedata/0/modeunlocked", "false", "true")]
     [InlineData("gamedata/3/levelUnlocked/0", "false", "true")]
-    [InlineData("gamedata/2/levelstar", "[0,0,0,0,0,0,0,0,0,3]", "[0,0,0,0,0,0,0,0,0,3]", "gamedata/2/levelUnlocked/9", "false")]
-    [InlineData("gamedata/1/lastselectedlevelofchapter", "99", "7")]
+    [InlineData("gamedata/2/levelstar", "[0,0,0,0,0,0,0,0,0,0,0,0,0,3]", "[0,0,0,0,0,0,0,0,0,0,0,0,0,3]", "gamedata/2/levelUnlocked/13", "false")]
+    [InlineData("gamedata/1/lastselectedlevelofchapter", "99", "11")]
     [InlineData("gamedata/0/levelstar/1", "-4", "0")]
     public void A_value_outside_its_range_is_repaired_kept_aside_and_the_record_saves_again(
         string path, string stored, string repaired, string? alsoPath = null, string? alsoRepaired = null)

@@ -2,11 +2,12 @@ using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Engine.Driving;
 using static Parkline.Tools.LevelForge.Tasks;
+using static Parkline.Tools.LevelForge.MoreTasks;
 
 namespace Parkline.Tools.LevelForge;
 
 /// <summary>
-/// The game's levels, eight per mode, each harder than the one before, and its four vehicles. A level
+/// The game's levels, twelve per mode, each harder than the one before, and its four vehicles. A level
 /// comes with its data asset: Timer levels carry a tight time limit, the first Classic level the tutorial.
 /// </summary>
 static class Catalogue
@@ -20,58 +21,81 @@ static class Catalogue
         var day = LayoutTheme.Day;
         yield return (0, [
             (StraightIn("Classic 1: straight in", day, 1, 20f, laneCones: true, neighbours: false), Data(tutorial: true)),
-            (Rows("Classic 2: pick the bay", day, 2, 8.5f, ".x..T.x.", "........"), Data()),
-            (Rows("Classic 3: between two cars", day, 3, 8f, "xx.xTx.x", "x.x..x.x"), Data()),
-            (Rows("Classic 4: back in", day, 4, 8f, "x.xTxx.x", ".x.x..x.", startPastTarget: true), Data()),
+            (Rows("Classic 2: pick the bay", day, 2, 9f, ".x..T.x.", "........"), Data()),
+            (Angled("Classic 3: slanted bays", day, 3, 60f, "x.xT.x", 7.5f), Data()),
+            (Rows("Classic 4: back in", day, 4, 8.5f, "x.xTxx.x", ".x.x..x.", startPastTarget: true), Data()),
             (Slalom("Classic 5: cone lane", day, 5, 2.2f, 5.6f, 2), Data()),
-            (Parallel("Classic 6: kerbside", day, 6, 8.8f), Data()),
-            (Rows("Classic 7: full house", day, 7, 7f, "xxxxxTxxx", "xxx.xxxxx", pillars: true), Data()),
-            (Garage("Classic 8: garage", day, 8, 3.4f), Data()),
+            (Island("Classic 6: round the island", day, 6, 8f, "x.x.xTx"), Data()),
+            (Parallel("Classic 7: kerbside", day, 7, 9f), Data()),
+            (Corner("Classic 8: round the corner", day, 8, "x.xxTx.x", "xx.x.xx."), Data()),
+            (ConeGap("Classic 9: between the cones", day, 9, 8.8f), Data()),
+            (Rows("Classic 10: full house", day, 10, 7.6f, "xxxxxTxxx", "xxx.xxxxx", pillars: true), Data()),
+            (Forecourt("Classic 11: the forecourt", day, 11, 3), Data()),
+            (Garage("Classic 12: garage", day, 12, 3.4f), Data()),
         ]);
         var night = LayoutTheme.Night;
         yield return (1, [
-            (StraightIn("Modern 1: night lot", night, 11, 22f, laneCones: false, neighbours: true), Data()),
-            (Parallel("Modern 2: main street", night, 12, 9.2f), Data()),
-            (Rows("Modern 3: late shoppers", night, 13, 8f, "x.xxTx.xx", "xx.x.xx.x"), Data()),
-            (Slalom("Modern 4: roadworks", night, 14, 2f, 5.6f, 2, barriers: true), Data()),
-            (Rows("Modern 5: back in downtown", night, 15, 7.5f, "xx.xTxxx", "x.xx.x.x", startPastTarget: true), Data()),
-            (Parallel("Modern 6: tight kerb", night, 16, 8.4f), Data()),
-            (Garage("Modern 7: underground box", night, 17, 3.3f), Data()),
-            (Rows("Modern 8: pillars at midnight", night, 18, 6.8f, "xxxxTxxxx", "xxxxx.xxx", pillars: true), Data()),
+            (StraightIn("Modern 1: night lot", night, 21, 22f, laneCones: false, neighbours: true), Data()),
+            (Parallel("Modern 2: main street", night, 22, 9.2f), Data()),
+            (Angled("Modern 3: slanted at night", night, 23, 45f, "xx.xTxx", 7.5f), Data()),
+            (Rows("Modern 4: late shoppers", night, 24, 8f, "x.xxTx.xx", "xx.x.xx.x"), Data()),
+            (Trailers("Modern 5: delivery street", night, 25, "x.xxTx.x", 3), Data()),
+            (SlidingGate("Modern 6: the night gate", night, 26, "xx.xTx.x"), Data()),
+            (RoofDeck("Modern 7: roof deck", night, 27, 2f, "x.xTxx"), Data()),
+            (ConeGap("Modern 8: roadworks", night, 28, 8.6f), Data()),
+            (Rows("Modern 9: back in downtown", night, 29, 7.8f, "xx.xTxxx", "x.xx.x.x", startPastTarget: true), Data()),
+            (Garage("Modern 10: underground box", night, 30, 3.3f), Data()),
+            (Corner("Modern 11: downtown corner", night, 31, "xxxxTxxx", "x.xxxx.x"), Data()),
+            (Parallel("Modern 12: tight kerb", night, 32, 8.4f), Data()),
         ]);
         var yard = LayoutTheme.Yard;
         yield return (2, [
-            (StraightIn("Mission 1: yard bay", yard, 21, 20f, laneCones: false, neighbours: false), Data()),
-            (GateAndBay("Mission 2: through the gate", yard, 22), Data()),
-            (RampDeck("Mission 3: loading ramp", yard, 23, 1.2f, deckCones: false), Data()),
-            (LiftUp("Mission 4: goods lift", yard, 24, cargo: false), Data()),
-            (ContainerIn("Mission 5: into the box", yard, 25, gate: false), Data()),
-            (LiftUp("Mission 6: cargo lift", yard, 26, cargo: true), Data()),
-            (RampDeck("Mission 7: high dock", yard, 27, 2f, deckCones: true), Data()),
-            (ContainerIn("Mission 8: gate and box", yard, 28, gate: true), Data()),
+            (StraightIn("Mission 1: yard bay", yard, 41, 20f, laneCones: false, neighbours: false), Data()),
+            (GateAndBay("Mission 2: through the gate", yard, 42), Data()),
+            (RampDeck("Mission 3: loading ramp", yard, 43, 1.2f, deckCones: false), Data()),
+            (LiftUp("Mission 4: goods lift", yard, 44, cargo: false), Data()),
+            (Chicane("Mission 5: container chicane", yard, 45, 3, 7f), Data()),
+            (ContainerIn("Mission 6: into the box", yard, 46, gate: false), Data()),
+            (Docks("Mission 7: loading dock", yard, 47, 3.6f, 2), Data()),
+            (LiftUp("Mission 8: cargo lift", yard, 48, cargo: true), Data()),
+            (Trailers("Mission 9: trailer row", yard, 49, "xx.xTxx.", 4), Data()),
+            (RampDeck("Mission 10: high dock", yard, 50, 2f, deckCones: true), Data()),
+            (Chicane("Mission 11: the maze", yard, 51, 4, 6.5f), Data()),
+            (ContainerIn("Mission 12: gate and box", yard, 52, gate: true), Data()),
         ]);
         yield return (3, [
-            (StraightIn("Timer 1: quick stop", day, 31, 24f, laneCones: false, neighbours: true), Data(35)),
-            (Rows("Timer 2: busy row", day, 32, 8f, "xx.xxTx.x", "xxx.xx.xx"), Data(45)),
-            (Slalom("Timer 3: cone dash", day, 33, 2f, 5.6f, 2), Data(50)),
-            (Rows("Timer 4: reverse rush", day, 34, 8f, "x.xxTxx.x", "xx.xx.xxx", startPastTarget: true), Data(50)),
-            (Parallel("Timer 5: kerb sprint", day, 35, 8.8f), Data(60)),
-            (Rows("Timer 6: packed lot", day, 36, 7f, "xxxxxxTxx", "xxxx.xxxx", pillars: true), Data(60)),
-            (Slalom("Timer 7: long slalom", day, 37, 2.6f, 5.4f, 4), Data(70)),
-            (Garage("Timer 8: garage rush", day, 38, 3.3f), Data(70)),
+            (StraightIn("Timer 1: quick stop", day, 61, 24f, laneCones: false, neighbours: true), Data(Limits[0])),
+            (Rows("Timer 2: busy row", day, 62, 8f, "xx.xxTx.x", "xxx.xx.xx"), Data(Limits[1])),
+            (Slalom("Timer 3: cone dash", day, 63, 2f, 5.6f, 2), Data(Limits[2])),
+            (Angled("Timer 4: slanted sprint", day, 64, 60f, "xx.xTx", 7.5f), Data(Limits[3])),
+            (Rows("Timer 5: reverse rush", day, 65, 8f, "x.xxTxx.x", "xx.xx.xxx", startPastTarget: true), Data(Limits[4])),
+            (Island("Timer 6: island lap", day, 66, 10f, "xx.x.Tx"), Data(Limits[5])),
+            (Parallel("Timer 7: kerb sprint", day, 67, 8.8f), Data(Limits[6])),
+            (Forecourt("Timer 8: pit stop", day, 68, 4), Data(Limits[7])),
+            (Corner("Timer 9: corner dash", day, 69, "x.xxxTxx", "xxx.xx.x"), Data(Limits[8])),
+            (Slalom("Timer 10: long slalom", day, 70, 2.6f, 5.4f, 4), Data(Limits[9])),
+            (SlidingGate("Timer 11: beat the gate", day, 71, "xxx.xTxx"), Data(Limits[10])),
+            (Garage("Timer 12: garage rush", day, 72, 3.3f), Data(Limits[11])),
         ]);
         var snow = LayoutTheme.Snow;
         yield return (4, [
-            (StraightIn("Snow 1: first snow", snow, 41, 20f, laneCones: true, neighbours: false), Data()),
-            (Rows("Snow 2: icy row", snow, 42, 9f, ".x.T..x.", "..x....."), Data()),
-            (Slalom("Snow 3: snowy cones", snow, 43, 1.8f, 6f, 2), Data()),
-            (Rows("Snow 4: between the drifts", snow, 44, 8.5f, "x.xTx.x.", "x..x.x.."), Data()),
-            (Parallel("Snow 5: frozen kerb", snow, 45, 9.4f), Data()),
-            (RampDeck("Snow 6: slippery ramp", snow, 46, 1f, deckCones: false), Data()),
-            (Rows("Snow 7: back in on ice", snow, 47, 8.5f, "xx.Tx.xx", ".x.x.x..", startPastTarget: true), Data()),
-            (Garage("Snow 8: winter garage", snow, 48, 3.6f), Data()),
+            (StraightIn("Snow 1: first snow", snow, 81, 20f, laneCones: true, neighbours: false), Data()),
+            (Rows("Snow 2: icy row", snow, 82, 9f, ".x.T..x.", "..x....."), Data()),
+            (Downhill("Snow 3: down the hill", snow, 83, 2f, "x.xT.xx"), Data()),
+            (Angled("Snow 4: slanted in snow", snow, 84, 60f, "x.xTx.", 7.5f), Data()),
+            (Slalom("Snow 5: snowy cones", snow, 85, 1.8f, 6f, 2), Data()),
+            (Parallel("Snow 6: frozen kerb", snow, 86, 9.4f), Data()),
+            (Island("Snow 7: snowy island", snow, 87, 8f, "xx.xxTx"), Data()),
+            (RampDeck("Snow 8: slippery ramp", snow, 88, 1f, deckCones: false), Data()),
+            (Rows("Snow 9: back in on ice", snow, 89, 8.5f, "xx.Tx.xx", ".x.x.x..", startPastTarget: true), Data()),
+            (Downhill("Snow 10: the steep one", snow, 90, 3f, "xxxTxx."), Data()),
+            (Corner("Snow 11: snowbound corner", snow, 91, "xx.xTx.x", "x.xx.x.x"), Data()),
+            (Garage("Snow 12: winter garage", snow, 92, 3.6f), Data()),
         ]);
     }
+
+    /// <summary>Timer limits in seconds: about a quarter more than a careful, clean drive of the slowest car takes.</summary>
+    static readonly int[] Limits = [40, 50, 50, 45, 50, 50, 60, 55, 55, 60, 55, 55];
 
     public static List<VehicleData> Vehicles() =>
     [

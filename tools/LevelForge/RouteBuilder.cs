@@ -80,7 +80,9 @@ sealed class RouteBuilder
             float turn = (outbound - inbound + 540f) % 360f - 180f;
             float toCorner = Distance(X, Z, vx, vz), fromCorner = Distance(vx, vz, nx, nz);
             float half = MathF.Tan(MathF.Abs(turn) * MathF.PI / 360f);
-            float r = half < 1e-4f ? radius : MathF.Min(radius, MathF.Min(toCorner, fromCorner / 2f) / half);
+            // The last corner may use all of the final leg but the 3 m that straighten the car.
+            float room = i == points.Count - 2 ? fromCorner - 3f : fromCorner / 2f;
+            float r = half < 1e-4f ? radius : MathF.Min(radius, MathF.Min(toCorner, room) / half);
             float tangent = r * half;
             var (dx, dz) = Direction(inbound);
             LineTo(vx - dx * tangent, vz - dz * tangent);
@@ -121,6 +123,7 @@ sealed class RouteBuilder
     /// <summary>Two opposite arcs that move the car <paramref name="sideways"/> metres to its right (negative: left) of its travel.</summary>
     public RouteBuilder Shift(float sideways, float radius)
     {
+        if (MathF.Abs(sideways) < 0.01f) return this;
         float angle = MathF.Acos(1f - MathF.Abs(sideways) / (2f * radius)) * 180f / MathF.PI;
         float turn = MathF.Sign(sideways) * angle * (_reverse ? -1f : 1f);
         return Turn(radius, turn).Turn(radius, -turn);

@@ -98,7 +98,7 @@ static class Tasks
     /// From an aisle along X (the car heading +X), take the lane that suits the turn, pass the bay, stop, and
     /// reverse into the bay at <paramref name="bayX"/> on the north or south side.
     /// </summary>
-    static RouteBuilder BackIntoRowBay(RouteBuilder route, float bayX, float aisle, bool north)
+    internal static RouteBuilder BackIntoRowBay(RouteBuilder route, float bayX, float aisle, bool north)
     {
         // The lane that ends the turn with the rear axle just inside the bay; the nose swings out into the aisle.
         float lane = (north ? 1f : -1f) * (aisle / 2f + 0.8f - TurnRadius);
@@ -140,7 +140,7 @@ static class Tasks
     }
 
     /// <summary>Parallel parking: a gap of <paramref name="gap"/> metres in a line of cars along the north kerb of a street.</summary>
-    public static Lot Parallel(string name, LayoutTheme theme, int seed, float gap)
+    public static Lot Parallel(string name, LayoutTheme theme, int seed, float gap, bool cones = false)
     {
         var lot = new Lot(name, theme, seed);
         const float kerbZ = 5.3f, length = 18f, width = 60f;
@@ -153,18 +153,26 @@ static class Tasks
         const float pitch = 5.6f;
         float gapStart = 2f;
         // Bumpers of the first cars on either side mark the gap's ends exactly.
-        for (float x = gapStart - 2.2f; x > -width / 2f + 12f; x -= pitch) lot.ParallelCar(x, carZ, 90);
-        for (float x = gapStart + gap + 2.2f; x < width / 2f - 3f; x += pitch) lot.ParallelCar(x, carZ, 90);
+        // With cones, two pairs of them mark the gap's ends instead of the cars either side.
+        float skip = cones ? pitch : 0f;
+        for (float x = gapStart - 2.2f - skip; x > -width / 2f + 12f; x -= pitch) lot.ParallelCar(x, carZ, 90);
+        for (float x = gapStart + gap + 2.2f + skip; x < width / 2f - 3f; x += pitch) lot.ParallelCar(x, carZ, 90);
+        if (cones)
+            foreach (float x in new[] { gapStart - 0.2f, gapStart + gap + 0.2f })
+            {
+                lot.Cone(x, carZ + 0.7f);
+                lot.Cone(x, carZ - 0.7f);
+            }
         lot.Target(gapStart + gap / 2f, carZ, 90, length: gap - 0.4f, width: 2.6f);
         for (float x = -width / 2f + 16f; x < width / 2f - 3f; x += 11f) lot.ParallelCar(x, -carZ, 270);
-        lot.Spawn(-width / 2f + 6f, -0.6f, 90);
+        const float lane = 1.5f;
+        lot.Spawn(-width / 2f + 6f, lane, 90);
         for (float x = -width / 2f + 2f; x < width / 2f; x += 6f) lot.Line(x, 0, 3f, 0.15f);
         lot.Surround(0, 0, width, length + 6f);
         // Alongside the car ahead of the gap, reverse in with an S to the back of the gap (room for the
         // longest car), then forward to the middle: the S never cuts the corner of the car ahead.
-        const float lane = 1.5f;
         float bayX = gapStart + gap / 2f, back = gap / 2f - 3.05f;
-        var route = lot.Drive().Shift(-(lane - -0.6f), ShiftRadius);
+        var route = lot.Drive();
         float sweep = SShiftLength(carZ - lane, TurnRadius);
         lot.Route(route.StraightTo(bayX - back + sweep, lane).Back().Shift(-(carZ - lane), TurnRadius).Forward().StraightTo(bayX, carZ));
         return lot;

@@ -99,11 +99,12 @@ public sealed class Autopilot : Behaviour
         if (_along + look > lengths[^1]) goal = end + endDirection * (_along + look - lengths[^1]);
         car.Input = new VehicleInput(Steering(car, goal, reverse), 0f, 0f);
 
-        float cruise = reverse ? ReverseCruise : Cruise;
+        // Slower where the tyres grip less (snow).
+        float cruise = (reverse ? ReverseCruise : Cruise) * MathF.Min(1f, Props.SurfaceGrip.Current + 0.15f);
         float wanted = MathF.Min(cruise, CreepSpeed + MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - EndWithin)));
         float error = wanted - speed;
         float throttle = error > -0.2f ? Math.Clamp(0.3f + 0.7f * error, 0f, 1f) : 0f;
-        float brake = error < -0.5f ? Math.Clamp(-0.6f * error, 0f, 1f) : 0f;
+        float brake = error < -0.25f ? Math.Clamp(-error, 0f, 1f) : 0f;
         car.Input = car.Input with { Throttle = throttle, Brake = brake };
     }
 

@@ -9,7 +9,7 @@ using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 
-/// <summary>Each mode's first level, driven to its target with the keyboard by a simple autopilot, completes.</summary>
+/// <summary>Each mode's first level, parked by the autopilot after the tutorial, completes and shows its complete panel.</summary>
 public sealed class FirstLevelTests
 {
     [Theory]
@@ -18,7 +18,7 @@ public sealed class FirstLevelTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void The_first_level_of_each_mode_completes_when_driven_to_its_target(int mode)
+    public void The_first_level_of_each_mode_completes_when_parked(int mode)
     {
         using var run = GameRun.Start();
         run.Frames(1);
@@ -37,59 +37,13 @@ public sealed class FirstLevelTests
             Assert.False(tutorial.ActiveSelf);
             Assert.Equal(1f, Time.TimeScale);
         }
-        var target = GameObject.FindWithTag(VehicleContacts.TargetTag)!;
-        var aim = target.GetComponent<BoxCollider>()!;
-        var pilot = new Autopilot(run.Host, controller.SelectedVehicle.GetComponent<VehicleController>()!,
-                                  target.Transform.TransformPoint(aim.Center));
+        var pilot = Autopilot.Engage(out var problem);
+        Assert.True(pilot != null, problem);
 
-        Assert.True(run.Host.RunUntil(() => controller.LevelCongrats, 40f, GameRun.Frame), $"not at the target; {pilot.Report}");
+        Assert.True(run.Host.RunUntil(() => controller.LevelCongrats, 40f, GameRun.Frame), $"not parked; {pilot.Problem}");
         Assert.False(controller.LevelFail);
         pilot.Stop();
         Assert.True(run.Host.RunUntil(() => controller.LevelComplete, 6f, GameRun.Frame));
         Assert.True(Core.GameServices.SceneEntry<Game.LevelScreens.Hud>()!.CompletePanel!.ActiveSelf);
-    }
-
-    /// <summary>Holds W while slower than a walking pace and steers with A/D toward a point.</summary>
-    sealed class Autopilot
-    {
-        const float Cruise = 3.5f;
-        readonly GameHost _host;
-        readonly VehicleController _car;
-        readonly Vector3 _goal;
-        bool _stopped;
-
-        public Autopilot(GameHost host, VehicleController car, Vector3 goal)
-        {
-            _host = host;
-            _car = car;
-            _goal = goal;
-            host.FrameStarting += Drive;
-        }
-
-        public string Report => $"car at {_car.Transform.Position}, goal {_goal}";
-
-        public void Stop()
-        {
-            _stopped = true;
-            _host.FrameStarting -= Drive;
-            _host.Input.Scripted.ReleaseAll();
-        }
-
-        void Drive(GameHost host)
-        {
-            if (_stopped) return;
-            var keys = host.Input.Scripted;
-            var local = _car.Transform.InverseTransformPoint(_goal);
-            float heading = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
-            Hold(keys, KeyCode.W, _car.ForwardSpeed < Cruise);
-            Hold(keys, KeyCode.D, heading > 2f);
-            Hold(keys, KeyCode.A, heading < -2f);
-        }
-
-        static void Hold(ScriptedInput keys, KeyCode key, bool down)
-        {
-            if (down) keys.Press(key);
-            else keys.Release(key);
-        }
     }
 }

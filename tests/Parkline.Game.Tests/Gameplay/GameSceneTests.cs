@@ -87,7 +87,7 @@ public sealed class GameSceneTests
     [Theory]
     [InlineData(5, 0, null, "There is no mode 5")]
     [InlineData(-1, 0, null, "There is no mode -1")]
-    [InlineData(1, 9, null, "Mode 1 has no level 9")]
+    [InlineData(1, 12, null, "Mode 1 has no level 12")]
     [InlineData(1, 0, 8, "There is no vehicle 8")]
     public void Playing_outside_the_record_is_refused_and_changes_nothing(int mode, int level, int? vehicle, string error)
     {

@@ -38,17 +38,16 @@ public sealed class StarTests
     }
 
     [Fact]
-    public void A_straight_drive_into_the_bay_earns_three_stars_kept_as_the_best_and_shown_on_the_complete_screen()
+    public void A_clean_park_earns_three_stars_kept_as_the_best_and_shown_on_the_complete_screen()
     {
         using var run = GameRun.Start();
         run.Frames(1);
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(GameScene.Play(2, 0));
         run.RunFor(1.5f);
-        run.Host.Input.Scripted.Press(KeyCode.W);
+        Assert.NotNull(Autopilot.Engage(out _));
         var hud = GameServices.Hud!;
-        Assert.True(run.Host.RunUntil(() => hud.CompletePanel!.ActiveSelf, 20f, GameRun.Frame));
-        run.Host.Input.Scripted.Release(KeyCode.W);
+        Assert.True(run.Host.RunUntil(() => hud.CompletePanel!.ActiveSelf, 30f, GameRun.Frame));
         run.Frames(2);
         var complete = hud.CompletePanel!.GetComponent<LevelCompleteScreen>()!;
         Assert.Equal(3, complete.Stars);

@@ -10,6 +10,8 @@ namespace Parkline.Game.Tests.LevelScreens;
 /// <summary>The complete screen in a real level: the reward credited at once, the count-up, the doubling, and the unlocks after a mode's last level.</summary>
 public sealed class CompleteScreenTests
 {
+    const int LastLevel = Levels.LevelContentTests.LevelsPerMode - 1;
+
     static PlayFixture Level(int mode = 0, int level = 0, int coins = 0, bool allModes = false, Action<PlayFixture>? build = null) => new(build, prefs: p =>
     {
         p.AppRated = true;
@@ -125,7 +127,7 @@ public sealed class CompleteScreenTests
     [InlineData("Restart", 0, GameConstants.SceneIndexGameMode1)]
     public void The_last_level_of_a_mode_selects_and_unlocks_the_next_mode(string button, int modeAfter, int scene)
     {
-        using var level = Level(level: 7);
+        using var level = Level(level: LastLevel);
         var prefs = level.Run.Prefs;
         prefs.Modes[1].Unlocked = false;
         prefs.Modes[1].LastSelectedLevel = 4;
@@ -146,7 +148,7 @@ public sealed class CompleteScreenTests
         Assert.Equal(modeAfter, prefs.LastSelectedGameMode);
         Assert.True(prefs.Modes[1].Unlocked);
         Assert.Equal(4, prefs.Modes[1].LastSelectedLevel);
-        Assert.Equal(7, prefs.Modes[0].LastSelectedLevel);
+        Assert.Equal(LastLevel, prefs.Modes[0].LastSelectedLevel);
         level.RunFor(3.2f);
         Assert.Equal(scene, level.Run.SceneIndex);
     }
@@ -154,7 +156,7 @@ public sealed class CompleteScreenTests
     [Fact]
     public void The_last_level_with_every_mode_unlocked_says_so_and_offers_no_next()
     {
-        using var level = Level(mode: 4, level: 7, allModes: true);
+        using var level = Level(mode: 4, level: LastLevel, allModes: true);
         var screen = Show(level, new FixedDraw(300, 100));
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.Equal("All level has been completed ", message.MessageText!.Content);
@@ -168,7 +170,7 @@ public sealed class CompleteScreenTests
     [Fact]
     public void The_last_mode_finished_with_a_mode_still_locked_changes_no_mode()
     {
-        using var level = Level(mode: 4, level: 7);
+        using var level = Level(mode: 4, level: LastLevel);
         level.Run.Prefs.Modes[2].Unlocked = false;
         var screen = Show(level, new FixedDraw(300, 100));
         Assert.Equal(4, level.Run.Prefs.LastSelectedGameMode);

@@ -7,16 +7,10 @@ using Parkline.Game.Props;
 
 namespace Parkline.Game.Tests.Levels;
 
-/// <summary>What built levels do at run time: lifts carry, gates open, targets are seen by the physics, snow falls.</summary>
+/// <summary>What built levels do at run time: lifts carry, gates open, targets glow on arrival, snow falls.</summary>
 public sealed class LayoutBehaviourTests
 {
-    const int Mission = 2, LiftLevel = 3, CargoLiftLevel = 5, GateLevel = 1, ContainerLevel = 4;
-
-    sealed class TriggerProbe : Behaviour
-    {
-        public readonly List<string> Entered = new();
-        protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other.GameObject.Tag);
-    }
+    const int Mission = 2, LiftLevel = 3, CargoLiftLevel = 7, GateLevel = 1;
 
     static GameObject Find(GameObject root, string name) => root.Transform.FindDeep(name)?.GameObject ?? throw new Xunit.Sdk.XunitException($"no '{name}'");
 
@@ -85,24 +79,6 @@ public sealed class LayoutBehaviourTests
 
         var tipAfter = boom.Transform.TransformPoint(new Vector3(length, 0, 0));
         Assert.True(tipAfter.Y > tipBefore.Y + 0.9f * length, $"boom tip only rose from {tipBefore.Y} to {tipAfter.Y}");
-    }
-
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(Mission, ContainerLevel)]
-    public void A_car_settling_on_the_target_bay_is_reported_with_the_exact_tag(int mode, int level)
-    {
-        using var h = new LevelHost();
-        var root = h.Build(mode, level);
-        var target = Assert.Single(LevelHost.Descendants(root), o => o.CompareTag(LayoutTags.YellowDestinationPoint));
-        var trigger = target.GetComponent<BoxCollider>()!;
-        // Park the probe with its nose over the trigger, the way a car drives into the bay.
-        var nose = target.Transform.TransformPoint(trigger.Center with { Y = 0 });
-        var car = DropBox(nose - target.Transform.Forward * 1.9f + new Vector3(0, 0.7f, 0));
-        car.Transform.Rotation = target.Transform.Rotation;
-        var probe = car.AddComponent<TriggerProbe>();
-        h.RunFor(1f);
-        Assert.Contains(LayoutTags.YellowDestinationPoint, probe.Entered);
     }
 
     [Fact]

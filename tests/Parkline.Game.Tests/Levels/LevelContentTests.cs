@@ -11,7 +11,7 @@ namespace Parkline.Game.Tests.Levels;
 /// <summary>Every shipped level and vehicle loads, builds and is set up so it can be played.</summary>
 public sealed class LevelContentTests
 {
-    public const int Modes = 5, LevelsPerMode = 8, Vehicles = 4;
+    public const int Modes = 5, LevelsPerMode = 12, Vehicles = 4;
 
     public static TheoryData<int, int> AllLevels()
     {
@@ -35,7 +35,9 @@ public sealed class LevelContentTests
 
         var target = Assert.Single(all, o => o.Tag is LayoutTags.YellowDestinationPoint or LayoutTags.FinishPoint);
         Assert.Equal(LayoutTags.YellowDestinationPoint, target.Tag);
-        Assert.True(target.GetComponent<BoxCollider>()!.IsTrigger);
+        // No volume to touch: the bay itself says when the car is parked in it.
+        Assert.Null(target.GetComponent<BoxCollider>());
+        Assert.NotNull(target.GetComponent<ParkingBay>());
         Assert.True(target.GetComponent<MeshRenderer>()!.Enabled);
         var glow = target.Transform.GetChild(0).GameObject;
         Assert.False(glow.ActiveSelf);

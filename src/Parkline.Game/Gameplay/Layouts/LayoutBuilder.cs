@@ -198,6 +198,9 @@ public static class LayoutBuilder
                 break;
         }
 
+        // Any other solid with a motion is a moving obstacle (a sliding gate), started like the others.
+        if (node.Motion != null && go.GetComponent<AnimationPlayer>() == null) Animate(go, node, node.Motion);
+
         foreach (var child in node.Children) BuildNode(child, go.Transform, m);
     }
 

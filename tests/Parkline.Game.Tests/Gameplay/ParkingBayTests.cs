@@ -1,0 +1,123 @@
+using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Inputs;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Scenes;
+
+namespace Parkline.Game.Tests.Gameplay;
+
+/// <summary>Parked means parked: inside the lines, straight, the right way round and at rest; nothing else completes a level.</summary>
+public sealed class ParkingBayTests
+{
+    static readonly Vector2 Car = new(1.9f, 4.4f), Bay = new(2.8f, 5.4f);
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, ParkFacing.Any, true)]           // centred
+    [InlineData(0.3f, 0.2f, 4f, ParkFacing.Any, true)]       // a little off, still inside
+    [InlineData(0f, 0f, 180f, ParkFacing.Any, true)]         // backed in where either way will do
+    [InlineData(1.6f, 0f, 0f, ParkFacing.Any, false)]        // straddling the next bay
+    [InlineData(0f, 2.4f, 0f, ParkFacing.Any, false)]        // tail still in the aisle
+    [InlineData(0f, 0f, 27f, ParkFacing.Any, false)]         // nosed in at an angle
+    [InlineData(0f, 0f, 10f, ParkFacing.Any, false)]         // askew beyond the few degrees
+    [InlineData(0f, 0f, 0f, ParkFacing.BackIn, false)]       // nose in where the level asks to back in
+    [InlineData(0f, 0f, 180f, ParkFacing.BackIn, true)]
+    [InlineData(0f, 0f, 180f, ParkFacing.NoseIn, false)]
+    public void A_car_fits_a_bay_only_inside_its_lines_straight_and_the_right_way_round(float across, float along, float heading, ParkFacing facing, bool parked)
+    {
+        var bayAt = new Vector3(5f, 0f, 8f);
+        var bayForward = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+        var right = new Vector3(bayForward.Z, 0f, -bayForward.X);
+        float r = heading * MathF.PI / 180f;
+        var carForward = bayForward * MathF.Cos(r) + right * MathF.Sin(r);
+        var fit = BayFit.Measure(bayAt + right * across + bayForward * along, carForward, Car, bayAt, bayForward, Bay, facing);
+        Assert.Equal(parked, fit.Parked);
+    }
+
+    [Fact]
+    public void The_fit_measures_the_worst_corner_beyond_the_lines()
+    {
+        var fit = BayFit.Measure(new Vector3(0.65f, 0f, 0f), Vector3.UnitZ, Car, Vector3.Zero, Vector3.UnitZ, Bay, ParkFacing.Any);
+        Assert.Equal(0.65f + 0.95f - 1.4f, fit.Overhang, 3);
+        Assert.Equal(0f, fit.HeadingError, 3);
+    }
+
+    /// <summary>Back in (Classic 4) puts the car in its bay at rest in a pose; the bay either completes the level or never does.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 180f, 0f, true)]    // backed in, centred, still
+    [InlineData(0f, 0f, 0f, 0f, false)]     // nose in: this level asks to back in
+    [InlineData(1.5f, 0f, 180f, 0f, false)] // straddling
+    [InlineData(0f, 0f, 207f, 0f, false)]   // askew
+    public void A_car_put_in_the_bay_completes_the_level_only_when_parked(float across, float along, float heading, float speed, bool completes)
+    {
+        using var run = Start(0, 3);
+        var controller = GameServices.GameplayController!;
+        var bay = GameServices.SceneEntry<ParkingBay>()!.Transform;
+        var car = controller.SelectedVehicle!;
+        car.Transform.SetPositionAndRotation(bay.Position + bay.Right * across + bay.Forward * along + Vector3.UnitY * 0.7f,
+                                             bay.Rotation * Mathf.Euler(0f, heading, 0f));
+        var body = controller.SelectedVehicleBody!;
+        body.Velocity = car.Transform.Forward * speed;
+        body.AngularVelocity = Vector3.Zero;
+        run.Host.RunUntil(() => controller.LevelCongrats, 4f, GameRun.Frame);
+        Assert.Equal(completes, controller.LevelCongrats);
+    }
+
+    [Fact]
+    public void The_bay_waits_for_the_car_to_rest_and_its_lines_turn_green_as_it_settles()
+    {
+        using var run = Start(0, 3);
+        var controller = GameServices.GameplayController!;
+        var bay = GameServices.SceneEntry<ParkingBay>()!;
+        var lines = bay.Paint!;
+        var yellow = lines.Material!.Color;
+        var car = controller.SelectedVehicle!;
+        car.Transform.SetPositionAndRotation(bay.Transform.Position + Vector3.UnitY * 0.7f, bay.Transform.Rotation * Mathf.Euler(0f, 180f, 0f));
+        run.RunFor(0.5f);
+        Assert.False(controller.LevelCongrats);
+        Assert.True(bay.Held > 0f && bay.Held < ParkingBay.HoldSeconds);
+        Assert.True(lines.Material!.Color.G > yellow.G || lines.Material.Color.R < yellow.R, "the lines did not turn towards green");
+        run.RunFor(1f);
+        Assert.True(controller.LevelCongrats);
+    }
+
+    public static TheoryData<int> Modes => [0, 1, 2, 3, 4];
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void Holding_the_throttle_completes_no_level(int mode)
+    {
+        using var run = Start(mode, 0);
+        var completed = new List<int>();
+        for (int level = 0; level < run.Prefs.Modes[mode].LevelUnlocked.Length; level++)
+        {
+            if (level > 0) Load(run, mode, level);
+            var controller = GameServices.GameplayController!;
+            run.Host.Input.Scripted.Press(KeyCode.W);
+            run.Host.RunUntil(() => controller.LevelCongrats || controller.LevelFail, 40f, 1f / 30f);
+            run.Host.Input.Scripted.Release(KeyCode.W);
+            if (controller.LevelCongrats) completed.Add(level);
+        }
+        Assert.Empty(completed);
+    }
+
+    static GameRun Start(int mode, int level)
+    {
+        var run = GameRun.Start();
+        run.Frames(1);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        Load(run, mode, level);
+        return run;
+    }
+
+    static void Load(GameRun run, int mode, int level)
+    {
+        Assert.Null(GameScene.Play(mode, level));
+        run.Frames(2);
+        var tutorial = GameServices.Hud!.Tutorial!;
+        for (int step = 0; step < 6 && tutorial.ActiveSelf; step++)
+            run.Tap(tutorial.Transform.FindDeep("Okay Button")!.GetComponent<Engine.UI.RectTransform>()!);
+    }
+}
