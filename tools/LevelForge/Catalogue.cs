@@ -94,8 +94,8 @@ static class Catalogue
         ]);
     }
 
-    /// <summary>Timer limits in seconds: about a quarter more than a careful, clean drive of the slowest car takes.</summary>
-    static readonly int[] Limits = [40, 50, 50, 45, 50, 50, 60, 55, 55, 60, 55, 55];
+    /// <summary>Timer limits in seconds: about 1.4 times what the autopilot, a careful driver, takes with the slowest car.</summary>
+    static readonly int[] Limits = [20, 30, 25, 20, 25, 25, 30, 50, 40, 35, 40, 25];
 
     public static List<VehicleData> Vehicles() =>
     [

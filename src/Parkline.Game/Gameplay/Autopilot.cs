@@ -14,7 +14,7 @@ namespace Parkline.Game.Gameplay;
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
-    const float Cruise = 3f, ReverseCruise = 2f, Deceleration = 1.1f, CreepSpeed = 0.35f, EndWithin = 0.08f;
+    const float Cruise = 3f, ReverseCruise = 1.6f, Deceleration = 1.1f, CreepSpeed = 0.35f, EndWithin = 0.08f;
     /// <summary>Seconds without progress before it gives up.</summary>
     public const float GiveUpAfter = 8f;
 

@@ -85,7 +85,7 @@ public sealed class LevelContentTests
         Assert.False(LevelCatalogue.LoadLevelData(0, 1, out _)!.FirstTimeTutorial);
         Assert.Equal(300, LevelCatalogue.LoadLevelData(0, 1, out _)!.Time);
         var timer = Enumerable.Range(0, LevelsPerMode).Select(l => LevelCatalogue.LoadLevelData(3, l, out _)!.Time).ToList();
-        Assert.All(timer, t => Assert.InRange(t, 30, 90));
+        Assert.All(timer, t => Assert.InRange(t, 20, 90));
     }
 
     [Fact]
