@@ -31,6 +31,9 @@ public sealed class GameManager : Behaviour
     public GameObject? PrivacyPolicy;
 
 
+    /// <summary>This session's failures per level and the demonstration a fail screen may ask for.</summary>
+    public Gameplay.LevelAttempts Attempts { get; } = new();
+
     /// <summary>Game time at which the latest scene-load wait began, and its length; null before any load.</summary>
     public (float StartedAt, float Duration)? PendingLoad { get; private set; }
 

@@ -41,6 +41,9 @@ public static class HudBuilder
         Sensors(canvas);
         hud.PlayerControlsPanel = DrivingControls(canvas, hud);
         Pointer(canvas);
+        HoldRingView(canvas);
+        var demo = canvas.GameObject.AddComponent<Demonstration>();
+        demo.Banner = Banner(canvas, "DemonstrationBanner", "WATCH AND LEARN", HouseStyle.Primary, Icon.Play);
 
         hud.PauseButton = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPressPause, new Vector2(0f, 0f), new Vector2(40f, 36f));
         KeyCap.Attach(hud.PauseButton.RectTransform, new Vector2(0f, 96f), "Esc", "Start");
@@ -117,6 +120,31 @@ public static class HudBuilder
         arrow.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         arrow.GameObject.SetActive(false);
         pointer.Arrow = arrow.RectTransform;
+    }
+
+    /// <summary>The ring that fills while the car stands parked, with what is still missing under it; hidden away from the bay.</summary>
+    static void HoldRingView(Canvas canvas)
+    {
+        var ring = canvas.GameObject.AddComponent<HoldRing>();
+        var holder = RectTransform.Create(canvas, "Hold Ring");
+        holder.Place(new Vector2(0.5f, 1f), new Vector2(260f, 300f), new Vector2(0f, -300f));
+        var back = Ui.Image(holder, "Hold Ring Back", UiSprites.Circle64, new Vector2(150f, 150f), Glass);
+        back.RaycastTarget = false;
+        back.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -75f));
+        var fill = Ui.Image(back, "Hold Ring Fill", UiSprites.Circle64, new Vector2(150f, 150f), HouseStyle.Success);
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0f;
+        var hole = Ui.Image(back, "Hold Ring Hole", UiSprites.Circle64, new Vector2(104f, 104f), new Color(0.06f, 0.1f, 0.2f, 0.85f));
+        hole.RaycastTarget = false;
+        var caption = Ui.Label(holder, "HOLD STILL", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "Hold Ring Text");
+        caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 70f), new Vector2(0f, 40f));
+        caption.RaycastTarget = false;
+        ring.Ring = holder.GameObject;
+        ring.Fill = fill;
+        ring.Caption = caption;
+        holder.GameObject.SetActive(false);
     }
 
     /// <summary>The hint for a stuck car: how to get free, Restart and a close button; hidden until the car is stuck.</summary>

@@ -2,7 +2,10 @@ using Parkline.Game.Ads;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>The level-failed screen: Restart replays the level, Home goes to the menu; the first showing plays the fail sound and reports the failure.</summary>
+/// <summary>
+/// The level-failed screen: Restart replays the level, Home goes to the menu, and after a few failures of
+/// the level "Show me" replays it parked by the autopilot; the first showing plays the fail sound and reports the failure.
+/// </summary>
 public sealed class LevelFailScreen : LevelScreen
 {
     public const float RestartDelay = 3f;
@@ -13,6 +16,8 @@ public sealed class LevelFailScreen : LevelScreen
     public Engine.Core.GameObject? ReviveRewardButton;
     /// <summary>Says why the level failed: a hit, or the countdown.</summary>
     public Engine.UI.Text? Reason;
+    /// <summary>"Show me": offered once the player has failed this level a few times.</summary>
+    public Engine.Core.GameObject? ShowMeButton;
 
     protected override void OnEnable()
     {
@@ -33,6 +38,18 @@ public sealed class LevelFailScreen : LevelScreen
         int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
         Manager.FBAnalyticEventLevelFail(mode, level);
         Manager.AnalyticsProgressionEventFail(mode, level);
+        int modeIndex = Prefs.LastSelectedGameMode;
+        Manager.Attempts.Failed(modeIndex, level);
+        ShowMeButton?.SetActive(Manager.Attempts.OffersShowMe(modeIndex, level));
+    }
+
+    /// <summary>Replays the level with the autopilot parking it, for the player to watch; then the level starts again.</summary>
+    public void OnPressShowMe()
+    {
+        Click();
+        Manager.AnalyticsDesignEvent(LevelName + "_LevelFail_ShowMe_Pressed");
+        Manager.Attempts.DemonstrationPending = true;
+        Restart(RestartDelay);
     }
 
     public void OnPressHome()

@@ -18,6 +18,10 @@ public static class DialogPanels
         fail.Reason = PanelKit.Body(card, LevelFailScreen.HitText, 210f, 860f);
         PanelKit.Button(card, "Home", fail.OnPressHome, ButtonStyle.Light, Icon.Home, -200f);
         PanelKit.Button(card, "Restart", fail.OnPressRestart, ButtonStyle.Accent, Icon.Restart, 200f);
+        var showMe = Ui.Button(card, "Show me", fail.OnPressShowMe, ButtonStyle.Light, new Vector2(300f, 90f), Icon.Play, "Show me Button");
+        showMe.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 90f), new Vector2(0f, -48f - HouseStyle.ButtonHeight - 30f));
+        showMe.GameObject.SetActive(false);
+        fail.ShowMeButton = showMe.GameObject;
         return root;
     }
 

@@ -1,0 +1,21 @@
+namespace Parkline.Game.Gameplay;
+
+/// <summary>
+/// Failures per level in this session, and whether the next load of a level is a demonstration: after
+/// <see cref="ShowMeAfter"/> failures of a level its fail screen offers "Show me".
+/// </summary>
+public sealed class LevelAttempts
+{
+    public const int ShowMeAfter = 3;
+
+    readonly Dictionary<(int Mode, int Level), int> _fails = new();
+
+    /// <summary>The next level loaded is driven by the autopilot for the player to watch.</summary>
+    public bool DemonstrationPending { get; set; }
+
+    public int Failed(int mode, int level) => _fails[(mode, level)] = Fails(mode, level) + 1;
+
+    public int Fails(int mode, int level) => _fails.GetValueOrDefault((mode, level));
+
+    public bool OffersShowMe(int mode, int level) => Fails(mode, level) >= ShowMeAfter;
+}
