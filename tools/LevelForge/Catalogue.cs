@@ -7,7 +7,7 @@ using static Parkline.Tools.LevelForge.MoreTasks;
 namespace Parkline.Tools.LevelForge;
 
 /// <summary>
-/// The game's levels, twelve per mode, each harder than the one before, and its four vehicles. A level
+/// The game's levels, twelve per mode, each harder than the one before, and its eight vehicles. A level
 /// comes with its data asset: Timer levels carry a tight time limit, the first Classic level the tutorial.
 /// </summary>
 static class Catalogue
@@ -73,7 +73,7 @@ static class Catalogue
             (Parallel("Timer 7: kerb sprint", day, 67, 8.8f), Data(Limits[6])),
             (Forecourt("Timer 8: pit stop", day, 68, 4), Data(Limits[7])),
             (Corner("Timer 9: corner dash", day, 69, "x.xxxTxx", "xxx.xx.x"), Data(Limits[8])),
-            (Slalom("Timer 10: long slalom", day, 70, 2.6f, 5.4f, 4), Data(Limits[9])),
+            (Slalom("Timer 10: long slalom", day, 70, 2.6f, 5.8f, 4), Data(Limits[9])),
             (SlidingGate("Timer 11: beat the gate", day, 71, "xxx.xTxx"), Data(Limits[10])),
             (Garage("Timer 12: garage rush", day, 72, 3.3f), Data(Limits[11])),
         ]);
@@ -99,6 +99,7 @@ static class Catalogue
 
     public static List<VehicleData> Vehicles() =>
     [
+        // Indices are what the record's vehiclesUnlocked counts by: new cars only ever go at the end.
         Vehicle("Rookie", 0, 0.45f, 0.7f, 0.6f, "#E4572E", new VehicleShape { Style = "hatch", CabinLength = 0.58f, CabinHeight = 0.42f, CabinOffset = 0.12f, Roundness = 0.22f },
             mass: 1100f, width: 1.8f, height: 1.45f, length: 4.0f, power: 6500f, topSpeed: 22f, grip: 1.0f, steer: 36f, brake: 13000f, camDistance: 6f, camHeight: 2.2f),
         Vehicle("Cruiser", 2000, 0.6f, 0.6f, 0.65f, "#2F6DB5", new VehicleShape { Style = "sedan", CabinLength = 0.48f, CabinHeight = 0.38f, CabinOffset = 0.04f, Roundness = 0.18f },
@@ -107,6 +108,14 @@ static class Catalogue
             mass: 1700f, width: 1.95f, height: 1.75f, length: 4.6f, power: 10000f, topSpeed: 24f, grip: 1.05f, steer: 32f, brake: 19000f, camDistance: 7f, camHeight: 2.6f),
         Vehicle("Falcon", 8000, 0.95f, 0.85f, 0.85f, "#F2B705", new VehicleShape { Style = "sports", CabinLength = 0.4f, CabinHeight = 0.34f, CabinOffset = 0.0f, Roundness = 0.2f, Spoiler = true },
             mass: 1250f, width: 1.9f, height: 1.25f, length: 4.3f, power: 11000f, topSpeed: 34f, grip: 1.15f, steer: 34f, brake: 17000f, camDistance: 6f, camHeight: 2.0f),
+        Vehicle("Nomad", 3000, 0.55f, 0.6f, 0.6f, "#8C5E3C", new VehicleShape { Style = "estate", CabinLength = 0.64f, CabinHeight = 0.4f, CabinOffset = 0.12f, Roundness = 0.16f },
+            mass: 1450f, width: 1.85f, height: 1.5f, length: 4.7f, power: 8500f, topSpeed: 25f, grip: 1.0f, steer: 34f, brake: 15500f, camDistance: 6.8f, camHeight: 2.4f),
+        Vehicle("Mule", 5500, 0.5f, 0.45f, 0.6f, "#C9C3B5", new VehicleShape { Style = "pickup", CabinLength = 0.36f, CabinHeight = 0.4f, CabinOffset = -0.1f, Roundness = 0.12f },
+            mass: 1900f, width: 1.95f, height: 1.75f, length: 4.85f, power: 11000f, topSpeed: 23f, grip: 1.0f, steer: 35f, brake: 20000f, camDistance: 7.5f, camHeight: 2.7f),
+        Vehicle("Courier", 6500, 0.45f, 0.5f, 0.55f, "#F2F2F0", new VehicleShape { Style = "van", CabinLength = 0.8f, CabinHeight = 0.5f, CabinOffset = 0.08f, Roundness = 0.14f },
+            mass: 1950f, width: 1.95f, height: 1.95f, length: 4.9f, power: 10500f, topSpeed: 21f, grip: 0.95f, steer: 34f, brake: 20000f, camDistance: 7.5f, camHeight: 2.9f),
+        Vehicle("Hauler", 12000, 0.4f, 0.35f, 0.7f, "#B5462F", new VehicleShape { Style = "hauler", CabinLength = 0.3f, CabinHeight = 0.46f, CabinOffset = 0f, Roundness = 0.1f },
+            mass: 2600f, width: 2.0f, height: 2.2f, length: 4.95f, power: 15000f, topSpeed: 20f, grip: 1.05f, steer: 36f, brake: 28000f, camDistance: 8.5f, camHeight: 3.2f),
     ];
 
     static VehicleData Vehicle(string name, int price, float speed, float handling, float braking, string colour, VehicleShape shape,

@@ -88,7 +88,7 @@ static class MoreTasks
         lot.Row(x0, rowZ, true, count, t, i => pattern[i] == 'x');
         lot.Spawn(-9f, -8f, 90);
         float bx = x0 + t * W;
-        var route = lot.Drive().Through([(9f, -8f), (9f, 4f), (bx, 9f), (bx, rowZ + L / 2f)], 6f);
+        var route = lot.Drive().Through([(9f, -8f), (9f, 1.5f), (bx, rowZ - 5f), (bx, rowZ + L / 2f)], 6f);
         lot.Route(route);
         lot.Surround(0, 0, size, size + 10f);
         return lot;

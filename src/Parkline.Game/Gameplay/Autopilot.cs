@@ -100,7 +100,7 @@ public sealed class Autopilot : Behaviour
         car.Input = new VehicleInput(Steering(car, goal, reverse), 0f, 0f);
 
         // Slower where the tyres grip less (snow).
-        float cruise = (reverse ? ReverseCruise : Cruise) * MathF.Min(1f, Props.SurfaceGrip.Current + 0.15f);
+        float cruise = (reverse ? ReverseCruise : Cruise) * MathF.Min(1f, Props.SurfaceGrip.Current + 0.05f);
         float wanted = MathF.Min(cruise, CreepSpeed + MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - EndWithin)));
         float error = wanted - speed;
         float throttle = error > -0.2f ? Math.Clamp(0.3f + 0.7f * error, 0f, 1f) : 0f;

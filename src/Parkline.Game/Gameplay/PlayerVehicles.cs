@@ -64,25 +64,24 @@ public static class PlayerVehicles
         var rubber = new Material("Tyre", new Color(0.07f, 0.07f, 0.08f));
         var chrome = new Material("Rim", new Color(0.78f, 0.8f, 0.84f));
         var lamp = new Material("Headlamp", new Color(1f, 0.97f, 0.85f)) { Emission = new Color(0.6f, 0.58f, 0.5f) };
-        var tail = new Material("Tail lamp", new Color(0.8f, 0.08f, 0.08f)) { Emission = new Color(0.4f, 0.02f, 0.02f) };
+        var tail = new Material("Tail lamp", new Color(0.7f, 0.06f, 0.06f)) { Emission = VehicleLamps.TailDim };
+        var reversing = new Material("Reversing lamp", new Color(0.85f, 0.85f, 0.82f)) { Emission = Color.Black };
+        var trim = new Material("Trim", new Color(0.12f, 0.12f, 0.13f));
 
-        float cabinH = tuning.Height * shape.CabinHeight;
-        float bodyH = tuning.Height - cabinH - tuning.WheelRadius * 0.6f;
-        float round = MathF.Min(shape.Roundness, bodyH / 2.2f);
-        var body = Part("Body", root.Transform, new Vector3(0, tuning.CenterOfMassDrop - 0.12f, 0),
-                        MeshFactory.RoundedBox(new Vector3(tuning.Width, bodyH, tuning.Length), round), paint);
-        Part("Cabin", body.Transform, new Vector3(0, bodyH / 2f + cabinH / 2f - 0.04f, -shape.CabinOffset * tuning.Length),
-             MeshFactory.RoundedBox(new Vector3(tuning.Width * 0.86f, cabinH, tuning.Length * shape.CabinLength), MathF.Min(round, cabinH / 2.2f)), glass);
-        if (shape.Spoiler)
-            Part("Spoiler", body.Transform, new Vector3(0, bodyH / 2f + 0.12f, -tuning.Length / 2f + 0.18f),
-                 MeshFactory.Box(new Vector3(tuning.Width * 0.9f, 0.06f, 0.3f)), paint);
+        var body = VehicleBodies.Build(root.Transform, tuning, shape, new VehicleBodies.Materials(paint, glass, trim));
+        float lampY = 0.02f;
         foreach (float side in new[] { -1f, 1f })
         {
-            Part("Headlamp", body.Transform, new Vector3(side * tuning.Width * 0.33f, 0.02f, tuning.Length / 2f),
+            Part("Headlamp", body.Transform, new Vector3(side * tuning.Width * 0.33f, lampY, tuning.Length / 2f),
                  MeshFactory.Box(new Vector3(0.34f, 0.14f, 0.04f)), lamp);
-            Part("Tail lamp", body.Transform, new Vector3(side * tuning.Width * 0.36f, 0.04f, -tuning.Length / 2f),
+            Part("Tail lamp", body.Transform, new Vector3(side * tuning.Width * 0.36f, lampY + 0.02f, -tuning.Length / 2f),
                  MeshFactory.Box(new Vector3(0.3f, 0.12f, 0.04f)), tail);
+            Part("Reversing lamp", body.Transform, new Vector3(side * tuning.Width * 0.18f, lampY - 0.02f, -tuning.Length / 2f),
+                 MeshFactory.Box(new Vector3(0.12f, 0.08f, 0.045f)), reversing);
         }
+        var lamps = root.AddComponent<VehicleLamps>();
+        lamps.Tail = tail;
+        lamps.Reversing = reversing;
 
         var tyre = MeshFactory.Cylinder(tuning.WheelRadius, 0.26f, 20);
         var rim = MeshFactory.Cylinder(tuning.WheelRadius * 0.55f, 0.28f, 14);

@@ -69,7 +69,7 @@ public sealed record VehicleData
 /// <summary>Body proportions of a vehicle, as shares of the tuning's chassis size.</summary>
 public sealed record VehicleShape
 {
-    /// <summary>"hatch", "sedan", "suv" or "sports": picks the silhouette.</summary>
+    /// <summary>One of <see cref="VehicleBodies.Styles"/>: picks the silhouette.</summary>
     public string Style { get; init; } = "sedan";
     /// <summary>Cabin length as a share of the body length.</summary>
     public float CabinLength { get; init; } = 0.5f;
@@ -83,7 +83,7 @@ public sealed record VehicleShape
 
     public void Validate()
     {
-        if (Style is not ("hatch" or "sedan" or "suv" or "sports")) throw new ArgumentException($"shape style '{Style}' is not hatch, sedan, suv or sports");
+        if (!VehicleBodies.Styles.Contains(Style)) throw new ArgumentException($"shape style '{Style}' is not one of {string.Join(", ", VehicleBodies.Styles)}");
         if (CabinLength is <= 0f or > 1f) throw new ArgumentOutOfRangeException(nameof(CabinLength), CabinLength, "cabin length must lie in (0, 1]");
         if (CabinHeight is <= 0f or >= 1f) throw new ArgumentOutOfRangeException(nameof(CabinHeight), CabinHeight, "cabin height must lie in (0, 1)");
         if (Roundness < 0f) throw new ArgumentOutOfRangeException(nameof(Roundness), Roundness, "roundness must not be negative");

@@ -2,8 +2,8 @@ using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>What vehicle selection shows of one vehicle: its name, price and three ratings (0..1).</summary>
-public sealed record VehicleCard(string Name, int Cost, float Speed, float Handling, float Acceleration)
+/// <summary>What vehicle selection shows of one vehicle: its name, price, three ratings (0..1) and its size and turning circle.</summary>
+public sealed record VehicleCard(string Name, int Cost, float Speed, float Handling, float Acceleration, string Specs = "")
 {
     /// <summary>Drive force over mass at which the acceleration rating is full, m/s².</summary>
     public const float FullAcceleration = 10f;
@@ -14,7 +14,17 @@ public sealed record VehicleCard(string Name, int Cost, float Speed, float Handl
     /// </summary>
     public static VehicleCard From(VehicleData data)
     {
-        float acceleration = data.Tuning.Power / data.Tuning.Mass / FullAcceleration;
-        return new VehicleCard(data.Name, data.Price, data.Speed, data.Handling, Math.Clamp(acceleration, 0f, 1f));
+        var t = data.Tuning;
+        float acceleration = t.Power / t.Mass / FullAcceleration;
+        return new VehicleCard(data.Name, data.Price, data.Speed, data.Handling, Math.Clamp(acceleration, 0f, 1f), SpecsOf(t));
+    }
+
+    /// <summary>Size, weight and turning circle (kerb to kerb: twice the outer front wheel's radius at full lock).</summary>
+    public static string SpecsOf(Engine.Driving.VehicleTuning t)
+    {
+        float wheelbase = t.FrontAxle - t.RearAxle;
+        float turning = 2f * (wheelbase / MathF.Sin(t.SteeringLock * MathF.PI / 180f) + t.HalfTrack);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{t.Length:0.0} x {t.Width:0.00} m, {t.Mass:0} kg, turns in {turning:0.0} m");
     }
 }

@@ -29,6 +29,8 @@ public sealed class VehicleSelectionScreen : Behaviour
     public Text? VehicleCost;
     /// <summary>The shown car's name, over its ratings.</summary>
     public Text? VehicleName;
+    /// <summary>Size, weight and turning circle of the shown car.</summary>
+    public Text? VehicleSpecs;
     /// <summary>Says the shown vehicle is owned; shown instead of the price and the buy buttons.</summary>
     public GameObject? OwnedTag;
     public Image[] AttributeFillImg = [];
@@ -121,6 +123,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         var data = VehiclesData!;
         if (VehicleCost != null) VehicleCost.Content = data.Cost.ToString(CultureInfo.InvariantCulture);
         if (VehicleName != null) VehicleName.Content = data.Name;
+        if (VehicleSpecs != null) VehicleSpecs.Content = data.Specs;
         float[] ratings = [data.Speed, data.Handling, data.Acceleration];
         for (int i = 0; i < AttributeFillImg.Length && i < ratings.Length; i++) AttributeFillImg[i].FillAmount = ratings[i];
         Prefs.LastSelectedVehicle = index;

@@ -11,7 +11,7 @@ namespace Parkline.Game.Tests.Levels;
 /// <summary>Every shipped level and vehicle loads, builds and is set up so it can be played.</summary>
 public sealed class LevelContentTests
 {
-    public const int Modes = 5, LevelsPerMode = 12, Vehicles = 4;
+    public const int Modes = 5, LevelsPerMode = 12, Vehicles = 8;
 
     public static TheoryData<int, int> AllLevels()
     {
@@ -113,11 +113,10 @@ public sealed class LevelContentTests
         for (int v = 0; v < settings.Vehicles; v++) VehicleData.Load(v);
     }
 
+    public static TheoryData<int> AllVehicles() => [.. Enumerable.Range(0, Vehicles)];
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(AllVehicles))]
     public void Vehicle_loads_with_ratings_and_a_tuning_that_drives(int vehicle)
     {
         using var h = new LevelHost();
@@ -125,7 +124,8 @@ public sealed class LevelContentTests
         Assert.False(string.IsNullOrWhiteSpace(data.Name));
         Assert.Equal(vehicle == 0, data.Price == 0);
         Assert.InRange(data.Tuning.Width, 1.6f, 2.0f);
-        Assert.InRange(data.Tuning.Length, 3.8f, 4.8f);
+        // Every car fits a 2.8 x 5.4 m bay with room to spare.
+        Assert.InRange(data.Tuning.Length, 3.8f, 5.1f);
     }
 
     [Fact]

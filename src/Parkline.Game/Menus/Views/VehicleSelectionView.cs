@@ -57,6 +57,8 @@ static class VehicleSelectionView
             MenuLook.RatingBar(card, "Handling", new Vector2(0f, 250f)),
             MenuLook.RatingBar(card, "Acceleration", new Vector2(0f, 370f)),
         ];
+        shop.VehicleSpecs = Ui.Label(card, "", HouseStyle.BodySize * 0.7f, HouseStyle.InkMuted, align: TextAnchor.MiddleLeft, name: "Specs");
+        shop.VehicleSpecs.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 44f), new Vector2(40f, 438f));
 
         var price = Ui.Panel(card, "Price", new Vector2(300f, 96f), HouseStyle.SurfaceAlt, 48f, shadow: false);
         price.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(40f, -60f));
