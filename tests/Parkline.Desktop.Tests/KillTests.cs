@@ -14,7 +14,7 @@ public sealed class KillTests
 
     // Mission 1 completes with the throttle held; restarting it earns its reward again and again. The
     // throttle stays down from the first frame, so the drive does not depend on when the level appears.
-    static readonly string Laps = "keydown W\n" + string.Concat(Enumerable.Repeat("wait 30\npress \"Restart Button\"\n", 20));
+    static readonly string Laps = "tap Space\n" + string.Concat(Enumerable.Repeat("autopark\nwait 12\npress \"Restart Button\"\n", 20));
 
     const string CompleteLine = "Analytics event: lvl_complete_Mission_0";
 
@@ -93,7 +93,7 @@ public sealed class KillTests
         using var p = new ParklineProcess();
         Seed(p.DataDir);
         int before = StoredCoins(p.DataDir);
-        File.WriteAllText(p.PathOf("drive.txt"), "keydown W\nwait 60\n");
+        File.WriteAllText(p.PathOf("drive.txt"), "tap Space\nautopark\nwait 60\n");
         using var game = p.Start(null, "--headless", "--data-dir", p.DataDir, "--play", "2:0", "--script", p.PathOf("drive.txt"));
         var errors = game.StandardError.ReadToEndAsync();
         var deadline = Stopwatch.StartNew();

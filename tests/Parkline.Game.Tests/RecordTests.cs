@@ -151,7 +151,7 @@ public sealed class RecordTests
     [InlineData("lastSelectedGameMode", 5)]
     [InlineData("lastSelectedGameMode", int.MaxValue)]
     [InlineData("lastSelectedVehicle", -3)]
-    [InlineData("lastSelectedVehicle", 4)]
+    [InlineData("lastSelectedVehicle", 8)]
     [InlineData("lastSelectedVehicle", int.MinValue)]
     public void A_selection_outside_its_array_comes_back_to_zero_and_the_original_is_kept(string key, int value)
     {
@@ -223,7 +223,7 @@ public sealed class RecordTests
         Assert.Equal(LevelsOfMode(1) + 3, p.Modes[1].LevelStars.Length);
         Assert.Equal("Snow", p.Modes[4].Name);
         Assert.False(p.Modes[4].Unlocked);
-        Assert.Equal([true, true, false, false], p.VehiclesUnlocked);
+        Assert.Equal(Padded([true, true], GameRun.ShippedSettings.Vehicles), p.VehiclesUnlocked);
         Assert.True(run.Logged("padded"));
         Core.GameServices.SaveStore.Load();
         Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));

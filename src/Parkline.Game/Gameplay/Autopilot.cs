@@ -35,7 +35,10 @@ public sealed class Autopilot : Behaviour
     {
         var car = GameServices.GameplayController?.SelectedVehicle;
         var route = GameServices.SceneEntry<LevelRoute>();
-        problem = car == null ? "there is no car to drive" : route == null || route.Legs.Count == 0 ? "this level has no route" : "";
+        problem = car == null ? "there is no car to drive"
+            : route == null || route.Legs.Count == 0 ? "this level has no route"
+            : GameServices.SceneEntry<ParkingBay>() is { Reported: true } ? "the car is parked already"
+            : "";
         if (problem.Length > 0) return null;
         return car!.GetComponent<Autopilot>() ?? car.AddComponent<Autopilot>();
     }

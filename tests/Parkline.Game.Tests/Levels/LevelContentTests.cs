@@ -129,13 +129,15 @@ public sealed class LevelContentTests
     }
 
     [Fact]
-    public void Vehicles_differ_in_look_and_tuning_and_dearer_ones_are_faster()
+    public void Vehicles_differ_in_look_size_turning_and_pace_and_the_free_one_is_not_the_fastest()
     {
         using var h = new LevelHost();
         var all = Enumerable.Range(0, Vehicles).Select(VehicleData.Load).ToList();
         Assert.Equal(Vehicles, all.Select(v => v.BodyColor).Distinct().Count());
         Assert.Equal(Vehicles, all.Select(v => v.Shape.Style).Distinct().Count());
-        var byPrice = all.OrderBy(v => v.Price).ToList();
-        Assert.True(byPrice[^1].Tuning.TopSpeed > byPrice[0].Tuning.TopSpeed);
+        Assert.Equal(Vehicles, all.Select(v => (v.Tuning.Length, v.Tuning.SteeringLock, v.Tuning.Power / v.Tuning.Mass)).Distinct().Count());
+        Assert.True(all.Max(v => v.Tuning.Length) - all.Min(v => v.Tuning.Length) >= 0.8f);
+        var fastest = all.MaxBy(v => v.Tuning.TopSpeed)!;
+        Assert.True(fastest.Price > all[0].Price);
     }
 }
