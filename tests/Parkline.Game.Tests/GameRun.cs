@@ -119,6 +119,16 @@ public sealed class GameRun : IDisposable
     /// <summary>Moves the pointer onto <paramref name="widget"/>, then presses and releases it a frame apart.</summary>
     public void Tap(RectTransform widget) => Tap(widget.ScreenRect.Center);
 
+    /// <summary>Loads that level (with that car when given) and answers its tutorial, as a player who has seen it would.</summary>
+    public void PlayLevel(int mode, int level, int? vehicle = null)
+    {
+        Assert.Null(GameScene.Play(mode, level, vehicle));
+        Frames(2);
+        var tutorial = GameServices.Hud!.Tutorial!;
+        for (int step = 0; step < 6 && tutorial.ActiveSelf; step++)
+            Tap(tutorial.Transform.FindDeep("Okay Button")!.GetComponent<RectTransform>()!);
+    }
+
     /// <summary>Moves the pointer to <paramref name="at"/> (window pixels) and presses and releases it there.</summary>
     public void Tap(System.Numerics.Vector2 at)
     {

@@ -114,7 +114,7 @@ static class MoreTasks
         lot.Spawn(-14f, deckZ - deckLength / 2f - rampLength - 8f, 0);
         lot.Surround(0, -6f, 56, 60);
         var route = lot.Drive().Through([(-14f, aisleZ - 1f), (x0 + 4f, aisleZ - 1f)], 6f);
-        lot.Route(ShiftedBackIn(route, x0 + north.IndexOf('T') * W, aisleZ, aisle));
+        lot.Route(Tasks.BackIntoRowBay(route, x0 + north.IndexOf('T') * W, aisle, north: true, aisleZ));
         return lot;
     }
 
@@ -266,16 +266,6 @@ static class MoreTasks
     {
         var lot = Tasks.Parallel(name, theme, seed, gap, cones: true);
         return lot;
-    }
-
-    /// <summary>Along the aisle past the bay, then into it backwards (a row's back-in turn from a lane of its own).</summary>
-    static RouteBuilder ShiftedBackIn(RouteBuilder route, float bayX, float aisleZ, float aisle)
-    {
-        float bayZ = aisleZ + aisle / 2f + L / 2f;
-        float lane = aisleZ + aisle / 2f + 0.8f - TurnRadius;
-        route.Shift(route.Z - lane, ShiftRadius);
-        if (route.X < bayX + TurnRadius) route.StraightTo(bayX + TurnRadius, lane);
-        return route.Back().StraightTo(bayX + TurnRadius, lane).Turn(TurnRadius, 90f).StraightTo(bayX, bayZ);
     }
 
     static (float x, float z) Dir(float yaw)

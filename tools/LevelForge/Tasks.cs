@@ -96,17 +96,17 @@ static class Tasks
 
     /// <summary>
     /// From an aisle along X (the car heading +X), take the lane that suits the turn, pass the bay, stop, and
-    /// reverse into the bay at <paramref name="bayX"/> on the north or south side.
+    /// reverse into the bay at <paramref name="bayX"/> on the north or south side of the aisle centred at z = <paramref name="aisleZ"/>.
     /// </summary>
-    internal static RouteBuilder BackIntoRowBay(RouteBuilder route, float bayX, float aisle, bool north)
+    internal static RouteBuilder BackIntoRowBay(RouteBuilder route, float bayX, float aisle, bool north, float aisleZ = 0f)
     {
         // The lane that ends the turn with the rear axle just inside the bay; the nose swings out into the aisle.
-        float lane = (north ? 1f : -1f) * (aisle / 2f + 0.8f - TurnRadius);
+        float lane = aisleZ + (north ? 1f : -1f) * (aisle / 2f + 0.8f - TurnRadius);
         route.Shift(route.Z - lane, ShiftRadius);
         // Past the turning point already (a start beyond the bay): straight back to it.
         if (route.X < bayX + TurnRadius) route.StraightTo(bayX + TurnRadius, lane);
         route.Back().StraightTo(bayX + TurnRadius, lane).Turn(TurnRadius, north ? 90f : -90f);
-        float bayZ = (north ? 1f : -1f) * (aisle / 2f + Lot.BayLength / 2f);
+        float bayZ = aisleZ + (north ? 1f : -1f) * (aisle / 2f + Lot.BayLength / 2f);
         return route.StraightTo(bayX, bayZ);
     }
 

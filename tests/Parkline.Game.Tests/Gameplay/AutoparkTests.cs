@@ -24,7 +24,7 @@ public sealed class AutoparkTests(ITestOutputHelper output)
         for (int level = 0; level < levels; level++)
             for (int vehicle = 0; vehicle < run.Prefs.VehiclesUnlocked.Length; vehicle++)
             {
-                Load(run, mode, level, vehicle);
+                run.PlayLevel(mode, level, vehicle);
                 var pilot = Autopilot.Engage(out var problem);
                 Assert.True(pilot != null, problem);
                 var controller = GameServices.GameplayController!;
@@ -46,14 +46,5 @@ public sealed class AutoparkTests(ITestOutputHelper output)
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Array.Fill(run.Prefs.VehiclesUnlocked, true);
         return run;
-    }
-
-    static void Load(GameRun run, int mode, int level, int vehicle)
-    {
-        Assert.Null(GameScene.Play(mode, level, vehicle));
-        run.Frames(2);
-        var tutorial = GameServices.Hud!.Tutorial!;
-        for (int step = 0; step < 6 && tutorial.ActiveSelf; step++)
-            run.Tap(tutorial.Transform.FindDeep("Okay Button")!.GetComponent<Engine.UI.RectTransform>()!);
     }
 }

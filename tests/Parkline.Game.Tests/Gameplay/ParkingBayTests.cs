@@ -93,7 +93,7 @@ public sealed class ParkingBayTests
         var completed = new List<int>();
         for (int level = 0; level < run.Prefs.Modes[mode].LevelUnlocked.Length; level++)
         {
-            if (level > 0) Load(run, mode, level);
+            if (level > 0) run.PlayLevel(mode, level);
             var controller = GameServices.GameplayController!;
             run.Host.Input.Scripted.Press(KeyCode.W);
             run.Host.RunUntil(() => controller.LevelCongrats || controller.LevelFail, 40f, 1f / 30f);
@@ -108,16 +108,7 @@ public sealed class ParkingBayTests
         var run = GameRun.Start();
         run.Frames(1);
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
-        Load(run, mode, level);
+        run.PlayLevel(mode, level);
         return run;
-    }
-
-    static void Load(GameRun run, int mode, int level)
-    {
-        Assert.Null(GameScene.Play(mode, level));
-        run.Frames(2);
-        var tutorial = GameServices.Hud!.Tutorial!;
-        for (int step = 0; step < 6 && tutorial.ActiveSelf; step++)
-            run.Tap(tutorial.Transform.FindDeep("Okay Button")!.GetComponent<Engine.UI.RectTransform>()!);
     }
 }
