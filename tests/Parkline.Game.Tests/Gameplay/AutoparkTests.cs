@@ -7,22 +7,22 @@ using Xunit.Abstractions;
 namespace Parkline.Game.Tests.Gameplay;
 
 /// <summary>
-/// The autopilot parks every level with every vehicle by the bay's rule, from each level's own route;
-/// holding the throttle completes no level after each mode's first.
+/// The autopilot parks every level with every vehicle by the bay's rule, from each level's own route.
+/// One class per mode and half of the cars, so the runs go side by side.
 /// </summary>
-public sealed class AutoparkTests(ITestOutputHelper output)
+public abstract class AutoparkTests(ITestOutputHelper output, int mode, int firstCar)
 {
-    public static TheoryData<int> Modes => [0, 1, 2, 3, 4];
+    const int CarsPerRun = 4;
 
-    [Theory]
-    [MemberData(nameof(Modes))]
-    public void The_autopilot_parks_every_level_of_the_mode_with_every_vehicle(int mode)
+    [Fact]
+    public void The_autopilot_parks_every_level_of_the_mode_with_these_cars()
     {
         using var run = Start();
         var failures = new List<string>();
         int levels = run.Prefs.Modes[mode].LevelUnlocked.Length;
+        int cars = Math.Min(run.Prefs.VehiclesUnlocked.Length, firstCar + CarsPerRun);
         for (int level = 0; level < levels; level++)
-            for (int vehicle = 0; vehicle < run.Prefs.VehiclesUnlocked.Length; vehicle++)
+            for (int vehicle = firstCar; vehicle < cars; vehicle++)
             {
                 run.PlayLevel(mode, level, vehicle);
                 var pilot = Autopilot.Engage(out var problem);
@@ -48,3 +48,14 @@ public sealed class AutoparkTests(ITestOutputHelper output)
         return run;
     }
 }
+
+public sealed class AutoparkClassicTests(ITestOutputHelper output) : AutoparkTests(output, 0, 0);
+public sealed class AutoparkClassicLaterCarsTests(ITestOutputHelper output) : AutoparkTests(output, 0, 4);
+public sealed class AutoparkModernTests(ITestOutputHelper output) : AutoparkTests(output, 1, 0);
+public sealed class AutoparkModernLaterCarsTests(ITestOutputHelper output) : AutoparkTests(output, 1, 4);
+public sealed class AutoparkMissionTests(ITestOutputHelper output) : AutoparkTests(output, 2, 0);
+public sealed class AutoparkMissionLaterCarsTests(ITestOutputHelper output) : AutoparkTests(output, 2, 4);
+public sealed class AutoparkTimerTests(ITestOutputHelper output) : AutoparkTests(output, 3, 0);
+public sealed class AutoparkTimerLaterCarsTests(ITestOutputHelper output) : AutoparkTests(output, 3, 4);
+public sealed class AutoparkSnowTests(ITestOutputHelper output) : AutoparkTests(output, 4, 0);
+public sealed class AutoparkSnowLaterCarsTests(ITestOutputHelper output) : AutoparkTests(output, 4, 4);
