@@ -12,14 +12,14 @@ public static class DialogPanels
 {
     public static GameObject Fail(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "FailPanel", "Level Failed", new Vector2(1000f, 600f));
+        var (root, card, title) = PanelKit.Card(parent, "FailPanel", "Level Failed", new Vector2(1000f, 700f));
         var fail = root.AddComponent<LevelFailScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Danger, Icon.Close);
         fail.Reason = PanelKit.Body(card, LevelFailScreen.HitText, 210f, 860f);
         PanelKit.Button(card, "Home", fail.OnPressHome, ButtonStyle.Light, Icon.Home, -200f);
         PanelKit.Button(card, "Restart", fail.OnPressRestart, ButtonStyle.Accent, Icon.Restart, 200f);
         var showMe = Ui.Button(card, "Show me", fail.OnPressShowMe, ButtonStyle.Light, new Vector2(300f, 90f), Icon.Play, "Show me Button");
-        showMe.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 90f), new Vector2(0f, -48f - HouseStyle.ButtonHeight - 30f));
+        showMe.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 90f), new Vector2(0f, -48f - HouseStyle.ButtonHeight - 50f));
         showMe.GameObject.SetActive(false);
         fail.ShowMeButton = showMe.GameObject;
         return root;
