@@ -85,22 +85,52 @@ public sealed class ParkingBayTests
 
     public static TheoryData<int> Modes => [0, 1, 2, 3, 4];
 
+    /// <summary>On every level: holding the throttle, standing across the bay's side line, or arriving at 36 km/h never completes it.</summary>
     [Theory]
     [MemberData(nameof(Modes))]
-    public void Holding_the_throttle_completes_no_level(int mode)
+    public void Holding_the_throttle_straddling_or_arriving_fast_completes_no_level(int mode)
     {
         using var run = Start(mode, 0);
-        var completed = new List<int>();
+        var completed = new List<string>();
         for (int level = 0; level < run.Prefs.Modes[mode].LevelUnlocked.Length; level++)
         {
             if (level > 0) run.PlayLevel(mode, level);
-            var controller = GameServices.GameplayController!;
-            run.Host.Input.Scripted.Press(KeyCode.W);
-            run.Host.RunUntil(() => controller.LevelCongrats || controller.LevelFail, 40f, 1f / 30f);
+            if (Completes(run, 40f, () => run.Host.Input.Scripted.Press(KeyCode.W))) completed.Add($"{level}: throttle");
             run.Host.Input.Scripted.Release(KeyCode.W);
-            if (controller.LevelCongrats) completed.Add(level);
+
+            run.PlayLevel(mode, level);
+            if (Completes(run, 3f, () => Put(run, across: 0.5f, behind: 0f, speed: 0f))) completed.Add($"{level}: straddling");
+
+            run.PlayLevel(mode, level);
+            if (Completes(run, 4f, () => Put(run, across: 0f, behind: 10f, speed: 10f))) completed.Add($"{level}: fast");
         }
         Assert.Empty(completed);
+    }
+
+    static bool Completes(GameRun run, float seconds, Action start)
+    {
+        var controller = GameServices.GameplayController!;
+        start();
+        run.Host.RunUntil(() => controller.LevelCongrats || controller.LevelFail, seconds, 1f / 30f);
+        return controller.LevelCongrats;
+    }
+
+    /// <summary>
+    /// Puts the car on the bay's axis <paramref name="behind"/> metres out of it, shifted by
+    /// <paramref name="across"/> bay widths, moving into the bay at <paramref name="speed"/> m/s.
+    /// </summary>
+    static void Put(GameRun run, float across, float behind, float speed)
+    {
+        var controller = GameServices.GameplayController!;
+        var bay = GameServices.SceneEntry<ParkingBay>()!;
+        var t = bay.Transform;
+        // Cars drive into the bay along its forward, or back in along it where the level asks.
+        var heading = bay.Facing == ParkFacing.BackIn ? t.Rotation * Mathf.Euler(0f, 180f, 0f) : t.Rotation;
+        var car = controller.SelectedVehicle!;
+        car.Transform.SetPositionAndRotation(t.Position + t.Right * (across * bay.Size.X) - t.Forward * behind + Vector3.UnitY * 0.7f, heading);
+        var body = controller.SelectedVehicleBody!;
+        body.Velocity = t.Forward * speed;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     static GameRun Start(int mode, int level)
