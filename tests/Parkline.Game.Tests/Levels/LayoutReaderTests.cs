@@ -24,6 +24,7 @@ public sealed class LayoutReaderTests
     [InlineData(Ground + """, { "name": "Target", "kind": "target", "tag": "Obstacle", "size": [2.8, 1.5, 5.4] }""", "Target", "must be tagged")]
     [InlineData(Ground + "," + Target + """, { "name": "Lift", "kind": "lift", "size": [4, 0.3, 7], "motion": { "seconds": 0 } }""", "Lift", "seconds")]
     [InlineData(Ground + "," + Target + "," + Ground, "Ground", "sibling of the same name")]
+    [InlineData(Ground + "," + Target + """, { "name": "Wall 1", "kind": "wall", "size": [1, 1, 1], "facing": "backIn" }""", "Wall 1", "only a target")]
     public void A_bad_node_is_named_with_its_level(string nodes, string node, string problem)
     {
         var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(nodes)));
@@ -44,6 +45,27 @@ public sealed class LayoutReaderTests
         var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(nodes)));
         Assert.Contains(problem, e.Message);
         Assert.Contains(Path, e.Message);
+    }
+
+    [Theory]
+    [InlineData("""[ { "points": [[0, 0]] } ]""", "route leg 0", "two points")]
+    [InlineData("""[ { "points": [[0, 0], [1, 2]] }, { "reverse": true, "points": [[1, 2], [1]] } ]""", "route leg 1", "two finite numbers")]
+    [InlineData("""[ { "points": [[0, 0], [1, 2]], "gear": "low" } ]""", "", "gear")]
+    public void A_bad_route_is_refused_with_the_leg_it_is_in(string route, string leg, string problem)
+    {
+        var spawn = "\"spawn\": { \"position\": [0, 0.75, -5] }, \"route\": " + route + ",";
+        var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(Ground + "," + Target, spawn)));
+        Assert.Equal(leg, e.NodePath);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_route_is_read_leg_by_leg_with_its_gears()
+    {
+        var spawn = "\"spawn\": { \"position\": [0, 0.75, -5] }, \"route\": [ { \"points\": [[0, -5], [0, 2]] }, { \"reverse\": true, \"points\": [[0, 2], [0, 5]] } ],";
+        var layout = LayoutReader.Parse(Path, Layout(Ground + "," + Target, spawn));
+        Assert.Equal([false, true], layout.Route.Select(l => l.Reverse));
+        Assert.Equal(new System.Numerics.Vector2(0, 5), layout.Route[1].Ground.Last());
     }
 
     [Fact]
