@@ -28,6 +28,7 @@ public sealed class CommandLineParserTests : IDisposable
         Assert.False(o.Headless || o.Help);
         Assert.True(Path.IsPathRooted(CommandLineParser.Parse(["--report", "r.json"]).ReportPath));
         Assert.Equal(In("a.wav"), CommandLineParser.Parse(["--headless", "--quit-after", "1", "--audio-out", In("a.wav")]).AudioOut);
+        Assert.Equal(4.5f, CommandLineParser.Parse(["--report", In("r.json"), "--measure-from", "4.5"]).MeasureFrom);
     }
 
     [Theory]
@@ -91,6 +92,8 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--play goes to a level of the game", "--demo", "--play", "0:0")]
     [InlineData("--audio-out records a headless run's sound: it needs --headless", "--audio-out", "a.wav")]
     [InlineData("--audio-out needs a value", "--headless", "--quit-after", "1", "--audio-out")]
+    [InlineData("--measure-from measures for the report: it needs --report", "--measure-from", "2")]
+    [InlineData("--measure-from: the time -2 is negative", "--report", "r.json", "--measure-from", "-2")]
     public void A_bad_command_line_says_which_argument_and_why(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

@@ -59,6 +59,25 @@ public class SessionTests
     }
 
     [Fact]
+    public void The_measured_frames_are_those_from_the_given_play_time_on()
+    {
+        using var p = new ParklineProcess();
+        using var host = new GameHost(GameOptions.Defaults);
+        var options = new LaunchOptions { Demo = true, Headless = true, QuitAfter = 1f, MeasureFrom = 0.6f, ReportPath = p.PathOf("r.json") };
+
+        new Session(host, options, capture: null).Run(new FixedFrameSource(Frame));
+
+        var measured = ParklineProcess.ReadReport(options.ReportPath)["measured"]!;
+        // Frames starting at 0.60, 0.62 ... 0.98 s of play.
+        Assert.Equal(20, measured["frames"]!.GetValue<int>());
+        Assert.Equal(0.4, measured["playSeconds"]!.GetValue<double>(), 3);
+        double wall = measured["wallSeconds"]!.GetValue<double>();
+        Assert.True(wall > 0);
+        Assert.Equal(0.4 / wall, measured["timesRealTime"]!.GetValue<double>(), 0.05 * 0.4 / wall);
+        Assert.True(measured["stepMs"]!["min"]!.GetValue<double>() <= measured["stepMs"]!["p50"]!.GetValue<double>());
+    }
+
+    [Fact]
     public void F11_from_a_script_toggles_fullscreen_and_back()
     {
         using var host = new GameHost(GameOptions.Defaults);

@@ -32,6 +32,8 @@ public static class CommandLineParser
           --play MODE:LEVEL[:VEHICLE]
                                  start up as usual, then go straight to that level (numbers from 0)
                                  instead of the menu, with that vehicle when given
+          --measure-from SECONDS report the frames from this much play time on apart (with --report):
+                                 frame times, allocations and how many times real time they ran
           --help                 show this text
 
           analytics-report       print, per mode and level, starts, completes, fails, revives, the completion
@@ -52,6 +54,7 @@ public static class CommandLineParser
     static readonly Option<bool> OfflineOption = Flag("--offline");
     static readonly Option<string> PlayOption = Value("--play");
     static readonly Option<string> AudioOutOption = Value("--audio-out");
+    static readonly Option<string> MeasureFromOption = Value("--measure-from");
     static readonly Option<string> ReportDataDirOption = Value("--data-dir");
     static readonly Command AnalyticsReportCommand = new("analytics-report", "print the play statistics of the local analytics files") { ReportDataDirOption };
     static readonly RootCommand Root = BuildRoot();
@@ -66,7 +69,7 @@ public static class CommandLineParser
         // Our own --help page and messages; no version option, directives or response files.
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, AudioOutOption })
+        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, AudioOutOption, MeasureFromOption })
             root.Options.Add(option);
         root.Subcommands.Add(AnalyticsReportCommand);
         // Parsing only: Program runs what was asked. An action marks each command as complete in itself.
@@ -118,7 +121,10 @@ public static class CommandLineParser
             Offline = result.GetValue(OfflineOption),
             Play = Optional(result, PlayOption, text => (PlayRequest?)Play(text)),
             AudioOut = Optional(result, AudioOutOption, text => OutputFile("--audio-out", text)),
+            MeasureFrom = Optional(result, MeasureFromOption, text => (float?)Seconds("--measure-from", text)),
         };
+        if (launch.MeasureFrom != null && launch.ReportPath == null)
+            throw new UsageException("--measure-from measures for the report: it needs --report");
         if (launch.AudioOut != null && !launch.Headless)
             throw new UsageException("--audio-out records a headless run's sound: it needs --headless");
 

@@ -1,12 +1,15 @@
 namespace Parkline.CommandLine;
 
-/// <summary>Per-frame measurements of a run: step time and bytes allocated on the main thread.</summary>
+/// <summary>
+/// Per-frame measurements of a run: step time and bytes allocated on the main thread, for every
+/// frame and, separately, for the frames from <see cref="MeasureFrom"/> seconds of play on (the
+/// steady part of a run, without start-up and loading).
+/// </summary>
 public sealed class FrameStats
 {
-    readonly List<double> _stepMs = new(4096);
-    readonly List<long> _allocated = new(4096);
+    readonly Series _all = new(), _measured = new();
 
-    public int Frames => _stepMs.Count;
+    public int Frames => _all.Count;
 
     /// <summary>Real seconds played: the sum of the frames' clamped, unscaled steps.</summary>
     public double PlaySeconds { get; set; }
@@ -14,26 +17,62 @@ public sealed class FrameStats
     /// <summary>Milliseconds from process start to the end of the first frame (drawn, with a window); null before it.</summary>
     public double? FirstFrameMs { get; set; }
 
-    public void Add(double stepMs, long allocatedBytes)
+    /// <summary>Play time from which frames count as measured; null: none are.</summary>
+    public double? MeasureFrom { get; init; }
+
+    public Series All => _all;
+    public Series Measured => _measured;
+
+    /// <summary>Records a frame that began at <paramref name="playSecondsAtStart"/> and played <paramref name="playSeconds"/>.</summary>
+    public void Add(double stepMs, long allocatedBytes, double playSecondsAtStart = 0, double playSeconds = 0)
     {
-        _stepMs.Add(stepMs);
-        _allocated.Add(allocatedBytes);
+        _all.Add(stepMs, allocatedBytes, playSeconds);
+        // The tolerance keeps float frame steps summing to a hair under the time from dropping a frame.
+        if (MeasureFrom is { } from && playSecondsAtStart >= from - 1e-4) _measured.Add(stepMs, allocatedBytes, playSeconds);
     }
 
     /// <summary>Nearest-rank percentile (0 &lt; p ≤ 100) of the step times in ms; 0 with no frames.</summary>
-    public double StepPercentile(double p) => Percentile(_stepMs, p);
+    public double StepPercentile(double p) => _all.StepPercentile(p);
 
-    public double StepMax => _stepMs.Count == 0 ? 0 : _stepMs.Max();
+    public double StepMax => _all.StepMax;
 
     /// <summary>The median of bytes allocated per frame; 0 with no frames.</summary>
-    public double MedianAllocatedBytes => Percentile(_allocated.ConvertAll(b => (double)b), 50);
+    public double MedianAllocatedBytes => _all.AllocatedPercentile(50);
 
-    static double Percentile(List<double> values, double p)
+    /// <summary>Frame times, allocations and play time of a run of frames.</summary>
+    public sealed class Series
     {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(p / 100 * sorted.Length);
-        return sorted[Math.Clamp(rank, 1, sorted.Length) - 1];
+        readonly List<double> _stepMs = new(4096);
+        readonly List<double> _allocated = new(4096);
+
+        public int Count => _stepMs.Count;
+        public double PlaySeconds { get; private set; }
+        public double WallSeconds { get; private set; }
+        public double StepMax => _stepMs.Count == 0 ? 0 : _stepMs.Max();
+        public double StepMin => _stepMs.Count == 0 ? 0 : _stepMs.Min();
+        public double AllocatedMax => _allocated.Count == 0 ? 0 : _allocated.Max();
+        public double AllocatedMean => _allocated.Count == 0 ? 0 : _allocated.Average();
+        /// <summary>Seconds of play per second of wall time spent in frames; 0 with no frames.</summary>
+        public double TimesRealTime => WallSeconds > 0 ? PlaySeconds / WallSeconds : 0;
+
+        internal void Add(double stepMs, long allocatedBytes, double playSeconds)
+        {
+            _stepMs.Add(stepMs);
+            _allocated.Add(allocatedBytes);
+            PlaySeconds += playSeconds;
+            WallSeconds += stepMs / 1000;
+        }
+
+        public double StepPercentile(double p) => Percentile(_stepMs, p);
+        public double AllocatedPercentile(double p) => Percentile(_allocated, p);
+
+        static double Percentile(List<double> values, double p)
+        {
+            if (values.Count == 0) return 0;
+            var sorted = values.ToArray();
+            Array.Sort(sorted);
+            int rank = (int)Math.Ceiling(p / 100 * sorted.Length);
+            return sorted[Math.Clamp(rank, 1, sorted.Length) - 1];
+        }
     }
 }

@@ -29,6 +29,8 @@ public sealed record LaunchOptions
     public PlayRequest? Play { get; init; }
     /// <summary>A WAV file for the headless run's mixed sound.</summary>
     public string? AudioOut { get; init; }
+    /// <summary>Frames from this many seconds of play on are reported apart, as the run's steady part.</summary>
+    public float? MeasureFrom { get; init; }
 }
 
 /// <summary>The process exit codes the team's tools rely on.</summary>

@@ -27,6 +27,7 @@ public static class RunReport
                 ["p99"] = Math.Round(stats.StepPercentile(99), 4),
                 ["max"] = Math.Round(stats.StepMax, 4),
             },
+            ["measured"] = stats.MeasureFrom is { } from ? Measured(from, stats.Measured) : null,
             ["firstFrameMs"] = stats.FirstFrameMs is { } first ? Math.Round(first, 1) : null,
             ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             ["allocatedBytesPerFrame"] = new JsonObject { ["median"] = stats.MedianAllocatedBytes },
@@ -43,6 +44,28 @@ public static class RunReport
             ["log"] = new JsonArray(host.Log.Recent.Select(l => (JsonNode)JsonValue.Create(l)).ToArray()),
         };
     }
+
+    static JsonObject Measured(double from, FrameStats.Series frames) => new()
+    {
+        ["fromSeconds"] = from,
+        ["frames"] = frames.Count,
+        ["playSeconds"] = Math.Round(frames.PlaySeconds, 4),
+        ["wallSeconds"] = Math.Round(frames.WallSeconds, 4),
+        ["timesRealTime"] = Math.Round(frames.TimesRealTime, 2),
+        ["stepMs"] = new JsonObject
+        {
+            ["min"] = Math.Round(frames.StepMin, 4),
+            ["p50"] = Math.Round(frames.StepPercentile(50), 4),
+            ["p95"] = Math.Round(frames.StepPercentile(95), 4),
+            ["max"] = Math.Round(frames.StepMax, 4),
+        },
+        ["allocatedBytesPerFrame"] = new JsonObject
+        {
+            ["median"] = frames.AllocatedPercentile(50),
+            ["mean"] = Math.Round(frames.AllocatedMean, 2),
+            ["max"] = frames.AllocatedMax,
+        },
+    };
 
     /// <summary>Writes through a temporary file and a rename, so a reader never sees half a report.</summary>
     public static void Write(string path, JsonObject report)

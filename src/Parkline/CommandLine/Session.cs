@@ -37,7 +37,7 @@ public sealed class Session
     readonly GameHost _host;
     readonly LaunchOptions _options;
     readonly ScreenshotSchedule? _screenshots;
-    readonly FrameStats _stats = new();
+    readonly FrameStats _stats;
     ScriptRunner? _script;
     string? _error;
     volatile bool _interrupted;
@@ -49,6 +49,7 @@ public sealed class Session
     {
         _host = host;
         _options = options;
+        _stats = new FrameStats { MeasureFrom = options.MeasureFrom };
         if (capture != null && options.Screenshots.Count > 0) _screenshots = new ScreenshotSchedule(options.Screenshots, capture);
     }
 
@@ -146,11 +147,12 @@ public sealed class Session
 
     void StepMeasured(float delta)
     {
+        double playedBefore = _stats.PlaySeconds;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
         _host.Step(delta);
         double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        _stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        _stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, playedBefore, _stats.PlaySeconds - playedBefore);
         _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 
