@@ -1,20 +1,12 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using Parkline.Engine.Core;
-using Parkline.Engine.Physics;
-using Parkline.Engine.Rendering;
+using Parkline.Benchmarks.Baselines;
 
 namespace Parkline.Benchmarks;
 
 /// <summary>
-/// How the cost of a physics step grows with the number of objects: a lot of <see cref="Objects"/>
-/// boxes on a grid (one in ten a dynamic body resting on the ground, the rest static), stepped
-/// through our physics world and, as the baseline, through a bare Jitter2 world with the same bodies
-/// and settings. Linear growth means the 10,000 row costs about ten times the 1,000 row.
+/// How the cost of a physics step grows with the number of objects (<see cref="PhysicsGrid"/>), ours
+/// against a bare Jitter2 world with the same bodies. Linear growth means the 10,000 row costs about
+/// ten times the 1,000 row.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PercentileConfig))]
@@ -22,84 +14,20 @@ namespace Parkline.Benchmarks;
 [WarmupCount(20)]
 public class PhysicsScalingBenchmark
 {
-    const float Step = 0.02f, Spacing = 3f;
-
     [Params(1000, 3000, 10000)]
     public int Objects;
 
-    GameHost _host = null!;
-    World _bare = null!;
+    PhysicsGrid _grid = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _host = new GameHost(new HostOptions { Renderer = new HeadlessRenderBackend(new Vector2(1280, 720)) { DrawOverlay = false } });
-        _host.Scenes.Register(new SceneDefinition(0, "Bench", _ => BuildScene()));
-        _host.Start();
-        _bare = BuildBare();
-        // Let the dynamic boxes settle on the ground in both worlds.
-        for (int i = 0; i < 100; i++)
-        {
-            _host.Physics.Step(Step);
-            _bare.Step(Step, false);
-        }
-    }
-
-    IEnumerable<(Vector3 Position, bool Dynamic)> Layout()
-    {
-        int side = (int)MathF.Ceiling(MathF.Sqrt(Objects));
-        for (int i = 0; i < Objects; i++)
-        {
-            float x = (i % side - side / 2f) * Spacing, z = (i / side - side / 2f) * Spacing;
-            yield return (new Vector3(x, 0.5f, z), i % 10 == 0);
-        }
-    }
-
-    float GroundSize => MathF.Ceiling(MathF.Sqrt(Objects)) * Spacing + 20f;
-
-    void BuildScene()
-    {
-        var ground = new GameObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(GroundSize, 1, GroundSize);
-        int n = 0;
-        foreach (var (position, dynamic) in Layout())
-        {
-            var box = new GameObject($"Box{n++}");
-            box.Transform.Position = position;
-            box.AddComponent<BoxCollider>().Size = Vector3.One;
-            if (dynamic) box.AddComponent<Rigidbody>().Mass = 50f;
-        }
-    }
-
-    World BuildBare()
-    {
-        var world = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false, Gravity = new JVector(0f, -9.81f, 0f) };
-        var ground = world.CreateRigidBody();
-        ground.MotionType = MotionType.Static;
-        ground.Position = new JVector(0, -0.5f, 0);
-        ground.AddShape(new BoxShape(GroundSize, 1, GroundSize));
-        foreach (var (position, dynamic) in Layout())
-        {
-            var body = world.CreateRigidBody();
-            body.AddShape(new BoxShape(1f));
-            body.Position = new JVector(position.X, position.Y, position.Z);
-            if (dynamic) body.SetMassInertia(50f);
-            else body.MotionType = MotionType.Static;
-        }
-        return world;
-    }
+    public void Setup() => _grid = new PhysicsGrid(Objects);
 
     [Benchmark]
-    public void OurWorld() => _host.Physics.Step(Step);
+    public void OurWorld() => _grid.Ours.Physics.Step(PhysicsGrid.Step);
 
     [Benchmark(Baseline = true)]
-    public void BareJitter() => _bare.Step(Step, false);
+    public void BareJitter() => _grid.Bare.Step(PhysicsGrid.Step, false);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        _bare.Dispose();
-    }
+    public void Cleanup() => _grid.Dispose();
 }

@@ -12,7 +12,7 @@ namespace Parkline.Rendering;
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -33,7 +33,7 @@ sealed class LitShader : IDisposable
         }
         """;
 
-    const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Parkline.CommandLine;
+
+namespace Parkline.Benchmarks.Baselines;
+
+/// <summary>
+/// Runs the game and its baselines alternately, round after round, and prints for each measure our
+/// figure, the baseline's, and the ratio of each round's pair as its minimum and median:
+/// a level's frame (HUD drawn) against the bare draw of the same meshes, all of them and the ones in
+/// view; the first frame against a bare window; headless play against real time; garbage per frame
+/// in a window; a physics step against a bare Jitter2 world at 1,000, 3,000 and 10,000 objects.
+/// Needs a display (run it under xvfb-run on a machine without one).
+/// </summary>
+static class Compare
+{
+    const float MeasureFrom = 8f, MeasureFor = 6f, HeadlessFor = 60f;
+    const int BareFrames = 300, PhysicsSteps = 50;
+
+    public static int Run(PlayRequest play, int rounds)
+    {
+        var rows = new Dictionary<string, List<(double Ours, double Bare)>>();
+        void Add(string name, double ours, double bare)
+        {
+            if (!rows.TryGetValue(name, out var list)) rows[name] = list = [];
+            list.Add((ours, bare));
+        }
+        var playText = $"{play.Mode}:{play.Level}:{play.Vehicle ?? 0}";
+        for (int round = 1; round <= rounds; round++)
+        {
+            Console.Error.WriteLine($"Round {round} of {rounds}: the game in a window, the bare draws, a bare window, the game headless");
+            var game = RunGame(playText, headless: false);
+            var measured = game["measured"]!;
+            var all = RunSelf("bare-level", "--play", playText, "--at", Text(MeasureFrom), "--frames", $"{BareFrames}");
+            var inView = RunSelf("bare-level", "--play", playText, "--at", Text(MeasureFrom), "--frames", $"{BareFrames}", "--in-view");
+            var window = RunSelf("bare-window");
+            var headless = RunGame(playText, headless: true)["measured"]!;
+
+            double frame = Number(measured["stepMs"]!["p50"]);
+            Add("frame in the level, ms (p50) / bare draw of all its meshes", frame, Number(all["stepMs"]!["p50"]));
+            Add("frame in the level, ms (p50) / bare draw of the meshes in view", frame, Number(inView["stepMs"]!["p50"]));
+            Add("first frame, ms / bare window", Number(game["firstFrameMs"]), Number(window["firstFrameMs"]));
+            Add("headless play, times real time / goal 200", Number(headless["timesRealTime"]), 200);
+            Add("window garbage, bytes a frame (mean) / goal 0", Number(measured["allocatedBytesPerFrame"]!["mean"]), 0);
+            if (round == 1)
+                Console.Error.WriteLine($"  the level draws {all["meshes"]} meshes, {inView["drawn"]} in view; cameras into textures left out: {all["textureCameras"]}");
+        }
+        foreach (int objects in (int[])[1000, 3000, 10000])
+        {
+            Console.Error.WriteLine($"Physics: {objects} objects");
+            foreach (var (ours, bare) in PhysicsRounds(objects, rounds)) Add($"physics step at {objects,5} objects, ms / bare Jitter2", ours, bare);
+        }
+        Print(rows);
+        return 0;
+    }
+
+    static void Print(Dictionary<string, List<(double Ours, double Bare)>> rows)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{"measure",-66} {"ours",10} {"baseline",10} {"ratio min",10} {"median",10}");
+        foreach (var (name, pairs) in rows)
+        {
+            var ratios = pairs.Where(p => p.Bare != 0).Select(p => p.Ours / p.Bare).Order().ToArray();
+            string Ratio(double? r) => r is { } v ? v.ToString("0.000", CultureInfo.InvariantCulture) : "-";
+            Console.WriteLine($"{name,-66} {Median(pairs.Select(p => p.Ours)),10:0.###} {Median(pairs.Select(p => p.Bare)),10:0.###} " +
+                $"{Ratio(ratios.Length > 0 ? ratios[0] : null),10} {Ratio(ratios.Length > 0 ? Median(ratios) : null),10}");
+        }
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    // Blocks of steps of our world and the bare one, in turn, so drift of the machine hits both alike.
+    static List<(double Ours, double Bare)> PhysicsRounds(int objects, int rounds)
+    {
+        using var grid = new PhysicsGrid(objects);
+        var result = new List<(double, double)>();
+        for (int round = 0; round <= rounds; round++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < PhysicsSteps; i++) grid.Ours.Physics.Step(PhysicsGrid.Step);
+            double ours = Stopwatch.GetElapsedTime(start).TotalMilliseconds / PhysicsSteps;
+            start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < PhysicsSteps; i++) grid.Bare.Step(PhysicsGrid.Step, false);
+            double bare = Stopwatch.GetElapsedTime(start).TotalMilliseconds / PhysicsSteps;
+            if (round > 0) result.Add((ours, bare));   // the first round warms up
+        }
+        return result;
+    }
+
+    static JsonNode RunGame(string play, bool headless)
+    {
+        var data = PreparedData.Create();
+        try
+        {
+            var report = Path.Combine(data, "report.json");
+            var args = new List<string> { "--data-dir", data, "--play", play, "--offline", "--script", PreparedData.ScriptIn(data),
+                "--measure-from", Text(MeasureFrom), "--report", report, "--quit-after", Text(MeasureFrom + (headless ? HeadlessFor : MeasureFor)) };
+            if (headless) args.Add("--headless");
+            Start(Path.Combine(AppContext.BaseDirectory, "Parkline"), args);
+            var json = JsonNode.Parse(File.ReadAllText(report))!;
+            if (json["exitCode"]!.GetValue<int>() != 0) throw new InvalidOperationException($"the game run failed: {json["scriptFailure"] ?? json["error"]}");
+            return json;
+        }
+        finally { PreparedData.Delete(data); }
+    }
+
+    static JsonNode RunSelf(params string[] args) => JsonNode.Parse(Start(Path.Combine(AppContext.BaseDirectory, "Parkline.Benchmarks"), args))!;
+
+    static string Start(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} exited with {process.ExitCode}: {errors.Result}");
+        return output;
+    }
+
+    static double Number(JsonNode? node) => node?.GetValue<double>() ?? throw new InvalidOperationException("a report lacks a figure");
+    static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+}
