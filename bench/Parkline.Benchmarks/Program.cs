@@ -39,15 +39,17 @@ public static class Program
         {
             float at = float.Parse(Value(args, "--at") ?? "8", CultureInfo.InvariantCulture);
             int frames = int.Parse(Value(args, "--frames") ?? "300", CultureInfo.InvariantCulture);
-            var level = LevelSnapshot.Take(data, Play(Value(args, "--play") ?? "0:0:0"), at, new System.Numerics.Vector2(1280, 720));
+            using var draw = new BareLevelDraw();
+            var level = LevelSnapshot.Take(data, Play(Value(args, "--play") ?? "0:0:0"), at, new System.Numerics.Vector2(1280, 720), Desktop.GlInfo.Renderer());
             bool inView = args.Contains("--in-view");
-            using var draw = new BareLevelDraw(level, inView);
+            draw.Load(level, inView);
             var times = draw.Run(frames, Value(args, "--screenshot")).Skip(frames / 10).Order().ToArray();
             return Print(new JsonObject
             {
                 ["meshes"] = level.Meshes.Count,
                 ["drawn"] = inView ? level.Meshes.Count(m => m.InView) : level.Meshes.Count,
                 ["textureCameras"] = level.TextureCameras,
+                ["quality"] = level.QualityLevel,
                 ["stepMs"] = new JsonObject { ["min"] = times[0], ["p50"] = times[times.Length / 2] },
             });
         }

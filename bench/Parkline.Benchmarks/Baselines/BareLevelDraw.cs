@@ -16,23 +16,29 @@ namespace Parkline.Benchmarks.Baselines;
 /// </summary>
 sealed unsafe class BareLevelDraw : IDisposable
 {
-    readonly LevelSnapshot _level;
-    readonly bool _onlyInView;
+    LevelSnapshot _level = null!;
+    bool _onlyInView;
     readonly Dictionary<Mesh, Raylib_cs.Mesh> _meshes = new();
     readonly Dictionary<OurTexture, Texture2D> _textures = new();
-    readonly Shader _shader;
+    Shader _shader;
     Raylib_cs.Material _material;
-    readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _emission, _unlit, _tiling, _lightmapST;
+    int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _emission, _unlit, _tiling, _lightmapST;
 
-    /// <param name="level">What to draw.</param>
-    /// <param name="onlyInView">Draw only the meshes the camera's view can show (as a culling program would).</param>
-    public BareLevelDraw(LevelSnapshot level, bool onlyInView)
+    /// <summary>Opens the window, so that the driver's name can be read before the level is.</summary>
+    public BareLevelDraw()
     {
-        _level = level;
-        _onlyInView = onlyInView;
+        SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(1280, 720, "Bare level");
         SetTargetFPS(0);
+    }
+
+    /// <param name="level">What to draw.</param>
+    /// <param name="onlyInView">Draw only the meshes the camera's view can show (as a culling program would).</param>
+    public void Load(LevelSnapshot level, bool onlyInView)
+    {
+        _level = level;
+        _onlyInView = onlyInView;
         _shader = LoadShaderFromMemory(LitShader.VertexSource, LitShader.FragmentSource);
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
@@ -121,26 +127,34 @@ sealed unsafe class BareLevelDraw : IDisposable
     static Vector3 Rgb(Engine.Core.Color c) => new(c.R, c.G, c.B);
     static Color Rgba(Engine.Core.Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    // Triangles turn round with the mirrored z, so each index triple is stored (a, c, b).
+    // Triangles turn round with the mirrored z, so each index triple is stored (a, c, b). Meshes
+    // too big for raylib's 16-bit indices go up as plain triangle lists.
     static Raylib_cs.Mesh Upload(Mesh mesh)
     {
         var tris = mesh.Triangles;
-        int count = tris.Length;
+        bool indexed = mesh.Vertices.Length <= ushort.MaxValue;
+        int count = indexed ? mesh.Vertices.Length : tris.Length;
         var gpu = new Raylib_cs.Mesh
         {
             VertexCount = count,
-            TriangleCount = count / 3,
+            TriangleCount = tris.Length / 3,
             Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
         };
+        static int Turned(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
         for (int i = 0; i < count; i++)
         {
-            int src = tris[(i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i }];
+            int src = indexed ? i : tris[Turned(i)];
             var (v, n, uv) = (mesh.Vertices[src], mesh.Normals[src], mesh.Uv[src]);
             (gpu.Vertices[3 * i], gpu.Vertices[3 * i + 1], gpu.Vertices[3 * i + 2]) = (v.X, v.Y, v.Z);
             (gpu.Normals[3 * i], gpu.Normals[3 * i + 1], gpu.Normals[3 * i + 2]) = (n.X, n.Y, n.Z);
             (gpu.TexCoords[2 * i], gpu.TexCoords[2 * i + 1]) = (uv.X, uv.Y);
+        }
+        if (indexed)
+        {
+            gpu.Indices = (ushort*)MemAlloc((uint)(tris.Length * sizeof(ushort)));
+            for (int k = 0; k < tris.Length; k++) gpu.Indices[k] = (ushort)tris[Turned(k)];
         }
         UploadMesh(ref gpu, false);
         return gpu;
@@ -148,9 +162,10 @@ sealed unsafe class BareLevelDraw : IDisposable
 
     static Texture2D Upload(OurTexture texture, LevelSnapshot level)
     {
-        fixed (uint* pixels = texture.Pixels)
+        var scaled = Engine.Rendering.RenderQuality.Downscale(texture.Pixels, texture.Width, texture.Height, level.TextureLimit, out int width, out int height);
+        fixed (uint* pixels = scaled)
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = LoadTextureFromImage(image);
             SetTextureWrap(gpu, texture.Wrap == Engine.Rendering.TextureWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             bool mipmaps = (texture.Mipmaps || texture.Filter == Engine.Rendering.FilterMode.Trilinear) && Engine.Rendering.RenderQuality.Mipmaps(level.QualityLevel);
@@ -166,7 +181,7 @@ sealed unsafe class BareLevelDraw : IDisposable
     {
         foreach (var mesh in _meshes.Values) UnloadMesh(mesh);
         foreach (var texture in _textures.Values) UnloadTexture(texture);
-        UnloadShader(_shader);
+        if (_shader.Id != 0) UnloadShader(_shader);
         CloseWindow();
     }
 }

@@ -109,7 +109,9 @@ static class Compare
         finally { PreparedData.Delete(data); }
     }
 
-    static JsonNode RunSelf(params string[] args) => JsonNode.Parse(Start(Path.Combine(AppContext.BaseDirectory, "Parkline.Benchmarks"), args))!;
+    // The figures are the last line: raylib may have logged before them.
+    static JsonNode RunSelf(params string[] args)
+        => JsonNode.Parse(Start(Path.Combine(AppContext.BaseDirectory, "Parkline.Benchmarks"), args).Split('\n').Last(l => l.StartsWith('{')))!;
 
     static string Start(string program, IEnumerable<string> args)
     {

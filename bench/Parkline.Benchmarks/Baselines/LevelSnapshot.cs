@@ -13,7 +13,8 @@ sealed record DrawnMesh(Mesh Mesh, Matrix4x4 LocalToWorld, Material? Material, T
 
 /// <summary>
 /// What a level draws at one moment, read from the game itself: it is played headless from start-up
-/// (the same script as the measured run) to <c>atSeconds</c>, then its main camera, light, sky and
+/// (the same script as the measured run, on the same graphics driver, so it picks the same
+/// quality) to <c>atSeconds</c>, then its main camera, light, sky and
 /// every mesh renderer are copied out, each marked with whether the camera's view can show it.
 /// </summary>
 sealed class LevelSnapshot
@@ -23,15 +24,21 @@ sealed class LevelSnapshot
     public required Vector3 LightDirection;
     public required Color LightColor;
     public required RenderSettingsData Sky;
-    public required int QualityLevel, Anisotropy;
+    public required int QualityLevel, Anisotropy, TextureLimit;
     public required float FogDensity;
     public required IReadOnlyList<DrawnMesh> Meshes;
     /// <summary>Cameras drawing into textures (mirrors), which the bare program leaves out.</summary>
     public required int TextureCameras;
 
-    public static LevelSnapshot Take(string dataDir, PlayRequest play, float atSeconds, Vector2 screen)
+    // graphicsDevice: the driver's name, which the game's quality pick reads.
+    public static LevelSnapshot Take(string dataDir, PlayRequest play, float atSeconds, Vector2 screen, string graphicsDevice)
     {
-        using var host = new GameHost(GameOptions.Defaults with { DataDirectory = dataDir, Renderer = new HeadlessRenderBackend(screen) });
+        using var host = new GameHost(GameOptions.Defaults with
+        {
+            DataDirectory = dataDir,
+            Renderer = new HeadlessRenderBackend(screen),
+            Device = DeviceProfile.FromOperatingSystem() with { GraphicsDeviceName = graphicsDevice },
+        });
         GameInstaller.Install(host);
         host.Start();
         void OnLoaded(Scene scene)
@@ -74,6 +81,7 @@ sealed class LevelSnapshot
             Sky = world.Settings,
             QualityLevel = world.Quality.Level,
             Anisotropy = RenderQuality.Anisotropy(world.Quality),
+            TextureLimit = world.Quality.MasterTextureLimit,
             FogDensity = world.Settings.Fog ? RenderQuality.FogDensity(world.Settings.FogDensity, camera.FarClipPlane, world.Quality.Level) : 0f,
             Meshes = meshes,
             TextureCameras = world.Cameras.Count(c => c.IsActiveAndEnabled && c.TargetTexture != null),
