@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         LaunchOptions options;
         try
         {
@@ -22,6 +23,7 @@ public static class Program
             Console.Error.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Usage;
         }
+        StartupTrace.Mark("options read");
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.Usage);

@@ -29,6 +29,7 @@ public static class RunReport
             },
             ["measured"] = stats.MeasureFrom is { } from ? Measured(from, stats.Measured) : null,
             ["firstFrameMs"] = stats.FirstFrameMs is { } first ? Math.Round(first, 1) : null,
+            ["startup"] = new JsonObject(StartupTrace.Marks.Select(m => KeyValuePair.Create(m.Step, (JsonNode?)m.Ms))),
             ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             ["allocatedBytesPerFrame"] = new JsonObject { ["median"] = stats.MedianAllocatedBytes },
             ["scene"] = new JsonObject { ["name"] = scene.Name, ["index"] = scene.BuildIndex },

@@ -70,7 +70,9 @@ public sealed class Session
         {
             _host.Log.Info($"Parkline {_host.Options.ApplicationVersion} running {(_options.Headless ? "headless" : "in a window")}, data in {_host.Options.DataDirectory ?? "memory"}");
             Install(_host, _options.Demo);
+            StartupTrace.Mark("scenes installed");
             _host.Start();
+            StartupTrace.Mark("host started");
             if (_options.Play is { } play) GoToLevelInsteadOfMenu(play);
             _host.FrameStarting += CountPlayTime;
             if (_options.Script != null)
@@ -153,7 +155,11 @@ public sealed class Session
         _host.Step(delta);
         double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         _stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, playedBefore, _stats.PlaySeconds - playedBefore);
-        _stats.FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (_stats.FirstFrameMs == null)
+        {
+            _stats.FirstFrameMs = StartupTrace.SinceProcessStart;
+            StartupTrace.Mark("first frame");
+        }
     }
 
     // Read through the host's input, so a script's "tap F11" works like the key.

@@ -22,9 +22,12 @@ public static class DesktopLauncher
             Console.Error.WriteLine($"Parkline: {problem}");
             return ExitCodes.Crashed;
         }
+        StartupTrace.Mark("display checked");
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         using var window = new DesktopWindow(options.FixedDelta);
+        StartupTrace.Mark("window open");
         using var audio = new RaylibAudioDevice();
+        StartupTrace.Mark("audio device");
         using var renderer = new RaylibRenderer(contentRoot);
         using var host = new GameHost(GameOptions.Defaults with
         {
@@ -37,6 +40,7 @@ public static class DesktopLauncher
             Platform = new DesktopPlatformServices(),
             Device = Device(options.Offline),
         });
+        StartupTrace.Mark("host");
         RaylibLog.Attach(host.Log);
         try
         {

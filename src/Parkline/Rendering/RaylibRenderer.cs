@@ -75,6 +75,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             _shader = LitShader.Load();
             _material.Shader = _shader.Shader;
+            CommandLine.StartupTrace.Mark("shader compiled");
         }
         ApplyVSync(world.Quality.VSyncCount);
         if (world.Quality.TargetFrameRate != _appliedFrameRate) SetTargetFPS(_appliedFrameRate = world.Quality.TargetFrameRate);
