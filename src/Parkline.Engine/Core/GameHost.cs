@@ -86,6 +86,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Makes this host the current one on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Leaves the calling thread with no current host (a worker that started one hands it back).</summary>
+    public static void ReleaseCurrent() => _current = null;
+
     /// <summary>Per-host services for the game's own registries; those that are disposable are disposed with the host.</summary>
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;

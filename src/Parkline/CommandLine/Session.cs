@@ -40,6 +40,7 @@ public sealed class Session
     readonly FrameStats _stats;
     ScriptRunner? _script;
     string? _error;
+    bool _started;
     volatile bool _interrupted;
 
     /// <param name="host">The runtime to run; its scenes are installed here.</param>
@@ -60,12 +61,15 @@ public sealed class Session
         else GameInstaller.Install(host);
     }
 
-    /// <summary>Runs until the host quits or the window closes; returns the exit code (see <see cref="ExitCodes"/>).</summary>
-    public int Run(IFrameSource frames)
+    /// <summary>
+    /// Installs the scenes and starts the host (the first scene is built), with the level to go to,
+    /// the script and the screenshots hooked in. It may run on another thread before <see cref="Run"/>
+    /// (while the window opens); <see cref="Run"/> calls it when nobody has.
+    /// </summary>
+    public void Start()
     {
-        // Ctrl+C and a polite kill end the run like the window's close button: quit callbacks, report.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        if (_started) return;
+        _started = true;
         try
         {
             _host.Log.Info($"Parkline {_host.Options.ApplicationVersion} running {(_options.Headless ? "headless" : "in a window")}, data in {_host.Options.DataDirectory ?? "memory"}");
@@ -75,15 +79,35 @@ public sealed class Session
             StartupTrace.Mark("host started");
             if (_options.Play is { } play) GoToLevelInsteadOfMenu(play);
             _host.FrameStarting += CountPlayTime;
-            if (_options.Script != null)
-            {
-                _script = new ScriptRunner(_host, _options.Script);
-            }
+            if (_options.Script != null) _script = new ScriptRunner(_host, _options.Script);
             if (_screenshots != null)
             {
                 _host.FrameStarting += h => _screenshots.RequestDue(_stats.PlaySeconds);
                 _host.FrameRendered += h => _screenshots.Confirm(h.Log);
             }
+        }
+        catch (Exception e)
+        {
+            _error = $"{e.GetType().Name}: {e.Message}";
+            _host.Log.Exception(e, "the start-up");
+        }
+    }
+
+    /// <summary>Runs until the host quits or the window closes; returns the exit code (see <see cref="ExitCodes"/>).</summary>
+    public int Run(IFrameSource frames)
+    {
+        // Ctrl+C and a polite kill end the run like the window's close button: quit callbacks, report.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Interrupt);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Interrupt);
+        Start();
+        _host.MakeCurrent();
+        if (_error != null)
+        {
+            QuitAfterError();
+            return Finish();
+        }
+        try
+        {
             if (_script?.Failure != null) _host.Quit();
 
             while (!_host.QuitRequested)

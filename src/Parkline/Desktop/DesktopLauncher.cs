@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parkline.CommandLine;
 using Parkline.Engine.Core;
 using Parkline.Rendering;
@@ -5,15 +6,14 @@ using Parkline.Game.Core;
 
 namespace Parkline.Desktop;
 
-/// <summary>Runs the game in a window with sound, the real input devices and the OS services.</summary>
+/// <summary>
+/// Runs the game in a window with sound, the real input devices and the OS services. The window
+/// opens on the main thread while the game starts up (sound device, host, first scene) on a worker,
+/// so the first picture waits for the longer of the two, not for both.
+/// </summary>
 public static class DesktopLauncher
 {
-    // Read once the window's GL context exists, so the rating sees the real graphics driver.
-    static DeviceProfile Device(bool offline)
-    {
-        var device = DeviceProfile.FromOperatingSystem() with { GraphicsDeviceName = GlInfo.Renderer() };
-        return offline ? device with { Reachability = NetworkReachability.NotReachable } : device;
-    }
+    sealed record Started(GameHost Host, RaylibAudioDevice Audio, Session Session);
 
     public static int Run(LaunchOptions options, string dataDirectory)
     {
@@ -24,12 +24,40 @@ public static class DesktopLauncher
         }
         StartupTrace.Mark("display checked");
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
-        using var window = new DesktopWindow(options.FixedDelta);
-        StartupTrace.Mark("window open");
-        using var audio = new RaylibAudioDevice();
+        RaylibLog.Capture();
+        var renderer = new RaylibRenderer(contentRoot, new Vector2(DesktopWindow.Width, DesktopWindow.Height));
+        var starting = Task.Run(() => StartGame(options, dataDirectory, contentRoot, renderer));
+        DesktopWindow? window = null;
+        Started? started = null;
+        try
+        {
+            window = new DesktopWindow(options.FixedDelta);
+            StartupTrace.Mark("window open");
+            started = starting.GetAwaiter().GetResult();
+            renderer.WindowOpened();
+            // The driver's name exists only now; the quality pick reads it in the first frame.
+            started.Host.Device = started.Host.Device with { GraphicsDeviceName = GlInfo.Renderer() };
+            RaylibLog.Attach(started.Host.Log);
+            return started.Session.Run(window);
+        }
+        finally
+        {
+            RaylibLog.Attach(null);
+            // A window that failed to open still lets the start-up end before its host is disposed.
+            if (window == null) started = Finished(starting);
+            started?.Host.Dispose();
+            renderer.Dispose();
+            started?.Audio.Dispose();
+            window?.Dispose();
+        }
+    }
+
+    static Started StartGame(LaunchOptions options, string dataDirectory, string contentRoot, RaylibRenderer renderer)
+    {
+        var audio = new RaylibAudioDevice();
         StartupTrace.Mark("audio device");
-        using var renderer = new RaylibRenderer(contentRoot);
-        using var host = new GameHost(GameOptions.Defaults with
+        var device = DeviceProfile.FromOperatingSystem();
+        var host = new GameHost(GameOptions.Defaults with
         {
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
@@ -38,15 +66,24 @@ public static class DesktopLauncher
             Audio = audio,
             Input = new RaylibInputDevice(),
             Platform = new DesktopPlatformServices(),
-            Device = Device(options.Offline),
+            Device = options.Offline ? device with { Reachability = NetworkReachability.NotReachable } : device,
         });
         StartupTrace.Mark("host");
-        RaylibLog.Attach(host.Log);
-        try
+        if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
+        var session = new Session(host, options, renderer.RequestScreenshot);
+        session.Start();
+        // A pool thread must not keep the host as its own: the main thread steps it from now on.
+        GameHost.ReleaseCurrent();
+        return new Started(host, audio, session);
+    }
+
+    static Started? Finished(Task<Started> starting)
+    {
+        try { return starting.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
-            return new Session(host, options, renderer.RequestScreenshot).Run(window);
+            Console.Error.WriteLine($"Parkline: the game's start-up failed as well: {e.Message}");
+            return null;
         }
-        finally { RaylibLog.Attach(null); }
     }
 }

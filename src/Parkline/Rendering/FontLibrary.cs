@@ -7,15 +7,19 @@ using Color = Parkline.Engine.Core.Color;
 namespace Parkline.Rendering;
 
 /// <summary>
-/// The shipped TrueType fonts as glyph atlases at several pixel sizes, each loaded on first use.
+/// The shipped TrueType fonts as glyph atlases at several pixel sizes, each made on first use.
 /// Text is drawn from the atlas nearest at or above the requested size (bilinear filtering), so it
-/// is only ever scaled down a little and stays crisp. A missing or unreadable font file is logged
-/// once and raylib's built-in font takes its place.
+/// is only ever scaled down a little and stays crisp. An atlas is rasterised on the CPU when it is
+/// first measured or drawn, on any thread (the game may lay out text while the window opens), and
+/// goes to the GPU on the main thread when it is first drawn. A missing or unreadable font file is
+/// logged once and raylib's built-in font takes its place.
 /// </summary>
 sealed unsafe class FontLibrary : IDisposable
 {
     static readonly int[] AtlasSizes = { 10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 144, 192 };
     static readonly string[] Files = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
+    /// <summary>Pixels around each glyph in an atlas, as raylib pads its own.</summary>
+    const int GlyphPadding = 4;
     const string Symbols = "→←↑↓★☆€•…✓✔✕✖−–—‘’“”‹›™♪∞";
     static readonly int[] Codepoints = BuildCodepoints();
 
@@ -25,7 +29,9 @@ sealed unsafe class FontLibrary : IDisposable
     sealed class Atlas
     {
         public Font Font;
-        public bool BuiltIn;
+        /// <summary>The packed glyphs waiting for the GPU; uploaded, the texture is in <see cref="Font"/>.</summary>
+        public Image Pixels;
+        public bool Uploaded, BuiltIn;
         public readonly Dictionary<int, float> Advance = new();
         public float Fallback;
     }
@@ -33,6 +39,7 @@ sealed unsafe class FontLibrary : IDisposable
     readonly string _fontDirectory;
     readonly Atlas?[,] _atlases = new Atlas?[Files.Length, AtlasSizes.Length];
     readonly bool[] _missing = new bool[Files.Length];
+    readonly byte[]?[] _fileData = new byte[Files.Length][];
 
     public FontLibrary(string fontDirectory) => _fontDirectory = fontDirectory;
 
@@ -57,6 +64,7 @@ sealed unsafe class FontLibrary : IDisposable
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
         var atlas = Get(weight, size);
+        Upload(atlas);
         float scale = size / atlas.Font.BaseSize, spacing = Spacing(atlas, size);
         // The atlas puts a glyph's ascender at the pen's top; centre the glyph height in the line box.
         var pen = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y + size * (LineHeight - 1f) / 2f));
@@ -72,7 +80,11 @@ sealed unsafe class FontLibrary : IDisposable
     public void Dispose()
     {
         foreach (var atlas in _atlases)
-            if (atlas is { BuiltIn: false }) UnloadFont(atlas.Font);
+        {
+            if (atlas is not { BuiltIn: false }) continue;
+            if (!atlas.Uploaded) UnloadImage(atlas.Pixels);
+            UnloadFont(atlas.Font);
+        }
     }
 
     // raylib spaces its built-in bitmap font by one font pixel; TrueType advances need nothing extra.
@@ -91,28 +103,64 @@ sealed unsafe class FontLibrary : IDisposable
         int slot = AtlasSizes.Length - 1;
         for (int i = 0; i < AtlasSizes.Length; i++)
             if (AtlasSizes[i] >= size - 0.01f) { slot = i; break; }
-        return _atlases[w, slot] ??= Load(w, AtlasSizes[slot]);
+        if (_atlases[w, slot] is { } known) return known;
+        var atlas = Load(w, AtlasSizes[slot]);
+        // A rough stand-in measured before the window opened is not kept.
+        if (!atlas.BuiltIn || atlas.Font.Texture.Id != 0) _atlases[w, slot] = atlas;
+        return atlas;
     }
 
+    // What LoadFontEx does, less the texture: glyphs rasterised and packed in CPU memory.
     Atlas Load(int weight, int pixelSize)
     {
-        var path = Path.Combine(_fontDirectory, Files[weight]);
-        Font font = default;
-        bool builtIn = true;
-        if (File.Exists(path))
+        var font = new Font { BaseSize = pixelSize, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding };
+        Image pixels = default;
+        if (FileData(weight) is { } data)
         {
-            font = LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
-            builtIn = !IsFontValid(font) || font.Texture.Id == GetFontDefault().Texture.Id;
+            fixed (byte* bytes = data)
+            fixed (int* codepoints = Codepoints)
+                font.Glyphs = LoadFontData(bytes, data.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+            if (font.Glyphs != null)
+            {
+                Rectangle* recs = null;
+                pixels = GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, pixelSize, GlyphPadding, 0);
+                font.Recs = recs;
+            }
         }
-        if (builtIn)
+        if (font.Glyphs == null || font.Recs == null)
         {
-            if (!_missing[weight]) RenderLog.Error($"Renderer: font '{path}' is missing or unreadable; using the built-in font");
+            if (font.Glyphs != null) UnloadFontData(font.Glyphs, font.GlyphCount);
+            if (!_missing[weight]) RenderLog.Error($"Renderer: font '{Path.Combine(_fontDirectory, Files[weight])}' is missing or unreadable; using the built-in font");
             _missing[weight] = true;
-            font = GetFontDefault();
+            return BuiltInAtlas();
         }
-        else SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return WithAdvances(new Atlas { Font = font, Pixels = pixels });
+    }
 
-        var atlas = new Atlas { Font = font, BuiltIn = builtIn };
+    byte[]? FileData(int weight)
+    {
+        if (_fileData[weight] != null || _missing[weight]) return _fileData[weight];
+        try { return _fileData[weight] = File.ReadAllBytes(Path.Combine(_fontDirectory, Files[weight])); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    // The built-in font exists once the window is open; before that it is measured roughly and not kept.
+    static Atlas BuiltInAtlas()
+    {
+        var atlas = new Atlas { BuiltIn = true, Uploaded = true };
+        if (!IsWindowReady())
+        {
+            atlas.Font = new Font { BaseSize = 10 };
+            atlas.Fallback = 10 * HeadlessRenderBackend.CharAdvance;
+            return atlas;
+        }
+        atlas.Font = GetFontDefault();
+        return WithAdvances(atlas);
+    }
+
+    static Atlas WithAdvances(Atlas atlas)
+    {
+        var font = atlas.Font;
         for (int g = 0; g < font.GlyphCount; g++)
         {
             var glyph = font.Glyphs[g];
@@ -120,6 +168,16 @@ sealed unsafe class FontLibrary : IDisposable
         }
         atlas.Fallback = atlas.Advance.TryGetValue('?', out float q) ? q : font.BaseSize * 0.5f;
         return atlas;
+    }
+
+    static void Upload(Atlas atlas)
+    {
+        if (atlas.Uploaded) return;
+        atlas.Font.Texture = LoadTextureFromImage(atlas.Pixels);
+        SetTextureFilter(atlas.Font.Texture, TextureFilter.Bilinear);
+        UnloadImage(atlas.Pixels);
+        atlas.Pixels = default;
+        atlas.Uploaded = true;
     }
 
     static int[] BuildCodepoints()

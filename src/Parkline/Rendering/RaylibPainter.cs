@@ -17,14 +17,16 @@ sealed class RaylibPainter : IPainter2D
     readonly GpuResources _gpu;
     readonly FontLibrary _fonts;
     readonly Stack<RectF> _clips = new();
+    readonly Func<Vector2> _screenSize;
 
-    public RaylibPainter(GpuResources gpu, FontLibrary fonts)
+    public RaylibPainter(GpuResources gpu, FontLibrary fonts, Func<Vector2> screenSize)
     {
         _gpu = gpu;
         _fonts = fonts;
+        _screenSize = screenSize;
     }
 
-    public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
+    public Vector2 ScreenSize => _screenSize();
 
     public void FillRect(RectF rect, Color color)
     {

@@ -11,10 +11,12 @@ using Mesh = Parkline.Engine.Rendering.Mesh;
 namespace Parkline.Rendering;
 
 /// <summary>
-/// Draws a host's frame into the raylib window (which must exist before this is constructed):
-/// every enabled camera by ascending depth into the window or its target texture, then the 2D
-/// overlay, then a requested screenshot. Quality settings are read every frame (see
-/// <see cref="RenderQuality"/>). Call <see cref="Dispose"/> before closing the window.
+/// Draws a host's frame into the raylib window: every enabled camera by ascending depth into the
+/// window or its target texture, then the 2D overlay, then a requested screenshot. Quality settings
+/// are read every frame (see <see cref="RenderQuality"/>). It may be made, and the game may lay out
+/// and measure text with it, while the window is still opening on the main thread: until
+/// <see cref="WindowOpened"/> it reports the window's planned size and keeps what the game asks of
+/// the window for then. Call <see cref="Dispose"/> before closing the window.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -25,36 +27,60 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     Material _material;
     int _appliedVSync = -1, _appliedFrameRate = -1;
     string? _screenshot;
+    volatile bool _windowOpen;
+    bool _pendingFullScreen;
+    WindowPlacement _pendingWindow;
+    bool _windowPending;
 
     /// <param name="contentRoot">The game's content folder; fonts are read from its Fonts folder.</param>
-    public RaylibRenderer(string contentRoot)
+    /// <param name="plannedSize">The size the window opens at, reported until it is open.</param>
+    public RaylibRenderer(string contentRoot, Vector2 plannedSize)
     {
         ContentRoot = contentRoot;
         _fonts = new FontLibrary(Path.Combine(contentRoot, "Fonts"));
-        _painter = new RaylibPainter(_gpu, _fonts);
-        _material = LoadMaterialDefault();
+        _painter = new RaylibPainter(_gpu, _fonts, () => ScreenSize);
+        _pendingWindow = new WindowPlacement((int)plannedSize.X, (int)plannedSize.Y, 0, 0);
     }
 
     public string ContentRoot { get; }
-    public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
+    public Vector2 ScreenSize => _windowOpen ? new(GetScreenWidth(), GetScreenHeight()) : new(_pendingWindow.Width, _pendingWindow.Height);
     public IPainter2D Painter => _painter;
+
+    /// <summary>Call on the main thread once the window is open: what the game asked of it so far is done now.</summary>
+    public void WindowOpened()
+    {
+        _material = LoadMaterialDefault();
+        _windowOpen = true;
+        if (_pendingFullScreen) FullScreen = true;
+        else if (_windowPending) Window = _pendingWindow;
+    }
 
     /// <summary>Fullscreen as a borderless window over the whole monitor (no video mode change).</summary>
     public bool FullScreen
     {
-        get => IsWindowState(ConfigFlags.BorderlessWindowMode);
-        set { if (value != FullScreen) ToggleBorderlessWindowed(); }
+        get => _windowOpen ? IsWindowState(ConfigFlags.BorderlessWindowMode) : _pendingFullScreen;
+        set
+        {
+            if (!_windowOpen) _pendingFullScreen = value;
+            else if (value != FullScreen) ToggleBorderlessWindowed();
+        }
     }
 
     public WindowPlacement Window
     {
         get
         {
+            if (!_windowOpen) return _pendingWindow;
             var at = GetWindowPosition();
             return new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y);
         }
         set
         {
+            if (!_windowOpen)
+            {
+                (_pendingWindow, _windowPending) = (value, true);
+                return;
+            }
             if (FullScreen) return;
             // A remembered place may lie on a monitor that is gone: keep the window on the current one.
             int monitor = GetCurrentMonitor();
@@ -70,13 +96,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void RenderFrame(RenderWorld world, Action<IPainter2D> drawOverlay)
     {
-        // Compiled on the first frame rather than in the constructor, so a failure lands in the host's log.
-        if (_shader == null)
-        {
-            _shader = LitShader.Load();
-            _material.Shader = _shader.Shader;
-            CommandLine.StartupTrace.Mark("shader compiled");
-        }
         ApplyVSync(world.Quality.VSyncCount);
         if (world.Quality.TargetFrameRate != _appliedFrameRate) SetTargetFPS(_appliedFrameRate = world.Quality.TargetFrameRate);
         BeginDrawing();
@@ -85,7 +104,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             ClearBackground(Raylib_cs.Color.Black);
             SortByDepth(world.Cameras);
             foreach (var camera in world.Cameras)
-                if (camera.IsActiveAndEnabled) DrawCamera(camera, world, _shader);
+                if (camera.IsActiveAndEnabled) DrawCamera(camera, world);
 
             // Overlay triangles come in either winding; culling would drop half of them.
             Rlgl.DrawRenderBatchActive();
@@ -107,7 +126,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    void DrawCamera(Camera camera, RenderWorld world, LitShader shader)
+    // Compiled when a mesh is first drawn, not on the way to the first picture (the start-up screen
+    // is all interface), and in a frame, so a failure lands in the host's log.
+    LitShader Shader()
+    {
+        if (_shader != null) return _shader;
+        _shader = LitShader.Load();
+        _material.Shader = _shader.Shader;
+        return _shader;
+    }
+
+    void DrawCamera(Camera camera, RenderWorld world)
     {
         var target = camera.TargetTexture;
         if (target != null) BeginTextureMode(_gpu.Target(target));
@@ -138,11 +167,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             break;
         }
         float fog = settings.Fog ? RenderQuality.FogDensity(settings.FogDensity, camera.FarClipPlane, world.Quality.Level) : 0f;
-        shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog);
-
-        var view = new ViewVolume(camera, size, far);
-        DrawRenderers(world, shader, camera.CullingMask, view, transparent: false);
-        DrawRenderers(world, shader, camera.CullingMask, view, transparent: true);
+        if (world.Renderers.Count > 0)
+        {
+            var shader = Shader();
+            shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog);
+            var view = new ViewVolume(camera, size, far);
+            DrawRenderers(world, shader, camera.CullingMask, view, transparent: false);
+            DrawRenderers(world, shader, camera.CullingMask, view, transparent: true);
+        }
 
         EndMode3D();
         if (target != null) EndTextureMode();
