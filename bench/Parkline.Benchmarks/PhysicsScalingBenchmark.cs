@@ -25,6 +25,10 @@ public class PhysicsScalingBenchmark
     [Benchmark]
     public void OurWorld() => _grid.Ours.Physics.Step(PhysicsGrid.Step);
 
+    /// <summary>A whole engine frame holding one physics step: the scene's loops and transforms as well.</summary>
+    [Benchmark]
+    public void OurFrame() => _grid.Ours.Step(PhysicsGrid.Step);
+
     [Benchmark(Baseline = true)]
     public void BareJitter() => _grid.Bare.Step(PhysicsGrid.Step, false);
 

@@ -49,7 +49,11 @@ static class Compare
         foreach (int objects in (int[])[1000, 3000, 10000])
         {
             Console.Error.WriteLine($"Physics: {objects} objects");
-            foreach (var (ours, bare) in PhysicsRounds(objects, rounds)) Add($"physics step at {objects,5} objects, ms / bare Jitter2", ours, bare);
+            foreach (var (step, frame, bare) in PhysicsRounds(objects, rounds))
+            {
+                Add($"physics step at {objects,5} objects, ms / bare Jitter2", step, bare);
+                Add($"engine frame with it at {objects,5} objects, ms / bare Jitter2", frame, bare);
+            }
         }
         Print(rows);
         return 0;
@@ -75,19 +79,22 @@ static class Compare
     }
 
     // Blocks of steps of our world and the bare one, in turn, so drift of the machine hits both alike.
-    static List<(double Ours, double Bare)> PhysicsRounds(int objects, int rounds)
+    static List<(double Step, double Frame, double Bare)> PhysicsRounds(int objects, int rounds)
     {
         using var grid = new PhysicsGrid(objects);
-        var result = new List<(double, double)>();
-        for (int round = 0; round <= rounds; round++)
+        var result = new List<(double, double, double)>();
+        static double Time(Action step)
         {
             long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < PhysicsSteps; i++) grid.Ours.Physics.Step(PhysicsGrid.Step);
-            double ours = Stopwatch.GetElapsedTime(start).TotalMilliseconds / PhysicsSteps;
-            start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < PhysicsSteps; i++) grid.Bare.Step(PhysicsGrid.Step, false);
-            double bare = Stopwatch.GetElapsedTime(start).TotalMilliseconds / PhysicsSteps;
-            if (round > 0) result.Add((ours, bare));   // the first round warms up
+            for (int i = 0; i < PhysicsSteps; i++) step();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds / PhysicsSteps;
+        }
+        for (int round = 0; round <= rounds; round++)
+        {
+            double step = Time(() => grid.Ours.Physics.Step(PhysicsGrid.Step));
+            double frame = Time(() => grid.Ours.Step(PhysicsGrid.Step));
+            double bare = Time(() => grid.Bare.Step(PhysicsGrid.Step, false));
+            if (round > 0) result.Add((step, frame, bare));   // the first round warms up
         }
         return result;
     }

@@ -10,9 +10,10 @@ using Parkline.Engine.Rendering;
 namespace Parkline.Benchmarks.Baselines;
 
 /// <summary>
-/// A lot of one-metre boxes on a grid 3 m apart on one ground box, one in ten a dynamic body resting
-/// on the ground, the rest static; built once through our engine (scene objects with colliders and
-/// rigid bodies) and once as a bare Jitter2 world with the same bodies and settings.
+/// A lot of one-metre boxes on a grid 3 m apart on one ground box: one in ten a dynamic body resting
+/// on the ground, one in ten a trigger, the rest static; built once through our engine (scene objects
+/// with colliders and rigid bodies) and once as a bare Jitter2 world with the same bodies and
+/// settings (the triggers as plain static bodies: the bare library has none).
 /// </summary>
 sealed class PhysicsGrid : IDisposable
 {
@@ -38,13 +39,13 @@ sealed class PhysicsGrid : IDisposable
     public GameHost Ours { get; }
     public World Bare { get; }
 
-    IEnumerable<(Vector3 Position, bool Dynamic)> Layout()
+    IEnumerable<(Vector3 Position, bool Dynamic, bool Trigger)> Layout()
     {
         int side = (int)MathF.Ceiling(MathF.Sqrt(Objects));
         for (int i = 0; i < Objects; i++)
         {
             float x = (i % side - side / 2f) * Spacing, z = (i / side - side / 2f) * Spacing;
-            yield return (new Vector3(x, 0.5f, z), i % 10 == 0);
+            yield return (new Vector3(x, 0.5f, z), i % 10 == 0, i % 10 == 5);
         }
     }
 
@@ -56,11 +57,13 @@ sealed class PhysicsGrid : IDisposable
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(GroundSize, 1, GroundSize);
         int n = 0;
-        foreach (var (position, dynamic) in Layout())
+        foreach (var (position, dynamic, trigger) in Layout())
         {
             var box = new GameObject($"Box{n++}");
             box.Transform.Position = position;
-            box.AddComponent<BoxCollider>().Size = Vector3.One;
+            var collider = box.AddComponent<BoxCollider>();
+            collider.Size = Vector3.One;
+            collider.IsTrigger = trigger;
             if (dynamic) box.AddComponent<Rigidbody>().Mass = 50f;
         }
     }
@@ -72,7 +75,7 @@ sealed class PhysicsGrid : IDisposable
         ground.MotionType = MotionType.Static;
         ground.Position = new JVector(0, -0.5f, 0);
         ground.AddShape(new BoxShape(GroundSize, 1, GroundSize));
-        foreach (var (position, dynamic) in Layout())
+        foreach (var (position, dynamic, _) in Layout())
         {
             var body = world.CreateRigidBody();
             body.AddShape(new BoxShape(1f));

@@ -49,6 +49,17 @@ public static class SoundLibrary
     static readonly Lazy<AudioClip> ReverseBeepClip = new(() => Build("RevreseBeepclip", 0.5f, b => Note(b, 0, 0.22f, 1046.5f, 0.25f, Shape.Soft)));
     static readonly Lazy<AudioClip> CountdownTickClip = new(() => Build("countdownTick", 0.08f, b => Note(b, 0, 0.06f, 880f, 0.3f, Shape.Pluck)));
 
+    /// <summary>
+    /// Starts synthesising every clip not made yet, each on a pool thread, so the start-up waits for
+    /// the longest of them rather than all in turn. Reading a clip still waiting for its thread waits.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var clip in (Lazy<AudioClip>[])[MenuMusicClip, GameMusicClip, ClickClip, CarLockClip, CarHitAlarmClip, LevelCompleteClip,
+                     LevelFailClip, SingleCoinClip, GearShiftClip, ReverseBeepClip, CountdownTickClip])
+            if (!clip.IsValueCreated) ThreadPool.QueueUserWorkItem(static lazy => _ = lazy.Value, clip, preferLocal: false);
+    }
+
     public static AudioClip MenuMusic => MenuMusicClip.Value;
     public static AudioClip GameMusic => GameMusicClip.Value;
     public static AudioClip Click => ClickClip.Value;

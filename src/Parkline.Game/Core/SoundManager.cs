@@ -22,7 +22,9 @@ public sealed class SoundManager : Behaviour
     public AudioSource? InterfaceSource;
     public AudioSource? VoiceOverSource;
 
+    /// <summary>Null until the menu music first plays: then the library's loop.</summary>
     public AudioClip? MenuBG;
+    /// <summary>Null until the level music first plays: then the library's loop.</summary>
     public AudioClip? GameBG;
     public AudioClip? CarLock;
     public AudioClip? CarHitAlarm;
@@ -88,10 +90,10 @@ public sealed class SoundManager : Behaviour
     public void StopPlayingSound() => Effects.Stop();
 
     /// <summary>Puts the menu track on the music source; when it already plays it carries on.</summary>
-    public void PlayMusicMenu() => PlayMusic(MenuBG);
+    public void PlayMusicMenu() => PlayMusic(MenuBG ??= SoundLibrary.MenuMusic);
 
     /// <summary>Puts the in-level track on the music source; when it already plays it carries on.</summary>
-    public void PlayMusicGame() => PlayMusic(GameBG);
+    public void PlayMusicGame() => PlayMusic(GameBG ??= SoundLibrary.GameMusic);
 
     void PlayMusic(AudioClip? track)
     {
@@ -144,11 +146,13 @@ public sealed class SoundManager : Behaviour
         ApplyVolumes();
     }
 
-    /// <summary>Wires every clip of <see cref="SoundLibrary"/>.</summary>
+    /// <summary>
+    /// Wires every clip of <see cref="SoundLibrary"/>; the music loops, the long ones, are left to be
+    /// made in the background and taken when they first play.
+    /// </summary>
     public void UseLibraryClips()
     {
-        MenuBG = SoundLibrary.MenuMusic;
-        GameBG = SoundLibrary.GameMusic;
+        SoundLibrary.Prepare();
         CarLock = SoundLibrary.CarLock;
         CarHitAlarm = SoundLibrary.CarHitAlarm;
         GameUIclicks = SoundLibrary.Click;
