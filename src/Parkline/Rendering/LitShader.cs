@@ -102,6 +102,12 @@ sealed class LitShader : IDisposable
         return new LitShader(new Shader { Id = defaultId, Locs = Rlgl.GetShaderLocsDefault() }, owned: false);
     }
 
+    // The program keeps its uniforms between draws: a value is sent only when it differs from the last one sent.
+    Vector3 _sentEmission = new(float.NaN);
+    float _sentUnlit = float.NaN;
+    Vector2 _sentTiling = new(float.NaN);
+    System.Numerics.Vector4 _sentLightmap = new(float.NaN);
+
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
     {
         Set(_lightDir, lightDirection);
@@ -115,14 +121,29 @@ sealed class LitShader : IDisposable
     /// <summary>The baked-light mapping of the next mesh, in GL world space; zero samples the lightmap's first texel.</summary>
     public void SetLightmap(System.Numerics.Vector4 scaleOffset)
     {
-        if (_lightmapST >= 0) SetShaderValue(Shader, _lightmapST, scaleOffset, ShaderUniformDataType.Vec4);
+        if (_lightmapST < 0 || scaleOffset == _sentLightmap) return;
+        SetShaderValue(Shader, _lightmapST, scaleOffset, ShaderUniformDataType.Vec4);
+        _sentLightmap = scaleOffset;
     }
 
     public void SetMaterial(Vector3 emission, bool unlit, Vector2 tiling)
     {
-        Set(_emission, emission);
-        if (_unlit >= 0) SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        if (_tiling >= 0) SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
+        if (emission != _sentEmission)
+        {
+            Set(_emission, emission);
+            _sentEmission = emission;
+        }
+        float unlitValue = unlit ? 1f : 0f;
+        if (_unlit >= 0 && unlitValue != _sentUnlit)
+        {
+            SetShaderValue(Shader, _unlit, unlitValue, ShaderUniformDataType.Float);
+            _sentUnlit = unlitValue;
+        }
+        if (_tiling >= 0 && tiling != _sentTiling)
+        {
+            SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
+            _sentTiling = tiling;
+        }
     }
 
     void Set(int location, Vector3 value)
