@@ -17,12 +17,8 @@ public static class DesktopLauncher
 
     public static int Run(LaunchOptions options, string dataDirectory)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine($"Parkline: {problem}");
-            return ExitCodes.Crashed;
-        }
-        StartupTrace.Mark("display checked");
+        // The quick check comes before anything starts; the GL one, which loads a driver, runs while the game starts up.
+        if (DisplayCheck.ConnectionProblem() is { } problem) return NoWindow(problem);
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         RaylibLog.Capture();
         var renderer = new RaylibRenderer(contentRoot, new Vector2(DesktopWindow.Width, DesktopWindow.Height));
@@ -31,6 +27,8 @@ public static class DesktopLauncher
         Started? started = null;
         try
         {
+            if (DisplayCheck.OpenGlProblem() is { } glProblem) return NoWindow(glProblem);
+            StartupTrace.Mark("display checked");
             window = new DesktopWindow(options.FixedDelta);
             StartupTrace.Mark("window open");
             started = starting.GetAwaiter().GetResult();
@@ -50,6 +48,12 @@ public static class DesktopLauncher
             started?.Audio.Dispose();
             window?.Dispose();
         }
+    }
+
+    static int NoWindow(string problem)
+    {
+        Console.Error.WriteLine($"Parkline: {problem}");
+        return ExitCodes.Crashed;
     }
 
     static Started StartGame(LaunchOptions options, string dataDirectory, string contentRoot, RaylibRenderer renderer)

@@ -19,7 +19,15 @@ public static unsafe class DisplayCheck
     static int _xErrors;
 
     /// <summary>Null when a window can be opened, else why not.</summary>
-    public static string? Problem()
+    public static string? Problem() => DisplayProblem(withOpenGl: false) ?? DisplayProblem(withOpenGl: true);
+
+    /// <summary>Whether an X display answers (quick); null when it does, else why not.</summary>
+    public static string? ConnectionProblem() => DisplayProblem(withOpenGl: false);
+
+    /// <summary>Whether the display gives a working GL context (slower: a driver is loaded); null when it does.</summary>
+    public static string? OpenGlProblem() => DisplayProblem(withOpenGl: true);
+
+    static string? DisplayProblem(bool withOpenGl)
     {
         if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -31,7 +39,7 @@ public static unsafe class DisplayCheck
             var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
             var connection = Connect(open);
             if (connection == 0) return $"no display: the X display '{display}' cannot be reached";
-            try { return GlProblem(x11, connection); }
+            try { return withOpenGl ? GlProblem(x11, connection) : null; }
             finally { close(connection); }
         }
         finally { NativeLibrary.Free(x11); }
