@@ -66,4 +66,26 @@ public class BackendTests
         Assert.Equal((50d, 95d, 99d, 100d), (stats.StepPercentile(50), stats.StepPercentile(95), stats.StepPercentile(99), stats.StepMax));
         Assert.Equal(0, stats.MedianAllocatedBytes);
     }
+
+    [Fact]
+    public void Measured_frames_start_at_their_time_and_name_the_first_frames_that_allocated()
+    {
+        var stats = new FrameStats { MeasureFrom = 1.0 };
+        for (int frame = 0; frame < 100; frame++)
+            stats.Add(stepMs: 2, allocatedBytes: frame % 4 == 3 ? 48 : 0, playSecondsAtStart: frame * 0.02, playSeconds: 0.02);
+
+        var measured = stats.Measured;
+        Assert.Equal(50, measured.Count);
+        Assert.Equal((1.0, 0.1), (measured.PlaySeconds, measured.WallSeconds), new ToleranceComparer(1e-9));
+        Assert.Equal(10, measured.TimesRealTime, 6);
+        Assert.Equal(13 * 48 / 50.0, measured.AllocatedMean, 6);   // frames 51, 55 ... 99
+        Assert.Equal(FrameStats.Series.AllocatingFramesKept, stats.All.AllocatingFrames.Count);
+        Assert.Equal([(1.02, 48L), (1.1, 48L)], measured.AllocatingFrames.Take(2).Select(f => (Math.Round(f.AtSeconds, 6), f.Bytes)));
+    }
+
+    sealed class ToleranceComparer(double tolerance) : IEqualityComparer<(double, double)>
+    {
+        public bool Equals((double, double) a, (double, double) b) => Math.Abs(a.Item1 - b.Item1) < tolerance && Math.Abs(a.Item2 - b.Item2) < tolerance;
+        public int GetHashCode((double, double) value) => 0;
+    }
 }

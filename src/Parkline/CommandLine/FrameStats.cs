@@ -26,9 +26,9 @@ public sealed class FrameStats
     /// <summary>Records a frame that began at <paramref name="playSecondsAtStart"/> and played <paramref name="playSeconds"/>.</summary>
     public void Add(double stepMs, long allocatedBytes, double playSecondsAtStart = 0, double playSeconds = 0)
     {
-        _all.Add(stepMs, allocatedBytes, playSeconds);
+        _all.Add(stepMs, allocatedBytes, playSeconds, playSecondsAtStart);
         // The tolerance keeps float frame steps summing to a hair under the time from dropping a frame.
-        if (MeasureFrom is { } from && playSecondsAtStart >= from - 1e-4) _measured.Add(stepMs, allocatedBytes, playSeconds);
+        if (MeasureFrom is { } from && playSecondsAtStart >= from - 1e-4) _measured.Add(stepMs, allocatedBytes, playSeconds, playSecondsAtStart);
     }
 
     /// <summary>Nearest-rank percentile (0 &lt; p ≤ 100) of the step times in ms; 0 with no frames.</summary>
@@ -42,8 +42,15 @@ public sealed class FrameStats
     /// <summary>Frame times, allocations and play time of a run of frames.</summary>
     public sealed class Series
     {
+        /// <summary>How many allocating frames are kept by time, to find where garbage comes from.</summary>
+        public const int AllocatingFramesKept = 20;
+
         readonly List<double> _stepMs = new(4096);
         readonly List<double> _allocated = new(4096);
+        readonly List<(double AtSeconds, long Bytes)> _allocating = new(AllocatingFramesKept);
+
+        /// <summary>The first frames that allocated anything: when they began and how many bytes.</summary>
+        public IReadOnlyList<(double AtSeconds, long Bytes)> AllocatingFrames => _allocating;
 
         public int Count => _stepMs.Count;
         public double PlaySeconds { get; private set; }
@@ -55,10 +62,11 @@ public sealed class FrameStats
         /// <summary>Seconds of play per second of wall time spent in frames; 0 with no frames.</summary>
         public double TimesRealTime => WallSeconds > 0 ? PlaySeconds / WallSeconds : 0;
 
-        internal void Add(double stepMs, long allocatedBytes, double playSeconds)
+        internal void Add(double stepMs, long allocatedBytes, double playSeconds, double atSeconds)
         {
             _stepMs.Add(stepMs);
             _allocated.Add(allocatedBytes);
+            if (allocatedBytes > 0 && _allocating.Count < AllocatingFramesKept) _allocating.Add((atSeconds, allocatedBytes));
             PlaySeconds += playSeconds;
             WallSeconds += stepMs / 1000;
         }

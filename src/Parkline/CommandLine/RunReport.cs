@@ -65,6 +65,11 @@ public static class RunReport
             ["median"] = frames.AllocatedPercentile(50),
             ["mean"] = Math.Round(frames.AllocatedMean, 2),
             ["max"] = frames.AllocatedMax,
+            ["firstAllocating"] = new JsonArray(frames.AllocatingFrames.Select(f => (JsonNode)new JsonObject
+            {
+                ["atSeconds"] = Math.Round(f.AtSeconds, 3),
+                ["bytes"] = f.Bytes,
+            }).ToArray()),
         },
     };
 
