@@ -31,6 +31,8 @@ public sealed class AnalyticsStartup : Behaviour
 
     IEnumerator StartService()
     {
+        // Not in the first frame: the first picture should not wait for the settings and the network stack.
+        yield return null;
         var settings = AnalyticsSettings.Current;
         var dataDir = GameHost.Current.Options.DataDirectory;
         var wallClock = GameHost.Current.Options.WallClock;
