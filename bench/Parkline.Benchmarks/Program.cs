@@ -34,13 +34,14 @@ public static class Program
 
     static int BareLevel(string[] args)
     {
-        var data = PreparedData.Create();
+        var play = Play(Value(args, "--play") ?? "0:0:0");
+        var data = PreparedData.Create(play);
         try
         {
             float at = float.Parse(Value(args, "--at") ?? "8", CultureInfo.InvariantCulture);
             int frames = int.Parse(Value(args, "--frames") ?? "300", CultureInfo.InvariantCulture);
             using var draw = new BareLevelDraw();
-            var level = LevelSnapshot.Take(data, Play(Value(args, "--play") ?? "0:0:0"), at, new System.Numerics.Vector2(1280, 720), Desktop.GlInfo.Renderer());
+            var level = LevelSnapshot.Take(data, play, at, new System.Numerics.Vector2(1280, 720), Desktop.GlInfo.Renderer());
             bool inView = args.Contains("--in-view");
             draw.Load(level, inView);
             var times = draw.Run(frames, Value(args, "--screenshot")).Skip(frames / 10).Order().ToArray();

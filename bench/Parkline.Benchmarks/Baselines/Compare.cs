@@ -30,12 +30,12 @@ static class Compare
         for (int round = 1; round <= rounds; round++)
         {
             Console.Error.WriteLine($"Round {round} of {rounds}: the game in a window, the bare draws, a bare window, the game headless");
-            var game = RunGame(playText, headless: false);
+            var game = RunGame(play, playText, headless: false);
             var measured = game["measured"]!;
             var all = RunSelf("bare-level", "--play", playText, "--at", Text(MeasureFrom), "--frames", $"{BareFrames}");
             var inView = RunSelf("bare-level", "--play", playText, "--at", Text(MeasureFrom), "--frames", $"{BareFrames}", "--in-view");
             var window = RunSelf("bare-window");
-            var headless = RunGame(playText, headless: true)["measured"]!;
+            var headless = RunGame(play, playText, headless: true)["measured"]!;
 
             double frame = Number(measured["stepMs"]!["p50"]);
             Add("frame in the level, ms (p50) / bare draw of all its meshes", frame, Number(all["stepMs"]!["p50"]));
@@ -99,9 +99,9 @@ static class Compare
         return result;
     }
 
-    static JsonNode RunGame(string play, bool headless)
+    static JsonNode RunGame(PlayRequest level, string play, bool headless)
     {
-        var data = PreparedData.Create();
+        var data = PreparedData.Create(level);
         try
         {
             var report = Path.Combine(data, "report.json");

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Parkline.CommandLine;
 using Parkline.Game.Core;
+using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Save;
 
 namespace Parkline.Benchmarks.Baselines;
@@ -11,10 +13,14 @@ namespace Parkline.Benchmarks.Baselines;
 /// </summary>
 static class PreparedData
 {
-    /// <summary>Skips the start-up wait, then answers the tutorial: the level is left with the driving HUD alone.</summary>
-    public const string IntoTheLevel = """
+    /// <summary>Skips the start-up wait.</summary>
+    const string SkipTheWait = """
         wait 0.5
         tap Space
+        """;
+
+    /// <summary>Answers the four steps of a level's tutorial, once it shows.</summary>
+    const string AnswerTheTutorial = """
         wait 4
         press "Okay Button"
         wait 0.3
@@ -25,7 +31,8 @@ static class PreparedData
         press "Okay Button"
         """;
 
-    public static string Create()
+    /// <summary>A data folder whose script takes the game into <paramref name="play"/>'s level and leaves it with the driving HUD alone.</summary>
+    public static string Create(PlayRequest play)
     {
         var dir = Path.Combine(Path.GetTempPath(), "parkline-baselines", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "settings"));
@@ -45,8 +52,14 @@ static class PreparedData
         File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs.ToJsonString());
         File.WriteAllText(Path.Combine(dir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
         File.WriteAllText(Path.Combine(dir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
-        File.WriteAllText(Path.Combine(dir, "into-the-level.txt"), IntoTheLevel);
+        File.WriteAllText(Path.Combine(dir, "into-the-level.txt"), HasTutorial(play) ? SkipTheWait + "\n" + AnswerTheTutorial : SkipTheWait);
         return dir;
+    }
+
+    static bool HasTutorial(PlayRequest play)
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "Content", LevelCatalogue.LevelDataPath(play.Mode, play.Level) + ".json");
+        return File.Exists(file) && JsonNode.Parse(File.ReadAllText(file))?["FirstTimeTutorial"]?.GetValue<bool>() == true;
     }
 
     public static string ScriptIn(string dir) => Path.Combine(dir, "into-the-level.txt");
