@@ -18,9 +18,6 @@ sealed class RaylibPainter : IPainter2D
     readonly FontLibrary _fonts;
     readonly Stack<RectF> _clips = new();
     readonly Func<Vector2> _screenSize;
-    // The texture of our triangle entry still open in raylib's batch, so that the next shape with the
-    // same texture joins it rather than costing a draw call of its own; null while raylib's own calls may draw.
-    uint? _openTexture;
 
     public RaylibPainter(GpuResources gpu, FontLibrary fonts, Func<Vector2> screenSize)
     {
@@ -34,7 +31,6 @@ sealed class RaylibPainter : IPainter2D
     public void FillRect(RectF rect, Color color)
     {
         if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        CloseTriangles();
         DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), GlSpace.ToRaylib(color));
     }
 
@@ -58,6 +54,7 @@ sealed class RaylibPainter : IPainter2D
             Vertex(ai, solid); Vertex(bi, clear); Vertex(bj, clear);
             Vertex(ai, solid); Vertex(bj, clear); Vertex(aj, solid);
         }
+        EndTriangles();
     }
 
     /// <summary>The stroke lies inside <paramref name="rect"/>: its outer edge is the rectangle's edge.</summary>
@@ -87,12 +84,12 @@ sealed class RaylibPainter : IPainter2D
             Quad(outer[i] + n[i] * 0.5f, outer[j] + n[j] * 0.5f, oj, oi, clear, clear, solid, solid);
             Quad(ii, ij, inner[j] - n[j] * 0.5f, inner[i] - n[i] * 0.5f, solid, solid, clear, clear);
         }
+        EndTriangles();
     }
 
     public void DrawTexture(Texture2D texture, RectF dest, RectF sourceUv, Color tint)
     {
         if (tint.A <= 0) return;
-        CloseTriangles();
         var gpu = _gpu.OverlayTexture(texture);
         var source = new Rectangle(sourceUv.X * gpu.Width, sourceUv.Y * gpu.Height, sourceUv.Width * gpu.Width, sourceUv.Height * gpu.Height);
         DrawTexturePro(gpu, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, GlSpace.ToRaylib(tint));
@@ -101,7 +98,6 @@ sealed class RaylibPainter : IPainter2D
     public void DrawRenderTexture(RenderTexture texture, RectF dest, Color tint)
     {
         if (tint.A <= 0 || !_gpu.TryGetTarget(texture, out var target)) return;
-        CloseTriangles();
         // GL keeps row 0 at the bottom of a render target: a negative source height shows it upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         DrawTexturePro(target.Texture, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, GlSpace.ToRaylib(tint));
@@ -119,20 +115,17 @@ sealed class RaylibPainter : IPainter2D
             Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
+        EndTriangles();
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color, FontWeight weight)
-    {
-        CloseTriangles();
-        _fonts.Draw(text, topLeft, fontSize, color, weight);
-    }
+        => _fonts.Draw(text, topLeft, fontSize, color, weight);
 
     public Vector2 MeasureText(string text, float fontSize, FontWeight weight) => _fonts.Measure(text, fontSize, weight);
 
     /// <summary>Clips to <paramref name="rect"/> intersected with the current clip, until the matching <see cref="PopClip"/>.</summary>
     public void PushClip(RectF rect)
     {
-        CloseTriangles();
         if (_clips.Count > 0) rect = Intersect(_clips.Peek(), rect);
         _clips.Push(rect);
         Scissor(rect);
@@ -141,7 +134,6 @@ sealed class RaylibPainter : IPainter2D
     public void PopClip()
     {
         if (_clips.Count == 0) return;
-        CloseTriangles();
         _clips.Pop();
         if (_clips.Count > 0) Scissor(_clips.Peek());
         else EndScissorMode();
@@ -150,7 +142,6 @@ sealed class RaylibPainter : IPainter2D
     /// <summary>Called by the renderer after the overlay: drops clips left open.</summary>
     internal void EndOverlay()
     {
-        CloseTriangles();
         if (_clips.Count > 0) EndScissorMode();
         _clips.Clear();
     }
@@ -168,29 +159,23 @@ sealed class RaylibPainter : IPainter2D
         return new RectF(x, y, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y));
     }
 
-    void Untextured(int vertices) => BeginTriangles(vertices, Rlgl.GetTextureIdDefault());
+    static void Untextured(int vertices) => BeginTriangles(vertices, Rlgl.GetTextureIdDefault());
 
-    // rlgl resets a batch entry's texture when the primitive mode changes, so the mode comes first. A
-    // flush for room keeps the entry's mode and texture, so an open entry stays usable across it.
-    void BeginTriangles(int vertices, uint textureId)
+    // rlgl resets a batch entry's texture when the primitive mode changes, so the mode comes first.
+    static void BeginTriangles(int vertices, uint textureId)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        if (_openTexture == textureId) return;
-        if (_openTexture != null) Rlgl.End();
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
-        _openTexture = textureId;
     }
 
     // Leave an empty quads entry behind, so raylib's own calls (set texture, then begin quads) keep their texture.
-    void CloseTriangles()
+    static void EndTriangles()
     {
-        if (_openTexture == null) return;
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.End();
-        _openTexture = null;
     }
 
     static void Vertex(Vector2 p, Raylib_cs.Color c)
