@@ -25,12 +25,14 @@ public static class DesktopLauncher
         var starting = Task.Run(() => StartGame(options, dataDirectory, contentRoot, renderer));
         DesktopWindow? window = null;
         Started? started = null;
+        IDisposable? checkedContext = null;
         try
         {
-            if (DisplayCheck.OpenGlProblem() is { } glProblem) return NoWindow(glProblem);
+            if (DisplayCheck.OpenGlProblem(out checkedContext) is { } glProblem) return NoWindow(glProblem);
             StartupTrace.Mark("display checked");
             window = new DesktopWindow(options.FixedDelta);
             StartupTrace.Mark("window open");
+            checkedContext?.Dispose();
             started = starting.GetAwaiter().GetResult();
             renderer.WindowOpened();
             // The driver's name exists only now; the quality pick reads it in the first frame.
@@ -40,6 +42,7 @@ public static class DesktopLauncher
         }
         finally
         {
+            checkedContext?.Dispose();
             RaylibLog.Attach(null);
             // A window that failed to open still lets the start-up end before its host is disposed.
             if (window == null) started = Finished(starting);

@@ -18,31 +18,43 @@ public static unsafe class DisplayCheck
 
     static int _xErrors;
 
-    /// <summary>Null when a window can be opened, else why not.</summary>
-    public static string? Problem() => DisplayProblem(withOpenGl: false) ?? DisplayProblem(withOpenGl: true);
-
     /// <summary>Whether an X display answers (quick); null when it does, else why not.</summary>
-    public static string? ConnectionProblem() => DisplayProblem(withOpenGl: false);
+    public static string? ConnectionProblem() => DisplayProblem(withOpenGl: false, out _);
 
-    /// <summary>Whether the display gives a working GL context (slower: a driver is loaded); null when it does.</summary>
-    public static string? OpenGlProblem() => DisplayProblem(withOpenGl: true);
-
-    static string? DisplayProblem(bool withOpenGl)
+    /// <summary>
+    /// Whether the display gives a working GL context (slower: the graphics driver is loaded); null when
+    /// it does. That context is kept, unused, until <paramref name="kept"/> is disposed, so the driver is
+    /// still loaded when the window makes its own: dispose it once the window is open.
+    /// </summary>
+    public static string? OpenGlProblem(out IDisposable? kept)
     {
+        var problem = DisplayProblem(withOpenGl: true, out var context);
+        kept = context;
+        return problem;
+    }
+
+    static string? DisplayProblem(bool withOpenGl, out KeptContext? kept)
+    {
+        kept = null;
         if (!OperatingSystem.IsLinux()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display: DISPLAY is not set (start it from a desktop session, under xvfb-run, or with --headless)";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "no display: the X11 library (libX11.so.6) is not installed";
-        try
+        var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var connection = Connect(open);
+        if (connection == 0)
         {
-            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var connection = Connect(open);
-            if (connection == 0) return $"no display: the X display '{display}' cannot be reached";
-            try { return withOpenGl ? GlProblem(x11, connection) : null; }
-            finally { close(connection); }
+            NativeLibrary.Free(x11);
+            return $"no display: the X display '{display}' cannot be reached";
         }
-        finally { NativeLibrary.Free(x11); }
+        var problem = withOpenGl ? GlProblem(x11, connection, out kept) : null;
+        if (kept == null)
+        {
+            close(connection);
+            NativeLibrary.Free(x11);
+        }
+        return problem;
     }
 
     static nint Connect(delegate* unmanaged[Cdecl]<byte*, nint> open)
@@ -57,8 +69,9 @@ public static unsafe class DisplayCheck
         }
     }
 
-    static string? GlProblem(nint x11, nint display)
+    static string? GlProblem(nint x11, nint display, out KeptContext? kept)
     {
+        kept = null;
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "no OpenGL: the GL library (libGL.so.1) is not installed";
         var setHandler = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var sync = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
@@ -82,24 +95,22 @@ public static unsafe class DisplayCheck
             {
                 int* bufferAttributes = stackalloc int[] { GlxPbufferWidth, 1, GlxPbufferHeight, 1, 0 };
                 var buffer = ((delegate* unmanaged[Cdecl]<nint, nint, int*, nint>)createPbuffer)(display, configs[0], bufferAttributes);
-                var context = ((delegate* unmanaged[Cdecl]<nint, nint, int, nint, int, nint>)createContext)(display, configs[0], GlxRgbaType, 0, 1);
+                var contextHandle = ((delegate* unmanaged[Cdecl]<nint, nint, int, nint, int, nint>)createContext)(display, configs[0], GlxRgbaType, 0, 1);
                 var current = (delegate* unmanaged[Cdecl]<nint, nint, nint, nint, int>)makeCurrent;
-                try
+                var context = new KeptContext(x11, display, buffer, contextHandle, destroyContext, destroyPbuffer);
+                string? problem = null;
+                if (buffer == 0 || contextHandle == 0 || current(display, buffer, buffer, contextHandle) == 0)
+                    problem = "no OpenGL: a GL context cannot be created on this display";
+                else
                 {
-                    if (buffer == 0 || context == 0 || current(display, buffer, buffer, context) == 0)
-                        return "no OpenGL: a GL context cannot be created on this display";
                     var version = ((delegate* unmanaged[Cdecl]<int, byte*>)getString)(GlVersion);
                     current(display, 0, 0, 0);
                     sync(display, 0);
-                    if (version == null || _xErrors > 0) return "no OpenGL: the GL context does not work on this display";
-                    return null;
+                    if (version == null || _xErrors > 0) problem = "no OpenGL: the GL context does not work on this display";
                 }
-                finally
-                {
-                    if (context != 0) ((delegate* unmanaged[Cdecl]<nint, nint, void>)destroyContext)(display, context);
-                    if (buffer != 0) ((delegate* unmanaged[Cdecl]<nint, nint, void>)destroyPbuffer)(display, buffer);
-                    sync(display, 0);
-                }
+                if (problem == null) kept = context;
+                else context.DestroyContext();
+                return problem;
             }
             finally { free(configs); }
         }
@@ -117,5 +128,28 @@ public static unsafe class DisplayCheck
     {
         _xErrors++;
         return 0;
+    }
+
+    /// <summary>The checked context and its connection, released together.</summary>
+    sealed class KeptContext(nint x11, nint display, nint buffer, nint context, nint destroyContext, nint destroyBuffer) : IDisposable
+    {
+        bool _released;
+
+        public void DestroyContext()
+        {
+            if (context != 0) ((delegate* unmanaged[Cdecl]<nint, nint, void>)destroyContext)(display, context);
+            if (buffer != 0) ((delegate* unmanaged[Cdecl]<nint, nint, void>)destroyBuffer)(display, buffer);
+            context = buffer = 0;
+            ((delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XSync"))(display, 0);
+        }
+
+        public void Dispose()
+        {
+            if (_released) return;
+            _released = true;
+            DestroyContext();
+            ((delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(display);
+            NativeLibrary.Free(x11);
+        }
     }
 }
