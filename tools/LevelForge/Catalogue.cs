@@ -63,19 +63,20 @@ static class Catalogue
             (Chicane("Mission 11: the maze", yard, 51, 4, 6.5f), Data()),
             (ContainerIn("Mission 12: gate and box", yard, 52, gate: true), Data()),
         ]);
+        var track = LayoutTheme.Track;
         yield return (3, [
-            (StraightIn("Timer 1: quick stop", day, 61, 24f, laneCones: false, neighbours: true), Data(Limits[0])),
-            (Rows("Timer 2: busy row", day, 62, 8f, "xx.xxTx.x", "xxx.xx.xx"), Data(Limits[1])),
-            (Slalom("Timer 3: cone dash", day, 63, 2f, 5.6f, 2), Data(Limits[2])),
-            (Angled("Timer 4: slanted sprint", day, 64, 60f, "xx.xTx", 7.5f), Data(Limits[3])),
-            (Rows("Timer 5: reverse rush", day, 65, 8f, "x.xxTxx.x", "xx.xx.xxx", startPastTarget: true), Data(Limits[4])),
-            (Island("Timer 6: island lap", day, 66, 10f, "xx.x.Tx"), Data(Limits[5])),
-            (Parallel("Timer 7: kerb sprint", day, 67, 8.8f), Data(Limits[6])),
-            (Forecourt("Timer 8: pit stop", day, 68, 4), Data(Limits[7])),
-            (Corner("Timer 9: corner dash", day, 69, "x.xxxTxx", "xxx.xx.x"), Data(Limits[8])),
-            (Slalom("Timer 10: long slalom", day, 70, 2.6f, 5.8f, 4), Data(Limits[9])),
-            (SlidingGate("Timer 11: beat the gate", day, 71, "xxx.xTxx"), Data(Limits[10])),
-            (Garage("Timer 12: garage rush", day, 72, 3.3f), Data(Limits[11])),
+            (StraightIn("Timer 1: quick stop", track, 61, 24f, laneCones: false, neighbours: true), Data(Limits[0])),
+            (Rows("Timer 2: busy row", track, 62, 8f, "xx.xxTx.x", "xxx.xx.xx"), Data(Limits[1])),
+            (Slalom("Timer 3: cone dash", track, 63, 2f, 5.6f, 2), Data(Limits[2])),
+            (Angled("Timer 4: slanted sprint", track, 64, 60f, "xx.xTx", 7.5f), Data(Limits[3])),
+            (Rows("Timer 5: reverse rush", track, 65, 8f, "x.xxTxx.x", "xx.xx.xxx", startPastTarget: true), Data(Limits[4])),
+            (Island("Timer 6: island lap", track, 66, 10f, "xx.x.Tx"), Data(Limits[5])),
+            (Parallel("Timer 7: kerb sprint", track, 67, 8.8f), Data(Limits[6])),
+            (Forecourt("Timer 8: pit stop", track, 68, 4), Data(Limits[7])),
+            (Corner("Timer 9: corner dash", track, 69, "x.xxxTxx", "xxx.xx.x"), Data(Limits[8])),
+            (Slalom("Timer 10: long slalom", track, 70, 2.6f, 5.8f, 4), Data(Limits[9])),
+            (SlidingGate("Timer 11: beat the gate", track, 71, "xxx.xTxx"), Data(Limits[10])),
+            (Garage("Timer 12: garage rush", track, 72, 3.3f), Data(Limits[11])),
         ]);
         var snow = LayoutTheme.Snow;
         yield return (4, [

@@ -186,7 +186,7 @@ sealed class Lot
     {
         float hx = width / 2f, hz = length / 2f;
         // A low wall closes the lot; hitting it fails like any obstacle.
-        string wallMat = Theme switch { LayoutTheme.Yard => "hazard", LayoutTheme.Snow => "snow", _ => "concrete" };
+        string wallMat = Theme switch { LayoutTheme.Yard => "hazard", LayoutTheme.Snow => "snow", LayoutTheme.Track => "stripes", _ => "concrete" };
         Wall(cx, cz + hz + 0.3f, width + 1.2f, 0.6f, 0.8f, material: wallMat);
         Wall(cx, cz - hz - 0.3f, width + 1.2f, 0.6f, 0.8f, material: wallMat);
         Wall(cx - hx - 0.3f, cz, 0.6f, length, 0.8f, material: wallMat);
@@ -209,6 +209,14 @@ sealed class Lot
                 {
                     Building(cx - hx - 12f, z, 16f, 20f + (float)_rng.NextDouble() * 30f, 14f);
                     Building(cx + hx + 12f, z + 9f, 16f, 16f + (float)_rng.NextDouble() * 24f, 14f);
+                }
+                break;
+            case LayoutTheme.Track:
+                // Grandstands along both long sides, the pit garages' roofs behind them.
+                for (float x = cx - hx + 6f; x <= cx + hx - 6f; x += 14f)
+                {
+                    Building(x, cz + hz + 9f, 12f, 6f + (float)_rng.NextDouble() * 2f, 7f);
+                    Building(x + 7f, cz - hz - 9f, 12f, 5f + (float)_rng.NextDouble() * 2f, 7f);
                 }
                 break;
             case LayoutTheme.Yard:

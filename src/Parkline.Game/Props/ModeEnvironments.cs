@@ -9,8 +9,8 @@ namespace Parkline.Game.Props;
 /// <summary>
 /// The look of each game mode around its levels: sun, sky and fog, the land stretching to the horizon,
 /// a distant skyline, and falling snow in "Snow". Modes: 0 "Classic" a sunny car park, 1 "Modern" a
-/// city block at night, 2 "Mission" an industrial yard at dusk, 3 "Timer" a bright busy lot, 4 "Snow" a
-/// winter lot; any other number looks like 0.
+/// city block at night, 2 "Mission" an industrial yard at dusk, 3 "Timer" a race circuit's paddock at
+/// noon, 4 "Snow" a winter lot; any other number looks like 0.
 /// </summary>
 public static class ModeEnvironments
 {
@@ -18,6 +18,7 @@ public static class ModeEnvironments
     {
         1 => LayoutTheme.Night,
         2 => LayoutTheme.Yard,
+        3 => LayoutTheme.Track,
         4 => LayoutTheme.Snow,
         _ => LayoutTheme.Day,
     };
@@ -108,6 +109,13 @@ public static class ModeEnvironments
             if (theme == LayoutTheme.Yard && i % 3 == 0)
             {
                 PropVisuals.Crane(go, new Vector3(2.5f, 22f + (float)rng.NextDouble() * 10f, 2.5f), m);
+                continue;
+            }
+            if (theme == LayoutTheme.Track)
+            {
+                // Long, low grandstands round the circuit, a tree between them.
+                if (i % 3 == 2) PropVisuals.Tree(go, new Vector3(3f, 9f, 3f), m);
+                else PropVisuals.Building(go, new Vector3(34f + (float)rng.NextDouble() * 14f, 9f + (float)rng.NextDouble() * 5f, 10f), m);
                 continue;
             }
             var size = new Vector3(14f + (float)rng.NextDouble() * 16f, (theme == LayoutTheme.Night ? 24f : 10f) + (float)rng.NextDouble() * 30f,

@@ -18,6 +18,8 @@ public static class ProceduralTextures
     static readonly Lazy<Texture2D> FacadeDayTex = new(() => Facade("facade day", Color.FromHex("#B9B2A6"), [Color.FromHex("#5B7690"), Color.FromHex("#6E88A0")], 0.5));
     static readonly Lazy<Texture2D> FacadeNightTex = new(() => Facade("facade night", Color.FromHex("#161A26"),
         [Color.FromHex("#F4D27A"), Color.FromHex("#FFE9B0"), Color.FromHex("#BFD8F2"), Color.FromHex("#262E3E")], 0.38));
+    static readonly Lazy<Texture2D> GrandstandTex = new(() => Facade("grandstand", Color.FromHex("#39424E"),
+        [Color.FromHex("#D7261E"), Color.FromHex("#1E6FD7"), Color.FromHex("#F2B705"), Color.FromHex("#E8E8E8")], 0.85));
     static readonly Lazy<Texture2D> LightPoolTex = new(() => RadialPool("light pool", Color.FromHex("#B39B6E"), Color.FromHex("#262A38")));
     static readonly Lazy<Texture2D> CorrugatedTex = new(() => PaintCorrugated("corrugated"));
 
@@ -32,6 +34,8 @@ public static class ProceduralTextures
     public static Texture2D FacadeDay => FacadeDayTex.Value;
     /// <summary>Dark walls with warm lit windows, drawn unlit at night.</summary>
     public static Texture2D FacadeNight => FacadeNightTex.Value;
+    /// <summary>Rows of seats and spectators in team colours on a dark stand.</summary>
+    public static Texture2D Grandstand => GrandstandTex.Value;
     /// <summary>A warm pool of lamp light on dark ground, fading to the night asphalt at its rim.</summary>
     public static Texture2D LightPool => LightPoolTex.Value;
     /// <summary>Light and dark vertical ribs of a shipping container, tinted by the material colour.</summary>

@@ -37,7 +37,7 @@ public sealed class PropMaterials
     public Material Surround => Make("surround", () => Theme switch
     {
         LayoutTheme.Snow => Textured("Snow", ProceduralTextures.Snow, Color.White),
-        LayoutTheme.Day => Textured("Grass", ProceduralTextures.Grass, Color.White),
+        LayoutTheme.Day or LayoutTheme.Track => Textured("Grass", ProceduralTextures.Grass, Color.White),
         LayoutTheme.Night => Textured("Pavement", ProceduralTextures.Concrete, new Color(0.55f, 0.55f, 0.6f)),
         _ => Textured("Yard gravel", ProceduralTextures.Asphalt, new Color(0.85f, 0.8f, 0.72f)),
     });
@@ -47,6 +47,7 @@ public sealed class PropMaterials
     {
         LayoutTheme.Snow => Color.FromHex("#E6ECF2"),
         LayoutTheme.Day => Color.FromHex("#4E7D35"),
+        LayoutTheme.Track => Color.FromHex("#5A9440"),
         LayoutTheme.Night => Color.FromHex("#4F5058"),
         _ => Color.FromHex("#6E665A"),
     }));
@@ -86,10 +87,18 @@ public sealed class PropMaterials
     public Material Leaves => Make("leaves", () => Theme == LayoutTheme.Snow
         ? new Material("Snowy pine", new Color(0.75f, 0.82f, 0.8f))
         : new Material("Leaves", new Color(0.2f, 0.45f, 0.18f)));
-    public Material Facade => Make("facade", () => Night
-        ? new Material("Facade", Color.White) { Texture = ProceduralTextures.FacadeNight, Unlit = true }
-        : Textured("Facade", ProceduralTextures.FacadeDay, Color.White));
-    public Material Roof => Make("roof", () => new Material("Roof", Night ? new Color(0.1f, 0.11f, 0.14f) : new Color(0.35f, 0.33f, 0.32f)));
+    public Material Facade => Make("facade", () => Theme switch
+    {
+        LayoutTheme.Night => new Material("Facade", Color.White) { Texture = ProceduralTextures.FacadeNight, Unlit = true },
+        LayoutTheme.Track => Textured("Grandstand", ProceduralTextures.Grandstand, Color.White),
+        _ => Textured("Facade", ProceduralTextures.FacadeDay, Color.White),
+    });
+    public Material Roof => Make("roof", () => new Material("Roof", Theme switch
+    {
+        LayoutTheme.Night => new Color(0.1f, 0.11f, 0.14f),
+        LayoutTheme.Track => new Color(0.93f, 0.94f, 0.96f),
+        _ => new Color(0.35f, 0.33f, 0.32f),
+    }));
     public Material TargetPaint => Make("target paint", () => new Material("Target bay", new Color(1f, 0.85f, 0f)) { Emission = new Color(0.45f, 0.36f, 0f) });
 
     /// <summary>A fresh glowing material per marker: its pulse changes the emission.</summary>

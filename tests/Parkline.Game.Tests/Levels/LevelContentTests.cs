@@ -4,6 +4,7 @@ using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Props;
 using Parkline.Game.Save;
 
 namespace Parkline.Game.Tests.Levels;
@@ -97,6 +98,20 @@ public sealed class LevelContentTests
             Assert.InRange(LayoutReader.Load(LevelCatalogue.LayoutPath(4, l)).SurfaceGrip, 0.4f, 0.75f);
             Assert.Equal(1f, LayoutReader.Load(LevelCatalogue.LayoutPath(0, l)).SurfaceGrip);
         }
+    }
+
+    [Fact]
+    public void Each_mode_plays_in_a_world_of_its_own_that_its_surroundings_share()
+    {
+        using var h = new LevelHost();
+        var themes = Enumerable.Range(0, Modes).Select(mode =>
+        {
+            var levels = Enumerable.Range(0, LevelsPerMode).Select(l => LayoutReader.Load(LevelCatalogue.LayoutPath(mode, l)).Theme).Distinct().ToList();
+            Assert.Single(levels);
+            Assert.Equal(ModeEnvironments.ThemeOf(mode), levels[0]);
+            return levels[0];
+        }).ToList();
+        Assert.Equal(Modes, themes.Distinct().Count());
     }
 
     [Fact]

@@ -53,4 +53,6 @@ public enum LayoutTheme
     Yard,
     /// <summary>A winter lot: snow on the ground around a cleared, darker surface.</summary>
     Snow,
+    /// <summary>A race circuit's paddock at noon: red and white barriers, grandstands full of colour.</summary>
+    Track,
 }
