@@ -53,12 +53,13 @@ static class VehicleSelectionView
         shop.VehicleName.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(40f, 30f));
         shop.AttributeFillImg =
         [
-            MenuLook.RatingBar(card, "Speed", new Vector2(0f, 130f)),
-            MenuLook.RatingBar(card, "Handling", new Vector2(0f, 250f)),
-            MenuLook.RatingBar(card, "Acceleration", new Vector2(0f, 370f)),
+            MenuLook.RatingBar(card, "Speed", new Vector2(0f, 120f)),
+            MenuLook.RatingBar(card, "Handling", new Vector2(0f, 225f)),
+            MenuLook.RatingBar(card, "Acceleration", new Vector2(0f, 330f)),
         ];
+        // Under the last bar, clear of the price and the owned note at the card's foot.
         shop.VehicleSpecs = Ui.Label(card, "", HouseStyle.BodySize * 0.7f, HouseStyle.InkMuted, align: TextAnchor.MiddleLeft, name: "Specs");
-        shop.VehicleSpecs.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 44f), new Vector2(40f, 438f));
+        shop.VehicleSpecs.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 44f), new Vector2(40f, 432f));
 
         var price = Ui.Panel(card, "Price", new Vector2(300f, 96f), HouseStyle.SurfaceAlt, 48f, shadow: false);
         price.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 96f), new Vector2(40f, -60f));
