@@ -4,7 +4,6 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Inputs.Automation;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
-using Parkline.Game.Scenes;
 
 namespace Parkline.Benchmarks.Baselines;
 
@@ -39,18 +38,11 @@ sealed class LevelSnapshot
             Renderer = new HeadlessRenderBackend(screen),
             Device = DeviceProfile.FromOperatingSystem() with { GraphicsDeviceName = graphicsDevice },
         });
-        GameInstaller.Install(host);
-        host.Start();
-        void OnLoaded(Scene scene)
-        {
-            if (scene.BuildIndex != GameConstants.SceneIndexMenu) return;
-            host.Scenes.SceneLoaded -= OnLoaded;
-            if (GameScene.Play(play.Mode, play.Level, play.Vehicle) is { } refusal) throw new InvalidOperationException(refusal);
-        }
-        host.Scenes.SceneLoaded += OnLoaded;
-        using var script = new ScriptRunner(host, AutomationScript.Load(PreparedData.ScriptIn(dataDir)));
+        // The game's own start-up path: scenes installed, host started, the level and the script hooked in.
+        var session = new Session(host, new LaunchOptions { Headless = true, Play = play, Script = AutomationScript.Load(PreparedData.ScriptIn(dataDir)) }, capture: null);
+        session.Start();
         while (host.Clock.UnscaledElapsed < atSeconds) host.Step(1f / 60f);
-        if (script.Failure != null) throw new InvalidOperationException(script.Failure);
+        if (session.ScriptFailure != null) throw new InvalidOperationException(session.ScriptFailure);
         return Copy(host.RenderWorld, screen);
     }
 

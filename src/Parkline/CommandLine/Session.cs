@@ -61,6 +61,9 @@ public sealed class Session
         else GameInstaller.Install(host);
     }
 
+    /// <summary>Why the script stopped early, naming its line; null while it runs, after it finished well, or without one.</summary>
+    public string? ScriptFailure => _script?.Failure;
+
     /// <summary>
     /// Installs the scenes and starts the host (the first scene is built), with the level to go to,
     /// the script and the screenshots hooked in. It may run on another thread before <see cref="Run"/>

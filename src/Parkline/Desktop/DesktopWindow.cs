@@ -7,7 +7,8 @@ namespace Parkline.Desktop;
 
 /// <summary>
 /// The game window: resizable, vsync and 4× multisampling, 60 frames a second. Escape is left to
-/// the game (it is the back key). Dispose closes it.
+/// the game (it is the back key). Raylib's own log lines are captured before it opens (see
+/// <see cref="RaylibLog.Capture"/>). Dispose closes it.
 /// </summary>
 public sealed class DesktopWindow : IFrameSource, IDisposable
 {
@@ -20,7 +21,6 @@ public sealed class DesktopWindow : IFrameSource, IDisposable
     public DesktopWindow(float? fixedDelta)
     {
         _fixedDelta = fixedDelta;
-        RaylibLog.Capture();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         InitWindow(Width, Height, Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
