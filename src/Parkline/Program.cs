@@ -11,6 +11,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        // The display check loads the GL driver: a run that looks like a window run starts it before the options are read.
+        using var display = CommandLineParser.MayOpenWindow(args) ? DisplayProbe.Start() : null;
         LaunchOptions options;
         try
         {
@@ -49,7 +51,7 @@ public static class Program
 
         try
         {
-            return options.Headless ? HeadlessLauncher.Run(options, dataDirectory) : DesktopLauncher.Run(options, dataDirectory);
+            return options.Headless ? HeadlessLauncher.Run(options, dataDirectory) : DesktopLauncher.Run(options, dataDirectory, display);
         }
         catch (Exception e)
         {

@@ -108,6 +108,13 @@ public sealed class GameHost : IDisposable
         Scenes.LoadNow(Scenes.Definition(index));
     }
 
+    /// <summary>Lets the renderer do ahead what it can of the first frame, off the thread that will draw it.</summary>
+    public void PrepareFrame()
+    {
+        MakeCurrent();
+        Renderer.PrepareFrame(RenderWorld, _drawOverlay);
+    }
+
     /// <summary>One frame of <paramref name="realDelta"/> seconds (clamped to 0.1 s).</summary>
     public void Step(float realDelta)
     {

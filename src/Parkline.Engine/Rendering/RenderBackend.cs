@@ -45,6 +45,8 @@ public interface IRenderBackend
     IPainter2D Painter { get; }
     /// <summary>Draws the cameras of <paramref name="world"/> (ascending depth), then calls <paramref name="drawOverlay"/> for canvases.</summary>
     void RenderFrame(RenderWorld world, Action<IPainter2D> drawOverlay);
+    /// <summary>Does ahead, on any thread, CPU work the next frame's drawing would do (text rasterised, say); draws nothing.</summary>
+    void PrepareFrame(RenderWorld world, Action<IPainter2D> drawOverlay) { }
 }
 
 /// <summary>Headless renderer: a fixed screen size and text measured from a fixed advance per character.</summary>

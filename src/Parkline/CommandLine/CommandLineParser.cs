@@ -14,6 +14,8 @@ public static class CommandLineParser
     /// <summary>The frame step of a headless run without --fixed-dt.</summary>
     public const float DefaultHeadlessDelta = 1f / 60f;
 
+    const string AnalyticsReportName = "analytics-report";
+
     public const string Usage = """
         Usage: Parkline [options]
                Parkline analytics-report [--data-dir DIR]
@@ -56,7 +58,7 @@ public static class CommandLineParser
     static readonly Option<string> AudioOutOption = Value("--audio-out");
     static readonly Option<string> MeasureFromOption = Value("--measure-from");
     static readonly Option<string> ReportDataDirOption = Value("--data-dir");
-    static readonly Command AnalyticsReportCommand = new("analytics-report", "print the play statistics of the local analytics files") { ReportDataDirOption };
+    static readonly Command AnalyticsReportCommand = new(AnalyticsReportName, "print the play statistics of the local analytics files") { ReportDataDirOption };
     static readonly RootCommand Root = BuildRoot();
     static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
@@ -77,6 +79,13 @@ public static class CommandLineParser
         AnalyticsReportCommand.SetAction(_ => { });
         return root;
     }
+
+    /// <summary>
+    /// A guess from the raw arguments, before they are read: false when the run surely opens no
+    /// window (headless, help, the analytics report). A wrong "true" only costs a display check.
+    /// </summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args)
+        => !args.Any(a => a is "--headless" or "--help" or "-h") && (args.Count == 0 || args[0] != AnalyticsReportName);
 
     /// <summary>Throws <see cref="UsageException"/> for anything it cannot carry out; reads and parses the script.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)

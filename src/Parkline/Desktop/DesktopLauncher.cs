@@ -15,24 +15,26 @@ public static class DesktopLauncher
 {
     sealed record Started(GameHost Host, RaylibAudioDevice Audio, Session Session);
 
-    public static int Run(LaunchOptions options, string dataDirectory)
+    /// <summary>Runs the game in its window; <paramref name="display"/> is the display check if the caller started it early.</summary>
+    public static int Run(LaunchOptions options, string dataDirectory, DisplayProbe? display = null)
     {
-        // The quick check comes before anything starts; the GL one, which loads a driver, runs while the game starts up.
-        if (DisplayCheck.ConnectionProblem() is { } problem) return NoWindow(problem);
+        using var probe = display ?? DisplayProbe.Start();
+        // No game data is touched before a display answers; the GL check, which loads a driver, runs on while the game starts up.
+        if (probe.ConnectionProblem() is { } problem) return NoWindow(problem);
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         RaylibLog.Capture();
         var renderer = new RaylibRenderer(contentRoot, new Vector2(DesktopWindow.Width, DesktopWindow.Height));
         var starting = Task.Run(() => StartGame(options, dataDirectory, contentRoot, renderer));
         DesktopWindow? window = null;
         Started? started = null;
-        IDisposable? checkedContext = null;
         try
         {
-            if (DisplayCheck.OpenGlProblem(out checkedContext) is { } glProblem) return NoWindow(glProblem);
+            if (probe.OpenGlProblem() is { } glProblem) return NoWindow(glProblem);
             StartupTrace.Mark("display checked");
             window = new DesktopWindow(options.FixedDelta);
             StartupTrace.Mark("window open");
-            checkedContext?.Dispose();
+            // The checked context kept the driver loaded for the window; it has done its part.
+            probe.Dispose();
             started = starting.GetAwaiter().GetResult();
             renderer.WindowOpened();
             // The driver's name exists only now; the quality pick reads it in the first frame.
@@ -42,7 +44,7 @@ public static class DesktopLauncher
         }
         finally
         {
-            checkedContext?.Dispose();
+            probe.Dispose();
             RaylibLog.Attach(null);
             // A window that failed to open still lets the start-up end before its host is disposed.
             if (window == null) started = Finished(starting);
@@ -79,6 +81,8 @@ public static class DesktopLauncher
         if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
         var session = new Session(host, options, renderer.RequestScreenshot);
         session.Start();
+        host.PrepareFrame();
+        StartupTrace.Mark("first frame prepared");
         // A pool thread must not keep the host as its own: the main thread steps it from now on.
         GameHost.ReleaseCurrent();
         return new Started(host, audio, session);

@@ -18,25 +18,21 @@ public static unsafe class DisplayCheck
 
     static int _xErrors;
 
-    /// <summary>Whether an X display answers (quick); null when it does, else why not.</summary>
-    public static string? ConnectionProblem() => DisplayProblem(withOpenGl: false, out _);
-
     /// <summary>
-    /// Whether the display gives a working GL context (slower: the graphics driver is loaded); null when
-    /// it does. That context is kept, unused, until <paramref name="kept"/> is disposed, so the driver is
-    /// still loaded when the window makes its own: dispose it once the window is open.
+    /// Null when the display gives a working GL context, else why not. <paramref name="connected"/> is
+    /// called as soon as the X display answers (the GL part is slower: it loads the graphics driver).
+    /// One connection serves both parts: a display whose last client leaves resets itself, and a second
+    /// connection would wait for that. The context is kept, unused, until <paramref name="kept"/> is
+    /// disposed, so the driver is still loaded when the window makes its own: dispose it once the window is open.
     /// </summary>
-    public static string? OpenGlProblem(out IDisposable? kept)
-    {
-        var problem = DisplayProblem(withOpenGl: true, out var context);
-        kept = context;
-        return problem;
-    }
-
-    static string? DisplayProblem(bool withOpenGl, out KeptContext? kept)
+    public static string? Problem(Action connected, out IDisposable? kept)
     {
         kept = null;
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux())
+        {
+            connected();
+            return null;
+        }
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display: DISPLAY is not set (start it from a desktop session, under xvfb-run, or with --headless)";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "no display: the X11 library (libX11.so.6) is not installed";
@@ -48,8 +44,10 @@ public static unsafe class DisplayCheck
             NativeLibrary.Free(x11);
             return $"no display: the X display '{display}' cannot be reached";
         }
-        var problem = withOpenGl ? GlProblem(x11, connection, out kept) : null;
-        if (kept == null)
+        connected();
+        var problem = GlProblem(x11, connection, out var context);
+        kept = context;
+        if (context == null)
         {
             close(connection);
             NativeLibrary.Free(x11);

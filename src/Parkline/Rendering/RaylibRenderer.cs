@@ -126,6 +126,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>Lays out the overlay once with a painter that only measures, so its text atlases are rasterised now.</summary>
+    public void PrepareFrame(RenderWorld world, Action<IPainter2D> drawOverlay) => drawOverlay(new TextPreparingPainter(_fonts, () => ScreenSize));
+
     // Compiled when a mesh is first drawn, not on the way to the first picture (the start-up screen
     // is all interface), and in a frame, so a failure lands in the host's log.
     LitShader Shader()
