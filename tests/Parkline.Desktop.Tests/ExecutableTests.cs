@@ -29,6 +29,21 @@ public class ExecutableTests
         Assert.Contains("no display", run.StdErr);
     }
 
+    [WindowTheory]
+    [InlineData("2.1")]
+    [InlineData("3.2")]
+    public void On_a_display_whose_GL_is_older_than_3_3_the_window_run_fails_with_a_reason_instead_of_crashing(string glVersion)
+    {
+        using var p = new ParklineProcess();
+        // Mesa's software GL, told to offer no more than that version.
+        var older = new Dictionary<string, string?> { ["__GLX_VENDOR_LIBRARY_NAME"] = "mesa", ["MESA_GL_VERSION_OVERRIDE"] = glVersion };
+
+        var run = p.Run(older, "--data-dir", p.DataDir, "--quit-after", "1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no OpenGL 3.3", run.StdErr);
+    }
+
     [Fact]
     public void A_headless_run_reports_its_frames_scene_and_preferences()
     {

@@ -9,6 +9,8 @@ public sealed class Coroutine
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Waiting;
     internal float WaitUntilTime;
+    /// <summary>The frame of the last yield: a null yield resumes in a later one.</summary>
+    internal int YieldFrame;
     internal bool Finished;
 
     internal Coroutine(Behaviour owner) => Owner = owner;
@@ -92,7 +94,7 @@ sealed class RoutineScheduler
     {
         switch (co.Waiting)
         {
-            case null: return true;
+            case null: return _host.Clock.FrameCount > co.YieldFrame;
             case WaitForSeconds: return _host.Clock.Elapsed >= co.WaitUntilTime;
             case WaitForSecondsRealtime: return _host.Clock.UnscaledElapsed >= co.WaitUntilTime;
             case WaitUntil w: return w.Condition();
@@ -123,6 +125,7 @@ sealed class RoutineScheduler
                     continue;
                 }
                 co.Waiting = y;
+                co.YieldFrame = _host.Clock.FrameCount;
                 switch (y)
                 {
                     case WaitForSeconds w: co.WaitUntilTime = _host.Clock.Elapsed + w.Seconds; break;

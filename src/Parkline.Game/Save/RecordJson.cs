@@ -37,6 +37,9 @@ public static partial class RecordJson
 
     public static string Write(SaveRecord record) => JsonSerializer.Serialize(record, Options);
 
+    /// <summary>Builds the record's reader ahead of the first read (it takes milliseconds; any thread).</summary>
+    public static void PrepareReader() => Options.GetTypeInfo(typeof(SaveRecord));
+
     /// <summary>
     /// Parses a stored record: fields whose keys are absent keep their defaults, and a known key whose
     /// value has the wrong type is dropped (the field keeps its default) with a line in

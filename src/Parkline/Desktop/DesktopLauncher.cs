@@ -3,6 +3,7 @@ using Parkline.CommandLine;
 using Parkline.Engine.Core;
 using Parkline.Rendering;
 using Parkline.Game.Core;
+using Parkline.Game.Scenes;
 
 namespace Parkline.Desktop;
 
@@ -21,6 +22,7 @@ public static class DesktopLauncher
         using var probe = display ?? DisplayProbe.Start();
         // No game data is touched before a display answers; the GL check, which loads a driver, runs on while the game starts up.
         if (probe.ConnectionProblem() is { } problem) return NoWindow(problem);
+        StartupPreparation.Begin();
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         RaylibLog.Capture();
         var renderer = new RaylibRenderer(contentRoot, new Vector2(DesktopWindow.Width, DesktopWindow.Height));
@@ -33,9 +35,15 @@ public static class DesktopLauncher
             StartupTrace.Mark("display checked");
             window = new DesktopWindow(options.FixedDelta);
             StartupTrace.Mark("window open");
-            // The checked context kept the driver loaded for the window; it has done its part.
-            probe.Dispose();
             started = starting.GetAwaiter().GetResult();
+            // The checked context kept the driver loaded for the window; it goes once the first picture is up.
+            void ReleaseCheckedContext(GameHost host)
+            {
+                if (host.Clock.FrameCount == 0) return;
+                host.FrameStarting -= ReleaseCheckedContext;
+                probe.Dispose();
+            }
+            started.Host.FrameStarting += ReleaseCheckedContext;
             renderer.WindowOpened();
             // The driver's name exists only now; the quality pick reads it in the first frame.
             started.Host.Device = started.Host.Device with { GraphicsDeviceName = GlInfo.Renderer() };

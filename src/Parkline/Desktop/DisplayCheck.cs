@@ -5,8 +5,9 @@ namespace Parkline.Desktop;
 /// <summary>
 /// Whether a window with OpenGL can be opened. On Linux the window library crashes the process when
 /// it cannot reach an X display, and runs through a null function pointer when the GL context it
-/// made cannot be used, so we first ask the X library for a connection and GLX for a working context
-/// (an off-screen one, current long enough to read the GL version) and fail with a message instead.
+/// made cannot be used or is older than the OpenGL 3.3 it asks for, so we first ask the X library for
+/// a connection and GLX for a working 3.3 core context (an off-screen one, current long enough to read
+/// the GL version) and fail with a message instead.
 /// A display that refuses the connection while many programs start at once is asked again.
 /// </summary>
 public static unsafe class DisplayCheck
@@ -14,7 +15,9 @@ public static unsafe class DisplayCheck
     const int ConnectAttempts = 5;
     const int GlVersion = 0x1F02;
     const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxPbufferBit = 0x4, GlxRgbaBit = 0x1;
-    const int GlxRgbaType = 0x8014, GlxPbufferWidth = 0x8041, GlxPbufferHeight = 0x8040;
+    const int GlxPbufferWidth = 0x8041, GlxPbufferHeight = 0x8040;
+    // What the window asks for: OpenGL 3.3, core profile.
+    const int GlxContextMajorVersion = 0x2091, GlxContextMinorVersion = 0x2092, GlxContextProfileMask = 0x9126, GlxContextCoreProfileBit = 0x1;
 
     static int _xErrors;
 
@@ -80,10 +83,14 @@ public static unsafe class DisplayCheck
         try
         {
             if (!Export(gl, "glXChooseFBConfig", out var chooseConfig) || !Export(gl, "glXCreatePbuffer", out var createPbuffer)
-                || !Export(gl, "glXCreateNewContext", out var createContext) || !Export(gl, "glXMakeContextCurrent", out var makeCurrent)
+                || !Export(gl, "glXGetProcAddressARB", out var getProcAddress) || !Export(gl, "glXMakeContextCurrent", out var makeCurrent)
                 || !Export(gl, "glXDestroyContext", out var destroyContext) || !Export(gl, "glXDestroyPbuffer", out var destroyPbuffer)
                 || !Export(gl, "glGetString", out var getString))
                 return "no OpenGL: the GL library lacks GLX 1.3";
+            nint createContext;
+            fixed (byte* createName = "glXCreateContextAttribsARB\0"u8)
+                createContext = ((delegate* unmanaged[Cdecl]<byte*, nint>)getProcAddress)(createName);
+            if (createContext == 0) return "no OpenGL 3.3: the GL library cannot make a context of a given version (GLX_ARB_create_context)";
             _xErrors = 0;
             int count = 0;
             int* configAttributes = stackalloc int[] { GlxDrawableType, GlxPbufferBit, GlxRenderType, GlxRgbaBit, 0 };
@@ -93,11 +100,14 @@ public static unsafe class DisplayCheck
             {
                 int* bufferAttributes = stackalloc int[] { GlxPbufferWidth, 1, GlxPbufferHeight, 1, 0 };
                 var buffer = ((delegate* unmanaged[Cdecl]<nint, nint, int*, nint>)createPbuffer)(display, configs[0], bufferAttributes);
-                var contextHandle = ((delegate* unmanaged[Cdecl]<nint, nint, int, nint, int, nint>)createContext)(display, configs[0], GlxRgbaType, 0, 1);
+                int* contextAttributes = stackalloc int[] { GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0 };
+                var contextHandle = ((delegate* unmanaged[Cdecl]<nint, nint, nint, int, int*, nint>)createContext)(display, configs[0], 0, 1, contextAttributes);
                 var current = (delegate* unmanaged[Cdecl]<nint, nint, nint, nint, int>)makeCurrent;
                 var context = new KeptContext(x11, display, buffer, contextHandle, destroyContext, destroyPbuffer);
                 string? problem = null;
-                if (buffer == 0 || contextHandle == 0 || current(display, buffer, buffer, contextHandle) == 0)
+                if (buffer != 0 && contextHandle == 0)
+                    problem = "no OpenGL 3.3: this display's GL is older than the OpenGL 3.3 the game needs";
+                else if (buffer == 0 || current(display, buffer, buffer, contextHandle) == 0)
                     problem = "no OpenGL: a GL context cannot be created on this display";
                 else
                 {

@@ -28,6 +28,28 @@ public sealed class TimeAndRoutineTests : IDisposable
 
     Runner NewRunner() => new GameObject("runner").AddComponent<Runner>();
 
+    sealed class StartsCounting : Behaviour
+    {
+        public readonly List<int> Frames = [];
+
+        protected internal override void Start() => StartCoroutine(Count());
+
+        IEnumerator Count()
+        {
+            while (true) { Frames.Add(Time.FrameCount); yield return null; }
+        }
+    }
+
+    [Fact]
+    public void A_null_yield_resumes_in_the_next_frame_even_from_a_routine_started_in_Start()
+    {
+        // Start runs before the frame's routine phase; resuming there would run two steps in one frame.
+        var counter = new GameObject("counter").AddComponent<StartsCounting>();
+        _t.Host.RunFor(0.2f, 0.05f);
+        int first = counter.Frames[0];
+        Assert.Equal(Enumerable.Range(first, 4), counter.Frames);
+    }
+
     [Theory]
     [InlineData(1f, 1.0f, true)]
     [InlineData(1f, 0.9f, false)]
