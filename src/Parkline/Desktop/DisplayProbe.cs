@@ -1,3 +1,5 @@
+using Parkline.CommandLine;
+
 namespace Parkline.Desktop;
 
 /// <summary>
@@ -26,7 +28,7 @@ public sealed class DisplayProbe : IDisposable
     {
         try
         {
-            var problem = DisplayCheck.Problem(() => _connection.SetResult(null), out var kept);
+            var problem = DisplayCheck.Problem(Connected, out var kept);
             // Not connected: the problem is the connection's.
             _connection.TrySetResult(problem);
             return (problem, kept);
@@ -36,6 +38,12 @@ public sealed class DisplayProbe : IDisposable
             _connection.TrySetException(e);
             throw;
         }
+    }
+
+    void Connected()
+    {
+        StartupTrace.Mark("display answers");
+        _connection.SetResult(null);
     }
 
     public void Dispose()
