@@ -9,8 +9,9 @@ namespace Parkline.Desktop;
 
 /// <summary>
 /// Runs the game in a window with sound, the real input devices and the OS services. The window
-/// opens on the main thread while the game starts up (sound device, host, first scene) on a worker,
-/// so the first picture waits for the longer of the two, not for both.
+/// opens on the main thread once the display check has passed, while the game starts up (sound
+/// device, host, first scene) on a worker, so the first picture waits for the longer of the two,
+/// not for both.
 /// </summary>
 public static class DesktopLauncher
 {
@@ -36,14 +37,7 @@ public static class DesktopLauncher
             window = new DesktopWindow(options.FixedDelta);
             StartupTrace.Mark("window open");
             started = starting.GetAwaiter().GetResult();
-            // The checked context kept the driver loaded for the window; it goes once the first picture is up.
-            void ReleaseCheckedContext(GameHost host)
-            {
-                if (host.Clock.FrameCount == 0) return;
-                host.FrameStarting -= ReleaseCheckedContext;
-                probe.Dispose();
-            }
-            started.Host.FrameStarting += ReleaseCheckedContext;
+            ReleaseAfterFirstFrame(started.Host, probe);
             renderer.WindowOpened();
             // The driver's name exists only now; the quality pick reads it in the first frame.
             started.Host.Device = started.Host.Device with { GraphicsDeviceName = GlInfo.Renderer() };
@@ -61,6 +55,18 @@ public static class DesktopLauncher
             started?.Audio.Dispose();
             window?.Dispose();
         }
+    }
+
+    // The checked context kept the driver loaded for the window; it goes once the first picture is up.
+    static void ReleaseAfterFirstFrame(GameHost host, DisplayProbe checkedContext)
+    {
+        void Release(GameHost h)
+        {
+            if (h.Clock.FrameCount == 0) return;
+            h.FrameStarting -= Release;
+            checkedContext.Dispose();
+        }
+        host.FrameStarting += Release;
     }
 
     static int NoWindow(string problem)
