@@ -18,7 +18,7 @@ public static class DesktopLauncher
     sealed record Started(GameHost Host, RaylibAudioDevice Audio, Session Session);
 
     /// <summary>Runs the game in its window; <paramref name="display"/> is the display check if the caller started it early.</summary>
-    public static int Run(LaunchOptions options, string dataDirectory, DisplayProbe? display = null)
+    public static int Run(LaunchOptions options, string dataDirectory, DisplayProbe? display)
     {
         using var probe = display ?? DisplayProbe.Start();
         // No game data is touched before a display answers; the GL check, which loads a driver, runs on while the game starts up.
@@ -46,7 +46,6 @@ public static class DesktopLauncher
         }
         finally
         {
-            probe.Dispose();
             RaylibLog.Attach(null);
             // A window that failed to open still lets the start-up end before its host is disposed.
             if (window == null) started = Finished(starting);
@@ -58,13 +57,13 @@ public static class DesktopLauncher
     }
 
     // The checked context kept the driver loaded for the window; it goes once the first picture is up.
-    static void ReleaseAfterFirstFrame(GameHost host, DisplayProbe checkedContext)
+    static void ReleaseAfterFirstFrame(GameHost host, DisplayProbe probe)
     {
         void Release(GameHost h)
         {
             if (h.Clock.FrameCount == 0) return;
             h.FrameStarting -= Release;
-            checkedContext.Dispose();
+            probe.Dispose();
         }
         host.FrameStarting += Release;
     }
