@@ -25,7 +25,7 @@ public sealed class GameManagerTests
     public void The_selected_mode_has_its_display_name(int mode, string name)
     {
         using var run = InMenu();
-        run.Prefs.LastSelectedGameMode = mode;
+        run.Record.LastSelectedGameMode = mode;
         Assert.Equal(name, GameServices.GameManager.GetCurGameModeName());
     }
 
@@ -37,7 +37,7 @@ public sealed class GameManagerTests
     public void A_game_scene_plays_the_selected_mode_whether_reached_by_index_or_by_name(int mode, int index, int level, string caption)
     {
         using var run = InMenu();
-        var p = run.Prefs;
+        var p = run.Record;
         p.LastSelectedGameMode = mode;
         p.Modes[mode].LastSelectedLevel = level;
 
@@ -73,11 +73,11 @@ public sealed class GameManagerTests
     public void Loading_a_game_scene_without_the_panel_only_writes_the_log_line()
     {
         using var run = InMenu();
-        int writes = run.Host.Prefs.WriteCount;
+        int writes = run.Host.Preferences.WriteCount;
         GameServices.GameManager.LoadingGameScene(false, 3);
         run.RunFor(2f);
         Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
-        Assert.Equal(writes, run.Host.Prefs.WriteCount);
+        Assert.Equal(writes, run.Host.Preferences.WriteCount);
         Assert.Equal(GameManager.PermanentLogPrefix + "Loading Scene", LastLine(run));
     }
 
@@ -120,9 +120,9 @@ public sealed class GameManagerTests
         using var run = InMenu();
         var gm = GameServices.GameManager;
         Assert.False(gm.GoDirectShopFromMenu || gm.GoDirectLevelSelectionFromMode || gm.RevivePlayer || gm.DirectShowVehicleSelectionOnMenu);
-        run.Prefs.GoldCoins = 40;
+        run.Record.GoldCoins = 40;
         gm.FreeCoinsOnWatchVideo();
-        Assert.Equal(140, run.Prefs.GoldCoins);
+        Assert.Equal(140, run.Record.GoldCoins);
     }
 
     [Fact]

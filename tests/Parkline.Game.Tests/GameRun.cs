@@ -46,21 +46,21 @@ public sealed class GameRun : IDisposable
     public static string FreshDir() => Path.Combine(Path.GetTempPath(), "parkline-game-tests", Guid.NewGuid().ToString("N"));
 
     /// <summary>Starts the game in a fresh data folder, optionally with stored preferences written first.</summary>
-    public static GameRun Start(JsonObject? storedPrefs = null) => StartIn(FreshDir(), storedPrefs);
+    public static GameRun Start(JsonObject? storedPreferences = null) => StartIn(FreshDir(), storedPreferences);
 
     /// <summary>Starts the game in <paramref name="dataDir"/> (a restart when a run used it before).</summary>
-    public static GameRun StartIn(string dataDir, JsonObject? storedPrefs = null, Func<HostOptions, HostOptions>? options = null)
+    public static GameRun StartIn(string dataDir, JsonObject? storedPreferences = null, Func<HostOptions, HostOptions>? options = null)
     {
-        if (storedPrefs != null)
+        if (storedPreferences != null)
         {
             Directory.CreateDirectory(dataDir);
-            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), storedPrefs.ToJsonString());
+            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), storedPreferences.ToJsonString());
         }
         return new GameRun(dataDir, options: options);
     }
 
     /// <summary>Starts the game on a copy of the shipped content changed by <paramref name="edit"/> (given the copy's root).</summary>
-    public static GameRun StartWithContent(Action<string> edit, JsonObject? storedPrefs = null)
+    public static GameRun StartWithContent(Action<string> edit, JsonObject? storedPreferences = null)
     {
         var dataDir = FreshDir();
         var content = Path.Combine(dataDir + "-content");
@@ -72,10 +72,10 @@ public sealed class GameRun : IDisposable
             File.Copy(file, copy);
         }
         edit(content);
-        if (storedPrefs != null)
+        if (storedPreferences != null)
         {
             Directory.CreateDirectory(dataDir);
-            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), storedPrefs.ToJsonString());
+            File.WriteAllText(Path.Combine(dataDir, "prefs.json"), storedPreferences.ToJsonString());
         }
         return new GameRun(dataDir, content);
     }
@@ -97,7 +97,7 @@ public sealed class GameRun : IDisposable
         return StoredRecord(json.ToJsonString());
     }
 
-    public SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    public SaveRecord Record => GameServices.SaveStore.Record;
     public int SceneIndex => Host.Scenes.Active.BuildIndex;
     public SilentAudioDevice Audio => (SilentAudioDevice)Host.Audio;
     public RecordingPlatformServices Platform => (RecordingPlatformServices)Host.Platform;
@@ -106,7 +106,7 @@ public sealed class GameRun : IDisposable
     public void RunFor(float seconds) => Host.RunFor(seconds, Frame);
 
     /// <summary>The preference file as it is on disk now.</summary>
-    public JsonObject StoredPrefs()
+    public JsonObject StoredPreferences()
     {
         Host.MakeCurrent();
         var path = Path.Combine(DataDir, "prefs.json");
@@ -114,7 +114,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>The record stored under "Prefs" on disk, parsed.</summary>
-    public JsonObject StoredRecordJson() => JsonNode.Parse(StoredPrefs()["Prefs"]!.GetValue<string>())!.AsObject();
+    public JsonObject StoredRecordJson() => JsonNode.Parse(StoredPreferences()["Prefs"]!.GetValue<string>())!.AsObject();
 
     /// <summary>Moves the pointer onto <paramref name="widget"/>, then presses and releases it a frame apart.</summary>
     public void Tap(RectTransform widget) => Tap(widget.ScreenRect.Center);

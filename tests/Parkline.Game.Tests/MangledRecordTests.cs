@@ -55,7 +55,7 @@ public sealed class MangledRecordTests
             run.Frames(2);
             Assert.Equal(0, run.Host.Faults.Total);
 
-            run.Prefs.PlayerName = "after the damage";
+            run.Record.PlayerName = "after the damage";
             Core.GameServices.SaveStore.Save();
             Assert.Equal("after the damage", run.StoredRecordJson()["playerName"]!.GetValue<string>());
 
@@ -66,7 +66,7 @@ public sealed class MangledRecordTests
                     asideFiles++;
                     break;
                 case Damage.Record(var record):
-                    Assert.Contains(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal) && kv.Value!.GetValue<string>() == record);
+                    Assert.Contains(run.StoredPreferences(), kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal) && kv.Value!.GetValue<string>() == record);
                     keptRecords++;
                     break;
             }

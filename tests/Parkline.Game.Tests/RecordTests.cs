@@ -34,7 +34,7 @@ public sealed class RecordTests
             r["futureKey"] = new JsonObject { ["nested"] = new JsonArray(1, "two", null) };
             r["gamedata"]![2]!["bestTimes"] = new JsonArray(12.5, 9);
         }));
-        run.Prefs.GoldCoins = 42;
+        run.Record.GoldCoins = 42;
         ToolboxSave();
 
         var stored = run.StoredRecordJson();
@@ -56,11 +56,11 @@ public sealed class RecordTests
         string stored = fixture["Prefs"]!.GetValue<string>();
         using var run = GameRun.Start(fixture);
         run.Frames(2);
-        Assert.Equal(12345, run.Prefs.GoldCoins);
+        Assert.Equal(12345, run.Record.GoldCoins);
         ToolboxSave();
         // The record was written when modes had 8 levels and there were 4 cars: it grows to today's
         // counts (new levels locked, no stars, new cars not owned) and keeps every other byte.
-        Assert.Equal(Grown(stored), run.StoredPrefs()["Prefs"]!.GetValue<string>());
+        Assert.Equal(Grown(stored), run.StoredPreferences()["Prefs"]!.GetValue<string>());
     }
 
     static string Grown(string record)
@@ -88,10 +88,10 @@ public sealed class RecordTests
             r.Remove("soundVolume");
             r["dynamicDailyRewardItemNumber1"] = 5;
         }));
-        run.Prefs.DailyRewardItem = 3;
+        run.Record.DailyRewardItem = 3;
         Core.GameServices.SaveStore.Load();
-        Assert.Equal(1.0f, run.Prefs.SoundVolume);
-        Assert.Equal(-1, run.Prefs.DailyRewardItem);
+        Assert.Equal(1.0f, run.Record.SoundVolume);
+        Assert.Equal(-1, run.Record.DailyRewardItem);
         ToolboxSave();
         Assert.False(run.StoredRecordJson().ContainsKey("dynamicDailyRewardItemNumber1"));
     }
@@ -108,14 +108,14 @@ public sealed class RecordTests
         run.ExpectErrors = true;
         run.Frames(1);
 
-        var kept = run.StoredPrefs().Where(kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal)).ToList();
+        var kept = run.StoredPreferences().Where(kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal)).ToList();
         Assert.Equal(text, Assert.Single(kept).Value!.GetValue<string>());
         Assert.True(run.Logged("The saved record could not be read"));
         Assert.True(run.Logged(named));
-        Assert.Equal(RecordJson.Write(RecordDefaults.Create()), RecordJson.Write(run.Prefs));
+        Assert.Equal(RecordJson.Write(RecordDefaults.Create()), RecordJson.Write(run.Record));
 
         ToolboxSave();
-        Assert.Equal(text, run.StoredPrefs()[kept[0].Key]!.GetValue<string>());
+        Assert.Equal(text, run.StoredPreferences()[kept[0].Key]!.GetValue<string>());
     }
 
     [Theory]
@@ -126,13 +126,13 @@ public sealed class RecordTests
     public void A_value_of_the_wrong_type_takes_its_default_while_the_rest_of_the_record_loads(string text, string key)
     {
         using var run = GameRun.Start(GameRun.StoredRecord(text));
-        var p = run.Prefs;
+        var p = run.Record;
         Assert.True(p.AppRated);
         Assert.Equal(Padded([true, true, false], LevelsOfMode(0)), p.Modes[0].LevelUnlocked);
         Assert.Equal(5, p.Modes.Length);
         Assert.True(p.Modes[1].LevelUnlocked[0]);
         Assert.True(p.VehiclesUnlocked[0]);
-        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        var kept = run.StoredPreferences().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
         Assert.Equal(text, kept.Value!.GetValue<string>());
         Assert.True(run.Logged($"{key} had a value of the wrong type"));
     }
@@ -142,7 +142,7 @@ public sealed class RecordTests
     {
         using var run = GameRun.Start(new JsonObject { ["FirstRun67"] = 1, ["Prefs"] = 17 });
         run.ExpectErrors = true;
-        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal));
+        var kept = run.StoredPreferences().Single(kv => kv.Key.StartsWith("Prefs.unreadable.", StringComparison.Ordinal));
         Assert.Equal("17", kept.Value!.GetValue<string>());
     }
 
@@ -156,9 +156,9 @@ public sealed class RecordTests
     public void A_selection_outside_its_array_comes_back_to_zero_and_the_original_is_kept(string key, int value)
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r => { r[key] = value; r["goldCoins"] = 777; }));
-        Assert.Equal(0, key == "lastSelectedGameMode" ? run.Prefs.LastSelectedGameMode : run.Prefs.LastSelectedVehicle);
-        Assert.Equal(777, run.Prefs.GoldCoins);
-        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        Assert.Equal(0, key == "lastSelectedGameMode" ? run.Record.LastSelectedGameMode : run.Record.LastSelectedVehicle);
+        Assert.Equal(777, run.Record.GoldCoins);
+        var kept = run.StoredPreferences().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
         Assert.Equal(value, JsonNode.Parse(kept.Value!.GetValue<string>())![key]!.GetValue<int>());
         Assert.True(run.Logged($"{key} {value} is outside"));
     }
@@ -178,14 +178,14 @@ public sealed class RecordTests
         string path, string stored, string repaired, string? alsoPath = null, string? alsoRepaired = null)
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r => Set(r, path, JsonNode.Parse(stored))));
-        Core.GameServices.SaveStore.Prefs.PlayerName = "saved again";
+        Core.GameServices.SaveStore.Record.PlayerName = "saved again";
         Core.GameServices.SaveStore.Save();
 
         var record = run.StoredRecordJson();
         Assert.Equal("saved again", record["playerName"]!.GetValue<string>());
         Assert.Equal(JsonNode.Parse(repaired)!.ToJsonString(), At(record, path)!.ToJsonString());
         if (alsoPath != null) Assert.Equal(JsonNode.Parse(alsoRepaired!)!.ToJsonString(), At(record, alsoPath)!.ToJsonString());
-        var kept = run.StoredPrefs().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        var kept = run.StoredPreferences().Single(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
         Assert.Equal(JsonNode.Parse(stored)!.ToJsonString(), At(JsonNode.Parse(kept.Value!.GetValue<string>())!.AsObject(), path)!.ToJsonString());
     }
 
@@ -216,7 +216,7 @@ public sealed class RecordTests
             modes.RemoveAt(4);
             r["vehiclesUnlocked"] = new JsonArray(true, true);
         }));
-        var p = run.Prefs;
+        var p = run.Record;
         Assert.Equal(Padded([true, true], LevelsOfMode(0)), p.Modes[0].LevelUnlocked);
         Assert.Equal(Padded([3], LevelsOfMode(0)), p.Modes[0].LevelStars);
         Assert.Equal(LevelsOfMode(1) + 3, p.Modes[1].LevelUnlocked.Length);
@@ -226,7 +226,7 @@ public sealed class RecordTests
         Assert.Equal(Padded([true, true], GameRun.ShippedSettings.Vehicles), p.VehiclesUnlocked);
         Assert.True(run.Logged("padded"));
         Core.GameServices.SaveStore.Load();
-        Assert.Single(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        Assert.Single(run.StoredPreferences(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
     }
 
     // The content decides how many levels a mode has; short stored arrays are padded up to it.
@@ -238,8 +238,8 @@ public sealed class RecordTests
     public void A_sound_record_is_loaded_without_a_copy_or_a_warning()
     {
         using var run = GameRun.Start(GameRun.StoredRecord(r => r["goldCoins"] = 250));
-        Assert.Equal(250, run.Prefs.GoldCoins);
-        Assert.DoesNotContain(run.StoredPrefs(), kv => kv.Key.StartsWith("Prefs.", StringComparison.Ordinal));
+        Assert.Equal(250, run.Record.GoldCoins);
+        Assert.DoesNotContain(run.StoredPreferences(), kv => kv.Key.StartsWith("Prefs.", StringComparison.Ordinal));
         Assert.False(run.Logged("saved record"));
     }
 
@@ -249,9 +249,9 @@ public sealed class RecordTests
         var stored = GameRun.StoredRecord(r => r["goldCoins"] = 900);
         stored.Remove("FirstRun67");
         using var run = GameRun.Start(stored);
-        Assert.Equal(900, run.Prefs.GoldCoins);
+        Assert.Equal(900, run.Record.GoldCoins);
         Assert.Equal(900, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
-        Assert.Equal(1, run.StoredPrefs()["FirstRun67"]!.GetValue<int>());
+        Assert.Equal(1, run.StoredPreferences()["FirstRun67"]!.GetValue<int>());
         Assert.True(run.Logged("first-run marker"));
     }
 }

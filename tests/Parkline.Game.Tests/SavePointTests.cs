@@ -17,18 +17,18 @@ public sealed class SavePointTests
     public void Holding_escape_saves_every_frame_a_change_is_written_once_and_play_alone_writes_nothing()
     {
         using var run = InMenu();
-        int before = run.Host.Prefs.WriteCount;
-        run.Prefs.GoldCoins = 5;
+        int before = run.Host.Preferences.WriteCount;
+        run.Record.GoldCoins = 5;
         run.RunFor(10f);
-        Assert.Equal(before, run.Host.Prefs.WriteCount);
+        Assert.Equal(before, run.Host.Preferences.WriteCount);
 
         run.Host.Input.Scripted.Press(KeyCode.Escape);
         run.Frames(3);
-        run.Prefs.GoldCoins = 6;
+        run.Record.GoldCoins = 6;
         run.Frames(2);
         run.Host.Input.Scripted.Release(KeyCode.Escape);
         run.Frames(3);
-        Assert.Equal(before + 2, run.Host.Prefs.WriteCount);
+        Assert.Equal(before + 2, run.Host.Preferences.WriteCount);
         Assert.Equal(6, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
     }
 
@@ -40,19 +40,19 @@ public sealed class SavePointTests
         var dir = GameRun.FreshDir();
         using (var run = InMenu(dir))
         {
-            run.Prefs.GoldCoins = 321;
+            run.Record.GoldCoins = 321;
             run.Frames(2);
             if (quit) run.Host.Quit();
         }
         using var restarted = GameRun.StartIn(dir);
-        Assert.Equal(coinsAfterRestart, restarted.Prefs.GoldCoins);
+        Assert.Equal(coinsAfterRestart, restarted.Record.GoldCoins);
     }
 
     [Fact]
     public void A_scene_load_of_the_game_manager_saves_right_after_it_is_requested()
     {
         using var run = InMenu();
-        run.Prefs.GoldCoins = 64;
+        run.Record.GoldCoins = 64;
         GameServices.GameManager.LoadGameScene(false, GameConstants.SceneIndexGameMode3, 1f);
         run.RunFor(0.9f);
         Assert.Equal(0, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());

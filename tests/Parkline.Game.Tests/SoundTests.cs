@@ -36,7 +36,7 @@ public sealed class SoundTests
         Assert.Equal((0.4f, 0.7f, 0.7f * SoundManager.EngineMix, 0.7f), BusVolumes());
         sounds.SetMusicStatus(false);
         Assert.Equal(0f, Buses.Volume(AudioBus.Music));
-        Assert.False(run.Prefs.GameAudio);
+        Assert.False(run.Record.GameAudio);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class SoundTests
         var sounds = GameServices.SoundManager;
         sounds.SetSoundVolume(0.3f);
         Assert.Equal((0.25f, 0.3f, 0.3f * SoundManager.EngineMix, 0.3f), BusVolumes());
-        Assert.Equal(0.3f, run.Prefs.SoundVolume);
+        Assert.Equal(0.3f, run.Record.SoundVolume);
 
         sounds.SetMusicStatus(false);
         sounds.SetMusicVolume(0.6f);

@@ -15,12 +15,12 @@ public sealed class StartupTests
         using var run = GameRun.Start();
         run.Frames(1);
 
-        var stored = run.StoredPrefs();
+        var stored = run.StoredPreferences();
         Assert.Equal(1, stored["FirstRun67"]!.GetValue<int>());
         var expected = RecordJson.Write(RecordDefaults.Create());
         Assert.Equal(expected, stored["Prefs"]!.GetValue<string>());
-        Assert.Equal(expected, RecordJson.Write(run.Prefs));
-        Assert.True(run.Prefs.FirstRun);
+        Assert.Equal(expected, RecordJson.Write(run.Record));
+        Assert.True(run.Record.FirstRun);
 
         Assert.True(PanelShown());
         Assert.False(run.Logged("Missing resource"));
@@ -38,7 +38,7 @@ public sealed class StartupTests
         run.Press(yes ? "Yes" : "No");
 
         Assert.False(PanelShown());
-        Assert.True(run.Prefs.UserConsent);
+        Assert.True(run.Record.UserConsent);
         run.RunFor(7.9f);
         Assert.Equal(0, run.SceneIndex);
         Assert.True(run.StoredRecordJson()["userConsent"]!.GetValue<bool>());
@@ -144,10 +144,10 @@ public sealed class StartupTests
         using var run = GameRun.Start(new() { ["FirstRun67"] = 1 });
         var stored = run.StoredRecordJson();
         Assert.False(stored["firstRun"]!.GetValue<bool>());
-        Assert.False(run.Prefs.FirstRun);
+        Assert.False(run.Record.FirstRun);
         var expected = RecordDefaults.Create();
         expected.FirstRun = false;
-        Assert.Equal(RecordJson.Write(expected), RecordJson.Write(run.Prefs));
+        Assert.Equal(RecordJson.Write(expected), RecordJson.Write(run.Record));
     }
 
     [Fact]

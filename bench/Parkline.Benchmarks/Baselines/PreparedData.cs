@@ -42,14 +42,14 @@ static class PreparedData
         record.UserConsent = true;
         record.FirstRun = false;
         Array.Fill(record.VehiclesUnlocked, true);
-        var prefs = new JsonObject
+        var preferences = new JsonObject
         {
             [SaveStore.FirstRunKey] = 1,
             [SaveStore.RecordKey] = RecordJson.Write(record),
             [DesktopSettings.FrameCapKey] = 0,
             [DesktopSettings.VSyncKey] = 0,
         };
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), prefs.ToJsonString());
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), preferences.ToJsonString());
         File.WriteAllText(Path.Combine(dir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
         File.WriteAllText(Path.Combine(dir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
         File.WriteAllText(Path.Combine(dir, "into-the-level.txt"), HasTutorial(play) ? SkipTheWait + "\n" + AnswerTheTutorial : SkipTheWait);

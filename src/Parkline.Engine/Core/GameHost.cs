@@ -28,7 +28,7 @@ public sealed class GameHost : IDisposable
         _current = this;
         var dataDir = Options.DataDirectory;
         Log = new Logger(dataDir == null ? null : Path.Combine(dataDir, Options.LogFileName), Options.ConsoleLog);
-        Prefs = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, Options.PreferencesFileName), Log, Options.WallClock);
+        Preferences = new PreferenceStore(dataDir == null ? null : Path.Combine(dataDir, Options.PreferencesFileName), Log, Options.WallClock);
         Faults = new FaultLog(Log, Options.RethrowFaults);
         Resources = new ResourceStore(Options.ContentRoot);
         Clock = new FrameClock();
@@ -56,7 +56,7 @@ public sealed class GameHost : IDisposable
     public Logger Log { get; }
     /// <summary>Where exceptions thrown inside a frame go.</summary>
     public FaultLog Faults { get; }
-    public PreferenceStore Prefs { get; }
+    public PreferenceStore Preferences { get; }
     public ResourceStore Resources { get; }
     public FrameClock Clock { get; }
     public SceneRegistry Scenes { get; }

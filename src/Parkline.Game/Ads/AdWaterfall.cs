@@ -508,7 +508,7 @@ public sealed class AdWaterfall : AdFacade
 
     public void GiveCoin()
     {
-        PlayerPrefs.SetInt("Cash", PlayerPrefs.GetInt("Cash") + 1000);
+        Preferences.SetInt("Cash", Preferences.GetInt("Cash") + 1000);
         Debug.Log("User Rewarded coins");
     }
 

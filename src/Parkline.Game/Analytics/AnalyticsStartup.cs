@@ -26,7 +26,7 @@ public sealed class AnalyticsStartup : Behaviour
 
     protected override void Update()
     {
-        if (AnalyticsService.Uploader is { } upload && GameServices.IsReady) upload.Consent = GameServices.SaveStore.Prefs.UserConsent;
+        if (AnalyticsService.Uploader is { } upload && GameServices.IsReady) upload.Consent = GameServices.SaveStore.Record.UserConsent;
     }
 
     IEnumerator StartService()
@@ -45,7 +45,7 @@ public sealed class AnalyticsStartup : Behaviour
             var collector = settings.Collector(out var problem);
             if (problem != null) Debug.LogWarning(problem);
             var upload = store == null || collector == null ? null
-                : new AnalyticsUploader(store.Folder, collector, settings.UploadBatchSize, GameServices.IsReady && GameServices.SaveStore.Prefs.UserConsent);
+                : new AnalyticsUploader(store.Folder, collector, settings.UploadBatchSize, GameServices.IsReady && GameServices.SaveStore.Record.UserConsent);
             AnalyticsService.Enable(store, upload);
         }
         else

@@ -20,7 +20,7 @@ public sealed class ConsentDialog : Behaviour
     public void OnPressNo()
     {
         Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_No");
-        GameServices.SaveStore.Prefs.UserConsent = false;
+        GameServices.SaveStore.Record.UserConsent = false;
         Close();
     }
 
@@ -30,10 +30,10 @@ public sealed class ConsentDialog : Behaviour
     /// <summary>Loads the menu after 0 s (consent already given) or 8 s (not yet), records consent and hides the dialog.</summary>
     public void Close()
     {
-        var prefs = GameServices.SaveStore.Prefs;
-        float delay = prefs.UserConsent ? 0f : GameManager.StartupWait;
+        var record = GameServices.SaveStore.Record;
+        float delay = record.UserConsent ? 0f : GameManager.StartupWait;
         Manager.LoadMenuScene(false, delay);
-        prefs.UserConsent = true;
+        record.UserConsent = true;
         GameServices.SaveStore.Save();
         Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_Close");
         GameObject.SetActive(false);

@@ -33,7 +33,7 @@ public sealed class DelayedStartActions : Behaviour
     /// <summary>Silences this object's audio source when the record's effects volume is 0 or less.</summary>
     public void MuteAudioSourceIfDefaultIsMute()
     {
-        if (GameServices.SaveStore.Prefs.SoundVolume <= 0f && GetComponent<Engine.Audio.AudioSource>() is { } source) source.Volume = 0f;
+        if (GameServices.SaveStore.Record.SoundVolume <= 0f && GetComponent<Engine.Audio.AudioSource>() is { } source) source.Volume = 0f;
     }
 
     public void Blink() { }

@@ -31,25 +31,25 @@ public sealed class DesktopSettings
     {
         _host = GameHost.Current;
         _driver = _host.Service<DriverSettings>();
-        var prefs = _host.Prefs;
-        FullScreen = prefs.GetInt(FullScreenKey, 0) == 1;
-        VSync = prefs.GetInt(VSyncKey, 1) == 1;
-        int cap = prefs.GetInt(FrameCapKey, 60);
+        var preferences = _host.Preferences;
+        FullScreen = preferences.GetInt(FullScreenKey, 0) == 1;
+        VSync = preferences.GetInt(VSyncKey, 1) == 1;
+        int cap = preferences.GetInt(FrameCapKey, 60);
         FrameCap = FrameCaps.Contains(cap) ? cap : 60;
-        _driver.SteeringSensitivity = prefs.GetFloat(SensitivityKey, 1f);
-        _driver.SteeringAssist = prefs.GetInt(AssistKey, 0) == 1;
-        _driver.ParkingSensors = prefs.GetInt(SensorsKey, 1) == 1;
-        string camera = prefs.GetString(CameraKey, nameof(DrivingCameraMode.Chase));
+        _driver.SteeringSensitivity = preferences.GetFloat(SensitivityKey, 1f);
+        _driver.SteeringAssist = preferences.GetInt(AssistKey, 0) == 1;
+        _driver.ParkingSensors = preferences.GetInt(SensorsKey, 1) == 1;
+        string camera = preferences.GetString(CameraKey, nameof(DrivingCameraMode.Chase));
         CameraView = Enum.TryParse<DrivingCameraMode>(camera, out var view) && Enum.GetName(view) == camera ? view : DrivingCameraMode.Chase;
-        ReverseView = prefs.GetInt(ReverseViewKey, 1) == 1;
-        Units = prefs.GetString(UnitsKey, "metric") == "imperial" ? SpeedUnits.Imperial : SpeedUnits.Metric;
-        Window = ReadWindow(prefs.GetString(WindowKey));
-        if (prefs.HasKey(KeyBindingsKey))
+        ReverseView = preferences.GetInt(ReverseViewKey, 1) == 1;
+        Units = preferences.GetString(UnitsKey, "metric") == "imperial" ? SpeedUnits.Imperial : SpeedUnits.Metric;
+        Window = ReadWindow(preferences.GetString(WindowKey));
+        if (preferences.HasKey(KeyBindingsKey))
         {
-            _driver.Keys.Read(prefs.GetString(KeyBindingsKey), out var problem);
+            _driver.Keys.Read(preferences.GetString(KeyBindingsKey), out var problem);
             if (problem != null) _host.Log.Warning($"Settings: {problem}");
         }
-        _driver.Keys.Changed += () => _host.Prefs.SetString(KeyBindingsKey, _driver.Keys.Write());
+        _driver.Keys.Changed += () => _host.Preferences.SetString(KeyBindingsKey, _driver.Keys.Write());
     }
 
     public static DesktopSettings Current => GameHost.Current.Service<DesktopSettings>();
@@ -79,7 +79,7 @@ public sealed class DesktopSettings
     public void SetFullScreen(bool on)
     {
         FullScreen = on;
-        _host.Prefs.SetInt(FullScreenKey, on ? 1 : 0);
+        _host.Preferences.SetInt(FullScreenKey, on ? 1 : 0);
         ApplyDisplay();
     }
 
@@ -88,7 +88,7 @@ public sealed class DesktopSettings
         var now = _host.Renderer.Window;
         // Grow or shrink about the window's centre, so it stays where the player put it.
         Window = new WindowPlacement(width, height, now.X + (now.Width - width) / 2, now.Y + (now.Height - height) / 2);
-        _host.Prefs.SetString(WindowKey, WriteWindow(Window.Value));
+        _host.Preferences.SetString(WindowKey, WriteWindow(Window.Value));
         if (FullScreen) SetFullScreen(false);
         else ApplyDisplay();
     }
@@ -98,7 +98,7 @@ public sealed class DesktopSettings
     {
         if (_host.Renderer.FullScreen) return;
         Window = _host.Renderer.Window;
-        _host.Prefs.SetString(WindowKey, WriteWindow(Window.Value));
+        _host.Preferences.SetString(WindowKey, WriteWindow(Window.Value));
     }
 
     /// <summary>Follows a full-screen switch made by key (F11, Alt+Enter) so it is kept too.</summary>
@@ -106,13 +106,13 @@ public sealed class DesktopSettings
     {
         if (_host.Renderer.FullScreen == FullScreen) return;
         FullScreen = _host.Renderer.FullScreen;
-        _host.Prefs.SetInt(FullScreenKey, FullScreen ? 1 : 0);
+        _host.Preferences.SetInt(FullScreenKey, FullScreen ? 1 : 0);
     }
 
     public void SetVSync(bool on)
     {
         VSync = on;
-        _host.Prefs.SetInt(VSyncKey, on ? 1 : 0);
+        _host.Preferences.SetInt(VSyncKey, on ? 1 : 0);
         ApplyDisplay();
     }
 
@@ -120,44 +120,44 @@ public sealed class DesktopSettings
     {
         if (!FrameCaps.Contains(cap)) throw new ArgumentOutOfRangeException(nameof(cap), cap, "not an offered frame cap");
         FrameCap = cap;
-        _host.Prefs.SetInt(FrameCapKey, cap);
+        _host.Preferences.SetInt(FrameCapKey, cap);
         ApplyDisplay();
     }
 
     public void SetSteeringSensitivity(float value)
     {
         _driver.SteeringSensitivity = value;
-        _host.Prefs.SetFloat(SensitivityKey, _driver.SteeringSensitivity);
+        _host.Preferences.SetFloat(SensitivityKey, _driver.SteeringSensitivity);
     }
 
     public void SetSteeringAssist(bool on)
     {
         _driver.SteeringAssist = on;
-        _host.Prefs.SetInt(AssistKey, on ? 1 : 0);
+        _host.Preferences.SetInt(AssistKey, on ? 1 : 0);
     }
 
     public void SetParkingSensors(bool on)
     {
         _driver.ParkingSensors = on;
-        _host.Prefs.SetInt(SensorsKey, on ? 1 : 0);
+        _host.Preferences.SetInt(SensorsKey, on ? 1 : 0);
     }
 
     public void SetCameraView(DrivingCameraMode view)
     {
         CameraView = view;
-        _host.Prefs.SetString(CameraKey, view.ToString());
+        _host.Preferences.SetString(CameraKey, view.ToString());
     }
 
     public void SetReverseView(bool on)
     {
         ReverseView = on;
-        _host.Prefs.SetInt(ReverseViewKey, on ? 1 : 0);
+        _host.Preferences.SetInt(ReverseViewKey, on ? 1 : 0);
     }
 
     public void SetUnits(SpeedUnits units)
     {
         Units = units;
-        _host.Prefs.SetString(UnitsKey, units == SpeedUnits.Imperial ? "imperial" : "metric");
+        _host.Preferences.SetString(UnitsKey, units == SpeedUnits.Imperial ? "imperial" : "metric");
     }
 
     public const float KilometresPerHourPerMetre = 3.6f, MilesPerHourPerMetre = 2.236936f;

@@ -37,13 +37,13 @@ public sealed class GameManager : Behaviour
     /// <summary>Game time at which the latest scene-load wait began, and its length; null before any load.</summary>
     public (float StartedAt, float Duration)? PendingLoad { get; private set; }
 
-    static SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    static SaveRecord Record => GameServices.SaveStore.Record;
 
     protected override void Start()
     {
         GameServices.SoundManager.PlayMusicMenu();
         // A later start (consent already given) lets a key or a click cut the wait short.
-        if (Prefs.UserConsent) StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, false, StartupWait, skip: () => Input.AnyKey));
+        if (Record.UserConsent) StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, false, StartupWait, skip: () => Input.AnyKey));
         else if (PrivacyPolicy != null) PrivacyPolicy.SetActive(true);
         else Debug.LogError("No privacy-consent panel is wired to the game manager; the game cannot ask for consent");
     }
@@ -108,7 +108,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The display name of the selected mode: "Classic", "Modern", "Mission", "Timer", "Snow"; "Classic" for any other number.</summary>
-    public string GetCurGameModeName() => ModeName(Prefs.LastSelectedGameMode);
+    public string GetCurGameModeName() => ModeName(Record.LastSelectedGameMode);
 
     public static string ModeName(int mode) => mode switch
     {
@@ -161,7 +161,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Adds 100 coins to the record and refreshes the menu's coin text.</summary>
     public void FreeCoinsOnWatchVideo()
     {
-        Prefs.AddCoins(100);
+        Record.AddCoins(100);
         GameServices.SaveStore.Save();
         GameServices.SceneEntry<IMenuOverlays>()?.UpdateTexts();
     }

@@ -54,9 +54,9 @@ public sealed class SoundManager : Behaviour
     /// <summary>Sets every bus from the record's switches and volumes.</summary>
     public void ApplyVolumes()
     {
-        var prefs = GameServices.SaveStore.Prefs;
-        float sound = prefs.GameSound ? prefs.SoundVolume : 0f;
-        Buses.SetVolume(AudioBus.Music, prefs.GameAudio ? prefs.MusicVolume : 0f);
+        var record = GameServices.SaveStore.Record;
+        float sound = record.GameSound ? record.SoundVolume : 0f;
+        Buses.SetVolume(AudioBus.Music, record.GameAudio ? record.MusicVolume : 0f);
         Buses.SetVolume(AudioBus.Effects, sound);
         Buses.SetVolume(AudioBus.Interface, sound);
         Buses.SetVolume(AudioBus.Engine, sound * EngineMix);
@@ -117,7 +117,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Music on or off at the stored music volume; stores the switch in the record's GameAudio.</summary>
     public void SetMusicStatus(bool value)
     {
-        GameServices.SaveStore.Prefs.GameAudio = value;
+        GameServices.SaveStore.Record.GameAudio = value;
         GameServices.SaveStore.SaveSoon();
         ApplyVolumes();
     }
@@ -125,7 +125,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Effects, engine and interface on or off at the stored sound volume; stores the switch in the record's GameSound.</summary>
     public void SetSoundStatus(bool value)
     {
-        GameServices.SaveStore.Prefs.GameSound = value;
+        GameServices.SaveStore.Record.GameSound = value;
         GameServices.SaveStore.SaveSoon();
         ApplyVolumes();
     }
@@ -133,7 +133,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>The sound volume into the record (stored soon) and onto the effect buses while sound is on.</summary>
     public void SetSoundVolume(float volume)
     {
-        GameServices.SaveStore.Prefs.SoundVolume = volume;
+        GameServices.SaveStore.Record.SoundVolume = volume;
         GameServices.SaveStore.SaveSoon();
         ApplyVolumes();
     }
@@ -141,7 +141,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>The music volume into the record (stored soon) and onto the music bus while music is on.</summary>
     public void SetMusicVolume(float volume)
     {
-        GameServices.SaveStore.Prefs.MusicVolume = volume;
+        GameServices.SaveStore.Record.MusicVolume = volume;
         GameServices.SaveStore.SaveSoon();
         ApplyVolumes();
     }

@@ -50,8 +50,8 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     public int SpawnedVehicleIndex { get; private set; } = -1;
 
     static Hud? Hud => GameServices.Hud;
-    static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
-    static string LevelName => GameServices.GameManager.GetCurGameModeName() + "_" + Prefs.GetLastSelectedLevelOfCurrentGameMode();
+    static Save.SaveRecord Record => GameServices.SaveStore.Record;
+    static string LevelName => GameServices.GameManager.GetCurGameModeName() + "_" + Record.GetLastSelectedLevelOfCurrentGameMode();
 
     protected override void Awake()
     {
@@ -67,7 +67,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         var sounds = GameServices.SoundManager;
         sounds.PlayMusicGame();
         string mode = manager.GetCurGameModeName();
-        int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        int level = Record.GetLastSelectedLevelOfCurrentGameMode();
         manager.FBAnalyticEventLevelStarted(mode, level);
         manager.AnalyticsProgressionEventStart(mode, 0, level);
         sounds.PlaySound(sounds.CarLock);
@@ -80,7 +80,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     /// </summary>
     public void SpawnVehicle()
     {
-        int index = VehicleChoice.Resolve(Prefs, VehicleList.Length, i => VehicleList[i] != null);
+        int index = VehicleChoice.Resolve(Record, VehicleList.Length, i => VehicleList[i] != null);
         if (index < 0)
         {
             Debug.LogError("The scene has no player vehicle to place");
@@ -141,8 +141,8 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         if (LevelComplete || LevelFail) return;
         LevelComplete = true;
         SelectedVehicle?.SetActive(false);
-        int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
-        var panel = !Prefs.AppRated && level is 2 or 5 ? Hud?.RateUsPanel : Hud?.CompletePanel;
+        int level = Record.GetLastSelectedLevelOfCurrentGameMode();
+        var panel = !Record.AppRated && level is 2 or 5 ? Hud?.RateUsPanel : Hud?.CompletePanel;
         panel?.SetActive(true);
     }
 

@@ -29,11 +29,11 @@ public sealed class LevelSpawner : Behaviour
 
     public void SpawnLevel()
     {
-        int index = GameServices.SaveStore.Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        int index = GameServices.SaveStore.Record.GetLastSelectedLevelOfCurrentGameMode();
         var layout = index >= 0 && index < Levels.Count ? Levels[index] : null;
         if (layout == null)
         {
-            LoadError = $"Level {index} of mode {GameServices.SaveStore.Prefs.LastSelectedGameMode} has no layout in this scene ({Levels.Count} placed)";
+            LoadError = $"Level {index} of mode {GameServices.SaveStore.Record.LastSelectedGameMode} has no layout in this scene ({Levels.Count} placed)";
             Debug.LogError(LoadError);
             return;
         }
@@ -42,8 +42,8 @@ public sealed class LevelSpawner : Behaviour
 
     public void LevelDataHandling()
     {
-        var prefs = GameServices.SaveStore.Prefs;
-        SelectedLevelData = LevelCatalogue.LoadLevelData(prefs.LastSelectedGameMode, prefs.GetLastSelectedLevelOfCurrentGameMode(), out var error);
+        var record = GameServices.SaveStore.Record;
+        SelectedLevelData = LevelCatalogue.LoadLevelData(record.LastSelectedGameMode, record.GetLastSelectedLevelOfCurrentGameMode(), out var error);
         if (SelectedLevelData == null)
         {
             LoadError ??= error;
@@ -51,7 +51,7 @@ public sealed class LevelSpawner : Behaviour
         }
         var controller = GameServices.SceneEntry<IVehicleSpawner>();
         if (controller != null) controller.GameTutorial = SelectedLevelData.FirstTimeTutorial;
-        if (prefs.LastSelectedGameMode == TimerMode)
+        if (record.LastSelectedGameMode == TimerMode)
         {
             GameServices.SceneEntry<ILevelCountdown>()?.SetTime(SelectedLevelData.Time);
             // Beating the clock is the point; the star for time asks for a good margin.

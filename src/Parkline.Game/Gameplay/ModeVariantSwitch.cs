@@ -12,7 +12,7 @@ public sealed class ModeVariantSwitch : Behaviour
 
     protected override void Start()
     {
-        if (!SingleVariantModes.Contains(GameServices.SaveStore.Prefs.LastSelectedGameMode)) return;
+        if (!SingleVariantModes.Contains(GameServices.SaveStore.Record.LastSelectedGameMode)) return;
         foreach (var v in Variants) v.SetActive(false);
         if (Variants.Count > 0) Variants[0].SetActive(true);
     }

@@ -24,9 +24,9 @@ public sealed class ResourceLevelSpawner : Behaviour
     protected override void Start()
     {
         GameServices.SetSceneEntry(this);
-        var prefs = GameServices.SaveStore.Prefs;
-        Level = prefs.GetLastSelectedLevelOfCurrentGameMode();
-        Mode = prefs.LastSelectedGameMode;
+        var record = GameServices.SaveStore.Record;
+        Level = record.GetLastSelectedLevelOfCurrentGameMode();
+        Mode = record.LastSelectedGameMode;
         LevelDataHandling();
         SpawnLevel();
     }

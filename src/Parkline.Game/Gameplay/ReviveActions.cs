@@ -14,7 +14,7 @@ public static class ReviveActions
     {
         var controller = GameServices.GameplayController;
         if (controller == null || !controller.CanRevive) return false;
-        if (!GameServices.SaveStore.Prefs.TrySpendCoins(GameConstants.ReviveCoinsCost)) return false;
+        if (!GameServices.SaveStore.Record.TrySpendCoins(GameConstants.ReviveCoinsCost)) return false;
         controller.RevivePlayer();
         GameServices.SaveStore.Save();
         return true;

@@ -17,18 +17,18 @@ public static class VehicleChoice
     /// The selected vehicle when it is owned and available; otherwise the owned vehicle placed last;
     /// otherwise vehicle 0; -1 when not even vehicle 0 is available. Remembers an owned choice.
     /// </summary>
-    public static int Resolve(SaveRecord prefs, int count, Func<int, bool> available)
+    public static int Resolve(SaveRecord record, int count, Func<int, bool> available)
     {
         bool Usable(int i) => i >= 0 && i < count && available(i);
-        bool Owned(int i) => Usable(i) && i < prefs.VehiclesUnlocked.Length && prefs.VehiclesUnlocked[i];
+        bool Owned(int i) => Usable(i) && i < record.VehiclesUnlocked.Length && record.VehiclesUnlocked[i];
 
-        int selected = prefs.LastSelectedVehicle;
+        int selected = record.LastSelectedVehicle;
         if (Owned(selected))
         {
-            if (PlayerPrefs.GetInt(LastOwnedKey, -1) != selected) PlayerPrefs.SetInt(LastOwnedKey, selected);
+            if (Preferences.GetInt(LastOwnedKey, -1) != selected) Preferences.SetInt(LastOwnedKey, selected);
             return selected;
         }
-        int remembered = PlayerPrefs.GetInt(LastOwnedKey, -1);
+        int remembered = Preferences.GetInt(LastOwnedKey, -1);
         if (Owned(remembered)) return remembered;
         return Usable(0) ? 0 : -1;
     }

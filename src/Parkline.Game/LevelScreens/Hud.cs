@@ -50,7 +50,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public Sprite? ReverseGearSprite;
 
     static GameManager Manager => GameServices.GameManager;
-    static string LevelName => Manager.GetCurGameModeName() + "_" + GameServices.SaveStore.Prefs.GetLastSelectedLevelOfCurrentGameMode();
+    static string LevelName => Manager.GetCurGameModeName() + "_" + GameServices.SaveStore.Record.GetLastSelectedLevelOfCurrentGameMode();
 
     protected override void Awake()
     {

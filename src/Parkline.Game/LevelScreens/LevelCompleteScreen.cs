@@ -51,7 +51,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     protected override void Start()
     {
         string mode = Manager.GetCurGameModeName();
-        int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        int level = Record.GetLastSelectedLevelOfCurrentGameMode();
         // The unlock, the stars and the reward reach the disk before anything announces the completion.
         RecordStars(level);
         UnlockNextLevel();
@@ -69,7 +69,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     {
         var score = Core.GameServices.GameplayController?.SelectedVehicle?.GetComponent<Gameplay.VehicleContacts>()?.Score;
         Stars = score?.Stars ?? 1;
-        Prefs.KeepBestStarsOfCurrentGameMode(level, Stars);
+        Record.KeepBestStarsOfCurrentGameMode(level, Stars);
         for (int i = 0; i < StarImages.Length; i++) StarImages[i].Color = i < Stars ? Style.HouseStyle.Accent : new Engine.Core.Color(1f, 1f, 1f, 0.35f);
     }
 
@@ -82,25 +82,25 @@ public sealed class LevelCompleteScreen : LevelScreen
     /// <summary>Unlocks the next level; after a mode's last level selects and unlocks the next mode, or says every level is done.</summary>
     public void UnlockNextLevel()
     {
-        var prefs = Prefs;
-        if (prefs.GetLastSelectedLevelOfCurrentGameMode() < prefs.GetLengthOfLevelsOfCurrentGameMode() - 1)
+        var record = Record;
+        if (record.GetLastSelectedLevelOfCurrentGameMode() < record.GetLengthOfLevelsOfCurrentGameMode() - 1)
         {
-            prefs.UnlockNextLevelOfCurrentGameMode();
+            record.UnlockNextLevelOfCurrentGameMode();
             ShowRow(threeButtons: true);
             return;
         }
-        if (prefs.AreAllModesUnlocked())
+        if (record.AreAllModesUnlocked())
         {
             ShowMessage(AllLevelsDoneText);
             ShowRow(threeButtons: false);
             return;
         }
-        if (!NextmodeUnlock && prefs.LastSelectedGameMode + 1 < prefs.Modes.Length)
+        if (!NextmodeUnlock && record.LastSelectedGameMode + 1 < record.Modes.Length)
         {
             NextmodeUnlock = true;
-            prefs.LastSelectedGameMode++;
-            prefs.Modes[prefs.LastSelectedGameMode].Unlocked = true;
-            ShowMessage(ChapterUnlockedText(prefs.LastSelectedGameMode));
+            record.LastSelectedGameMode++;
+            record.Modes[record.LastSelectedGameMode].Unlocked = true;
+            ShowMessage(ChapterUnlockedText(record.LastSelectedGameMode));
         }
         ShowRow(threeButtons: true);
     }
@@ -128,7 +128,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     /// <summary>Credits <see cref="CoinsReward"/> and writes the record at once, so a crash or kill never loses it.</summary>
     public void RewardPlayer()
     {
-        Prefs.AddCoins(CoinsReward);
+        Record.AddCoins(CoinsReward);
         Core.GameServices.SaveStore.Save();
     }
 
@@ -213,7 +213,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     {
         Press("_LevelComplete_Next_Pressed");
         if (NextmodeUnlock) NextmodeUnlock = false;
-        else Prefs.ChangeLastSelectedLevelOfCurrentGameMode(1);
+        else Record.ChangeLastSelectedLevelOfCurrentGameMode(1);
         Restart(LoadDelay);
     }
 
@@ -224,7 +224,7 @@ public sealed class LevelCompleteScreen : LevelScreen
         if (NextmodeUnlock)
         {
             NextmodeUnlock = false;
-            Prefs.LastSelectedGameMode--;
+            Record.LastSelectedGameMode--;
         }
         Restart(LoadDelay);
     }
@@ -232,7 +232,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     public void OnPressHome()
     {
         Press("_Cmplte_HomePress");
-        Prefs.ChangeLastSelectedLevelOfCurrentGameMode(1);
+        Record.ChangeLastSelectedLevelOfCurrentGameMode(1);
         Home();
     }
 

@@ -35,10 +35,10 @@ public sealed class LevelFailScreen : LevelScreen
         var sounds = Core.GameServices.SoundManager;
         sounds.PlaySound(sounds.LevelFail);
         string mode = Manager.GetCurGameModeName();
-        int level = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        int level = Record.GetLastSelectedLevelOfCurrentGameMode();
         Manager.FBAnalyticEventLevelFail(mode, level);
         Manager.AnalyticsProgressionEventFail(mode, level);
-        int modeIndex = Prefs.LastSelectedGameMode;
+        int modeIndex = Record.LastSelectedGameMode;
         Manager.Attempts.Failed(modeIndex, level);
         ShowMeButton?.SetActive(Manager.Attempts.OffersShowMe(modeIndex, level));
     }

@@ -8,12 +8,12 @@ namespace Parkline.Game.LevelScreens;
 public abstract class LevelScreen : Behaviour
 {
     protected static GameManager Manager => GameServices.GameManager;
-    protected static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    protected static Save.SaveRecord Record => GameServices.SaveStore.Record;
     protected static Hud? Hud => GameServices.Hud;
     protected static GameplayController? Controller => GameServices.GameplayController;
 
     /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names.</summary>
-    protected static string LevelName => Manager.GetCurGameModeName() + "_" + Prefs.GetLastSelectedLevelOfCurrentGameMode();
+    protected static string LevelName => Manager.GetCurGameModeName() + "_" + Record.GetLastSelectedLevelOfCurrentGameMode();
 
     protected static void Click() => GameServices.SoundManager.PlayClick();
 
@@ -21,7 +21,7 @@ public abstract class LevelScreen : Behaviour
     protected void Restart(float delay)
     {
         Hud?.LoadingPanel?.SetActive(true);
-        Manager.LoadGameScene(true, Prefs.GetLastSelectedGameModeSceneIndex(), delay);
+        Manager.LoadGameScene(true, Record.GetLastSelectedGameModeSceneIndex(), delay);
         GameObject.SetActive(false);
     }
 

@@ -10,7 +10,7 @@ public sealed class RateUsDialog : LevelScreen
         Click();
         Manager.AnalyticsDesignEvent("RateUs_Pressed");
         Manager.FBAnalyticEventDesign("RateUs_Pressed");
-        Prefs.AppRated = true;
+        Record.AppRated = true;
         Core.GameServices.SaveStore.Save();
         Application.OpenURL(Manager.GetRateUsLink());
         Close();

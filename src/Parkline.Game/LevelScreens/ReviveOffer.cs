@@ -63,7 +63,7 @@ public sealed class ReviveOffer : LevelScreen
     public void OnPressUseCoins()
     {
         Engine.Core.Time.TimeScale = 1f;
-        if (Prefs.GoldCoins >= GameConstants.ReviveCoinsCost)
+        if (Record.GoldCoins >= GameConstants.ReviveCoinsCost)
         {
             Manager.FBAnalyticEventDesign("_Revived OnPress_UseCoins");
             Manager.AnalyticsDesignEvent("_Revived OnPress_UseCoins");

@@ -21,7 +21,7 @@ public sealed class LevelSelectionScreen : Behaviour
     /// <summary>Names the selected mode above the strip.</summary>
     public Text? ModeTitle;
 
-    static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    static Save.SaveRecord Record => GameServices.SaveStore.Record;
     static GameManager Manager => GameServices.GameManager;
 
     protected override void OnEnable()
@@ -42,7 +42,7 @@ public sealed class LevelSelectionScreen : Behaviour
     public void PlaceStrip()
     {
         if (Content == null) return;
-        int s = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        int s = Record.GetLastSelectedLevelOfCurrentGameMode();
         Content.Transform.LocalPosition = new System.Numerics.Vector3(-(s * TileWidth) - (s * TileSpacing), 0f, 0f);
     }
 
@@ -52,9 +52,9 @@ public sealed class LevelSelectionScreen : Behaviour
         if (Content == null) return;
         var tiles = Content.Transform;
         for (int i = 0; i < tiles.ChildCount; i++) tiles.GetChild(i).GameObject.SetActive(false);
-        MenuActions.PermanentLog("InitLevelButtonsState :" + Prefs.LastSelectedGameMode);
-        int count = Prefs.GetLengthOfLevelsOfCurrentGameMode();
-        int selected = Prefs.GetLastSelectedLevelOfCurrentGameMode();
+        MenuActions.PermanentLog("InitLevelButtonsState :" + Record.LastSelectedGameMode);
+        int count = Record.GetLengthOfLevelsOfCurrentGameMode();
+        int selected = Record.GetLastSelectedLevelOfCurrentGameMode();
         if (count > tiles.ChildCount)
             Debug.LogError($"The level strip has {tiles.ChildCount} tiles but the mode has {count} levels; the rest are not shown");
         for (int i = 0; i < count && i < tiles.ChildCount; i++)
@@ -62,12 +62,12 @@ public sealed class LevelSelectionScreen : Behaviour
             var tile = tiles.GetChild(i);
             tile.GameObject.SetActive(true);
             var button = tile.GetComponent<LevelTile>()!;
-            bool unlocked = Prefs.GetLevelUnlockStatusOfCurrentGameMode(i);
+            bool unlocked = Record.GetLevelUnlockStatusOfCurrentGameMode(i);
             button.SetLevelNameText((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             button.LockStatus(!unlocked);
             button.ButtonObj?.SetActive(unlocked);
             button.SelectedObj?.SetActive(i == selected);
-            button.ShowStars(Prefs.GetLevelStarsOfCurrentGameMode(i));
+            button.ShowStars(Record.GetLevelStarsOfCurrentGameMode(i));
         }
         FitStrip(Math.Min(count, tiles.ChildCount));
         PlayButon?.SetActive(true);
@@ -91,7 +91,7 @@ public sealed class LevelSelectionScreen : Behaviour
         for (int i = 0; i < Content.Transform.ChildCount; i++)
         {
             if (Content.Transform.GetChild(i).GameObject != buttonObj) continue;
-            Prefs.SetLastSelectedLevelOfCurrentGameMode(i);
+            Record.SetLastSelectedLevelOfCurrentGameMode(i);
             PlayButon?.SetActive(true);
             return;
         }
@@ -102,13 +102,13 @@ public sealed class LevelSelectionScreen : Behaviour
         MenuActions.Click();
         StartOrAdvance();
         MainMenuBackground?.SetActive(false);
-        MenuActions.PermanentLog("LastSelectedLevelOfCurrentGameMode :" + Prefs.GetLastSelectedLevelOfCurrentGameMode());
-        MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.LastSelectedGameMode);
+        MenuActions.PermanentLog("LastSelectedLevelOfCurrentGameMode :" + Record.GetLastSelectedLevelOfCurrentGameMode());
+        MenuActions.PermanentLog("LastSelectedGameMode :" + Record.LastSelectedGameMode);
     }
 
     static void StartOrAdvance()
     {
-        if (Manager.GoDirectLevelSelectionFromMode) Manager.LoadingGameScene(true, Prefs.GetLastSelectedGameModeSceneIndex());
+        if (Manager.GoDirectLevelSelectionFromMode) Manager.LoadingGameScene(true, Record.GetLastSelectedGameModeSceneIndex());
         else GameServices.MenuNavigator.ShowNextUI();
     }
 

@@ -22,13 +22,13 @@ public sealed class MainMenuScreen : Behaviour
     {
         MenuActions.Click();
         MenuActions.FB("MainMenu_Press_Next");
-        GameServices.SaveStore.Prefs.LastSelectedChapterOfMode = 0;
+        GameServices.SaveStore.Record.LastSelectedChapterOfMode = 0;
         Registry.ShowNextUI();
     }
 
     public void Next()
     {
-        GameServices.SaveStore.Prefs.LastSelectedChapterOfMode = 0;
+        GameServices.SaveStore.Record.LastSelectedChapterOfMode = 0;
         Registry.ShowNextUI();
         MenuActions.Click();
     }

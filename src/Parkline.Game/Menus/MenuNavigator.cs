@@ -78,7 +78,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     {
         CurUiIndex++;
         if (CurUiIndex < UiList.Length) ShowUI(CurUiIndex);
-        else GameServices.GameManager.LoadingGameScene(true, GameServices.SaveStore.Prefs.GetLastSelectedGameModeSceneIndex());
+        else GameServices.GameManager.LoadingGameScene(true, GameServices.SaveStore.Record.GetLastSelectedGameModeSceneIndex());
     }
 
     /// <summary>One screen back; on the main menu it stays there.</summary>
@@ -108,7 +108,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     /// <summary>Writes the coin balance as plain decimal digits.</summary>
     public void UpdateTexts()
     {
-        if (CoinsText != null) CoinsText.Content = GameServices.SaveStore.Prefs.GoldCoins.ToString(CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Content = GameServices.SaveStore.Record.GoldCoins.ToString(CultureInfo.InvariantCulture);
     }
 
     public void RefreshStatus() => UpdateTexts();

@@ -25,8 +25,8 @@ public sealed class ModeCard : Behaviour
     public void OnPressChapterLockButton(int index)
     {
         MenuActions.Click();
-        var prefs = GameServices.SaveStore.Prefs;
-        if (prefs.GetModeUnlockStatus(prefs.LastSelectedGameMode)) return;
+        var record = GameServices.SaveStore.Record;
+        if (record.GetModeUnlockStatus(record.LastSelectedGameMode)) return;
         MenuNavigator.ShowMessage(GameServices.MenuNavigator.ModeLockPopup, ChapterLockedText, ModeSelectionScreen.LockedHeading);
     }
 

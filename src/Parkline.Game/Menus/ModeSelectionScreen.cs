@@ -25,13 +25,13 @@ public sealed class ModeSelectionScreen : Behaviour
     public List<GameObject> Hover = new();
 
     static MenuNavigator Registry => GameServices.MenuNavigator;
-    static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    static Save.SaveRecord Record => GameServices.SaveStore.Record;
     static GameManager Manager => GameServices.GameManager;
 
     protected override void OnEnable()
     {
         foreach (var hover in Hover) hover.SetActive(false);
-        int mode = Prefs.LastSelectedGameMode;
+        int mode = Record.LastSelectedGameMode;
         if (mode >= 0 && mode < ModesItem.Count) SetShine(ModesItem[mode], 1, true);
         if (mode >= 0 && mode < Hover.Count) Hover[mode].SetActive(true);
         InitchapterButtonsState();
@@ -48,8 +48,8 @@ public sealed class ModeSelectionScreen : Behaviour
     public void InitchapterButtonsState()
     {
         if (Content == null) return;
-        for (int i = 0; i < Prefs.Modes.Length && i < Content.Transform.ChildCount; i++)
-            Content.Transform.GetChild(i).GetComponent<ModeCard>()?.LockStatus(!Prefs.GetModeUnlockStatus(i));
+        for (int i = 0; i < Record.Modes.Length && i < Content.Transform.ChildCount; i++)
+            Content.Transform.GetChild(i).GetComponent<ModeCard>()?.LockStatus(!Record.GetModeUnlockStatus(i));
     }
 
     /// <summary>Records the tapped card's mode and goes on to level selection; a tap on anything else stops after the report.</summary>
@@ -58,7 +58,7 @@ public sealed class ModeSelectionScreen : Behaviour
         MenuActions.Design("ChapSelection_Press_Play");
         int mode = CardIndex(buttonObj);
         if (mode < 0) return;
-        Prefs.LastSelectedGameMode = mode;
+        Record.LastSelectedGameMode = mode;
         Registry.ShowNextUI();
         MenuActions.PermanentLog("LastSelectedGameMode :" + mode);
         AdPlacement.Try(ads => ads.ShowInterstitial());
@@ -67,7 +67,7 @@ public sealed class ModeSelectionScreen : Behaviour
     int CardIndex(GameObject card)
     {
         if (Content == null) return -1;
-        int count = Math.Min(Prefs.Modes.Length, Content.Transform.ChildCount);
+        int count = Math.Min(Record.Modes.Length, Content.Transform.ChildCount);
         for (int i = 0; i < count; i++)
             if (Content.Transform.GetChild(i).GameObject == card) return i;
         return -1;
@@ -86,7 +86,7 @@ public sealed class ModeSelectionScreen : Behaviour
         switch (mode)
         {
             case 0:
-                Prefs.LastSelectedGameMode = 0;
+                Record.LastSelectedGameMode = 0;
                 Registry.ShowNextUI();
                 MenuActions.FB("Press_campaignMode");
                 break;
@@ -99,8 +99,8 @@ public sealed class ModeSelectionScreen : Behaviour
 
     void SelectDirect(int mode, string eventName)
     {
-        Prefs.LastSelectedGameMode = mode;
-        Prefs.LastSelectedChapterOfMode = 0;
+        Record.LastSelectedGameMode = mode;
+        Record.LastSelectedChapterOfMode = 0;
         Registry.ShowNextUI();
         MenuActions.FB(eventName);
         Manager.GoDirectLevelSelectionFromMode = true;
@@ -130,7 +130,7 @@ public sealed class ModeSelectionScreen : Behaviour
     {
         MenuActions.Click();
         MenuActions.FB("ModeSelection_Press_Shop");
-        int mode = Prefs.LastSelectedGameMode;
+        int mode = Record.LastSelectedGameMode;
         if (mode == 0)
         {
             Manager.GoDirectLevelSelectionFromMode = false;
@@ -145,7 +145,7 @@ public sealed class ModeSelectionScreen : Behaviour
         }
         else if (mode == 11)
         {
-            Manager.LoadingGameScene(true, Prefs.GetLastSelectedGameModeSceneIndex());
+            Manager.LoadingGameScene(true, Record.GetLastSelectedGameModeSceneIndex());
         }
     }
 

@@ -14,27 +14,27 @@ public sealed class SecondModeUnlock : Behaviour
 
     public RectTransform? Content;
 
-    static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    static Save.SaveRecord Record => GameServices.SaveStore.Record;
 
     public static string UnlockText(int mode) => "You have unlocked No " + (mode + 1) + " Chapter.";
 
     protected override void OnEnable()
     {
-        if (Prefs.LastSelectedGameMode == 0) ModeUnlockCheck();
+        if (Record.LastSelectedGameMode == 0) ModeUnlockCheck();
     }
 
     /// <summary>Unlocks the first locked mode when three levels of mode 0 are cleared; with no locked mode left it does nothing.</summary>
     public void ModeUnlockCheck()
     {
-        var prefs = Prefs;
-        if (prefs.Mode2Unlocked) return;
-        if (prefs.GetLastUnlockedLevelOfCurrentGameMode() < GameConstants.Mode2UnlockAfterLevels) return;
-        if (prefs.LastSelectedChapterOfMode > 0) return;
-        int mode = prefs.SetModeUnlockStatus(1);
+        var record = Record;
+        if (record.Mode2Unlocked) return;
+        if (record.GetLastUnlockedLevelOfCurrentGameMode() < GameConstants.Mode2UnlockAfterLevels) return;
+        if (record.LastSelectedChapterOfMode > 0) return;
+        int mode = record.SetModeUnlockStatus(1);
         if (mode < 0) return;
-        prefs.Modes[mode].Unlocked = true;
-        prefs.Mode2Unlocked = true;
-        prefs.LastSelectedChapterOfMode = mode;
+        record.Modes[mode].Unlocked = true;
+        record.Mode2Unlocked = true;
+        record.LastSelectedChapterOfMode = mode;
         MenuNavigator.ShowMessage(GameServices.MenuNavigator.MessagePopup, UnlockText(mode), UnlockHeading);
         GetComponent<ModeSelectionScreen>()?.InitchapterButtonsState();
     }
@@ -48,9 +48,9 @@ public sealed class SecondModeUnlock : Behaviour
         for (int i = 0; i < Content.Transform.ChildCount; i++)
             if (Content.Transform.GetChild(i).GameObject == buttonObj) index = i;
         if (index < 0) return;
-        Prefs.LastSelectedChapterOfMode = index;
+        Record.LastSelectedChapterOfMode = index;
         GameServices.MenuNavigator.ShowNextUI();
-        MenuActions.PermanentLog("LastSelectedGameMode :" + Prefs.LastSelectedGameMode);
+        MenuActions.PermanentLog("LastSelectedGameMode :" + Record.LastSelectedGameMode);
     }
 
     public void OnPressPlay()

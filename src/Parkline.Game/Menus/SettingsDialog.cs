@@ -25,9 +25,9 @@ public sealed class SettingsDialog : Behaviour
 
     protected override void Start()
     {
-        var prefs = GameServices.SaveStore.Prefs;
-        SoundSlider?.SetValueWithoutNotify(prefs.SoundVolume);
-        MusicSlider?.SetValueWithoutNotify(prefs.MusicVolume);
+        var record = GameServices.SaveStore.Record;
+        SoundSlider?.SetValueWithoutNotify(record.SoundVolume);
+        MusicSlider?.SetValueWithoutNotify(record.MusicVolume);
         if (VersionText != null) VersionText.Content = "V" + Application.Version;
         MarkQuality();
     }

@@ -46,7 +46,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     /// <summary>A press on the stage spins the turntable.</summary>
     public Props.SpinnerSound? Spinner;
 
-    static Save.SaveRecord Prefs => GameServices.SaveStore.Prefs;
+    static Save.SaveRecord Record => GameServices.SaveStore.Record;
 
     /// <summary>The vehicles that can be shown: those of the record that have data, counted from 0.</summary>
     public int VehicleCount { get; private set; }
@@ -55,7 +55,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     {
         VehicleCount = CountShowable();
         _available.Clear();
-        CurVehicleIndex = Prefs.LastSelectedVehicle >= 0 && Prefs.LastSelectedVehicle < VehicleCount ? Prefs.LastSelectedVehicle : 0;
+        CurVehicleIndex = Record.LastSelectedVehicle >= 0 && Record.LastSelectedVehicle < VehicleCount ? Record.LastSelectedVehicle : 0;
         if (!Available(CurVehicleIndex)) CurVehicleIndex = Step(CurVehicleIndex, 1);
         FetchVehiclesDataFromResources();
         ShowVehicle(CurVehicleIndex);
@@ -94,7 +94,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     // A record listing more vehicles than the content holds must not take the screen down.
     static int CountShowable()
     {
-        int listed = Math.Max(1, Prefs.VehiclesUnlocked.Length);
+        int listed = Math.Max(1, Record.VehiclesUnlocked.Length);
         for (int i = 0; i < listed; i++)
         {
             if (Resources.Exists(VehicleData.PathOf(i)) && Resources.Exists(StageVehicleTemplates.PathOf(i))) continue;
@@ -126,12 +126,12 @@ public sealed class VehicleSelectionScreen : Behaviour
         if (VehicleSpecs != null) VehicleSpecs.Content = data.Specs;
         float[] ratings = [data.Speed, data.Handling, data.Acceleration];
         for (int i = 0; i < AttributeFillImg.Length && i < ratings.Length; i++) AttributeFillImg[i].FillAmount = ratings[i];
-        Prefs.LastSelectedVehicle = index;
+        Record.LastSelectedVehicle = index;
         SetButtonState(Unlocked(index));
         Paint?.ShowFor(index, Unlocked(index), SpawnedVehicleObj);
     }
 
-    bool Unlocked(int index) => index >= 0 && index < VehicleCount && Prefs.VehiclesUnlocked[index];
+    bool Unlocked(int index) => index >= 0 && index < VehicleCount && Record.VehiclesUnlocked[index];
 
     /// <summary>Play for an owned vehicle (never in a garage visit); price, lock and buy buttons for a locked one.</summary>
     public void SetButtonState(bool owned)
@@ -177,9 +177,9 @@ public sealed class VehicleSelectionScreen : Behaviour
     {
         MenuActions.Click();
         int cost = VehiclesData?.Cost ?? 0;
-        if (Prefs.TrySpendCoins(cost))
+        if (Record.TrySpendCoins(cost))
         {
-            Prefs.VehiclesUnlocked[CurVehicleIndex] = true;
+            Record.VehiclesUnlocked[CurVehicleIndex] = true;
             GameServices.SaveStore.Save();
             SetButtonState(true);
             return;
@@ -191,7 +191,7 @@ public sealed class VehicleSelectionScreen : Behaviour
 
     public void OnPressPlay()
     {
-        Prefs.LastSelectedVehicle = CurVehicleIndex;
+        Record.LastSelectedVehicle = CurVehicleIndex;
         MenuActions.Click();
         MenuActions.FB("GunSelection_Press_Play");
         MenuActions.Design("GunSelection_Press_Play");

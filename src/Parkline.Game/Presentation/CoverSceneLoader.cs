@@ -24,7 +24,7 @@ public sealed class CoverSceneLoader : Behaviour
 
     protected override void Start()
     {
-        SceneToLoad = GameServices.SaveStore.Prefs.LastSelectedSceneName;
+        SceneToLoad = GameServices.SaveStore.Record.LastSelectedSceneName;
         DontDestroyOnLoad(GameObject);
         StartCoroutine(StartLoad());
     }

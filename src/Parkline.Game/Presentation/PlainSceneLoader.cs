@@ -23,7 +23,7 @@ public sealed class PlainSceneLoader : Behaviour
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        SceneName = GameServices.SaveStore.Prefs.LastSelectedSceneName;
+        SceneName = GameServices.SaveStore.Record.LastSelectedSceneName;
         // A record that names no scene (a level started straight from the command line) reloads this one.
         if (SceneName.Length == 0) SceneName = SceneManager.GetActiveScene().Name;
         Debug.Log("scenename :" + SceneName);

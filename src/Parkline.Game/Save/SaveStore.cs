@@ -19,15 +19,15 @@ public sealed class SaveStore : Behaviour
     /// <summary>Changes that come in bursts (a dragged volume slider) are written at most this often.</summary>
     const float SaveSoonInterval = 0.25f;
 
-    SaveRecord? _prefs;
+    SaveRecord? _record;
     bool _saveDue;
     float _lastSave = float.NegativeInfinity;
 
     /// <summary>The record in memory; every caller goes through here each time (a load replaces it).</summary>
-    public SaveRecord Prefs
+    public SaveRecord Record
     {
-        get => _prefs ??= RecordDefaults.Create();
-        set => _prefs = value;
+        get => _record ??= RecordDefaults.Create();
+        set => _record = value;
     }
 
     protected override void Awake() => Initialize();
@@ -50,19 +50,19 @@ public sealed class SaveStore : Behaviour
     {
         try
         {
-            Prefs = RecordDefaults.Create();
-            if (PlayerPrefs.GetInt(FirstRunKey) == 0)
+            Record = RecordDefaults.Create();
+            if (Preferences.GetInt(FirstRunKey) == 0)
             {
-                PlayerPrefs.SetInt(FirstRunKey, 1);
-                if (PlayerPrefs.HasKey(RecordKey))
+                Preferences.SetInt(FirstRunKey, 1);
+                if (Preferences.HasKey(RecordKey))
                     Debug.LogWarning($"The first-run marker \"{FirstRunKey}\" was missing but a saved record exists; loading the record instead of replacing it");
                 else
                     Save();
             }
-            if (PlayerPrefs.HasKey(RecordKey)) Load();
-            else if (Prefs.FirstRun)
+            if (Preferences.HasKey(RecordKey)) Load();
+            else if (Record.FirstRun)
             {
-                Prefs.FirstRun = false;
+                Record.FirstRun = false;
                 Save();
             }
             else Load();
@@ -80,7 +80,7 @@ public sealed class SaveStore : Behaviour
         _lastSave = Time.UnscaledElapsed;
         try
         {
-            PlayerPrefs.SetString(RecordKey, RecordJson.Write(Prefs));
+            Preferences.SetString(RecordKey, RecordJson.Write(Record));
         }
         catch (Exception e)
         {
@@ -105,7 +105,7 @@ public sealed class SaveStore : Behaviour
                 var kept = KeepAside("repaired", text);
                 Debug.LogWarning($"The saved record needed repair (original kept under \"{kept}\"): {string.Join("; ", problems)}");
             }
-            Prefs = record;
+            Record = record;
         }
         catch (RecordFormatException e)
         {
@@ -121,8 +121,8 @@ public sealed class SaveStore : Behaviour
     /// <summary>The stored value under "Prefs" as text, also when it was stored as something other than a string.</summary>
     static string StoredText()
     {
-        if (!PlayerPrefs.HasKey(RecordKey)) return "";
-        var node = GameHost.Current.Prefs.Snapshot()[RecordKey];
+        if (!Preferences.HasKey(RecordKey)) return "";
+        var node = GameHost.Current.Preferences.Snapshot()[RecordKey];
         return node is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? s) ? s : node?.ToJsonString() ?? "null";
     }
 
@@ -130,13 +130,13 @@ public sealed class SaveStore : Behaviour
     static string KeepAside(string reason, string text)
     {
         var prefix = $"{RecordKey}.{reason}.";
-        foreach (var (existing, value) in GameHost.Current.Prefs.Snapshot())
+        foreach (var (existing, value) in GameHost.Current.Preferences.Snapshot())
             if (existing.StartsWith(prefix, StringComparison.Ordinal) && value is System.Text.Json.Nodes.JsonValue v
                 && v.TryGetValue(out string? kept) && kept == text) return existing;
         var stamp = Time.WallClockUtc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var key = $"{RecordKey}.{reason}.{stamp}";
-        for (int n = 2; PlayerPrefs.HasKey(key); n++) key = $"{RecordKey}.{reason}.{stamp}-{n}";
-        PlayerPrefs.SetString(key, text);
+        for (int n = 2; Preferences.HasKey(key); n++) key = $"{RecordKey}.{reason}.{stamp}-{n}";
+        Preferences.SetString(key, text);
         return key;
     }
 }

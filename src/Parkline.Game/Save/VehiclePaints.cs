@@ -16,15 +16,15 @@ public static class VehiclePaints
     /// <summary>The paint the player chose for <paramref name="vehicle"/>, or null for the factory paint.</summary>
     public static Color? Get(int vehicle)
     {
-        var prefs = GameHost.Current.Prefs;
+        var preferences = GameHost.Current.Preferences;
         var key = KeyOf(vehicle);
-        if (!prefs.HasKey(key)) return null;
-        try { return Color.FromHex(prefs.GetString(key)) with { A = 1f }; }
+        if (!preferences.HasKey(key)) return null;
+        try { return Color.FromHex(preferences.GetString(key)) with { A = 1f }; }
         catch (FormatException) { return null; }
     }
 
     public static void Set(int vehicle, Color paint)
-        => GameHost.Current.Prefs.SetString(KeyOf(vehicle), string.Create(CultureInfo.InvariantCulture, $"#{paint.R8:X2}{paint.G8:X2}{paint.B8:X2}"));
+        => GameHost.Current.Preferences.SetString(KeyOf(vehicle), string.Create(CultureInfo.InvariantCulture, $"#{paint.R8:X2}{paint.G8:X2}{paint.B8:X2}"));
 
-    public static void Clear(int vehicle) => GameHost.Current.Prefs.DeleteKey(KeyOf(vehicle));
+    public static void Clear(int vehicle) => GameHost.Current.Preferences.DeleteKey(KeyOf(vehicle));
 }

@@ -26,9 +26,9 @@ public static class GameScene
 
     public static void Build()
     {
-        var prefs = GameServices.SaveStore.Prefs;
-        int mode = prefs.LastSelectedGameMode;
-        int level = prefs.GetLastSelectedLevelOfCurrentGameMode();
+        var record = GameServices.SaveStore.Record;
+        int mode = record.LastSelectedGameMode;
+        int level = record.GetLastSelectedLevelOfCurrentGameMode();
         var template = LevelCatalogue.LoadTemplate(mode, level, out var layoutError);
         bool hasData = Resources.Exists(LevelCatalogue.LevelDataPath(mode, level));
         if (template == null || !hasData)
@@ -42,7 +42,7 @@ public static class GameScene
         var views = CameraRig.Build();
         var controller = new GameObject("GameplayController").AddComponent<GameplayController>();
         controller.VehicleCamera = views.GameObject;
-        controller.VehicleList = PlayerVehicles.Build(prefs.VehiclesUnlocked.Length);
+        controller.VehicleList = PlayerVehicles.Build(record.VehiclesUnlocked.Length);
         controller.RedMaterial = new Material("Hit", new Color(0.9f, 0.12f, 0.1f)) { Emission = new Color(0.35f, 0.02f, 0.02f) };
         controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
         AddGearSounds(controller);
@@ -131,18 +131,18 @@ public static class GameScene
     /// </summary>
     public static string? Play(int mode, int level, int? vehicle = null)
     {
-        var prefs = GameServices.SaveStore.Prefs;
-        if (mode < 0 || mode >= prefs.Modes.Length)
-            return $"There is no mode {mode}: modes are 0 to {prefs.Modes.Length - 1}";
-        int levels = prefs.Modes[mode].LevelUnlocked.Length;
+        var record = GameServices.SaveStore.Record;
+        if (mode < 0 || mode >= record.Modes.Length)
+            return $"There is no mode {mode}: modes are 0 to {record.Modes.Length - 1}";
+        int levels = record.Modes[mode].LevelUnlocked.Length;
         if (level < 0 || level >= levels)
             return $"Mode {mode} has no level {level}: its levels are 0 to {levels - 1}";
-        if (vehicle is { } v && (v < 0 || v >= prefs.VehiclesUnlocked.Length))
-            return $"There is no vehicle {v}: vehicles are 0 to {prefs.VehiclesUnlocked.Length - 1}";
-        prefs.LastSelectedGameMode = mode;
-        prefs.Modes[mode].LastSelectedLevel = level;
-        if (vehicle is { } chosen) prefs.LastSelectedVehicle = chosen;
-        SceneManager.LoadScene(prefs.GetLastSelectedGameModeSceneIndex());
+        if (vehicle is { } v && (v < 0 || v >= record.VehiclesUnlocked.Length))
+            return $"There is no vehicle {v}: vehicles are 0 to {record.VehiclesUnlocked.Length - 1}";
+        record.LastSelectedGameMode = mode;
+        record.Modes[mode].LastSelectedLevel = level;
+        if (vehicle is { } chosen) record.LastSelectedVehicle = chosen;
+        SceneManager.LoadScene(record.GetLastSelectedGameModeSceneIndex());
         return null;
     }
 }

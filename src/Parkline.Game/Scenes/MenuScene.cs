@@ -17,21 +17,21 @@ public static class MenuScene
 {
     public static void Build()
     {
-        var prefs = GameServices.SaveStore.Prefs;
-        StageVehicleTemplates.Register(prefs.VehiclesUnlocked.Length);
+        var record = GameServices.SaveStore.Record;
+        StageVehicleTemplates.Register(record.VehiclesUnlocked.Length);
 
         var canvas = Canvas.Create("Menu");
         var registry = canvas.GameObject.AddComponent<MenuNavigator>();
         canvas.GameObject.AddComponent<MenuKeys>();
         var background = MenuLook.Backdrop(canvas, "Mainmenubg", MenuLook.Sky);
-        int tiles = prefs.Modes.Length == 0 ? 0 : prefs.Modes.Max(m => m.LevelUnlocked.Length);
+        int tiles = record.Modes.Length == 0 ? 0 : record.Modes.Max(m => m.LevelUnlocked.Length);
 
         var levelSelection = LevelSelectionView.Build(canvas, tiles);
         levelSelection.GetComponent<LevelSelectionScreen>()!.MainMenuBackground = background;
         registry.UiList =
         [
             MainMenuView.Build(canvas),
-            ModeSelectionView.Build(canvas, prefs.Modes.Length),
+            ModeSelectionView.Build(canvas, record.Modes.Length),
             levelSelection,
             VehicleSelectionView.Build(canvas),
         ];

@@ -33,7 +33,7 @@ public static class RunReport
             ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             ["allocatedBytesPerFrame"] = new JsonObject { ["median"] = stats.MedianAllocatedBytes },
             ["scene"] = new JsonObject { ["name"] = scene.Name, ["index"] = scene.BuildIndex },
-            ["prefs"] = host.Prefs.Snapshot(),
+            ["prefs"] = host.Preferences.Snapshot(),
             ["scriptFailure"] = outcome.ScriptFailure,
             ["error"] = outcome.Error,
             ["screenshots"] = new JsonArray(outcome.Screenshots.Select(s => (JsonNode)new JsonObject

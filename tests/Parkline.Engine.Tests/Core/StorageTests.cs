@@ -15,16 +15,16 @@ public sealed class StorageTests
         var dir = FreshDir();
         using (NewHost(dir))
         {
-            PlayerPrefs.SetString("Prefs", "{\"goldCoins\":5}");
-            PlayerPrefs.SetInt("FirstRun67", 1);
+            Preferences.SetString("Prefs", "{\"goldCoins\":5}");
+            Preferences.SetInt("FirstRun67", 1);
         }
         using (NewHost(dir))
         {
-            Assert.Equal("{\"goldCoins\":5}", PlayerPrefs.GetString("Prefs"));
-            Assert.Equal(1, PlayerPrefs.GetInt("FirstRun67"));
-            Assert.True(PlayerPrefs.HasKey("FirstRun67"));
-            Assert.False(PlayerPrefs.HasKey("Cash"));
-            Assert.Equal(7, PlayerPrefs.GetInt("Cash", 7));
+            Assert.Equal("{\"goldCoins\":5}", Preferences.GetString("Prefs"));
+            Assert.Equal(1, Preferences.GetInt("FirstRun67"));
+            Assert.True(Preferences.HasKey("FirstRun67"));
+            Assert.False(Preferences.HasKey("Cash"));
+            Assert.Equal(7, Preferences.GetInt("Cash", 7));
         }
         Assert.False(File.Exists(Path.Combine(dir, "prefs.json.tmp")));
     }
@@ -37,9 +37,9 @@ public sealed class StorageTests
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ this is not json");
         using (var host = NewHost(dir))
         {
-            Assert.False(PlayerPrefs.HasKey("Prefs"));
+            Assert.False(Preferences.HasKey("Prefs"));
             Assert.Contains(host.Log.Recent, l => l.Contains("not valid JSON") && l.Contains("moved aside"));
-            PlayerPrefs.SetInt("x", 1);
+            Preferences.SetInt("x", 1);
         }
         var aside = Directory.GetFiles(dir, "prefs.json.broken-*");
         Assert.Single(aside);
@@ -54,18 +54,18 @@ public sealed class StorageTests
     {
         var dir = FreshDir();
         Directory.CreateDirectory(dir);
-        var prefs = Path.Combine(dir, "prefs.json");
+        var preferences = Path.Combine(dir, "prefs.json");
         var sameSecond = new DateTime(2026, 12, 25, 12, 0, 0, DateTimeKind.Utc);
         for (int run = 0; run < 2; run++)
         {
-            File.WriteAllText(prefs, bad + " #" + run);
+            File.WriteAllText(preferences, bad + " #" + run);
             using var host = new GameHost(new HostOptions { DataDirectory = dir, WallClock = () => sameSecond });
-            PlayerPrefs.SetInt("FirstRun67", 1);
+            Preferences.SetInt("FirstRun67", 1);
             Assert.Equal(1, host.Log.ErrorCount);
         }
         var kept = Directory.GetFiles(dir, "prefs.json.broken-*").Select(File.ReadAllText).Order().ToList();
         Assert.Equal([bad + " #0", bad + " #1"], kept);
-        Assert.Contains("\"FirstRun67\": 1", File.ReadAllText(prefs));
+        Assert.Contains("\"FirstRun67\": 1", File.ReadAllText(preferences));
     }
 
     [Fact]
@@ -91,12 +91,12 @@ public sealed class StorageTests
         if (OperatingSystem.IsWindows()) return;
         var dir = FreshDir();
         using var host = NewHost(dir);
-        PlayerPrefs.SetString("Prefs", "old");
+        Preferences.SetString("Prefs", "old");
         var path = Path.Combine(dir, "prefs.json");
         var witness = Path.Combine(dir, "witness.json");
         // A hard link keeps the old file's contents only if the save wrote a new file and renamed it over.
         using (var ln = System.Diagnostics.Process.Start("ln", [path, witness])) ln.WaitForExit();
-        PlayerPrefs.SetString("Prefs", "new");
+        Preferences.SetString("Prefs", "new");
         Assert.Contains("\"old\"", File.ReadAllText(witness));
         Assert.Contains("\"new\"", File.ReadAllText(path));
     }
@@ -108,13 +108,13 @@ public sealed class StorageTests
         using var host = NewHost(dir);
         var blocker = Path.Combine(dir, "prefs.json.tmp");
         Directory.CreateDirectory(blocker);
-        PlayerPrefs.SetInt("Coins", 1);
-        PlayerPrefs.SetInt("Coins", 2);
+        Preferences.SetInt("Coins", 1);
+        Preferences.SetInt("Coins", 2);
         Assert.Equal(1, host.Log.ErrorCount);
         Assert.Contains("the next change tries again", host.Log.FirstErrors[0]);
 
         Directory.Delete(blocker);
-        PlayerPrefs.SetInt("Coins", 3);
+        Preferences.SetInt("Coins", 3);
         Assert.Contains("\"Coins\": 3", File.ReadAllText(Path.Combine(dir, "prefs.json")));
         Assert.Contains(host.Log.Recent, l => l.Contains("written to") && l.Contains("again"));
     }

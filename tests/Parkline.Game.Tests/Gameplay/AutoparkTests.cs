@@ -19,8 +19,8 @@ public abstract class AutoparkTests(ITestOutputHelper output, int mode, int firs
     {
         using var run = Start();
         var failures = new List<string>();
-        int levels = run.Prefs.Modes[mode].LevelUnlocked.Length;
-        int cars = Math.Min(run.Prefs.VehiclesUnlocked.Length, firstCar + CarsPerRun);
+        int levels = run.Record.Modes[mode].LevelUnlocked.Length;
+        int cars = Math.Min(run.Record.VehiclesUnlocked.Length, firstCar + CarsPerRun);
         for (int level = 0; level < levels; level++)
             for (int vehicle = firstCar; vehicle < cars; vehicle++)
             {
@@ -44,7 +44,7 @@ public abstract class AutoparkTests(ITestOutputHelper output, int mode, int firs
         var run = GameRun.Start();
         run.Frames(1);
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
-        Array.Fill(run.Prefs.VehiclesUnlocked, true);
+        Array.Fill(run.Record.VehiclesUnlocked, true);
         return run;
     }
 }

@@ -15,9 +15,9 @@ public sealed class GameSceneTests
         using var run = GameRun.Start();
         run.ExpectErrors = true;
         run.Frames(1);
-        var prefs = run.Prefs;
+        var record = run.Record;
         // A record that lists far more levels than the content has, as a newer release's record might.
-        prefs.Modes[0].LevelUnlocked = new bool[50];
+        record.Modes[0].LevelUnlocked = new bool[50];
         Assert.Null(GameScene.Play(0, 40));
         run.Frames(2);
 
@@ -26,7 +26,7 @@ public sealed class GameSceneTests
         Assert.Contains(texts, t => t.Contains("Classic - Level 41 could not be loaded"));
         run.RunFor(GameScene.MissingLevelWait + 0.2f);
         Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
-        Assert.Equal(40, prefs.Modes[0].LastSelectedLevel);
+        Assert.Equal(40, record.Modes[0].LastSelectedLevel);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class GameSceneTests
     {
         using var run = GameRun.Start();
         run.Frames(1);
-        foreach (var m in run.Prefs.Modes) m.Unlocked = true;
+        foreach (var m in run.Record.Modes) m.Unlocked = true;
         Assert.Null(GameScene.Play(mode, 1));
         run.RunFor(1f);
         var texts = GameServices.Hud!.MissionCompleteText!.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Content);
@@ -93,11 +93,11 @@ public sealed class GameSceneTests
     {
         using var run = GameRun.Start();
         run.Frames(1);
-        string before = Save.RecordJson.Write(run.Prefs);
+        string before = Save.RecordJson.Write(run.Record);
 
         Assert.StartsWith(error, GameScene.Play(mode, level, vehicle));
         run.Frames(2);
-        Assert.Equal(before, Save.RecordJson.Write(run.Prefs));
+        Assert.Equal(before, Save.RecordJson.Write(run.Record));
         Assert.Equal(GameConstants.SceneIndexStartup, run.SceneIndex);
     }
 

@@ -127,7 +127,7 @@ public sealed class LevelEndTests
     [InlineData(3, false, false)]
     public void Rate_us_takes_the_place_of_the_complete_screen_on_level_indices_2_and_5_while_not_rated(int levelIndex, bool rated, bool rateUs)
     {
-        using var level = new PlayFixture(prefs: p =>
+        using var level = new PlayFixture(record: p =>
         {
             p.Modes[0].LevelUnlocked = new bool[8];
             p.Modes[0].LastSelectedLevel = levelIndex;
@@ -136,7 +136,7 @@ public sealed class LevelEndTests
         level.Controller.LevelCompleteHandling();
         level.Frames(1);
 
-        Assert.Equal(levelIndex, level.Run.Prefs.GetLastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(levelIndex, level.Run.Record.GetLastSelectedLevelOfCurrentGameMode());
         Assert.Equal(rateUs, level.Shown(level.Hud.RateUsPanel));
         Assert.Equal(!rateUs, level.Shown(level.Hud.CompletePanel));
     }

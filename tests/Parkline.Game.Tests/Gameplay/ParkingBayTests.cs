@@ -92,7 +92,7 @@ public sealed class ParkingBayTests
     {
         using var run = Start(mode, 0);
         var completed = new List<string>();
-        for (int level = 0; level < run.Prefs.Modes[mode].LevelUnlocked.Length; level++)
+        for (int level = 0; level < run.Record.Modes[mode].LevelUnlocked.Length; level++)
         {
             if (level > 0) run.PlayLevel(mode, level);
             if (Completes(run, 40f, () => run.Host.Input.Scripted.Press(KeyCode.W))) completed.Add($"{level}: throttle");

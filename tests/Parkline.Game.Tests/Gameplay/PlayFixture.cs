@@ -25,13 +25,13 @@ public sealed class PlayFixture : IDisposable
     readonly Action<PlayFixture>? _build;
     readonly Action<GameObject>? _vehicleParts;
 
-    public PlayFixture(Action<PlayFixture>? build = null, Action<Save.SaveRecord>? prefs = null, int vehicles = 1,
+    public PlayFixture(Action<PlayFixture>? build = null, Action<Save.SaveRecord>? record = null, int vehicles = 1,
                        Action<GameObject>? vehicleParts = null)
     {
         _vehicleParts = vehicleParts;
         _run = GameRun.Start();
         _build = build;
-        prefs?.Invoke(_run.Prefs);
+        record?.Invoke(_run.Record);
         Host.Scenes.Register(new SceneDefinition(SceneIndex, "PlayTest", _ => Build(vehicles)));
         Host.Scenes.Load(SceneIndex);
         _run.Frames(2);

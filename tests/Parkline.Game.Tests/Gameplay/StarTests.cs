@@ -54,8 +54,8 @@ public sealed class StarTests
         Assert.All(complete.StarImages, star => Assert.Equal(HouseStyle.Accent, star.Color));
         Assert.Equal(3, run.StoredRecordJson()["gamedata"]![2]!["levelstar"]![0]!.GetValue<int>());
 
-        run.Prefs.KeepBestStarsOfCurrentGameMode(0, 1);
-        Assert.Equal(3, run.Prefs.GetLevelStarsOfCurrentGameMode(0));
+        run.Record.KeepBestStarsOfCurrentGameMode(0, 1);
+        Assert.Equal(3, run.Record.GetLevelStarsOfCurrentGameMode(0));
     }
 
     [Fact]

@@ -146,31 +146,31 @@ public sealed class VolumeAndVehicleTests
     public void A_level_places_the_selected_vehicle_only_when_owned_and_keeps_the_selection(
         int selected, bool[] owned, int placedBefore, int placed)
     {
-        using var level = new PlayFixture(prefs: p =>
+        using var level = new PlayFixture(record: p =>
         {
             p.LastSelectedVehicle = selected;
             p.VehiclesUnlocked = owned;
-            if (placedBefore >= 0) PlayerPrefs.SetInt(VehicleChoice.LastOwnedKey, placedBefore);
+            if (placedBefore >= 0) Preferences.SetInt(VehicleChoice.LastOwnedKey, placedBefore);
         }, vehicles: 3);
 
         Assert.Equal(placed, level.Controller.SpawnedVehicleIndex);
         Assert.Same(level.Controller.VehicleList[placed], level.Vehicle);
         Assert.Equal(1, level.Controller.VehicleList.Count(v => v!.ActiveSelf));
         Assert.Equal(level.Spawn.Position, level.Vehicle.Transform.Position);
-        Assert.Equal(selected, level.Run.Prefs.LastSelectedVehicle);
+        Assert.Equal(selected, level.Run.Record.LastSelectedVehicle);
     }
 
     [Fact]
     public void Reviving_on_coins_takes_the_price_and_gives_back_the_controls_once()
     {
-        using var level = new PlayFixture(prefs: p => p.GoldCoins = 250);
+        using var level = new PlayFixture(record: p => p.GoldCoins = 250);
         level.Controller.ReviveRoutine();
         Assert.True(level.Shown(level.Hud.RevivePanel));
         Assert.False(level.Shown(level.Hud.PlayerControlsPanel));
         Assert.Equal(0.03f, Time.TimeScale);
 
         level.Hud.RevivePanel!.GetComponent<Game.LevelScreens.ReviveOffer>()!.OnPressUseCoins();
-        Assert.Equal(150, level.Run.Prefs.GoldCoins);
+        Assert.Equal(150, level.Run.Record.GoldCoins);
         Assert.Equal(150, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.True(level.Controller.IsRevived);
         Assert.Equal(1f, Time.TimeScale);
@@ -186,10 +186,10 @@ public sealed class VolumeAndVehicleTests
     [Fact]
     public void Revive_does_nothing_and_takes_nothing_once_the_level_has_failed()
     {
-        using var level = new PlayFixture(prefs: p => p.GoldCoins = 100);
+        using var level = new PlayFixture(record: p => p.GoldCoins = 100);
         level.Controller.LevelFailHandling();
         Assert.False(ReviveActions.RevivePlayerOnCoins());
-        Assert.Equal(100, level.Run.Prefs.GoldCoins);
+        Assert.Equal(100, level.Run.Record.GoldCoins);
         Assert.False(level.Controller.IsRevived);
         Assert.True(level.Controller.LevelFail);
         Assert.False(level.Shown(level.Hud.PlayerControlsPanel));

@@ -12,7 +12,7 @@ public sealed class CompleteScreenTests
 {
     const int LastLevel = Levels.LevelContentTests.LevelsPerMode - 1;
 
-    static PlayFixture Level(int mode = 0, int level = 0, int coins = 0, bool allModes = false, Action<PlayFixture>? build = null) => new(build, prefs: p =>
+    static PlayFixture Level(int mode = 0, int level = 0, int coins = 0, bool allModes = false, Action<PlayFixture>? build = null) => new(build, record: p =>
     {
         p.AppRated = true;
         p.GoldCoins = coins;
@@ -43,7 +43,7 @@ public sealed class CompleteScreenTests
         var screen = Show(level, draw);
 
         Assert.Equal([(300, 500), (100, 300)], draw.Asked);
-        Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
+        Assert.Equal(50 + 579, level.Run.Record.GoldCoins);
         Assert.Equal(50 + 579, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.Equal("", Shown(screen.TotalCoinsTxt));
         Assert.Equal(["HideSmallBannerEvent", "ShowMediumBanner BottomLeft", "ShowInterstitial"], ads.Calls);
@@ -58,14 +58,14 @@ public sealed class CompleteScreenTests
         // The count-up's coin is voiced at most once per interval, not stacked: about 2 s of counting.
         int coins = level.Run.Audio.Started.Count(n => n == GameServices.SoundManager.SingleCoinsSound!.Name);
         Assert.InRange(coins, 5, (int)(2f / Core.SoundManager.EffectsRepeatInterval) + 1);
-        Assert.Equal(50 + 579, level.Run.Prefs.GoldCoins);
+        Assert.Equal(50 + 579, level.Run.Record.GoldCoins);
 
         level.Run.Press("DoubleReward");
         Assert.Contains("ShowRewardedVideo", ads.Calls);
         Assert.True(level.Run.Logged("Classic_0_video_2x_Pressed"));
         level.RunFor(2f);
         Assert.Equal("1158", Shown(screen.TotalCoinsTxt));
-        Assert.Equal(50 + 1158, level.Run.Prefs.GoldCoins);
+        Assert.Equal(50 + 1158, level.Run.Record.GoldCoins);
         Assert.Equal(50 + 1158, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.False(screen.DoubleReward!.Interactable);
     }
@@ -75,11 +75,11 @@ public sealed class CompleteScreenTests
     {
         using var level = Level();
         var screen = Show(level, new FixedDraw(300, 100));
-        Assert.Equal(400, level.Run.Prefs.GoldCoins);
+        Assert.Equal(400, level.Run.Record.GoldCoins);
 
         level.Run.Press("DoubleReward");
         level.RunFor(3f);
-        Assert.Equal(400, level.Run.Prefs.GoldCoins);
+        Assert.Equal(400, level.Run.Record.GoldCoins);
         Assert.True(screen.DoubleReward!.Interactable);
         Assert.Equal("400 x 2", Shown(screen.DoubleRewardCoinsTxt));
 
@@ -89,7 +89,7 @@ public sealed class CompleteScreenTests
             var second = Show(early, new FixedDraw(300, 100));
             second.AddDoubleCoins();
             early.RunFor(4f);
-            Assert.Equal(400, early.Run.Prefs.GoldCoins);
+            Assert.Equal(400, early.Run.Record.GoldCoins);
             Assert.False(second.DoubleReward!.Interactable);
         }
     }
@@ -100,12 +100,12 @@ public sealed class CompleteScreenTests
     public void A_level_with_a_further_level_unlocks_it_on_disk_at_once_and_next_loads_it_after_three_seconds(int finished)
     {
         using var level = Level(level: finished);
-        var prefs = level.Run.Prefs;
-        for (int i = 0; i <= finished; i++) prefs.Modes[0].LevelUnlocked[i] = true;
-        prefs.Modes[1].Unlocked = false;
+        var record = level.Run.Record;
+        for (int i = 0; i <= finished; i++) record.Modes[0].LevelUnlocked[i] = true;
+        record.Modes[1].Unlocked = false;
         Show(level, new FixedDraw(300, 100));
-        Assert.True(prefs.Modes[0].LevelUnlocked[finished + 1]);
-        Assert.False(prefs.Modes[1].Unlocked);
+        Assert.True(record.Modes[0].LevelUnlocked[finished + 1]);
+        Assert.False(record.Modes[1].Unlocked);
         Assert.False(level.Shown(level.Hud.Message));
         var stored = level.Run.StoredRecordJson();
         Assert.True(stored["gamedata"]![0]!["levelUnlocked"]![finished + 1]!.GetValue<bool>());
@@ -113,7 +113,7 @@ public sealed class CompleteScreenTests
 
         level.Run.Press("Next Button");
         Assert.True(level.Run.Logged($"DESIGN_Classic_{finished}_LevelComplete_Next_Pressed"));
-        Assert.Equal(finished + 1, prefs.GetLastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(finished + 1, record.GetLastSelectedLevelOfCurrentGameMode());
         Assert.True(level.Shown(level.Hud.LoadingPanel));
         level.RunFor(2.8f);
         Assert.NotEqual(GameConstants.SceneIndexGameMode1, level.Run.SceneIndex);
@@ -128,14 +128,14 @@ public sealed class CompleteScreenTests
     public void The_last_level_of_a_mode_selects_and_unlocks_the_next_mode(string button, int modeAfter, int scene)
     {
         using var level = Level(level: LastLevel);
-        var prefs = level.Run.Prefs;
-        prefs.Modes[1].Unlocked = false;
-        prefs.Modes[1].LastSelectedLevel = 4;
+        var record = level.Run.Record;
+        record.Modes[1].Unlocked = false;
+        record.Modes[1].LastSelectedLevel = 4;
         var screen = Show(level, new FixedDraw(300, 100));
 
         Assert.True(screen.NextmodeUnlock);
-        Assert.Equal(1, prefs.LastSelectedGameMode);
-        Assert.True(prefs.Modes[1].Unlocked);
+        Assert.Equal(1, record.LastSelectedGameMode);
+        Assert.True(record.Modes[1].Unlocked);
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.True(level.Shown(level.Hud.Message));
         Assert.Equal("You have unlocked No 2 Chapter.", message.MessageText!.Content);
@@ -145,10 +145,10 @@ public sealed class CompleteScreenTests
 
         level.Run.Press(button + " Button");
         Assert.False(screen.NextmodeUnlock);
-        Assert.Equal(modeAfter, prefs.LastSelectedGameMode);
-        Assert.True(prefs.Modes[1].Unlocked);
-        Assert.Equal(4, prefs.Modes[1].LastSelectedLevel);
-        Assert.Equal(LastLevel, prefs.Modes[0].LastSelectedLevel);
+        Assert.Equal(modeAfter, record.LastSelectedGameMode);
+        Assert.True(record.Modes[1].Unlocked);
+        Assert.Equal(4, record.Modes[1].LastSelectedLevel);
+        Assert.Equal(LastLevel, record.Modes[0].LastSelectedLevel);
         level.RunFor(3.2f);
         Assert.Equal(scene, level.Run.SceneIndex);
     }
@@ -163,7 +163,7 @@ public sealed class CompleteScreenTests
         Assert.Equal("Congratulations", message.HeaderText!.Content);
         Assert.True(level.Shown(screen.Panel2Buttons));
         Assert.False(level.Shown(screen.Panel3Buttons));
-        Assert.Equal(4, level.Run.Prefs.LastSelectedGameMode);
+        Assert.Equal(4, level.Run.Record.LastSelectedGameMode);
         Assert.False(screen.NextmodeUnlock);
     }
 
@@ -171,9 +171,9 @@ public sealed class CompleteScreenTests
     public void The_last_mode_finished_with_a_mode_still_locked_changes_no_mode()
     {
         using var level = Level(mode: 4, level: LastLevel);
-        level.Run.Prefs.Modes[2].Unlocked = false;
+        level.Run.Record.Modes[2].Unlocked = false;
         var screen = Show(level, new FixedDraw(300, 100));
-        Assert.Equal(4, level.Run.Prefs.LastSelectedGameMode);
+        Assert.Equal(4, level.Run.Record.LastSelectedGameMode);
         Assert.False(level.Shown(level.Hud.Message));
         Assert.True(level.Shown(screen.Panel3Buttons));
     }
@@ -191,6 +191,6 @@ public sealed class CompleteScreenTests
         Assert.Equal(stopped, Shown(screen.ObjectiveBonusText));
         Assert.Equal("", Shown(screen.TotalCoinsTxt));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(760, level.Run.Prefs.GoldCoins);
+        Assert.Equal(760, level.Run.Record.GoldCoins);
     }
 }

@@ -12,7 +12,7 @@ namespace Parkline.Game.Tests.LevelScreens;
 public sealed class PauseAndReviveTests
 {
     static PlayFixture ObstacleAhead(int coins = 0) => new(f =>
-        PlayFixture.Box("Cone", "Obstacle", new Vector3(0, 0.6f, 6f), new Vector3(4, 1.2f, 1)), prefs: p => p.GoldCoins = coins);
+        PlayFixture.Box("Cone", "Obstacle", new Vector3(0, 0.6f, 6f), new Vector3(4, 1.2f, 1)), record: p => p.GoldCoins = coins);
 
     static ReviveOffer HitAndOffer(PlayFixture level)
     {
@@ -133,7 +133,7 @@ public sealed class PauseAndReviveTests
         HitAndOffer(level);
         level.Run.Press("Use Coins Button");
 
-        Assert.Equal(0, level.Run.Prefs.GoldCoins);
+        Assert.Equal(0, level.Run.Record.GoldCoins);
         Assert.True(level.Controller.IsRevived);
         Assert.False(level.Controller.LevelFail);
         Assert.Equal(1f, Time.TimeScale);
@@ -153,7 +153,7 @@ public sealed class PauseAndReviveTests
         using var level = ObstacleAhead(coins: 500);
         HitAndOffer(level);
         level.Run.Press("Use Coins Button");
-        Assert.Equal(400, level.Run.Prefs.GoldCoins);
+        Assert.Equal(400, level.Run.Record.GoldCoins);
         Time.TimeScale = 0.5f;
 
         level.Hud.RevivePanel!.SetActive(true);
@@ -161,7 +161,7 @@ public sealed class PauseAndReviveTests
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.True(level.Controller.LevelFail);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(400, level.Run.Prefs.GoldCoins);
+        Assert.Equal(400, level.Run.Record.GoldCoins);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class PauseAndReviveTests
         var revive = HitAndOffer(level);
         level.Run.Press("Use Coins Button");
 
-        Assert.Equal(99, level.Run.Prefs.GoldCoins);
+        Assert.Equal(99, level.Run.Record.GoldCoins);
         Assert.Equal("No enough Coins", revive.EnoughCoinTxt!.Content);
         Assert.False(level.Controller.IsRevived);
         Assert.True(level.Shown(level.Hud.Message));
@@ -214,7 +214,7 @@ public sealed class PauseAndReviveTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(level.Shown(level.Hud.FailPanel));
         Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
-        Assert.Equal(0, level.Run.Prefs.GoldCoins);
+        Assert.Equal(0, level.Run.Record.GoldCoins);
     }
 
     [Theory]

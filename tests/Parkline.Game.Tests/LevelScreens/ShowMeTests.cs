@@ -26,7 +26,7 @@ public sealed class ShowMeTests
             Assert.Equal(fail >= LevelAttempts.ShowMeAfter, showMe.ActiveSelf);
             if (fail < 3) Reload(run, () => run.Press("Restart Button"));
         }
-        int coins = run.Prefs.GoldCoins;
+        int coins = run.Record.GoldCoins;
         Reload(run, () => run.Press("Show me Button"));
 
         run.Frames(3);
@@ -42,8 +42,8 @@ public sealed class ShowMeTests
         run.Frames(3);
         Assert.False(GameServices.Hud!.GetComponent<Demonstration>()!.Running);
         Assert.Null(GameServices.GameplayController!.SelectedVehicle!.GetComponent<Autopilot>());
-        Assert.Equal(coins, run.Prefs.GoldCoins);
-        Assert.Equal(0, run.Prefs.GetLevelStarsOfCurrentGameMode(1));
+        Assert.Equal(coins, run.Record.GoldCoins);
+        Assert.Equal(0, run.Record.GetLevelStarsOfCurrentGameMode(1));
     }
 
     static void Reload(GameRun run, Action press)

@@ -15,7 +15,7 @@ public sealed class TutorialAndRatingTests
     [Fact]
     public void The_tutorial_runs_its_steps_naming_the_players_keys_with_the_music_ducked_and_lets_the_clicks_play_out()
     {
-        using var level = new PlayFixture(prefs: p => { p.MusicVolume = 0.4f; p.SoundVolume = 0.8f; });
+        using var level = new PlayFixture(record: p => { p.MusicVolume = 0.4f; p.SoundVolume = 0.8f; });
         var sounds = GameServices.SoundManager;
         var buses = GameHost.Current.Service<AudioBuses>();
         var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
@@ -69,7 +69,7 @@ public sealed class TutorialAndRatingTests
     [Fact]
     public void A_tutorial_without_steps_ends_at_once()
     {
-        using var level = new PlayFixture(prefs: p => p.MusicVolume = 0.3f);
+        using var level = new PlayFixture(record: p => p.MusicVolume = 0.3f);
         level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!.Steps = [];
         Time.TimeScale = 0f;
         level.Hud.Tutorial.SetActive(true);
@@ -84,7 +84,7 @@ public sealed class TutorialAndRatingTests
     [InlineData("Later Button", false)]
     public void On_the_third_level_the_rating_dialog_comes_first_and_either_answer_leads_to_the_complete_screen(string button, bool rated)
     {
-        using var level = new PlayFixture(prefs: p => p.Modes[0].LastSelectedLevel = 2);
+        using var level = new PlayFixture(record: p => p.Modes[0].LastSelectedLevel = 2);
         level.Controller.LevelCompleteHandling();
         level.Frames(1);
         Assert.True(level.Shown(level.Hud.RateUsPanel));
@@ -93,7 +93,7 @@ public sealed class TutorialAndRatingTests
         level.Run.Press(button);
         Assert.False(level.Shown(level.Hud.RateUsPanel));
         Assert.True(level.Shown(level.Hud.CompletePanel));
-        Assert.Equal(rated, level.Run.Prefs.AppRated);
+        Assert.Equal(rated, level.Run.Record.AppRated);
         Assert.Equal(rated, level.Run.Platform.OpenedUrls.Count == 1);
         Assert.True(level.Run.Logged(rated ? "DESIGN_RateUs_Pressed" : "DESIGN_RateUs_Closed"));
     }

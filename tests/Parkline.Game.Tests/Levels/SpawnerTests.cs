@@ -26,13 +26,13 @@ public sealed class SpawnerTests
     static (GameRun run, FakeController controller, FakeCountdown hud) Game(int mode, int level)
     {
         var run = GameRun.Start();
-        var prefs = run.Prefs;
-        prefs.LastSelectedGameMode = mode;
-        if (mode < prefs.Modes.Length)
+        var record = run.Record;
+        record.LastSelectedGameMode = mode;
+        if (mode < record.Modes.Length)
         {
-            prefs.Modes[mode].LevelUnlocked = new bool[LevelContentTests.LevelsPerMode];
-            prefs.Modes[mode].LevelStars = new int[LevelContentTests.LevelsPerMode];
-            prefs.Modes[mode].LastSelectedLevel = level;
+            record.Modes[mode].LevelUnlocked = new bool[LevelContentTests.LevelsPerMode];
+            record.Modes[mode].LevelStars = new int[LevelContentTests.LevelsPerMode];
+            record.Modes[mode].LastSelectedLevel = level;
         }
         var controller = new GameObject("Gameplay").AddComponent<FakeController>();
         var hud = new GameObject("HUD").AddComponent<FakeCountdown>();

@@ -27,9 +27,9 @@ public sealed class GaragePaintTests
         picker.BlueSlider!.Value = 0f;
         menu.Run.Frames(1);
         Assert.Equal(new Color(1f, 0.4f, 0f), BodyColour(shop.SpawnedVehicleObj!));
-        Assert.False(menu.Run.StoredPrefs().ContainsKey(VehiclePaints.KeyOf(0)), "not stored on every step of a drag");
+        Assert.False(menu.Run.StoredPreferences().ContainsKey(VehiclePaints.KeyOf(0)), "not stored on every step of a drag");
         menu.Run.RunFor(GaragePaint.StoreDelay + 0.1f);
-        Assert.Equal("#FF6600", menu.Run.StoredPrefs()[VehiclePaints.KeyOf(0)]!.ToString());
+        Assert.Equal("#FF6600", menu.Run.StoredPreferences()[VehiclePaints.KeyOf(0)]!.ToString());
 
         Assert.Null(GameScene.Play(0, 0, 0));
         menu.Run.RunFor(1.5f);
@@ -57,7 +57,7 @@ public sealed class GaragePaintTests
         paint.ShowFor(1, owned: true, painted);
         paint.OnPressReset();
         Assert.Equal(VehicleData.Load(1).BodyColour, BodyColour(painted));
-        Assert.False(run.StoredPrefs().ContainsKey(VehiclePaints.KeyOf(1)));
+        Assert.False(run.StoredPreferences().ContainsKey(VehiclePaints.KeyOf(1)));
 
         paint.ShowFor(1, owned: false, painted);
         Assert.False(paint.Panel.ActiveSelf);

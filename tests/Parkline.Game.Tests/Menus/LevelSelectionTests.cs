@@ -25,7 +25,7 @@ public sealed class LevelSelectionTests
         menu.Press("Tile Lock");
         Assert.Equal((ModeSelectionScreen.LockedHeading, LevelTile.LockedText), MenuRun.MessageOf(menu.Registry.ModeLockPopup));
         Assert.Equal(2, menu.ShownScreen);
-        Assert.Equal(0, menu.Prefs.GetLastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(0, menu.Record.GetLastSelectedLevelOfCurrentGameMode());
     }
 
     [Theory]
@@ -53,7 +53,7 @@ public sealed class LevelSelectionTests
         tile.OnPressLevelButton(tile.GameObject);
 
         Assert.Equal(3, menu.ShownScreen);
-        Assert.Equal(2, menu.Prefs.GetLastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(2, menu.Record.GetLastSelectedLevelOfCurrentGameMode());
         Assert.False(menu.Registry.GameplayLoading!.ActiveSelf);
     }
 
@@ -67,7 +67,7 @@ public sealed class LevelSelectionTests
 
         Assert.Equal(2, menu.ShownScreen);
         Assert.True(menu.Registry.GameplayLoading!.ActiveSelf);
-        Assert.Equal(1, menu.Prefs.GetLastSelectedLevelOfCurrentGameMode());
+        Assert.Equal(1, menu.Record.GetLastSelectedLevelOfCurrentGameMode());
 
         // The cover now takes every press; Back is the screen's own handler.
         menu.Screen<LevelSelectionScreen>(2).OnPressBack();

@@ -12,7 +12,7 @@ public sealed class MainMenuTests
         using var menu = new MenuRun();
         menu.Press("Settings");
         var settings = menu.Registry.SettingsPanel!.GetComponent<SettingsDialog>()!;
-        Assert.Equal(menu.Prefs.MusicVolume, settings.MusicSlider!.Value, 3);
+        Assert.Equal(menu.Record.MusicVolume, settings.MusicSlider!.Value, 3);
 
         settings.MusicSlider.Value = 0.25f;
         settings.SoundSlider!.Value = 0.6f;
@@ -20,8 +20,8 @@ public sealed class MainMenuTests
         var buses = Engine.Core.GameHost.Current.Service<Engine.Audio.AudioBuses>();
         Assert.Equal(0.25f, buses.Volume(Engine.Audio.AudioBus.Music), 3);
         Assert.Equal(0.6f, buses.Volume(Engine.Audio.AudioBus.Effects), 3);
-        Assert.Equal(0.25f, menu.Prefs.MusicVolume, 3);
-        Assert.Equal(0.6f, menu.Prefs.SoundVolume, 3);
+        Assert.Equal(0.25f, menu.Record.MusicVolume, 3);
+        Assert.Equal(0.6f, menu.Record.SoundVolume, 3);
         menu.Run.RunFor(0.5f);
         Assert.Equal(0.25f, menu.Run.StoredRecordJson()["musicVolume"]!.GetValue<float>(), 3);
 
@@ -83,7 +83,7 @@ public sealed class MainMenuTests
         menu.Run.RunFor(0.4f);
         Assert.Equal(GameConstants.SceneIndexMenu, menu.Run.SceneIndex);
         Assert.NotSame(firstMenu, menu.Registry);
-        Assert.True(menu.Prefs.UserConsent);
+        Assert.True(menu.Record.UserConsent);
         Assert.False(menu.Registry.PrivacyPolicy!.ActiveSelf);
     }
 

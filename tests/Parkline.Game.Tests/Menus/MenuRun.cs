@@ -13,11 +13,11 @@ namespace Parkline.Game.Tests.Menus;
 /// </summary>
 public sealed class MenuRun : IDisposable
 {
-    public MenuRun(Action<SaveRecord>? prefs = null, Action<GameManager>? flags = null, Action<string>? content = null)
+    public MenuRun(Action<SaveRecord>? record = null, Action<GameManager>? flags = null, Action<string>? content = null)
     {
         Run = content == null ? GameRun.Start(GameRun.StoredRecord(_ => { })) : GameRun.StartWithContent(content, GameRun.StoredRecord(_ => { }));
         Run.Frames(1);
-        prefs?.Invoke(Run.Prefs);
+        record?.Invoke(Run.Record);
         flags?.Invoke(GameServices.GameManager);
         Run.RunFor(GameManager.StartupWait + 0.1f);
         Run.Frames(2);
@@ -25,7 +25,7 @@ public sealed class MenuRun : IDisposable
     }
 
     public GameRun Run { get; }
-    public SaveRecord Prefs => Run.Prefs;
+    public SaveRecord Record => Run.Record;
     public MenuNavigator Registry { get { Run.Host.MakeCurrent(); return GameServices.MenuNavigator; } }
     public GameManager Manager => GameServices.GameManager;
 
@@ -71,10 +71,10 @@ public sealed class MenuRun : IDisposable
     }
 
     /// <summary>Gives <paramref name="mode"/> <paramref name="count"/> levels, the first <paramref name="unlocked"/> of them open.</summary>
-    public static void Levels(SaveRecord prefs, int mode, int count, int unlocked)
+    public static void Levels(SaveRecord record, int mode, int count, int unlocked)
     {
-        prefs.Modes[mode].LevelUnlocked = Enumerable.Range(0, count).Select(i => i < unlocked).ToArray();
-        prefs.Modes[mode].LevelStars = new int[count];
+        record.Modes[mode].LevelUnlocked = Enumerable.Range(0, count).Select(i => i < unlocked).ToArray();
+        record.Modes[mode].LevelStars = new int[count];
     }
 
     public void Dispose() => Run.Dispose();

@@ -34,23 +34,23 @@ public sealed class ModeSelectionTests
             MenuRun.Levels(p, 0, 8, unlockedLevels);
             if (allModesOpen) foreach (var m in p.Modes) m.Unlocked = true;
         });
-        var before = menu.Prefs.Modes.Select(m => m.Unlocked).ToArray();
+        var before = menu.Record.Modes.Select(m => m.Unlocked).ToArray();
         menu.GoTo(1);
 
         var message = MenuRun.MessageOf(menu.Registry.MessagePopup);
         if (unlocks)
         {
             Assert.Equal((SecondModeUnlock.UnlockHeading, "You have unlocked No 2 Chapter."), message);
-            Assert.True(menu.Prefs.Modes[1].Unlocked);
+            Assert.True(menu.Record.Modes[1].Unlocked);
             Assert.False(Locked(menu, 1));
             Assert.True(Locked(menu, 2));
         }
         else
         {
             Assert.Null(message);
-            Assert.Equal(before, menu.Prefs.Modes.Select(m => m.Unlocked));
+            Assert.Equal(before, menu.Record.Modes.Select(m => m.Unlocked));
         }
-        Assert.Equal(unlocks, menu.Prefs.Mode2Unlocked);
+        Assert.Equal(unlocks, menu.Record.Mode2Unlocked);
 
         if (message != null) menu.Press("Okay");
         menu.Press("Back");
@@ -69,12 +69,12 @@ public sealed class ModeSelectionTests
         menu.GoTo(1);
         menu.Press("Face");
         Assert.Equal(2, menu.ShownScreen);
-        Assert.Equal(0, menu.Prefs.LastSelectedGameMode);
+        Assert.Equal(0, menu.Record.LastSelectedGameMode);
 
         menu.Press("Back");
         var cards = menu.Screen<ModeSelectionScreen>(1);
         cards.Content!.Transform.GetChild(1).GetComponent<ModeCard>()!.OnPressChapterButton(cards.Content.Transform.GetChild(1).GameObject);
-        Assert.Equal(1, menu.Prefs.LastSelectedGameMode);
+        Assert.Equal(1, menu.Record.LastSelectedGameMode);
         var strip = menu.Screen<LevelSelectionScreen>(2).Content!.Transform;
         Assert.Equal(5, Enumerable.Range(0, strip.ChildCount).Count(i => strip.GetChild(i).GameObject.ActiveSelf));
     }
@@ -91,7 +91,7 @@ public sealed class ModeSelectionTests
                      MenuRun.MessageOf(menu.Registry.ModeLockPopup));
 
         menu.Registry.ModeLockPopup!.SetActive(false);
-        menu.Prefs.LastSelectedGameMode = 0;
+        menu.Record.LastSelectedGameMode = 0;
         card.OnPressChapterLockButton(3);
         Assert.Null(MenuRun.MessageOf(menu.Registry.ModeLockPopup));
     }

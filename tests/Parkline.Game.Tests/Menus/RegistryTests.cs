@@ -46,7 +46,7 @@ public sealed class RegistryTests
         Assert.Equal(3, menu.ShownScreen);
         Assert.Equal(4, menu.Registry.CurUiIndex);
         Assert.True(menu.Registry.GameplayLoading!.ActiveSelf);
-        Assert.Equal(GameConstants.GameModeNameMode1, menu.Prefs.LastSelectedSceneName);
+        Assert.Equal(GameConstants.GameModeNameMode1, menu.Record.LastSelectedSceneName);
         Assert.True(menu.Run.Logged(GameManager.PermanentLogPrefix + "DESIGN_GunSelection_Press_Play"));
     }
 

@@ -28,8 +28,8 @@ public sealed class VehicleSelectionTests
 
         menu.Press("Buy");
 
-        Assert.Equal(bought, menu.Prefs.VehiclesUnlocked[1]);
-        Assert.Equal(bought ? 0 : price - 1, menu.Prefs.GoldCoins);
+        Assert.Equal(bought, menu.Record.VehiclesUnlocked[1]);
+        Assert.Equal(bought ? 0 : price - 1, menu.Record.GoldCoins);
         var stored = menu.Run.StoredRecordJson();
         Assert.Equal((bought ? 0 : price - 1, bought), (stored["goldCoins"]!.GetValue<int>(), stored["vehiclesUnlocked"]![1]!.GetValue<bool>()));
         Assert.Equal(bought, shop.Play.GameObject.ActiveSelf);
@@ -44,19 +44,19 @@ public sealed class VehicleSelectionTests
     public void Browsing_wraps_around_selects_the_shown_vehicle_and_keeps_one_model_on_the_stage()
     {
         using var menu = new MenuRun();
-        int last = menu.Prefs.VehiclesUnlocked.Length - 1;
+        int last = menu.Record.VehiclesUnlocked.Length - 1;
         menu.GoTo(3);
         var shop = menu.Screen<VehicleSelectionScreen>(3);
 
         menu.Press("Previous Car");
-        Assert.Equal(last, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(last, menu.Record.LastSelectedVehicle);
         Assert.False(shop.Play!.GameObject.ActiveSelf);
         Assert.True(shop.UnlockVehicle!.GameObject.ActiveSelf);
         var data = VehicleCard.From(VehicleData.Load(last));
         Assert.Equal([data.Speed, data.Handling, data.Acceleration], shop.AttributeFillImg.Select(b => b.FillAmount));
 
         menu.Press("Next Car");
-        Assert.Equal(0, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(0, menu.Record.LastSelectedVehicle);
         Assert.True(shop.Play.GameObject.ActiveSelf);
         var model = Assert.Single(Enumerable.Range(0, shop.VehicleSpawnPosition!.ChildCount).Select(i => shop.VehicleSpawnPosition.GetChild(i)),
                                   t => t.GameObject.IsAlive);
@@ -71,9 +71,9 @@ public sealed class VehicleSelectionTests
         menu.Run.ExpectErrors = true;
         menu.GoTo(3);
         menu.Press("Next Car");
-        Assert.Equal(3, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(3, menu.Record.LastSelectedVehicle);
         menu.Press("Previous Car");
-        Assert.Equal(1, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(1, menu.Record.LastSelectedVehicle);
         Assert.Equal(0, menu.Run.Host.Faults.Total);
     }
 
@@ -89,7 +89,7 @@ public sealed class VehicleSelectionTests
 
         menu.Press("Next Car");
         menu.Press("Next Car");
-        Assert.Equal(2, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(2, menu.Record.LastSelectedVehicle);
         Assert.False(shop.Play.GameObject.ActiveSelf);
         Assert.False(shop.UnlockVehicle!.GameObject.ActiveSelf);
 
@@ -118,11 +118,11 @@ public sealed class VehicleContentTests
         menu.Run.ExpectErrors = true;
         menu.GoTo(3);
 
-        Assert.Equal(0, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(0, menu.Record.LastSelectedVehicle);
         menu.Press("Previous Car");
-        Assert.Equal(content - 1, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(content - 1, menu.Record.LastSelectedVehicle);
         menu.Press("Next Car");
-        Assert.Equal(0, menu.Prefs.LastSelectedVehicle);
+        Assert.Equal(0, menu.Record.LastSelectedVehicle);
         Assert.True(menu.Run.Logged($"no data for vehicle {content}"));
     }
 }

@@ -29,7 +29,7 @@ public sealed class DesktopSettingsTests
         menu.Press("Controls And Display");
     }
 
-    static string Stored(GameRun run, string key) => run.StoredPrefs()[key]?.ToString() ?? "";
+    static string Stored(GameRun run, string key) => run.StoredPreferences()[key]?.ToString() ?? "";
 
     [Fact]
     public void A_key_rebound_in_the_keys_dialog_is_kept_and_comes_back_after_a_restart()

@@ -86,7 +86,7 @@ public sealed class DrivingHintsTests : IDisposable
     {
         Tap(KeyCode.C);
         Assert.Equal(DrivingCameraMode.Orbit, Views.View);
-        Assert.Equal("Orbit", _run.StoredPrefs()[DesktopSettings.CameraKey]!.ToString());
+        Assert.Equal("Orbit", _run.StoredPreferences()[DesktopSettings.CameraKey]!.ToString());
 
         Assert.Null(GameScene.Play(1, 1));
         _run.RunFor(1.5f);
@@ -110,7 +110,7 @@ public sealed class DrivingHintsTests : IDisposable
         _run.Frames(2);
         Assert.Equal(0, display.Lit);
         Assert.False(display.Panel!.ActiveSelf);
-        Assert.Equal("0", _run.StoredPrefs()[DesktopSettings.SensorsKey]!.ToString());
+        Assert.Equal("0", _run.StoredPreferences()[DesktopSettings.SensorsKey]!.ToString());
     }
 
     [Theory]

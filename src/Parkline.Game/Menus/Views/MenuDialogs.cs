@@ -108,9 +108,9 @@ static class MenuDialogs
         Title(card, "Settings", 84f);
         CloseButton(card, "Close Settings", view.OnPressClose);
 
-        var prefs = Core.GameServices.SaveStore.Prefs;
-        view.MusicSlider = AudioRow(card, "Music", Icon.Music, 200f, prefs.GameAudio, view.OnPressMusic, view.OnMusicSliderValueChange);
-        view.SoundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, prefs.GameSound, view.OnPressSound, view.OnSoundSliderValueChange);
+        var record = Core.GameServices.SaveStore.Record;
+        view.MusicSlider = AudioRow(card, "Music", Icon.Music, 200f, record.GameAudio, view.OnPressMusic, view.OnMusicSliderValueChange);
+        view.SoundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, record.GameSound, view.OnPressSound, view.OnSoundSliderValueChange);
 
         var quality = Ui.Label(card, "Graphics", HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Graphics Label");
         quality.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 96f), new Vector2(80f, 470f));
