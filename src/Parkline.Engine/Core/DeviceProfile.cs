@@ -1,0 +1,60 @@
+using System.Net.NetworkInformation;
+
+namespace Parkline.Engine.Core;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>What the machine reports about itself; tests give their own.</summary>
+public sealed record DeviceProfile
+{
+    public int SystemMemoryMB { get; init; }
+    public int GraphicsMemoryMB { get; init; }
+    public string DeviceModel { get; init; } = "PC";
+    /// <summary>The graphics driver's renderer string ("llvmpipe (LLVM 15.0.6, 256 bits)"); empty when unknown (headless).</summary>
+    public string GraphicsDeviceName { get; init; } = "";
+    public int ProcessorCount { get; init; } = Environment.ProcessorCount;
+    public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>Reads memory and model from the operating system.</summary>
+    public static DeviceProfile FromOperatingSystem() => new()
+    {
+        SystemMemoryMB = ReadSystemMemoryMB(),
+        // The window library reports no video memory; a desktop GPU of the last decade has at least this.
+        GraphicsMemoryMB = 1024,
+        DeviceModel = ReadDeviceModel(),
+        Reachability = NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
+    };
+
+    static int ReadSystemMemoryMB()
+    {
+        try
+        {
+            if (File.Exists("/proc/meminfo"))
+            {
+                foreach (var line in File.ReadLines("/proc/meminfo"))
+                {
+                    if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
+                    var kb = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
+                    return (int)(kb / 1024);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException) { }
+        return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    }
+
+    static string ReadDeviceModel()
+    {
+        const string dmi = "/sys/devices/virtual/dmi/id/product_name";
+        try
+        {
+            if (File.Exists(dmi))
+            {
+                var s = File.ReadAllText(dmi).Trim();
+                if (s.Length > 0) return s;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return $"{Environment.OSVersion.Platform} PC";
+    }
+}
