@@ -3,6 +3,7 @@ using Parkline.Game.Core;
 using Parkline.CommandLine;
 using Parkline.Desktop;
 using Parkline.Engine.Core;
+using Parkline.Loop;
 
 namespace Parkline;
 

@@ -1,5 +1,6 @@
 using Parkline.CommandLine;
 using Parkline.Engine.Inputs;
+using Parkline.Loop;
 using Raylib_cs;
 using GamepadButton = Parkline.Engine.Inputs.GamepadButton;
 

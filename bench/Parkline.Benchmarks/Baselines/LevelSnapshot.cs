@@ -4,6 +4,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Inputs.Automation;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
+using Parkline.Loop;
 
 namespace Parkline.Benchmarks.Baselines;
 

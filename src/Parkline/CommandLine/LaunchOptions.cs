@@ -32,13 +32,3 @@ public sealed record LaunchOptions
     /// <summary>Frames from this many seconds of play on are reported apart, as the run's steady part.</summary>
     public float? MeasureFrom { get; init; }
 }
-
-/// <summary>The process exit codes the team's tools rely on.</summary>
-public static class ExitCodes
-{
-    public const int Ok = 0;
-    /// <summary>Something went wrong inside the game; the log says what.</summary>
-    public const int Crashed = 1;
-    public const int Usage = 2;
-    public const int ScriptFailed = 3;
-}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.CommandLine;
 using Parkline.Engine.Core;
+using Parkline.Loop;
 using Parkline.Rendering;
 using Parkline.Game.Core;
 using Parkline.Game.Scenes;

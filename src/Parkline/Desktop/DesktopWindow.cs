@@ -1,5 +1,6 @@
 using Parkline.CommandLine;
 using Parkline.Game.Core;
+using Parkline.Loop;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

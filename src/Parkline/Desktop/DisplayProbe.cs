@@ -1,4 +1,5 @@
 using Parkline.CommandLine;
+using Parkline.Loop;
 
 namespace Parkline.Desktop;
 

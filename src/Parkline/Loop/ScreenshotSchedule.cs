@@ -1,6 +1,7 @@
+using Parkline.CommandLine;
 using Parkline.Engine.Core;
 
-namespace Parkline.CommandLine;
+namespace Parkline.Loop;
 
 /// <summary>
 /// The --screenshot requests of a run, in time order. One picture per frame at most (the renderer

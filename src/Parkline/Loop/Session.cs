@@ -1,28 +1,12 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Parkline.CommandLine;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Inputs.Automation;
 using Parkline.Game.Scenes;
 
-namespace Parkline.CommandLine;
-
-/// <summary>Where a run's frames come from: a window with its own clock, or a fixed headless step.</summary>
-public interface IFrameSource
-{
-    /// <summary>The real seconds of the next frame; false when the window has been closed.</summary>
-    bool NextFrame(out float realDelta);
-}
-
-/// <summary>A fixed step that never ends by itself.</summary>
-public sealed class FixedFrameSource(float delta) : IFrameSource
-{
-    public bool NextFrame(out float realDelta)
-    {
-        realDelta = delta;
-        return true;
-    }
-}
+namespace Parkline.Loop;
 
 /// <summary>
 /// Runs one host under the launch options: builds scene 0, plays the script, takes screenshots,

@@ -1,8 +1,9 @@
+using Parkline.CommandLine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
 
-namespace Parkline.CommandLine;
+namespace Parkline.Loop;
 
 /// <summary>
 /// Runs the game without window or sound, at a fixed frame step and as fast as it goes. With

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Parkline.CommandLine;
+namespace Parkline.Loop;
 
 /// <summary>
 /// Milliseconds from process start to each step of the start-up, up to the end of the first frame,

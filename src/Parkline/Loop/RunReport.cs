@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Parkline.CommandLine;
 using Parkline.Engine.Core;
 
-namespace Parkline.CommandLine;
+namespace Parkline.Loop;
 
 /// <summary>The JSON written by --report when a run ends.</summary>
 public static class RunReport

@@ -1,4 +1,4 @@
-namespace Parkline.CommandLine;
+namespace Parkline.Loop;
 
 /// <summary>
 /// Per-frame measurements of a run: step time and bytes allocated on the main thread, for every
