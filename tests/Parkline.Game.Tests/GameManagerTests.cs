@@ -26,7 +26,7 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         run.Record.LastSelectedGameMode = mode;
-        Assert.Equal(name, GameServices.GameManager.GetCurGameModeName());
+        Assert.Equal(name, GameServices.GameManager.SelectedModeName);
     }
 
     [Theory]
@@ -86,19 +86,19 @@ public sealed class GameManagerTests
     {
         using var run = InMenu();
         var gm = GameServices.GameManager;
-        gm.FBAnalyticEventDesign("_Revived OnPress_UseCoins");
-        gm.FBAnalyticEventLevelStarted("Classic", 1);
-        gm.FBAnalyticEventLevelComplete("Big City", 3);
-        gm.FBAnalyticEventLevelFail("Classic", 1);
+        gm.SendDesignEvent("_Revived OnPress_UseCoins");
+        gm.SendLevelStarted("Classic", 1);
+        gm.SendLevelComplete("Big City", 3);
+        gm.SendLevelFailed("Classic", 1);
         Assert.Equal(["_Revived_OnPress_UseCoins", "lvl_start_Classic_Lvl1", "lvl_complete_Big_City_3", "lvl_fail_Classic_1"], AnalyticsService.Events);
 
-        gm.AnalyticsDesignEvent("Sure_Press_No");
+        gm.LogDesignEvent("Sure_Press_No");
         Assert.Equal("<color=Yellow>P-LOG -> </color>DESIGN_Sure_Press_No", LastLine(run));
-        gm.AnalyticsProgressionEventStart("Timer", 0, 7);
+        gm.LogLevelStarted("Timer", 7);
         Assert.Equal("<color=Yellow>P-LOG -> </color>START_Mode_TimerLevel_7_Start", LastLine(run));
-        gm.AnalyticsProgressionEventComplete("Snow", 2);
+        gm.LogLevelComplete("Snow", 2);
         Assert.Equal("<color=Yellow>P-LOG -> </color>COMPLETE_Mode_SnowLevel_2_Complete", LastLine(run));
-        gm.AnalyticsProgressionEventFail("Snow", 2);
+        gm.LogLevelFailed("Snow", 2);
         Assert.Equal("<color=Yellow>P-LOG -> </color>FAIL_Mode_SnowLevel_2_Fail", LastLine(run));
         gm.Log("hello");
         Assert.Equal("<color=green> ZR -> </color>hello", LastLine(run));

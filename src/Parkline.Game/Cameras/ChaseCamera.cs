@@ -11,7 +11,6 @@ namespace Parkline.Game.Cameras;
 /// reversing faster than 10/3 units per second, and rolls with a sideways slide (at most 10 degrees).
 /// It places itself in LateUpdate, after every per-frame update.
 /// </summary>
-#pragma warning disable CS8981 // the rig names are the game's vocabulary
 public sealed class ChaseCamera : Behaviour
 {
     public GameObject? PlayerCar;

@@ -11,7 +11,6 @@ namespace Parkline.Game.Cameras;
 /// slow auto-rotation, following the target's heading. It places itself in LateUpdate, after every
 /// per-frame update. Velocities are degrees per frame.
 /// </summary>
-#pragma warning disable CS8981 // the rig names are the game's vocabulary
 public sealed class OrbitCamera : Behaviour
 {
     /// <summary>The orbit rig shown last; not cleared when it goes away. Level volumes retune it through this.</summary>

@@ -13,19 +13,19 @@ public sealed class ConsentDialog : Behaviour
 
     public void OnPressYes()
     {
-        Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_Yes");
+        Manager.LogDesignEvent("PrivacyPolicy_Press_Yes");
         Close();
     }
 
     public void OnPressNo()
     {
-        Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_No");
+        Manager.LogDesignEvent("PrivacyPolicy_Press_No");
         GameServices.SaveStore.Record.UserConsent = false;
         Close();
     }
 
     /// <summary>Reports the press; the button's <c>LinkButton</c> opens the policy page.</summary>
-    public void OnPressPrivacyLink() => Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_PrivacyLink");
+    public void OnPressPrivacyLink() => Manager.LogDesignEvent("PrivacyPolicy_Press_PrivacyLink");
 
     /// <summary>Loads the menu after 0 s (consent already given) or 8 s (not yet), records consent and hides the dialog.</summary>
     public void Close()
@@ -35,7 +35,7 @@ public sealed class ConsentDialog : Behaviour
         Manager.LoadMenuScene(false, delay);
         record.UserConsent = true;
         GameServices.SaveStore.Save();
-        Manager.AnalyticsDesignEvent("PrivacyPolicy_Press_Close");
+        Manager.LogDesignEvent("PrivacyPolicy_Press_Close");
         GameObject.SetActive(false);
     }
 }

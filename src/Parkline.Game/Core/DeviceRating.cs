@@ -60,10 +60,6 @@ public sealed class DeviceRating : Behaviour
         Debug.Log("Splash:LowSpecsDevice:DeviceMemory:" + TotalRam.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void OnLowMemory() => OptimizeGameplay();
-
-    public void ChangesForLowFPS() => LowerTextureLimit();
-
     /// <summary>One more halving of texture resolution (unless already at an eighth), then no anisotropy or vsync.</summary>
     public void LowerTextureLimit()
     {

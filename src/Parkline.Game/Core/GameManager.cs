@@ -108,7 +108,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The display name of the selected mode: "Classic", "Modern", "Mission", "Timer", "Snow"; "Classic" for any other number.</summary>
-    public string GetCurGameModeName() => ModeName(Record.LastSelectedGameMode);
+    public string SelectedModeName => ModeName(Record.LastSelectedGameMode);
 
     public static string ModeName(int mode) => mode switch
     {
@@ -174,19 +174,21 @@ public sealed class GameManager : Behaviour
     public void LogAnalytic(string str) { }
     public void NotificationsOpen(string eventname) { }
 
-    /// <summary>Sends <paramref name="eventName"/> with every space replaced by "_"; a failure is swallowed.</summary>
-    public void FBAnalyticEventDesign(string eventName) => SendEvent(eventName.Replace(' ', '_'));
+    // Two families: Send* goes to the analytics service (a failure is swallowed), Log* only writes the permanent log.
 
-    public void FBAnalyticEventLevelStarted(string mode, int level) => SendEvent("lvl_start_" + mode.Replace(' ', '_') + "_Lvl" + level);
-    public void FBAnalyticEventLevelComplete(string mode, int level) => SendEvent("lvl_complete_" + mode.Replace(' ', '_') + "_" + level);
-    public void FBAnalyticEventLevelFail(string mode, int level) => SendEvent("lvl_fail_" + mode.Replace(' ', '_') + "_" + level);
+    /// <summary>Sends <paramref name="eventName"/> with every space replaced by "_".</summary>
+    public void SendDesignEvent(string eventName) => SendEvent(eventName.Replace(' ', '_'));
+
+    public void SendLevelStarted(string mode, int level) => SendEvent("lvl_start_" + mode.Replace(' ', '_') + "_Lvl" + level);
+    public void SendLevelComplete(string mode, int level) => SendEvent("lvl_complete_" + mode.Replace(' ', '_') + "_" + level);
+    public void SendLevelFailed(string mode, int level) => SendEvent("lvl_fail_" + mode.Replace(' ', '_') + "_" + level);
 
     /// <summary>Writes the permanent log "DESIGN_" + <paramref name="eventName"/>; nothing goes to the analytics service.</summary>
-    public void AnalyticsDesignEvent(string eventName) => PermanentLog("DESIGN_" + eventName);
+    public void LogDesignEvent(string eventName) => PermanentLog("DESIGN_" + eventName);
 
-    public void AnalyticsProgressionEventStart(string world, int chapter, int level) => PermanentLog("START_Mode_" + world + "Level_" + level + "_Start");
-    public void AnalyticsProgressionEventComplete(string world, int level) => PermanentLog("COMPLETE_Mode_" + world + "Level_" + level + "_Complete");
-    public void AnalyticsProgressionEventFail(string world, int level) => PermanentLog("FAIL_Mode_" + world + "Level_" + level + "_Fail");
+    public void LogLevelStarted(string world, int level) => PermanentLog("START_Mode_" + world + "Level_" + level + "_Start");
+    public void LogLevelComplete(string world, int level) => PermanentLog("COMPLETE_Mode_" + world + "Level_" + level + "_Complete");
+    public void LogLevelFailed(string world, int level) => PermanentLog("FAIL_Mode_" + world + "Level_" + level + "_Fail");
 
     static void SendEvent(string name)
     {

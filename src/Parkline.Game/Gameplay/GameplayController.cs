@@ -51,7 +51,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
 
     static Hud? Hud => GameServices.Hud;
     static Save.SaveRecord Record => GameServices.SaveStore.Record;
-    static string LevelName => GameServices.GameManager.GetCurGameModeName() + "_" + Record.GetLastSelectedLevelOfCurrentGameMode();
+    static string LevelName => GameServices.GameManager.SelectedModeName + "_" + Record.GetLastSelectedLevelOfCurrentGameMode();
 
     protected override void Awake()
     {
@@ -66,10 +66,10 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         var manager = GameServices.GameManager;
         var sounds = GameServices.SoundManager;
         sounds.PlayMusicGame();
-        string mode = manager.GetCurGameModeName();
+        string mode = manager.SelectedModeName;
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
-        manager.FBAnalyticEventLevelStarted(mode, level);
-        manager.AnalyticsProgressionEventStart(mode, 0, level);
+        manager.SendLevelStarted(mode, level);
+        manager.LogLevelStarted(mode, level);
         sounds.PlaySound(sounds.CarLock);
     }
 
@@ -224,7 +224,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
         IsRevived = true;
         ReleaseVehicle();
         SetHudShown(true);
-        GameServices.GameManager.FBAnalyticEventDesign(LevelName);
+        GameServices.GameManager.SendDesignEvent(LevelName);
     }
 
     /// <summary>A hit froze the vehicle against what it hit: it goes back to its save point, free to drive.</summary>

@@ -21,7 +21,4 @@ public sealed class CutsceneInterfaceSwitch : Behaviour
         Group.Interactable = true;
         Group.BlocksRaycasts = true;
     }
-
-    /// <summary>A key frame of the cut-away with nothing to do.</summary>
-    public void DistancePlus() { }
 }

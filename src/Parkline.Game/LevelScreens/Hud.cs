@@ -37,7 +37,6 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public GameObject? PlayerHudCanvas;
     public Button? PauseButton;
     public GameObject? PlayerControlsPanel;
-    public GameObject? PlayerGadgets;
     public CanvasGroup? CanvasGroup;
     public Text? TimeText;
     public int Time;
@@ -50,7 +49,7 @@ public sealed class Hud : Behaviour, ILevelCountdown
     public Sprite? ReverseGearSprite;
 
     static GameManager Manager => GameServices.GameManager;
-    static string LevelName => Manager.GetCurGameModeName() + "_" + GameServices.SaveStore.Record.GetLastSelectedLevelOfCurrentGameMode();
+    static string LevelName => Manager.SelectedModeName + "_" + GameServices.SaveStore.Record.GetLastSelectedLevelOfCurrentGameMode();
 
     protected override void Awake()
     {
@@ -129,8 +128,8 @@ public sealed class Hud : Behaviour, ILevelCountdown
     void PressOpening(GameObject? panel)
     {
         Click();
-        Manager.AnalyticsDesignEvent(LevelName + "Pause_sPress");
-        Manager.FBAnalyticEventDesign(LevelName + "Pause_Press");
+        Manager.LogDesignEvent(LevelName + "Pause_sPress");
+        Manager.SendDesignEvent(LevelName + "Pause_Press");
         panel?.SetActive(true);
     }
 
@@ -143,8 +142,6 @@ public sealed class Hud : Behaviour, ILevelCountdown
         SetPlayerControls(true);
         SetPlayerStatus(true);
     }
-
-    public void SkipSAnimations() => OnPressOkTutorial();
 
     public void OnDown() => IsTouched = true;
     public void OnUp() => IsTouched = false;

@@ -59,7 +59,7 @@ public static class HudBuilder
         hud.ObjectiveClear = Banner(canvas, "ObjectiveClear", "OBJECTIVE CLEAR", HouseStyle.Primary, Icon.Star);
         // Shown when a lift has carried the car up; it goes again by itself.
         var fleeting = hud.ObjectiveClear.AddComponent<SelfHidingBanner>();
-        (fleeting.IsFalseOnly, fleeting.DestroyAfter) = (true, 2.5f);
+        (fleeting.HidesItself, fleeting.HideAfter) = (true, 2.5f);
         hud.CinematicEffect = Letterbox(canvas);
         var cutscene = canvas.GameObject.AddComponent<CutsceneInterfaceSwitch>();
         cutscene.MainCanvas = hud.PlayerHudCanvas;

@@ -9,7 +9,7 @@ namespace Parkline.Game.LevelScreens;
 /// <summary>
 /// The level-complete screen. Its first showing records the completion, unlocks the next level (or
 /// the next mode), draws the coin reward and credits it at once, then counts the amounts up in steps
-/// of <see cref="CoinIncVal"/>; the screen shows each bonus cut down to a multiple of the step, so the
+/// of <see cref="CoinStep"/>; the screen shows each bonus cut down to a multiple of the step, so the
 /// credited sum can be up to 38 above the shown total. Hiding it stops the counting and sets time scale 1.
 /// </summary>
 public sealed class LevelCompleteScreen : LevelScreen
@@ -22,20 +22,20 @@ public sealed class LevelCompleteScreen : LevelScreen
     public GameObject? Panel3Buttons;
     public GameObject? NextButton;
     public Text? ObjectiveBonusText;
-    public Text? HeadshotBonusText;
-    public Text? TotalCoinsTxt;
-    public bool NextmodeUnlock;
-    public int CurObjBonus;
-    public int CurHSBonus;
-    public int CurTotalCoins;
+    public Text? SkillBonusText;
+    public Text? TotalCoinsText;
+    public bool UnlockedNextMode;
+    public int ShownObjectiveBonus;
+    public int ShownSkillBonus;
+    public int ShownTotalCoins;
     public int ObjectiveBonus;
-    public int HeadshotBonus;
+    public int SkillBonus;
     public int TotalCoins;
     public int TotalDoubleCoins;
     public Button? DoubleReward;
-    public Text? DoubleRewardCoinsTxt;
+    public Text? DoubleRewardCoinsText;
     public int CoinsReward;
-    public int CoinIncVal = 20;
+    public int CoinStep = 20;
     /// <summary>The source of the reward draw; a seeded or fixed one makes the reward known in advance.</summary>
     public Random RewardDraw = new();
 
@@ -50,15 +50,15 @@ public sealed class LevelCompleteScreen : LevelScreen
 
     protected override void Start()
     {
-        string mode = Manager.GetCurGameModeName();
+        string mode = Manager.SelectedModeName;
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
         // The unlock, the stars and the reward reach the disk before anything announces the completion.
         RecordStars(level);
         UnlockNextLevel();
         HandleRewards();
         RewardPlayer();
-        Manager.FBAnalyticEventLevelComplete(mode, level);
-        Manager.AnalyticsProgressionEventComplete(mode, level);
+        Manager.SendLevelComplete(mode, level);
+        Manager.LogLevelComplete(mode, level);
     }
 
     /// <summary>The stars this parking earned (1 to 3), lit in <see cref="StarImages"/>.</summary>
@@ -95,9 +95,9 @@ public sealed class LevelCompleteScreen : LevelScreen
             ShowRow(threeButtons: false);
             return;
         }
-        if (!NextmodeUnlock && record.LastSelectedGameMode + 1 < record.Modes.Length)
+        if (!UnlockedNextMode && record.LastSelectedGameMode + 1 < record.Modes.Length)
         {
-            NextmodeUnlock = true;
+            UnlockedNextMode = true;
             record.LastSelectedGameMode++;
             record.Modes[record.LastSelectedGameMode].Unlocked = true;
             ShowMessage(ChapterUnlockedText(record.LastSelectedGameMode));
@@ -117,9 +117,9 @@ public sealed class LevelCompleteScreen : LevelScreen
     public void HandleRewards()
     {
         ObjectiveBonus = RewardDraw.Next(300, 500);
-        HeadshotBonus = RewardDraw.Next(100, 300);
-        TotalCoins = ObjectiveBonus + HeadshotBonus;
-        foreach (var text in new[] { ObjectiveBonusText, HeadshotBonusText, TotalCoinsTxt })
+        SkillBonus = RewardDraw.Next(100, 300);
+        TotalCoins = ObjectiveBonus + SkillBonus;
+        foreach (var text in new[] { ObjectiveBonusText, SkillBonusText, TotalCoinsText })
             if (text != null) text.Content = "";
         CoinsReward = TotalCoins;
         StartCoroutine(CoinsAnimation());
@@ -135,28 +135,28 @@ public sealed class LevelCompleteScreen : LevelScreen
     public IEnumerator CoinsAnimation()
     {
         yield return new WaitForSeconds(1.5f);
-        while (CurObjBonus + CoinIncVal <= ObjectiveBonus)
+        while (ShownObjectiveBonus + CoinStep <= ObjectiveBonus)
         {
-            CurObjBonus = Step(CurObjBonus, ObjectiveBonusText);
+            ShownObjectiveBonus = Step(ShownObjectiveBonus, ObjectiveBonusText);
             yield return new WaitForSeconds(0.012345f);
         }
-        while (CurHSBonus + CoinIncVal <= HeadshotBonus)
+        while (ShownSkillBonus + CoinStep <= SkillBonus)
         {
-            CurHSBonus = Step(CurHSBonus, HeadshotBonusText);
+            ShownSkillBonus = Step(ShownSkillBonus, SkillBonusText);
             yield return new WaitForSeconds(0.01234f);
         }
         // The count-up steps by tens; it ends on the amounts really credited, so the screen tells the truth.
-        CurObjBonus = Show(ObjectiveBonus, ObjectiveBonusText);
-        CurHSBonus = Show(HeadshotBonus, HeadshotBonusText);
-        TotalCoins = CurObjBonus + CurHSBonus;
-        while (CurTotalCoins + CoinIncVal <= TotalCoins)
+        ShownObjectiveBonus = Show(ObjectiveBonus, ObjectiveBonusText);
+        ShownSkillBonus = Show(SkillBonus, SkillBonusText);
+        TotalCoins = ShownObjectiveBonus + ShownSkillBonus;
+        while (ShownTotalCoins + CoinStep <= TotalCoins)
         {
-            CurTotalCoins = Step(CurTotalCoins, TotalCoinsTxt);
+            ShownTotalCoins = Step(ShownTotalCoins, TotalCoinsText);
             yield return new WaitForSeconds(0.0123f);
         }
-        CurTotalCoins = Show(TotalCoins, TotalCoinsTxt);
-        TotalDoubleCoins = 2 * CurTotalCoins;
-        if (DoubleRewardCoinsTxt != null) DoubleRewardCoinsTxt.Content = CurTotalCoins + " x 2";
+        ShownTotalCoins = Show(TotalCoins, TotalCoinsText);
+        TotalDoubleCoins = 2 * ShownTotalCoins;
+        if (DoubleRewardCoinsText != null) DoubleRewardCoinsText.Content = ShownTotalCoins + " x 2";
     }
 
     /// <summary>Counts the total up to twice the reward, credits as much again as was credited, and disables the 2x button.</summary>
@@ -165,12 +165,12 @@ public sealed class LevelCompleteScreen : LevelScreen
     public IEnumerator DoubleCoinsAnimation()
     {
         yield return new WaitForSeconds(1f);
-        while (CurTotalCoins + CoinIncVal <= TotalDoubleCoins)
+        while (ShownTotalCoins + CoinStep <= TotalDoubleCoins)
         {
-            CurTotalCoins = Step(CurTotalCoins, TotalCoinsTxt);
+            ShownTotalCoins = Step(ShownTotalCoins, TotalCoinsText);
             yield return new WaitForSeconds(0.0123f);
         }
-        if (TotalDoubleCoins > 0) CurTotalCoins = Show(TotalDoubleCoins, TotalCoinsTxt);
+        if (TotalDoubleCoins > 0) ShownTotalCoins = Show(TotalDoubleCoins, TotalCoinsText);
         // The reward is doubled: the credit already made plus as much again equals the total shown
         // (before the count-up has ended there is no total to double, and nothing is credited).
         CoinsReward = Math.Max(0, TotalDoubleCoins - CoinsReward);
@@ -186,7 +186,7 @@ public sealed class LevelCompleteScreen : LevelScreen
 
     int Step(int shown, Text? text)
     {
-        shown += CoinIncVal;
+        shown += CoinStep;
         if (text != null) text.Content = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var sounds = Core.GameServices.SoundManager;
         sounds.PlaySound(sounds.SingleCoinsSound);
@@ -198,8 +198,8 @@ public sealed class LevelCompleteScreen : LevelScreen
     {
         Click();
         string name = LevelName + "_video_2x_Pressed";
-        Manager.FBAnalyticEventDesign(name);
-        Manager.AnalyticsDesignEvent(name);
+        Manager.SendDesignEvent(name);
+        Manager.LogDesignEvent(name);
     }
 
     /// <summary>The 2x button: the press, then a rewarded video whose reward starts the doubling; no video, no doubling.</summary>
@@ -212,7 +212,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     public void OnPressNext()
     {
         Press("_LevelComplete_Next_Pressed");
-        if (NextmodeUnlock) NextmodeUnlock = false;
+        if (UnlockedNextMode) UnlockedNextMode = false;
         else Record.ChangeLastSelectedLevelOfCurrentGameMode(1);
         Restart(LoadDelay);
     }
@@ -221,9 +221,9 @@ public sealed class LevelCompleteScreen : LevelScreen
     {
         Press("_LevelComplete_Restart_Pressed");
         Hud?.LoadingPanel?.SetActive(true);
-        if (NextmodeUnlock)
+        if (UnlockedNextMode)
         {
-            NextmodeUnlock = false;
+            UnlockedNextMode = false;
             Record.LastSelectedGameMode--;
         }
         Restart(LoadDelay);
@@ -239,7 +239,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     void Press(string suffix)
     {
         Click();
-        Manager.AnalyticsDesignEvent(LevelName + suffix);
-        Manager.FBAnalyticEventDesign(LevelName + suffix);
+        Manager.LogDesignEvent(LevelName + suffix);
+        Manager.SendDesignEvent(LevelName + suffix);
     }
 }

@@ -34,10 +34,10 @@ public sealed class LevelFailScreen : LevelScreen
     {
         var sounds = Core.GameServices.SoundManager;
         sounds.PlaySound(sounds.LevelFail);
-        string mode = Manager.GetCurGameModeName();
+        string mode = Manager.SelectedModeName;
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
-        Manager.FBAnalyticEventLevelFail(mode, level);
-        Manager.AnalyticsProgressionEventFail(mode, level);
+        Manager.SendLevelFailed(mode, level);
+        Manager.LogLevelFailed(mode, level);
         int modeIndex = Record.LastSelectedGameMode;
         Manager.Attempts.Failed(modeIndex, level);
         ShowMeButton?.SetActive(Manager.Attempts.OffersShowMe(modeIndex, level));
@@ -47,7 +47,7 @@ public sealed class LevelFailScreen : LevelScreen
     public void OnPressShowMe()
     {
         Click();
-        Manager.AnalyticsDesignEvent(LevelName + "_LevelFail_ShowMe_Pressed");
+        Manager.LogDesignEvent(LevelName + "_LevelFail_ShowMe_Pressed");
         Manager.Attempts.DemonstrationPending = true;
         Restart(RestartDelay);
     }
@@ -55,14 +55,14 @@ public sealed class LevelFailScreen : LevelScreen
     public void OnPressHome()
     {
         Click();
-        Manager.AnalyticsDesignEvent(LevelName + "_LevelFail_Home_Pressed");
+        Manager.LogDesignEvent(LevelName + "_LevelFail_Home_Pressed");
         Home();
     }
 
     public void OnPressRestart()
     {
         Click();
-        Manager.AnalyticsDesignEvent(LevelName + "_LevelFail_Restart_Pressed");
+        Manager.LogDesignEvent(LevelName + "_LevelFail_Restart_Pressed");
         Restart(RestartDelay);
     }
 }

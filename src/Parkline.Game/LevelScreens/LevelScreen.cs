@@ -13,7 +13,7 @@ public abstract class LevelScreen : Behaviour
     protected static GameplayController? Controller => GameServices.GameplayController;
 
     /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names.</summary>
-    protected static string LevelName => Manager.GetCurGameModeName() + "_" + Record.GetLastSelectedLevelOfCurrentGameMode();
+    protected static string LevelName => Manager.SelectedModeName + "_" + Record.GetLastSelectedLevelOfCurrentGameMode();
 
     protected static void Click() => GameServices.SoundManager.PlayClick();
 

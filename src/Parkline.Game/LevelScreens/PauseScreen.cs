@@ -14,7 +14,6 @@ public sealed class PauseScreen : LevelScreen
     /// <summary>The pause dialog's Restart reloads sooner than the end screens' Restart.</summary>
     public const float RestartDelay = 1f;
 
-    public List<AudioSource> SoundsSources = [];
     public bool RestartPressed;
 
     protected override void OnEnable()
@@ -46,7 +45,7 @@ public sealed class PauseScreen : LevelScreen
     {
         Click();
         Controller?.SetHudShown(true);
-        Manager.FBAnalyticEventDesign(LevelName + "_Pause_resume");
+        Manager.SendDesignEvent(LevelName + "_Pause_resume");
         Hud?.ShowBanner();
         GameObject.SetActive(false);
         MuteWorld(false);
@@ -56,7 +55,7 @@ public sealed class PauseScreen : LevelScreen
     {
         RestartPressed = true;
         Click();
-        Manager.FBAnalyticEventDesign(LevelName + "_Pause_Restart");
+        Manager.SendDesignEvent(LevelName + "_Pause_Restart");
         Restart(RestartDelay);
         MuteWorld(false);
     }
@@ -64,7 +63,7 @@ public sealed class PauseScreen : LevelScreen
     public void OnPressHome()
     {
         Click();
-        Manager.FBAnalyticEventDesign(LevelName + "_PauseHome_Press");
+        Manager.SendDesignEvent(LevelName + "_PauseHome_Press");
         Home();
         MuteWorld(false);
     }

@@ -8,8 +8,8 @@ public sealed class RateUsDialog : LevelScreen
     public void OnPressRate()
     {
         Click();
-        Manager.AnalyticsDesignEvent("RateUs_Pressed");
-        Manager.FBAnalyticEventDesign("RateUs_Pressed");
+        Manager.LogDesignEvent("RateUs_Pressed");
+        Manager.SendDesignEvent("RateUs_Pressed");
         Record.AppRated = true;
         Core.GameServices.SaveStore.Save();
         Application.OpenURL(Manager.GetRateUsLink());
@@ -19,8 +19,8 @@ public sealed class RateUsDialog : LevelScreen
     public void OnPressClose()
     {
         Click();
-        Manager.FBAnalyticEventDesign("RateUs_Closed");
-        Manager.AnalyticsDesignEvent("RateUs_Closed");
+        Manager.SendDesignEvent("RateUs_Closed");
+        Manager.LogDesignEvent("RateUs_Closed");
         Close();
     }
 

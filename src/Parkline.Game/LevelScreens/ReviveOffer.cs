@@ -21,7 +21,7 @@ public sealed class ReviveOffer : LevelScreen
     public Image? TimeRing;
     public Button? VideoButton;
     public Text? CoinsText;
-    public Text? EnoughCoinTxt;
+    public Text? EnoughCoinsText;
     public float RingEndSpeed = 0.2f;
     public float Time = 100f;
 
@@ -65,14 +65,14 @@ public sealed class ReviveOffer : LevelScreen
         Engine.Core.Time.TimeScale = 1f;
         if (Record.GoldCoins >= GameConstants.ReviveCoinsCost)
         {
-            Manager.FBAnalyticEventDesign("_Revived OnPress_UseCoins");
-            Manager.AnalyticsDesignEvent("_Revived OnPress_UseCoins");
+            Manager.SendDesignEvent("_Revived OnPress_UseCoins");
+            Manager.LogDesignEvent("_Revived OnPress_UseCoins");
             Manager.RevivePlayer = false;
             ReviveActions.RevivePlayerOnCoins();
         }
         else
         {
-            if (EnoughCoinTxt != null) EnoughCoinTxt.Content = NoEnoughCoinsText;
+            if (EnoughCoinsText != null) EnoughCoinsText.Content = NoEnoughCoinsText;
             Hud?.Message?.GetComponent<MessageDialog>()?.ShowMessage(NoEnoughCoinsText, "Revive");
         }
         GameObject.SetActive(false);
@@ -84,7 +84,7 @@ public sealed class ReviveOffer : LevelScreen
     /// </summary>
     public void OnPressRevive()
     {
-        Manager.AnalyticsDesignEvent("_Revived");
+        Manager.LogDesignEvent("_Revived");
         GameObject.SetActive(false);
         AdPlacement.RewardedVideo(
             () => { Manager.RevivePlayer = false; ReviveActions.SetPlayerHealth(); },

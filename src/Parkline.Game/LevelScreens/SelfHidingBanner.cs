@@ -2,19 +2,18 @@ using Parkline.Engine.Core;
 
 namespace Parkline.Game.LevelScreens;
 
-/// <summary>Put on a banner: with <see cref="IsFalseOnly"/> set, each showing hides it again <see cref="DestroyAfter"/> s of game time later; otherwise it stays until something hides it.</summary>
+/// <summary>Put on a banner: with <see cref="HidesItself"/> set, each showing hides it again <see cref="HideAfter"/> s of game time later; otherwise it stays until something hides it.</summary>
 public sealed class SelfHidingBanner : Behaviour
 {
-    public bool IsDestructable;
-    public bool IsFalseOnly;
-    public float DestroyAfter;
+    public bool HidesItself;
+    public float HideAfter;
 
     protected override void OnEnable()
     {
-        if (IsFalseOnly) Invoke(OFF, DestroyAfter);
+        if (HidesItself) Invoke(Hide, HideAfter);
     }
 
     protected override void OnDisable() => CancelInvoke();
 
-    public void OFF() => GameObject.SetActive(false);
+    public void Hide() => GameObject.SetActive(false);
 }

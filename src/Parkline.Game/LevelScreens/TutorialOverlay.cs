@@ -24,7 +24,7 @@ public sealed class TutorialOverlay : LevelScreen
     public GameObject? DescriptionObj;
     public Text? DescriptionHeadingText;
     public Text? DescriptionBodyText;
-    public int CurIndex;
+    public int StepIndex;
 
     protected override void Start()
     {
@@ -34,8 +34,8 @@ public sealed class TutorialOverlay : LevelScreen
             return;
         }
         Host.Service<AudioBuses>().Duck(AudioBus.Music, nameof(TutorialOverlay), MusicDuckDecibels);
-        CurIndex = 0;
-        ShowStep(CurIndex);
+        StepIndex = 0;
+        ShowStep(StepIndex);
     }
 
     void ShowStep(int i)
@@ -63,11 +63,11 @@ public sealed class TutorialOverlay : LevelScreen
     public void OnPressOkay()
     {
         Click();
-        Manager.FBAnalyticEventDesign("Tutorial_Press_Okay");
-        Manager.AnalyticsDesignEvent("Tutorial_Press_Okay");
-        Steps[CurIndex].SetActive(false);
-        CurIndex++;
-        ShowStep(CurIndex);
+        Manager.SendDesignEvent("Tutorial_Press_Okay");
+        Manager.LogDesignEvent("Tutorial_Press_Okay");
+        Steps[StepIndex].SetActive(false);
+        StepIndex++;
+        ShowStep(StepIndex);
     }
 
     // Taken over by another screen, the time scale is that screen's (the revive's slow motion).

@@ -35,7 +35,7 @@ public sealed class WatchVideoDialog : LevelScreen
     {
         Time.TimeScale = 1f;
         Click();
-        Manager.AnalyticsDesignEvent("OnPress_WatchVideo_Press_Store");
+        Manager.LogDesignEvent("OnPress_WatchVideo_Press_Store");
         GameObject.SetActive(false);
     }
 }

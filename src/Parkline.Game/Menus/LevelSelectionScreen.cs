@@ -35,7 +35,7 @@ public sealed class LevelSelectionScreen : Behaviour
     {
         InitLevelButtonsState();
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
-        if (ModeTitle != null) ModeTitle.Content = Manager.GetCurGameModeName();
+        if (ModeTitle != null) ModeTitle.Content = Manager.SelectedModeName;
     }
 
     /// <summary>x = −(s × tileWidth) − (s × tileSpacing) for the selected level s, at once.</summary>

@@ -21,7 +21,7 @@ public sealed class MainMenuScreen : Behaviour
     public void OnPressNext()
     {
         MenuActions.Click();
-        MenuActions.FB("MainMenu_Press_Next");
+        MenuActions.SendDesignEvent("MainMenu_Press_Next");
         GameServices.SaveStore.Record.LastSelectedChapterOfMode = 0;
         Registry.ShowNextUI();
     }
@@ -36,28 +36,28 @@ public sealed class MainMenuScreen : Behaviour
     public void OnPressSettings()
     {
         MenuActions.Click();
-        MenuActions.FB("MainMenu_Press_Settings");
+        MenuActions.SendDesignEvent("MainMenu_Press_Settings");
         Registry.SettingsPanel?.SetActive(true);
     }
 
     public void OnPressRateUs()
     {
         MenuActions.Click();
-        MenuActions.FB("MainMenu_Press_RateUs");
+        MenuActions.SendDesignEvent("MainMenu_Press_RateUs");
         Application.OpenURL(Manager.GetRateUsLink());
     }
 
     public void OnPressMoreGames()
     {
         MenuActions.Click();
-        MenuActions.FB("MainMenu_Press_MoreGames");
+        MenuActions.SendDesignEvent("MainMenu_Press_MoreGames");
         Application.OpenURL(GameConstants.LinkMoreGames);
     }
 
     public void OnPressFB()
     {
         MenuActions.Click();
-        MenuActions.FB("MainMenu_Press_FB");
+        MenuActions.SendDesignEvent("MainMenu_Press_FB");
         Application.OpenURL(GameConstants.LinkFacebook);
     }
 
@@ -81,7 +81,7 @@ public sealed class MainMenuScreen : Behaviour
     public void OnPressShop()
     {
         MenuActions.Click();
-        MenuActions.FB("MainMenu_Press_Shop");
+        MenuActions.SendDesignEvent("MainMenu_Press_Shop");
         // Set before the screen shows so the first vehicle of the visit already hides Play.
         Manager.GoDirectShopFromMenu = true;
         Registry.DirectShowShop();

@@ -18,8 +18,8 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     public const int MainMenuIndex = 0;
     public const int ModeSelectionIndex = 1;
 
-    public int CurUiIndex;
-    public GameObject? CurUIObj;
+    public int ShownIndex;
+    public GameObject? ShownScreen;
     public GameObject[] UiList = [];
     public bool DirectShowingShop;
     public int ShopIndex = 3;
@@ -44,7 +44,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     protected override void Start()
     {
         GameServices.SoundManager.PlayMusicMenu();
-        CurUiIndex = 0;
+        ShownIndex = 0;
         UpdateTexts();
         var manager = GameServices.GameManager;
         bool direct = manager.DirectShowVehicleSelectionOnMenu;
@@ -60,33 +60,33 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
 
     /// <summary>
     /// Shows entry <paramref name="index"/> before hiding the current one, and makes it current.
-    /// Does nothing while the recorded <see cref="CurUiIndex"/> lies outside the registry (the
+    /// Does nothing while the recorded <see cref="ShownIndex"/> lies outside the registry (the
     /// argument itself is not checked; callers pass indices inside it).
     /// </summary>
     public void ShowUI(int index)
     {
-        if (CurUiIndex < 0 || CurUiIndex >= UiList.Length) return;
+        if (ShownIndex < 0 || ShownIndex >= UiList.Length) return;
         var next = UiList[index];
         next.SetActive(true);
-        if (CurUIObj != null && CurUIObj.IsAlive && CurUIObj != next) CurUIObj.SetActive(false);
-        CurUiIndex = index;
-        CurUIObj = next;
+        if (ShownScreen != null && ShownScreen.IsAlive && ShownScreen != next) ShownScreen.SetActive(false);
+        ShownIndex = index;
+        ShownScreen = next;
     }
 
     /// <summary>One screen on; past the last entry, the selected mode's game scene with its loading cover.</summary>
     public void ShowNextUI()
     {
-        CurUiIndex++;
-        if (CurUiIndex < UiList.Length) ShowUI(CurUiIndex);
+        ShownIndex++;
+        if (ShownIndex < UiList.Length) ShowUI(ShownIndex);
         else GameServices.GameManager.LoadingGameScene(true, GameServices.SaveStore.Record.GetLastSelectedGameModeSceneIndex());
     }
 
     /// <summary>One screen back; on the main menu it stays there.</summary>
     public void ShowPrevUI()
     {
-        CurUiIndex--;
-        if (CurUiIndex >= 0) ShowUI(CurUiIndex);
-        else CurUiIndex = 0;
+        ShownIndex--;
+        if (ShownIndex >= 0) ShowUI(ShownIndex);
+        else ShownIndex = 0;
     }
 
     public void DirectShowShop()

@@ -55,7 +55,7 @@ public sealed class ModeSelectionScreen : Behaviour
     /// <summary>Records the tapped card's mode and goes on to level selection; a tap on anything else stops after the report.</summary>
     public void OnPressModeButton(GameObject buttonObj)
     {
-        MenuActions.Design("ChapSelection_Press_Play");
+        MenuActions.LogDesignEvent("ChapSelection_Press_Play");
         int mode = CardIndex(buttonObj);
         if (mode < 0) return;
         Record.LastSelectedGameMode = mode;
@@ -88,7 +88,7 @@ public sealed class ModeSelectionScreen : Behaviour
             case 0:
                 Record.LastSelectedGameMode = 0;
                 Registry.ShowNextUI();
-                MenuActions.FB("Press_campaignMode");
+                MenuActions.SendDesignEvent("Press_campaignMode");
                 break;
             case 1: SelectDirect(1, "Press_AssualtRiffleMode"); break;
             case 2: SelectDirect(2, "Press_SMGGunMode"); break;
@@ -102,7 +102,7 @@ public sealed class ModeSelectionScreen : Behaviour
         Record.LastSelectedGameMode = mode;
         Record.LastSelectedChapterOfMode = 0;
         Registry.ShowNextUI();
-        MenuActions.FB(eventName);
+        MenuActions.SendDesignEvent(eventName);
         Manager.GoDirectLevelSelectionFromMode = true;
     }
 
@@ -114,7 +114,7 @@ public sealed class ModeSelectionScreen : Behaviour
     {
         MenuActions.Click();
         Registry.DirectShowingShop = false;
-        MenuActions.FB(eventName);
+        MenuActions.SendDesignEvent(eventName);
         MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeSoonText, LockedHeading);
         Invoke(PopupSound, 0.3f);
     }
@@ -129,7 +129,7 @@ public sealed class ModeSelectionScreen : Behaviour
     public void OnPressStartMission()
     {
         MenuActions.Click();
-        MenuActions.FB("ModeSelection_Press_Shop");
+        MenuActions.SendDesignEvent("ModeSelection_Press_Shop");
         int mode = Record.LastSelectedGameMode;
         if (mode == 0)
         {
@@ -163,8 +163,8 @@ public sealed class ModeSelectionScreen : Behaviour
 
     public void OnPressBack()
     {
-        MenuActions.Design("ModeSelection_OnPress_Back");
-        MenuActions.FB("ModeSelection_OnPress_Back");
+        MenuActions.LogDesignEvent("ModeSelection_OnPress_Back");
+        MenuActions.SendDesignEvent("ModeSelection_OnPress_Back");
         MenuActions.Click();
         Registry.ShowPrevUI();
     }

@@ -7,7 +7,7 @@ public sealed class NotEnoughCoinsDialog : Behaviour
 {
     public const string Heading = "No enough Coins";
 
-    public int CurVehicle;
+    public int VehicleIndex;
 
 
     public void OnPressClose()

@@ -8,7 +8,7 @@ public sealed class QuitDialog : Behaviour
     public void OnPressYes()
     {
         MenuActions.Click();
-        MenuActions.FB("Quit_Press_Yes");
+        MenuActions.SendDesignEvent("Quit_Press_Yes");
         GameObject.SetActive(false);
         Application.Quit();
     }
@@ -16,7 +16,7 @@ public sealed class QuitDialog : Behaviour
     public void OnPressNo()
     {
         MenuActions.Click();
-        MenuActions.FB("Quit_Press_No");
+        MenuActions.SendDesignEvent("Quit_Press_No");
         GameObject.SetActive(false);
     }
 }

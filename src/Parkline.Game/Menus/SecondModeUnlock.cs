@@ -42,7 +42,7 @@ public sealed class SecondModeUnlock : Behaviour
     public void OnPressChapterButton(GameObject buttonObj)
     {
         GameServices.MenuNavigator.DirectShowingShop = false;
-        MenuActions.Design("ChapSelection_Press_Play");
+        MenuActions.LogDesignEvent("ChapSelection_Press_Play");
         if (Content == null) return;
         int index = -1;
         for (int i = 0; i < Content.Transform.ChildCount; i++)
@@ -57,15 +57,15 @@ public sealed class SecondModeUnlock : Behaviour
     {
         MenuActions.Click();
         GameServices.MenuNavigator.DirectShowingShop = false;
-        MenuActions.Design("ChapSelection_Press_Play");
-        MenuActions.FB("ChapSelection_Press_Play");
+        MenuActions.LogDesignEvent("ChapSelection_Press_Play");
+        MenuActions.SendDesignEvent("ChapSelection_Press_Play");
         GameServices.MenuNavigator.ShowNextUI();
     }
 
     public void OnPressBack()
     {
-        MenuActions.Design("ChapSelection_OnPress_Back");
-        MenuActions.FB("ChapSelection_OnPress_Back");
+        MenuActions.LogDesignEvent("ChapSelection_OnPress_Back");
+        MenuActions.SendDesignEvent("ChapSelection_OnPress_Back");
         MenuActions.Click();
         GameServices.MenuNavigator.ShowPrevUI();
     }
@@ -73,7 +73,7 @@ public sealed class SecondModeUnlock : Behaviour
     public void OnPressDailyReward()
     {
         MenuActions.Click();
-        MenuActions.Design("ModeSelection_Press_DailyReward");
-        MenuActions.FB("ModeSelection_Press_DailyReward");
+        MenuActions.LogDesignEvent("ModeSelection_Press_DailyReward");
+        MenuActions.SendDesignEvent("ModeSelection_Press_DailyReward");
     }
 }

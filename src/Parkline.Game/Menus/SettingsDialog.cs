@@ -55,8 +55,8 @@ public sealed class SettingsDialog : Behaviour
 
     void SetQuality(string eventName, int level)
     {
-        MenuActions.FB(eventName);
-        MenuActions.Design(eventName);
+        MenuActions.SendDesignEvent(eventName);
+        MenuActions.LogDesignEvent(eventName);
         MenuActions.Click();
         QualitySettings.SetQualityLevel(level, true);
         MarkQuality();
@@ -104,7 +104,7 @@ public sealed class SettingsDialog : Behaviour
 
     static void Report(string eventName)
     {
-        MenuActions.FB(eventName);
-        MenuActions.Design(eventName);
+        MenuActions.SendDesignEvent(eventName);
+        MenuActions.LogDesignEvent(eventName);
     }
 }

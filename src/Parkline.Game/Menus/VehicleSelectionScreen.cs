@@ -39,7 +39,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     /// <summary>The stage (camera, lights, floor) around the anchor, shown with the screen.</summary>
     public GameObject? Stage;
     public GameObject? SpawnedVehicleObj;
-    public int CurVehicleIndex;
+    public int ShownVehicleIndex;
     public Prefab? VehiclesTemplate;
     public VehicleCard? VehiclesData;
     public GaragePaint? Paint;
@@ -55,10 +55,10 @@ public sealed class VehicleSelectionScreen : Behaviour
     {
         VehicleCount = CountShowable();
         _available.Clear();
-        CurVehicleIndex = Record.LastSelectedVehicle >= 0 && Record.LastSelectedVehicle < VehicleCount ? Record.LastSelectedVehicle : 0;
-        if (!Available(CurVehicleIndex)) CurVehicleIndex = Step(CurVehicleIndex, 1);
+        ShownVehicleIndex = Record.LastSelectedVehicle >= 0 && Record.LastSelectedVehicle < VehicleCount ? Record.LastSelectedVehicle : 0;
+        if (!Available(ShownVehicleIndex)) ShownVehicleIndex = Step(ShownVehicleIndex, 1);
         FetchVehiclesDataFromResources();
-        ShowVehicle(CurVehicleIndex);
+        ShowVehicle(ShownVehicleIndex);
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
         Stage?.SetActive(true);
         VehicleSpawnPosition?.GameObject.SetActive(true);
@@ -106,8 +106,8 @@ public sealed class VehicleSelectionScreen : Behaviour
 
     public void FetchVehiclesDataFromResources()
     {
-        VehiclesData = VehicleCard.From(VehicleData.Load(CurVehicleIndex));
-        VehiclesTemplate = Resources.Load<Prefab>(StageVehicleTemplates.PathOf(CurVehicleIndex));
+        VehiclesData = VehicleCard.From(VehicleData.Load(ShownVehicleIndex));
+        VehiclesTemplate = Resources.Load<Prefab>(StageVehicleTemplates.PathOf(ShownVehicleIndex));
     }
 
     /// <summary>Puts vehicle <paramref name="index"/> on the stage, shows its price and bars, and selects it (locked or not).</summary>
@@ -148,17 +148,17 @@ public sealed class VehicleSelectionScreen : Behaviour
     public void OnPressNext()
     {
         MenuActions.Click();
-        CurVehicleIndex = Step(CurVehicleIndex, 1);
+        ShownVehicleIndex = Step(ShownVehicleIndex, 1);
         FetchVehiclesDataFromResources();
-        ShowVehicle(CurVehicleIndex);
+        ShowVehicle(ShownVehicleIndex);
     }
 
     public void OnPressPrev()
     {
         MenuActions.Click();
-        CurVehicleIndex = Step(CurVehicleIndex, -1);
+        ShownVehicleIndex = Step(ShownVehicleIndex, -1);
         FetchVehiclesDataFromResources();
-        ShowVehicle(CurVehicleIndex);
+        ShowVehicle(ShownVehicleIndex);
     }
 
     /// <summary>Click handler: shows and selects vehicle <paramref name="index"/>.</summary>
@@ -166,9 +166,9 @@ public sealed class VehicleSelectionScreen : Behaviour
     {
         MenuActions.Click();
         if (!Available(index)) return;
-        CurVehicleIndex = index;
+        ShownVehicleIndex = index;
         FetchVehiclesDataFromResources();
-        ShowVehicle(CurVehicleIndex);
+        ShowVehicle(ShownVehicleIndex);
         SetButtonState(Unlocked(index));
     }
 
@@ -179,22 +179,22 @@ public sealed class VehicleSelectionScreen : Behaviour
         int cost = VehiclesData?.Cost ?? 0;
         if (Record.TrySpendCoins(cost))
         {
-            Record.VehiclesUnlocked[CurVehicleIndex] = true;
+            Record.VehiclesUnlocked[ShownVehicleIndex] = true;
             GameServices.SaveStore.Save();
             SetButtonState(true);
             return;
         }
         var dialog = GameServices.MenuNavigator.LowCoinUnlockCarPanel;
         dialog?.SetActive(true);
-        if (dialog?.GetComponent<NotEnoughCoinsDialog>() is { } lowCoins) lowCoins.CurVehicle = CurVehicleIndex;
+        if (dialog?.GetComponent<NotEnoughCoinsDialog>() is { } lowCoins) lowCoins.VehicleIndex = ShownVehicleIndex;
     }
 
     public void OnPressPlay()
     {
-        Record.LastSelectedVehicle = CurVehicleIndex;
+        Record.LastSelectedVehicle = ShownVehicleIndex;
         MenuActions.Click();
-        MenuActions.FB("GunSelection_Press_Play");
-        MenuActions.Design("GunSelection_Press_Play");
+        MenuActions.SendDesignEvent("GunSelection_Press_Play");
+        MenuActions.LogDesignEvent("GunSelection_Press_Play");
         GameServices.MenuNavigator.ShowNextUI();
         AdPlacement.Try(ads =>
         {
@@ -209,7 +209,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         var registry = GameServices.MenuNavigator;
         if (registry.DirectShowingShop) registry.DirectShowMain();
         registry.ShowPrevUI();
-        MenuActions.Design("GunSelection_Press_Back");
+        MenuActions.LogDesignEvent("GunSelection_Press_Back");
         MenuActions.Click();
         var manager = GameServices.GameManager;
         if (manager.GoDirectShopFromMenu) manager.GoDirectShopFromMenu = false;
@@ -217,8 +217,8 @@ public sealed class VehicleSelectionScreen : Behaviour
 
     public void OnPress3DView(bool value)
     {
-        MenuActions.FB("OnPress_3DView");
-        MenuActions.Design("OnPress_3DView");
+        MenuActions.SendDesignEvent("OnPress_3DView");
+        MenuActions.LogDesignEvent("OnPress_3DView");
     }
 
     public void UnlockShownVehicle() => MenuNavigator.ShowMessage(GameServices.MenuNavigator.MessagePopup, TrialText, TrialHeading);

@@ -8,14 +8,14 @@ public sealed class WithdrawConsentDialog : Behaviour
 {
     public void OnPressYes()
     {
-        MenuActions.Design("Sure_Press_Yes");
+        MenuActions.LogDesignEvent("Sure_Press_Yes");
         GameServices.MenuNavigator.PrivacyPolicy?.SetActive(true);
         GameObject.SetActive(false);
     }
 
     public void OnPressNo()
     {
-        MenuActions.Design("Sure_Press_No");
+        MenuActions.LogDesignEvent("Sure_Press_No");
         GameObject.SetActive(false);
     }
 }

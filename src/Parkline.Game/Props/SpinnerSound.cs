@@ -18,7 +18,7 @@ public sealed class SpinnerSound : Behaviour
         ToneSynth.Tone("spinner-air", ToneSynth.Wave.Noise, 0f, 0f, 1f, 0.08f, 0f, 0f, seed: 9)));
 
     public AudioSource? WheelAudioSource;
-    public Rigidbody2D? WheelRB2;
+    public Rigidbody2D? Wheel;
 
     protected override void Awake()
     {
@@ -31,14 +31,14 @@ public sealed class SpinnerSound : Behaviour
     /// <summary>The press that spins the wheel.</summary>
     public void ButtonClick()
     {
-        WheelRB2?.AddTorque(Torque);
+        Wheel?.AddTorque(Torque);
         if (WheelAudioSource != null) WheelAudioSource.Enabled = true;
     }
 
     protected override void Update()
     {
-        if (WheelRB2 == null || WheelAudioSource == null) return;
-        float speed = WheelRB2.AngularVelocity;
+        if (Wheel == null || WheelAudioSource == null) return;
+        float speed = Wheel.AngularVelocity;
         if (speed < QuietBelow)
         {
             if (WheelAudioSource.Enabled) WheelAudioSource.Enabled = false;

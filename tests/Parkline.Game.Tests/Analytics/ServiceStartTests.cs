@@ -16,8 +16,8 @@ public sealed class ServiceStartTests
         {
             WaitForStart(run);
             Assert.True(AnalyticsService.CollectionEnabled);
-            GameServices.GameManager.FBAnalyticEventLevelStarted("Big City", 2);
-            GameServices.GameManager.FBAnalyticEventDesign("MainMenu Press Next");
+            GameServices.GameManager.SendLevelStarted("Big City", 2);
+            GameServices.GameManager.SendDesignEvent("MainMenu Press Next");
         }
         var stored = AnalyticsStore.ReadAll(Path.Combine(dir, AnalyticsService.FolderName)).ToList();
         Assert.Equal(["lvl_start_Big_City_Lvl2", "MainMenu_Press_Next"], stored.Select(e => e.Name));
@@ -35,8 +35,8 @@ public sealed class ServiceStartTests
         WaitForStart(run);
 
         Assert.True(run.Logged("Could not resolve all Firebase dependencies: UnavailablePermission"));
-        GameServices.GameManager.FBAnalyticEventDesign("one");
-        GameServices.GameManager.FBAnalyticEventDesign("two");
+        GameServices.GameManager.SendDesignEvent("one");
+        GameServices.GameManager.SendDesignEvent("two");
         Assert.Single(run.Host.Log.Recent, l => l.Contains("events of this run are not stored", StringComparison.Ordinal));
         Assert.Equal(0, run.Host.Faults.Total);
     }

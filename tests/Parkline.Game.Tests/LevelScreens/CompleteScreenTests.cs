@@ -45,16 +45,16 @@ public sealed class CompleteScreenTests
         Assert.Equal([(300, 500), (100, 300)], draw.Asked);
         Assert.Equal(50 + 579, level.Run.Record.GoldCoins);
         Assert.Equal(50 + 579, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
-        Assert.Equal("", Shown(screen.TotalCoinsTxt));
+        Assert.Equal("", Shown(screen.TotalCoinsText));
         Assert.Equal(["HideSmallBannerEvent", "ShowMediumBanner BottomLeft", "ShowInterstitial"], ads.Calls);
 
         level.RunFor(1.4f);
         Assert.Equal("", Shown(screen.ObjectiveBonusText));
         level.RunFor(2f);
         Assert.Equal("357", Shown(screen.ObjectiveBonusText));
-        Assert.Equal("222", Shown(screen.HeadshotBonusText));
-        Assert.Equal("579", Shown(screen.TotalCoinsTxt));
-        Assert.Equal("579 x 2", Shown(screen.DoubleRewardCoinsTxt));
+        Assert.Equal("222", Shown(screen.SkillBonusText));
+        Assert.Equal("579", Shown(screen.TotalCoinsText));
+        Assert.Equal("579 x 2", Shown(screen.DoubleRewardCoinsText));
         // The count-up's coin is voiced at most once per interval, not stacked: about 2 s of counting.
         int coins = level.Run.Audio.Started.Count(n => n == GameServices.SoundManager.SingleCoinsSound!.Name);
         Assert.InRange(coins, 5, (int)(2f / Core.SoundManager.EffectsRepeatInterval) + 1);
@@ -64,7 +64,7 @@ public sealed class CompleteScreenTests
         Assert.Contains("ShowRewardedVideo", ads.Calls);
         Assert.True(level.Run.Logged("Classic_0_video_2x_Pressed"));
         level.RunFor(2f);
-        Assert.Equal("1158", Shown(screen.TotalCoinsTxt));
+        Assert.Equal("1158", Shown(screen.TotalCoinsText));
         Assert.Equal(50 + 1158, level.Run.Record.GoldCoins);
         Assert.Equal(50 + 1158, level.Run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         Assert.False(screen.DoubleReward!.Interactable);
@@ -81,7 +81,7 @@ public sealed class CompleteScreenTests
         level.RunFor(3f);
         Assert.Equal(400, level.Run.Record.GoldCoins);
         Assert.True(screen.DoubleReward!.Interactable);
-        Assert.Equal("400 x 2", Shown(screen.DoubleRewardCoinsTxt));
+        Assert.Equal("400 x 2", Shown(screen.DoubleRewardCoinsText));
 
         var early = Level();
         using (early)
@@ -133,7 +133,7 @@ public sealed class CompleteScreenTests
         record.Modes[1].LastSelectedLevel = 4;
         var screen = Show(level, new FixedDraw(300, 100));
 
-        Assert.True(screen.NextmodeUnlock);
+        Assert.True(screen.UnlockedNextMode);
         Assert.Equal(1, record.LastSelectedGameMode);
         Assert.True(record.Modes[1].Unlocked);
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
@@ -144,7 +144,7 @@ public sealed class CompleteScreenTests
         level.Run.Press("Okay Button");
 
         level.Run.Press(button + " Button");
-        Assert.False(screen.NextmodeUnlock);
+        Assert.False(screen.UnlockedNextMode);
         Assert.Equal(modeAfter, record.LastSelectedGameMode);
         Assert.True(record.Modes[1].Unlocked);
         Assert.Equal(4, record.Modes[1].LastSelectedLevel);
@@ -164,7 +164,7 @@ public sealed class CompleteScreenTests
         Assert.True(level.Shown(screen.Panel2Buttons));
         Assert.False(level.Shown(screen.Panel3Buttons));
         Assert.Equal(4, level.Run.Record.LastSelectedGameMode);
-        Assert.False(screen.NextmodeUnlock);
+        Assert.False(screen.UnlockedNextMode);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed class CompleteScreenTests
         string stopped = Shown(screen.ObjectiveBonusText);
         level.RunFor(1f);
         Assert.Equal(stopped, Shown(screen.ObjectiveBonusText));
-        Assert.Equal("", Shown(screen.TotalCoinsTxt));
+        Assert.Equal("", Shown(screen.TotalCoinsText));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(760, level.Run.Record.GoldCoins);
     }

@@ -110,8 +110,8 @@ public sealed class SelfHidingBannerTests
         using var level = new PlayFixture();
         var banner = level.Hud.ObjectiveClear!;
         var hider = banner.AddComponent<SelfHidingBanner>();
-        hider.IsFalseOnly = falseOnly;
-        hider.DestroyAfter = 2f;
+        hider.HidesItself = falseOnly;
+        hider.HideAfter = 2f;
         banner.SetActive(true);
         level.RunFor(1.9f);
         Assert.True(banner.ActiveSelf);

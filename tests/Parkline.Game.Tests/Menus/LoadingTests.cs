@@ -92,7 +92,7 @@ public sealed class PlainLoaderTests
         var canvas = Canvas.Create("Percent");
         var percent = canvas.GameObject.AddComponent<SliderPercentLabel>();
         percent.Number = Ui.Label(canvas, "");
-        percent.NumberSlider = Ui.Slider(canvas, "Progress", 0f, 100f, onChanged: _ => percent.ADD());
+        percent.NumberSlider = Ui.Slider(canvas, "Progress", 0f, 100f, onChanged: _ => percent.ShowValue());
         percent.NumberSlider.Value = value;
         Assert.Equal(text, percent.Number.Content);
     }

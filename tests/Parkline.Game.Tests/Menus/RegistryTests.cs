@@ -13,7 +13,7 @@ public sealed class RegistryTests
         using var menu = new MenuRun(flags: m => m.DirectShowVehicleSelectionOnMenu = flag);
 
         Assert.Equal(flag ? 3 : 0, menu.ShownScreen);
-        Assert.Equal(flag ? 3 : 0, menu.Registry.CurUiIndex);
+        Assert.Equal(flag ? 3 : 0, menu.Registry.ShownIndex);
         Assert.Equal(flag, menu.Registry.DirectShowingShop);
         Assert.False(menu.Manager.DirectShowVehicleSelectionOnMenu);
         Assert.Equal("0", menu.Registry.CoinsText!.Content);
@@ -25,7 +25,7 @@ public sealed class RegistryTests
         using var menu = new MenuRun();
         menu.Registry.ShowPrevUI();
         Assert.Equal(0, menu.ShownScreen);
-        Assert.Equal(0, menu.Registry.CurUiIndex);
+        Assert.Equal(0, menu.Registry.ShownIndex);
 
         menu.GoTo(3);
         menu.Press("Back");
@@ -44,7 +44,7 @@ public sealed class RegistryTests
         menu.Press("Car Play");
 
         Assert.Equal(3, menu.ShownScreen);
-        Assert.Equal(4, menu.Registry.CurUiIndex);
+        Assert.Equal(4, menu.Registry.ShownIndex);
         Assert.True(menu.Registry.GameplayLoading!.ActiveSelf);
         Assert.Equal(GameConstants.GameModeNameMode1, menu.Record.LastSelectedSceneName);
         Assert.True(menu.Run.Logged(GameManager.PermanentLogPrefix + "DESIGN_GunSelection_Press_Play"));

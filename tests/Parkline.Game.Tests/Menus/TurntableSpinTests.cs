@@ -17,7 +17,7 @@ public sealed class TurntableSpinTests
         menu.Run.Audio.Started.Clear();
         menu.Press("Stage View");
         menu.Run.Frames(3);
-        Assert.True(spinner.WheelRB2!.AngularVelocity > 150f, $"spun at {spinner.WheelRB2.AngularVelocity} deg/s");
+        Assert.True(spinner.Wheel!.AngularVelocity > 150f, $"spun at {spinner.Wheel.AngularVelocity} deg/s");
         Assert.Contains("spinner-whirr", menu.Run.Audio.Started);
         float firstPitch = spinner.WheelAudioSource!.Pitch;
 
@@ -25,7 +25,7 @@ public sealed class TurntableSpinTests
         Assert.True(spinner.WheelAudioSource.Pitch < firstPitch, $"pitch {spinner.WheelAudioSource.Pitch} after a second, {firstPitch} at first");
         Assert.True(spinner.WheelAudioSource.Enabled);
 
-        Assert.True(menu.Run.Host.RunUntil(() => spinner.WheelRB2.AngularVelocity < SpinnerSound.QuietBelow, 10f, GameRun.Frame));
+        Assert.True(menu.Run.Host.RunUntil(() => spinner.Wheel.AngularVelocity < SpinnerSound.QuietBelow, 10f, GameRun.Frame));
         menu.Run.Frames(2);
         Assert.False(spinner.WheelAudioSource.Enabled);
         Assert.False(spinner.WheelAudioSource.IsPlaying);

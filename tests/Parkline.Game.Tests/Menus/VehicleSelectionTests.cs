@@ -37,7 +37,7 @@ public sealed class VehicleSelectionTests
         Assert.Equal(bought, shop.OwnedTag!.ActiveSelf);
         var lowCoins = menu.Registry.LowCoinUnlockCarPanel!;
         Assert.Equal(!bought, lowCoins.ActiveSelf);
-        if (!bought) Assert.Equal(1, lowCoins.GetComponent<NotEnoughCoinsDialog>()!.CurVehicle);
+        if (!bought) Assert.Equal(1, lowCoins.GetComponent<NotEnoughCoinsDialog>()!.VehicleIndex);
     }
 
     [Fact]

@@ -27,10 +27,10 @@ public static class CompletePanelView
         }
 
         complete.ObjectiveBonusText = RewardRow(card, "ObjectiveBonus", "Objective bonus", 210f);
-        complete.HeadshotBonusText = RewardRow(card, "HeadshotBonus", "Skill bonus", 310f);
+        complete.SkillBonusText = RewardRow(card, "HeadshotBonus", "Skill bonus", 310f);
         var rule = Ui.Panel(card, "Rule", new Vector2(560f, 4f), HouseStyle.Track, 2f, shadow: false);
         rule.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 4f), new Vector2(-220f, 412f));
-        complete.TotalCoinsTxt = RewardRow(card, "totalCoins", "Total", 430f, big: true);
+        complete.TotalCoinsText = RewardRow(card, "totalCoins", "Total", 430f, big: true);
 
         var doubleButton = Ui.Button(card, "2x Reward", complete.OnPress2xButton, ButtonStyle.Accent, new Vector2(360f, 200f), name: "DoubleReward");
         doubleButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(360f, 200f), new Vector2(360f, 250f));
@@ -39,8 +39,8 @@ public static class CompletePanelView
         caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 70f), new Vector2(0f, 18f));
         var video = Ui.Icon(content, Icon.Play, 44f, HouseStyle.OnColor);
         video.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(44f), new Vector2(-110f, -34f));
-        complete.DoubleRewardCoinsTxt = Ui.Label(content, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "doubleRewardCoinsTxt");
-        complete.DoubleRewardCoinsTxt.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(30f, -26f));
+        complete.DoubleRewardCoinsText = Ui.Label(content, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "doubleRewardCoinsTxt");
+        complete.DoubleRewardCoinsText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(30f, -26f));
         complete.DoubleReward = doubleButton;
 
         var three = Row(card, "panel_3Buttons");

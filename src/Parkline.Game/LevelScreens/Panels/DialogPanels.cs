@@ -58,7 +58,7 @@ public static class DialogPanels
         revive.CoinsText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -28f));
 
         PanelKit.Body(card, "Revive and carry on from your last save point.", 474f, 860f, 60f);
-        revive.EnoughCoinTxt = PanelKit.Body(card, "", 530f, 860f, 50f, HouseStyle.Danger);
+        revive.EnoughCoinsText = PanelKit.Body(card, "", 530f, 860f, 50f, HouseStyle.Danger);
         PanelKit.Button(card, "Use Coins", revive.OnPressUseCoins, ButtonStyle.Accent, Icon.Coin, -215f, width: 400f);
         revive.VideoButton = PanelKit.Button(card, "Watch Video", revive.OnPressRevive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
 

@@ -35,7 +35,7 @@ static class DesktopSettingsViews
         var label = slider.GameObject.AddComponent<SliderPercentLabel>();
         label.Number = percent;
         label.NumberSlider = slider;
-        slider.OnValueChanged.AddListener(_ => label.ADD());
+        slider.OnValueChanged.AddListener(_ => label.ShowValue());
         slider.OnValueChanged.AddListener(view.OnSensitivityChanged);
         view.SensitivitySlider = slider;
 

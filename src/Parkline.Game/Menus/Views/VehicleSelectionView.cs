@@ -150,7 +150,7 @@ static class VehicleSelectionView
         turntable.Spin = spin.AddComponent<Engine.Physics.Rigidbody2D>();
         turntable.Spin.AngularDrag = 0.8f;
         var whirr = spin.AddComponent<SpinnerSound>();
-        whirr.WheelRB2 = turntable.Spin;
+        whirr.Wheel = turntable.Spin;
         whirr.WheelAudioSource = spin.AddComponent<Engine.Audio.AudioSource>();
         shop.Spinner = whirr;
         LampRing(stage.Transform);
