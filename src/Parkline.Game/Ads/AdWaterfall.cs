@@ -6,11 +6,12 @@ namespace Parkline.Game.Ads;
 
 /// <summary>
 /// The ad facade over our ad network. Every format runs a three-tier price waterfall (High, Medium,
-/// Low): a request goes to the format's current tier, and a "no fill" moves the format one tier down
-/// and asks again at once through the format's fallback event. Network events arrive on worker
-/// threads; each handler only hands its step to the network's main-thread executor, run at the next
-/// frame, so tiers, statuses and callbacks change on the main thread only. It lives for the whole run;
-/// a second one arriving with a later scene removes itself.
+/// Low): a request goes to the format's current tier, and a "no fill" (or a unit that refuses the
+/// request) moves the format one tier down and asks again at once through the format's fallback event.
+/// Each ad object gets its handlers once, when it is made, so every event is handled once however often
+/// the object loads. Each handler only hands its step to the network's main-thread executor, run at the
+/// next frame, so tiers, statuses and callbacks change in frame updates only. It lives for the whole
+/// run; a second one arriving with a later scene removes itself.
 /// </summary>
 public sealed class AdWaterfall : AdFacade
 {
@@ -121,7 +122,13 @@ public sealed class AdWaterfall : AdFacade
         if (!_removed) Init();
     }
 
-    protected override void Update() => Network?.RunPosted();
+    protected override void Update()
+    {
+        if (Network == null) return;
+        // The network's latencies run on the game's clock, so a run's ads do not depend on the machine's speed.
+        Network.Advance(Time.UnscaledDeltaTime);
+        Network.RunPosted();
+    }
 
     /// <summary>Starts the network; its answer is handled on the main thread (the engine is not thread-safe).</summary>
     public void Init() => Network!.Initialize(adapters => Network.Post(() => Initialized(adapters)));
@@ -155,14 +162,31 @@ public sealed class AdWaterfall : AdFacade
     {
         for (int t = 0; t < 3; t++)
         {
-            _interstitials[t] = Network!.CreateInterstitial(Ids.Interstitial[t]);
-            _rewardedAds[t] = Network.CreateRewarded(Ids.Rewarded[t]);
+            _interstitials[t] = NewInterstitial(t);
+            _rewardedAds[t] = NewRewarded(t);
         }
     }
 
     bool LoadGuards(bool ready, AdLoadStatus status, bool checkInitialised, bool checkRemoteConfig, bool checkMode)
         => (checkInitialised && !IsAdmobInitialized) || ready || status == AdLoadStatus.Loading
            || (checkRemoteConfig && AdRuntimeFlags.AdsRemoteConfigStatus == "0") || (checkMode && S.Mode == AdsMode.NoAds) || !Online;
+
+    /// <summary>
+    /// Sends one load request. A unit that throws instead is a failed load of that tier, handled at the
+    /// next frame like a no fill, so it costs only its own format and never the requests after it.
+    /// </summary>
+    void Request(Format format, int tier, string unit, Action load, Action<AdError> failed)
+    {
+        try { load(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogWarning($"The ad unit '{unit}' refused a {format.Tag} request at tier {Letters[tier]}: {e.Message}");
+            Network!.Post(() => failed(new AdError(0, e.Message)));
+        }
+    }
+
+    /// <summary>Hands an ad's event step to the main thread; it is dropped there if the ad was replaced meanwhile (its answer is stale).</summary>
+    void Step(FullScreenAd?[] handles, int tier, FullScreenAd ad, Action step) => Network!.Post(() => { if (handles[tier] == ad) step(); });
 
     // ---- Interstitial ----------------------------------------------------------------------------
 
@@ -175,18 +199,19 @@ public sealed class AdWaterfall : AdFacade
         if (tier < 0) return;
         Log(Interstitial, "LoadRequest", tier);
         if (tier < Low) Interstitial.Next(tier).Add(LoadInterstitial);
-        var ad = _interstitials[tier] ??= Network!.CreateInterstitial(Ids.Interstitial[tier]);
-        BindInterstitial(ad, tier);
-        ad.Load();
+        var ad = _interstitials[tier] ??= NewInterstitial(tier);
+        Request(Interstitial, tier, ad.Unit, ad.Load, e => InterstitialFailed(tier, e));
         S.Interstitial = AdLoadStatus.Loading;
     }
 
-    void BindInterstitial(FullScreenAd ad, int tier)
+    FullScreenAd NewInterstitial(int tier)
     {
-        ad.OnAdLoaded += () => Network!.Post(() => InterstitialLoaded(tier));
-        ad.OnAdFailedToLoad += e => Network!.Post(() => InterstitialFailed(tier, e));
-        ad.OnAdOpening += () => Network!.Post(() => InterstitialOpening(tier));
-        ad.OnAdClosed += () => Network!.Post(() => InterstitialClosed(tier));
+        var ad = Network!.CreateInterstitial(Ids.Interstitial[tier]);
+        ad.OnAdLoaded += () => Step(_interstitials, tier, ad, () => InterstitialLoaded(tier));
+        ad.OnAdFailedToLoad += e => Step(_interstitials, tier, ad, () => InterstitialFailed(tier, e));
+        ad.OnAdOpening += () => Step(_interstitials, tier, ad, () => InterstitialOpening(tier));
+        ad.OnAdClosed += () => Step(_interstitials, tier, ad, () => InterstitialClosed(tier));
+        return ad;
     }
 
     void InterstitialLoaded(int tier)
@@ -224,7 +249,7 @@ public sealed class AdWaterfall : AdFacade
         if (Interstitial.Tier != tier) return;
         if (tier < Low) Interstitial.Next(tier).Remove(LoadInterstitial);
         _interstitials[tier]?.Destroy();
-        _interstitials[tier] = Network!.CreateInterstitial(Ids.Interstitial[tier]);
+        _interstitials[tier] = NewInterstitial(tier);
         Log(Interstitial, "Closed", tier);
         Interstitial.SetTier(High);
     }
@@ -253,21 +278,22 @@ public sealed class AdWaterfall : AdFacade
         if (tier == High) { Rewarded.ToMedium.Add(LoadRewardedVideo); Rewarded.ToLow.Remove(LoadRewardedVideo); }
         else if (tier == Medium) { Rewarded.ToMedium.Remove(LoadRewardedVideo); Rewarded.ToLow.Add(LoadRewardedVideo); }
         Log(Rewarded, "LoadRequest", tier);
-        var ad = _rewardedAds[tier] ??= Network!.CreateRewarded(Ids.Rewarded[tier]);
-        BindRewarded(ad, tier);
-        ad.Load();
+        var ad = _rewardedAds[tier] ??= NewRewarded(tier);
+        Request(Rewarded, tier, ad.Unit, ad.Load, e => RewardedFailed(tier, e));
         S.Rewarded = AdLoadStatus.Loading;
     }
 
-    void BindRewarded(FullScreenAd ad, int tier)
+    FullScreenAd NewRewarded(int tier)
     {
         if (tier == Medium) Debug.Log("ZR >>BindRewarded2");
-        ad.OnAdLoaded += () => Network!.Post(() => RewardedLoaded(tier));
-        ad.OnAdFailedToLoad += e => Network!.Post(() => RewardedFailed(tier, e));
-        ad.OnAdOpening += () => Network!.Post(() => RewardedOpening(tier));
-        ad.OnAdFailedToShow += _ => Network!.Post(() => RewardedFailedToShow(tier));
-        ad.OnUserEarnedReward += () => Network!.Post(() => RewardedEarned(tier));
-        ad.OnAdClosed += () => Network!.Post(() => RewardedClosed(tier));
+        var ad = Network!.CreateRewarded(Ids.Rewarded[tier]);
+        ad.OnAdLoaded += () => Step(_rewardedAds, tier, ad, () => RewardedLoaded(tier));
+        ad.OnAdFailedToLoad += e => Step(_rewardedAds, tier, ad, () => RewardedFailed(tier, e));
+        ad.OnAdOpening += () => Step(_rewardedAds, tier, ad, () => RewardedOpening(tier));
+        ad.OnAdFailedToShow += _ => Step(_rewardedAds, tier, ad, () => RewardedFailedToShow(tier));
+        ad.OnUserEarnedReward += () => Step(_rewardedAds, tier, ad, () => RewardedEarned(tier));
+        ad.OnAdClosed += () => Step(_rewardedAds, tier, ad, () => RewardedClosed(tier));
+        return ad;
     }
 
     void RewardedLoaded(int tier)
@@ -320,7 +346,7 @@ public sealed class AdWaterfall : AdFacade
         if (tier == Medium) Rewarded.ToLow.Remove(LoadRewardedVideo);
         S.Rewarded = AdLoadStatus.NotLoaded;
         Log("Admob:rad:" + RewardedClosedText[tier]);
-        _rewardedAds[tier] = Network!.CreateRewarded(Ids.Rewarded[tier]);
+        _rewardedAds[tier] = NewRewarded(tier);
         if (!_rewardEarnedThisShow) SettleWithoutReward();
         LoadRewardedVideo();
     }
@@ -375,7 +401,7 @@ public sealed class AdWaterfall : AdFacade
         if (format == SmallAdaptiveBanner) views[tier]?.Destroy();
         var view = views[tier] = Network!.CreateBanner(ids[tier], size, at);
         BindBanner(format, view, tier, load);
-        view.Load();
+        Request(format, tier, view.Unit, view.Load, e => BannerFailed(format, tier, load, e));
         if (hide) view.Hide();
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Parkline.Engine.Core;
 using Parkline.Game.Ads;
+using Parkline.Game.Ads.Network;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Tests.Ads;
@@ -8,14 +9,21 @@ namespace Parkline.Game.Tests.Ads;
 /// <summary>The waterfall over the local ad network, in the running game, with the network's units set per test.</summary>
 public sealed class WaterfallTests
 {
+    static JsonObject Shipped() => JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Settings", "AdNetwork.json")))!.AsObject();
+
     /// <summary>The shipped network with every unit answering at once; <paramref name="change"/> edits units by identifier.</summary>
     static GameRun Start(Action<JsonObject>? change = null, int memoryMB = 8192, bool offline = false)
     {
-        var dir = GameRun.FreshDir();
-        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Settings", "AdNetwork.json")))!.AsObject();
+        var settings = Shipped();
         settings["initializeLatencyMs"] = 0;
         foreach (var (_, unit) in settings["units"]!.AsObject()) { unit!["latencyMs"] = 0; unit["fill"] = 1; }
         change?.Invoke(settings["units"]!.AsObject());
+        return StartWith(settings, memoryMB, offline);
+    }
+
+    static GameRun StartWith(JsonObject settings, int memoryMB = 8192, bool offline = false)
+    {
+        var dir = GameRun.FreshDir();
         Directory.CreateDirectory(Path.Combine(dir, "settings"));
         File.WriteAllText(Path.Combine(dir, "settings", "AdNetwork.json"), settings.ToJsonString());
         return GameRun.StartIn(dir, GameRun.StoredRecord(_ => { }), o => o with
@@ -140,18 +148,70 @@ public sealed class WaterfallTests
     }
 
     [Theory]
-    [InlineData("throws")]
-    [InlineData("never")]
-    public void A_unit_that_throws_or_never_answers_changes_nothing_but_the_ad(string mode)
+    [InlineData("parkline/banner-high", "throws")]
+    [InlineData("parkline/banner-high", "never")]
+    [InlineData("parkline/interstitial-high", "throws")]
+    [InlineData("parkline/interstitial-high", "never")]
+    public void A_unit_that_throws_or_never_answers_costs_only_its_own_format(string unit, string mode)
     {
-        using var run = Start(units => units["parkline/interstitial-high"]!["mode"] = mode);
-        run.ExpectErrors = mode == "throws";
-        Until(run, () => AdFacade.Status.Rewarded == AdLoadStatus.Loaded);
-        Assert.False(Ads.IsInterstitialAdReady());
+        using var run = Start(units => units[unit]!["mode"] = mode);
+        bool banner = unit.Contains("banner", StringComparison.Ordinal);
+        Until(run, () => AdFacade.Status.Rewarded == AdLoadStatus.Loaded && Ads.IsMediumBannerReady() && (banner ? Ads.IsInterstitialAdReady() : Ads.IsSmallBannerReady()));
+        run.Frames(3);
+        // A refused request is a failed load: the format goes on at its next tier; a silent unit keeps its format waiting.
+        bool ownFormatReady = banner ? Ads.IsSmallBannerReady() : Ads.IsInterstitialAdReady();
+        Assert.Equal(mode == "throws", ownFormatReady);
+        Assert.Equal(mode == "throws" ? 1 : 0, (banner ? Ads.SmallBanner : Ads.Interstitial).Tier);
+        Assert.Equal(mode == "throws", run.Logged($"The ad unit '{unit}' refused"));
+        Assert.Equal(0, run.Host.Faults.Total);
         Assert.True(AdPlacement.Try(ads => ads.ShowInterstitial()));
-        Assert.Equal(mode == "throws", !AdPlacement.Try(ads => ads.LoadInterstitial()) || run.Host.Faults.Total > 0);
         run.RunFor(1f);
-        Assert.False(AdRuntimeFlags.IsAdPlaying);
+        Assert.Equal(!banner && mode == "never", !AdRuntimeFlags.IsAdPlaying);
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_again_on_the_same_ad_reports_each_event_once()
+    {
+        using var run = Start(units => { foreach (var t in new[] { "high", "medium", "low" }) units[$"parkline/interstitial-{t}"]!["fill"] = 0; });
+        Until(run, () => Ads.Network!.Requests.Count(r => r.Contains("interstitial", StringComparison.Ordinal)) == 3 && Ads.Interstitial.Tier == 0);
+        run.Frames(2);
+        // The high unit has ads again: the next request goes to the ad object that was asked before.
+        Ads.Network!.Settings.Units["parkline/interstitial-high"] = new() { Fill = 1f, LatencyMs = 0 };
+        Ads.LoadInterstitial();
+        Until(run, () => Ads.IsInterstitialAdReady());
+        Ads.ShowInterstitial();
+        Until(run, () => AdRuntimeFlags.IsAdPlaying);
+        Ads.LoadInterstitial(); // a placement asks while the ad shows: the same ad object loads again
+        run.RunFor(Ads.Network.Settings.InterstitialCloseAfter + 0.1f);
+        run.Press(Parkline.Game.Ads.Network.HouseAdScreen.CloseName);
+        Until(run, () => !AdRuntimeFlags.IsAdPlaying);
+        run.Frames(3);
+
+        var high = AdLog(run).Where(l => l.StartsWith("Admob:iad:", StringComparison.Ordinal) && l.Contains("_H_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Admob:iad:LoadRequest_H_Ecpm", "Admob:iad:NoInventory_H_Ecpm :: Code 3: No fill.",
+            "Admob:iad:LoadRequest_H_Ecpm", "Admob:iad:Loaded_H_Ecpm", "Admob:iad:ShowCall_H_Ecpm", "Admob:iad:Displayed_H_Ecpm",
+            "Admob:iad:LoadRequest_H_Ecpm", "Admob:iad:Loaded_H_Ecpm", "Admob:iad:Closed_H_Ecpm"], high);
+        // Closing made one fresh ad, which is ready to load.
+        Assert.False(Ads.IsInterstitialAdReady());
+        Ads.LoadInterstitial();
+        Until(run, () => Ads.IsInterstitialAdReady());
+    }
+
+    /// <summary>The shipped network (latencies of a few hundred milliseconds, fills below one) over 12 s of game time: the ad lines of the log.</summary>
+    static List<string> ShippedNetworkRun()
+    {
+        using var run = StartWith(Shipped());
+        run.RunFor(12f);
+        return AdLog(run);
+    }
+
+    [Fact]
+    public void Ad_latency_runs_on_the_game_clock_so_two_runs_see_the_same_ads()
+    {
+        var first = ShippedNetworkRun();
+        Assert.Contains(first, l => l.Contains(":Loaded_", StringComparison.Ordinal));
+        Assert.Contains(first, l => l.Contains(":NoInventory_", StringComparison.Ordinal));
+        Assert.Equal(first, ShippedNetworkRun());
     }
 
     [Fact]
@@ -188,22 +248,21 @@ public sealed class AdNetworkTests
     static string Draws(int seed)
     {
         var unit = "unit/half";
-        var network = new Parkline.Game.Ads.Network.AdNetwork(new Parkline.Game.Ads.Network.AdNetworkSettings
+        var network = new AdNetwork(new AdNetworkSettings
         {
             Seed = seed,
             Units = new() { [unit] = new() { Fill = 0.5f, LatencyMs = 0 } },
         });
         var outcomes = new char[40];
-        using var done = new CountdownEvent(outcomes.Length);
         for (int i = 0; i < outcomes.Length; i++)
         {
             int n = i;
             var ad = network.CreateInterstitial(unit);
-            ad.OnAdLoaded += () => { outcomes[n] = 'F'; done.Signal(); };
-            ad.OnAdFailedToLoad += _ => { outcomes[n] = '-'; done.Signal(); };
+            ad.OnAdLoaded += () => outcomes[n] = 'F';
+            ad.OnAdFailedToLoad += _ => outcomes[n] = '-';
             ad.Load();
         }
-        Assert.True(done.Wait(TimeSpan.FromSeconds(20)), "the network never answered");
+        network.Advance(0f);
         return new string(outcomes);
     }
 
@@ -215,5 +274,29 @@ public sealed class AdNetworkTests
         Assert.NotEqual(first, Draws(8));
         Assert.Contains('F', first);
         Assert.Contains('-', first);
+    }
+
+    [Fact]
+    public void A_load_answers_once_its_latency_has_passed_on_the_network_clock_in_the_order_asked()
+    {
+        var network = new AdNetwork(new AdNetworkSettings
+        {
+            Units = new() { ["slow"] = new() { LatencyMs = 400 }, ["quick"] = new() { LatencyMs = 100 }, ["also-slow"] = new() { LatencyMs = 400 } },
+        });
+        var answered = new List<string>();
+        foreach (var unit in new[] { "slow", "quick", "also-slow" })
+        {
+            var ad = network.CreateBanner(unit, BannerSize.Banner, AdFacade.BannerPosition.Top);
+            ad.OnAdLoaded += () => answered.Add(unit);
+            ad.Load();
+        }
+        network.Advance(0.099f);
+        Assert.Empty(answered);
+        network.Advance(0.002f);
+        Assert.Equal(["quick"], answered);
+        network.Advance(0.298f);
+        Assert.Equal(["quick"], answered);
+        network.Advance(0.002f);
+        Assert.Equal(["quick", "slow", "also-slow"], answered);
     }
 }
