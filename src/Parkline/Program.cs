@@ -13,7 +13,8 @@ public static class Program
     {
         StartupTrace.Mark("main");
         // The display check loads the GL driver: a run that looks like a window run starts it before the options are read.
-        using var display = CommandLineParser.MayOpenWindow(args) ? DisplayProbe.Start() : null;
+        using var display = CommandLineParser.MayOpenWindow(args)
+            ? DisplayProbe.Start(CommandLineParser.DataDirectoryHint(args) ?? GameOptions.DefaultDataDirectory()) : null;
         LaunchOptions options;
         try
         {

@@ -87,6 +87,20 @@ public static class CommandLineParser
     public static bool MayOpenWindow(IReadOnlyList<string> args)
         => !args.Any(a => a is "--headless" or "--help" or "-h") && (args.Count == 0 || args[0] != AnalyticsReportName);
 
+    /// <summary>The --data-dir given, read ahead of the parse (which checks it): the display check looks there for its record.</summary>
+    public static string? DataDirectoryHint(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            string? text = args[i] == DataDirOption.Name && i + 1 < args.Count ? args[i + 1]
+                : args[i].StartsWith(DataDirOption.Name + "=", StringComparison.Ordinal) ? args[i][(DataDirOption.Name.Length + 1)..] : null;
+            if (string.IsNullOrWhiteSpace(text)) continue;
+            try { return Path.GetFullPath(text); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
+        }
+        return null;
+    }
+
     /// <summary>Throws <see cref="UsageException"/> for anything it cannot carry out; reads and parses the script.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {

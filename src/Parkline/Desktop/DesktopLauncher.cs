@@ -21,7 +21,7 @@ public static class DesktopLauncher
     /// <summary>Runs the game in its window; <paramref name="display"/> is the display check if the caller started it early.</summary>
     public static int Run(LaunchOptions options, string dataDirectory, DisplayProbe? display)
     {
-        using var probe = display ?? DisplayProbe.Start();
+        using var probe = display ?? DisplayProbe.Start(dataDirectory);
         // No game data is touched before a display answers; the GL check, which loads a driver, runs on while the game starts up.
         if (probe.ConnectionProblem() is { } problem) return NoWindow(problem);
         StartupPreparation.Begin();
@@ -33,12 +33,18 @@ public static class DesktopLauncher
         Started? started = null;
         try
         {
-            if (probe.OpenGlProblem() is { } glProblem) return NoWindow(glProblem);
-            StartupTrace.Mark("display checked");
+            if (probe.OpenGlProblem() is { } glProblem)
+            {
+                probe.WindowFailed(glProblem);
+                return NoWindow(glProblem);
+            }
+            StartupTrace.Mark(probe.GlCheckSkipped ? "display known" : "display checked");
+            probe.WindowOpening();
             window = new DesktopWindow(options.FixedDelta);
             StartupTrace.Mark("window open");
+            var gl = GlInfo.Description();
             started = starting.GetAwaiter().GetResult();
-            ReleaseAfterFirstFrame(started.Host, probe);
+            ReleaseAfterFirstFrame(started.Host, probe, gl);
             renderer.WindowOpened();
             // The driver's name exists only now; the quality pick reads it in the first frame.
             started.Host.Device = started.Host.Device with { GraphicsDeviceName = GlInfo.Renderer() };
@@ -57,14 +63,17 @@ public static class DesktopLauncher
         }
     }
 
-    // The checked context kept the driver loaded for the window; it goes once the first picture is up.
-    static void ReleaseAfterFirstFrame(GameHost host, DisplayProbe probe)
+    // The checked context kept the driver loaded for the window; it goes once the first picture is up,
+    // and from then on the record vouches for this display.
+    static void ReleaseAfterFirstFrame(GameHost host, DisplayProbe probe, string gl)
     {
         void Release(GameHost h)
         {
             if (h.Clock.FrameCount == 0) return;
             h.FrameStarting -= Release;
+            probe.FirstFrameShown(gl);
             probe.Dispose();
+            if (probe.RecordProblem is { } problem) h.Log.Warning(problem);
         }
         host.FrameStarting += Release;
     }

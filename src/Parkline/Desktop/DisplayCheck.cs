@@ -9,6 +9,8 @@ namespace Parkline.Desktop;
 /// a connection and GLX for a working 3.3 core context (an off-screen one, current long enough to read
 /// the GL version) and fail with a message instead.
 /// A display that refuses the connection while many programs start at once is asked again.
+/// The GL part loads the driver, which is slow; a caller that already knows the display works
+/// (see <see cref="DisplayRecord"/>) skips it.
 /// </summary>
 public static unsafe class DisplayCheck
 {
@@ -19,21 +21,26 @@ public static unsafe class DisplayCheck
     // What the window asks for: OpenGL 3.3, core profile.
     const int GlxContextMajorVersion = 0x2091, GlxContextMinorVersion = 0x2092, GlxContextProfileMask = 0x9126, GlxContextCoreProfileBit = 0x1;
 
+    // Variables that choose or steer the GL driver: a change of any of them is a different display.
+    static readonly string[] GlVariablePrefixes = ["LIBGL_", "MESA_", "GALLIUM_", "__GLX_", "__GL_", "__EGL_", "DRI_"];
+
     static int _xErrors;
 
     /// <summary>
     /// Null when the display gives a working GL context, else why not. <paramref name="connected"/> is
-    /// called as soon as the X display answers (the GL part is slower: it loads the graphics driver).
-    /// One connection serves both parts: a display whose last client leaves resets itself, and a second
-    /// connection would wait for that. The context is kept, unused, until <paramref name="kept"/> is
-    /// disposed, so the driver is still loaded when the window makes its own: dispose it once the window is open.
+    /// called as soon as the X display answers (the GL part is slower: it loads the graphics driver),
+    /// with the display's identity (<see cref="Identity"/>; null where nothing is checked), and returns
+    /// true to skip the GL part. One connection serves both parts: a display whose last client leaves
+    /// resets itself, and a second connection would wait for that. The connection, and the context when
+    /// one was made, are kept until <paramref name="kept"/> is disposed, so the driver is still loaded
+    /// when the window makes its own: dispose it once the window is open.
     /// </summary>
-    public static string? Problem(Action connected, out IDisposable? kept)
+    public static string? Problem(Func<string?, bool> connected, out IDisposable? kept)
     {
         kept = null;
         if (!OperatingSystem.IsLinux())
         {
-            connected();
+            connected(null);
             return null;
         }
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -47,7 +54,11 @@ public static unsafe class DisplayCheck
             NativeLibrary.Free(x11);
             return $"no display: the X display '{display}' cannot be reached";
         }
-        connected();
+        if (connected(Identity(x11, connection, display)))
+        {
+            kept = new KeptContext(x11, connection, 0, 0, 0, 0);
+            return null;
+        }
         var problem = GlProblem(x11, connection, out var context);
         kept = context;
         if (context == null)
@@ -56,6 +67,22 @@ public static unsafe class DisplayCheck
             NativeLibrary.Free(x11);
         }
         return problem;
+    }
+
+    /// <summary>
+    /// What the answer depends on and can be read without loading the driver: the display, its server
+    /// and release, the GL version asked for and the variables that steer the GL library.
+    /// </summary>
+    static string Identity(nint x11, nint connection, string display)
+    {
+        var vendor = ((delegate* unmanaged[Cdecl]<nint, byte*>)NativeLibrary.GetExport(x11, "XServerVendor"))(connection);
+        var release = ((delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XVendorRelease"))(connection);
+        var steering = Environment.GetEnvironmentVariables().Keys.Cast<string>()
+            .Where(k => GlVariablePrefixes.Any(p => k.StartsWith(p, StringComparison.Ordinal)) || k == "LD_LIBRARY_PATH")
+            .Order(StringComparer.Ordinal)
+            .Select(k => $"{k}={Environment.GetEnvironmentVariable(k)}");
+        var server = vendor == null ? "?" : Marshal.PtrToStringUTF8((nint)vendor);
+        return string.Join(" | ", new[] { display, $"{server} {release}", "GL 3.3 core" }.Concat(steering));
     }
 
     static nint Connect(delegate* unmanaged[Cdecl]<byte*, nint> open)

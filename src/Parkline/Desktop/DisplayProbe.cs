@@ -7,17 +7,47 @@ namespace Parkline.Desktop;
 /// The display checks (<see cref="DisplayCheck"/>) run on a thread of their own from the start of
 /// the process, so loading the GL driver overlaps reading the options and starting the game. The
 /// connection's answer comes first; the GL answer, with the context it keeps, when the driver is up.
-/// Dispose releases that context (after the window is open, or when no window opens).
+/// The GL check is skipped when the data folder's <see cref="DisplayRecord"/> says that a start on a
+/// display of the same identity reached its first frame; the launcher tells the probe when the window
+/// opens and when its first frame is up, and the record follows. Dispose releases the kept context
+/// or connection (after the window is open, or when no window opens).
 /// </summary>
 public sealed class DisplayProbe : IDisposable
 {
     readonly TaskCompletionSource<string?> _connection = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly Task<(string? Problem, IDisposable? Kept)> _openGl;
+    readonly DisplayRecord? _record;
+    string? _identity;
     bool _disposed;
 
-    DisplayProbe() => _openGl = Task.Run(Check);
+    DisplayProbe(string? recordFolder)
+    {
+        _record = recordFolder == null ? null : new DisplayRecord(recordFolder);
+        _openGl = Task.Run(Check);
+    }
 
-    public static DisplayProbe Start() => new();
+    /// <summary>Starts the checks; <paramref name="recordFolder"/> holds the display record (null: none is kept).</summary>
+    public static DisplayProbe Start(string? recordFolder) => new(recordFolder);
+
+    /// <summary>True when the GL check was left out because the record vouches for this display; valid once <see cref="OpenGlProblem"/> answered.</summary>
+    public bool GlCheckSkipped { get; private set; }
+
+    /// <summary>Why the display record was left out or could not be written, for the log; null while all is well.</summary>
+    public string? RecordProblem => _record?.Problem;
+
+    /// <summary>The window is about to open: until <see cref="FirstFrameShown"/>, a start that dies leaves the record "pending".</summary>
+    public void WindowOpening() => Note(DisplayRecord.Pending);
+
+    /// <summary>The first frame is up on a GL described by <paramref name="gl"/>: the next start on this display may skip the GL check.</summary>
+    public void FirstFrameShown(string gl) => Note(DisplayRecord.Ok, gl);
+
+    /// <summary>No window could be opened, for <paramref name="problem"/>.</summary>
+    public void WindowFailed(string problem) => Note(DisplayRecord.Failed, problem);
+
+    void Note(string outcome, string? gl = null)
+    {
+        if (_identity != null) _record?.Write(_identity, outcome, gl);
+    }
 
     /// <summary>Waits for the quick check: null when an X display answers, else why not.</summary>
     public string? ConnectionProblem() => _connection.Task.GetAwaiter().GetResult();
@@ -41,10 +71,13 @@ public sealed class DisplayProbe : IDisposable
         }
     }
 
-    void Connected()
+    bool Connected(string? identity)
     {
         StartupTrace.Mark("display answers");
+        _identity = identity;
         _connection.SetResult(null);
+        GlCheckSkipped = identity != null && _record != null && _record.Vouches(identity);
+        return GlCheckSkipped;
     }
 
     public void Dispose()
