@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
     readonly Action<IPainter2D> _drawOverlay;
     float _fixedAccumulator;
     bool _quitBroadcast;
+    bool _mutedForFocus;
 
     public GameHost(HostOptions? options = null)
     {
@@ -122,6 +123,7 @@ public sealed class GameHost : IDisposable
         Clock.Advance(realDelta);
         FrameStarting?.Invoke(this);
         Input.Poll();
+        if (Input.FocusLost != _mutedForFocus) MuteForFocus(Input.FocusLost);
         Ui.ProcessEvents();
 
         World.RunPendingStarts();
@@ -156,6 +158,14 @@ public sealed class GameHost : IDisposable
         World.FlushDestroyed();
         Scenes.ApplyPendingLoads();
         Clock.EndFrame();
+    }
+
+    // A window the player left is silent, menus and interface included, until the focus comes back.
+    void MuteForFocus(bool muted)
+    {
+        _mutedForFocus = muted;
+        var buses = Service<AudioBuses>();
+        foreach (var bus in Enum.GetValues<AudioBus>()) buses.SetMuted(bus, "window focus", muted);
     }
 
     /// <summary>Steps frames of <paramref name="frameDelta"/> until <paramref name="seconds"/> of real time have passed.</summary>

@@ -26,6 +26,8 @@ public static class Input
     public static bool GetGamepadButtonDown(GamepadButton b) => S.GetGamepadButtonDown(b);
     public static bool BackPressed => S.BackPressed;
     public static bool PausePressed => S.PausePressed;
+    /// <summary>The window has lost the focus it had (see <see cref="InputSystem.FocusLost"/>).</summary>
+    public static bool FocusLost => S.FocusLost;
     /// <summary>The device's back key (Escape on the desktop) is held.</summary>
     public static bool BackKeyHeld => S.GetKey(KeyCode.Escape);
 }

@@ -14,6 +14,8 @@ public sealed class InputSnapshot
     public Vector2 MousePosition;
     public float MouseWheel;
     public bool GamepadConnected;
+    /// <summary>Whether the window has the keyboard focus; a device that cannot tell leaves it true.</summary>
+    public bool WindowFocused = true;
     public readonly bool[] GamepadButtons = new bool[GamepadButtonCount];
     public readonly float[] GamepadAxes = new float[GamepadAxisCount];
 
@@ -25,6 +27,7 @@ public sealed class InputSnapshot
         Array.Clear(GamepadAxes);
         MouseWheel = 0;
         GamepadConnected = false;
+        WindowFocused = true;
     }
 
     public void CopyTo(InputSnapshot other)
@@ -36,6 +39,7 @@ public sealed class InputSnapshot
         other.MousePosition = MousePosition;
         other.MouseWheel = MouseWheel;
         other.GamepadConnected = GamepadConnected;
+        other.WindowFocused = WindowFocused;
     }
 }
 
@@ -62,6 +66,8 @@ public sealed class ScriptedInput : IInputDevice
 
     public bool OwnsPointer { get; private set; }
     public bool GamepadConnected { get; set; }
+    /// <summary>False makes the window read as unfocused, as when the player switches to another program.</summary>
+    public bool WindowFocused { get; set; } = true;
     public Vector2 PointerPosition => _pointer;
 
     public void Press(KeyCode key) => _keys.Add(key);
@@ -91,6 +97,7 @@ public sealed class ScriptedInput : IInputDevice
         }
         into.MouseWheel += _wheel;
         _wheel = 0;
+        if (!WindowFocused) into.WindowFocused = false;
         if (GamepadConnected)
         {
             into.GamepadConnected = true;

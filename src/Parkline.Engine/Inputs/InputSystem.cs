@@ -19,6 +19,7 @@ public sealed class InputSystem
     InputSnapshot _now = new(), _before = new();
     readonly Touch[] _touch = new Touch[1];
     int _touchCount;
+    bool _hadFocus;
 
     internal InputSystem(IInputDevice? device, ScriptedInput scripted)
     {
@@ -32,6 +33,12 @@ public sealed class InputSystem
     public bool KeysAndPadSuspended { get; set; }
     public InputSnapshot Current => _now;
     public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>
+    /// True while the window, having had the focus, has lost it (the player went to another program).
+    /// A window that never had the focus, as on a display without a window manager, is not away.
+    /// </summary>
+    public bool FocusLost { get; private set; }
 
     /// <summary>The device the player touched last: hints show key caps for keys and pads, none for the pointer.</summary>
     public InputKind LastUsed { get; private set; } = InputKind.Mouse;
@@ -50,6 +57,8 @@ public sealed class InputSystem
             Array.Clear(_now.GamepadAxes);
         }
         MouseDelta = _now.MousePosition - _before.MousePosition;
+        _hadFocus |= _now.WindowFocused;
+        FocusLost = _hadFocus && !_now.WindowFocused;
         NoteLastUsed();
 
         bool down = _now.MouseButtons[0], wasDown = _before.MouseButtons[0];

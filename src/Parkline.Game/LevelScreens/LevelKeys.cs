@@ -10,12 +10,22 @@ namespace Parkline.Game.LevelScreens;
 /// Enter confirms: Okay on a message, Resume when paused, Next (or Restart, when there is no next
 /// level) on the complete screen, Restart on the fail screen (unless the key focus shows, when Enter
 /// presses the focused widget). The pad's B and Start are Escape. Holding Escape still saves the record.
+/// A window that loses the focus pauses the level, once per absence, as soon as it can be paused (not
+/// during a cut-away); the pause stays when the player comes back, until they resume.
 /// </summary>
 public sealed class LevelKeys : Behaviour
 {
+    bool _pausedWhileAway;
+
     protected override void Update()
     {
         if (GameServices.Hud is not { } hud) return;
+        if (!Input.FocusLost) _pausedWhileAway = false;
+        else if (!_pausedWhileAway && !Shown(hud.PausePanel) && hud.PauseButton is { IsInteractable: true })
+        {
+            _pausedWhileAway = true;
+            hud.PausePanel?.SetActive(true);
+        }
         if (Input.PausePressed)
         {
             if (Shown(hud.PausePanel)) hud.PausePanel!.GetComponent<PauseScreen>()?.OnPressResume();

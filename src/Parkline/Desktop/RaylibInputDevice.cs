@@ -29,6 +29,7 @@ public sealed class RaylibInputDevice : IInputDevice
         into.MouseButtons[1] = IsMouseButtonDown(MouseButton.Right);
         into.MouseButtons[2] = IsMouseButtonDown(MouseButton.Middle);
         into.MouseWheel = GetMouseWheelMove();
+        into.WindowFocused = IsWindowFocused();
 
         into.GamepadConnected = IsGamepadAvailable(Gamepad);
         if (!into.GamepadConnected) return;

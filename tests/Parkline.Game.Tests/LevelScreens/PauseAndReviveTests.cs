@@ -65,6 +65,37 @@ public sealed class PauseAndReviveTests
         Assert.True(level.Shown(level.Hud.PauseButton.GameObject));
     }
 
+    [Fact]
+    public void Losing_the_window_focus_pauses_and_silences_the_level_and_the_pause_waits_for_the_player_when_it_returns()
+    {
+        using var level = new PlayFixture();
+        level.Hud.SetTime(60);
+        level.RunFor(2.05f);
+        var window = level.Run.Host.Input.Scripted;
+
+        window.WindowFocused = false;
+        level.Frames(1);
+        Assert.True(level.Shown(level.Hud.PausePanel));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(WorldMuted() && Buses.IsMuted(AudioBus.Interface), "nothing sounds from a window the player left");
+        level.RunFor(3f);
+
+        window.WindowFocused = true;
+        level.RunFor(2f);
+        Assert.True(level.Shown(level.Hud.PausePanel), "coming back does not resume by itself");
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(58, level.Hud.Time);
+        Assert.True(WorldMuted());
+        Assert.False(Buses.IsMuted(AudioBus.Interface), "the pause's own clicks sound again");
+
+        level.Run.Press("Resume Button");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(WorldMuted());
+        window.WindowFocused = false;
+        level.Frames(1);
+        Assert.True(level.Shown(level.Hud.PausePanel), "every absence pauses");
+    }
+
     [Theory]
     [InlineData("PausePanel", "HideSmallBannerEvent,ShowMediumBanner BottomLeft")]
     [InlineData("FailPanel", "HideSmallBannerEvent,ShowMediumBanner BottomLeft,ShowInterstitial")]
