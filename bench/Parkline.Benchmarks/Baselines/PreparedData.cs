@@ -46,8 +46,8 @@ static class PreparedData
         {
             [SaveStore.FirstRunKey] = 1,
             [SaveStore.RecordKey] = RecordJson.Write(record),
-            [DesktopSettings.FrameCapKey] = 0,
-            [DesktopSettings.VSyncKey] = 0,
+            [DesktopChoices.FrameCapKey] = 0,
+            [DesktopChoices.VSyncKey] = 0,
         };
         File.WriteAllText(Path.Combine(dir, "prefs.json"), preferences.ToJsonString());
         File.WriteAllText(Path.Combine(dir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");

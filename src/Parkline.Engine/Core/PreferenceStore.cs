@@ -94,8 +94,9 @@ public sealed class PreferenceStore
     public int GetInt(string key, int defaultValue = 0)
         => _values[key] is JsonValue v && v.TryGetValue(out int i) ? i : defaultValue;
 
+    // A value set in this run is still a float; one read from the file is a number of any width.
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values[key] is JsonValue v && v.TryGetValue(out double d) ? (float)d : defaultValue;
+        => _values[key] is not JsonValue v ? defaultValue : v.TryGetValue(out float f) ? f : v.TryGetValue(out double d) ? (float)d : defaultValue;
 
     // A set that changes nothing writes nothing: save points run often (every frame Escape is held).
     public void SetString(string key, string value) { if (!Holds(key, value)) { _values[key] = value; Save(); } }

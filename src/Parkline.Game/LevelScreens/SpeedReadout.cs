@@ -18,10 +18,10 @@ public sealed class SpeedReadout : Behaviour
         var car = GameServices.GameplayController?.SelectedVehicle?.GetComponent<VehicleController>();
         var settings = DesktopSettings.Current;
         float speed = car?.ForwardSpeed ?? 0f;
-        int figure = (int)MathF.Round(MathF.Abs(speed) * (settings.Units == SpeedUnits.Imperial ? DesktopSettings.MilesPerHourPerMetre : DesktopSettings.KilometresPerHourPerMetre));
-        if (figure == _shown && settings.Units == _units || Label == null) return;
+        int figure = (int)MathF.Round(MathF.Abs(speed) * (settings.Choices.Units == SpeedUnits.Imperial ? DesktopSettings.MilesPerHourPerMetre : DesktopSettings.KilometresPerHourPerMetre));
+        if (figure == _shown && settings.Choices.Units == _units || Label == null) return;
         _shown = figure;
-        _units = settings.Units;
+        _units = settings.Choices.Units;
         Label.Content = settings.FormatSpeed(speed);
     }
 }

@@ -24,12 +24,12 @@ public sealed class DesktopSettingsDialog : Behaviour
 
     protected override void OnEnable()
     {
-        SensitivitySlider?.SetValueWithoutNotify(MathF.Round(Settings.Driver.SteeringSensitivity * 100f));
+        SensitivitySlider?.SetValueWithoutNotify(MathF.Round(Settings.Choices.SteeringSensitivity * 100f));
         SensitivitySlider?.OnValueChanged.Invoke(SensitivitySlider.Value);
         Show();
     }
 
-    public void OnPressDisplay() => Change(() => Settings.SetFullScreen(!Settings.FullScreen));
+    public void OnPressDisplay() => Change(c => c with { FullScreen = !c.FullScreen });
 
     public void OnPressWindowSize() => Change(() =>
     {
@@ -41,29 +41,21 @@ public sealed class DesktopSettingsDialog : Behaviour
         Settings.SetWindowSize(next.Width, next.Height);
     });
 
-    public void OnPressVSync() => Change(() => Settings.SetVSync(!Settings.VSync));
+    public void OnPressVSync() => Change(c => c with { VSync = !c.VSync });
 
-    public void OnPressFrameCap() => Change(() =>
-    {
-        var caps = DesktopSettings.FrameCaps;
-        Settings.SetFrameCap(caps[(IndexOf(caps, Settings.FrameCap) + 1) % caps.Count]);
-    });
+    public void OnPressFrameCap() => Change(c => c with { FrameCap = Next(DesktopChoices.FrameCaps, c.FrameCap) });
 
-    public void OnPressUnits() => Change(() => Settings.SetUnits(Settings.Units == SpeedUnits.Metric ? SpeedUnits.Imperial : SpeedUnits.Metric));
+    public void OnPressUnits() => Change(c => c with { Units = c.Units == SpeedUnits.Metric ? SpeedUnits.Imperial : SpeedUnits.Metric });
 
-    public void OnPressAssist() => Change(() => Settings.SetSteeringAssist(!Settings.Driver.SteeringAssist));
+    public void OnPressAssist() => Change(c => c with { SteeringAssist = !c.SteeringAssist });
 
-    public void OnPressCamera() => Change(() =>
-    {
-        var views = Enum.GetValues<DrivingCameraMode>();
-        Settings.SetCameraView(views[((int)Settings.CameraView + 1) % views.Length]);
-    });
+    public void OnPressCamera() => Change(c => c with { CameraView = Next(Enum.GetValues<DrivingCameraMode>(), c.CameraView) });
 
-    public void OnPressReverseView() => Change(() => Settings.SetReverseView(!Settings.ReverseView));
+    public void OnPressReverseView() => Change(c => c with { ReverseView = !c.ReverseView });
 
-    public void OnPressSensors() => Change(() => Settings.SetParkingSensors(!Settings.Driver.ParkingSensors));
+    public void OnPressSensors() => Change(c => c with { ParkingSensors = !c.ParkingSensors });
 
-    public void OnSensitivityChanged(float percent) => Settings.SetSteeringSensitivity(percent / 100f);
+    public void OnSensitivityChanged(float percent) => Settings.Change(Settings.Choices with { SteeringSensitivity = percent / 100f });
 
     public void OnPressKeys()
     {
@@ -84,19 +76,21 @@ public sealed class DesktopSettingsDialog : Behaviour
         Show();
     }
 
+    void Change(Func<DesktopChoices, DesktopChoices> edit) => Change(() => Settings.Change(edit(Settings.Choices)));
+
     void Show()
     {
-        var s = Settings;
+        var s = Settings.Choices;
         Set(DisplayText, s.FullScreen ? "Full screen" : "Windowed");
         var window = s.FullScreen ? (WindowPlacement?)null : Host.Renderer.Window;
         Set(WindowText, window is { } w ? $"{w.Width} x {w.Height}" : "Full screen");
         Set(VSyncText, s.VSync ? "On" : "Off");
         Set(FrameCapText, s.FrameCap == 0 ? "No cap" : $"{s.FrameCap} fps");
         Set(UnitsText, s.Units == SpeedUnits.Metric ? "km/h" : "mph");
-        Set(AssistText, s.Driver.SteeringAssist ? "On" : "Off");
+        Set(AssistText, s.SteeringAssist ? "On" : "Off");
         Set(CameraText, ViewName(s.CameraView));
         Set(ReverseViewText, s.ReverseView ? "On" : "Off");
-        Set(SensorsText, s.Driver.ParkingSensors ? "On" : "Off");
+        Set(SensorsText, s.ParkingSensors ? "On" : "Off");
     }
 
     public static string ViewName(DrivingCameraMode view) => view switch
@@ -112,9 +106,11 @@ public sealed class DesktopSettingsDialog : Behaviour
         if (text != null) text.Content = value;
     }
 
-    static int IndexOf(IReadOnlyList<int> list, int value)
+    /// <summary>The value after <paramref name="value"/> in <paramref name="list"/>, round to the first.</summary>
+    static T Next<T>(IReadOnlyList<T> list, T value)
     {
-        for (int i = 0; i < list.Count; i++) if (list[i] == value) return i;
-        return -1;
+        for (int i = 0; i < list.Count; i++)
+            if (EqualityComparer<T>.Default.Equals(list[i], value)) return list[(i + 1) % list.Count];
+        return list[0];
     }
 }

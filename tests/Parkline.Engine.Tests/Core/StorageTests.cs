@@ -17,9 +17,12 @@ public sealed class StorageTests
         {
             Preferences.SetString("Prefs", "{\"goldCoins\":5}");
             Preferences.SetInt("FirstRun67", 1);
+            Preferences.SetFloat("Volume", 0.35f);
+            Assert.Equal(0.35f, Preferences.GetFloat("Volume"));
         }
         using (NewHost(dir))
         {
+            Assert.Equal(0.35f, Preferences.GetFloat("Volume"));
             Assert.Equal("{\"goldCoins\":5}", Preferences.GetString("Prefs"));
             Assert.Equal(1, Preferences.GetInt("FirstRun67"));
             Assert.True(Preferences.HasKey("FirstRun67"));

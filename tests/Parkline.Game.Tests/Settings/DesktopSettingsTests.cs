@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
+using CsCheck;
 using Parkline.Engine.Core;
 using Parkline.Engine.Driving;
 using Parkline.Engine.Inputs;
+using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
@@ -56,7 +58,7 @@ public sealed class DesktopSettingsTests
             Tap(menu.Run, KeyCode.C);
             Assert.Equal("C", gear.Content);
             Assert.Equal("-", dialog.SlotTexts[(int)DriveAction.Camera * DriveBindings.Slots].Content);
-            Assert.Contains("Gear=C,None", Stored(menu.Run, DesktopSettings.KeyBindingsKey));
+            Assert.Contains("Gear=C,None", Stored(menu.Run, DesktopChoices.KeyBindingsKey));
 
             Tap(menu.Run, KeyCode.Escape);
             Assert.False(menu.Registry.KeyBindingsPanel.ActiveSelf);
@@ -93,29 +95,94 @@ public sealed class DesktopSettingsTests
         Assert.True(again.Host.Renderer.FullScreen);
         Assert.Equal(120, again.Host.RenderWorld.Quality.TargetFrameRate);
         Assert.Equal(0, again.Host.RenderWorld.Quality.VSyncCount);
-        Assert.Equal((SpeedUnits.Imperial, DrivingCameraMode.Orbit, false, true), (settings.Units, settings.CameraView, settings.ReverseView, settings.Driver.SteeringAssist));
+        Assert.Equal((SpeedUnits.Imperial, DrivingCameraMode.Orbit, false, true), (settings.Choices.Units, settings.Choices.CameraView, settings.Choices.ReverseView, settings.Driver.SteeringAssist));
     }
 
     [Fact]
     public void Stored_settings_out_of_range_fall_back_and_unreadable_keys_keep_their_defaults_with_a_warning()
     {
         var stored = GameRun.StoredRecord(_ => { });
-        stored[DesktopSettings.FrameCapKey] = 7;
-        stored[DesktopSettings.CameraKey] = "Sideways";
-        stored[DesktopSettings.UnitsKey] = "furlongs";
-        stored[DesktopSettings.WindowKey] = "12,x,0,0";
-        stored[DesktopSettings.SensitivityKey] = 40f;
-        stored[DesktopSettings.KeyBindingsKey] = "Throttle=I,None;garbage";
+        stored[DesktopChoices.FrameCapKey] = 7;
+        stored[DesktopChoices.CameraKey] = "Sideways";
+        stored[DesktopChoices.UnitsKey] = "furlongs";
+        stored[DesktopChoices.WindowKey] = "12,x,0,0";
+        stored[DesktopChoices.SensitivityKey] = 40f;
+        stored[DesktopChoices.VSyncKey] = 5;
+        stored[DesktopChoices.ReverseViewKey] = "0";
+        stored[DesktopChoices.KeyBindingsKey] = "Throttle=I,None;garbage";
         using var run = GameRun.Start(stored);
         run.Frames(1);
         var settings = DesktopSettings.Current;
-        Assert.Equal(60, settings.FrameCap);
-        Assert.Equal(DrivingCameraMode.Chase, settings.CameraView);
-        Assert.Equal(SpeedUnits.Metric, settings.Units);
-        Assert.Null(settings.Window);
-        Assert.Equal(DriverSettings.MaxSensitivity, settings.Driver.SteeringSensitivity);
+        Assert.Equal(60, settings.Choices.FrameCap);
+        Assert.Equal(DrivingCameraMode.Chase, settings.Choices.CameraView);
+        Assert.Equal(SpeedUnits.Metric, settings.Choices.Units);
+        Assert.Null(settings.Choices.Window);
+        Assert.True(settings.Choices.VSync, "a flag is 0 or 1; anything else is its default");
+        Assert.True(settings.Choices.ReverseView, "a flag stored as text is not a flag");
+        Assert.Equal(2f, settings.Driver.SteeringSensitivity);
         Assert.Equal(KeyCode.I, settings.Keys[DriveAction.Throttle, 0]);
         Assert.Contains(run.Host.Log.Recent, l => l.Contains("[Warning]") && l.Contains("'garbage'"));
+    }
+
+    /// <summary>
+    /// A preference file written by the game when each setting was read and written by hand: every
+    /// setting changed from its default in the Controls dialog (Gear rebound to G, then 1600 x 900 and
+    /// full screen), then quit.
+    /// </summary>
+    static string FileWithEverySettingChanged => Path.Combine(AppContext.BaseDirectory, "Fixtures", "desktop-settings-prefs.json");
+
+    [Fact]
+    public void A_file_with_every_setting_changed_reads_back_the_same_and_each_key_is_written_as_it_was()
+    {
+        var dir = GameRun.FreshDir();
+        Directory.CreateDirectory(dir);
+        File.Copy(FileWithEverySettingChanged, Path.Combine(dir, "prefs.json"));
+        using var run = GameRun.StartIn(dir);
+        run.Frames(1);
+
+        var settings = DesktopSettings.Current;
+        var expected = new DesktopChoices
+        {
+            FullScreen = true, Window = new WindowPlacement(1600, 900, 160, 90), VSync = false, FrameCap = 120,
+            SteeringSensitivity = 1.7f, SteeringAssist = true, ParkingSensors = false, CameraView = DrivingCameraMode.Orbit,
+            ReverseView = false, Units = SpeedUnits.Imperial,
+            KeyBindings = "Throttle=W,UpArrow;Brake=S,DownArrow;SteerLeft=A,LeftArrow;SteerRight=D,RightArrow;HandBrake=Space,None;Gear=G,None;Camera=C,None",
+        };
+        Assert.Equal(expected, settings.Choices);
+        Assert.True(run.Host.Renderer.FullScreen);
+        Assert.Equal((0, 120), (run.Host.RenderWorld.Quality.VSyncCount, run.Host.RenderWorld.Quality.TargetFrameRate));
+        Assert.Equal((1.7f, true, false), (settings.Driver.SteeringSensitivity, settings.Driver.SteeringAssist, settings.Driver.ParkingSensors));
+        Assert.Equal(KeyCode.G, settings.Keys[DriveAction.Gear, 0]);
+
+        // Every key written again from scratch holds what the old build wrote, value and type alike.
+        var written = JsonNode.Parse(File.ReadAllText(FileWithEverySettingChanged))!.AsObject();
+        foreach (var key in written.Select(kv => kv.Key).Where(k => k.StartsWith("Settings.", StringComparison.Ordinal)).ToList())
+            run.Host.Preferences.DeleteKey(key);
+        settings.Choices.WriteChanges(run.Host.Preferences, new DesktopChoices());
+        var stored = run.StoredPreferences();
+        Assert.All(written, kv => Assert.True(JsonNode.DeepEquals(kv.Value, stored[kv.Key]), $"{kv.Key}: {kv.Value?.ToJsonString()} became {stored[kv.Key]?.ToJsonString()}"));
+        Assert.Equal(written.Select(kv => kv.Key).Order(), stored.Select(kv => kv.Key).Order());
+    }
+
+    [Fact]
+    public void Any_choices_written_read_back_equal()
+    {
+        using var host = new Engine.Tests.TestHost(persistData: false);
+        var preferences = host.Host.Preferences;
+        var window = Gen.Select(Gen.Int[320, 16384], Gen.Int[240, 16384], Gen.Int[-4000, 4000], Gen.Int[-4000, 4000], (w, h, x, y) => new WindowPlacement(w, h, x, y));
+        var choices = Gen.Select(Gen.Bool.Array[6], window, Gen.Int[0, DesktopChoices.FrameCaps.Count - 1].Select(i => DesktopChoices.FrameCaps[i]), Gen.Float[0.5f, 2f],
+            Gen.Enum<DrivingCameraMode>(), Gen.Enum<SpeedUnits>(), Gen.String.Null(), (flags, w, cap, sensitivity, view, units, keys) => new DesktopChoices
+            {
+                FullScreen = flags[0], VSync = flags[1], SteeringAssist = flags[2], ParkingSensors = flags[3], ReverseView = flags[4],
+                Window = flags[5] ? w : null, FrameCap = cap, SteeringSensitivity = sensitivity, CameraView = view, Units = units, KeyBindings = keys,
+            });
+        // One store for every sample, so one thread.
+        choices.Sample(c =>
+        {
+            preferences.DeleteAll();
+            c.WriteChanges(preferences, new DesktopChoices());
+            Assert.Equal(c, DesktopChoices.Read(preferences));
+        }, threads: 1);
     }
 
     [Fact]
@@ -127,6 +194,6 @@ public sealed class DesktopSettingsTests
         dialog.SensitivitySlider!.Value = 150f;
         Assert.Equal(1.5f, menu.Run.Host.Service<DriverSettings>().SteeringSensitivity);
         Assert.Equal("150%", GameObject.Find("Steering Percent")!.GetComponent<Text>()!.Content);
-        Assert.Equal("1.5", Stored(menu.Run, DesktopSettings.SensitivityKey));
+        Assert.Equal("1.5", Stored(menu.Run, DesktopChoices.SensitivityKey));
     }
 }

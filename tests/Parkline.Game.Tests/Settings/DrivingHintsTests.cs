@@ -30,6 +30,8 @@ public sealed class DrivingHintsTests : IDisposable
 
     static KeyCap Cap(string widget) => GameObject.Find(widget)!.GetComponentsInChildren<KeyCap>(includeInactive: true)[0];
 
+    static void Change(Func<DesktopChoices, DesktopChoices> edit) => DesktopSettings.Current.Change(edit(DesktopSettings.Current.Choices));
+
     void Tap(KeyCode key)
     {
         Input.Press(key);
@@ -69,7 +71,7 @@ public sealed class DrivingHintsTests : IDisposable
     [InlineData(SpeedUnits.Imperial, DesktopSettings.MilesPerHourPerMetre, "mph")]
     public void The_speed_shows_in_the_players_units(SpeedUnits units, float perMetre, string suffix)
     {
-        DesktopSettings.Current.SetUnits(units);
+        Change(c => c with { Units = units });
         Input.Press(KeyCode.W);
         _run.RunFor(2f);
         Input.Release(KeyCode.W);
@@ -86,7 +88,7 @@ public sealed class DrivingHintsTests : IDisposable
     {
         Tap(KeyCode.C);
         Assert.Equal(DrivingCameraMode.Orbit, Views.View);
-        Assert.Equal("Orbit", _run.StoredPreferences()[DesktopSettings.CameraKey]!.ToString());
+        Assert.Equal("Orbit", _run.StoredPreferences()[DesktopChoices.CameraKey]!.ToString());
 
         Assert.Null(GameScene.Play(1, 1));
         _run.RunFor(1.5f);
@@ -106,11 +108,11 @@ public sealed class DrivingHintsTests : IDisposable
         Assert.Equal(3, display.Lit);
         Assert.Equal("FRONT", display.Side!.Content);
 
-        DesktopSettings.Current.SetParkingSensors(false);
+        Change(c => c with { ParkingSensors = false });
         _run.Frames(2);
         Assert.Equal(0, display.Lit);
         Assert.False(display.Panel!.ActiveSelf);
-        Assert.Equal("0", _run.StoredPreferences()[DesktopSettings.SensorsKey]!.ToString());
+        Assert.Equal("0", _run.StoredPreferences()[DesktopChoices.SensorsKey]!.ToString());
     }
 
     [Theory]
@@ -118,7 +120,7 @@ public sealed class DrivingHintsTests : IDisposable
     [InlineData(false)]
     public void In_reverse_the_chase_view_looks_back_when_the_setting_asks(bool reverseView)
     {
-        DesktopSettings.Current.SetReverseView(reverseView);
+        Change(c => c with { ReverseView = reverseView });
         Tap(KeyCode.R);
         Assert.True(Car.Reverse);
         var views = Views;

@@ -1,0 +1,129 @@
+using System.Globalization;
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Engine.Rendering;
+
+namespace Parkline.Game.Core;
+
+/// <summary>
+/// What a desktop player sets beyond sound and quality: display, driving and camera. Each field's
+/// initial value is its default and its init keeps it in range (a number is clamped, anything else
+/// out of range becomes the default), so no instance holds a value the game cannot use. Each field is
+/// kept in the preferences under its own "Settings.*" key, never in the save record; <see cref="Read"/>
+/// and <see cref="WriteChanges"/> are the one place that knows the keys and how each value is stored.
+/// </summary>
+public sealed record DesktopChoices
+{
+    public const string FullScreenKey = "Settings.FullScreen", WindowKey = "Settings.Window", VSyncKey = "Settings.VSync",
+        FrameCapKey = "Settings.FrameCap", SensitivityKey = "Settings.SteeringSensitivity", AssistKey = "Settings.SteeringAssist",
+        CameraKey = "Settings.CameraView", ReverseViewKey = "Settings.ReverseView", UnitsKey = "Settings.SpeedUnits",
+        KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors";
+
+    /// <summary>Frame caps offered, 0 meaning none.</summary>
+    public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
+    public const int DefaultFrameCap = 60;
+    public const float DefaultSensitivity = 1f;
+    public const int MinWindowWidth = 320, MinWindowHeight = 240, MaxWindowSide = 16384;
+
+    public bool FullScreen { get; init; }
+
+    /// <summary>The remembered window, or null before the first quit in a window; a size outside the limits is forgotten.</summary>
+    public WindowPlacement? Window
+    {
+        get;
+        init => field = value is { Width: >= MinWindowWidth and <= MaxWindowSide, Height: >= MinWindowHeight and <= MaxWindowSide } ? value : null;
+    }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>One of <see cref="FrameCaps"/>.</summary>
+    public int FrameCap { get; init => field = FrameCaps.Contains(value) ? value : DefaultFrameCap; } = DefaultFrameCap;
+
+    /// <summary>Between the driver's minimum and maximum sensitivity.</summary>
+    public float SteeringSensitivity
+    {
+        get;
+        init => field = float.IsFinite(value) ? Math.Clamp(value, DriverSettings.MinSensitivity, DriverSettings.MaxSensitivity) : DefaultSensitivity;
+    } = DefaultSensitivity;
+
+    public bool SteeringAssist { get; init; }
+
+    public bool ParkingSensors { get; init; } = true;
+
+    /// <summary>The camera view a level starts with.</summary>
+    public DrivingCameraMode CameraView { get; init => field = Enum.IsDefined(value) ? value : DrivingCameraMode.Chase; }
+
+    /// <summary>The chase view turns round while the car is in reverse.</summary>
+    public bool ReverseView { get; init; } = true;
+
+    public SpeedUnits Units { get; init => field = Enum.IsDefined(value) ? value : SpeedUnits.Metric; }
+
+    /// <summary>
+    /// The key bindings as <see cref="DriveBindings.Write"/> puts them, or null for the default keys;
+    /// <see cref="DriveBindings.Read"/> keeps the default of any entry it cannot take.
+    /// </summary>
+    public string? KeyBindings { get; init; }
+
+    /// <summary>The stored choices; a key that is missing, of another type or out of range gives that field's default.</summary>
+    public static DesktopChoices Read(PreferenceStore preferences)
+    {
+        var defaults = new DesktopChoices();
+        return new DesktopChoices
+        {
+            FullScreen = ReadFlag(preferences, FullScreenKey, defaults.FullScreen),
+            Window = ReadWindow(preferences.GetString(WindowKey)),
+            VSync = ReadFlag(preferences, VSyncKey, defaults.VSync),
+            FrameCap = preferences.GetInt(FrameCapKey, defaults.FrameCap),
+            SteeringSensitivity = preferences.GetFloat(SensitivityKey, defaults.SteeringSensitivity),
+            SteeringAssist = ReadFlag(preferences, AssistKey, defaults.SteeringAssist),
+            ParkingSensors = ReadFlag(preferences, SensorsKey, defaults.ParkingSensors),
+            CameraView = ReadName(preferences.GetString(CameraKey), defaults.CameraView),
+            ReverseView = ReadFlag(preferences, ReverseViewKey, defaults.ReverseView),
+            Units = preferences.GetString(UnitsKey) switch { "imperial" => SpeedUnits.Imperial, "metric" => SpeedUnits.Metric, _ => defaults.Units },
+            KeyBindings = preferences.HasKey(KeyBindingsKey) ? preferences.GetString(KeyBindingsKey) : null,
+        };
+    }
+
+    /// <summary>
+    /// Stores each field that differs from <paramref name="before"/> (what is stored now) under its key;
+    /// the others are left as they are, so a default the player never changed is never written.
+    /// </summary>
+    public void WriteChanges(PreferenceStore preferences, DesktopChoices before)
+    {
+        if (FullScreen != before.FullScreen) preferences.SetInt(FullScreenKey, Flag(FullScreen));
+        if (Window != before.Window) Put(WindowKey, Window is { } w ? string.Create(CultureInfo.InvariantCulture, $"{w.Width},{w.Height},{w.X},{w.Y}") : null);
+        if (VSync != before.VSync) preferences.SetInt(VSyncKey, Flag(VSync));
+        if (FrameCap != before.FrameCap) preferences.SetInt(FrameCapKey, FrameCap);
+        if (SteeringSensitivity != before.SteeringSensitivity) preferences.SetFloat(SensitivityKey, SteeringSensitivity);
+        if (SteeringAssist != before.SteeringAssist) preferences.SetInt(AssistKey, Flag(SteeringAssist));
+        if (ParkingSensors != before.ParkingSensors) preferences.SetInt(SensorsKey, Flag(ParkingSensors));
+        if (CameraView != before.CameraView) preferences.SetString(CameraKey, CameraView.ToString());
+        if (ReverseView != before.ReverseView) preferences.SetInt(ReverseViewKey, Flag(ReverseView));
+        if (Units != before.Units) preferences.SetString(UnitsKey, Units == SpeedUnits.Imperial ? "imperial" : "metric");
+        if (KeyBindings != before.KeyBindings) Put(KeyBindingsKey, KeyBindings);
+
+        void Put(string key, string? text)
+        {
+            if (text == null) preferences.DeleteKey(key);
+            else preferences.SetString(key, text);
+        }
+    }
+
+    static int Flag(bool on) => on ? 1 : 0;
+
+    static bool ReadFlag(PreferenceStore preferences, string key, bool defaultValue)
+        => preferences.GetInt(key, -1) switch { 1 => true, 0 => false, _ => defaultValue };
+
+    static DrivingCameraMode ReadName(string text, DrivingCameraMode defaultValue)
+        => Enum.TryParse<DrivingCameraMode>(text, out var view) && Enum.GetName(view) == text ? view : defaultValue;
+
+    static WindowPlacement? ReadWindow(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 4) return null;
+        var numbers = new int[4];
+        for (int i = 0; i < 4; i++)
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i])) return null;
+        return new WindowPlacement(numbers[0], numbers[1], numbers[2], numbers[3]);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Parkline.Game.Core;
+
+public enum SpeedUnits { Metric, Imperial }
