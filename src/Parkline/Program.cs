@@ -36,7 +36,8 @@ public static class Program
         if (options.AnalyticsReport)
         {
             var folder = Path.Combine(options.DataDirectory ?? GameOptions.DefaultDataDirectory(), AnalyticsService.FolderName);
-            Console.Write(AnalyticsReport.Format(AnalyticsStore.ReadAll(folder)));
+            // What was skipped goes to stderr, so the report itself stays clean to read or pipe.
+            Console.Write(AnalyticsReport.Format(AnalyticsStore.ReadAll(folder, Console.Error.WriteLine)));
             return ExitCodes.Ok;
         }
 

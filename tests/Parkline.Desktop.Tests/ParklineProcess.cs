@@ -12,10 +12,9 @@ public sealed class ParklineProcess : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "parkline-desktop-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        // The connectivity probe asks a closed local port (tests never reach the internet), and the ad
-        // network stays down, so no full-screen ad covers what a test's script presses.
+        // No collector is set (so nothing is asked over the network), and the ad network stays down,
+        // so no full-screen ad covers what a test's script presses.
         Directory.CreateDirectory(Path.Combine(DataDir, "settings"));
-        File.WriteAllText(Path.Combine(DataDir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
         File.WriteAllText(Path.Combine(DataDir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
     }
 

@@ -31,14 +31,13 @@ public sealed class GameRun : IDisposable
     public GameHost Host { get; }
 
     /// <summary>
-    /// Keeps a test run to itself: the connectivity probe asks a closed local port (never the internet),
-    /// and the ad network never starts, so no ad answers at an unforeseen frame. A test that wants ads
-    /// writes its own network settings first.
+    /// Keeps a test run to itself: the ad network never starts, so no ad answers at an unforeseen frame
+    /// (no collector is shipped, so analytics ask no one). A test that wants ads writes its own network
+    /// settings first.
     /// </summary>
     public static void KeepNetworksQuiet(string dataDir)
     {
         Directory.CreateDirectory(Path.Combine(dataDir, "settings"));
-        Quiet(Path.Combine(dataDir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
         Quiet(Path.Combine(dataDir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
         static void Quiet(string path, string json) { if (!File.Exists(path)) File.WriteAllText(path, json); }
     }

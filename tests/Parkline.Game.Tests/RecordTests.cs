@@ -8,7 +8,7 @@ public sealed class RecordTests
     static readonly string[] RecordKeys =
     [
         "gameAudio", "gameSound", "soundVolume", "musicVolume", "goldCoins", "highScore", "playerName", "fbLoggedIn",
-        "soundMute", "modesautoscroller", "firstRun", "appRated", "userConsent", "lastLevelStartAnimation", "gamedata",
+        "soundMute", "modesautoscroller", "firstRun", "appRated", "userConsent", "analyticsConsent", "lastLevelStartAnimation", "gamedata",
         "lastSelectedGameMode", "lastSelectedchapter_of_gamemode", "lastSelectedscenename", "mode2Unlocked",
         "lastSelectedVehicle", "vehiclesUnlocked", "dailyRewardDay", "nextDailyRewardTime", "dailyRewardTime",
         "defaultController", "scheduledNotificationId",

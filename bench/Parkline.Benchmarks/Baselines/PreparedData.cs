@@ -50,7 +50,6 @@ static class PreparedData
             [DesktopChoices.VSyncKey] = 0,
         };
         File.WriteAllText(Path.Combine(dir, "prefs.json"), preferences.ToJsonString());
-        File.WriteAllText(Path.Combine(dir, "settings", "Analytics.json"), "{ \"probeUrl\": \"http://127.0.0.1:9/\" }");
         File.WriteAllText(Path.Combine(dir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
         File.WriteAllText(Path.Combine(dir, "into-the-level.txt"), HasTutorial(play) ? SkipTheWait + "\n" + AnswerTheTutorial : SkipTheWait);
         return dir;

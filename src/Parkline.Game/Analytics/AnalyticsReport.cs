@@ -26,13 +26,15 @@ public static partial class AnalyticsReport
     {
         var levels = new SortedDictionary<(int ModeOrder, string Mode, int Level), Tally>();
         var buttons = new Dictionary<string, int>(StringComparer.Ordinal);
+        // A level number too large for an int cannot be ours: its tally goes nowhere.
         Tally At(string mode, string level)
         {
-            var key = (ModeOrder(mode), mode, int.Parse(level, CultureInfo.InvariantCulture));
+            if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return new Tally();
+            var key = (ModeOrder(mode), mode, number);
             if (!levels.TryGetValue(key, out var t)) levels[key] = t = new Tally();
             return t;
         }
-        foreach (var e in events.OrderBy(e => e.Utc).ThenBy(e => e.Run).ThenBy(e => e.Number))
+        foreach (var e in events.Where(e => !string.IsNullOrEmpty(e.Name)).OrderBy(e => e.Utc).ThenBy(e => e.Run).ThenBy(e => e.Number))
         {
             if (Start().Match(e.Name) is { Success: true } s) { var t = At(s.Groups[1].Value, s.Groups[2].Value); t.Starts++; t.AttemptsSinceComplete++; }
             else if (Complete().Match(e.Name) is { Success: true } c)

@@ -1,24 +1,30 @@
+using System.Collections.Concurrent;
 using Parkline.Engine.Core;
 
 namespace Parkline.Game.Analytics;
 
 /// <summary>
-/// The game's analytics service. Each sent event is written to the log as "Analytics event: " + name,
-/// kept in order on the current host, and, once <see cref="AnalyticsStartup"/> has enabled collection,
-/// appended to the local store (and uploaded from there when a collector is set). Before collection is
-/// enabled events stay in memory; if enabling fails they are dropped, with one warning.
+/// The game's analytics service. Each sent event is written to the log as "Analytics event: " + name
+/// and kept in order on the current host. The player's answer to the privacy panel decides the rest:
+/// with Yes, events are appended to the local store (and uploaded from there when a collector is
+/// set); with No, nothing is stored or sent and what was stored is deleted; before an answer,
+/// events wait in memory for it. If collection cannot be enabled, events are dropped with one warning.
 /// </summary>
 public static class AnalyticsService
 {
     public const string LinePrefix = "Analytics event: ";
     public const string FolderName = "analytics";
+    /// <summary>Events kept in memory while the panel waits for an answer; a player reads it in seconds.</summary>
+    const int MaxWaiting = 1000;
 
     sealed class State : IDisposable
     {
         public readonly List<string> Events = new();
         public readonly List<string> Waiting = new();
+        public readonly ConcurrentQueue<string> Warnings = new();
         public AnalyticsStore? Store;
         public AnalyticsUploader? Uploader;
+        public bool? Consent;
         public bool Enabled, Failed, Warned;
 
         public void Dispose()
@@ -41,13 +47,32 @@ public static class AnalyticsService
 
     public static bool CollectionEnabled => Current.Enabled;
 
+    /// <summary>The player's answer: null until the privacy panel has been answered in this run or an earlier one.</summary>
+    public static bool? Consent => Current.Consent;
+
+    /// <summary>Where worker threads leave warnings; <see cref="LogWarnings"/> writes them on the main thread.</summary>
+    internal static Action<string> WarningSink
+    {
+        get
+        {
+            var queue = Current.Warnings;
+            return queue.Enqueue;
+        }
+    }
+
+    internal static void LogWarnings()
+    {
+        while (Current.Warnings.TryDequeue(out var warning)) Debug.LogWarning(warning);
+    }
+
     public static void Send(string eventName)
     {
         var state = Current;
         state.Events.Add(eventName);
         Debug.Log(LinePrefix + eventName);
-        if (state.Enabled) state.Store?.Append(eventName);
-        else if (!state.Failed) state.Waiting.Add(eventName);
+        if (state.Consent == false) return;
+        if (state.Enabled && state.Consent == true) state.Store?.Append(eventName);
+        else if (!state.Failed) { if (state.Waiting.Count < MaxWaiting) state.Waiting.Add(eventName); }
         else if (!state.Warned)
         {
             state.Warned = true;
@@ -55,14 +80,35 @@ public static class AnalyticsService
         }
     }
 
-    /// <summary>Turns collection on: the store (and the upload) start and the events sent so far are written.</summary>
+    /// <summary>
+    /// The player's answer (from the panel, or the stored one at start). Yes stores and uploads the
+    /// events from now on, with those waiting for the answer; No drops those, stops the upload at
+    /// once and deletes everything stored, the install id with it.
+    /// </summary>
+    public static void SetConsent(bool yes)
+    {
+        var state = Current;
+        state.Consent = yes;
+        if (state.Uploader != null) state.Uploader.Consent = yes;
+        if (!yes) state.Waiting.Clear();
+        if (!state.Enabled) return;
+        if (yes) WriteWaiting(state);
+        else state.Store?.Clear();
+    }
+
+    /// <summary>Turns collection on: the store (and the upload) start, and the answer given so far applies to them.</summary>
     internal static void Enable(AnalyticsStore? store, AnalyticsUploader? uploader)
     {
         var state = Current;
         state.Store = store;
         state.Uploader = uploader;
         state.Enabled = true;
-        foreach (var e in state.Waiting) store?.Append(e);
+        if (state.Consent is { } answer) SetConsent(answer);
+    }
+
+    static void WriteWaiting(State state)
+    {
+        foreach (var e in state.Waiting) state.Store?.Append(e);
         state.Waiting.Clear();
     }
 

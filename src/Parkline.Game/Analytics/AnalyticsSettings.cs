@@ -5,11 +5,12 @@ namespace Parkline.Game.Analytics;
 /// <summary>Where analytics go: <c>Settings/Analytics.json</c>, overridable from the data folder (see <see cref="SettingsOverride"/>).</summary>
 public sealed record AnalyticsSettings
 {
-    /// <summary>Events are uploaded here by HTTP POST when set; empty keeps them on this computer.</summary>
+    /// <summary>An OpenTelemetry collector's OTLP/HTTP address: events are posted to its <c>/v1/logs</c> when set; empty keeps them on this computer.</summary>
     public string CollectorUrl { get; init; } = "";
-    /// <summary>The connectivity probe asks this well-known site.</summary>
-    public string ProbeUrl { get; init; } = "http://example.com/";
+    /// <summary>How long the connectivity probe (a GET of the collector's host) waits for an answer.</summary>
     public float ProbeTimeoutSeconds { get; init; } = 5f;
+    /// <summary>How long one upload request may take before it is tried again (with more time).</summary>
+    public float UploadTimeoutSeconds { get; init; } = 15f;
     /// <summary>Older days' files are deleted once all of them together pass this size.</summary>
     public int StoreLimitKilobytes { get; init; } = 20_480;
     public int UploadBatchSize { get; init; } = 100;
@@ -25,4 +26,7 @@ public sealed record AnalyticsSettings
         problem = $"the analytics collector '{CollectorUrl}' is not an http or https address; events stay on this computer";
         return null;
     }
+
+    /// <summary>Where OTLP/HTTP logs go on <paramref name="collector"/>: its path with <c>/v1/logs</c> appended.</summary>
+    public static Uri LogsEndpoint(Uri collector) => new(collector.GetLeftPart(UriPartial.Path).TrimEnd('/') + "/v1/logs");
 }

@@ -1,11 +1,13 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Analytics;
 
 namespace Parkline.Game.Core;
 
 /// <summary>
 /// The privacy-consent dialog: shown by the game manager at start-up until answered (and again from
 /// the settings). Either answer closes it and loads the menu: after 8 seconds of game time when
-/// consent had not been given before, at once when it had.
+/// consent had not been given before, at once when it had. The answer itself is stored apart and
+/// goes to the analytics service at once: only Yes lets events be stored and sent.
 /// </summary>
 public sealed class ConsentDialog : Behaviour
 {
@@ -14,6 +16,7 @@ public sealed class ConsentDialog : Behaviour
     public void OnPressYes()
     {
         Manager.LogDesignEvent("PrivacyPolicy_Press_Yes");
+        Answer(true);
         Close();
     }
 
@@ -21,19 +24,26 @@ public sealed class ConsentDialog : Behaviour
     {
         Manager.LogDesignEvent("PrivacyPolicy_Press_No");
         GameServices.SaveStore.Record.UserConsent = false;
+        Answer(false);
         Close();
+    }
+
+    static void Answer(bool yes)
+    {
+        GameServices.SaveStore.Record.AnalyticsConsent = yes;
+        AnalyticsService.SetConsent(yes);
     }
 
     /// <summary>Reports the press; the button's <c>LinkButton</c> opens the policy page.</summary>
     public void OnPressPrivacyLink() => Manager.LogDesignEvent("PrivacyPolicy_Press_PrivacyLink");
 
-    /// <summary>Loads the menu after 0 s (consent already given) or 8 s (not yet), records consent and hides the dialog.</summary>
+    /// <summary>Loads the menu after 0 s (panel answered before) or 8 s (not yet), records that it was answered, saves and hides the dialog.</summary>
     public void Close()
     {
-        var record = GameServices.SaveStore.Record;
-        float delay = record.UserConsent ? 0f : GameManager.StartupWait;
+        var prefs = GameServices.SaveStore.Record;
+        float delay = prefs.UserConsent ? 0f : GameManager.StartupWait;
         Manager.LoadMenuScene(false, delay);
-        record.UserConsent = true;
+        prefs.UserConsent = true;
         GameServices.SaveStore.Save();
         Manager.LogDesignEvent("PrivacyPolicy_Press_Close");
         GameObject.SetActive(false);

@@ -9,13 +9,15 @@ namespace Parkline.Game.Menus;
 /// <summary>
 /// Settings: music and sound switches (each with a click), the two volume sliders (written into the
 /// record and stored within a quarter second), the render quality (applied at once, never stored), the way to controls and
-/// display, privacy and the version.
+/// display, privacy (with the player's current answer on analytics) and the version.
 /// </summary>
 public sealed class SettingsDialog : Behaviour
 {
     public Slider? SoundSlider;
     public Slider? MusicSlider;
     public Text? VersionText;
+    /// <summary>Says whether analytics are collected, as the player answered the privacy panel.</summary>
+    public Text? ConsentText;
     /// <summary>The Low, Medium and High buttons; the one of the current quality level is outlined.</summary>
     public Image[] QualityButtons = [];
     /// <summary>Controls and display, opened over these settings.</summary>
@@ -30,7 +32,19 @@ public sealed class SettingsDialog : Behaviour
         MusicSlider?.SetValueWithoutNotify(record.MusicVolume);
         if (VersionText != null) VersionText.Content = "V" + Application.Version;
         MarkQuality();
+        ShowConsent();
     }
+
+    protected override void OnEnable() => ShowConsent();
+
+    void ShowConsent()
+    {
+        if (ConsentText != null && GameServices.IsReady) ConsentText.Content = ConsentLine(GameServices.SaveStore.Record.AnalyticsConsent);
+    }
+
+    public static string ConsentLine(bool consent) => consent
+        ? "Anonymous analytics: on (you answered Yes)"
+        : "Anonymous analytics: off (you answered No)";
 
     public void OnPressMusic(bool value)
     {

@@ -22,7 +22,10 @@ public sealed partial class SaveRecord
     [JsonPropertyName("modesautoscroller")] public bool ModesAutoScroller { get; set; }
     [JsonPropertyName("firstRun")] public bool FirstRun { get; set; } = true;
     [JsonPropertyName("appRated")] public bool AppRated { get; set; }
+    /// <summary>The privacy panel has been answered (either way).</summary>
     [JsonPropertyName("userConsent")] public bool UserConsent { get; set; }
+    /// <summary>The player's answer on the privacy panel: only Yes lets analytics be stored and sent.</summary>
+    [JsonPropertyName("analyticsConsent")] public bool AnalyticsConsent { get; set; }
     [JsonPropertyName("lastLevelStartAnimation")] public int LastLevelStartAnimation { get; set; }
     /// <summary>One entry per game mode, indexed by mode number.</summary>
     [JsonPropertyName("gamedata")] public ModeProgress[] Modes { get; set; } = [];

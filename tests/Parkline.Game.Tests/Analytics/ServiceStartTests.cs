@@ -1,3 +1,4 @@
+using Parkline.Engine.Core;
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
 
@@ -9,18 +10,19 @@ public sealed class ServiceStartTests
     static void WaitForStart(GameRun run) => run.FramesUntil(() => AnalyticsService.CollectionEnabled || run.Logged("Firebase dependencies"));
 
     [Fact]
-    public void Sent_events_reach_the_local_store_with_the_run_number()
+    public void Events_wait_for_the_answer_then_reach_the_local_store_with_the_run_number()
     {
         var dir = GameRun.FreshDir();
         using (var run = GameRun.StartIn(dir))
         {
             WaitForStart(run);
             Assert.True(AnalyticsService.CollectionEnabled);
+            GameServices.GameManager.SendDesignEvent("Before the answer");
+            run.Press("Yes");
             GameServices.GameManager.SendLevelStarted("Big City", 2);
-            GameServices.GameManager.SendDesignEvent("MainMenu Press Next");
         }
         var stored = AnalyticsStore.ReadAll(Path.Combine(dir, AnalyticsService.FolderName)).ToList();
-        Assert.Equal(["lvl_start_Big_City_Lvl2", "MainMenu_Press_Next"], stored.Select(e => e.Name));
+        Assert.Equal(["Before_the_answer", "lvl_start_Big_City_Lvl2"], stored.Select(e => e.Name));
         Assert.All(stored, e => Assert.Equal(1, e.Run));
     }
 
@@ -41,16 +43,19 @@ public sealed class ServiceStartTests
         Assert.Equal(0, run.Host.Faults.Total);
     }
 
-    [Fact]
-    public void The_connectivity_probe_answers_on_the_main_thread_and_a_closed_port_stores_false()
+    [Theory]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
+    [InlineData(NetworkReachability.NotReachable, false)]
+    public void Without_a_collector_the_network_state_is_the_devices_and_nobody_is_asked(NetworkReachability reachability, bool online)
     {
-        using var run = GameRun.Start();
-        run.Frames(2);
+        using var run = GameRun.StartIn(GameRun.FreshDir(), GameRun.StoredRecord(r => r["analyticsConsent"] = true),
+                                        o => o with { Device = o.Device with { Reachability = reachability } });
+        WaitForStart(run);
         var startup = GameServices.SceneEntry<AnalyticsStartup>()!;
         bool? answer = null;
         startup.StartCoroutine(startup.CheckInternetConnection(ok => answer = ok));
-        run.FramesUntil(() => answer != null);
-        Assert.False(answer);
-        Assert.False(startup.NetworkService);
+        run.Frames(1);
+        Assert.Equal(online, answer);
+        Assert.Equal(online, startup.NetworkService);
     }
 }

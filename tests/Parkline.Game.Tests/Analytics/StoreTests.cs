@@ -1,5 +1,3 @@
-using System.Net;
-using System.Text.Json.Nodes;
 using Parkline.Game.Analytics;
 
 namespace Parkline.Game.Tests.Analytics;
@@ -58,87 +56,5 @@ public sealed class StoreTests
             store.Flush(TimeSpan.FromSeconds(20));
         }
         Assert.Equal(["before", "after"], AnalyticsStore.ReadAll(folder).Select(e => e.Name));
-    }
-}
-
-public sealed class CollectorTests
-{
-    /// <summary>A loopback collector that records each batch it receives and answers 200.</summary>
-    sealed class Collector : IDisposable
-    {
-        readonly HttpListener _listener = new();
-        public readonly List<List<string>> Batches = new();
-
-        public Collector(int port)
-        {
-            _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            _listener.Start();
-            _ = Serve();
-        }
-
-        async Task Serve()
-        {
-            while (_listener.IsListening)
-            {
-                HttpListenerContext context;
-                try { context = await _listener.GetContextAsync(); }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-                using (var reader = new StreamReader(context.Request.InputStream))
-                {
-                    var body = JsonNode.Parse(await reader.ReadToEndAsync())!;
-                    lock (Batches) Batches.Add(body["events"]!.AsArray().Select(e => e!["event"]!.GetValue<string>()).ToList());
-                }
-                context.Response.StatusCode = 200;
-                context.Response.Close();
-            }
-        }
-
-        public List<string> Received() { lock (Batches) return Batches.SelectMany(b => b).ToList(); }
-
-        public void Dispose() => _listener.Close();
-    }
-
-    static int FreePort()
-    {
-        var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    static bool Eventually(Func<bool> condition, double seconds = 10)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end) { if (condition()) return true; Thread.Sleep(20); }
-        return condition();
-    }
-
-    [Fact]
-    public void Events_are_uploaded_in_batches_after_the_collector_comes_up_and_only_with_consent()
-    {
-        var folder = Path.Combine(GameRun.FreshDir(), "analytics");
-        int port = FreePort();
-        using var store = new AnalyticsStore(folder, () => DateTime.UtcNow, 1 << 20);
-        for (int i = 0; i < 7; i++) store.Append("e" + i);
-        store.Flush(TimeSpan.FromSeconds(20));
-
-        using var upload = new AnalyticsUploader(folder, new Uri($"http://127.0.0.1:{port}/collect"), batchSize: 3, consent: false);
-        Thread.Sleep(300);
-        Assert.Equal(0, upload.Failures);
-
-        upload.Consent = true;
-        Assert.True(Eventually(() => upload.Failures > 0), "the refused connection was never tried");
-        using var collector = new Collector(port);
-        Assert.True(Eventually(() => collector.Received().Count == 7, 15), $"received {collector.Received().Count}");
-        Assert.Equal(Enumerable.Range(0, 7).Select(i => "e" + i), collector.Received());
-        Assert.All(collector.Batches, b => Assert.True(b.Count <= 3));
-
-        upload.Consent = false;
-        store.Append("private");
-        store.Flush(TimeSpan.FromSeconds(20));
-        upload.Nudge();
-        Thread.Sleep(1500);
-        Assert.DoesNotContain("private", collector.Received());
     }
 }

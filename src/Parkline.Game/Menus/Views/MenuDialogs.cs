@@ -123,6 +123,8 @@ static class MenuDialogs
             view.QualityButtons[i] = button.GetComponent<Image>()!;
         }
 
+        view.ConsentText = Ui.Label(card, SettingsDialog.ConsentLine(record.AnalyticsConsent), HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Consent State");
+        view.ConsentText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1040f, 50f), new Vector2(0f, 578f));
         var privacy = Ui.Button(card, "Privacy policy", view.OnPressPrivacyPolicy, ButtonStyle.Light, new Vector2(500f, 110f), name: "Settings Privacy Policy");
         privacy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(-270f, 630f));
         var withdraw = Ui.Button(card, "Withdraw consent", view.OnPressWithdraw, ButtonStyle.Danger, new Vector2(500f, 110f), name: "Withdraw");

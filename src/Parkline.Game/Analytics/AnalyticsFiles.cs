@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text;
+
+namespace Parkline.Game.Analytics;
+
+/// <summary>
+/// How the analytics folder's own files are read and written: never through a link, small files
+/// read with a size cap, writes through a fresh temporary file and a rename, and a file the game
+/// cannot use moved aside under a new name (so a person can look at it) instead of stopping the game.
+/// </summary>
+static class AnalyticsFiles
+{
+    /// <summary>True when <paramref name="path"/> is a symbolic link (dangling or not).</summary>
+    public static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>True when something (file, folder or link) is at <paramref name="path"/>.</summary>
+    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || IsLink(path);
+
+    /// <summary>
+    /// The text of a small regular file, or null when it is absent. A link, a folder, an unreadable
+    /// or an oversized file is moved aside with a warning and reads as absent.
+    /// </summary>
+    public static string? ReadSmall(string path, int maxBytes, Action<string> warn)
+    {
+        if (!Exists(path)) return null;
+        string? problem = IsLink(path) ? "it is a link"
+            : Directory.Exists(path) ? "it is a folder"
+            : null;
+        if (problem == null)
+        {
+            try
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (stream.Length <= maxBytes)
+                {
+                    var bytes = new byte[stream.Length];
+                    stream.ReadExactly(bytes);
+                    return Encoding.UTF8.GetString(bytes);
+                }
+                problem = $"it holds {stream.Length} bytes";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+        }
+        SetAside(path, problem, warn);
+        return null;
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="text"/>: written to a temporary file that
+    /// did not exist before (so no link is followed), flushed, then renamed over the old name (a link
+    /// there is replaced, its target untouched). A folder in the way is moved aside first.
+    /// </summary>
+    public static void WriteAtomically(string path, string text, Action<string> warn)
+    {
+        if (Directory.Exists(path) && !IsLink(path)) SetAside(path, "it is a folder", warn);
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>Moves <paramref name="path"/> aside as <c>name.kept-N</c> and warns with both names and the reason.</summary>
+    public static void SetAside(string path, string reason, Action<string> warn)
+    {
+        for (int n = 1; n < 1000; n++)
+        {
+            var kept = path + ".kept-" + n.ToString(CultureInfo.InvariantCulture);
+            if (Exists(kept)) continue;
+            try
+            {
+                if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, kept);
+                else File.Move(path, kept);
+                warn($"The analytics file {path} cannot be used ({reason}); it was kept as {kept}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                warn($"The analytics file {path} cannot be used ({reason}) and could not be moved aside ({e.Message}); it is left alone");
+            }
+            return;
+        }
+        warn($"The analytics file {path} cannot be used ({reason}); it is left alone");
+    }
+}
