@@ -48,7 +48,7 @@ public sealed class MangledFilesTests
 
         using var run = GameRun.StartIn(dir, GameRun.StoredRecord(r => r["analyticsConsent"] = true));
         run.RunFor(GameManager.StartupWait + 0.5f);
-        GameServices.GameManager.FBAnalyticEventDesign("after_the_damage");
+        GameServices.GameManager.SendDesignEvent("after_the_damage");
         Assert.True(run.FramesUntil(() => collector.Deduplicated().Any(r => r.Name == "after_the_damage")), name);
 
         Assert.Equal(0, run.Host.Faults.Total);
