@@ -59,7 +59,8 @@ public sealed class RecordTests
         Assert.Equal(12345, run.Record.GoldCoins);
         ToolboxSave();
         // The record was written when modes had 8 levels and there were 4 cars: it grows to today's
-        // counts (new levels locked, no stars, new cars not owned) and keeps every other byte.
+        // counts (new levels locked, no stars, new cars not owned), gains the analytics answer (No)
+        // and keeps every other byte.
         Assert.Equal(Grown(stored), run.StoredPreferences()["Prefs"]!.GetValue<string>());
     }
 
@@ -75,6 +76,8 @@ public sealed class RecordTests
             while (modes[m]!["levelstar"]!.AsArray().Count < levels) modes[m]!["levelstar"]!.AsArray().Add(0);
         }
         while (json["vehiclesUnlocked"]!.AsArray().Count < settings.Vehicles) json["vehiclesUnlocked"]!.AsArray().Add(false);
+        // A record from before the player's analytics answer was stored apart: it reads as No.
+        if (!json.ContainsKey("analyticsConsent")) json.Insert(json.IndexOf("userConsent") + 1, "analyticsConsent", false);
         return json.ToJsonString(new System.Text.Json.JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
 

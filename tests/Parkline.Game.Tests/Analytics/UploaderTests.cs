@@ -54,8 +54,8 @@ public sealed class UploaderTests
         ["accepts everything"] = ((_, _) => (200, TimeSpan.Zero), 5),
         ["answers 413 to more than two events"] = ((_, records) => (records > 2 ? 413 : 200, TimeSpan.Zero), 5),
         ["answers 503 to the first request"] = ((n, _) => (n == 0 ? 503 : 200, TimeSpan.Zero), 5),
-        ["takes the first request past the timeout, then keeps it"] = ((n, _) => (200, TimeSpan.FromSeconds(n == 0 ? 1.5 : 0)), 0.5),
-        ["is slower than the first timeout on every request"] = ((_, _) => (200, TimeSpan.FromSeconds(0.7)), 0.5),
+        ["takes the first request past the timeout, then keeps it"] = ((n, _) => (200, TimeSpan.FromSeconds(n == 0 ? 2 : 0)), 0.8),
+        ["is slower than the first timeout on every request"] = ((_, _) => (200, TimeSpan.FromSeconds(1.2)), 0.8),
     };
 
     public static TheoryData<string> CollectorNames => new(Collectors.Keys);
@@ -75,8 +75,9 @@ public sealed class UploaderTests
         Assert.Empty(collector.Problems);
         Assert.Equal(expected, collector.Deduplicated().Select(r => r.Name));
         Assert.Equal(AnalyticsStore.ReadAll(store.Folder).Select(e => e.Id), collector.Deduplicated().Select(r => r.EventId));
-        // Sent again only after a timeout, never more than once over.
-        Assert.InRange(collector.Accepted().Count, 7, 14);
+        // Sent again only after a timeout, and each timeout gives the next request more time: a few
+        // copies of a batch at most, never one per retry for ever.
+        Assert.InRange(collector.Accepted().Count, 7, 21);
         Assert.All(collector.Requests.Where(r => r.Status == 200), r => Assert.True(r.Records.Count <= (name.Contains("413") ? 2 : 5)));
 
         // Nothing more goes out once all is sent, and later events follow on.
