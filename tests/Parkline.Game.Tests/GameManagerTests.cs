@@ -41,7 +41,7 @@ public sealed class GameManagerTests
         p.LastSelectedGameMode = mode;
         p.Modes[mode].LastSelectedLevel = level;
 
-        GameServices.GameManager.LoadLevel(p.GetLastSelectedGameModeSceneIndex(), false);
+        GameServices.GameManager.LoadLevel(p.GetLastSelectedGameModeSceneIndex());
         run.Frames(2);
         Assert.Equal(index, run.SceneIndex);
         Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
@@ -57,8 +57,8 @@ public sealed class GameManagerTests
     public void A_load_wait_stands_still_while_game_time_is_stopped()
     {
         using var run = InMenu();
-        GameServices.GameManager.LoadMenuScene(false);
-        GameServices.GameManager.LoadGameScene(false, 4, 2f);
+        GameServices.GameManager.LoadMenuScene();
+        GameServices.GameManager.LoadGameScene(4, 2f);
         Time.TimeScale = 0f;
         run.RunFor(10f);
         Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
@@ -70,15 +70,15 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Loading_a_game_scene_without_the_panel_only_writes_the_log_line()
+    public void Loading_the_selected_game_scene_names_it_in_the_record_and_loads_it_behind_the_panel()
     {
         using var run = InMenu();
-        int writes = run.Host.Preferences.WriteCount;
-        GameServices.GameManager.LoadingGameScene(false, 3);
-        run.RunFor(2f);
-        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
-        Assert.Equal(writes, run.Host.Preferences.WriteCount);
+        run.Record.LastSelectedGameMode = 1;
+        run.Record.LastSelectedSceneName = "";
+        GameServices.GameManager.LoadSelectedGameScene();
+        Assert.Equal(GameConstants.GameModeNameMode2, run.Record.LastSelectedSceneName);
         Assert.Equal(GameManager.PermanentLogPrefix + "Loading Scene", LastLine(run));
+        Assert.True(run.Host.RunUntil(() => run.SceneIndex == GameConstants.SceneIndexGameMode2, 15f, GameRun.Frame));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class SavePointTests
     {
         using var run = InMenu();
         run.Record.GoldCoins = 64;
-        GameServices.GameManager.LoadGameScene(false, GameConstants.SceneIndexGameMode3, 1f);
+        GameServices.GameManager.LoadGameScene(GameConstants.SceneIndexGameMode3, 1f);
         run.RunFor(0.9f);
         Assert.Equal(0, run.StoredRecordJson()["goldCoins"]!.GetValue<int>());
         run.RunFor(0.2f);

@@ -72,9 +72,9 @@ public sealed class SoundTests
         sounds.PlaySoundAfterStop(sounds.LevelComplete);
         Assert.Equal(3, PlayingVoices(run)); // the music, the click on its own source, the new effect
 
-        GameServices.GameManager.LoadMenuSceneAfterConsent(false);
+        GameServices.GameManager.LoadMenuScene(0f);
         run.Frames(2);
-        GameServices.GameManager.LoadMenuSceneAfterConsent(false);
+        GameServices.GameManager.LoadMenuScene(0f);
         run.Frames(2);
         Assert.Equal(["levelFail", "singleCoinsSound", "GameUIclicks", "levelComplete"], run.Audio.Started);
         Assert.True(sounds.MusicSource!.IsPlaying);

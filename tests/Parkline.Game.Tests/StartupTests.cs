@@ -156,14 +156,14 @@ public sealed class StartupTests
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         var services = GameServices.GameManager.GameObject;
         run.RunFor(8.5f);
-        GameServices.GameManager.LoadLevel(GameConstants.SceneIndexGameMode1, false);
+        GameServices.GameManager.LoadLevel(GameConstants.SceneIndexGameMode1);
         run.Frames(2);
         Assert.Equal(GameConstants.SceneIndexGameMode1, run.SceneIndex);
 
         var probe = new GameObject("SceneController").AddComponent<MenuProbe>();
         GameServices.SetSceneEntry(probe);
         Assert.Same(probe, GameServices.SceneEntry<MenuProbe>());
-        GameServices.GameManager.LoadMenuScene(false);
+        GameServices.GameManager.LoadMenuScene();
         run.RunFor(3.1f);
 
         Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);

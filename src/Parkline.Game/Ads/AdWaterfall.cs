@@ -516,30 +516,4 @@ public sealed class AdWaterfall : AdFacade
     /// <summary>The handle of the format's current tier: High flag, Medium flag, otherwise Low.</summary>
     static T? Current<T>(T?[] handles, Format format) where T : class
         => format.Flags[High] ? handles[High] : format.Flags[Medium] ? handles[Medium] : handles[Low];
-
-    // ---- Reward entry points for wired buttons ----------------------------------------------------
-
-    public void ShowRewardedCoin() => ShowRewardedFor(GiveCoin);
-    public void ShowRewardedMonster() => ShowRewardedFor(GiveMonster);
-    public void ShowRewardedToy() => ShowRewardedFor(GiveToy);
-    public void ShowRewardedToy2() => ShowRewardedFor(GiveToy2);
-    public void ShowRewardedVideoBtnEvent() => ShowRewardedVideo(EventGiveReward);
-
-    void ShowRewardedFor(RewardEarned give)
-    {
-        if (AdPlacement.Find() is not { } mediation || !Online) return;
-        mediation.ShowRewardedVideo(give);
-        LoadRewardedVideo();
-    }
-
-    public void GiveCoin()
-    {
-        Preferences.SetInt("Cash", Preferences.GetInt("Cash") + 1000);
-        Debug.Log("User Rewarded coins");
-    }
-
-    public void GiveMonster() => Debug.Log("User Rewarded Monster");
-    public void GiveToy() => Debug.Log("User Rewarded Toy");
-    public void GiveToy2() => Debug.Log("User Rewarded Toy");
-    public void EventGiveReward() => Debug.Log("Reward Successfully Given!");
 }

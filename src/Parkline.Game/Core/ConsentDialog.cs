@@ -42,7 +42,7 @@ public sealed class ConsentDialog : Behaviour
     {
         var prefs = GameServices.SaveStore.Record;
         float delay = prefs.UserConsent ? 0f : GameManager.StartupWait;
-        Manager.LoadMenuScene(false, delay);
+        Manager.LoadMenuScene(delay);
         prefs.UserConsent = true;
         GameServices.SaveStore.Save();
         Manager.LogDesignEvent("PrivacyPolicy_Press_Close");

@@ -16,13 +16,6 @@ public static class GameConstants
     /// <summary>Name of the game scene of mode 1.</summary>
     public const string GameModeNameMode2 = "Mode2";
 
-    public const string FolderPathUI = "UI/";
-    public const string UiNameMain = "Main";
-    public const string UiNameHUD = "HUD";
-    public const string UiNameModeSelection = "ModeSelection";
-    public const string UiNameRampMissionLevelSelection = "RampMissionLevelSelection";
-    public const string UiNameVehicleSelection = "VehicleSelection";
-    public const string UiCoinEffect = "CoinsEffect";
 
     public const string FolderPathScriptables = "ScriptableObj/";
     public const string FolderPathScriptablesLevels = "LevelsData/LevelMode";

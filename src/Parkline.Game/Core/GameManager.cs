@@ -43,7 +43,7 @@ public sealed class GameManager : Behaviour
     {
         GameServices.SoundManager.PlayMusicMenu();
         // A later start (consent already given) lets a key or a click cut the wait short.
-        if (Record.UserConsent) StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, false, StartupWait, skip: () => Input.AnyKey));
+        if (Record.UserConsent) StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, StartupWait, skip: () => Input.AnyKey));
         else if (PrivacyPolicy != null) PrivacyPolicy.SetActive(true);
         else Debug.LogError("No privacy-consent panel is wired to the game manager; the game cannot ask for consent");
     }
@@ -54,9 +54,9 @@ public sealed class GameManager : Behaviour
     /// Waits <paramref name="duration"/> seconds of game time (frozen while the time scale is 0),
     /// writes the permanent log "Loading Scene", asks for scene <paramref name="sceneIndex"/> (it
     /// replaces the current scene at the end of the frame) and saves the record.
-    /// <paramref name="showLoading"/> has no effect; <paramref name="skip"/>, when given, ends the wait early once it answers true.
+    /// <paramref name="skip"/>, when given, ends the wait early once it answers true.
     /// </summary>
-    public IEnumerator LoadSceneRoutine(int sceneIndex, bool showLoading, float duration, Func<bool>? skip = null)
+    public IEnumerator LoadSceneRoutine(int sceneIndex, float duration, Func<bool>? skip = null)
     {
         PendingLoad = (Time.Elapsed, duration);
         if (skip == null) yield return new WaitForSeconds(duration);
@@ -70,23 +70,21 @@ public sealed class GameManager : Behaviour
         GameServices.SaveStore.Save();
     }
 
-    public void LoadMenuScene(bool showLoading) => LoadMenuScene(showLoading, 3f);
-    public void LoadMenuScene(bool showLoading, float delay) => StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, showLoading, delay));
-    public void LoadMenuSceneAfterConsent(bool showLoading) => LoadMenuScene(showLoading, 0f);
-    public void LoadGameScene(bool showLoading, int gameSceneIndex, float delay) => StartCoroutine(LoadSceneRoutine(gameSceneIndex, showLoading, delay));
-    public void LoadLevel(int index, bool showLoading) => StartCoroutine(LoadSceneRoutine(index, showLoading, 0f));
+    /// <summary>Loads the menu after the end screens' wait of 3 s of game time.</summary>
+    public void LoadMenuScene() => LoadMenuScene(3f);
+    public void LoadMenuScene(float delay) => StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, delay));
+    public void LoadGameScene(int gameSceneIndex, float delay) => StartCoroutine(LoadSceneRoutine(gameSceneIndex, delay));
+    /// <summary>Loads scene <paramref name="index"/> without a wait.</summary>
+    public void LoadLevel(int index) => StartCoroutine(LoadSceneRoutine(index, 0f));
 
     /// <summary>
-    /// Shows the menu's gameplay loading panel when <paramref name="showLoading"/> is true and writes
-    /// the permanent log "Loading Scene"; the panel's loader loads the scene named in the record.
-    /// The index is not used (callers get it from <see cref="SaveRecord.GetLastSelectedGameModeSceneIndex"/>,
-    /// which writes that name).
+    /// Names the selected mode's game scene in the record, shows the menu's gameplay loading panel,
+    /// whose loader loads that scene, and writes the permanent log "Loading Scene".
     /// </summary>
-    public void LoadingGameScene(bool showLoading, int gameSceneIndex) => CRLoadingScene(showLoading ? 1 : 0, showLoading);
-
-    public void CRLoadingScene(int sceneIndex, bool showLoading)
+    public void LoadSelectedGameScene()
     {
-        if (showLoading) MenuOverlays()?.ShowGameplayLoading();
+        Record.GetLastSelectedGameModeSceneIndex();
+        MenuOverlays()?.ShowGameplayLoading();
         PermanentLog("Loading Scene");
     }
 
@@ -148,16 +146,6 @@ public sealed class GameManager : Behaviour
         popup.GetComponent<IMessageView>()?.ShowMessage(text, heading);
     }
 
-    public void InstantiateUIMain() => InstantiateTemplate(GameConstants.UiNameMain);
-    public void InstantiateUIHUD() => InstantiateTemplate(GameConstants.UiNameHUD);
-    public void InstantiateUIModeSelection() => InstantiateTemplate(GameConstants.UiNameModeSelection);
-    public void InstantiateUIRampMissionLevelSelection() => InstantiateTemplate(GameConstants.UiNameRampMissionLevelSelection);
-    public void InstantiateUIVehicleSelection() => InstantiateTemplate(GameConstants.UiNameVehicleSelection);
-    public void InstantiateCoinEffect() => InstantiateTemplate(GameConstants.UiCoinEffect);
-
-    /// <summary>A new instance of the template at "UI/" + <paramref name="name"/>; a missing template is logged.</summary>
-    static void InstantiateTemplate(string name) => Resources.TryLoad<Prefab>(GameConstants.FolderPathUI + name)?.Instantiate();
-
     /// <summary>Adds 100 coins to the record and refreshes the menu's coin text.</summary>
     public void FreeCoinsOnWatchVideo()
     {
@@ -168,11 +156,6 @@ public sealed class GameManager : Behaviour
 
     public void Log(string str) => Debug.Log(LogPrefix + str);
     public void PermanentLog(string str) => Debug.Log(PermanentLogPrefix + str);
-    public void Log(string str, string col) { }
-    public void LogLine(string str, string col) { }
-    public void LogImplementationError(string str) { }
-    public void LogAnalytic(string str) { }
-    public void NotificationsOpen(string eventname) { }
 
     // Two families: Send* goes to the analytics service (a failure is swallowed), Log* only writes the permanent log.
 

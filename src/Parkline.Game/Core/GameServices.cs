@@ -34,8 +34,6 @@ public sealed class GameServices : Behaviour
     public static SaveStore SaveStore => Current.Db ?? throw Missing(nameof(SaveStore));
     public static CrossPromoButton CrossPromoButton => Current.AdIconHandler ?? throw Missing(nameof(CrossPromoButton));
 
-    /// <summary>The current game scene's level spawner, or null outside a game scene.</summary>
-    public static ResourceLevelSpawner? ResourceLevelSpawner => SceneEntry<ResourceLevelSpawner>();
     /// <summary>The current game scene's gameplay controller, or null outside a game scene.</summary>
     public static GameplayController? GameplayController => SceneEntry<GameplayController>();
     /// <summary>The current game scene's in-level overlay, or null outside a game scene.</summary>
@@ -43,7 +41,6 @@ public sealed class GameServices : Behaviour
 
     public static void SetGameplayController(GameplayController game) => SetSceneEntry(game);
     public static void SetHud(Hud hud) => SetSceneEntry(hud);
-    public static void SetLevelSpawner(ResourceLevelSpawner obj) => SetSceneEntry(obj);
 
     /// <summary>True once the services object of this host has registered itself.</summary>
     public static bool IsReady => Current.GameManager != null;

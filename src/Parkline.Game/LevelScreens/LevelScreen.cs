@@ -21,7 +21,7 @@ public abstract class LevelScreen : Behaviour
     protected void Restart(float delay)
     {
         Hud?.LoadingPanel?.SetActive(true);
-        Manager.LoadGameScene(true, Record.GetLastSelectedGameModeSceneIndex(), delay);
+        Manager.LoadGameScene(Record.GetLastSelectedGameModeSceneIndex(), delay);
         GameObject.SetActive(false);
     }
 
@@ -29,7 +29,7 @@ public abstract class LevelScreen : Behaviour
     protected void Home()
     {
         Hud?.LoadingPanel?.SetActive(true);
-        Manager.LoadMenuScene(true);
+        Manager.LoadMenuScene();
         GameObject.SetActive(false);
     }
 }

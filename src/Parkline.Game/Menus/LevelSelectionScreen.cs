@@ -108,7 +108,7 @@ public sealed class LevelSelectionScreen : Behaviour
 
     static void StartOrAdvance()
     {
-        if (Manager.GoDirectLevelSelectionFromMode) Manager.LoadingGameScene(true, Record.GetLastSelectedGameModeSceneIndex());
+        if (Manager.GoDirectLevelSelectionFromMode) Manager.LoadSelectedGameScene();
         else GameServices.MenuNavigator.ShowNextUI();
     }
 

@@ -73,10 +73,6 @@ public sealed class MainMenuScreen : Behaviour
         MenuActions.Click();
     }
 
-    public void OnPressWatchVideo() => MenuActions.Click();
-
-    public void OnPressAdsScene() => Manager.LoadLevel(GameConstants.SceneIndexGameMode3, false);
-
     /// <summary>The garage: vehicle selection opened directly, with Play hidden.</summary>
     public void OnPressShop()
     {

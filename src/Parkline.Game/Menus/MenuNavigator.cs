@@ -78,7 +78,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     {
         ShownIndex++;
         if (ShownIndex < UiList.Length) ShowUI(ShownIndex);
-        else GameServices.GameManager.LoadingGameScene(true, GameServices.SaveStore.Record.GetLastSelectedGameModeSceneIndex());
+        else GameServices.GameManager.LoadSelectedGameScene();
     }
 
     /// <summary>One screen back; on the main menu it stays there.</summary>

@@ -145,7 +145,7 @@ public sealed class ModeSelectionScreen : Behaviour
         }
         else if (mode == 11)
         {
-            Manager.LoadingGameScene(true, Record.GetLastSelectedGameModeSceneIndex());
+            Manager.LoadSelectedGameScene();
         }
     }
 

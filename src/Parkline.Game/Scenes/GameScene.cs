@@ -104,7 +104,7 @@ public static class GameScene
         protected override void Start()
         {
             Time.TimeScale = 1f;
-            GameServices.GameManager.LoadMenuScene(true, MissingLevelWait);
+            GameServices.GameManager.LoadMenuScene(MissingLevelWait);
         }
     }
 

@@ -6,7 +6,7 @@ using Parkline.Game.Gameplay.Layouts;
 
 namespace Parkline.Game.Tests.Levels;
 
-/// <summary>The two spawners, the level handler and the mode components inside the running game.</summary>
+/// <summary>The level spawner, the level handler and the mode environment inside the running game.</summary>
 public sealed class SpawnerTests
 {
     sealed class FakeController : Behaviour, IVehicleSpawner
@@ -41,39 +41,6 @@ public sealed class SpawnerTests
         return (run, controller, hud);
     }
 
-    [Fact]
-    public void The_resource_spawner_registers_loads_the_selected_level_and_its_handler_places_the_vehicle_without_the_tutorial()
-    {
-        var (run, controller, hud) = Game(0, 0);
-        using var _ = run;
-        var spawner = new GameObject("Objective").AddComponent<ResourceLevelSpawner>();
-        run.Frames(2);
-
-        Assert.Same(spawner, GameServices.SceneEntry<ResourceLevelSpawner>());
-        Assert.Equal((0, 0), (spawner.Mode, spawner.Level));
-        Assert.True(spawner.SelectedLevelData!.FirstTimeTutorial);
-        var layout = Assert.Single(spawner.Transform.Children).GameObject;
-        Assert.Equal(System.Numerics.Vector3.Zero, layout.Transform.Position);
-        var (point, tutorial) = Assert.Single(controller.Spawns);
-        Assert.Same(layout.Transform.Find(LayoutBuilder.SpawnPointName), point);
-        Assert.False(tutorial);
-        Assert.Empty(hud.Times);
-    }
-
-    [Fact]
-    public void Spawning_the_resource_level_again_adds_another_instance()
-    {
-        var (run, controller, _) = Game(2, 3);
-        using var __ = run;
-        var spawner = new GameObject("Objective").AddComponent<ResourceLevelSpawner>();
-        run.Frames(1);
-        spawner.SpawnLevel();
-        run.Frames(1);
-        Assert.Equal(2, spawner.Transform.ChildCount);
-        Assert.Equal(2, controller.Spawns.Count);
-        spawner.UnloadAssetsFromMemory();
-    }
-
     [Theory]
     [InlineData(3, 4, 25, false)]
     [InlineData(0, 0, null, true)]
@@ -101,36 +68,17 @@ public sealed class SpawnerTests
         Assert.False(data.FirstTimeTutorial);
     }
 
-    [Theory]
-    [InlineData(4, new[] { false, true, true })]
-    [InlineData(0, new[] { false, true, true })]
-    [InlineData(2, new[] { true, false, false })]
-    [InlineData(1, new[] { true, false, false })]
-    public void The_mode_handler_keeps_only_the_first_variant_in_modes_1_to_3(int mode, bool[] expected)
-    {
-        var (run, _, _) = Game(mode, 0);
-        using var __ = run;
-        var handler = new GameObject("Modes").AddComponent<ModeVariantSwitch>();
-        handler.Variants = [new GameObject("A"), new GameObject("B"), new GameObject("C")];
-        handler.Variants[0].SetActive(false);
-        run.Frames(1);
-        Assert.Equal(expected, handler.Variants.Select(v => v.ActiveSelf));
-    }
-
     [Fact]
     public void A_selected_level_without_content_is_a_logged_message_and_spawns_nothing()
     {
         var (run, controller, _) = Game(7, 0);
         using var _ = run;
         run.ExpectErrors = true;
-        var spawner = new GameObject("Objective").AddComponent<ResourceLevelSpawner>();
         var manager = new GameObject("Levels").AddComponent<LevelSpawner>();
         run.Frames(2);
 
-        Assert.Equal(0, spawner.Transform.ChildCount);
-        Assert.Contains("Prefabs/Levels_Mode7/0", spawner.LoadError);
         Assert.Contains("no layout", manager.LoadError);
-        Assert.True(run.Logged("Prefabs/Levels_Mode7/0"));
+        Assert.True(run.Logged("Level 0 of mode 7 has no layout"));
         Assert.Empty(controller.Spawns);
     }
 
