@@ -89,13 +89,13 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Shows the menu's plain loading cover for <paramref name="delay"/> seconds of game time.</summary>
-    public void LoadingDelay(float delay) => StartCoroutine(ShowLoadingFor(delay));
+    public void ShowMenuCoverFor(float delay) => StartCoroutine(MenuCoverRoutine(delay));
 
-    public IEnumerator ShowLoadingFor(float delay)
+    IEnumerator MenuCoverRoutine(float delay)
     {
-        MenuOverlays()?.SetDummyLoading(true);
+        MenuOverlays()?.SetMenuCoverShown(true);
         yield return new WaitForSeconds(delay);
-        MenuOverlays()?.SetDummyLoading(false);
+        MenuOverlays()?.SetMenuCoverShown(false);
     }
 
     static IMenuOverlays? MenuOverlays()

@@ -6,7 +6,7 @@ public interface IMenuOverlays
     /// <summary>Shows the gameplay loading panel, whose loader brings in the selected game scene by name.</summary>
     void ShowGameplayLoading();
     /// <summary>Shows or hides the plain cover used while the menu changes screens.</summary>
-    void SetDummyLoading(bool shown);
+    void SetMenuCoverShown(bool shown);
     /// <summary>Refreshes the coin balance shown by the menu.</summary>
     void UpdateTexts();
 }

@@ -28,7 +28,7 @@ public sealed class SoundManager : Behaviour
     public AudioClip? GameBG;
     public AudioClip? CarLock;
     public AudioClip? CarHitAlarm;
-    public AudioClip? GameUIclicks;
+    public AudioClip? ClickSound;
     public AudioClip? LevelComplete;
     public AudioClip? LevelFail;
     public AudioClip? SingleCoinsSound;
@@ -66,7 +66,7 @@ public sealed class SoundManager : Behaviour
     public void PlaySound(AudioClip? clip) => Effects.PlayOneShot(clip);
 
     /// <summary>The interface click, on its own bus so a pause or a jingle never cuts it.</summary>
-    public void PlayClick() => Interface.PlayOneShot(GameUIclicks);
+    public void PlayClick() => Interface.PlayOneShot(ClickSound);
 
     /// <summary>An interface sound other than the click (the revive countdown's tick), on the interface bus.</summary>
     public void PlayInterfaceSound(AudioClip? clip) => Interface.PlayOneShot(clip);
@@ -155,7 +155,7 @@ public sealed class SoundManager : Behaviour
         SoundLibrary.Prepare();
         CarLock = SoundLibrary.CarLock;
         CarHitAlarm = SoundLibrary.CarHitAlarm;
-        GameUIclicks = SoundLibrary.Click;
+        ClickSound = SoundLibrary.Click;
         LevelComplete = SoundLibrary.LevelComplete;
         LevelFail = SoundLibrary.LevelFail;
         SingleCoinsSound = SoundLibrary.SingleCoin;

@@ -18,8 +18,8 @@ public sealed class LevelCompleteScreen : LevelScreen
     public const string AllLevelsDoneText = "All level has been completed ";
     public const string CongratulationsText = "Congratulations";
 
-    public GameObject? Panel2Buttons;
-    public GameObject? Panel3Buttons;
+    public GameObject? TwoButtonRow;
+    public GameObject? ThreeButtonRow;
     public GameObject? NextButton;
     public Text? ObjectiveBonusText;
     public Text? SkillBonusText;
@@ -107,8 +107,8 @@ public sealed class LevelCompleteScreen : LevelScreen
 
     void ShowRow(bool threeButtons)
     {
-        Panel3Buttons?.SetActive(threeButtons);
-        Panel2Buttons?.SetActive(!threeButtons);
+        ThreeButtonRow?.SetActive(threeButtons);
+        TwoButtonRow?.SetActive(!threeButtons);
     }
 
     static void ShowMessage(string body) => Hud?.Message?.GetComponent<MessageDialog>()?.ShowMessage(body, CongratulationsText);

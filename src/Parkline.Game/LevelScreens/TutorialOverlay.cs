@@ -18,10 +18,9 @@ public sealed class TutorialOverlay : LevelScreen
     public const float MusicDuckDecibels = -9f;
 
     public GameObject[] Steps = [];
-    public string[] StepDescriptionHeadingVal = [];
-    public string[] StepDescriptionBodyVal = [];
+    public string[] StepHeadings = [];
+    public string[] StepBodies = [];
     public AudioClip?[] StepVoiceover = [];
-    public GameObject? DescriptionObj;
     public Text? DescriptionHeadingText;
     public Text? DescriptionBodyText;
     public int StepIndex;
@@ -46,8 +45,8 @@ public sealed class TutorialOverlay : LevelScreen
             return;
         }
         Steps[i].SetActive(true);
-        if (DescriptionHeadingText != null) DescriptionHeadingText.Content = StepDescriptionHeadingVal[i];
-        if (DescriptionBodyText != null) DescriptionBodyText.Content = KeyText.Fill(StepDescriptionBodyVal[i]);
+        if (DescriptionHeadingText != null) DescriptionHeadingText.Content = StepHeadings[i];
+        if (DescriptionBodyText != null) DescriptionBodyText.Content = KeyText.Fill(StepBodies[i]);
         GameServices.SoundManager.PlayVoiceOver(StepVoiceover[i]);
     }
 

@@ -65,8 +65,8 @@ public sealed class LevelSelectionScreen : Behaviour
             bool unlocked = Record.GetLevelUnlockStatusOfCurrentGameMode(i);
             button.SetLevelNameText((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             button.LockStatus(!unlocked);
-            button.ButtonObj?.SetActive(unlocked);
-            button.SelectedObj?.SetActive(i == selected);
+            button.ButtonFace?.SetActive(unlocked);
+            button.SelectedRing?.SetActive(i == selected);
             button.ShowStars(Record.GetLevelStarsOfCurrentGameMode(i));
         }
         FitStrip(Math.Min(count, tiles.ChildCount));
@@ -83,14 +83,14 @@ public sealed class LevelSelectionScreen : Behaviour
         Content.SizeDelta = Content.SizeDelta with { X = width };
     }
 
-    public void OnPressLevelButton(GameObject buttonObj)
+    public void OnPressLevelButton(GameObject pressed)
     {
         StartOrAdvance();
         MainMenuBackground?.SetActive(false);
         if (Content == null) return;
         for (int i = 0; i < Content.Transform.ChildCount; i++)
         {
-            if (Content.Transform.GetChild(i).GameObject != buttonObj) continue;
+            if (Content.Transform.GetChild(i).GameObject != pressed) continue;
             Record.SetLastSelectedLevelOfCurrentGameMode(i);
             PlayButon?.SetActive(true);
             return;
@@ -109,7 +109,7 @@ public sealed class LevelSelectionScreen : Behaviour
     static void StartOrAdvance()
     {
         if (Manager.GoDirectLevelSelectionFromMode) Manager.LoadSelectedGameScene();
-        else GameServices.MenuNavigator.ShowNextUI();
+        else GameServices.MenuNavigator.ShowNextScreen();
     }
 
     public void OnPressBack()
@@ -117,9 +117,9 @@ public sealed class LevelSelectionScreen : Behaviour
         MenuActions.Click();
         if (Manager.GoDirectLevelSelectionFromMode)
         {
-            GameServices.MenuNavigator.ShowUI(MenuNavigator.ModeSelectionIndex);
+            GameServices.MenuNavigator.ShowScreen(MenuNavigator.ModeSelectionIndex);
             Manager.GoDirectLevelSelectionFromMode = false;
         }
-        else GameServices.MenuNavigator.ShowPrevUI();
+        else GameServices.MenuNavigator.ShowPreviousScreen();
     }
 }

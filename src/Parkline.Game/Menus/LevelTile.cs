@@ -10,10 +10,10 @@ public sealed class LevelTile : Behaviour
     public const string LockedText = "Level is locked.";
 
     public Text? LevelNumberText;
-    public GameObject? ButtonObj;
-    public GameObject? LockObj;
+    public GameObject? ButtonFace;
+    public GameObject? LockVeil;
     /// <summary>The ring that marks the selected level.</summary>
-    public GameObject? SelectedObj;
+    public GameObject? SelectedRing;
     /// <summary>The best stars earned on the level, lit from the left.</summary>
     public Image[] StarImages = [];
 
@@ -23,7 +23,7 @@ public sealed class LevelTile : Behaviour
             StarImages[i].Color = i < stars ? Style.HouseStyle.Accent : new Color(1f, 1f, 1f, 0.3f);
     }
 
-    public void LockStatus(bool value) => LockObj?.SetActive(value);
+    public void LockStatus(bool value) => LockVeil?.SetActive(value);
 
     public void SetLevelNameText(string value)
     {

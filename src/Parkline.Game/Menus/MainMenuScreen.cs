@@ -23,13 +23,13 @@ public sealed class MainMenuScreen : Behaviour
         MenuActions.Click();
         MenuActions.SendDesignEvent("MainMenu_Press_Next");
         GameServices.SaveStore.Record.LastSelectedChapterOfMode = 0;
-        Registry.ShowNextUI();
+        Registry.ShowNextScreen();
     }
 
     public void Next()
     {
         GameServices.SaveStore.Record.LastSelectedChapterOfMode = 0;
-        Registry.ShowNextUI();
+        Registry.ShowNextScreen();
         MenuActions.Click();
     }
 

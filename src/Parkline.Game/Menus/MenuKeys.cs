@@ -43,7 +43,7 @@ public sealed class MenuKeys : Behaviour
 
     static void Back(MenuNavigator menu)
     {
-        var shown = menu.UiList.FirstOrDefault(s => s.ActiveSelf);
+        var shown = menu.Screens.FirstOrDefault(s => s.ActiveSelf);
         if (shown == null) return;
         if (shown.GetComponent<VehicleSelectionScreen>() is { } vehicles) vehicles.OnPressBack();
         else if (shown.GetComponent<LevelSelectionScreen>() is { } levels) levels.OnPressBack();

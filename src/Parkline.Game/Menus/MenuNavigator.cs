@@ -8,7 +8,7 @@ using Parkline.Game.Ads;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The menu's screen registry: shows one of <see cref="UiList"/> at a time (main menu, mode, level and
+/// The menu's screen registry: shows one of <see cref="Screens"/> at a time (main menu, mode, level and
 /// vehicle selection, in that order), steps forwards and backwards, and past the last entry asks the
 /// game manager for the selected mode's game scene behind the gameplay loading cover. It also holds
 /// the menu's dialogs and loading covers for every screen to reach, and the coin label.
@@ -20,7 +20,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
 
     public int ShownIndex;
     public GameObject? ShownScreen;
-    public GameObject[] UiList = [];
+    public GameObject[] Screens = [];
     public bool DirectShowingShop;
     public int ShopIndex = 3;
     public int LevelselectionIndex = 2;
@@ -34,7 +34,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     public GameObject? ControlsPanel;
     public GameObject? KeyBindingsPanel;
     public GameObject? GameplayLoading;
-    public GameObject? UIDummyLoading;
+    public GameObject? MenuCover;
     public GameObject? PrivacyPolicy;
     public GameObject? SurePop;
 
@@ -48,11 +48,11 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
         UpdateTexts();
         var manager = GameServices.GameManager;
         bool direct = manager.DirectShowVehicleSelectionOnMenu;
-        ShowUI(MainMenuIndex);
+        ShowScreen(MainMenuIndex);
         if (direct)
         {
             DirectShowingShop = true;
-            ShowUI(ShopIndex);
+            ShowScreen(ShopIndex);
             manager.DirectShowVehicleSelectionOnMenu = false;
         }
         AdPlacement.Try(ads => ads.LoadInterstitial());
@@ -63,10 +63,10 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     /// Does nothing while the recorded <see cref="ShownIndex"/> lies outside the registry (the
     /// argument itself is not checked; callers pass indices inside it).
     /// </summary>
-    public void ShowUI(int index)
+    public void ShowScreen(int index)
     {
-        if (ShownIndex < 0 || ShownIndex >= UiList.Length) return;
-        var next = UiList[index];
+        if (ShownIndex < 0 || ShownIndex >= Screens.Length) return;
+        var next = Screens[index];
         next.SetActive(true);
         if (ShownScreen != null && ShownScreen.IsAlive && ShownScreen != next) ShownScreen.SetActive(false);
         ShownIndex = index;
@@ -74,35 +74,35 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     }
 
     /// <summary>One screen on; past the last entry, the selected mode's game scene with its loading cover.</summary>
-    public void ShowNextUI()
+    public void ShowNextScreen()
     {
         ShownIndex++;
-        if (ShownIndex < UiList.Length) ShowUI(ShownIndex);
+        if (ShownIndex < Screens.Length) ShowScreen(ShownIndex);
         else GameServices.GameManager.LoadSelectedGameScene();
     }
 
     /// <summary>One screen back; on the main menu it stays there.</summary>
-    public void ShowPrevUI()
+    public void ShowPreviousScreen()
     {
         ShownIndex--;
-        if (ShownIndex >= 0) ShowUI(ShownIndex);
+        if (ShownIndex >= 0) ShowScreen(ShownIndex);
         else ShownIndex = 0;
     }
 
     public void DirectShowShop()
     {
         DirectShowingShop = true;
-        ShowUI(ShopIndex);
+        ShowScreen(ShopIndex);
     }
 
     public void DirectShowShopAfterLevelComplete() => DirectShowShop();
 
-    public void DirectShowLevelSelection() => ShowUI(LevelselectionIndex);
+    public void DirectShowLevelSelection() => ShowScreen(LevelselectionIndex);
 
     public void DirectShowMain()
     {
         DirectShowingShop = false;
-        ShowUI(MainMenuIndex);
+        ShowScreen(MainMenuIndex);
     }
 
     /// <summary>Writes the coin balance as plain decimal digits.</summary>
@@ -126,5 +126,5 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
 
     public void ShowGameplayLoading() => GameplayLoading?.SetActive(true);
 
-    public void SetDummyLoading(bool shown) => UIDummyLoading?.SetActive(shown);
+    public void SetMenuCoverShown(bool shown) => MenuCover?.SetActive(shown);
 }

@@ -11,9 +11,9 @@ public sealed class ModeCard : Behaviour
         "This chapter is currently locked. Play atleast " + LevelsToUnlockChapter + " levels of current chapter to unlock the glory of this chapter";
     public const string ChapterSoonText = "This chapter is currently locked. Coming Soon";
 
-    public GameObject? LockObj;
+    public GameObject? LockVeil;
 
-    public void LockStatus(bool value) => LockObj?.SetActive(value);
+    public void LockStatus(bool value) => LockVeil?.SetActive(value);
 
     public void OnPressChapterButton(GameObject buttonTransform)
     {

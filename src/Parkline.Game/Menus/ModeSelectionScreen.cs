@@ -53,13 +53,13 @@ public sealed class ModeSelectionScreen : Behaviour
     }
 
     /// <summary>Records the tapped card's mode and goes on to level selection; a tap on anything else stops after the report.</summary>
-    public void OnPressModeButton(GameObject buttonObj)
+    public void OnPressModeButton(GameObject pressed)
     {
         MenuActions.LogDesignEvent("ChapSelection_Press_Play");
-        int mode = CardIndex(buttonObj);
+        int mode = CardIndex(pressed);
         if (mode < 0) return;
         Record.LastSelectedGameMode = mode;
-        Registry.ShowNextUI();
+        Registry.ShowNextScreen();
         MenuActions.PermanentLog("LastSelectedGameMode :" + mode);
         AdPlacement.Try(ads => ads.ShowInterstitial());
     }
@@ -87,13 +87,13 @@ public sealed class ModeSelectionScreen : Behaviour
         {
             case 0:
                 Record.LastSelectedGameMode = 0;
-                Registry.ShowNextUI();
+                Registry.ShowNextScreen();
                 MenuActions.SendDesignEvent("Press_campaignMode");
                 break;
             case 1: SelectDirect(1, "Press_AssualtRiffleMode"); break;
             case 2: SelectDirect(2, "Press_SMGGunMode"); break;
             case 3: SelectDirect(3, "Press_PistolGunMode"); break;
-            default: Registry.ShowNextUI(); break;
+            default: Registry.ShowNextScreen(); break;
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class ModeSelectionScreen : Behaviour
     {
         Record.LastSelectedGameMode = mode;
         Record.LastSelectedChapterOfMode = 0;
-        Registry.ShowNextUI();
+        Registry.ShowNextScreen();
         MenuActions.SendDesignEvent(eventName);
         Manager.GoDirectLevelSelectionFromMode = true;
     }
@@ -134,12 +134,12 @@ public sealed class ModeSelectionScreen : Behaviour
         if (mode == 0)
         {
             Manager.GoDirectLevelSelectionFromMode = false;
-            Manager.LoadingDelay(5f);
+            Manager.ShowMenuCoverFor(5f);
             Invoke(DelayDueToAd, 5f);
         }
         else if (mode is >= 1 and <= 10 or 12)
         {
-            Manager.LoadingDelay(5f);
+            Manager.ShowMenuCoverFor(5f);
             Manager.GoDirectLevelSelectionFromMode = true;
             Invoke(LevelSelectionMenu, 5.01f);
         }
@@ -151,7 +151,7 @@ public sealed class ModeSelectionScreen : Behaviour
 
     public void DelayDueToAd()
     {
-        Registry.ShowNextUI();
+        Registry.ShowNextScreen();
         MenuActions.Click();
     }
 
@@ -166,7 +166,7 @@ public sealed class ModeSelectionScreen : Behaviour
         MenuActions.LogDesignEvent("ModeSelection_OnPress_Back");
         MenuActions.SendDesignEvent("ModeSelection_OnPress_Back");
         MenuActions.Click();
-        Registry.ShowPrevUI();
+        Registry.ShowPreviousScreen();
     }
 
     public void PopupSound() => MenuActions.Click();

@@ -39,17 +39,17 @@ public sealed class SecondModeUnlock : Behaviour
         GetComponent<ModeSelectionScreen>()?.InitchapterButtonsState();
     }
 
-    public void OnPressChapterButton(GameObject buttonObj)
+    public void OnPressChapterButton(GameObject pressed)
     {
         GameServices.MenuNavigator.DirectShowingShop = false;
         MenuActions.LogDesignEvent("ChapSelection_Press_Play");
         if (Content == null) return;
         int index = -1;
         for (int i = 0; i < Content.Transform.ChildCount; i++)
-            if (Content.Transform.GetChild(i).GameObject == buttonObj) index = i;
+            if (Content.Transform.GetChild(i).GameObject == pressed) index = i;
         if (index < 0) return;
         Record.LastSelectedChapterOfMode = index;
-        GameServices.MenuNavigator.ShowNextUI();
+        GameServices.MenuNavigator.ShowNextScreen();
         MenuActions.PermanentLog("LastSelectedGameMode :" + Record.LastSelectedGameMode);
     }
 
@@ -59,7 +59,7 @@ public sealed class SecondModeUnlock : Behaviour
         GameServices.MenuNavigator.DirectShowingShop = false;
         MenuActions.LogDesignEvent("ChapSelection_Press_Play");
         MenuActions.SendDesignEvent("ChapSelection_Press_Play");
-        GameServices.MenuNavigator.ShowNextUI();
+        GameServices.MenuNavigator.ShowNextScreen();
     }
 
     public void OnPressBack()
@@ -67,7 +67,7 @@ public sealed class SecondModeUnlock : Behaviour
         MenuActions.LogDesignEvent("ChapSelection_OnPress_Back");
         MenuActions.SendDesignEvent("ChapSelection_OnPress_Back");
         MenuActions.Click();
-        GameServices.MenuNavigator.ShowPrevUI();
+        GameServices.MenuNavigator.ShowPreviousScreen();
     }
 
     public void OnPressDailyReward()

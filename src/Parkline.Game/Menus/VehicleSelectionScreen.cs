@@ -33,12 +33,12 @@ public sealed class VehicleSelectionScreen : Behaviour
     public Text? VehicleSpecs;
     /// <summary>Says the shown vehicle is owned; shown instead of the price and the buy buttons.</summary>
     public GameObject? OwnedTag;
-    public Image[] AttributeFillImg = [];
+    public Image[] AttributeFills = [];
     /// <summary>Where the stage model stands; shown with the screen.</summary>
     public Transform? VehicleSpawnPosition;
     /// <summary>The stage (camera, lights, floor) around the anchor, shown with the screen.</summary>
     public GameObject? Stage;
-    public GameObject? SpawnedVehicleObj;
+    public GameObject? SpawnedVehicle;
     public int ShownVehicleIndex;
     public Prefab? VehiclesTemplate;
     public VehicleCard? VehiclesData;
@@ -113,22 +113,22 @@ public sealed class VehicleSelectionScreen : Behaviour
     /// <summary>Puts vehicle <paramref name="index"/> on the stage, shows its price and bars, and selects it (locked or not).</summary>
     public void ShowVehicle(int index)
     {
-        if (SpawnedVehicleObj != null && SpawnedVehicleObj.IsAlive) Destroy(SpawnedVehicleObj);
+        if (SpawnedVehicle != null && SpawnedVehicle.IsAlive) Destroy(SpawnedVehicle);
         if (VehiclesTemplate != null && VehicleSpawnPosition != null)
         {
-            SpawnedVehicleObj = VehiclesTemplate.Instantiate(VehicleSpawnPosition);
-            SpawnedVehicleObj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            SpawnedVehicleObj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            SpawnedVehicle = VehiclesTemplate.Instantiate(VehicleSpawnPosition);
+            SpawnedVehicle.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            SpawnedVehicle.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         }
         var data = VehiclesData!;
         if (VehicleCost != null) VehicleCost.Content = data.Cost.ToString(CultureInfo.InvariantCulture);
         if (VehicleName != null) VehicleName.Content = data.Name;
         if (VehicleSpecs != null) VehicleSpecs.Content = data.Specs;
         float[] ratings = [data.Speed, data.Handling, data.Acceleration];
-        for (int i = 0; i < AttributeFillImg.Length && i < ratings.Length; i++) AttributeFillImg[i].FillAmount = ratings[i];
+        for (int i = 0; i < AttributeFills.Length && i < ratings.Length; i++) AttributeFills[i].FillAmount = ratings[i];
         Record.LastSelectedVehicle = index;
         SetButtonState(Unlocked(index));
-        Paint?.ShowFor(index, Unlocked(index), SpawnedVehicleObj);
+        Paint?.ShowFor(index, Unlocked(index), SpawnedVehicle);
     }
 
     bool Unlocked(int index) => index >= 0 && index < VehicleCount && Record.VehiclesUnlocked[index];
@@ -195,7 +195,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         MenuActions.Click();
         MenuActions.SendDesignEvent("GunSelection_Press_Play");
         MenuActions.LogDesignEvent("GunSelection_Press_Play");
-        GameServices.MenuNavigator.ShowNextUI();
+        GameServices.MenuNavigator.ShowNextScreen();
         AdPlacement.Try(ads =>
         {
             ads.ShowInterstitial();
@@ -208,7 +208,7 @@ public sealed class VehicleSelectionScreen : Behaviour
     {
         var registry = GameServices.MenuNavigator;
         if (registry.DirectShowingShop) registry.DirectShowMain();
-        registry.ShowPrevUI();
+        registry.ShowPreviousScreen();
         MenuActions.LogDesignEvent("GunSelection_Press_Back");
         MenuActions.Click();
         var manager = GameServices.GameManager;

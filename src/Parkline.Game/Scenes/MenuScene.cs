@@ -28,7 +28,7 @@ public static class MenuScene
 
         var levelSelection = LevelSelectionView.Build(canvas, tiles);
         levelSelection.GetComponent<LevelSelectionScreen>()!.MainMenuBackground = background;
-        registry.UiList =
+        registry.Screens =
         [
             MainMenuView.Build(canvas),
             ModeSelectionView.Build(canvas, record.Modes.Length),
@@ -39,7 +39,7 @@ public static class MenuScene
 
         registry.ModeLockPopup = MenuDialogs.Message("ModeLockPopup", Icon.Lock, HouseStyle.InkMuted);
         registry.MessagePopup = MenuDialogs.Message("MessagePopup", Icon.Star, HouseStyle.Accent);
-        registry.UiList[0].GetComponent<ShareLink>()!.Notice = registry.MessagePopup;
+        registry.Screens[0].GetComponent<ShareLink>()!.Notice = registry.MessagePopup;
         registry.LowCoinUnlockCarPanel = MenuDialogs.LowCoins();
         registry.QuitPanel = MenuDialogs.Quit();
         registry.SettingsPanel = MenuDialogs.Settings();
@@ -48,7 +48,7 @@ public static class MenuScene
         registry.SettingsPanel.GetComponent<SettingsDialog>()!.ControlsPanel = registry.ControlsPanel;
         registry.SurePop = MenuDialogs.Sure();
         registry.PrivacyPolicy = PrivacyPanel.Build(canvas.Transform);
-        registry.UIDummyLoading = MenuDialogs.DummyLoading();
+        registry.MenuCover = MenuDialogs.MenuCover();
         registry.GameplayLoading = LoadingCoverView.Build();
     }
 

@@ -140,7 +140,7 @@ public sealed class CompleteScreenTests
         Assert.True(level.Shown(level.Hud.Message));
         Assert.Equal("You have unlocked No 2 Chapter.", message.MessageText!.Content);
         Assert.Equal("Congratulations", message.HeaderText!.Content);
-        Assert.True(level.Shown(screen.Panel3Buttons));
+        Assert.True(level.Shown(screen.ThreeButtonRow));
         level.Run.Press("Okay Button");
 
         level.Run.Press(button + " Button");
@@ -161,8 +161,8 @@ public sealed class CompleteScreenTests
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.Equal("All level has been completed ", message.MessageText!.Content);
         Assert.Equal("Congratulations", message.HeaderText!.Content);
-        Assert.True(level.Shown(screen.Panel2Buttons));
-        Assert.False(level.Shown(screen.Panel3Buttons));
+        Assert.True(level.Shown(screen.TwoButtonRow));
+        Assert.False(level.Shown(screen.ThreeButtonRow));
         Assert.Equal(4, level.Run.Record.LastSelectedGameMode);
         Assert.False(screen.UnlockedNextMode);
     }
@@ -175,7 +175,7 @@ public sealed class CompleteScreenTests
         var screen = Show(level, new FixedDraw(300, 100));
         Assert.Equal(4, level.Run.Record.LastSelectedGameMode);
         Assert.False(level.Shown(level.Hud.Message));
-        Assert.True(level.Shown(screen.Panel3Buttons));
+        Assert.True(level.Shown(screen.ThreeButtonRow));
     }
 
     [Fact]

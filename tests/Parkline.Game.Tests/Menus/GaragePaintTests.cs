@@ -26,7 +26,7 @@ public sealed class GaragePaintTests
         picker.GreenSlider!.Value = 0.4f;
         picker.BlueSlider!.Value = 0f;
         menu.Run.Frames(1);
-        Assert.Equal(new Color(1f, 0.4f, 0f), BodyColour(shop.SpawnedVehicleObj!));
+        Assert.Equal(new Color(1f, 0.4f, 0f), BodyColour(shop.SpawnedVehicle!));
         Assert.False(menu.Run.StoredPreferences().ContainsKey(VehiclePaints.KeyOf(0)), "not stored on every step of a drag");
         menu.Run.RunFor(GaragePaint.StoreDelay + 0.1f);
         Assert.Equal("#FF6600", menu.Run.StoredPreferences()[VehiclePaints.KeyOf(0)]!.ToString());

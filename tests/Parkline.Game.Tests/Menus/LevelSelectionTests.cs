@@ -16,8 +16,8 @@ public sealed class LevelSelectionTests
         var strip = screen.Content!.Transform;
 
         Assert.Equal(["1", "2", "3", "4", "5", "6"], Enumerable.Range(0, 6).Select(i => Tile(menu, i).LevelNumberText!.Content));
-        Assert.Equal([true, false, false, false, false, false], Enumerable.Range(0, 6).Select(i => Tile(menu, i).ButtonObj!.ActiveSelf));
-        Assert.Equal([false, true, true, true, true, true], Enumerable.Range(0, 6).Select(i => Tile(menu, i).LockObj!.ActiveSelf));
+        Assert.Equal([true, false, false, false, false, false], Enumerable.Range(0, 6).Select(i => Tile(menu, i).ButtonFace!.ActiveSelf));
+        Assert.Equal([false, true, true, true, true, true], Enumerable.Range(0, 6).Select(i => Tile(menu, i).LockVeil!.ActiveSelf));
         Assert.All(Enumerable.Range(6, strip.ChildCount - 6), i => Assert.False(strip.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal(0f, strip.LocalPosition.X, 0.01f);
         Assert.True(screen.PlayButon!.ActiveSelf);

@@ -34,12 +34,12 @@ public sealed class MenuRun : IDisposable
     {
         get
         {
-            var shown = Enumerable.Range(0, Registry.UiList.Length).Where(i => Registry.UiList[i].ActiveSelf).ToArray();
+            var shown = Enumerable.Range(0, Registry.Screens.Length).Where(i => Registry.Screens[i].ActiveSelf).ToArray();
             return shown.Length == 1 ? shown[0] : -1;
         }
     }
 
-    public T Screen<T>(int index) where T : Component => Registry.UiList[index].GetComponent<T>()!;
+    public T Screen<T>(int index) where T : Component => Registry.Screens[index].GetComponent<T>()!;
 
     /// <summary>Presses the widget as a player would, once the dialog it sits on has finished popping in.</summary>
     public void Press(string name)

@@ -5,7 +5,7 @@ namespace Parkline.Game.Tests.Menus;
 public sealed class ModeSelectionTests
 {
     static bool Locked(MenuRun menu, int mode)
-        => menu.Screen<ModeSelectionScreen>(1).Content!.Transform.GetChild(mode).GetComponent<ModeCard>()!.LockObj!.ActiveSelf;
+        => menu.Screen<ModeSelectionScreen>(1).Content!.Transform.GetChild(mode).GetComponent<ModeCard>()!.LockVeil!.ActiveSelf;
 
     [Fact]
     public void A_fresh_record_locks_every_chapter_but_the_first_and_a_lock_says_so()
@@ -99,5 +99,5 @@ public sealed class ModeSelectionTests
 
 static class RegistryProbe
 {
-    public static bool Hover(this MenuNavigator registry, int mode) => registry.UiList[1].GetComponent<ModeSelectionScreen>()!.Hover[mode].ActiveSelf;
+    public static bool Hover(this MenuNavigator registry, int mode) => registry.Screens[1].GetComponent<ModeSelectionScreen>()!.Hover[mode].ActiveSelf;
 }

@@ -23,7 +23,7 @@ public sealed class RegistryTests
     public void Back_on_the_main_menu_stays_there_and_each_step_shows_one_screen()
     {
         using var menu = new MenuRun();
-        menu.Registry.ShowPrevUI();
+        menu.Registry.ShowPreviousScreen();
         Assert.Equal(0, menu.ShownScreen);
         Assert.Equal(0, menu.Registry.ShownIndex);
 

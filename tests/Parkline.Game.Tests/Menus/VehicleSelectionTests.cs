@@ -53,7 +53,7 @@ public sealed class VehicleSelectionTests
         Assert.False(shop.Play!.GameObject.ActiveSelf);
         Assert.True(shop.UnlockVehicle!.GameObject.ActiveSelf);
         var data = VehicleCard.From(VehicleData.Load(last));
-        Assert.Equal([data.Speed, data.Handling, data.Acceleration], shop.AttributeFillImg.Select(b => b.FillAmount));
+        Assert.Equal([data.Speed, data.Handling, data.Acceleration], shop.AttributeFills.Select(b => b.FillAmount));
 
         menu.Press("Next Car");
         Assert.Equal(0, menu.Record.LastSelectedVehicle);

@@ -51,8 +51,8 @@ public static class CompletePanelView
         PanelKit.Button(two, "Home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -200f, 0f);
         PanelKit.Button(two, "Restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 200f, 0f);
         two.GameObject.SetActive(false);
-        complete.Panel3Buttons = three.GameObject;
-        complete.Panel2Buttons = two.GameObject;
+        complete.ThreeButtonRow = three.GameObject;
+        complete.TwoButtonRow = two.GameObject;
         return root;
     }
 

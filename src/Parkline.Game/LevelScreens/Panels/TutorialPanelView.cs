@@ -52,7 +52,6 @@ public static class TutorialPanelView
         card.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1180f, 330f), new Vector2(0f, 60f));
         var band = Ui.Panel(card, "Band", new Vector2(16f, 330f), HouseStyle.Accent, 8f, shadow: false);
         band.RectTransform.Place(new Vector2(0f, 0.5f), band.RectTransform.SizeDelta);
-        tutorial.DescriptionObj = card.GameObject;
         tutorial.DescriptionHeadingText = Ui.Label(card, "", HouseStyle.HeadingSize, HouseStyle.Primary, bold: true, TextAnchor.MiddleLeft, "descriptionHeadingTxt");
         tutorial.DescriptionHeadingText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 90f), new Vector2(60f, 30f));
         tutorial.DescriptionBodyText = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
@@ -63,8 +62,8 @@ public static class TutorialPanelView
         okay.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300f, HouseStyle.ButtonHeight), new Vector2(-50f, 0f));
 
         tutorial.Steps = highlights;
-        tutorial.StepDescriptionHeadingVal = Steps.Select(s => s.Heading).ToArray();
-        tutorial.StepDescriptionBodyVal = Steps.Select(s => s.Body).ToArray();
+        tutorial.StepHeadings = Steps.Select(s => s.Heading).ToArray();
+        tutorial.StepBodies = Steps.Select(s => s.Body).ToArray();
         tutorial.StepVoiceover = Steps.Select(s => (AudioClip?)ToneSynth.Sequence("tutorial-" + s.Name.ToLowerInvariant(), ToneSynth.Wave.Triangle, 0.45f, s.Tune)).ToArray();
         root.GameObject.SetActive(false);
         return root.GameObject;

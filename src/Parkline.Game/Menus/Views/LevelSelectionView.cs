@@ -56,7 +56,7 @@ static class LevelSelectionView
         face.Depth = HouseStyle.ButtonDepth;
         face.Shadow = HouseStyle.ButtonShadow;
         face.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPressLevelButton(tile.GameObject));
-        listener.ButtonObj = face.GameObject;
+        listener.ButtonFace = face.GameObject;
 
         var veil = RectTransform.Create(tile, "Tile Lock").Stretch().GameObject.AddComponent<Image>();
         veil.Color = Color.FromHex("#A3B1C9");
@@ -65,7 +65,7 @@ static class LevelSelectionView
         veil.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPressLevelLockButton(tile.GameObject));
         var padlock = Ui.Icon(veil, Icon.Lock, 56f, Color.White);
         padlock.RectTransform.AnchoredPosition = new Vector2(size / 2f - 44f, -size / 2f + 44f);
-        listener.LockObj = veil.GameObject;
+        listener.LockVeil = veil.GameObject;
 
         var ring = RectTransform.Create(tile, "Selected").Stretch(-10f).GameObject.AddComponent<Image>();
         ring.Color = Color.Clear;
@@ -73,7 +73,7 @@ static class LevelSelectionView
         ring.OutlineWidth = 9f;
         ring.CornerRadius = HouseStyle.Radius + 10f;
         ring.RaycastTarget = false;
-        listener.SelectedObj = ring.GameObject;
+        listener.SelectedRing = ring.GameObject;
 
         listener.LevelNumberText = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
         listener.LevelNumberText.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);

@@ -152,7 +152,7 @@ static class MenuDialogs
     }
 
     /// <summary>The plain cover shown while the menu waits between screens.</summary>
-    public static GameObject DummyLoading()
+    public static GameObject MenuCover()
     {
         var canvas = Canvas.Create("UIDummy_Loading", 180);
         Ui.Fill(canvas, "Cover", Color.White, UiSprites.Gradient(HouseStyle.Primary, HouseStyle.PrimaryDark), raycast: true);

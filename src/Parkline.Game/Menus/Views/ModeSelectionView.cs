@@ -85,7 +85,7 @@ static class ModeSelectionView
             hint.Wrap = true;
             hint.RectTransform.Stretch(12f);
         }
-        listener.LockObj = lockVeil.GameObject;
+        listener.LockVeil = lockVeil.GameObject;
     }
 
     /// <summary>How a locked mode opens: the second one partway through the first, every other one by finishing the mode before it.</summary>

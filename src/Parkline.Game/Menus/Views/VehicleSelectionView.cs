@@ -51,7 +51,7 @@ static class VehicleSelectionView
         // The car's name heads its ratings.
         shop.VehicleName = Ui.Label(card, "", HouseStyle.HeadingSize * 0.85f, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Performance");
         shop.VehicleName.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(40f, 30f));
-        shop.AttributeFillImg =
+        shop.AttributeFills =
         [
             MenuLook.RatingBar(card, "Speed", new Vector2(0f, 120f)),
             MenuLook.RatingBar(card, "Handling", new Vector2(0f, 225f)),
