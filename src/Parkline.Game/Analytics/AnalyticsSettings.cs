@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Analytics;
@@ -8,12 +9,12 @@ public sealed record AnalyticsSettings
     /// <summary>An OpenTelemetry collector's OTLP/HTTP address: events are posted to its <c>/v1/logs</c> when set; empty keeps them on this computer.</summary>
     public string CollectorUrl { get; init; } = "";
     /// <summary>How long the connectivity probe (a GET of the collector's host) waits for an answer.</summary>
-    public float ProbeTimeoutSeconds { get; init; } = 5f;
+    [Range(0.1, 60.0)] public float ProbeTimeoutSeconds { get; init; } = 5f;
     /// <summary>How long one upload request may take before it is tried again (with more time).</summary>
-    public float UploadTimeoutSeconds { get; init; } = 15f;
+    [Range(0.1, 600.0)] public float UploadTimeoutSeconds { get; init; } = 15f;
     /// <summary>Older days' files are deleted once all of them together pass this size.</summary>
-    public int StoreLimitKilobytes { get; init; } = 20_480;
-    public int UploadBatchSize { get; init; } = 100;
+    [Range(1, 1_048_576)] public int StoreLimitKilobytes { get; init; } = 20_480;
+    [Range(1, 10_000)] public int UploadBatchSize { get; init; } = 100;
 
     public static AnalyticsSettings Current => SettingsOverride.Load("Analytics", new AnalyticsSettings());
 

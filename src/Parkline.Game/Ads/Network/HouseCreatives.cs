@@ -9,6 +9,9 @@ public sealed record HouseCreative(string Title, string Pitch, string CallToActi
 /// <summary>The house ads the local network serves, by index (unit settings may name which).</summary>
 public static class HouseCreatives
 {
+    /// <summary>How many there are, for the range of the unit settings that name them.</summary>
+    public const int Count = 4;
+
     public static IReadOnlyList<HouseCreative> All { get; } =
     [
         new("The Ranger", "A 4x4 that parks where others stall", "Find it in the garage", Icon.Car, HouseStyle.Primary),
