@@ -19,7 +19,7 @@ public static class Program
         {
             return args.FirstOrDefault() switch
             {
-                "compare" => Compare.Run(Play(Value(args, "--play") ?? "0:0:0"), int.Parse(Value(args, "--rounds") ?? "5", CultureInfo.InvariantCulture)),
+                "compare" => Compare.Run(Play(Value(args, "--play") ?? "0:0:0"), int.Parse(Value(args, "--rounds") ?? "5", CultureInfo.InvariantCulture), Value(args, "--game")),
                 "bare-window" => Print(new JsonObject { ["firstFrameMs"] = BareWindow.FirstFrameMs() }),
                 "bare-level" => BareLevel(args),
                 _ => RunBenchmarks(args),

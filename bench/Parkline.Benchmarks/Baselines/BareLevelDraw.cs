@@ -28,7 +28,7 @@ sealed unsafe class BareLevelDraw : IDisposable
     public BareLevelDraw()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         InitWindow(1280, 720, "Bare level");
         SetTargetFPS(0);
     }

@@ -11,7 +11,7 @@ static class BareWindow
     public static double FirstFrameMs()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         InitWindow(1280, 720, "Bare window");
         BeginDrawing();
         ClearBackground(Color.SkyBlue);

@@ -6,20 +6,25 @@ using Parkline.CommandLine;
 namespace Parkline.Benchmarks.Baselines;
 
 /// <summary>
-/// Runs the game and its baselines alternately, round after round, and prints for each measure our
-/// figure, the baseline's, and the ratio of each round's pair as its minimum and median:
+/// Runs the game and its baselines alternately, round after round (which side of a pair goes first
+/// alternates too), and prints for each measure our median, the baseline's, and the minimum, median
+/// and maximum of the ratios of each round's pair:
 /// a level's frame (HUD drawn) against the bare draw of the same meshes, all of them and the ones in
 /// view; the first frame against a bare window; headless play against real time; garbage per frame
 /// in a window; a physics step against a bare Jitter2 world at 1,000, 3,000 and 10,000 objects.
-/// Needs a display (run it under xvfb-run on a machine without one).
+/// The game runs as a player runs it (online, from the bench's folder or from an installed game's);
+/// needs a display (run it under xvfb-run on a machine without one).
 /// </summary>
 static class Compare
 {
     const float MeasureFrom = 8f, MeasureFor = 6f, HeadlessFor = 60f;
-    const int BareFrames = 300, PhysicsSteps = 50;
+    const int BareFrames = 300, PhysicsSteps = 50, WarmSteps = 5;
 
-    public static int Run(PlayRequest play, int rounds)
+    /// <param name="gameFolder">The folder of the game to measure (an installed or published one); null for the bench's own copy.</param>
+    public static int Run(PlayRequest play, int rounds, string? gameFolder)
     {
+        var gameProgram = Path.Combine(gameFolder ?? AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Parkline.exe" : "Parkline");
+        if (!File.Exists(gameProgram)) throw new InvalidOperationException($"--game: there is no game program {gameProgram}");
         var rows = new Dictionary<string, List<(double Ours, double Bare)>>();
         void Add(string name, double ours, double bare)
         {
@@ -29,13 +34,16 @@ static class Compare
         var playText = $"{play.Mode}:{play.Level}:{play.Vehicle ?? 0}";
         for (int round = 1; round <= rounds; round++)
         {
-            Console.Error.WriteLine($"Round {round} of {rounds}: the game in a window, the bare draws, a bare window, the game headless");
-            var game = RunGame(play, playText, headless: false);
-            var measured = game["measured"]!;
+            // Odd rounds run the game before its baselines, even rounds after, so a drifting machine hits both sides alike.
+            bool gameFirst = round % 2 == 1;
+            Console.Error.WriteLine($"Round {round} of {rounds}: " + (gameFirst ? "the game in a window, the bare draws, a bare window" : "the bare draws, a bare window, the game in a window") + ", the game headless");
+            JsonNode? game = gameFirst ? RunGame(gameProgram, play, playText, headless: false) : null;
             var all = RunSelf("bare-level", "--play", playText, "--at", Text(MeasureFrom), "--frames", $"{BareFrames}");
             var inView = RunSelf("bare-level", "--play", playText, "--at", Text(MeasureFrom), "--frames", $"{BareFrames}", "--in-view");
             var window = RunSelf("bare-window");
-            var headless = RunGame(play, playText, headless: true)["measured"]!;
+            game ??= RunGame(gameProgram, play, playText, headless: false);
+            var measured = game["measured"]!;
+            var headless = RunGame(gameProgram, play, playText, headless: true)["measured"]!;
 
             double frame = Number(measured["stepMs"]!["p50"]);
             Add("frame in the level, ms (p50) / bare draw of all its meshes", frame, Number(all["stepMs"]!["p50"]));
@@ -62,13 +70,13 @@ static class Compare
     static void Print(Dictionary<string, List<(double Ours, double Bare)>> rows)
     {
         Console.WriteLine();
-        Console.WriteLine($"{"measure",-66} {"ours",10} {"baseline",10} {"ratio min",10} {"median",10}");
+        Console.WriteLine($"{"measure",-66} {"ours",10} {"baseline",10} {"ratio min",10} {"median",10} {"max",10}");
         foreach (var (name, pairs) in rows)
         {
             var ratios = pairs.Where(p => p.Bare != 0).Select(p => p.Ours / p.Bare).Order().ToArray();
-            string Ratio(double? r) => r is { } v ? v.ToString("0.000", CultureInfo.InvariantCulture) : "-";
+            string Ratio(Func<double[], double> pick) => ratios.Length > 0 ? pick(ratios).ToString("0.000", CultureInfo.InvariantCulture) : "-";
             Console.WriteLine($"{name,-66} {Median(pairs.Select(p => p.Ours)),10:0.###} {Median(pairs.Select(p => p.Bare)),10:0.###} " +
-                $"{Ratio(ratios.Length > 0 ? ratios[0] : null),10} {Ratio(ratios.Length > 0 ? Median(ratios) : null),10}");
+                $"{Ratio(r => r[0]),10} {Ratio(Median),10} {Ratio(r => r[^1]),10}");
         }
     }
 
@@ -78,37 +86,50 @@ static class Compare
         return sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    // Blocks of steps of our world and the bare one, in turn, so drift of the machine hits both alike.
+    // Blocks of steps of our world and the bare one, in turn, so drift of the machine hits both alike;
+    // which side goes first alternates, and each block starts warm (untimed steps first), since the
+    // other world's block has just pushed this one's out of the caches.
     static List<(double Step, double Frame, double Bare)> PhysicsRounds(int objects, int rounds)
     {
         using var grid = new PhysicsGrid(objects);
         var result = new List<(double, double, double)>();
         static double Time(Action step)
         {
+            for (int i = 0; i < WarmSteps; i++) step();
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < PhysicsSteps; i++) step();
             return Stopwatch.GetElapsedTime(start).TotalMilliseconds / PhysicsSteps;
         }
         for (int round = 0; round <= rounds; round++)
         {
-            double step = Time(() => grid.Ours.Physics.Step(PhysicsGrid.Step));
-            double frame = Time(() => grid.Ours.Step(PhysicsGrid.Step));
-            double bare = Time(() => grid.Bare.Step(PhysicsGrid.Step, false));
+            double step, frame, bare;
+            if (round % 2 == 1)
+            {
+                step = Time(() => grid.Ours.Physics.Step(PhysicsGrid.Step));
+                frame = Time(() => grid.Ours.Step(PhysicsGrid.Step));
+                bare = Time(() => grid.Bare.Step(PhysicsGrid.Step, false));
+            }
+            else
+            {
+                bare = Time(() => grid.Bare.Step(PhysicsGrid.Step, false));
+                frame = Time(() => grid.Ours.Step(PhysicsGrid.Step));
+                step = Time(() => grid.Ours.Physics.Step(PhysicsGrid.Step));
+            }
             if (round > 0) result.Add((step, frame, bare));   // the first round warms up
         }
         return result;
     }
 
-    static JsonNode RunGame(PlayRequest level, string play, bool headless)
+    static JsonNode RunGame(string program, PlayRequest level, string play, bool headless)
     {
         var data = PreparedData.Create(level);
         try
         {
             var report = Path.Combine(data, "report.json");
-            var args = new List<string> { "--data-dir", data, "--play", play, "--offline", "--script", PreparedData.ScriptIn(data),
+            var args = new List<string> { "--data-dir", data, "--play", play, "--script", PreparedData.ScriptIn(data),
                 "--measure-from", Text(MeasureFrom), "--report", report, "--quit-after", Text(MeasureFrom + (headless ? HeadlessFor : MeasureFor)) };
             if (headless) args.Add("--headless");
-            Start(Path.Combine(AppContext.BaseDirectory, "Parkline"), args);
+            Start(program, args);
             var json = JsonNode.Parse(File.ReadAllText(report))!;
             if (json["exitCode"]!.GetValue<int>() != 0) throw new InvalidOperationException($"the game run failed: {json["scriptFailure"] ?? json["error"]}");
             return json;

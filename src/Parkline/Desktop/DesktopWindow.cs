@@ -7,7 +7,9 @@ using static Raylib_cs.Raylib;
 namespace Parkline.Desktop;
 
 /// <summary>
-/// The game window: resizable, vsync and 4× multisampling, 60 frames a second. Escape is left to
+/// The game window, titled with the game's name: resizable, vsync, 4× multisampling and high-DPI aware
+/// (on a scaled display the window and the interface keep their size and are drawn with all the
+/// display's pixels), 60 frames a second. Escape is left to
 /// the game (it is the back key). Raylib's own log lines are captured before it opens (see
 /// <see cref="RaylibLog.Capture"/>). Dispose closes it.
 /// </summary>
@@ -22,7 +24,7 @@ public sealed class DesktopWindow : IFrameSource, IDisposable
     public DesktopWindow(float? fixedDelta)
     {
         _fixedDelta = fixedDelta;
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         InitWindow(Width, Height, Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         SetExitKey(KeyboardKey.Null);

@@ -12,7 +12,8 @@ namespace Parkline.Rendering;
 /// is only ever scaled down a little and stays crisp. An atlas is rasterised on the CPU when it is
 /// first measured or drawn, on any thread (the game may lay out text while the window opens), and
 /// goes to the GPU on the main thread when it is first drawn. A missing or unreadable font file is
-/// logged once and raylib's built-in font takes its place.
+/// logged once and raylib's built-in font takes its place. On a high-DPI display sizes stay in
+/// interface units while atlases are picked for the display's pixels (<see cref="PixelScale"/>).
 /// </summary>
 sealed unsafe class FontLibrary : IDisposable
 {
@@ -43,11 +44,14 @@ sealed unsafe class FontLibrary : IDisposable
 
     public FontLibrary(string fontDirectory) => _fontDirectory = fontDirectory;
 
+    /// <summary>Display pixels per interface unit (2 on a display scaled to 200 %); text is rasterised for them.</summary>
+    public float PixelScale { get; set; } = 1f;
+
     /// <summary>Width of the line and its box height (<see cref="LineHeight"/> × size).</summary>
     public Vector2 Measure(string text, float size, FontWeight weight)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, MathF.Max(0, size) * LineHeight);
-        var atlas = Get(weight, size);
+        var atlas = Get(weight, size * PixelScale);
         float scale = size / atlas.Font.BaseSize, spacing = Spacing(atlas, size), width = 0;
         int glyphs = 0;
         for (int i = 0; i < text.Length; i++)
@@ -63,7 +67,7 @@ sealed unsafe class FontLibrary : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Color color, FontWeight weight)
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.A <= 0) return;
-        var atlas = Get(weight, size);
+        var atlas = Get(weight, size * PixelScale);
         Upload(atlas);
         float scale = size / atlas.Font.BaseSize, spacing = Spacing(atlas, size);
         // The atlas puts a glyph's ascender at the pen's top; centre the glyph height in the line box.

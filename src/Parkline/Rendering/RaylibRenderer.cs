@@ -50,6 +50,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void WindowOpened()
     {
         _material = LoadMaterialDefault();
+        // A high-DPI window keeps the interface's size in screen units and has more pixels to draw it with.
+        _fonts.PixelScale = Math.Max(1f, GetWindowScaleDPI().X);
         _windowOpen = true;
         if (_pendingFullScreen) FullScreen = true;
         else if (_windowPending) Window = _pendingWindow;
@@ -85,7 +87,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             // A remembered place may lie on a monitor that is gone: keep the window on the current one.
             int monitor = GetCurrentMonitor();
             int monitorWidth = Math.Max(GetMonitorWidth(monitor), 320), monitorHeight = Math.Max(GetMonitorHeight(monitor), 240);
-            int width = Math.Clamp(value.Width, 320, monitorWidth), height = Math.Clamp(value.Height, 240, monitorHeight);
+            // Sizes are in screen units; the window library sizes a high-DPI window in pixels, except on macOS.
+            float pixels = OperatingSystem.IsMacOS() ? 1f : _fonts.PixelScale;
+            int width = Math.Clamp(value.Width, 320, (int)(monitorWidth / pixels)), height = Math.Clamp(value.Height, 240, (int)(monitorHeight / pixels));
+            (width, height) = ((int)(width * pixels), (int)(height * pixels));
             SetWindowSize(width, height);
             SetWindowPosition(Math.Clamp(value.X, 0, monitorWidth - width), Math.Clamp(value.Y, 0, monitorHeight - height));
         }
