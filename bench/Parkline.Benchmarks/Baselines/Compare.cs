@@ -20,6 +20,8 @@ static class Compare
     const float MeasureFrom = 8f, MeasureFor = 6f, HeadlessFor = 60f;
     const int BareFrames = 300, PhysicsSteps = 50, WarmSteps = 5;
 
+    /// <param name="play">The level to measure.</param>
+    /// <param name="rounds">How many pairs of each measure.</param>
     /// <param name="gameFolder">The folder of the game to measure (an installed or published one); null for the bench's own copy.</param>
     public static int Run(PlayRequest play, int rounds, string? gameFolder)
     {
@@ -87,14 +89,16 @@ static class Compare
     }
 
     // Blocks of steps of our world and the bare one, in turn, so drift of the machine hits both alike;
-    // which side goes first alternates, and each block starts warm (untimed steps first), since the
-    // other world's block has just pushed this one's out of the caches.
+    // which side goes first alternates, and each block starts warm (untimed steps first) and without
+    // the garbage the block before left, since that block has just pushed this one's world out of the
+    // caches and a collection it set off would be charged to this one.
     static List<(double Step, double Frame, double Bare)> PhysicsRounds(int objects, int rounds)
     {
         using var grid = new PhysicsGrid(objects);
         var result = new List<(double, double, double)>();
         static double Time(Action step)
         {
+            GC.Collect();
             for (int i = 0; i < WarmSteps; i++) step();
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < PhysicsSteps; i++) step();
