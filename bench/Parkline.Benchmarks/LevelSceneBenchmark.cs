@@ -4,6 +4,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Scenes;
 
 namespace Parkline.Benchmarks;

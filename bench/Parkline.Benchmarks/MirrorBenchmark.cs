@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Scenes;
 
 namespace Parkline.Benchmarks;

@@ -1,8 +1,7 @@
 using Parkline.Game.Analytics;
-using Parkline.Game.Core;
 using Parkline.CommandLine;
 using Parkline.Desktop;
-using Parkline.Engine.Core;
+using Parkline.Game.Scenes;
 using Parkline.Loop;
 
 namespace Parkline;

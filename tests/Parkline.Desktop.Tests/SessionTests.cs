@@ -1,7 +1,7 @@
-using Parkline.Game.Core;
 using Parkline.CommandLine;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs.Automation;
+using Parkline.Game.Scenes;
 using Parkline.Loop;
 
 namespace Parkline.Desktop.Tests;

@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 
 namespace Parkline.Game.Tests;
 

@@ -4,6 +4,7 @@ using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.LevelScreens;
 using Parkline.Game.Save;
 using Parkline.Game.Scenes;
 

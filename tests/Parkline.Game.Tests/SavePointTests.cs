@@ -1,5 +1,6 @@
 using Parkline.Engine.Inputs;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 
 namespace Parkline.Game.Tests;
 

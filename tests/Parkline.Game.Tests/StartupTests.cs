@@ -1,6 +1,8 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Save;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.Tests;
 

@@ -1,6 +1,6 @@
 using Parkline.Game.Gameplay;
-using Parkline.Game.Gameplay.Layouts;
 using Parkline.Engine.Driving;
+using Parkline.Game.Props;
 using static Parkline.Tools.LevelForge.Tasks;
 using static Parkline.Tools.LevelForge.MoreTasks;
 

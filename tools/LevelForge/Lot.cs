@@ -1,4 +1,5 @@
 using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Props;
 
 namespace Parkline.Tools.LevelForge;
 

@@ -3,7 +3,7 @@ using Parkline.CommandLine;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs.Automation;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Core;
+using Parkline.Game.Scenes;
 using Parkline.Loop;
 
 namespace Parkline.Benchmarks.Baselines;

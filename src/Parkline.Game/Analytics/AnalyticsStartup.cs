@@ -1,6 +1,7 @@
 using System.Collections;
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Analytics;
 

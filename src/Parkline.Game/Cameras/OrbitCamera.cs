@@ -1,8 +1,6 @@
 using System.Numerics;
 using Parkline.Engine.Core;
-using Parkline.Game.LevelScreens;
 using PInput = Parkline.Engine.Inputs.Input;
-using Parkline.Game.Core;
 
 namespace Parkline.Game.Cameras;
 
@@ -26,6 +24,8 @@ public sealed class OrbitCamera : Behaviour
     public const float TouchScale = 0.25f;
 
     public Transform? Target;
+    /// <summary>Whether the player holds the drag area the view turns with (the HUD wires its own); null: never.</summary>
+    public Func<bool>? DragHeld;
     public bool AutoRotateOn;
     public float AutoRotateSpeed = 1f;
     public float AutoRotateValue = 1f;
@@ -58,7 +58,7 @@ public sealed class OrbitCamera : Behaviour
         float dt = Time.DeltaTime;
         float x = PInput.GetAxis("Mouse X");
         float y = PInput.GetAxis("Mouse Y");
-        bool touched = GameServices.Hud?.IsTouched ?? false;
+        bool touched = DragHeld?.Invoke() ?? false;
         if (PInput.TouchCount > 0 && touched)
         {
             // Screen pixels grow downwards; the drag is read with up positive, like the pointer axis.

@@ -5,7 +5,11 @@ using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.LevelScreens;
+using Parkline.Game.Props;
+using Parkline.Game.Save;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.Gameplay;
 
@@ -16,7 +20,7 @@ namespace Parkline.Game.Gameplay;
 /// end path, so an end screen shows at most once and nothing fails a level whose completion has begun.
 /// All waits are in game time.
 /// </summary>
-public sealed class GameplayController : Behaviour, IVehicleSpawner
+public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehicle
 {
     /// <summary>Seconds from a hit to the failure.</summary>
     public const float HitFailDelay = 2f;
@@ -41,6 +45,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner
     /// <summary>A Timer level's par for the time star (a share of its countdown); 0 elsewhere.</summary>
     public float TimedPar;
     public GameObject? SelectedVehicle;
+    GameObject? IPlayerVehicle.Vehicle => SelectedVehicle;
     public Rigidbody? SelectedVehicleBody;
     public Transform? VehicleSpawnPoint { get; set; }
     public bool GameTutorial { get; set; }

@@ -1,14 +1,20 @@
+using Parkline.Engine.Core;
+
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
 /// Failures per level in this session, and whether the next load of a level is a demonstration: after
-/// <see cref="ShowMeAfter"/> failures of a level its fail screen offers "Show me".
+/// <see cref="ShowMeAfter"/> failures of a level its fail screen offers "Show me". One per host, so
+/// it lasts across scene loads and hosts side by side keep their own.
 /// </summary>
 public sealed class LevelAttempts
 {
     public const int ShowMeAfter = 3;
 
     readonly Dictionary<(int Mode, int Level), int> _fails = new();
+
+    /// <summary>The current host's attempts.</summary>
+    public static LevelAttempts Current => GameHost.Current.Service<LevelAttempts>();
 
     /// <summary>The next level loaded is driven by the autopilot for the player to watch.</summary>
     public bool DemonstrationPending { get; set; }

@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Gameplay;
 

@@ -1,5 +1,6 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Gameplay;
 

@@ -5,6 +5,7 @@ using Parkline.Game.Cameras;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Props;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.Gameplay;
 

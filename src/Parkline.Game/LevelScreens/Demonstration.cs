@@ -24,8 +24,8 @@ public sealed class Demonstration : LevelScreen
     // Only a level that has just loaded takes the request: the level that asked for it is still on screen for a moment.
     protected override void Start()
     {
-        _wanted = Manager.Attempts.DemonstrationPending;
-        Manager.Attempts.DemonstrationPending = false;
+        _wanted = LevelAttempts.Current.DemonstrationPending;
+        LevelAttempts.Current.DemonstrationPending = false;
     }
 
     protected override void Update()

@@ -4,15 +4,18 @@ using System.Text;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Ads;
+using Parkline.Game.Save;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
 /// The in-level overlay: references to every in-level panel, the driving controls, the "Timer"
 /// countdown, the drive/reverse toggle, the camera-drag flag and the analytics of its own buttons.
-/// Other in-level code reaches it as <see cref="GameServices.Hud"/> and switches its panels on and off.
+/// Other in-level code reaches it as <c>GameServices.Hud</c> (<see cref="HudEntry"/>) and switches its panels on and off.
 /// </summary>
 public sealed class Hud : Behaviour, ILevelCountdown
 {

@@ -36,6 +36,7 @@ public static class HudBuilder
         hud.CanvasGroup = canvas.GameObject.AddComponent<CanvasGroup>();
 
         DragArea(canvas, hud);
+        if (views?.Orbit is { } orbit) orbit.DragHeld = () => hud.IsTouched;
         hud.PlayerHudCanvas = StatusBar(canvas, levelCaption);
         hud.TimeText = CountdownBox(canvas);
         Sensors(canvas);

@@ -2,7 +2,10 @@ using System.Collections;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Ads;
+using Parkline.Game.Gameplay;
 using Parkline.Game.Menus;
+using Parkline.Game.Save;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.LevelScreens;
 

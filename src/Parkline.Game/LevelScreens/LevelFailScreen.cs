@@ -1,4 +1,6 @@
 using Parkline.Game.Ads;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.LevelScreens;
 
@@ -39,8 +41,8 @@ public sealed class LevelFailScreen : LevelScreen
         Manager.SendLevelFailed(mode, level);
         Manager.LogLevelFailed(mode, level);
         int modeIndex = Record.LastSelectedGameMode;
-        Manager.Attempts.Failed(modeIndex, level);
-        ShowMeButton?.SetActive(Manager.Attempts.OffersShowMe(modeIndex, level));
+        LevelAttempts.Current.Failed(modeIndex, level);
+        ShowMeButton?.SetActive(LevelAttempts.Current.OffersShowMe(modeIndex, level));
     }
 
     /// <summary>Replays the level with the autopilot parking it, for the player to watch; then the level starts again.</summary>
@@ -48,7 +50,7 @@ public sealed class LevelFailScreen : LevelScreen
     {
         Click();
         Manager.LogDesignEvent(LevelName + "_LevelFail_ShowMe_Pressed");
-        Manager.Attempts.DemonstrationPending = true;
+        LevelAttempts.Current.DemonstrationPending = true;
         Restart(RestartDelay);
     }
 

@@ -1,4 +1,5 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.LevelScreens;
 

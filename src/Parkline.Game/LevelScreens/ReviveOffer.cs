@@ -4,6 +4,7 @@ using Parkline.Game.Ads;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Menus;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.LevelScreens;
 

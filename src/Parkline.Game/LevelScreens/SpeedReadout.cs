@@ -2,6 +2,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Driving;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.LevelScreens;
 

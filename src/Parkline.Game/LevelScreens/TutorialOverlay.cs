@@ -2,6 +2,7 @@ using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.LevelScreens;
 

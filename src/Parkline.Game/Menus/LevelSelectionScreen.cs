@@ -2,6 +2,8 @@ using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Ads;
+using Parkline.Game.Flow;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
 

@@ -1,4 +1,6 @@
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.Menus;
 

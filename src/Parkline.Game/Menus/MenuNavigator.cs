@@ -4,6 +4,9 @@ using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Ads;
+using Parkline.Game.Flow;
+using Parkline.Game.Save;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.Menus;
 

@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 
 namespace Parkline.Game.Menus;
 

@@ -4,6 +4,8 @@ using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
 using Parkline.Game.Core;
 using Parkline.Game.Ads;
+using Parkline.Game.Flow;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
 

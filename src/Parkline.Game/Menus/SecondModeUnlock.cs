@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
 

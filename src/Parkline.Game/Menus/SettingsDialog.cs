@@ -2,6 +2,9 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
+using Parkline.Game.Save;
+using Parkline.Game.Sound;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus;

@@ -3,8 +3,10 @@ using System.Globalization;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Ads;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Presentation;
 

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
 using Parkline.Game.Core;
+using Parkline.Game.LevelScreens;
 
 namespace Parkline.Game.Props;
 
@@ -33,7 +33,7 @@ public sealed class LiftEvents : Behaviour
     /// <summary>The lift starts moving: freeze the car aboard and carry it.</summary>
     public void LiftStart()
     {
-        var car = GameServices.GameplayController?.SelectedVehicle;
+        var car = GameServices.SceneEntry<IPlayerVehicle>()?.Vehicle;
         if (car == null || !IsAboard(car.Transform)) return;
         car.Transform.SetParent(Transform, true);
         if (car.GetComponent<Rigidbody>() is { } body) body.Constraints = RigidbodyConstraints.FreezeAll;

@@ -5,10 +5,13 @@ using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Props;
+using Parkline.Game.Save;
+using Parkline.Game.Sound;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;

@@ -4,6 +4,7 @@ using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Menus.Views;
+using Parkline.Game.Save;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;

@@ -1,7 +1,9 @@
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Save;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.Scenes;
 

@@ -2,7 +2,7 @@ using Parkline.Engine.Core;
 using Parkline.Game.Ads;
 using Parkline.Game.Ads.Network;
 using Parkline.Game.Analytics;
-using Parkline.Game.Core;
+using Parkline.Game.Flow;
 
 namespace Parkline.Game.Scenes;
 

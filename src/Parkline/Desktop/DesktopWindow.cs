@@ -1,5 +1,5 @@
-using Parkline.CommandLine;
 using Parkline.Game.Core;
+using Parkline.Game.Scenes;
 using Parkline.Loop;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

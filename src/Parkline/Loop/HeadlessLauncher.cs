@@ -1,7 +1,7 @@
 using Parkline.CommandLine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
-using Parkline.Game.Core;
+using Parkline.Game.Scenes;
 
 namespace Parkline.Loop;
 

@@ -1,5 +1,5 @@
 using Parkline.Game.Analytics;
-using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Tests.Menus;
 
 namespace Parkline.Game.Tests.Analytics;

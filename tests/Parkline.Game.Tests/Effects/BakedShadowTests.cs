@@ -1,6 +1,7 @@
 using System.Numerics;
-using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Flow;
+using Parkline.Game.Gameplay;
 using Parkline.Game.Props;
 using Parkline.Game.Tests.Levels;
 
@@ -28,7 +29,7 @@ public sealed class BakedShadowTests
             return lightmap.GetPixelBilinear(u, v).R;
         }
         var car = LevelHost.Descendants(root).First(o => o.CompareTag(Game.Gameplay.Layouts.LayoutTags.Obstacle) && o.Name.StartsWith("Car", StringComparison.Ordinal));
-        var sun = Vector3.Transform(Vector3.UnitZ, ModeEnvironments.SunRotation(Game.Gameplay.Layouts.LayoutTheme.Day));
+        var sun = Vector3.Transform(Vector3.UnitZ, ModeEnvironments.SunRotation(LayoutTheme.Day));
         var away = Vector3.Normalize(new Vector3(sun.X, 0f, sun.Z));
         Assert.True(Shade(car.Transform.Position + away * 1.6f) < 0.7f, $"shadow {Shade(car.Transform.Position + away * 1.6f)} beside the car, away from the sun");
         Assert.True(Shade(car.Transform.Position - away * 4f) > 0.95f, "lit on the sunny side");

@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
+using Parkline.Game.Flow;
 using Parkline.Game.Props;
 using Parkline.Game.Tests.Levels;
 using Parkline.Game.Tests.Menus;

@@ -1,7 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
-using Parkline.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace Parkline.Game.Tests.Gameplay;

@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Driving;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Cameras;
+using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.Tests.Gameplay;
 

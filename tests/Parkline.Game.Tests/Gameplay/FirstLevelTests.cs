@@ -1,9 +1,8 @@
 using Parkline.Game.Core;
-using System.Numerics;
 using Parkline.Engine.Core;
-using Parkline.Engine.Driving;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Physics;
+using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Scenes;
 

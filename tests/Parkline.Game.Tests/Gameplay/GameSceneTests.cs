@@ -2,6 +2,9 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
+using Parkline.Game.Gameplay;
+using Parkline.Game.LevelScreens;
 using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
@@ -122,7 +125,7 @@ public sealed class GameSceneTests
         Assert.False(car.Reverse);
         Assert.Equal(0f, hud.GearScrollbar!.Value);
         Assert.True(hud.DriveGearMark!.ActiveSelf);
-        Assert.False(GameServices.GameplayController.ReverseSound!.IsPlaying);
+        Assert.False(GameServices.GameplayController!.ReverseSound!.IsPlaying);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
+using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Scenes;
 

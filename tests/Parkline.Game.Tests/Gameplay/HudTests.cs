@@ -1,5 +1,6 @@
 using Parkline.Engine.Core;
 using Parkline.Game.LevelScreens;
+using Parkline.Game.Sound;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -82,8 +83,8 @@ public sealed class HudTests
         {
             f.Controller.GearShiftingSound = new GameObject("Gear").AddComponent<Engine.Audio.AudioSource>();
             f.Controller.ReverseSound = new GameObject("Beep").AddComponent<Engine.Audio.AudioSource>();
-            f.Controller.GearShiftingSound.Clip = Core.SoundLibrary.GearShift;
-            f.Controller.ReverseSound.Clip = Core.SoundLibrary.ReverseBeep;
+            f.Controller.GearShiftingSound.Clip = SoundLibrary.GearShift;
+            f.Controller.ReverseSound.Clip = SoundLibrary.ReverseBeep;
             f.Controller.ReverseSound.Loop = true;
         });
         var hud = level.Hud;

@@ -2,6 +2,7 @@ using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Scenes;
 

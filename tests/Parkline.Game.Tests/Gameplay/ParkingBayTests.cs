@@ -1,11 +1,10 @@
 using System.Numerics;
 using Parkline.Engine.Core;
-using Parkline.Engine.Driving;
 using Parkline.Engine.Inputs;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
-using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 

@@ -4,6 +4,7 @@ using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
 

@@ -3,6 +3,7 @@ using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Menus;
+using Parkline.Game.Sound;
 using Parkline.Game.Tests.Gameplay;
 
 namespace Parkline.Game.Tests.LevelScreens;
@@ -57,7 +58,7 @@ public sealed class CompleteScreenTests
         Assert.Equal("579 x 2", Shown(screen.DoubleRewardCoinsText));
         // The count-up's coin is voiced at most once per interval, not stacked: about 2 s of counting.
         int coins = level.Run.Audio.Started.Count(n => n == GameServices.SoundManager.SingleCoinsSound!.Name);
-        Assert.InRange(coins, 5, (int)(2f / Core.SoundManager.EffectsRepeatInterval) + 1);
+        Assert.InRange(coins, 5, (int)(2f / SoundManager.EffectsRepeatInterval) + 1);
         Assert.Equal(50 + 579, level.Run.Record.GoldCoins);
 
         level.Run.Press("DoubleReward");

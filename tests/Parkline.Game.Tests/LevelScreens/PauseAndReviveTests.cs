@@ -3,7 +3,9 @@ using System.Numerics;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.LevelScreens;
+using Parkline.Game.Sound;
 using Parkline.Game.Tests.Gameplay;
 
 namespace Parkline.Game.Tests.LevelScreens;

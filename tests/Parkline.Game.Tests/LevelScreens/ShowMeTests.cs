@@ -1,5 +1,5 @@
-using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Scenes;
@@ -31,7 +31,7 @@ public sealed class ShowMeTests
 
         run.Frames(3);
         var demo = GameServices.Hud!.GetComponent<Demonstration>()!;
-        Assert.True(demo.Running, $"pending {GameServices.GameManager.Attempts.DemonstrationPending}, bay {GameServices.SceneEntry<ParkingBay>() != null}, car {GameServices.GameplayController?.SelectedVehicle != null}, enabled {demo.IsActiveAndEnabled}");
+        Assert.True(demo.Running, $"pending {LevelAttempts.Current.DemonstrationPending}, bay {GameServices.SceneEntry<ParkingBay>() != null}, car {GameServices.GameplayController?.SelectedVehicle != null}, enabled {demo.IsActiveAndEnabled}");
         Assert.True(demo.Banner!.ActiveSelf);
         var bay = GameServices.SceneEntry<ParkingBay>()!;
         Assert.True(run.Host.RunUntil(() => bay.Demonstrated, 60f, GameRun.Frame));

@@ -5,6 +5,7 @@ using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.LevelScreens.Panels;
+using Parkline.Game.Sound;
 using Parkline.Game.Tests.Gameplay;
 
 namespace Parkline.Game.Tests.LevelScreens;

@@ -1,5 +1,6 @@
-using Parkline.Game.Cameras;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
+using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.Tests.Levels;
 

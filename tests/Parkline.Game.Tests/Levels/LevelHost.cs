@@ -4,6 +4,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
 using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Levels;
 

@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Props;
 
 namespace Parkline.Game.Tests.Levels;
 

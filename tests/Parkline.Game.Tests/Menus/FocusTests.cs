@@ -1,6 +1,7 @@
-using Parkline.Engine.Core;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.UI;
+using Parkline.Game.Flow;
+using Parkline.Game.LevelScreens;
 
 namespace Parkline.Game.Tests.Menus;
 

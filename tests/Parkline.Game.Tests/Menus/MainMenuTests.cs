@@ -1,5 +1,6 @@
 using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Menus;
 
 namespace Parkline.Game.Tests.Menus;

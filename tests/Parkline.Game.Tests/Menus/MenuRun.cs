@@ -2,6 +2,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Tweening;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Menus;
 using Parkline.Game.Save;
 

@@ -1,5 +1,5 @@
 using Parkline.Game.Core;
-using Parkline.Game.Menus;
+using Parkline.Game.Flow;
 
 namespace Parkline.Game.Tests.Menus;
 

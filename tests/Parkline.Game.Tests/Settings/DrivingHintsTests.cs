@@ -4,6 +4,8 @@ using Parkline.Engine.Inputs;
 using Parkline.Engine.UI;
 using Parkline.Game.Cameras;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
+using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Scenes;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 
 using Parkline.Engine.Tests.UI;
-using Parkline.Game.Core;
+using Parkline.Game.Scenes;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Tests.Style;

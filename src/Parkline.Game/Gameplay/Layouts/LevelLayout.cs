@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Parkline.Game.Props;
 
 namespace Parkline.Game.Gameplay.Layouts;
 

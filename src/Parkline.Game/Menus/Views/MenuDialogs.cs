@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Save;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;

@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;

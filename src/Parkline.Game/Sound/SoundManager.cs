@@ -1,7 +1,9 @@
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
+using Parkline.Game.Save;
 
-namespace Parkline.Game.Core;
+namespace Parkline.Game.Sound;
 
 /// <summary>
 /// The game's long-lived audio sources (effects: overlapping one-shots; interface: clicks and ticks;

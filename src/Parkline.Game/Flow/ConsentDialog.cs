@@ -1,7 +1,9 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Analytics;
+using Parkline.Game.Core;
+using Parkline.Game.Save;
 
-namespace Parkline.Game.Core;
+namespace Parkline.Game.Flow;
 
 /// <summary>
 /// The privacy-consent dialog: shown by the game manager at start-up until answered (and again from

@@ -1,7 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Style;
 
-namespace Parkline.Game.Core;
+namespace Parkline.Game.Scenes;
 
 /// <summary>What the engine needs to know of this game: its name, identifier, file names and look.</summary>
 public static class GameOptions

@@ -2,11 +2,10 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Props;
 
-namespace Parkline.Game.Cameras;
+namespace Parkline.Game.Gameplay;
 
 /// <summary>
 /// Places a level's cut-away, at most one: the ride of a lift, else the opening of a gate, else the bay

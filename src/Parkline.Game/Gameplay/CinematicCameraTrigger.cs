@@ -1,10 +1,9 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.Physics;
-using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Core;
 
-namespace Parkline.Game.Cameras;
+namespace Parkline.Game.Gameplay;
 
 /// <summary>
 /// A box trigger that, the first time a body tagged "Player" enters it (or when <see cref="Play"/> is

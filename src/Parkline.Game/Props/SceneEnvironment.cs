@@ -1,7 +1,6 @@
 using Parkline.Engine.Core;
-using Parkline.Game.Props;
 
-namespace Parkline.Game.Gameplay;
+namespace Parkline.Game.Props;
 
 /// <summary>The environment kind of a game scene.</summary>
 public enum EnvironmentModes

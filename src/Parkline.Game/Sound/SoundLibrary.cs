@@ -1,6 +1,6 @@
 using Parkline.Engine.Audio;
 
-namespace Parkline.Game.Core;
+namespace Parkline.Game.Sound;
 
 /// <summary>
 /// The game's sounds, synthesised once per process (clips are immutable, so hosts share them): two

@@ -2,9 +2,11 @@ using System.Collections;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs;
 using Parkline.Game.Analytics;
+using Parkline.Game.Core;
 using Parkline.Game.Save;
+using Parkline.Game.Sound;
 
-namespace Parkline.Game.Core;
+namespace Parkline.Game.Flow;
 
 /// <summary>
 /// The game flow on the persistent services object: the start-up consent gate and wait, scene loads
@@ -31,8 +33,6 @@ public sealed class GameManager : Behaviour
     public GameObject? PrivacyPolicy;
 
 
-    /// <summary>This session's failures per level and the demonstration a fail screen may ask for.</summary>
-    public Gameplay.LevelAttempts Attempts { get; } = new();
 
     /// <summary>Game time at which the latest scene-load wait began, and its length; null before any load.</summary>
     public (float StartedAt, float Duration)? PendingLoad { get; private set; }
