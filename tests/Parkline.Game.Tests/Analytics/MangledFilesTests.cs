@@ -1,5 +1,6 @@
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
+using Parkline.Game.Flow;
 
 namespace Parkline.Game.Tests.Analytics;
 
