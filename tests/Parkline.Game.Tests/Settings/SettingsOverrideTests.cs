@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Game.Ads.Network;
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
+using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Settings;
 
