@@ -208,7 +208,8 @@ public sealed class AnalyticsStore : IDisposable
         {
             if (total <= _limitBytes || Path.GetFileNameWithoutExtension(old) == currentDay) break;
             total -= length;
-            File.Delete(old);
+            try { File.Delete(old); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _warn($"The old analytics day {old} could not be deleted ({e.Message})"); }
         }
     }
 
