@@ -41,7 +41,7 @@ public sealed class GameManagerTests
         p.LastSelectedGameMode = mode;
         p.Modes[mode].LastSelectedLevel = level;
 
-        GameServices.GameManager.LoadLevel(p.GetLastSelectedGameModeSceneIndex());
+        GameServices.GameManager.LoadGameScene(p.GetLastSelectedGameModeSceneIndex(), 0f);
         run.Frames(2);
         Assert.Equal(index, run.SceneIndex);
         Assert.Contains(EngineObject.FindObjectsOfType<Engine.UI.Text>(includeInactive: true), t => t.Content.Contains(caption));
@@ -111,18 +111,14 @@ public sealed class GameManagerTests
         using var run = InMenu();
         Assert.Equal(LinkSettings.Current.StorePagePrefix + "com.parkline.game", GameServices.GameManager.GetRateUsLink());
         Assert.StartsWith("https://", GameConstants.LinkMoreGames);
-        Assert.Equal(GameConstants.LinkMoreGames, GameConstants.LinkFacebook);
     }
 
     [Fact]
-    public void Free_coins_add_one_hundred_and_the_navigation_flags_start_cleared()
+    public void The_navigation_flags_start_cleared()
     {
         using var run = InMenu();
         var gm = GameServices.GameManager;
         Assert.False(gm.GoDirectShopFromMenu || gm.GoDirectLevelSelectionFromMode || gm.RevivePlayer || gm.DirectShowVehicleSelectionOnMenu);
-        run.Record.GoldCoins = 40;
-        gm.FreeCoinsOnWatchVideo();
-        Assert.Equal(140, run.Record.GoldCoins);
     }
 
     [Fact]

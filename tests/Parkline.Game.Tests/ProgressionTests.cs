@@ -73,7 +73,7 @@ public sealed class ProgressionTests
         Assert.Equal(1, p.GetLastUnlockedLevelOfGameMode(0));
 
         p.Modes[1].LastSelectedLevel = 3;
-        p.AllLevelslocked();
+        p.LockAllLevels();
         Assert.Equal([true, false, false, false, false], p.Modes[1].LevelUnlocked);
         Assert.Equal(0, p.Modes[1].LastSelectedLevel);
         Assert.Equal([true, true, false], p.Modes[0].LevelUnlocked);

@@ -158,7 +158,7 @@ public sealed class StartupTests
         using var run = GameRun.Start(GameRun.StoredRecord(_ => { }));
         var services = GameServices.GameManager.GameObject;
         run.RunFor(8.5f);
-        GameServices.GameManager.LoadLevel(GameConstants.SceneIndexGameMode1);
+        GameServices.GameManager.LoadGameScene(GameConstants.SceneIndexGameMode1, 0f);
         run.Frames(2);
         Assert.Equal(GameConstants.SceneIndexGameMode1, run.SceneIndex);
 

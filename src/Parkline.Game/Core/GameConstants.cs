@@ -33,8 +33,6 @@ public static class GameConstants
     public static string LinkStoreInitial => LinkSettings.Current.StorePagePrefix;
     /// <summary>The page of our games.</summary>
     public static string LinkMoreGames => LinkSettings.Current.DeveloperPage;
-    /// <summary>The same target as <see cref="LinkMoreGames"/>.</summary>
-    public static string LinkFacebook => LinkSettings.Current.DeveloperPage;
     public static string LinkPrivacyPolicy => LinkSettings.Current.PrivacyPolicyPage;
     public static string SupportEmail => LinkSettings.Current.SupportEmail;
 }

@@ -74,8 +74,6 @@ public sealed class GameManager : Behaviour
     public void LoadMenuScene() => LoadMenuScene(3f);
     public void LoadMenuScene(float delay) => StartCoroutine(LoadSceneRoutine(GameConstants.SceneIndexMenu, delay));
     public void LoadGameScene(int gameSceneIndex, float delay) => StartCoroutine(LoadSceneRoutine(gameSceneIndex, delay));
-    /// <summary>Loads scene <paramref name="index"/> without a wait.</summary>
-    public void LoadLevel(int index) => StartCoroutine(LoadSceneRoutine(index, 0f));
 
     /// <summary>
     /// Names the selected mode's game scene in the record, shows the menu's gameplay loading panel,
@@ -86,16 +84,6 @@ public sealed class GameManager : Behaviour
         Record.GetLastSelectedGameModeSceneIndex();
         MenuOverlays()?.ShowGameplayLoading();
         PermanentLog("Loading Scene");
-    }
-
-    /// <summary>Shows the menu's plain loading cover for <paramref name="delay"/> seconds of game time.</summary>
-    public void ShowMenuCoverFor(float delay) => StartCoroutine(MenuCoverRoutine(delay));
-
-    IEnumerator MenuCoverRoutine(float delay)
-    {
-        MenuOverlays()?.SetMenuCoverShown(true);
-        yield return new WaitForSeconds(delay);
-        MenuOverlays()?.SetMenuCoverShown(false);
     }
 
     static IMenuOverlays? MenuOverlays()
@@ -144,14 +132,6 @@ public sealed class GameManager : Behaviour
         popup.Transform.Position = System.Numerics.Vector3.Zero;
         popup.Transform.Rotation = System.Numerics.Quaternion.Identity;
         popup.GetComponent<IMessageView>()?.ShowMessage(text, heading);
-    }
-
-    /// <summary>Adds 100 coins to the record and refreshes the menu's coin text.</summary>
-    public void FreeCoinsOnWatchVideo()
-    {
-        Record.AddCoins(100);
-        GameServices.SaveStore.Save();
-        GameServices.SceneEntry<IMenuOverlays>()?.UpdateTexts();
     }
 
     public void Log(string str) => Debug.Log(LogPrefix + str);

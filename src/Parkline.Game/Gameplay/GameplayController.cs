@@ -209,14 +209,6 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
         GameServices.GameManager.RevivePlayer = true;
     }
 
-    /// <summary>Offers the revive after 1 s of game time.</summary>
-    public IEnumerator ReviveAfterDelay()
-    {
-        yield return new WaitForSeconds(1f);
-        SetHudShown(false);
-        Hud?.RevivePanel?.SetActive(true);
-    }
-
     /// <summary>True while the level can still be given back: it has neither been completed nor failed.</summary>
     public bool CanRevive => !(LevelComplete || LevelFail);
 

@@ -82,8 +82,6 @@ public sealed class Hud : Behaviour, ILevelCountdown
         StartCoroutine(CountdownRoutine());
     }
 
-    public float GetTime() => Time;
-
     /// <summary>
     /// Each second of game time: only at time scale exactly 1, one second off; the tick that takes the
     /// count below zero ends the routine and fails the level.
@@ -125,8 +123,6 @@ public sealed class Hud : Behaviour, ILevelCountdown
     }
 
     public void OnPressPause() => PressOpening(PausePanel);
-    public void OnPressFail() => PressOpening(FailPanel);
-    public void OnPressComplete() => PressOpening(CompletePanel);
 
     void PressOpening(GameObject? panel)
     {

@@ -56,13 +56,6 @@ public sealed class MainMenuScreen : Behaviour
         Application.OpenURL(GameConstants.LinkMoreGames);
     }
 
-    public void OnPressFB()
-    {
-        MenuActions.Click();
-        MenuActions.SendDesignEvent("MainMenu_Press_FB");
-        Application.OpenURL(GameConstants.LinkFacebook);
-    }
-
     public void OnPressPrivacyPolicy()
     {
         MenuActions.Click();

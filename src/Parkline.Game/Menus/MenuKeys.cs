@@ -19,16 +19,16 @@ public sealed class MenuKeys : Behaviour
         if (Input.GetKeyDown(KeyCode.Return) && !Host.Ui.FocusShown)
         {
             if (!Close<MessageDialog>(menu.MessagePopup, d => d.OnPressOkay()) && !Close<MessageDialog>(menu.ModeLockPopup, d => d.OnPressOkay()))
-                Close<NotEnoughCoinsDialog>(menu.LowCoinUnlockCarPanel, d => d.OnPressClose());
+                Close<NotEnoughCoinsDialog>(menu.NotEnoughCoinsPanel, d => d.OnPressClose());
             return;
         }
         if (!Input.BackPressed) return;
-        if (Close<WithdrawConsentDialog>(menu.SurePop, d => d.OnPressNo())) return;
+        if (Close<WithdrawConsentDialog>(menu.WithdrawConsentPanel, d => d.OnPressNo())) return;
         if (Close<KeyBindingsDialog>(menu.KeyBindingsPanel, d => d.OnPressClose())) return;
         if (Close<DesktopSettingsDialog>(menu.ControlsPanel, d => d.OnPressClose())) return;
         if (Close<SettingsDialog>(menu.SettingsPanel, d => d.OnPressClose())) return;
         if (Close<QuitDialog>(menu.QuitPanel, d => d.OnPressNo())) return;
-        if (Close<NotEnoughCoinsDialog>(menu.LowCoinUnlockCarPanel, d => d.OnPressClose())) return;
+        if (Close<NotEnoughCoinsDialog>(menu.NotEnoughCoinsPanel, d => d.OnPressClose())) return;
         if (Close<MessageDialog>(menu.MessagePopup, d => d.OnPressOkay())) return;
         if (Close<MessageDialog>(menu.ModeLockPopup, d => d.OnPressOkay())) return;
         Back(menu);

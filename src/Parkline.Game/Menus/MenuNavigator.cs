@@ -26,20 +26,18 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     public GameObject[] Screens = [];
     public bool DirectShowingShop;
     public int ShopIndex = 3;
-    public int LevelselectionIndex = 2;
     public Text? CoinsText;
     public GameObject? ModeLockPopup;
     public GameObject? MessagePopup;
-    public GameObject? LowCoinUnlockCarPanel;
+    public GameObject? NotEnoughCoinsPanel;
     public GameObject? QuitPanel;
     public GameObject? SettingsPanel;
     /// <summary>Controls and display, and the key bindings it opens; both over the settings.</summary>
     public GameObject? ControlsPanel;
     public GameObject? KeyBindingsPanel;
     public GameObject? GameplayLoading;
-    public GameObject? MenuCover;
     public GameObject? PrivacyPolicy;
-    public GameObject? SurePop;
+    public GameObject? WithdrawConsentPanel;
 
 
     protected override void Awake() => GameServices.SetSceneEntry(this);
@@ -98,10 +96,6 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
         ShowScreen(ShopIndex);
     }
 
-    public void DirectShowShopAfterLevelComplete() => DirectShowShop();
-
-    public void DirectShowLevelSelection() => ShowScreen(LevelselectionIndex);
-
     public void DirectShowMain()
     {
         DirectShowingShop = false;
@@ -114,11 +108,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
         if (CoinsText != null) CoinsText.Content = GameServices.SaveStore.Record.GoldCoins.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void RefreshStatus() => UpdateTexts();
-
     public void OnClick(AudioClip sound) => GameServices.SoundManager.PlaySound(sound);
-
-    public void OnPressAds() => Application.OpenURL(GameServices.GameManager.GetRateUsLink());
 
     /// <summary>Shows <paramref name="dialog"/>'s message dialog with a body and a heading.</summary>
     public static void ShowMessage(GameObject? dialog, string body, string heading)
@@ -129,5 +119,4 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
 
     public void ShowGameplayLoading() => GameplayLoading?.SetActive(true);
 
-    public void SetMenuCoverShown(bool shown) => MenuCover?.SetActive(shown);
 }

@@ -10,7 +10,6 @@ public sealed class ModeCard : Behaviour
     public const int LevelsToUnlockChapter = 4;
     public static readonly string ChapterLockedText =
         "This chapter is currently locked. Play atleast " + LevelsToUnlockChapter + " levels of current chapter to unlock the glory of this chapter";
-    public const string ChapterSoonText = "This chapter is currently locked. Coming Soon";
 
     public GameObject? LockVeil;
 
@@ -31,9 +30,4 @@ public sealed class ModeCard : Behaviour
         MenuNavigator.ShowMessage(GameServices.MenuNavigator.ModeLockPopup, ChapterLockedText, ModeSelectionScreen.LockedHeading);
     }
 
-    public void OnPressChapterLockComingSoon()
-    {
-        MenuActions.Click();
-        MenuNavigator.ShowMessage(GameServices.MenuNavigator.ModeLockPopup, ChapterSoonText, ModeSelectionScreen.LockedHeading);
-    }
 }

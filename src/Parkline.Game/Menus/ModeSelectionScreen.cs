@@ -18,7 +18,6 @@ public sealed class ModeSelectionScreen : Behaviour
 {
     public const string LockedHeading = "LOCKED";
     public const string ModeLockedText = "This Mode is currently locked. Coming Soon!";
-    public const string ModeSoonText = "This mode will be available soon with all the amazing features.";
 
     public RectTransform? Content;
     /// <summary>Card visuals, item i for mode i; their first and second children carry a shine.</summary>
@@ -37,13 +36,6 @@ public sealed class ModeSelectionScreen : Behaviour
         if (mode >= 0 && mode < ModesItem.Count) SetShine(ModesItem[mode], 1, true);
         if (mode >= 0 && mode < Hover.Count) Hover[mode].SetActive(true);
         InitchapterButtonsState();
-    }
-
-    protected override void OnDisable()
-    {
-        CancelInvoke(PopupSound);
-        CancelInvoke(DelayDueToAd);
-        CancelInvoke(LevelSelectionMenu);
     }
 
     /// <summary>Shows the lock overlay of every card whose mode is locked.</summary>
@@ -75,92 +67,10 @@ public sealed class ModeSelectionScreen : Behaviour
         return -1;
     }
 
-    /// <summary>The older per-mode buttons: highlight and shine mode <paramref name="mode"/>, record it, then go on.</summary>
-    public void OnPressMode1(int mode)
-    {
-        MenuActions.Click();
-        Registry.DirectShowingShop = false;
-        foreach (var hover in Hover) hover.SetActive(false);
-        Hover[mode].SetActive(true);
-        foreach (var item in ModesItem) SetShine(item, 0, false);
-        SetShine(ModesItem[mode], 0, true);
-        // Recorded before advancing, so level selection builds the tiles of the mode just chosen.
-        switch (mode)
-        {
-            case 0:
-                Record.LastSelectedGameMode = 0;
-                Registry.ShowNextScreen();
-                MenuActions.SendDesignEvent("Press_campaignMode");
-                break;
-            case 1: SelectDirect(1, "Press_AssualtRiffleMode"); break;
-            case 2: SelectDirect(2, "Press_SMGGunMode"); break;
-            case 3: SelectDirect(3, "Press_PistolGunMode"); break;
-            default: Registry.ShowNextScreen(); break;
-        }
-    }
-
-    void SelectDirect(int mode, string eventName)
-    {
-        Record.LastSelectedGameMode = mode;
-        Record.LastSelectedChapterOfMode = 0;
-        Registry.ShowNextScreen();
-        MenuActions.SendDesignEvent(eventName);
-        Manager.GoDirectLevelSelectionFromMode = true;
-    }
-
-    public void OnPressMode2() => ComingSoon("ModeSelection_Press_Sniper");
-    public void OnPressMode3() => ComingSoon("ModeSelection_Press_Multiplayer");
-    public void OnPressMode4() => ComingSoon("ModeSelection_Press_Zoombie");
-
-    void ComingSoon(string eventName)
-    {
-        MenuActions.Click();
-        Registry.DirectShowingShop = false;
-        MenuActions.SendDesignEvent(eventName);
-        MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeSoonText, LockedHeading);
-        Invoke(PopupSound, 0.3f);
-    }
-
     public void OnPressModeLockButton()
     {
         MenuActions.Click();
         MenuNavigator.ShowMessage(Registry.ModeLockPopup, ModeLockedText, LockedHeading);
-    }
-
-    /// <summary>The delayed start behind the plain loading cover, by the selected mode.</summary>
-    public void OnPressStartMission()
-    {
-        MenuActions.Click();
-        MenuActions.SendDesignEvent("ModeSelection_Press_Shop");
-        int mode = Record.LastSelectedGameMode;
-        if (mode == 0)
-        {
-            Manager.GoDirectLevelSelectionFromMode = false;
-            Manager.ShowMenuCoverFor(5f);
-            Invoke(DelayDueToAd, 5f);
-        }
-        else if (mode is >= 1 and <= 10 or 12)
-        {
-            Manager.ShowMenuCoverFor(5f);
-            Manager.GoDirectLevelSelectionFromMode = true;
-            Invoke(LevelSelectionMenu, 5.01f);
-        }
-        else if (mode == 11)
-        {
-            Manager.LoadSelectedGameScene();
-        }
-    }
-
-    public void DelayDueToAd()
-    {
-        Registry.ShowNextScreen();
-        MenuActions.Click();
-    }
-
-    public void LevelSelectionMenu()
-    {
-        Registry.DirectShowLevelSelection();
-        MenuActions.Click();
     }
 
     public void OnPressBack()
@@ -169,14 +79,6 @@ public sealed class ModeSelectionScreen : Behaviour
         MenuActions.SendDesignEvent("ModeSelection_OnPress_Back");
         MenuActions.Click();
         Registry.ShowPreviousScreen();
-    }
-
-    public void PopupSound() => MenuActions.Click();
-
-    /// <summary>After a second, slides the cards back to the start over a second.</summary>
-    public void ScrollerBack()
-    {
-        if (Content != null) Tweens.MoveX(Content, 0f, 1f).SetDelay(1f);
     }
 
     static void SetShine(GameObject item, int child, bool on)

@@ -71,10 +71,4 @@ public sealed class SecondModeUnlock : Behaviour
         GameServices.MenuNavigator.ShowPreviousScreen();
     }
 
-    public void OnPressDailyReward()
-    {
-        MenuActions.Click();
-        MenuActions.LogDesignEvent("ModeSelection_Press_DailyReward");
-        MenuActions.SendDesignEvent("ModeSelection_Press_DailyReward");
-    }
 }

@@ -116,7 +116,7 @@ public sealed class SettingsDialog : Behaviour
         Report("Settings_Press_Withdraw");
         MenuActions.Click();
         GameObject.SetActive(false);
-        GameServices.MenuNavigator.SurePop?.SetActive(true);
+        GameServices.MenuNavigator.WithdrawConsentPanel?.SetActive(true);
     }
 
     static void Report(string eventName)

@@ -18,9 +18,6 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed class VehicleSelectionScreen : Behaviour
 {
-    public const string TrialText = "This Weapon is Unlocked Just for Try, Now you can play the Level with this weapon.";
-    public const string TrialHeading = "WEAPON UNLOCK FOR TRY";
-
     public Button? Next;
     public Button? Prev;
     public Button? UnlockVehicle;
@@ -163,17 +160,6 @@ public sealed class VehicleSelectionScreen : Behaviour
         ShowVehicle(ShownVehicleIndex);
     }
 
-    /// <summary>Click handler: shows and selects vehicle <paramref name="index"/>.</summary>
-    public void SelectVehicle(int index)
-    {
-        MenuActions.Click();
-        if (!Available(index)) return;
-        ShownVehicleIndex = index;
-        FetchVehiclesDataFromResources();
-        ShowVehicle(ShownVehicleIndex);
-        SetButtonState(Unlocked(index));
-    }
-
     /// <summary>Buys the shown vehicle when the balance covers its price (equal is enough); otherwise opens the not-enough-coins dialog.</summary>
     public void OnPressUnlockVehicle()
     {
@@ -186,7 +172,7 @@ public sealed class VehicleSelectionScreen : Behaviour
             SetButtonState(true);
             return;
         }
-        var dialog = GameServices.MenuNavigator.LowCoinUnlockCarPanel;
+        var dialog = GameServices.MenuNavigator.NotEnoughCoinsPanel;
         dialog?.SetActive(true);
         if (dialog?.GetComponent<NotEnoughCoinsDialog>() is { } lowCoins) lowCoins.VehicleIndex = ShownVehicleIndex;
     }
@@ -217,17 +203,4 @@ public sealed class VehicleSelectionScreen : Behaviour
         if (manager.GoDirectShopFromMenu) manager.GoDirectShopFromMenu = false;
     }
 
-    public void OnPress3DView(bool value)
-    {
-        MenuActions.SendDesignEvent("OnPress_3DView");
-        MenuActions.LogDesignEvent("OnPress_3DView");
-    }
-
-    public void UnlockShownVehicle() => MenuNavigator.ShowMessage(GameServices.MenuNavigator.MessagePopup, TrialText, TrialHeading);
-
-    public IEnumerator ShowVehicleAfter(float delay, bool value)
-    {
-        yield return new WaitForSeconds(delay);
-        VehicleSpawnPosition?.GameObject.SetActive(value);
-    }
 }

@@ -33,8 +33,6 @@ public sealed class PlainSceneLoader : Behaviour
 
     protected override void Update() => Debug.Log("Time :" + Time.TimeScale.ToString(CultureInfo.InvariantCulture));
 
-    public void LoadButton() => StartCoroutine(LoadScene());
-
     public IEnumerator LoadScene()
     {
         yield return null;

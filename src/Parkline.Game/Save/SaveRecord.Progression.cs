@@ -99,7 +99,7 @@ public sealed partial class SaveRecord
     }
 
     /// <summary>Resets the selected mode: level 0 unlocked, the rest locked, level 0 selected.</summary>
-    public void AllLevelslocked()
+    public void LockAllLevels()
     {
         var mode = SelectedMode;
         if (mode == null) return;

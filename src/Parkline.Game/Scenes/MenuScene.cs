@@ -11,7 +11,7 @@ namespace Parkline.Game.Scenes;
 
 /// <summary>
 /// Scene 1, the menu: the screen registry with its four screens (main menu, mode, level and vehicle
-/// selection), the coin balance over them, the dialogs and the two loading covers. Screens, tiles and
+/// selection), the coin balance over them, the dialogs and the gameplay loading cover. Screens, tiles and
 /// stage models are sized from the record, so every mode's levels and every vehicle have a place.
 /// </summary>
 public static class MenuScene
@@ -41,15 +41,14 @@ public static class MenuScene
         registry.ModeLockPopup = MenuDialogs.Message("ModeLockPopup", Icon.Lock, HouseStyle.InkMuted);
         registry.MessagePopup = MenuDialogs.Message("MessagePopup", Icon.Star, HouseStyle.Accent);
         registry.Screens[0].GetComponent<ShareLink>()!.Notice = registry.MessagePopup;
-        registry.LowCoinUnlockCarPanel = MenuDialogs.LowCoins();
+        registry.NotEnoughCoinsPanel = MenuDialogs.LowCoins();
         registry.QuitPanel = MenuDialogs.Quit();
         registry.SettingsPanel = MenuDialogs.Settings();
         registry.KeyBindingsPanel = DesktopSettingsViews.KeyBindings();
         registry.ControlsPanel = DesktopSettingsViews.ControlsAndDisplay(registry.KeyBindingsPanel);
         registry.SettingsPanel.GetComponent<SettingsDialog>()!.ControlsPanel = registry.ControlsPanel;
-        registry.SurePop = MenuDialogs.Sure();
+        registry.WithdrawConsentPanel = MenuDialogs.Sure();
         registry.PrivacyPolicy = PrivacyPanel.Build(canvas.Transform);
-        registry.MenuCover = MenuDialogs.MenuCover();
         registry.GameplayLoading = LoadingCoverView.Build();
     }
 

@@ -88,9 +88,6 @@ public sealed class SoundManager : Behaviour
         Effects.PlayOneShot(clip);
     }
 
-    public void StopSound() => Effects.Stop();
-    public void StopPlayingSound() => Effects.Stop();
-
     /// <summary>Puts the menu track on the music source; when it already plays it carries on.</summary>
     public void PlayMusicMenu() => PlayMusic(MenuBG ??= SoundLibrary.MenuMusic);
 

@@ -35,7 +35,7 @@ public sealed class VehicleSelectionTests
         Assert.Equal(bought, shop.Play.GameObject.ActiveSelf);
         Assert.Equal(!bought, shop.LockPanel!.ActiveSelf);
         Assert.Equal(bought, shop.OwnedTag!.ActiveSelf);
-        var lowCoins = menu.Registry.LowCoinUnlockCarPanel!;
+        var lowCoins = menu.Registry.NotEnoughCoinsPanel!;
         Assert.Equal(!bought, lowCoins.ActiveSelf);
         if (!bought) Assert.Equal(1, lowCoins.GetComponent<NotEnoughCoinsDialog>()!.VehicleIndex);
     }

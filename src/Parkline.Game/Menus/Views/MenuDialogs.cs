@@ -151,15 +151,4 @@ static class MenuDialogs
         slider.RectTransform.Place(new Vector2(0f, 0f), slider.RectTransform.SizeDelta, new Vector2(600f, y));
         return slider;
     }
-
-    /// <summary>The plain cover shown while the menu waits between screens.</summary>
-    public static GameObject MenuCover()
-    {
-        var canvas = Canvas.Create("UIDummy_Loading", 180);
-        Ui.Fill(canvas, "Cover", Color.White, UiSprites.Gradient(HouseStyle.Primary, HouseStyle.PrimaryDark), raycast: true);
-        var text = Ui.Label(canvas, "Loading...", HouseStyle.TitleSize, Color.White, bold: true, name: "Loading Text");
-        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1200f, 140f), Vector2.Zero);
-        canvas.GameObject.SetActive(false);
-        return canvas.GameObject;
-    }
 }
