@@ -16,6 +16,9 @@ namespace Parkline.Game.Core;
 /// </summary>
 public static class SettingsOverride
 {
+    /// <summary>Far more than any settings file needs; a larger file is not read at all.</summary>
+    const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>The settings of each name read so far on this host.</summary>
     sealed class Loaded
     {
@@ -48,6 +51,11 @@ public static class SettingsOverride
         JsonDocument document;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                Debug.LogWarning($"{path} is larger than {MaxFileBytes / 1024} KB, too large for settings; it is left as it is and {beneath}s apply");
+                return under;
+            }
             document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

@@ -164,9 +164,11 @@ public sealed class WaterfallTests
         Assert.Equal(mode == "throws" ? 1 : 0, (banner ? Ads.SmallBanner : Ads.Interstitial).Tier);
         Assert.Equal(mode == "throws", run.Logged($"The ad unit '{unit}' refused"));
         Assert.Equal(0, run.Host.Faults.Total);
+        // The interstitial placement shows an ad unless the silent unit is the interstitial's own.
         Assert.True(AdPlacement.Try(ads => ads.ShowInterstitial()));
         run.RunFor(1f);
-        Assert.Equal(!banner && mode == "never", !AdRuntimeFlags.IsAdPlaying);
+        bool interstitialWaits = !banner && mode == "never";
+        Assert.Equal(!interstitialWaits, AdRuntimeFlags.IsAdPlaying);
     }
 
     [Fact]

@@ -64,8 +64,10 @@ public sealed class SettingsOverrideTests
     [InlineData("AdNetwork", "this is not json {")]
     [InlineData("AdNetwork", "[1, 2]")]
     [InlineData("Analytics", "")]
-    public void A_file_that_is_not_an_object_of_settings_is_named_once_and_left_as_it_is(string name, string text)
+    [InlineData("Analytics", "{ \"uploadBatchSize\": 5 }", 2 << 20)] // good settings, but too large to be read
+    public void A_file_that_is_not_an_object_of_settings_is_named_once_and_left_as_it_is(string name, string text, int padding = 0)
     {
+        text += new string(' ', padding);
         var (settings, warnings, path) = LoadWith(name, text);
         Assert.Equal(name == "AdNetwork" ? Json(Shipped<AdNetworkSettings>(name)) : Json(Shipped<AnalyticsSettings>(name)), settings);
         Assert.Single(warnings, w => w.Contains(path, StringComparison.Ordinal) && w.Contains("left as it is", StringComparison.Ordinal));
