@@ -34,18 +34,25 @@ static class Compare
             list.Add((ours, bare));
         }
         var playText = $"{play.Mode}:{play.Level}:{play.Vehicle ?? 0}";
+        // A returning player's data folder holds the display record of their last start: an unmeasured
+        // first start leaves it, and every measured start finds it in its own fresh folder.
+        string? displayRecord = null;
+        JsonNode Game(bool headless) => RunGame(gameProgram, play, playText, headless, ref displayRecord);
+        Console.Error.WriteLine("A first start of the game, unmeasured, as a player's earlier one");
+        Game(headless: false);
         for (int round = 1; round <= rounds; round++)
         {
             // Odd rounds run the game before its baselines, even rounds after, so a drifting machine hits both sides alike.
             bool gameFirst = round % 2 == 1;
             Console.Error.WriteLine($"Round {round} of {rounds}: " + (gameFirst ? "the game in a window, the bare draws, a bare window" : "the bare draws, a bare window, the game in a window") + ", the game headless");
-            JsonNode? game = gameFirst ? RunGame(gameProgram, play, playText, headless: false) : null;
+            JsonNode? game = gameFirst ? Game(headless: false) : null;
             var all = RunSelf("bare-level", "--play", playText, "--at", Text(MeasureFrom), "--frames", $"{BareFrames}");
             var inView = RunSelf("bare-level", "--play", playText, "--at", Text(MeasureFrom), "--frames", $"{BareFrames}", "--in-view");
             var window = RunSelf("bare-window");
-            game ??= RunGame(gameProgram, play, playText, headless: false);
+            game ??= Game(headless: false);
             var measured = game["measured"]!;
-            var headless = RunGame(gameProgram, play, playText, headless: true)["measured"]!;
+            Console.Error.WriteLine($"  the game's start-up, ms from process start: {game["startup"]?.ToJsonString()}");
+            var headless = Game(headless: true)["measured"]!;
 
             double frame = Number(measured["stepMs"]!["p50"]);
             Add("frame in the level, ms (p50) / bare draw of all its meshes", frame, Number(all["stepMs"]!["p50"]));
@@ -124,11 +131,13 @@ static class Compare
         return result;
     }
 
-    static JsonNode RunGame(string program, PlayRequest level, string play, bool headless)
+    static JsonNode RunGame(string program, PlayRequest level, string play, bool headless, ref string? displayRecord)
     {
         var data = PreparedData.Create(level);
+        var recordPath = Path.Combine(data, Desktop.DisplayRecord.FileName);
         try
         {
+            if (displayRecord != null) File.WriteAllText(recordPath, displayRecord);
             var report = Path.Combine(data, "report.json");
             var args = new List<string> { "--data-dir", data, "--play", play, "--script", PreparedData.ScriptIn(data),
                 "--measure-from", Text(MeasureFrom), "--report", report, "--quit-after", Text(MeasureFrom + (headless ? HeadlessFor : MeasureFor)) };
@@ -136,6 +145,7 @@ static class Compare
             Start(program, args);
             var json = JsonNode.Parse(File.ReadAllText(report))!;
             if (json["exitCode"]!.GetValue<int>() != 0) throw new InvalidOperationException($"the game run failed: {json["scriptFailure"] ?? json["error"]}");
+            if (File.Exists(recordPath)) displayRecord = File.ReadAllText(recordPath);
             return json;
         }
         finally { PreparedData.Delete(data); }
