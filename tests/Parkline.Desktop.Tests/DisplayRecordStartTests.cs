@@ -36,6 +36,35 @@ public class DisplayRecordStartTests
     }
 
     [WindowTheory]
+    [InlineData(5)]
+    public void A_start_killed_between_the_skipped_check_and_its_first_frame_leaves_the_record_pending_and_the_next_start_checks(int attempts)
+    {
+        using var p = new ParklineProcess();
+        var path = Path.Combine(p.DataDir, DisplayRecord.FileName);
+        Assert.Equal(0, Start(p, "first.json").Run.ExitCode);
+        // The window opens and draws its first frame in a fraction of a second: a kill that comes too late is tried again.
+        bool caught = false;
+        for (int attempt = 0; attempt < attempts && !caught; attempt++)
+        {
+            using var game = p.Start(null, "--data-dir", p.DataDir, "--quit-after", "5");
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.ReadAllText(path).Contains("outcome: pending", StringComparison.Ordinal) && !game.HasExited && watch.Elapsed < TimeSpan.FromSeconds(60))
+                Thread.Sleep(1);
+            try { game.Kill(); }
+            catch (InvalidOperationException) { }   // it ended by itself meanwhile
+            game.WaitForExit();
+            caught = File.ReadAllText(path).Contains("outcome: pending", StringComparison.Ordinal);
+        }
+        Assert.True(caught, "no start was killed before its first frame");
+
+        var next = Start(p, "next.json");
+
+        Assert.True(next.Run.ExitCode == 0, next.Run.StdErr);
+        Assert.True(next.Startup.ContainsKey("display checked"), next.Startup.ToJsonString());
+        Assert.Contains("outcome: ok", File.ReadAllText(path));
+    }
+
+    [WindowTheory]
     [InlineData("3.2")]
     public void A_record_of_a_working_start_does_not_hide_a_GL_that_is_steered_to_an_older_version_since(string glVersion)
     {
