@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        ParentConsole.Attach();
         // The display check loads the GL driver: a run that looks like a window run starts it before the options are read.
         using var display = CommandLineParser.MayOpenWindow(args)
             ? DisplayProbe.Start(CommandLineParser.DataDirectoryHint(args) ?? GameOptions.DefaultDataDirectory()) : null;
@@ -30,6 +31,11 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(ProductVersion.Banner);
             return ExitCodes.Ok;
         }
         if (options.AnalyticsReport)

@@ -35,13 +35,19 @@ public sealed record HostOptions
     public IPlatformServices? Platform { get; init; }
     public Vector2 HeadlessScreenSize { get; init; } = new(1280, 720);
 
-    /// <summary>The current user's data folder for <paramref name="productName"/>: XDG data home on Linux, roaming app data on Windows.</summary>
+    /// <summary>
+    /// The current user's data folder for <paramref name="productName"/>: XDG data home on Linux,
+    /// Application Support on macOS, roaming app data on Windows.
+    /// </summary>
     public static string DefaultDataDirectory(string productName)
     {
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), productName);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", productName);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(home, ".local", "share");
         return Path.Combine(xdg, productName);
     }
 }

@@ -36,6 +36,7 @@ public static class CommandLineParser
                                  instead of the menu, with that vehicle when given
           --measure-from SECONDS report the frames from this much play time on apart (with --report):
                                  frame times, allocations and how many times real time they ran
+          --version              print the version (and the commit it was built from)
           --help                 show this text
 
           analytics-report       print, per mode and level, starts, completes, fails, revives, the completion
@@ -82,10 +83,10 @@ public static class CommandLineParser
 
     /// <summary>
     /// A guess from the raw arguments, before they are read: false when the run surely opens no
-    /// window (headless, help, the analytics report). A wrong "true" only costs a display check.
+    /// window (headless, help, the version, the analytics report). A wrong "true" only costs a display check.
     /// </summary>
     public static bool MayOpenWindow(IReadOnlyList<string> args)
-        => !args.Any(a => a is "--headless" or "--help" or "-h") && (args.Count == 0 || args[0] != AnalyticsReportName);
+        => !args.Any(a => a is "--headless" or "--help" or "-h" or "--version") && (args.Count == 0 || args[0] != AnalyticsReportName);
 
     /// <summary>The --data-dir given, read ahead of the parse (which checks it): the display check looks there for its record.</summary>
     public static string? DataDirectoryHint(IReadOnlyList<string> args)
@@ -105,6 +106,7 @@ public static class CommandLineParser
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         if (args.Any(a => a is "--help" or "-h")) return new LaunchOptions { Help = true };
+        if (args.Any(a => a is "--version")) return new LaunchOptions { Version = true };
         foreach (var arg in args)
             foreach (var flag in new Option[] { HeadlessOption, DemoOption, OfflineOption })
                 if (arg.StartsWith(flag.Name + "=", StringComparison.Ordinal)) throw new UsageException($"{flag.Name} takes no value");

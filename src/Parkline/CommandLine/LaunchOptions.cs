@@ -12,6 +12,8 @@ public readonly record struct PlayRequest(int Mode, int Level, int? Vehicle);
 public sealed record LaunchOptions
 {
     public bool Help { get; init; }
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
     /// <summary>Print the analytics report of the data folder instead of running the game.</summary>
     public bool AnalyticsReport { get; init; }
     /// <summary>Null: the user's data folder.</summary>

@@ -91,6 +91,7 @@ public static class DesktopLauncher
         var device = DeviceProfile.FromOperatingSystem();
         var host = new GameHost(GameOptions.Defaults with
         {
+            ApplicationVersion = ProductVersion.Text,
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             ConsoleLog = true,

@@ -27,6 +27,7 @@ public sealed class DesktopWindow : IFrameSource, IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         InitWindow(Width, Height, Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
+        WindowIcon.Apply();
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
     }

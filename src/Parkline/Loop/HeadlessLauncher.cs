@@ -17,6 +17,7 @@ public static class HeadlessLauncher
         var mixer = wav == null ? null : new AudioMixer { Sink = wav.Write };
         using var host = new GameHost(GameOptions.Defaults with
         {
+            ApplicationVersion = ProductVersion.Text,
             Audio = mixer,
             DataDirectory = dataDirectory,
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
