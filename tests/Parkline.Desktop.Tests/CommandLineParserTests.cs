@@ -67,6 +67,13 @@ public sealed class CommandLineParserTests : IDisposable
     [Fact]
     public void Help_wins_over_anything_else() => Assert.True(CommandLineParser.Parse(["--bogus", "--help"]).Help);
 
+    [Fact]
+    public void Version_wins_over_everything_but_help_and_opens_no_window()
+    {
+        Assert.Equal((true, false), (CommandLineParser.Parse(["--play", "0:0", "--version"]).Version, CommandLineParser.MayOpenWindow(["--play", "0:0", "--version"])));
+        Assert.Equal((true, false), (CommandLineParser.Parse(["--version", "--help"]).Help, CommandLineParser.Parse(["--version", "--help"]).Version));
+    }
+
     [Theory]
     [InlineData("unknown option --fast", "--fast")]
     [InlineData("unexpected argument 'level1'", "level1")]

@@ -18,6 +18,21 @@ public class ExecutableTests
         Assert.Empty(Directory.GetFiles(p.Folder, "*.log", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void The_version_is_printed_without_starting_the_game_and_opens_the_log_of_a_run()
+    {
+        using var p = new ParklineProcess();
+
+        var version = p.Run("--version", "--data-dir", p.DataDir);
+        var run = p.Run("--headless", "--data-dir", p.DataDir, "--quit-after", "0.1");
+
+        Assert.Equal((0, ""), (version.ExitCode, version.StdErr));
+        Assert.Matches(@"^Parkline \d+\.\d+\.\d+\+[0-9a-f.]+\n$", version.StdOut);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var firstLine = File.ReadLines(Path.Combine(p.DataDir, "parkline.log")).First();
+        Assert.Contains($"] {version.StdOut.Trim()} running headless", firstLine);
+    }
+
     [LinuxFact]
     public void Without_a_display_the_window_run_fails_with_a_reason_instead_of_crashing()
     {

@@ -17,7 +17,8 @@ if (repository == null)
 }
 var output = Path.GetFullPath(args[1]);
 Directory.CreateDirectory(output);
-var scratch = Path.Combine(Path.GetTempPath(), "parkline-release", $"{runtime.Identifier()}-{Environment.ProcessId}");
+// One folder per platform, the same every time: the build's own paths end up in the binaries.
+var scratch = Path.Combine(Path.GetTempPath(), "parkline-release", runtime.Identifier());
 if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
 Directory.CreateDirectory(scratch);
 try

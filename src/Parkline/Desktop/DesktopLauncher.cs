@@ -102,9 +102,9 @@ public static class DesktopLauncher
             Device = options.Offline ? device with { Reachability = NetworkReachability.NotReachable } : device,
         });
         StartupTrace.Mark("host");
-        if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
         var session = new Session(host, options, renderer.RequestScreenshot);
-        session.Start();
+        session.Start();   // its first log line names the version
+        if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
         host.PrepareFrame();
         StartupTrace.Mark("first frame prepared");
         // A pool thread must not keep the host as its own: the main thread steps it from now on.

@@ -42,9 +42,17 @@ public static class GameIcon
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         var pixels = new byte[size * size * 4];
+        // Half a pixel's diagonal: a pixel whose centre is farther than this from every edge is one colour.
+        float halfPixel = 0.71f / size;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
+                var centre = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                if (!NearAnEdge(centre, halfPixel))
+                {
+                    Write(pixels.AsSpan((y * size + x) * 4, 4), Sample(centre));
+                    continue;
+                }
                 var sum = Vector4.Zero;
                 for (int sy = 0; sy < Samples; sy++)
                     for (int sx = 0; sx < Samples; sx++)
@@ -52,6 +60,13 @@ public static class GameIcon
                 Write(pixels.AsSpan((y * size + x) * 4, 4), sum / (Samples * Samples));
             }
         return pixels;
+    }
+
+    static bool NearAnEdge(Vector2 p, float distance)
+    {
+        foreach (var shape in Shapes)
+            if (MathF.Abs(shape.Distance(p)) <= distance) return true;
+        return false;
     }
 
     /// <summary>The colour at <paramref name="p"/>, premultiplied, over a transparent background.</summary>
