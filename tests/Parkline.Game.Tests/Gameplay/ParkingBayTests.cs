@@ -21,6 +21,12 @@ public sealed class ParkingBayTests
     [InlineData(0f, 2.4f, 0f, ParkFacing.Any, false)]        // tail still in the aisle
     [InlineData(0f, 0f, 27f, ParkFacing.Any, false)]         // nosed in at an angle
     [InlineData(0f, 0f, 10f, ParkFacing.Any, false)]         // askew beyond the few degrees
+    [InlineData(0.59f, 0f, 0f, ParkFacing.Any, true)]        // 0.14 m over the side line: within the 0.15 m the lines allow
+    [InlineData(0.61f, 0f, 0f, ParkFacing.Any, false)]       // 0.16 m over
+    [InlineData(0f, -0.64f, 0f, ParkFacing.Any, true)]       // 0.14 m over the end line
+    [InlineData(0f, -0.66f, 0f, ParkFacing.Any, false)]      // 0.16 m over
+    [InlineData(0f, 0f, 7.8f, ParkFacing.Any, true)]         // within 8 degrees is straight
+    [InlineData(0f, 0f, 8.2f, ParkFacing.Any, false)]
     [InlineData(0f, 0f, 0f, ParkFacing.BackIn, false)]       // nose in where the level asks to back in
     [InlineData(0f, 0f, 180f, ParkFacing.BackIn, true)]
     [InlineData(0f, 0f, 180f, ParkFacing.NoseIn, false)]
@@ -65,7 +71,7 @@ public sealed class ParkingBayTests
     }
 
     [Fact]
-    public void The_bay_waits_for_the_car_to_rest_and_its_lines_turn_green_as_it_settles()
+    public void The_bay_waits_one_second_of_the_car_at_rest_and_its_lines_turn_green_as_it_settles()
     {
         using var run = Start(0, 3);
         var controller = GameServices.GameplayController!;
@@ -76,10 +82,32 @@ public sealed class ParkingBayTests
         car.Transform.SetPositionAndRotation(bay.Transform.Position + Vector3.UnitY * 0.7f, bay.Transform.Rotation * Mathf.Euler(0f, 180f, 0f));
         run.RunFor(0.5f);
         Assert.False(controller.LevelCongrats);
-        Assert.True(bay.Held > 0f && bay.Held < ParkingBay.HoldSeconds);
+        Assert.InRange(bay.Held, 0.02f, 0.98f);
         Assert.True(lines.Material!.Color.G > yellow.G || lines.Material.Color.R < yellow.R, "the lines did not turn towards green");
-        run.RunFor(1f);
+        // One physics step a frame, so the hold is read the step it ends.
+        for (int step = 0; step < 100 && !bay.Reported; step++) run.Host.Step(0.02f);
+        Assert.True(bay.Reported);
+        Assert.Equal(1f, bay.Held, 0.021f);
+        run.Frames(2);
         Assert.True(controller.LevelCongrats);
+    }
+
+    [Theory]
+    [InlineData(0.28f, false)]
+    [InlineData(0.32f, true)] // from 0.3 m/s on the car is moving and the hold starts again
+    public void A_car_in_the_bay_is_at_rest_under_three_tenths_of_a_metre_a_second(float speed, bool moving)
+    {
+        using var run = Start(0, 3);
+        var bay = GameServices.SceneEntry<ParkingBay>()!;
+        var car = GameServices.GameplayController!.SelectedVehicle!;
+        car.Transform.SetPositionAndRotation(bay.Transform.Position + Vector3.UnitY * 0.7f, bay.Transform.Rotation * Mathf.Euler(0f, 180f, 0f));
+        run.RunFor(0.5f);
+        Assert.True(bay.Held > 0f, "the car did not settle in the bay");
+        // Forces act in the physics step, after the bay looks, so the bay sees exactly this speed.
+        GameServices.GameplayController!.SelectedVehicleBody!.Velocity = car.Transform.Forward * speed;
+        run.Host.Step(0.02f);
+        Assert.Equal(moving, bay.Moving);
+        Assert.Equal(moving, bay.Held == 0f);
     }
 
     public static TheoryData<int> Modes => [0, 1, 2, 3, 4];

@@ -22,6 +22,12 @@ public sealed class StarTests
     [InlineData(0.1f, 2f, 1, 20f, 2)]     // touched a kerb
     [InlineData(0.1f, 2f, 0, 40f, 2)]     // too slow
     [InlineData(0.6f, 15f, 2, 40f, 1)]
+    [InlineData(0.34f, 2f, 0, 20f, 3)]   // centred is within 0.35 m of the middle line
+    [InlineData(0.36f, 2f, 0, 20f, 2)]
+    [InlineData(0.1f, 5.8f, 0, 20f, 3)]  // straight is within 6 degrees
+    [InlineData(0.1f, 6.2f, 0, 20f, 2)]
+    [InlineData(0.1f, 2f, 0, 30f, 3)]    // on the par time of 30 s is still quick
+    [InlineData(0.1f, 2f, 0, 30.5f, 2)]
     public void The_stars_count_parking_precision_and_a_clean_quick_drive(float offset, float heading, int kerbs, float seconds, int stars)
     {
         using var host = new Engine.Tests.TestHost(persistData: false);
@@ -35,6 +41,26 @@ public sealed class StarTests
         Assert.Equal(offset, score.Offset, 3);
         Assert.Equal(heading > 90f ? 180f - heading : heading, score.HeadingError, 2);
         Assert.Equal(stars, score.Stars);
+    }
+
+    [Theory]
+    [InlineData(0f, 12f)]
+    [InlineData(10f, 20f)]
+    [InlineData(45f, 48f)]
+    public void The_par_time_is_twelve_seconds_and_eight_tenths_of_a_second_a_metre(float metres, float par)
+        => Assert.Equal(par, ParkingScore.Par(metres), 3);
+
+    [Theory]
+    [InlineData(3, 0, 12f)]   // 20 s to park: par 12 s
+    [InlineData(3, 7, 30f)]   // 50 s
+    [InlineData(0, 0, 0f)]    // no limit: the par follows the distance
+    public void A_timer_level_s_par_is_six_tenths_of_its_limit(int mode, int level, float timedPar)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        run.PlayLevel(mode, level);
+        Assert.Equal(timedPar, GameServices.GameplayController!.TimedPar, 3);
     }
 
     [Fact]

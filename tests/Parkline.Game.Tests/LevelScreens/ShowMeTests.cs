@@ -23,7 +23,7 @@ public sealed class ShowMeTests
             hud.FailPanel!.SetActive(true);
             run.Frames(2);
             var showMe = hud.FailPanel.GetComponent<LevelFailScreen>()!.ShowMeButton!;
-            Assert.Equal(fail >= LevelAttempts.ShowMeAfter, showMe.ActiveSelf);
+            Assert.Equal(fail >= 3, showMe.ActiveSelf);
             if (fail < 3) Reload(run, () => run.Press("Restart Button"));
         }
         int coins = run.Record.GoldCoins;

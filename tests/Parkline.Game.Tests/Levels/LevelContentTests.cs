@@ -79,14 +79,14 @@ public sealed class LevelContentTests
     }
 
     [Fact]
-    public void Only_the_first_classic_level_shows_the_tutorial_and_timer_levels_give_less_time_as_they_start()
+    public void Only_the_first_classic_level_shows_the_tutorial_and_each_timer_level_has_its_time_limit()
     {
         using var h = new LevelHost();
         Assert.True(LevelCatalogue.LoadLevelData(0, 0, out _)!.FirstTimeTutorial);
         Assert.False(LevelCatalogue.LoadLevelData(0, 1, out _)!.FirstTimeTutorial);
         Assert.Equal(300, LevelCatalogue.LoadLevelData(0, 1, out _)!.Time);
         var timer = Enumerable.Range(0, LevelsPerMode).Select(l => LevelCatalogue.LoadLevelData(3, l, out _)!.Time).ToList();
-        Assert.All(timer, t => Assert.InRange(t, 20, 90));
+        Assert.Equal([20, 30, 25, 20, 25, 25, 30, 50, 40, 35, 40, 25], timer);
     }
 
     [Fact]
