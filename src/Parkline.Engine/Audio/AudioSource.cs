@@ -120,13 +120,3 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 }
-
-/// <summary>The global volume of the current host (0 silences everything).</summary>
-public static class AudioListener
-{
-    public static float Volume
-    {
-        get => GameHost.Current.Audio.MasterVolume;
-        set => GameHost.Current.Audio.MasterVolume = Mathf.Clamp01(value);
-    }
-}

@@ -43,8 +43,3 @@ public sealed class CanvasGroup : Behaviour
         return true;
     }
 }
-
-/// <summary>Clips the drawing and the presses of the element's children to its rectangle (a scroll viewport).</summary>
-public sealed class RectMask : Behaviour
-{
-}

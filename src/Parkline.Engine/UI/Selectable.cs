@@ -19,13 +19,6 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
     };
 }
 
-/// <summary>How widgets look before a screen styles them: the host's <see cref="HostOptions.Widgets"/>; <see cref="FocusColor"/> rings the widget focused by keys or pad.</summary>
-public sealed record WidgetLook(ColorBlock Tints, float PressedScale)
-{
-    public static WidgetLook Plain { get; } = new(ColorBlock.Plain, 1f);
-    public Color FocusColor { get; init; } = Color.White;
-}
-
 /// <summary>
 /// Base of widgets the player presses. A widget reacts only while <see cref="IsInteractable"/>: its own
 /// <see cref="Interactable"/> flag, no enclosing canvas group turning interaction off, active and enabled.
@@ -86,33 +79,4 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         _visualScale = Mathf.Lerp(_visualScale, state == SelectionState.Pressed ? PressedScale : 1f, k);
         if (TargetGraphic != null) TargetGraphic.StateTint = _tint;
     }
-}
-
-/// <summary>Calls <see cref="OnClick"/> when pressed and released on it while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
-{
-    public UiEvent OnClick { get; } = new();
-
-    public void OnPointerClick(PointerEventData e)
-    {
-        if (IsInteractable) OnClick.Invoke();
-    }
-}
-
-/// <summary>Pointer callbacks on any element: down, up, click, and the three drag phases.</summary>
-public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
-{
-    public UiEvent<PointerEventData> PointerDown { get; } = new();
-    public UiEvent<PointerEventData> PointerUp { get; } = new();
-    public UiEvent<PointerEventData> Click { get; } = new();
-    public UiEvent<PointerEventData> BeginDrag { get; } = new();
-    public UiEvent<PointerEventData> Drag { get; } = new();
-    public UiEvent<PointerEventData> EndDrag { get; } = new();
-
-    public void OnPointerDown(PointerEventData e) => PointerDown.Invoke(e);
-    public void OnPointerUp(PointerEventData e) => PointerUp.Invoke(e);
-    public void OnPointerClick(PointerEventData e) => Click.Invoke(e);
-    public void OnBeginDrag(PointerEventData e) => BeginDrag.Invoke(e);
-    public void OnDrag(PointerEventData e) => Drag.Invoke(e);
-    public void OnEndDrag(PointerEventData e) => EndDrag.Invoke(e);
 }
