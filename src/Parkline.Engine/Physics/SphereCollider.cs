@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Parkline.Engine.Rendering;
 
 namespace Parkline.Engine.Physics;
 

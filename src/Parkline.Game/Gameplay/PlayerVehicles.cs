@@ -107,29 +107,3 @@ public static class PlayerVehicles
     static GameObject Part(string name, Transform parent, Vector3 localPosition, Mesh mesh, Material material)
         => MeshObjects.Part(name, parent, mesh, material, localPosition);
 }
-
-/// <summary>Puts the vehicle back on its save point when T or Backspace is pressed (the reset key).</summary>
-public sealed class VehicleResetKey : Behaviour
-{
-    protected override void Update()
-    {
-        var input = Host.Input;
-        if (input.GetKeyDown(Engine.Inputs.KeyCode.T) || input.GetKeyDown(Engine.Inputs.KeyCode.Backspace))
-            GetComponent<VehicleContacts>()?.StatusVehicleReset();
-    }
-}
-
-/// <summary>When the vehicle is placed, scales its tyre grip by the level surface's grip (snow is slippery).</summary>
-public sealed class SurfaceGripApplier : Behaviour
-{
-    VehicleTuning? _dry;
-
-    protected override void OnEnable()
-    {
-        var car = GetComponent<VehicleController>();
-        if (car == null) return;
-        _dry ??= car.Tuning;
-        float grip = SurfaceGrip.Current;
-        car.Tuning = grip >= 1f ? _dry : _dry with { Grip = _dry.Grip * grip, SideGrip = _dry.SideGrip * grip };
-    }
-}

@@ -32,14 +32,3 @@ public sealed class GlowPulse : Behaviour
             if (r.Material != null) r.Material.Emission = _emission * k;
     }
 }
-
-/// <summary>The beacon over a target bay: it goes away once the bay's paint (its "sprite") is switched off on arrival.</summary>
-public sealed class TargetBeacon : Behaviour
-{
-    public MeshRenderer? Sprite { get; set; }
-
-    protected override void Update()
-    {
-        if (Sprite != null && !Sprite.Enabled) GameObject.SetActive(false);
-    }
-}

@@ -5,9 +5,6 @@ using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Props;
 
-/// <summary>Marks a level's drivable ground: it takes the lot's baked shadows.</summary>
-public sealed class GroundSlab : Behaviour { }
-
 /// <summary>
 /// Bakes a level's soft shadows onto its ground when the level is built: every solid box standing on
 /// the lot (walls, pillars, parked cars, containers, barriers) throws its footprint away from the sun,
