@@ -10,7 +10,7 @@ public sealed class ForgeOutputTests
     [Fact]
     public void The_committed_level_and_vehicle_content_is_exactly_what_the_level_forge_writes()
     {
-        var content = Path.Combine(RepositoryRoot(), "src", "Parkline.Game", "Content");
+        var content = Path.Combine(Repository.Root, "src", "Parkline.Game", "Content");
         var generated = ContentForge.Generate().ToList();
 
         var differing = generated
@@ -28,11 +28,4 @@ public sealed class ForgeOutputTests
     }
 
     static string? Read(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Parkline.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"No Parkline.sln above {AppContext.BaseDirectory}");
-    }
 }
