@@ -134,12 +134,6 @@ public sealed class GameManagerTests
         run.Press("Okay");
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Contains("GameUIclicks", run.Audio.Started);
-
-        GameServices.GameManager.InstantiateMessage("No enough Coins", "Shop");
-        run.Frames(1);
-        var copy = Assert.Single(EngineObject.FindObjectsOfType<Parkline.Game.Menus.MessageDialog>());
-        Assert.NotSame(popup, copy);
-        Assert.Equal("No enough Coins", copy.MessageText!.Content);
     }
 
     static string LastLine(GameRun run)

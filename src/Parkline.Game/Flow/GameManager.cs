@@ -27,8 +27,6 @@ public sealed class GameManager : Behaviour
 
     /// <summary>The persistent message popup (its view implements <see cref="IMessageView"/>).</summary>
     public GameObject? MessagePopup;
-    /// <summary>The template <see cref="InstantiateMessage"/> builds copies of the popup from.</summary>
-    public Prefab? MessagePopupTemplate;
     /// <summary>The privacy-consent panel shown at start-up until the player answers it.</summary>
     public GameObject? PrivacyPolicy;
 
@@ -118,20 +116,6 @@ public sealed class GameManager : Behaviour
         }
         MessagePopup.SetActive(true);
         MessagePopup.GetComponent<IMessageView>()?.ShowMessage(str1, str2);
-    }
-
-    /// <summary>Builds a new copy of the message popup and sets its text and heading.</summary>
-    public void InstantiateMessage(string text, string heading)
-    {
-        if (MessagePopupTemplate == null)
-        {
-            Debug.LogWarning($"No message popup template is wired; message not shown: {heading}: {text}");
-            return;
-        }
-        var popup = MessagePopupTemplate.Instantiate();
-        popup.Transform.Position = System.Numerics.Vector3.Zero;
-        popup.Transform.Rotation = System.Numerics.Quaternion.Identity;
-        popup.GetComponent<IMessageView>()?.ShowMessage(text, heading);
     }
 
     public void Log(string str) => Debug.Log(LogPrefix + str);

@@ -6,11 +6,9 @@ using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
 
-/// <summary>The message popup of the services object and the template its copies are built from.</summary>
+/// <summary>The message popup of the services object.</summary>
 public static class MessagePopup
 {
-    public static readonly Prefab Template = new("MessagePopup", parent => Build(parent, shown: true));
-
     /// <summary>Builds the popup under <paramref name="owner"/> (a root when null); its Okay button is named "Okay".</summary>
     public static GameObject Build(Transform? owner, bool shown)
     {

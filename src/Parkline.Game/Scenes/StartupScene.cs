@@ -15,7 +15,6 @@ public static class StartupScene
         var manager = services.GetComponent<GameManager>()!;
         manager.PrivacyPolicy = PrivacyPanel.Build(services.Transform);
         manager.MessagePopup = MessagePopup.Build(services.Transform, shown: false);
-        manager.MessagePopupTemplate = MessagePopup.Template;
         new GameObject("Analytics").AddComponent<AnalyticsStartup>();
         var ads = new GameObject("Ads");
         ads.AddComponent<HouseAdScreen>();

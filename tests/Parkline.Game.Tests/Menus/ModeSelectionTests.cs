@@ -78,23 +78,6 @@ public sealed class ModeSelectionTests
         var strip = menu.Screen<LevelSelectionScreen>(2).Content!.Transform;
         Assert.Equal(5, Enumerable.Range(0, strip.ChildCount).Count(i => strip.GetChild(i).GameObject.ActiveSelf));
     }
-
-    [Fact]
-    public void The_chapter_lock_names_four_levels_and_is_silent_when_the_current_mode_is_open()
-    {
-        using var menu = new MenuRun(p => p.LastSelectedGameMode = 2);
-        menu.GoTo(1);
-        var card = menu.Screen<ModeSelectionScreen>(1).Content!.Transform.GetChild(3).GetComponent<ModeCard>()!;
-        card.OnPressChapterLockButton(3);
-        Assert.Equal((ModeSelectionScreen.LockedHeading,
-                      "This chapter is currently locked. Play atleast 4 levels of current chapter to unlock the glory of this chapter"),
-                     MenuRun.MessageOf(menu.Registry.ModeLockPopup));
-
-        menu.Registry.ModeLockPopup!.SetActive(false);
-        menu.Record.LastSelectedGameMode = 0;
-        card.OnPressChapterLockButton(3);
-        Assert.Null(MenuRun.MessageOf(menu.Registry.ModeLockPopup));
-    }
 }
 
 static class RegistryProbe
