@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 namespace Parkline.Engine.Rendering;
 
 public enum FilterMode { Point, Bilinear, Trilinear }
+
 public enum TextureWrap { Repeat, Clamp }
 
 /// <summary>RGBA8 pixels, row 0 at the top. Readable by code; backends upload per <see cref="Version"/>.</summary>
@@ -45,21 +46,4 @@ public sealed class Texture2D
 
     /// <summary>Marks the pixels changed so the backend uploads them again.</summary>
     public void Apply() => Version++;
-}
-
-/// <summary>A texture a camera renders into.</summary>
-public sealed class RenderTexture
-{
-    static int _nextId;
-
-    public RenderTexture(int width, int height)
-    {
-        Width = width;
-        Height = height;
-        Id = Interlocked.Increment(ref _nextId);
-    }
-
-    public int Id { get; }
-    public int Width { get; }
-    public int Height { get; }
 }

@@ -11,14 +11,6 @@ public sealed record AdError(int Code, string Message)
 /// <summary>One adapter's state at start-up.</summary>
 public sealed record AdapterStatus(bool Ready, string Description);
 
-/// <summary>The size of a banner in density-independent points; full width for an adaptive banner.</summary>
-public readonly record struct BannerSize(int Width, int Height, bool Adaptive = false)
-{
-    public static readonly BannerSize Banner = new(320, 50);
-    public static readonly BannerSize MediumRectangle = new(300, 250);
-    public static BannerSize AdaptiveFullWidth => new(0, 50, Adaptive: true);
-}
-
 /// <summary>
 /// Our own ad network, standing in for a mobile ads SDK on the desktop: ad handles per unit
 /// identifier that load after the unit's latency and fill with the unit's chance (drawn from a seeded
@@ -101,91 +93,4 @@ public sealed class AdNetwork
     internal void InOrder(Action raise) => After(0, raise);
 
     void After(int milliseconds, Action answer) => _answers.Enqueue(answer, (_now + Math.Max(0, milliseconds) / 1000.0, _asked++));
-}
-
-/// <summary>An interstitial or rewarded ad of one unit. A destroyed ad raises no more load events.</summary>
-public sealed class FullScreenAd
-{
-    readonly AdNetwork _network;
-    int? _creative;
-    bool _destroyed;
-
-    internal FullScreenAd(AdNetwork network, string unit, bool rewarded)
-    {
-        _network = network;
-        Unit = unit;
-        Rewarded = rewarded;
-    }
-
-    public string Unit { get; }
-    public bool Rewarded { get; }
-    public event Action? OnAdLoaded;
-    public event Action<AdError>? OnAdFailedToLoad;
-    public event Action? OnAdOpening;
-    public event Action? OnAdClosed;
-    public event Action<AdError>? OnAdFailedToShow;
-    public event Action? OnUserEarnedReward;
-    public event Action? OnPaid;
-
-    public bool IsLoaded() => _creative != null && !_destroyed;
-
-    public void Load() => _network.Load(Unit,
-        creative => { if (_destroyed) return; _creative = creative; OnAdLoaded?.Invoke(); },
-        e => { if (!_destroyed) OnAdFailedToLoad?.Invoke(e); });
-
-    /// <summary>Shows the loaded ad full screen (on the main thread); a show without one reports a failure.</summary>
-    public void Show()
-    {
-        if (!IsLoaded() || HouseAdScreen.Current is not { } screen)
-        {
-            _network.InOrder(() => OnAdFailedToShow?.Invoke(new AdError(1, "The ad is not ready to be shown.")));
-            return;
-        }
-        int creative = _creative!.Value;
-        _creative = null;
-        _network.InOrder(() => { OnAdOpening?.Invoke(); OnPaid?.Invoke(); });
-        screen.ShowFullScreen(HouseCreatives.All[creative], Rewarded, _network.Settings,
-            earned: () => _network.InOrder(() => OnUserEarnedReward?.Invoke()),
-            closed: () => _network.InOrder(() => OnAdClosed?.Invoke()));
-    }
-
-    public void Destroy() => _destroyed = true;
-}
-
-/// <summary>A banner view of one unit, at one of the anchors; drawn by <see cref="HouseAdScreen"/> while shown. A destroyed view raises no more load events.</summary>
-public sealed class BannerAd
-{
-    readonly AdNetwork _network;
-
-    internal BannerAd(AdNetwork network, string unit, BannerSize size, AdFacade.BannerPosition position)
-    {
-        _network = network;
-        Unit = unit;
-        Size = size;
-        Position = position;
-        Visible = true;
-    }
-
-    public string Unit { get; }
-    public BannerSize Size { get; }
-    public AdFacade.BannerPosition Position { get; private set; }
-    public bool Visible { get; private set; }
-    public bool Destroyed { get; private set; }
-    public int? Creative { get; private set; }
-    public event Action? OnAdLoaded;
-    public event Action<AdError>? OnAdFailedToLoad;
-    public event Action? OnAdOpening;
-    public event Action? OnAdClosed;
-    public event Action? OnPaid;
-
-    public void Load() => _network.Load(Unit,
-        creative => { if (Destroyed) return; Creative = creative; OnAdLoaded?.Invoke(); },
-        e => { if (!Destroyed) OnAdFailedToLoad?.Invoke(e); });
-    public void Show() { Visible = true; HouseAdScreen.Current?.Track(this); }
-    public void Hide() => Visible = false;
-    public void SetPosition(AdFacade.BannerPosition position) => Position = position;
-    public void Destroy() { Destroyed = true; Visible = false; }
-
-    /// <summary>The player clicked the banner: the network reports it as it would an ad click.</summary>
-    internal void Clicked() => _network.InOrder(() => { OnAdOpening?.Invoke(); OnPaid?.Invoke(); OnAdClosed?.Invoke(); });
 }

@@ -2,45 +2,6 @@ using System.Collections;
 
 namespace Parkline.Engine.Core;
 
-/// <summary>Handle of a running routine; yield it to wait for that routine to finish.</summary>
-public sealed class Coroutine
-{
-    internal readonly Behaviour Owner;
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal object? Waiting;
-    internal float WaitUntilTime;
-    /// <summary>The frame of the last yield: a null yield resumes in a later one.</summary>
-    internal int YieldFrame;
-    internal bool Finished;
-
-    internal Coroutine(Behaviour owner) => Owner = owner;
-    public bool IsRunning => !Finished;
-}
-
-/// <summary>Waits the given seconds of game time (frozen while the time scale is 0).</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits the given seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits until the condition holds, checked once a frame.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>Waits while the condition holds, checked once a frame.</summary>
-public sealed class WaitWhile(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
 /// <summary>
 /// Runs the routines of one host. A routine runs at once to its first yield; afterwards it resumes in
 /// the routine phase of the frame. Yields: null (next frame), <see cref="WaitForSeconds"/>,
