@@ -24,10 +24,11 @@ public sealed class DesktopWindow : IFrameSource, IDisposable
     public DesktopWindow(float? fixedDelta)
     {
         _fixedDelta = fixedDelta;
+        var icon = new WindowIcon();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         InitWindow(Width, Height, Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
-        WindowIcon.Apply();
+        icon.Apply();
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
     }

@@ -2,14 +2,20 @@ using Raylib_cs;
 
 namespace Parkline.Desktop;
 
-/// <summary>Gives the open window the game's icon (<see cref="GameIcon"/>); macOS takes it from the app bundle instead.</summary>
-public static unsafe class WindowIcon
+/// <summary>
+/// Gives the window the game's icon (<see cref="GameIcon"/>); macOS takes it from the app bundle
+/// instead. Drawing it takes a few milliseconds, so it starts on a pool thread when this is made:
+/// make it before the window opens and apply it after.
+/// </summary>
+public sealed unsafe class WindowIcon
 {
     const int Size = 64;
 
-    public static void Apply()
+    readonly Task<byte[]> _pixels = Task.Run(() => GameIcon.Pixels(Size));
+
+    public void Apply()
     {
-        var pixels = GameIcon.Pixels(Size);
+        var pixels = _pixels.GetAwaiter().GetResult();
         fixed (byte* data = pixels)
         {
             // The window copies the pixels: they need to live only through this call.
