@@ -5,9 +5,8 @@ using System.Text.Json.Nodes;
 namespace Parkline.Engine.Core;
 
 /// <summary>
-/// String and integer preferences in one JSON file. Every change is written through at once, to a
-/// temporary file that is flushed and then renamed over the old one (the folder is flushed too where
-/// the system allows), so a crash never leaves half a file. A file that cannot be read, is not a JSON
+/// String and integer preferences in one JSON file. Every change is written through at once with
+/// <see cref="SafeFile"/>, so a crash never leaves half a file and no link is written through. A file that cannot be read, is not a JSON
 /// object or repeats a key is moved aside under a name that never collides ("prefs.json.broken-…" or
 /// "prefs.json.unreadable-…") and the game starts with empty preferences; when it cannot even be
 /// moved, nothing is written over it this run. A failed write is logged once and retried by the
@@ -22,7 +21,6 @@ public sealed class PreferenceStore
     readonly JsonObject _values;
     readonly Func<DateTime> _wallClock;
     readonly Func<string, string> _readFile;
-    bool _writeFailing;
 
     // readFile: tests pass one that fails as a locked or forbidden file does.
     internal PreferenceStore(string? path, Logger log, Func<DateTime> wallClock, Func<string, string>? readFile = null)
@@ -39,9 +37,26 @@ public sealed class PreferenceStore
     /// <summary>False when the file on disk could be neither read nor moved aside: it is left alone.</summary>
     public bool CanWrite { get; private set; } = true;
 
+    /// <summary>Why preferences are not being saved (where, and the system's reason), or null while they are.</summary>
+    public string? WriteProblem { get; private set; }
+
     JsonObject Read(string path)
     {
-        if (!File.Exists(path)) return new JsonObject();
+        bool link = SafeFile.IsLink(path);
+        if (!link && Directory.Exists(path))
+        {
+            MoveAside(path, "broken", "are a folder, not a file");
+            return new JsonObject();
+        }
+        if (!link && !File.Exists(path)) return new JsonObject();
+        var values = Parse(path);
+        // The store never writes through a link: the link goes aside and its values are kept in a file of our own.
+        if (link && File.Exists(path)) MoveAside(path, "link", "are a link (their values are kept and saved to a file of their own)", LogLevel.Warning);
+        return values;
+    }
+
+    JsonObject Parse(string path)
+    {
         string text;
         try { text = _readFile(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -60,8 +75,8 @@ public sealed class PreferenceStore
         return new JsonObject();
     }
 
-    /// <summary>Renames the file to a fresh name beside it; if that fails the store never writes over it.</summary>
-    void MoveAside(string path, string reason, string problem)
+    /// <summary>Renames the entry to a fresh name beside it; if that fails the store never writes over it.</summary>
+    void MoveAside(string path, string reason, string problem, LogLevel level = LogLevel.Error)
     {
         var stem = $"{path}.{reason}-{_wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         try
@@ -69,19 +84,21 @@ public sealed class PreferenceStore
             for (int n = 1; ; n++)
             {
                 var aside = n == 1 ? stem : $"{stem}-{n}";
-                if (File.Exists(aside) || Directory.Exists(aside)) continue;
+                if (File.Exists(aside) || Directory.Exists(aside) || SafeFile.IsLink(aside)) continue;
                 try
                 {
-                    File.Move(path, aside, overwrite: false);
-                    _log.Error($"Preferences at {path} {problem}; moved aside to {aside}");
+                    if (!SafeFile.IsLink(path) && Directory.Exists(path)) Directory.Move(path, aside);
+                    else File.Move(path, aside, overwrite: false);
+                    _log.Write(level, $"Preferences at {path} {problem}; moved aside to {aside}");
                     return;
                 }
-                catch (IOException) when (File.Exists(aside)) { }
+                catch (IOException) when (File.Exists(aside) || Directory.Exists(aside)) { }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             CanWrite = false;
+            WriteProblem = $"{path} could not be moved aside ({e.Message})";
             _log.Error($"Preferences at {path} {problem} and could not be moved aside ({e.Message}); they are left as they are and nothing is saved this run");
         }
     }
@@ -125,28 +142,21 @@ public sealed class PreferenceStore
     {
         WriteCount++;
         if (_path == null || !CanWrite) return;
-        var temp = _path + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(_path)!;
-            Directory.CreateDirectory(folder);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            SafeFile.Write(_path, stream =>
             {
-                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-                    _values.WriteTo(w);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
-            FolderSync.Flush(folder);
-            if (_writeFailing) _log.Info($"Preferences are written to {_path} again");
-            _writeFailing = false;
+                using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+                _values.WriteTo(w);
+            });
+            if (WriteProblem != null) _log.Info($"Preferences are written to {_path} again");
+            WriteProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            if (!_writeFailing) _log.Error($"Preferences could not be written to {_path}: {e.Message}; the next change tries again");
-            _writeFailing = true;
+            if (WriteProblem == null) _log.Error($"Preferences could not be written to {_path}: {e.Message}; the next change tries again");
+            WriteProblem = $"{_path}: {e.Message}";
         }
     }
 }

@@ -105,21 +105,90 @@ public sealed class StorageTests
     }
 
     [Fact]
-    public void A_failing_write_is_logged_once_and_the_next_change_writes_again()
+    public void A_failing_write_is_logged_once_named_for_the_screen_and_the_next_change_writes_again()
     {
         var dir = FreshDir();
         using var host = NewHost(dir);
-        var blocker = Path.Combine(dir, "prefs.json.tmp");
-        Directory.CreateDirectory(blocker);
+        var prefs = Path.Combine(dir, "prefs.json");
         Preferences.SetInt("Coins", 1);
+        File.Delete(prefs);
+        Directory.CreateDirectory(prefs);
         Preferences.SetInt("Coins", 2);
+        Preferences.SetInt("Coins", 3);
         Assert.Equal(1, host.Log.ErrorCount);
         Assert.Contains("the next change tries again", host.Log.FirstErrors[0]);
+        Assert.StartsWith(prefs, host.Prefs.WriteProblem);
 
-        Directory.Delete(blocker);
-        Preferences.SetInt("Coins", 3);
-        Assert.Contains("\"Coins\": 3", File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        Directory.Delete(prefs);
+        Preferences.SetInt("Coins", 4);
+        Assert.Null(host.Prefs.WriteProblem);
+        Assert.Contains("\"Coins\": 4", File.ReadAllText(prefs));
         Assert.Contains(host.Log.Recent, l => l.Contains("written to") && l.Contains("again"));
+        Assert.Equal([prefs], Directory.GetFileSystemEntries(dir, "prefs.json*"));
+    }
+
+    [Fact]
+    public void A_folder_where_the_preference_file_belongs_is_moved_aside_and_saving_works()
+    {
+        var dir = FreshDir();
+        var prefs = Path.Combine(dir, "prefs.json");
+        Directory.CreateDirectory(Path.Combine(prefs, "inside"));
+        using var host = NewHost(dir);
+        Preferences.SetInt("Coins", 5);
+        Assert.Null(host.Prefs.WriteProblem);
+        Assert.Contains("\"Coins\": 5", File.ReadAllText(prefs));
+        var aside = Assert.Single(Directory.GetDirectories(dir, "prefs.json.broken-*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+        Assert.Contains(host.Log.FirstErrors, e => e.Contains("are a folder") && e.Contains(aside));
+    }
+
+    // Each link points at another file of the player's, which no save may change.
+    public enum LinkPlace { LeftoverTemp, PreferenceFileAtStart, PreferenceFileDuringPlay }
+
+    [Theory]
+    [InlineData(LinkPlace.LeftoverTemp)]
+    [InlineData(LinkPlace.PreferenceFileAtStart)]
+    [InlineData(LinkPlace.PreferenceFileDuringPlay)]
+    public void A_save_never_writes_through_a_link(LinkPlace place)
+    {
+        var dir = FreshDir();
+        Directory.CreateDirectory(dir);
+        var prefs = Path.Combine(dir, "prefs.json");
+        var victim = Path.Combine(dir, "victim.json");
+        const string victimText = "{\"Coins\": 77}";
+        File.WriteAllText(victim, victimText);
+        if (place == LinkPlace.LeftoverTemp) File.CreateSymbolicLink(prefs + ".tmp", victim);
+        if (place == LinkPlace.PreferenceFileAtStart) File.CreateSymbolicLink(prefs, victim);
+
+        using var host = NewHost(dir);
+        if (place == LinkPlace.PreferenceFileDuringPlay)
+        {
+            Preferences.SetInt("Coins", 1);
+            File.Delete(prefs);
+            File.CreateSymbolicLink(prefs, victim);
+        }
+        Preferences.SetInt("Level", 3);
+
+        Assert.Equal(victimText, File.ReadAllText(victim));
+        switch (place)
+        {
+            case LinkPlace.PreferenceFileDuringPlay:
+                Assert.True(SafeFile.IsLink(prefs));
+                Assert.Contains("is a link", host.Prefs.WriteProblem);
+                Assert.Equal(1, host.Log.ErrorCount);
+                break;
+            case LinkPlace.PreferenceFileAtStart:
+                // The link's values are kept, the link itself is put aside and the store writes a file of its own.
+                Assert.False(SafeFile.IsLink(prefs));
+                Assert.Equal((77, 3), (Preferences.GetInt("Coins"), Preferences.GetInt("Level")));
+                Assert.True(SafeFile.IsLink(Assert.Single(Directory.GetFileSystemEntries(dir, "prefs.json.link-*"))));
+                Assert.Contains(host.Log.Recent, l => l.Contains("[Warning]") && l.Contains("are a link"));
+                break;
+            default:
+                Assert.Contains("\"Level\": 3", File.ReadAllText(prefs));
+                Assert.Null(host.Prefs.WriteProblem);
+                break;
+        }
     }
 
     [Fact]

@@ -1,0 +1,70 @@
+using System.Text;
+
+namespace Parkline.Engine.Core;
+
+/// <summary>
+/// Replaces a file in the data folder so that a crash never leaves half of it and nothing is ever
+/// written through a link: the new contents go to a temporary file created exclusively under a fresh
+/// random name beside the target (an existing file or link of that name fails the create instead of
+/// being opened), are flushed to disk, and the temporary file is renamed over the target. A target
+/// that is itself a link is refused: the rename would replace the player's link with a file.
+/// Failures throw <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; the
+/// temporary file never outlives a failed write.
+/// </summary>
+public static class SafeFile
+{
+    const int CreateAttempts = 8;
+
+    public static void WriteAllText(string path, string text)
+        => Write(path, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
+
+    public static void Write(string path, Action<Stream> write)
+    {
+        var full = Path.GetFullPath(path);
+        if (IsLink(full)) throw new IOException($"{full} is a link; it is not written through");
+        var folder = Path.GetDirectoryName(full)!;
+        var (temp, stream) = CreateTemp(full);
+        try
+        {
+            using (stream)
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        FolderSync.Flush(folder);
+    }
+
+    /// <summary>True when the path is a symbolic link (dangling or not).</summary>
+    public static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    static (string Path, FileStream Stream) CreateTemp(string target)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var temp = $"{target}.{Path.GetRandomFileName()}.tmp";
+            try
+            {
+                // CreateNew fails on any existing name, a link included, so nothing is opened through one.
+                return (temp, new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+            }
+            catch (IOException) when (attempt < CreateAttempts && (File.Exists(temp) || IsLink(temp))) { }
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
