@@ -79,23 +79,19 @@ public class ExecutableTests
         Assert.Null(r["scriptFailure"]);
     }
 
-    [LinuxFact]
+    [FullDiskFact]
     public void On_a_full_disk_saves_fail_with_a_clear_line_and_the_exit_code_and_the_report_agree()
     {
         using var p = new ParklineProcess();
         var report = p.PathOf("report.json");
-        Directory.CreateDirectory(p.DataDir);
-        // Every write of the preferences goes to their temporary file first: here it is a full disk.
-        File.CreateSymbolicLink(Path.Combine(p.DataDir, "prefs.json.tmp"), "/dev/full");
 
-        var run = p.Run("--headless", "--data-dir", p.DataDir, "--quit-after", "2", "--report", report);
+        var run = p.RunOnFullDisk("--headless", "--data-dir", p.DataDir, "--quit-after", "2", "--report", report);
 
         Assert.True(run.ExitCode == 0, run.StdErr);
         var r = ParklineProcess.ReadReport(report);
         Assert.Equal(0, r["exitCode"]!.GetValue<int>());
-        var log = File.ReadAllText(Path.Combine(p.DataDir, "parkline.log"));
-        Assert.Contains("Preferences could not be written", log);
-        Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "Preferences could not be written"));
+        var failures = r["log"]!.AsArray().Select(l => l!.GetValue<string>()).Where(l => l.Contains("Preferences could not be written")).ToList();
+        Assert.Contains("No space left on device", Assert.Single(failures));
     }
 
     [LinuxFact]

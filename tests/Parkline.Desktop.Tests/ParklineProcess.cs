@@ -52,6 +52,36 @@ public sealed class ParklineProcess : IDisposable
         return Process.Start(start)!;
     }
 
+    /// <summary>
+    /// Runs with the data folder on a disk of its own that is full: a small memory file system, filled
+    /// to the last block, in a mount namespace that ends with the run. Empty files can still be made there.
+    /// </summary>
+    public Result RunOnFullDisk(params string[] args)
+    {
+        const string mountAndFill = "mount -t tmpfs -o size=256k tmpfs \"$0\" && mkdir \"$0/settings\" && cp \"$1\"/* \"$0/settings/\" "
+            + "&& { head -c 1M /dev/zero > \"$0/filler\" 2>/dev/null; shift; exec \"$@\"; }";
+        var settings = PathOf("settings");
+        Directory.Move(Path.Combine(DataDir, "settings"), settings);
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo("unshare") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Folder };
+        foreach (var a in (string[])["-rm", "sh", "-c", mountAndFill, DataDir, settings, dotnet, Path.Combine(AppContext.BaseDirectory, "Parkline.dll"), .. args])
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        return WaitForExit(process, args);
+    }
+
+    /// <summary>True where a mount namespace with a memory file system of its own can be made.</summary>
+    public static bool CanMountPrivately()
+    {
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("unshare", ["-rm", "sh", "-c", "mount -t tmpfs tmpfs /mnt"]) { RedirectStandardError = true, UseShellExecute = false })!;
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
     public static Result WaitForExit(Process process, params string[] args)
     {
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -79,6 +109,16 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "No DISPLAY: run under xvfb-run (as .ci/run does) so the real window can open";
+    }
+}
+
+/// <summary>A test that needs a full disk of its own (<see cref="ParklineProcess.RunOnFullDisk"/>).</summary>
+public sealed class FullDiskFactAttribute : FactAttribute
+{
+    public FullDiskFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !ParklineProcess.CanMountPrivately())
+            Skip = "Needs Linux and unshare with a private mount namespace, to give the data folder a full disk";
     }
 }
 
