@@ -117,11 +117,11 @@ public sealed class StorageTests
         Preferences.SetInt("Coins", 3);
         Assert.Equal(1, host.Log.ErrorCount);
         Assert.Contains("the next change tries again", host.Log.FirstErrors[0]);
-        Assert.StartsWith(prefs, host.Prefs.WriteProblem);
+        Assert.StartsWith(prefs, host.Preferences.WriteProblem);
 
         Directory.Delete(prefs);
         Preferences.SetInt("Coins", 4);
-        Assert.Null(host.Prefs.WriteProblem);
+        Assert.Null(host.Preferences.WriteProblem);
         Assert.Contains("\"Coins\": 4", File.ReadAllText(prefs));
         Assert.Contains(host.Log.Recent, l => l.Contains("written to") && l.Contains("again"));
         Assert.Equal([prefs], Directory.GetFileSystemEntries(dir, "prefs.json*"));
@@ -135,7 +135,7 @@ public sealed class StorageTests
         Directory.CreateDirectory(Path.Combine(prefs, "inside"));
         using var host = NewHost(dir);
         Preferences.SetInt("Coins", 5);
-        Assert.Null(host.Prefs.WriteProblem);
+        Assert.Null(host.Preferences.WriteProblem);
         Assert.Contains("\"Coins\": 5", File.ReadAllText(prefs));
         var aside = Assert.Single(Directory.GetDirectories(dir, "prefs.json.broken-*"));
         Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
@@ -174,7 +174,7 @@ public sealed class StorageTests
         {
             case LinkPlace.PreferenceFileDuringPlay:
                 Assert.True(SafeFile.IsLink(prefs));
-                Assert.Contains("is a link", host.Prefs.WriteProblem);
+                Assert.Contains("is a link", host.Preferences.WriteProblem);
                 Assert.Equal(1, host.Log.ErrorCount);
                 break;
             case LinkPlace.PreferenceFileAtStart:
@@ -186,7 +186,7 @@ public sealed class StorageTests
                 break;
             default:
                 Assert.Contains("\"Level\": 3", File.ReadAllText(prefs));
-                Assert.Null(host.Prefs.WriteProblem);
+                Assert.Null(host.Preferences.WriteProblem);
                 break;
         }
     }
