@@ -57,6 +57,17 @@ public static class Program
             return options.DataDirectory != null ? ExitCodes.Usage : ExitCodes.Crashed;
         }
 
+        // Before the launchers touch the folder: the log is rotated as the host starts.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock == null)
+        {
+            var refusal = $"Parkline: another copy of the game is running on the data folder {dataDirectory}; this one exits and leaves it alone";
+            Console.Error.WriteLine(refusal);
+            RefusedStartLog.Write(dataDirectory, refusal);
+            return ExitCodes.Crashed;
+        }
+        if (folderLock.Warning != null) Console.Error.WriteLine($"Parkline: {folderLock.Warning}");
+
         try
         {
             return options.Headless ? HeadlessLauncher.Run(options, dataDirectory) : DesktopLauncher.Run(options, dataDirectory, display);
