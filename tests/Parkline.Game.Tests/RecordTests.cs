@@ -124,7 +124,7 @@ public sealed class RecordTests
     [Theory]
     [InlineData("""{"goldCoins":"lots","appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}]}""", "goldCoins")]
     [InlineData("""{"goldCoins":4000000000,"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}]}""", "goldCoins")]
-    [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]},{"levelUnlocked":[true,"x"]}]}""", "gamedata[1].levelUnlocked")]
+    [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]},{"levelUnlocked":[true,"x"]}]}""", "gamedata[1].levelUnlocked[1]")]
     [InlineData("""{"appRated":true,"gamedata":[{"Name":"Classic","levelUnlocked":[true,true,false]}],"vehiclesUnlocked":{"0":true}}""", "vehiclesUnlocked")]
     public void A_value_of_the_wrong_type_takes_its_default_while_the_rest_of_the_record_loads(string text, string key)
     {
@@ -174,7 +174,7 @@ public sealed class RecordTests
     [InlineData("highScore", "-1", "0")]
     [InlineData("gamedata/0/modeunlocked", "false", "true")]
     [InlineData("gamedata/3/levelUnlocked/0", "false", "true")]
-    [InlineData("gamedata/2/levelstar", "[0,0,0,0,0,0,0,0,0,0,0,0,0,3]", "[0,0,0,0,0,0,0,0,0,0,0,0,0,3]", "gamedata/2/levelUnlocked/13", "false")]
+    [InlineData("gamedata/2/levelstar", "[0,0,0,0,0,0,0,0,0,0,0,2,0,3]", "[0,0,0,0,0,0,0,0,0,0,0,2]", "gamedata/2/levelUnlocked/0", "true")]
     [InlineData("gamedata/1/lastselectedlevelofchapter", "99", "11")]
     [InlineData("gamedata/0/levelstar/1", "-4", "0")]
     public void A_value_outside_its_range_is_repaired_kept_aside_and_the_record_saves_again(
@@ -207,29 +207,86 @@ public sealed class RecordTests
         else parent![parts[^1]] = value;
     }
 
-    [Fact]
-    public void Short_arrays_are_padded_with_locked_entries_and_long_ones_kept()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Arrays_are_cut_or_padded_to_the_content(bool modesTooMany)
     {
+        const int huge = 1_000_000;
         using var run = GameRun.Start(GameRun.StoredRecord(r =>
         {
             var modes = r["gamedata"]!.AsArray();
             modes[0]!["levelUnlocked"] = new JsonArray(true, true);
             modes[0]!["levelstar"] = new JsonArray(3);
-            modes[1]!["levelUnlocked"] = new JsonArray([.. Enumerable.Range(0, LevelsOfMode(1) + 3).Select(_ => (JsonNode?)JsonValue.Create(true))]);
-            modes.RemoveAt(4);
+            modes[1]!["levelUnlocked"] = new JsonArray([.. Enumerable.Range(0, huge).Select(i => (JsonNode?)JsonValue.Create(i < 4))]);
+            modes[1]!["levelstar"] = new JsonArray(2, 1);
+            if (modesTooMany) { modes.Add(JsonNode.Parse(modes[2]!.ToJsonString())); modes.Add(JsonNode.Parse(modes[2]!.ToJsonString())); }
+            else modes.RemoveAt(4);
             r["vehiclesUnlocked"] = new JsonArray(true, true);
+            r["goldCoins"] = 523;
         }));
         var p = run.Record;
         Assert.Equal(Padded([true, true], LevelsOfMode(0)), p.Modes[0].LevelUnlocked);
         Assert.Equal(Padded([3], LevelsOfMode(0)), p.Modes[0].LevelStars);
-        Assert.Equal(LevelsOfMode(1) + 3, p.Modes[1].LevelUnlocked.Length);
-        Assert.Equal(LevelsOfMode(1) + 3, p.Modes[1].LevelStars.Length);
+        Assert.Equal(Padded([true, true, true, true], LevelsOfMode(1)), p.Modes[1].LevelUnlocked);
+        Assert.Equal(Padded([2, 1], LevelsOfMode(1)), p.Modes[1].LevelStars);
+        Assert.Equal(GameRun.ShippedSettings.Modes.Count, p.Modes.Length);
         Assert.Equal("Snow", p.Modes[4].Name);
         Assert.False(p.Modes[4].Unlocked);
         Assert.Equal(Padded([true, true], GameRun.ShippedSettings.Vehicles), p.VehiclesUnlocked);
-        Assert.True(run.Logged("padded"));
+        Assert.Equal(523, p.GoldCoins);
+        Assert.True(run.Logged($"gamedata[1].levelUnlocked has {huge} levels, more than the mode's {LevelsOfMode(1)}; cut to {LevelsOfMode(1)}"));
+
+        Core.GameServices.SaveStore.Save();
+        Assert.True(run.StoredPreferences()["Prefs"]!.GetValue<string>().Length < 10_000, "the cut record is written small again");
         Core.GameServices.SaveStore.Load();
         Assert.Single(run.StoredPreferences(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// One bad value in a record holding 5000 coins, three unlocked levels with stars and two vehicles:
+    /// the value takes its default (or is read, when it is a number written as text), the rest stays.
+    /// </summary>
+    [Theory]
+    [InlineData("soundVolume", "NaN", "1")]
+    [InlineData("musicVolume", "-Infinity", "0.4")]
+    [InlineData("musicVolume", "\"0.25\"", "0.25")]
+    [InlineData("highScore", "\"12\"", "12")]
+    [InlineData("highScore", "1e30", "0")]
+    [InlineData("goldCoins", "\"7000\"", "7000")]
+    [InlineData("lastSelectedVehicle", "\"1\"", "1")]
+    [InlineData("gamedata/0/levelstar/1", "\"x\"", "0")]
+    [InlineData("gamedata/0/levelstar/2", "\"2\"", "2")]
+    [InlineData("gamedata/0/levelUnlocked/3", "\"yes\"", "false")]
+    [InlineData("gamedata/1/lastselectedlevelofchapter", "undefined", "0")]
+    [InlineData("vehiclesUnlocked/3", "null", "false")]
+    public void One_bad_value_takes_its_default_and_the_rest_of_the_record_is_kept(string path, string raw, string expected)
+    {
+        const string placeholder = "__raw__";
+        var stored = GameRun.StoredRecord(r =>
+        {
+            r["goldCoins"] = 5000;
+            var classic = r["gamedata"]![0]!;
+            classic["levelUnlocked"]![1] = true;
+            classic["levelUnlocked"]![2] = true;
+            classic["levelstar"] = new JsonArray([3, 3, 1, .. Enumerable.Repeat(0, LevelsOfMode(0) - 3)]);
+            r["vehiclesUnlocked"]![1] = true;
+            Set(r, path, JsonValue.Create(placeholder));
+        });
+        var text = stored["Prefs"]!.GetValue<string>().Replace($"\"{placeholder}\"", raw, StringComparison.Ordinal);
+        using var run = GameRun.Start(GameRun.StoredRecord(text));
+
+        var record = JsonNode.Parse(RecordJson.Write(run.Record))!.AsObject();
+        Assert.Equal(JsonNode.Parse(expected)!.ToJsonString(), At(record, path)!.ToJsonString());
+        if (path != "goldCoins") Assert.Equal(5000, run.Record.GoldCoins);
+        var classicKept = run.Record.Modes[0];
+        Assert.Equal([true, true, true], classicKept.LevelUnlocked[..3]);
+        Assert.Equal(3, classicKept.LevelStars[0]);
+        Assert.Equal([true, true], run.Record.VehiclesUnlocked[..2]);
+        var kept = run.StoredPreferences().Where(kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal)).Select(kv => kv.Value!.GetValue<string>());
+        // A number written as text is read as it is meant: nothing needed repair.
+        if (raw.StartsWith('"') && expected == JsonNode.Parse(raw)!.GetValue<string>()) Assert.Empty(kept);
+        else Assert.Equal(text, Assert.Single(kept));
     }
 
     // The content decides how many levels a mode has; short stored arrays are padded up to it.

@@ -2,9 +2,9 @@ namespace Parkline.Game.Save;
 
 /// <summary>
 /// Brings a loaded record inside the invariants the game relies on, without dropping anything the
-/// player earned: missing modes are added from the default record, arrays shorter than the default
-/// are padded with locked entries (longer ones are kept), the two arrays of a mode are padded to the
-/// same length, mode 0 and level 0 of every mode are open, selections outside their arrays go
+/// player earned: missing modes are added from the default record, arrays are cut or padded (with
+/// locked entries) to the content's modes, levels and vehicles, so the two arrays of a mode have one
+/// entry per level, mode 0 and level 0 of every mode are open, selections outside their arrays go
 /// back to mode 0 and vehicle 0, volumes lie in 0..1 and coins, counts and stars are not negative.
 /// </summary>
 public static class RecordRepair
@@ -56,6 +56,12 @@ public static class RecordRepair
             modes = [.. modes, .. defaults.Modes[modes.Length..]];
             record.Modes = modes;
         }
+        if (modes.Length > defaults.Modes.Length && defaults.Modes.Length > 0)
+        {
+            problems.Add($"gamedata has {modes.Length} modes, more than the {defaults.Modes.Length} of this game; cut to {defaults.Modes.Length}");
+            modes = modes[..defaults.Modes.Length];
+            record.Modes = modes;
+        }
         if (modes.Length > 0 && modes[0] is { Unlocked: false } first)
         {
             problems.Add("gamedata[0] was locked; unlocked it, since the first mode is always open");
@@ -79,7 +85,17 @@ public static class RecordRepair
         mode.Name ??= "";
         mode.LevelUnlocked ??= [];
         mode.LevelStars ??= [];
-        int levels = Math.Max(defaultLevels, Math.Max(mode.LevelUnlocked.Length, mode.LevelStars.Length));
+        int levels = defaultLevels > 0 ? defaultLevels : Math.Max(mode.LevelUnlocked.Length, mode.LevelStars.Length);
+        if (mode.LevelUnlocked.Length > levels)
+        {
+            problems.Add($"gamedata[{index}].levelUnlocked has {mode.LevelUnlocked.Length} levels, more than the mode's {levels}; cut to {levels}");
+            mode.LevelUnlocked = mode.LevelUnlocked[..levels];
+        }
+        if (mode.LevelStars.Length > levels)
+        {
+            problems.Add($"gamedata[{index}].levelstar has {mode.LevelStars.Length} levels, more than the mode's {levels}; cut to {levels}");
+            mode.LevelStars = mode.LevelStars[..levels];
+        }
         if (mode.LevelUnlocked.Length < levels)
         {
             problems.Add($"gamedata[{index}].levelUnlocked has {mode.LevelUnlocked.Length} levels; padded to {levels} with locked levels");
@@ -140,6 +156,11 @@ public static class RecordRepair
         {
             problems.Add($"vehiclesUnlocked has {record.VehiclesUnlocked.Length} vehicles; padded to {defaults.VehiclesUnlocked.Length} with locked vehicles");
             record.VehiclesUnlocked = Pad(record.VehiclesUnlocked, defaults.VehiclesUnlocked.Length);
+        }
+        else if (record.VehiclesUnlocked.Length > defaults.VehiclesUnlocked.Length)
+        {
+            problems.Add($"vehiclesUnlocked has {record.VehiclesUnlocked.Length} vehicles, more than the {defaults.VehiclesUnlocked.Length} of this game; cut to {defaults.VehiclesUnlocked.Length}");
+            record.VehiclesUnlocked = record.VehiclesUnlocked[..defaults.VehiclesUnlocked.Length];
         }
     }
 
