@@ -8,7 +8,8 @@ using Parkline.Game.Sound;
 namespace Parkline.Game.Scenes;
 
 /// <summary>
-/// Builds the persistent services object of the start-up scene: GameServices, SaveStore, SoundManager,
+/// Builds the persistent services object of the start-up scene: GameServices, SaveStore (with the banner
+/// shown while progress cannot be saved), SoundManager,
 /// GameManager and CrossPromoButton on one object, with the effects and music sources as children. The
 /// store comes before the managers so the record is read before anything else wakes.
 /// </summary>
@@ -21,6 +22,7 @@ public static class ServicesObject
         var services = new GameObject(Name);
         services.AddComponent<GameServices>();
         services.AddComponent<SaveStore>();
+        services.AddComponent<SaveProblemBanner>();
         var sounds = services.AddComponent<SoundManager>();
         services.AddComponent<GameManager>();
         services.AddComponent<DesktopSettingsKeeper>();
