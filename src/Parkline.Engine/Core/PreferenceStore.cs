@@ -138,6 +138,13 @@ public sealed class PreferenceStore
 
     public int WriteCount { get; private set; }
 
+    // The system's reason without the temporary file's name, which changes with every try.
+    static string Reason(Exception e)
+    {
+        int cut = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+        return cut > 0 ? e.Message[..cut] : e.Message;
+    }
+
     public void Save()
     {
         WriteCount++;
@@ -156,7 +163,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (WriteProblem == null) _log.Error($"Preferences could not be written to {_path}: {e.Message}; the next change tries again");
-            WriteProblem = $"{_path}: {e.Message}";
+            WriteProblem = $"{_path}: {Reason(e)}";
         }
     }
 }

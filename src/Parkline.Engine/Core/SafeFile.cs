@@ -21,7 +21,7 @@ public static class SafeFile
     public static void Write(string path, Action<Stream> write)
     {
         var full = Path.GetFullPath(path);
-        if (IsLink(full)) throw new IOException($"{full} is a link; it is not written through");
+        if (IsLink(full)) throw new IOException("it is a link, and no link is written through");
         var folder = Path.GetDirectoryName(full)!;
         var (temp, stream) = CreateTemp(full);
         try
