@@ -40,7 +40,8 @@ public sealed class GameRun : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(dataDir, "settings"));
         Quiet(Path.Combine(dataDir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
-        static void Quiet(string path, string json) { if (!File.Exists(path)) File.WriteAllText(path, json); }
+        // Whatever stands there already (a folder, a link) is the test's own.
+        static void Quiet(string path, string json) { if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null) File.WriteAllText(path, json); }
     }
 
     public static string FreshDir() => Path.Combine(Path.GetTempPath(), "parkline-game-tests", Guid.NewGuid().ToString("N"));

@@ -16,7 +16,7 @@ public sealed class MangledRecordTests
     const string Noise = "{}[]\",:.-+0123456789eEtrufalsn \\\u00e9";
 
     /// <summary>One change to a text at a chosen place.</summary>
-    static Gen<Func<string, string>> Edit => Gen.Select(Gen.Int[0, 5], Gen.Int[0, int.MaxValue], Gen.Int[1, 12], Gen.Char[Noise], (kind, at, length, c) => (Func<string, string>)(text =>
+    internal static Gen<Func<string, string>> Edit => Gen.Select(Gen.Int[0, 5], Gen.Int[0, int.MaxValue], Gen.Int[1, 12], Gen.Char[Noise], (kind, at, length, c) => (Func<string, string>)(text =>
     {
         if (text.Length == 0) return c.ToString();
         int p = at % text.Length;
