@@ -2,6 +2,7 @@ using System.Text;
 using CsCheck;
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Tests;
 
