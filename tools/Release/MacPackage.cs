@@ -40,6 +40,7 @@ public static class MacPackage
           <key>CFBundleIconFile</key><string>{IconFile}</string>
           <key>LSApplicationCategoryType</key><string>public.app-category.simulation-games</string>
           <key>LSMinimumSystemVersion</key><string>13.0</string>
+          <key>NSHighResolutionCapable</key><true/>
         </dict>
         </plist>
 
