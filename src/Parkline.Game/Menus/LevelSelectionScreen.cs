@@ -35,7 +35,7 @@ public sealed class LevelSelectionScreen : Behaviour
 
     public void RefreshView()
     {
-        InitLevelButtonsState();
+        ShowLevelTiles();
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
         if (ModeTitle != null) ModeTitle.Content = Manager.SelectedModeName;
     }
@@ -49,7 +49,7 @@ public sealed class LevelSelectionScreen : Behaviour
     }
 
     /// <summary>Shows a tile per level of the selected mode, numbered from 1, locked ones with their overlay; hides the rest.</summary>
-    public void InitLevelButtonsState()
+    public void ShowLevelTiles()
     {
         if (Content == null) return;
         var tiles = Content.Transform;

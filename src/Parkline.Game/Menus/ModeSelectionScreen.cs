@@ -35,11 +35,11 @@ public sealed class ModeSelectionScreen : Behaviour
         int mode = Record.LastSelectedGameMode;
         if (mode >= 0 && mode < ModesItem.Count) SetShine(ModesItem[mode], 1, true);
         if (mode >= 0 && mode < Hover.Count) Hover[mode].SetActive(true);
-        InitchapterButtonsState();
+        ShowModeLocks();
     }
 
     /// <summary>Shows the lock overlay of every card whose mode is locked.</summary>
-    public void InitchapterButtonsState()
+    public void ShowModeLocks()
     {
         if (Content == null) return;
         for (int i = 0; i < Record.Modes.Length && i < Content.Transform.ChildCount; i++)

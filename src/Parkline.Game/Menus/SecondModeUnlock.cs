@@ -37,7 +37,7 @@ public sealed class SecondModeUnlock : Behaviour
         record.Mode2Unlocked = true;
         record.LastSelectedChapterOfMode = mode;
         MenuNavigator.ShowMessage(GameServices.MenuNavigator.MessagePopup, UnlockText(mode), UnlockHeading);
-        GetComponent<ModeSelectionScreen>()?.InitchapterButtonsState();
+        GetComponent<ModeSelectionScreen>()?.ShowModeLocks();
     }
 
     public void OnPressChapterButton(GameObject pressed)
