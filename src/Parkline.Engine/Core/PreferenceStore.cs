@@ -116,9 +116,10 @@ public sealed class PreferenceStore
         => _values[key] is not JsonValue v ? defaultValue : v.TryGetValue(out float f) ? f : v.TryGetValue(out double d) ? (float)d : defaultValue;
 
     // A set that changes nothing writes nothing: save points run often (every frame Escape is held).
-    public void SetString(string key, string value) { if (!Holds(key, value)) { _values[key] = value; Save(); } }
-    public void SetInt(string key, int value) { if (!Holds(key, value)) { _values[key] = value; Save(); } }
-    public void SetFloat(string key, float value) { if (!Holds(key, value)) { _values[key] = value; Save(); } }
+    // After a failed write it writes anyway, since the file does not hold what memory does.
+    public void SetString(string key, string value) { if (!Holds(key, value) || WriteProblem != null) { _values[key] = value; Save(); } }
+    public void SetInt(string key, int value) { if (!Holds(key, value) || WriteProblem != null) { _values[key] = value; Save(); } }
+    public void SetFloat(string key, float value) { if (!Holds(key, value) || WriteProblem != null) { _values[key] = value; Save(); } }
 
     bool Holds<T>(string key, T value) => _values[key] is JsonValue v && v.TryGetValue(out T? held) && EqualityComparer<T>.Default.Equals(held, value);
 

@@ -119,10 +119,11 @@ public sealed class StorageTests
         Assert.Contains("the next change tries again", host.Log.FirstErrors[0]);
         Assert.StartsWith(prefs, host.Preferences.WriteProblem);
 
+        // The same value again is written now: the file never got it.
         Directory.Delete(prefs);
-        Preferences.SetInt("Coins", 4);
+        Preferences.SetInt("Coins", 3);
         Assert.Null(host.Preferences.WriteProblem);
-        Assert.Contains("\"Coins\": 4", File.ReadAllText(prefs));
+        Assert.Contains("\"Coins\": 3", File.ReadAllText(prefs));
         Assert.Contains(host.Log.Recent, l => l.Contains("written to") && l.Contains("again"));
         Assert.Equal([prefs], Directory.GetFileSystemEntries(dir, "prefs.json*"));
     }
