@@ -26,18 +26,16 @@ public abstract class AdFacade : Behaviour
     /// <summary>The load status of each format, for the run on the current host.</summary>
     public sealed class Statuses
     {
-        public AdLoadStatus Interstitial, SmallBanner, SmallAdaptiveBanner, SmallSmartBanner, MediumBanner, Video, Rewarded, RewardedInterstitial;
+        public AdLoadStatus Interstitial, SmallBanner, SmallAdaptiveBanner, MediumBanner, Video, Rewarded;
         public AdsMode Mode;
     }
 
     public static Statuses Status => GameHost.Current.Service<Statuses>();
 
     public abstract bool IsRewardedAdReady();
-    public abstract bool IsRewardedInterstitialAdReady();
     public abstract bool IsMediumBannerReady();
     public abstract bool IsSmallBannerReady();
     public abstract bool IsSmallAdaptiveBannerReady();
-    public abstract bool IsSmallSmartBannerReady();
     public abstract bool IsInterstitialAdReady();
     public abstract void LoadSmallBanner();
     public abstract void LoadMediumBanner();
@@ -53,7 +51,6 @@ public abstract class AdFacade : Behaviour
     public abstract void ShowMediumBanner(BannerPosition pos);
     public abstract void HideSmallBannerEvent();
     public abstract void HideSmallAdaptiveBannerEvent();
-    public abstract void HideSmallSmartBannerEvent();
     public abstract void HideMediumBannerEvent();
 
     /// <summary>
@@ -62,11 +59,4 @@ public abstract class AdFacade : Behaviour
     /// runs, once, when that video closes or fails to show without a reward.
     /// </summary>
     public abstract void ShowRewardedVideo(RewardEarned callback, Action? closedWithoutReward = null);
-    public abstract void ShowRewardedInterstitialAd(RewardEarned callback);
-
-    public void ShowSbanner(BannerPosition pos) => ShowSmallBanner(pos);
-    public void ShowMbanner(BannerPosition pos) => ShowMediumBanner(pos);
-    public void HideSmallBanner() => HideSmallBannerEvent();
-    public void HideSmallAdaptiveBanner() => HideSmallAdaptiveBannerEvent();
-    public void HideMediumBanner() => HideMediumBannerEvent();
 }

@@ -58,7 +58,6 @@ public sealed class AdWaterfall : AdFacade
     public Format Interstitial { get; } = new("iad");
     public Format SmallBanner { get; } = new("smallBanner");
     public Format SmallAdaptiveBanner { get; } = new("smallAdaptiveBanner");
-    public Format SmallSmartBanner { get; } = new("smallSmartBanner");
     public Format MediumBanner { get; } = new("mediumBanner");
     public Format Rewarded { get; } = new("rad");
 
@@ -70,8 +69,6 @@ public sealed class AdWaterfall : AdFacade
     public bool IsSmallBannerLoaded { get; private set; }
     public bool IsMediumBannerLoaded { get; private set; }
     public bool IsSmallAdaptiveBannerLoaded { get; private set; }
-    public bool IsSmallSmartBannerLoaded { get; private set; }
-    public bool RewardedInterstitialLoaded { get; private set; }
 
     readonly FullScreenAd?[] _interstitials = new FullScreenAd?[3];
     readonly FullScreenAd?[] _rewardedAds = new FullScreenAd?[3];
@@ -372,20 +369,11 @@ public sealed class AdWaterfall : AdFacade
         ad.Show();
     }
 
-    public override bool IsRewardedInterstitialAdReady() => false;
-
-    public override void ShowRewardedInterstitialAd(RewardEarned callback)
-    {
-        Log("Admob:riad:ShowCall");
-        _notifyReward = callback;
-    }
-
     // ---- Banners -------------------------------------------------------------------------------
 
     public override bool IsSmallBannerReady() => IsSmallBannerLoaded;
     public override bool IsMediumBannerReady() => IsMediumBannerLoaded;
     public override bool IsSmallAdaptiveBannerReady() => IsSmallAdaptiveBannerLoaded;
-    public override bool IsSmallSmartBannerReady() => IsSmallSmartBannerLoaded;
 
     public override void LoadSmallBanner() => LoadBanner(SmallBanner, _smallBanners, Ids.Banner, BannerSize.Banner, BannerPosition.Top, IsSmallBannerReady(), S.SmallBanner, LoadSmallBanner, hide: true);
     public override void LoadMediumBanner() => LoadBanner(MediumBanner, _mediumBanners, Ids.MediumBanner, BannerSize.MediumRectangle, BannerPosition.BottomLeft, IsMediumBannerReady(), S.MediumBanner, LoadMediumBanner, hide: true);
@@ -501,7 +489,6 @@ public sealed class AdWaterfall : AdFacade
     public override void HideSmallBannerEvent() => HideAll(_smallBanners, "Admob:smallBanner:Hide");
     public override void HideSmallAdaptiveBannerEvent() => HideAll(_adaptiveBanners, "Admob:smallAdaptiveBanner:Hide");
     public override void HideMediumBannerEvent() => HideAll(_mediumBanners, "Admob:mediumBanner:Hide");
-    public override void HideSmallSmartBannerEvent() { }
 
     static void HideAll(BannerAd?[] views, string text)
     {

@@ -46,7 +46,7 @@ public sealed class LevelCompleteScreen : LevelScreen
 
     protected override void OnEnable() => AdPlacement.Try(ads =>
     {
-        ads.HideSmallBanner();
+        ads.HideSmallBannerEvent();
         ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
         ads.ShowInterstitial();
     });

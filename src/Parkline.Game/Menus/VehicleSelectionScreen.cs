@@ -187,7 +187,7 @@ public sealed class VehicleSelectionScreen : Behaviour
         AdPlacement.Try(ads =>
         {
             ads.ShowInterstitial();
-            ads.HideSmallBanner();
+            ads.HideSmallBannerEvent();
             ads.ShowMediumBanner(AdFacade.BannerPosition.BottomLeft);
         });
     }

@@ -49,7 +49,6 @@ public sealed class WaterfallTests
         Assert.Equal(["Admob:Initialized", "Admob:rad:LoadRequest_H_Ecpm", "Admob:smallBanner:LoadRequest_H_Ecpm", "Admob:mediumBanner:LoadRequest_H_Ecpm", "Admob:iad:LoadRequest_H_Ecpm"],
             AdLog(run).Take(5));
         Assert.True(Ads.IsSmallBannerReady() && Ads.IsMediumBannerReady() && Ads.IsInterstitialAdReady() && Ads.IsRewardedAdReady());
-        Assert.False(Ads.IsRewardedInterstitialAdReady() || Ads.IsSmallSmartBannerReady());
     }
 
     [Fact]

@@ -28,11 +28,9 @@ public sealed class FakeAds : AdFacade
     public override void ShowInterstitial() => Calls.Add("ShowInterstitial");
     public override void ShowMediumBanner(BannerPosition pos) => Calls.Add("ShowMediumBanner " + pos);
     public override void HideSmallBannerEvent() => Calls.Add("HideSmallBannerEvent");
-    public override bool IsRewardedInterstitialAdReady() => false;
     public override bool IsMediumBannerReady() => false;
     public override bool IsSmallBannerReady() => false;
     public override bool IsSmallAdaptiveBannerReady() => false;
-    public override bool IsSmallSmartBannerReady() => false;
     public override bool IsInterstitialAdReady() => false;
     public override void LoadSmallBanner() => Calls.Add("LoadSmallBanner");
     public override void LoadMediumBanner() => Calls.Add("LoadMediumBanner");
@@ -42,9 +40,7 @@ public sealed class FakeAds : AdFacade
     public override void ShowSmallBanner(BannerPosition pos) => Calls.Add("ShowSmallBanner " + pos);
     public override void ShowSmallAdaptiveBanner(BannerPosition pos) => Calls.Add("ShowSmallAdaptiveBanner " + pos);
     public override void HideSmallAdaptiveBannerEvent() => Calls.Add("HideSmallAdaptiveBannerEvent");
-    public override void HideSmallSmartBannerEvent() => Calls.Add("HideSmallSmartBannerEvent");
     public override void HideMediumBannerEvent() => Calls.Add("HideMediumBannerEvent");
-    public override void ShowRewardedInterstitialAd(RewardEarned callback) => Calls.Add("ShowRewardedInterstitialAd");
 
     public override void ShowRewardedVideo(RewardEarned callback, Action? closedWithoutReward = null)
     {
