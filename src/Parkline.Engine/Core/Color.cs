@@ -39,12 +39,3 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public byte B8 => (byte)Math.Clamp((int)MathF.Round(B * 255f), 0, 255);
     public byte A8 => (byte)Math.Clamp((int)MathF.Round(A * 255f), 0, 255);
 }
-
-/// <summary>Axis-aligned rectangle; in screen space the origin is the top-left corner and Y grows downwards.</summary>
-public readonly record struct RectF(float X, float Y, float Width, float Height)
-{
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public System.Numerics.Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-    public bool Contains(System.Numerics.Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
-}

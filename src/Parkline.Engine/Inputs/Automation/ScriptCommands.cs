@@ -1,20 +1,7 @@
-using Parkline.Engine.Core;
-
 namespace Parkline.Engine.Inputs.Automation;
 
 /// <summary>A script step could not be carried out (a widget that is not there, a bad argument).</summary>
 public sealed class ScriptFailedException(string message) : Exception(message);
-
-/// <summary>What a script command works with.</summary>
-public sealed class ScriptContext
-{
-    public ScriptContext(GameHost host) => Host = host;
-
-    public GameHost Host { get; }
-    public ScriptedInput Input => Host.Input.Scripted;
-
-    public static Exception Fail(string message) => new ScriptFailedException(message);
-}
 
 /// <summary>
 /// Runs one script line. The returned sequence is stepped once per frame: each element ends a frame

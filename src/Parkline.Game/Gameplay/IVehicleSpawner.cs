@@ -11,9 +11,3 @@ public interface IVehicleSpawner
     bool GameTutorial { get; set; }
     void SpawnVehicle();
 }
-
-/// <summary>What the scene-list spawner asks of the HUD: the Timer countdown's start value.</summary>
-public interface ILevelCountdown
-{
-    void SetTime(int time);
-}
