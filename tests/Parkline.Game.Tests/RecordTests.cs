@@ -213,7 +213,7 @@ public sealed class RecordTests
     public void Arrays_are_cut_or_padded_to_the_content(bool modesTooMany)
     {
         const int huge = 1_000_000;
-        using var run = GameRun.Start(GameRun.StoredRecord(r =>
+        var preferences = GameRun.StoredRecord(r =>
         {
             var modes = r["gamedata"]!.AsArray();
             modes[0]!["levelUnlocked"] = new JsonArray(true, true);
@@ -224,7 +224,9 @@ public sealed class RecordTests
             else modes.RemoveAt(4);
             r["vehiclesUnlocked"] = new JsonArray(true, true);
             r["goldCoins"] = 523;
-        }));
+        });
+        var stored = preferences["Prefs"]!.GetValue<string>();
+        using var run = GameRun.Start(preferences);
         var p = run.Record;
         Assert.Equal(Padded([true, true], LevelsOfMode(0)), p.Modes[0].LevelUnlocked);
         Assert.Equal(Padded([3], LevelsOfMode(0)), p.Modes[0].LevelStars);
@@ -238,9 +240,14 @@ public sealed class RecordTests
         Assert.True(run.Logged($"gamedata[1].levelUnlocked has {huge} levels, more than the mode's {LevelsOfMode(1)}; cut to {LevelsOfMode(1)}"));
 
         Core.GameServices.SaveStore.Save();
-        Assert.True(run.StoredPreferences()["Prefs"]!.GetValue<string>().Length < 10_000, "the cut record is written small again");
+        // The cut record is written small again, and so is the file: the huge original is kept in a file of its own.
+        Assert.True(run.StoredPreferences()["Prefs"]!.GetValue<string>().Length < 10_000);
+        Assert.True(new FileInfo(Path.Combine(run.DataDir, "prefs.json")).Length < 20_000);
         Core.GameServices.SaveStore.Load();
-        Assert.Single(run.StoredPreferences(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        var kept = Assert.Single(run.StoredPreferences(), kv => kv.Key.StartsWith("Prefs.repaired.", StringComparison.Ordinal));
+        var keptFile = Path.Combine(run.DataDir, kept.Key + ".json");
+        Assert.Equal($"kept in {keptFile} ({stored.Length} characters)", kept.Value!.GetValue<string>());
+        Assert.Equal(stored, File.ReadAllText(keptFile));
     }
 
     /// <summary>

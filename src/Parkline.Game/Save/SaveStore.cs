@@ -9,7 +9,8 @@ namespace Parkline.Game.Save;
 /// start-up and writes it as JSON under "Prefs" only at the save points: start-up, every scene load of
 /// the game manager, quit, and every frame while the back key (Escape) is held. A stored text that
 /// cannot be read, or that needed repair, is copied to a timestamped key ("Prefs.unreadable.…" or
-/// "Prefs.repaired.…") before anything can overwrite it, and the log says what was wrong.
+/// "Prefs.repaired.…") before anything can overwrite it (an original over 256 KB goes to a file of
+/// that name beside the preference file, and the key names it), and the log says what was wrong.
 /// </summary>
 public sealed class SaveStore : Behaviour
 {
@@ -136,7 +137,28 @@ public sealed class SaveStore : Behaviour
         var stamp = Time.WallClockUtc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var key = $"{RecordKey}.{reason}.{stamp}";
         for (int n = 2; Preferences.HasKey(key); n++) key = $"{RecordKey}.{reason}.{stamp}-{n}";
-        Preferences.SetString(key, text);
+        Preferences.SetString(key, KeptInFile(key, text) is { } file ? $"kept in {file} ({text.Length} characters)" : text);
         return key;
+    }
+
+    /// <summary>Above this many characters a kept original goes to a file of its own, or every later save would write it again.</summary>
+    const int KeptInPreferencesMax = 256 * 1024;
+
+    /// <summary>Writes a large original beside the preference file and returns its path; null when it stays under its key.</summary>
+    static string? KeptInFile(string key, string text)
+    {
+        var folder = GameHost.Current.Options.DataDirectory;
+        if (text.Length <= KeptInPreferencesMax || folder == null) return null;
+        var file = Path.Combine(folder, key + ".json");
+        try
+        {
+            SafeFile.WriteAllText(file, text);
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The original record could not be kept in {file} ({e.Message}); it is kept under \"{key}\"");
+            return null;
+        }
     }
 }
