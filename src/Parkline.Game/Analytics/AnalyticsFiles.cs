@@ -1,3 +1,4 @@
+using Parkline.Engine.Core;
 using System.Globalization;
 using System.Text;
 
@@ -11,11 +12,7 @@ namespace Parkline.Game.Analytics;
 static class AnalyticsFiles
 {
     /// <summary>True when <paramref name="path"/> is a symbolic link (dangling or not).</summary>
-    public static bool IsLink(string path)
-    {
-        try { return new FileInfo(path).LinkTarget != null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-    }
+    public static bool IsLink(string path) => SafeFile.IsLink(path);
 
     /// <summary>True when something (file, folder or link) is at <paramref name="path"/>.</summary>
     public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || IsLink(path);
@@ -50,28 +47,14 @@ static class AnalyticsFiles
     }
 
     /// <summary>
-    /// Replaces <paramref name="path"/> with <paramref name="text"/>: written to a temporary file that
-    /// did not exist before (so no link is followed), flushed, then renamed over the old name (a link
-    /// there is replaced, its target untouched). A folder in the way is moved aside first.
+    /// Replaces <paramref name="path"/> with <paramref name="text"/> through <see cref="SafeFile"/>; a
+    /// folder or a link in the way is moved aside first, so the write goes on to a file of our own.
     /// </summary>
     public static void WriteAtomically(string path, string text, Action<string> warn)
     {
         if (Directory.Exists(path) && !IsLink(path)) SetAside(path, "it is a folder", warn);
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+        else if (IsLink(path)) SetAside(path, "it is a link", warn);
+        SafeFile.WriteAllText(path, text);
     }
 
     /// <summary>Moves <paramref name="path"/> aside as <c>name.kept-N</c> and warns with both names and the reason.</summary>

@@ -1,3 +1,4 @@
+using Parkline.Engine.Core;
 using System.Text;
 
 namespace Parkline.Desktop;
@@ -40,14 +41,11 @@ public sealed class DisplayRecord
             .Append("display: ").Append(OneLine(identity)).Append('\n')
             .Append("gl: ").Append(OneLine(gl ?? "")).Append('\n')
             .Append("outcome: ").Append(outcome).Append('\n').ToString();
-        var temp = _path + ".tmp";
         try
         {
-            // CreateNew does not follow a link left at the temporary name; the rename replaces a link at the record's own.
-            File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                stream.Write(Encoding.UTF8.GetBytes(text));
-            File.Move(temp, _path, overwrite: true);
+            // The record is the game's own cache: a link in its place is removed, never written through.
+            if (SafeFile.IsLink(_path)) File.Delete(_path);
+            SafeFile.WriteAllText(_path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
