@@ -17,8 +17,8 @@ public static class Application
     /// Opens http, https and mailto addresses through the operating system, without a shell; any
     /// other address is refused and logged. Returns whether it was passed on.
     /// </summary>
-    public static bool OpenURL(string url) => GameHost.Current.OpenUrl(url) != null;
+    public static bool OpenUrl(string url) => GameHost.Current.OpenUrl(url) != null;
 
     /// <summary>Opens the link and answers, off the main thread, whether a program took it; null when the link is refused.</summary>
-    public static Task<bool>? OpenURLWatched(string url) => GameHost.Current.OpenUrl(url);
+    public static Task<bool>? OpenUrlWatched(string url) => GameHost.Current.OpenUrl(url);
 }

@@ -33,6 +33,6 @@ public sealed class CrossPromoIcon : Behaviour
 
     public void OnPressAdIcon()
     {
-        if (Links is { } links && CurrentIcon < links.GameLinks.Length) Application.OpenURL(links.GameLinks[CurrentIcon]);
+        if (Links is { } links && CurrentIcon < links.GameLinks.Length) Application.OpenUrl(links.GameLinks[CurrentIcon]);
     }
 }

@@ -13,7 +13,7 @@ public sealed class RateUsDialog : LevelScreen
         Manager.SendDesignEvent("RateUs_Pressed");
         Record.AppRated = true;
         Core.GameServices.SaveStore.Save();
-        Application.OpenURL(Manager.GetRateUsLink());
+        Application.OpenUrl(Manager.GetRateUsLink());
         Close();
     }
 

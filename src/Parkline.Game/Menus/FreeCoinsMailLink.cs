@@ -24,7 +24,7 @@ public sealed class FreeCoinsMailLink : Behaviour
     {
         try
         {
-            if (Application.OpenURLWatched(EmailUrl(GameConstants.SupportEmail)) is { } opening) StartCoroutine(SayIfNoOneAnswers(opening));
+            if (Application.OpenUrlWatched(EmailUrl(GameConstants.SupportEmail)) is { } opening) StartCoroutine(SayIfNoOneAnswers(opening));
         }
         catch (Exception e) { Debug.LogWarning("The e-mail could not be opened: " + e.Message); }
     }

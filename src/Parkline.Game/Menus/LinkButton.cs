@@ -5,5 +5,5 @@ namespace Parkline.Game.Menus;
 /// <summary>A button that opens one link.</summary>
 public sealed class LinkButton : Behaviour
 {
-    public void OpenLink(string url) => Application.OpenURL(url);
+    public void OpenLink(string url) => Application.OpenUrl(url);
 }

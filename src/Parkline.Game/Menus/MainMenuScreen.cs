@@ -46,20 +46,20 @@ public sealed class MainMenuScreen : Behaviour
     {
         MenuActions.Click();
         MenuActions.SendDesignEvent("MainMenu_Press_RateUs");
-        Application.OpenURL(Manager.GetRateUsLink());
+        Application.OpenUrl(Manager.GetRateUsLink());
     }
 
     public void OnPressMoreGames()
     {
         MenuActions.Click();
         MenuActions.SendDesignEvent("MainMenu_Press_MoreGames");
-        Application.OpenURL(GameConstants.LinkMoreGames);
+        Application.OpenUrl(GameConstants.LinkMoreGames);
     }
 
     public void OnPressPrivacyPolicy()
     {
         MenuActions.Click();
-        Application.OpenURL(GameConstants.LinkPrivacyPolicy);
+        Application.OpenUrl(GameConstants.LinkPrivacyPolicy);
     }
 
     public void OnPressQuit()

@@ -107,7 +107,7 @@ public sealed class SettingsDialog : Behaviour
     {
         Report("Settings_Press_PrivacyPolicy");
         MenuActions.Click();
-        Application.OpenURL(GameConstants.LinkPrivacyPolicy);
+        Application.OpenUrl(GameConstants.LinkPrivacyPolicy);
     }
 
     /// <summary>Closes settings and asks whether to reopen the consent dialog.</summary>

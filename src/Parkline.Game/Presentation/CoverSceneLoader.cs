@@ -59,5 +59,5 @@ public sealed class CoverSceneLoader : Behaviour
         if (CanvasGroup != null) yield return CanvasGroup.FadeTo(targetValue, duration);
     }
 
-    public void OpenLink(string url) => Application.OpenURL(url);
+    public void OpenLink(string url) => Application.OpenUrl(url);
 }

@@ -71,9 +71,9 @@ public static class GameScene
     {
         var sounds = GameServices.SoundManager;
         var gear = new GameObject("GearShiftingsound", controller.Transform).AddComponent<AudioSource>();
-        gear.Clip = sounds.Gearshiftingclip;
+        gear.Clip = sounds.GearShift;
         var reverse = new GameObject("ReverseSound", controller.Transform).AddComponent<AudioSource>();
-        reverse.Clip = sounds.RevreseBeepclip;
+        reverse.Clip = sounds.ReverseBeep;
         reverse.Loop = true;
         controller.GearShiftingSound = gear;
         controller.ReverseSound = reverse;

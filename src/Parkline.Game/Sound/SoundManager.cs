@@ -34,8 +34,8 @@ public sealed class SoundManager : Behaviour
     public AudioClip? LevelComplete;
     public AudioClip? LevelFail;
     public AudioClip? SingleCoinsSound;
-    public AudioClip? Gearshiftingclip;
-    public AudioClip? RevreseBeepclip;
+    public AudioClip? GearShift;
+    public AudioClip? ReverseBeep;
     public AudioClip? CountdownTick;
 
     protected override void Start()
@@ -158,8 +158,8 @@ public sealed class SoundManager : Behaviour
         LevelComplete = SoundLibrary.LevelComplete;
         LevelFail = SoundLibrary.LevelFail;
         SingleCoinsSound = SoundLibrary.SingleCoin;
-        Gearshiftingclip = SoundLibrary.GearShift;
-        RevreseBeepclip = SoundLibrary.ReverseBeep;
+        GearShift = SoundLibrary.GearShift;
+        ReverseBeep = SoundLibrary.ReverseBeep;
         CountdownTick = SoundLibrary.CountdownTick;
     }
 }

@@ -231,7 +231,7 @@ public sealed class StorageTests
     {
         using var host = new GameHost();
         var platform = (RecordingPlatformServices)host.Platform;
-        Assert.Equal(opened, Application.OpenURL(url));
+        Assert.Equal(opened, Application.OpenUrl(url));
         Assert.Equal(opened ? new[] { url } : Array.Empty<string>(), platform.OpenedUrls);
     }
 }
