@@ -81,19 +81,8 @@ public sealed class PreferenceStore
         var stem = $"{path}.{reason}-{_wallClock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         try
         {
-            for (int n = 1; ; n++)
-            {
-                var aside = n == 1 ? stem : $"{stem}-{n}";
-                if (File.Exists(aside) || Directory.Exists(aside) || SafeFile.IsLink(aside)) continue;
-                try
-                {
-                    if (!SafeFile.IsLink(path) && Directory.Exists(path)) Directory.Move(path, aside);
-                    else File.Move(path, aside, overwrite: false);
-                    _log.Write(level, $"Preferences at {path} {problem}; moved aside to {aside}");
-                    return;
-                }
-                catch (IOException) when (File.Exists(aside) || Directory.Exists(aside)) { }
-            }
+            var aside = SafeFile.MoveAside(path, n => n == 1 ? stem : $"{stem}-{n}");
+            _log.Write(level, $"Preferences at {path} {problem}; moved aside to {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

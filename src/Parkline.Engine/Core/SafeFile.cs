@@ -41,6 +41,34 @@ public static class SafeFile
         FolderSync.Flush(folder);
     }
 
+    /// <summary>True when a file, a folder or a link (dangling or not) stands at the path.</summary>
+    public static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path) || IsLink(path);
+
+    /// <summary>
+    /// Renames whatever stands at <paramref name="path"/> (a file, a folder, or a link itself, never its
+    /// target) to the first free name of <paramref name="nameFor"/>(1), (2), … and returns that name, so
+    /// nothing the player had is lost or overwritten. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when it cannot be moved.
+    /// </summary>
+    public static string MoveAside(string path, Func<int, string> nameFor)
+    {
+        for (int n = 1; n <= MoveAsideNames; n++)
+        {
+            var aside = nameFor(n);
+            if (Occupied(aside)) continue;
+            try
+            {
+                if (!IsLink(path) && Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (Occupied(aside)) { } // taken in the meantime: try the next name
+        }
+        throw new IOException($"none of {MoveAsideNames} names beside it is free");
+    }
+
+    const int MoveAsideNames = 1000;
+
     /// <summary>True when the path is a symbolic link (dangling or not).</summary>
     public static bool IsLink(string path)
     {

@@ -15,7 +15,7 @@ static class AnalyticsFiles
     public static bool IsLink(string path) => SafeFile.IsLink(path);
 
     /// <summary>True when something (file, folder or link) is at <paramref name="path"/>.</summary>
-    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || IsLink(path);
+    public static bool Exists(string path) => SafeFile.Occupied(path);
 
     /// <summary>
     /// The text of a small regular file, or null when it is absent. A link, a folder, an unreadable
@@ -60,22 +60,14 @@ static class AnalyticsFiles
     /// <summary>Moves <paramref name="path"/> aside as <c>name.kept-N</c> and warns with both names and the reason.</summary>
     public static void SetAside(string path, string reason, Action<string> warn)
     {
-        for (int n = 1; n < 1000; n++)
+        try
         {
-            var kept = path + ".kept-" + n.ToString(CultureInfo.InvariantCulture);
-            if (Exists(kept)) continue;
-            try
-            {
-                if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, kept);
-                else File.Move(path, kept);
-                warn($"The analytics file {path} cannot be used ({reason}); it was kept as {kept}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                warn($"The analytics file {path} cannot be used ({reason}) and could not be moved aside ({e.Message}); it is left alone");
-            }
-            return;
+            var kept = SafeFile.MoveAside(path, n => path + ".kept-" + n.ToString(CultureInfo.InvariantCulture));
+            warn($"The analytics file {path} cannot be used ({reason}); it was kept as {kept}");
         }
-        warn($"The analytics file {path} cannot be used ({reason}); it is left alone");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"The analytics file {path} cannot be used ({reason}) and could not be moved aside ({e.Message}); it is left alone");
+        }
     }
 }
