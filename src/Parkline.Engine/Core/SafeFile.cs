@@ -41,6 +41,35 @@ public static class SafeFile
         FolderSync.Flush(folder);
     }
 
+    /// <summary>
+    /// The text of a small regular file, or null: with <paramref name="problem"/> null when nothing is
+    /// there, or saying why when a link (never read through), a folder, a file over
+    /// <paramref name="maxBytes"/> or an unreadable file stands there.
+    /// </summary>
+    public static string? ReadSmall(string path, long maxBytes, out string? problem)
+    {
+        problem = null;
+        if (!Occupied(path)) return null;
+        if (IsLink(path)) problem = "it is a link";
+        else if (Directory.Exists(path)) problem = "it is a folder";
+        else
+        {
+            try
+            {
+                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (stream.Length <= maxBytes)
+                {
+                    var bytes = new byte[stream.Length];
+                    stream.ReadExactly(bytes);
+                    return Encoding.UTF8.GetString(bytes);
+                }
+                problem = $"it is {stream.Length} bytes long";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+        }
+        return null;
+    }
+
     /// <summary>True when a file, a folder or a link (dangling or not) stands at the path.</summary>
     public static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path) || IsLink(path);
 

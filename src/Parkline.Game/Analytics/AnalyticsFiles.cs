@@ -23,27 +23,9 @@ static class AnalyticsFiles
     /// </summary>
     public static string? ReadSmall(string path, int maxBytes, Action<string> warn)
     {
-        if (!Exists(path)) return null;
-        string? problem = IsLink(path) ? "it is a link"
-            : Directory.Exists(path) ? "it is a folder"
-            : null;
-        if (problem == null)
-        {
-            try
-            {
-                using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                if (stream.Length <= maxBytes)
-                {
-                    var bytes = new byte[stream.Length];
-                    stream.ReadExactly(bytes);
-                    return Encoding.UTF8.GetString(bytes);
-                }
-                problem = $"it holds {stream.Length} bytes";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
-        }
-        SetAside(path, problem, warn);
-        return null;
+        var text = SafeFile.ReadSmall(path, maxBytes, out var problem);
+        if (problem != null) SetAside(path, problem, warn);
+        return text;
     }
 
     /// <summary>

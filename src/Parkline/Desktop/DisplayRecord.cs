@@ -56,19 +56,9 @@ public sealed class DisplayRecord
     // Null when there is no record to go by; a file that is not a record also sets Problem.
     Dictionary<string, string>? Read()
     {
-        string text;
-        try
-        {
-            var info = new FileInfo(_path);
-            if (!info.Exists) return null;
-            if (info.LinkTarget != null) return Refuse("it is a link");
-            if (info.Length > MaxBytes) return Refuse($"it is {info.Length} bytes long");
-            text = File.ReadAllText(_path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Refuse(e.Message);
-        }
+        var text = SafeFile.ReadSmall(_path, MaxBytes, out var problem);
+        if (problem != null) return Refuse(problem);
+        if (text == null) return null;
         var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (lines.Length == 0 || lines[0] != Header) return Refuse("it does not start with the record's header");
         var fields = new Dictionary<string, string>();
