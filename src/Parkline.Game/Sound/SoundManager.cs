@@ -114,33 +114,20 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>Music on or off at the stored music volume; stores the switch in the record's GameAudio.</summary>
-    public void SetMusicStatus(bool value)
-    {
-        GameServices.SaveStore.Record.GameAudio = value;
-        GameServices.SaveStore.SaveSoon();
-        ApplyVolumes();
-    }
+    public void SetMusicStatus(bool value) => StoreAndApply(record => record.GameAudio = value);
 
     /// <summary>Effects, engine and interface on or off at the stored sound volume; stores the switch in the record's GameSound.</summary>
-    public void SetSoundStatus(bool value)
-    {
-        GameServices.SaveStore.Record.GameSound = value;
-        GameServices.SaveStore.SaveSoon();
-        ApplyVolumes();
-    }
+    public void SetSoundStatus(bool value) => StoreAndApply(record => record.GameSound = value);
 
     /// <summary>The sound volume into the record (stored soon) and onto the effect buses while sound is on.</summary>
-    public void SetSoundVolume(float volume)
-    {
-        GameServices.SaveStore.Record.SoundVolume = volume;
-        GameServices.SaveStore.SaveSoon();
-        ApplyVolumes();
-    }
+    public void SetSoundVolume(float volume) => StoreAndApply(record => record.SoundVolume = volume);
 
     /// <summary>The music volume into the record (stored soon) and onto the music bus while music is on.</summary>
-    public void SetMusicVolume(float volume)
+    public void SetMusicVolume(float volume) => StoreAndApply(record => record.MusicVolume = volume);
+
+    void StoreAndApply(Action<SaveRecord> change)
     {
-        GameServices.SaveStore.Record.MusicVolume = volume;
+        change(GameServices.SaveStore.Record);
         GameServices.SaveStore.SaveSoon();
         ApplyVolumes();
     }
