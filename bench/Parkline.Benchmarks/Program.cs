@@ -19,7 +19,8 @@ public static class Program
         {
             return args.FirstOrDefault() switch
             {
-                "compare" => Compare.Run(Play(Value(args, "--play") ?? "0:0:0"), int.Parse(Value(args, "--rounds") ?? "5", CultureInfo.InvariantCulture), Value(args, "--game")),
+                "compare" => Compare.Run(Play(Value(args, "--play") ?? "0:0:0"), int.Parse(Value(args, "--rounds") ?? "5", CultureInfo.InvariantCulture), Value(args, "--game"),
+                    firstFrameOnly: args.Contains("--first-frame")),
                 "bare-window" => Print(new JsonObject { ["firstFrameMs"] = BareWindow.FirstFrameMs() }),
                 "bare-level" => BareLevel(args),
                 _ => RunBenchmarks(args),

@@ -17,13 +17,14 @@ namespace Parkline.Benchmarks.Baselines;
 /// </summary>
 static class Compare
 {
-    const float MeasureFrom = 8f, MeasureFor = 6f, HeadlessFor = 60f;
+    const float MeasureFrom = 8f, MeasureFor = 6f, HeadlessFor = 60f, FirstFrameFor = 0.5f;
     const int BareFrames = 300, PhysicsSteps = 50, WarmSteps = 5;
 
     /// <param name="play">The level to measure.</param>
     /// <param name="rounds">How many pairs of each measure.</param>
     /// <param name="gameFolder">The folder of the game to measure (an installed or published one); null for the bench's own copy.</param>
-    public static int Run(PlayRequest play, int rounds, string? gameFolder)
+    /// <param name="firstFrameOnly">Measures only the first frame against a bare window: a quick look at start-up.</param>
+    public static int Run(PlayRequest play, int rounds, string? gameFolder, bool firstFrameOnly = false)
     {
         var gameProgram = Path.Combine(gameFolder ?? AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Parkline.exe" : "Parkline");
         if (!File.Exists(gameProgram)) throw new InvalidOperationException($"--game: there is no game program {gameProgram}");
@@ -37,9 +38,24 @@ static class Compare
         // A returning player's data folder holds the display record of their last start: an unmeasured
         // first start leaves it, and every measured start finds it in its own fresh folder.
         string? displayRecord = null;
-        JsonNode Game(bool headless) => RunGame(gameProgram, play, playText, headless, ref displayRecord);
+        JsonNode Game(bool headless, float? quitAfter = null)
+            => RunGame(gameProgram, play, playText, headless, quitAfter ?? MeasureFrom + (headless ? HeadlessFor : MeasureFor), ref displayRecord);
         Console.Error.WriteLine("A first start of the game, unmeasured, as a player's earlier one");
         Game(headless: false);
+        if (firstFrameOnly)
+        {
+            for (int round = 1; round <= rounds; round++)
+            {
+                bool gameFirst = round % 2 == 1;
+                JsonNode? game = gameFirst ? Game(headless: false, FirstFrameFor) : null;
+                var window = RunSelf("bare-window");
+                game ??= Game(headless: false, FirstFrameFor);
+                Console.Error.WriteLine($"  round {round}: the game's start-up, ms from process start: {game["startup"]?.ToJsonString()}");
+                Add("first frame, ms / bare window", Number(game["firstFrameMs"]), Number(window["firstFrameMs"]));
+            }
+            Print(rows);
+            return 0;
+        }
         for (int round = 1; round <= rounds; round++)
         {
             // Odd rounds run the game before its baselines, even rounds after, so a drifting machine hits both sides alike.
@@ -131,7 +147,7 @@ static class Compare
         return result;
     }
 
-    static JsonNode RunGame(string program, PlayRequest level, string play, bool headless, ref string? displayRecord)
+    static JsonNode RunGame(string program, PlayRequest level, string play, bool headless, float quitAfter, ref string? displayRecord)
     {
         var data = PreparedData.Create(level);
         var recordPath = Path.Combine(data, Desktop.DisplayRecord.FileName);
@@ -140,7 +156,7 @@ static class Compare
             if (displayRecord != null) File.WriteAllText(recordPath, displayRecord);
             var report = Path.Combine(data, "report.json");
             var args = new List<string> { "--data-dir", data, "--play", play, "--script", PreparedData.ScriptIn(data),
-                "--measure-from", Text(MeasureFrom), "--report", report, "--quit-after", Text(MeasureFrom + (headless ? HeadlessFor : MeasureFor)) };
+                "--measure-from", Text(MeasureFrom), "--report", report, "--quit-after", Text(quitAfter) };
             if (headless) args.Add("--headless");
             Start(program, args);
             var json = JsonNode.Parse(File.ReadAllText(report))!;

@@ -44,6 +44,7 @@ public static class DesktopLauncher
             StartupTrace.Mark("window open");
             var gl = GlInfo.Description();
             started = starting.GetAwaiter().GetResult();
+            StartupTrace.Mark("worker joined");
             ReleaseAfterFirstFrame(started.Host, probe, gl);
             renderer.WindowOpened();
             // The driver's name exists only now; the quality pick reads it in the first frame.
