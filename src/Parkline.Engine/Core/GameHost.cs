@@ -15,6 +15,9 @@ namespace Parkline.Engine.Core;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>Fixed steps one frame may take at most; what a frame owes beyond them is dropped.</summary>
+    const int MaxFixedSteps = 10;
+
     [ThreadStatic] static GameHost? _current;
 
     readonly Dictionary<Type, object> _services = new();
@@ -33,6 +36,7 @@ public sealed class GameHost : IDisposable
         Faults = new FaultLog(Log, Options.RethrowFaults);
         Resources = new ResourceStore(Options.ContentRoot);
         Clock = new FrameClock();
+        Lag = new FrameLag(Log);
         World = new ObjectWorld(this);
         Scenes = new SceneRegistry(this);
         Routines = new RoutineScheduler(this);
@@ -60,6 +64,8 @@ public sealed class GameHost : IDisposable
     public PreferenceStore Preferences { get; }
     public ResourceStore Resources { get; }
     public FrameClock Clock { get; }
+    /// <summary>Time dropped because frames came too slowly (said in the log).</summary>
+    public FrameLag Lag { get; }
     public SceneRegistry Scenes { get; }
     public IRenderBackend Renderer { get; }
     public IAudioDevice Audio { get; }
@@ -116,11 +122,12 @@ public sealed class GameHost : IDisposable
         Renderer.PrepareFrame(RenderWorld, _drawOverlay);
     }
 
-    /// <summary>One frame of <paramref name="realDelta"/> seconds (clamped to 0.1 s).</summary>
+    /// <summary>One frame of <paramref name="realDelta"/> seconds (clamped to 0.1 s; what is cut off goes to <see cref="Lag"/>).</summary>
     public void Step(float realDelta)
     {
         MakeCurrent();
         Clock.Advance(realDelta);
+        float dropped = MathF.Max(0f, realDelta - FrameClock.MaxDeltaTime) * Clock.TimeScale;
         FrameStarting?.Invoke(this);
         Input.Poll();
         if (Input.FocusLost != _mutedForFocus) MuteForFocus(Input.FocusLost);
@@ -130,7 +137,7 @@ public sealed class GameHost : IDisposable
         _fixedAccumulator += Clock.DeltaTime;
         float fixedDt = Clock.FixedDeltaTime;
         int steps = 0;
-        while (_fixedAccumulator >= fixedDt - 1e-6f && steps < 10)
+        while (_fixedAccumulator >= fixedDt - 1e-6f && steps < MaxFixedSteps)
         {
             _fixedAccumulator -= fixedDt;
             steps++;
@@ -142,18 +149,30 @@ public sealed class GameHost : IDisposable
             }
             finally { Clock.InFixedStep = false; }
         }
-        if (steps == 10) _fixedAccumulator = 0;
+        if (steps == MaxFixedSteps)
+        {
+            if (_fixedAccumulator >= fixedDt - 1e-6f) dropped += _fixedAccumulator;
+            _fixedAccumulator = 0;
+        }
+        Lag.Add(realDelta, dropped);
 
         World.RunPendingStarts();
         World.RunUpdate();
         Routines.Tick();
         DelayedCalls.Tick();
-        World.RunLateUpdate();
-        Tweens.Update();
-        Audio.Update(Clock.UnscaledDeltaTime);
+        // From here to the end of drawing, bodies stand where they are between their last two steps,
+        // so cameras that follow them in LateUpdate follow what is drawn.
+        Physics.BeginDrawnPoses(Math.Clamp(_fixedAccumulator / fixedDt, 0f, 1f));
+        try
+        {
+            World.RunLateUpdate();
+            Tweens.Update();
+            Audio.Update(Clock.UnscaledDeltaTime);
 
-        Renderer.RenderFrame(RenderWorld, _drawOverlay);
-        FrameRendered?.Invoke(this);
+            Renderer.RenderFrame(RenderWorld, _drawOverlay);
+            FrameRendered?.Invoke(this);
+        }
+        finally { Physics.EndDrawnPoses(); }
 
         World.FlushDestroyed();
         Scenes.ApplyPendingLoads();

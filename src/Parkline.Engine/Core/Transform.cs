@@ -188,10 +188,27 @@ public sealed class Transform : Component
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    /// <summary>
+    /// Sets the local pose without bumping <see cref="Version"/>: a body drawn between two physics
+    /// steps is moved for the frame's drawing only, which is not a move made by code.
+    /// </summary>
+    internal void SetLocalPoseForDrawing(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        MarkWorldDirty();
+    }
+
     void MarkDirty()
     {
         _worldDirty = true;
         Version++;
         foreach (var c in _children) c.MarkDirty();
+    }
+
+    void MarkWorldDirty()
+    {
+        _worldDirty = true;
+        foreach (var c in _children) c.MarkWorldDirty();
     }
 }

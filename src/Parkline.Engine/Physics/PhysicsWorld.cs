@@ -143,6 +143,18 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _bodies2D.Count; i++) _bodies2D[i].Step(dt);
     }
 
+    /// <summary>Before drawing: free bodies move to their pose <paramref name="alpha"/> of a step past the last one (see <see cref="Rigidbody.BeginDrawnPose"/>).</summary>
+    internal void BeginDrawnPoses(float alpha)
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeginDrawnPose(alpha);
+    }
+
+    /// <summary>After drawing: bodies go back to their simulated poses.</summary>
+    internal void EndDrawnPoses()
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndDrawnPose();
+    }
+
     void FlushPending()
     {
         if (_pending.Count == 0) return;

@@ -54,6 +54,13 @@ public sealed class Rigidbody : Behaviour
     Vector3 _velocity, _angularVelocity;
     int _writtenVersion = -1;
     bool _following;
+    // The pose before the last step, so a frame between steps draws the body where it is by then.
+    Vector3 _stepStartPosition;
+    Quaternion _stepStartRotation = Quaternion.Identity;
+    // While drawn between steps: the simulated local pose to put back, and the drawn one written over it.
+    bool _drawnBetweenSteps;
+    Vector3 _simulatedLocalPosition, _drawnLocalPosition;
+    Quaternion _simulatedLocalRotation, _drawnLocalRotation;
 
     public float Mass
     {
@@ -157,6 +164,7 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnDisable()
     {
+        EndDrawnPose();
         _velocity = Velocity;
         _angularVelocity = AngularVelocity;
         Host.Physics.Unregister(this);
@@ -195,6 +203,7 @@ public sealed class Rigidbody : Behaviour
             _body.AngularVelocity = _angularVelocity.ToJ();
         }
         _writtenVersion = Transform.Version;
+        MarkStepStart();
     }
 
     internal void DestroyBody(Jitter2.World world)
@@ -248,6 +257,7 @@ public sealed class Rigidbody : Behaviour
         _body.Position = Transform.Position.ToJ();
         _body.Orientation = Transform.Rotation.ToJ();
         _writtenVersion = Transform.Version;
+        MarkStepStart();
     }
 
     /// <summary>Before a step: following bodies aim at their transform; free ones take moves made by code.</summary>
@@ -279,6 +289,42 @@ public sealed class Rigidbody : Behaviour
         {
             Teleport();
         }
+        MarkStepStart();
+    }
+
+    void MarkStepStart()
+    {
+        _stepStartPosition = _body!.Position.ToNumerics();
+        _stepStartRotation = _body.Orientation.ToNumerics();
+    }
+
+    /// <summary>
+    /// Before drawing: a free body is put where it is <paramref name="alpha"/> of the way from its pose
+    /// before the last step to its pose after it, so motion looks even at any frame rate. A body moved
+    /// by code since (a teleport not yet taken) is drawn where the code put it.
+    /// </summary>
+    internal void BeginDrawnPose(float alpha)
+    {
+        if (_body == null || _following || _drawnBetweenSteps || Transform.Version != _writtenVersion) return;
+        var position = Vector3.Lerp(_stepStartPosition, _body.Position.ToNumerics(), alpha);
+        var rotation = Quaternion.Slerp(_stepStartRotation, _body.Orientation.ToNumerics(), alpha);
+        var t = Transform;
+        _simulatedLocalPosition = t.LocalPosition;
+        _simulatedLocalRotation = t.LocalRotation;
+        _drawnLocalPosition = t.Parent == null ? position : t.Parent.InverseTransformPoint(position);
+        _drawnLocalRotation = Quaternion.Normalize(t.Parent == null ? rotation : Quaternion.Inverse(t.Parent.Rotation) * rotation);
+        t.SetLocalPoseForDrawing(_drawnLocalPosition, _drawnLocalRotation);
+        _drawnBetweenSteps = true;
+    }
+
+    /// <summary>After drawing: the simulated pose goes back, unless code moved the body meanwhile (that move stands).</summary>
+    internal void EndDrawnPose()
+    {
+        if (!_drawnBetweenSteps) return;
+        _drawnBetweenSteps = false;
+        var t = Transform;
+        if (t.LocalPosition == _drawnLocalPosition && t.LocalRotation == _drawnLocalRotation)
+            t.SetLocalPoseForDrawing(_simulatedLocalPosition, _simulatedLocalRotation);
     }
 
     /// <summary>After a step: following bodies land exactly on their transform; free ones write their pose to it.</summary>

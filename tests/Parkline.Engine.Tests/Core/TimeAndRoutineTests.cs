@@ -162,5 +162,35 @@ public sealed class TimeAndRoutineTests : IDisposable
         Assert.Equal(FrameClock.MaxDeltaTime, Time.Elapsed, 5);
     }
 
+    [Fact]
+    public void Time_dropped_by_slow_frames_is_said_in_the_log_at_once_then_at_most_every_ten_seconds()
+    {
+        var lines = new List<string>();
+        _t.Host.Log.LineWritten += (_, text) => { if (text.StartsWith("Frames fell behind", StringComparison.Ordinal)) lines.Add(text); };
+
+        _t.Host.Step(0.35f);
+        Assert.Equal(["Frames fell behind: 0.25 s of game time dropped so far (1 frame too slow)"], lines);
+
+        _t.Host.Step(0.3f);
+        _t.Host.RunFor(5f);
+        _t.Host.Step(0.2f);
+        Assert.Single(lines);
+        _t.Host.RunFor(5f);
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith("Frames fell behind: 0.30 s of game time dropped in the last 10 s (2 frames too slow)", lines[1]);
+
+        _t.Host.RunFor(30f);
+        Assert.Equal(2, lines.Count);
+        Assert.Equal(0.55f, _t.Host.Lag.TotalDropped, 3);
+    }
+
+    [Fact]
+    public void A_frame_that_owes_more_fixed_steps_than_one_frame_may_take_drops_the_rest()
+    {
+        _t.Host.Clock.FixedDeltaTime = 0.005f;
+        _t.Host.Step(0.1f);
+        Assert.Equal(0.05f, _t.Host.Lag.TotalDropped, 3);
+    }
+
     public void Dispose() => _t.Dispose();
 }
