@@ -2,10 +2,10 @@ using Parkline.Engine.Core;
 
 namespace Parkline.Game.Cameras;
 
-/// <summary>Turntable: turns its object about its own up axis by <see cref="StepDegrees"/> every frame (per frame, not per second).</summary>
+/// <summary>Turntable: turns its object about its own up axis at <see cref="DegreesPerSecond"/>, the same at any frame rate.</summary>
 public sealed class FrameSpinner : Behaviour
 {
-    public const float StepDegrees = 0.3f;
+    public const float DegreesPerSecond = 18f;
 
-    protected override void Update() => Transform.Rotate(new System.Numerics.Vector3(0f, StepDegrees, 0f));
+    protected override void Update() => Transform.Rotate(new System.Numerics.Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f));
 }

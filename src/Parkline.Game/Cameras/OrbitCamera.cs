@@ -7,7 +7,7 @@ namespace Parkline.Game.Cameras;
 /// <summary>
 /// Orbit camera about <see cref="Target"/>: dragged on the HUD's camera-drag area, with an optional
 /// slow auto-rotation, following the target's heading. It places itself in LateUpdate, after every
-/// per-frame update. Velocities are degrees per frame.
+/// per-frame update. Velocities are degrees per sixtieth of a second, so it turns the same at any frame rate.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -71,8 +71,9 @@ public sealed class OrbitCamera : Behaviour
             VelocityX += x * XSpeed * 0.05f;
             VelocityY += y * YSpeed * -0.02f;
         }
-        RotationYAxis += VelocityX;
-        RotationXAxis += VelocityY;
+        float frames = dt * 60f;
+        RotationYAxis += VelocityX * frames;
+        RotationXAxis += VelocityY * frames;
         RotationXAxis = ClampAngle(RotationXAxis, YMinLimit, YMaxLimit);
 
         var rotation = Mathf.Euler(RotationXAxis, RotationYAxis + Target.EulerAngles.Y, 0f);

@@ -135,8 +135,13 @@ public sealed class Hud : Behaviour, ILevelCountdown
     /// <summary>Plays the click; the view itself is switched by the camera-mode control wired to the same button.</summary>
     public void OnPressCameraChange() => Click();
 
+    /// <summary>True while a cut-away has the screen.</summary>
+    public bool CutAwayPlaying => GetComponent<CutsceneInterfaceSwitch>()?.Playing == true;
+
     public void OnPressOkTutorial()
     {
+        // A cut-away that began first keeps the screen; it shows the controls when it ends.
+        if (CutAwayPlaying) return;
         Click();
         SetPlayerControls(true);
         SetPlayerStatus(true);

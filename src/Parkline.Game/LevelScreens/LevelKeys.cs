@@ -7,8 +7,8 @@ namespace Parkline.Game.LevelScreens;
 
 /// <summary>
 /// The keys of a level's screens. Escape pauses while driving and resumes from the pause dialog.
-/// Enter confirms: Okay on a message, Resume when paused, Next (or Restart, when there is no next
-/// level) on the complete screen, Restart on the fail screen (unless the key focus shows, when Enter
+/// Enter confirms: Okay on a message, Resume when paused, Okay on the tutorial's card (not while a
+/// cut-away hides it), Next (or Restart, when there is no next level) on the complete screen, Restart on the fail screen (unless the key focus shows, when Enter
 /// presses the focused widget). The pad's B and Start are Escape. Holding Escape still saves the record.
 /// A window that loses the focus pauses the level, once per absence, as soon as it can be paused (not
 /// during a cut-away); the pause stays when the player comes back, until they resume.
@@ -38,6 +38,7 @@ public sealed class LevelKeys : Behaviour
     {
         if (Shown(hud.Message)) hud.Message!.GetComponent<MessageDialog>()?.OnPressOkay();
         else if (Shown(hud.PausePanel)) hud.PausePanel!.GetComponent<PauseScreen>()?.OnPressResume();
+        else if (hud.Tutorial?.GetComponent<TutorialOverlay>() is { CardShown: true } tutorial) tutorial.OnPressOkay();
         else if (Shown(hud.CompletePanel) && hud.CompletePanel!.GetComponent<LevelCompleteScreen>() is { } complete)
         {
             if (hud.CompletePanel.Transform.FindDeep("Next Button") is { GameObject.ActiveInHierarchy: true }) complete.OnPressNext();

@@ -10,8 +10,8 @@ namespace Parkline.Game.LevelScreens;
 
 /// <summary>
 /// The revive offer, once per level: slows the level to <see cref="SlowMotion"/> behind it and drains
-/// its ring by <see cref="RingEndSpeed"/> per frame (500 frames from full; the ring is not refilled on
-/// a later showing). Paying <see cref="GameConstants.ReviveCoinsCost"/> coins or a rewarded video revives;
+/// its ring in <see cref="RingSeconds"/> of real time from full, at any frame rate (the ring is not
+/// refilled on a later showing). Paying <see cref="GameConstants.ReviveCoinsCost"/> coins or a rewarded video revives;
 /// closing, running out, or a video that brings no reward shows the fail screen at time scale 1.
 /// </summary>
 public sealed class ReviveOffer : LevelScreen
@@ -23,7 +23,9 @@ public sealed class ReviveOffer : LevelScreen
     public Button? VideoButton;
     public Text? CoinsText;
     public Text? EnoughCoinsText;
-    public float RingEndSpeed = 0.2f;
+    /// <summary>Real seconds the ring takes from full to empty.</summary>
+    public const float RingSeconds = 25f / 3f;
+
     public float Time = 100f;
 
     protected override void OnEnable()
@@ -40,7 +42,8 @@ public sealed class ReviveOffer : LevelScreen
     protected override void Update()
     {
         float before = Time;
-        Time -= RingEndSpeed;
+        // Real time: the level behind runs in slow motion, the offer does not.
+        Time -= 100f / RingSeconds * Engine.Core.Time.UnscaledDeltaTime;
         if (TimeRing != null) TimeRing.FillAmount = Time / 100f;
         // A tick each fifth of the ring, so the running-out offer is heard as well as seen.
         if (Time > 0f && MathF.Ceiling(Time / 20f) < MathF.Ceiling(before / 20f)) GameServices.SoundManager.PlayInterfaceSound(GameServices.SoundManager.CountdownTick);

@@ -11,8 +11,9 @@ namespace Parkline.Game.LevelScreens;
 /// (stopping only the previous voice-over, so the level's start sound and the clicks play out); Okay
 /// advances. While it shows, the music is ducked by <see cref="MusicDuckDecibels"/> (lowered, never
 /// silenced); the end lifts the duck, hides the tutorial and sets time scale 1. A revive offer or an
-/// end screen ends it too. The three per-step arrays hold at least one entry per step; a body
-/// names the player's own keys where it says "{Action}".
+/// end screen ends it too; during a cut-away it leaves the screen (through <see cref="Group"/>) and
+/// comes back after. Enter presses Okay (see <see cref="LevelKeys"/>). The three per-step arrays hold
+/// at least one entry per step; a body names the player's own keys where it says "{Action}".
 /// </summary>
 public sealed class TutorialOverlay : LevelScreen
 {
@@ -24,7 +25,12 @@ public sealed class TutorialOverlay : LevelScreen
     public AudioClip?[] StepVoiceover = [];
     public Text? DescriptionHeadingText;
     public Text? DescriptionBodyText;
+    /// <summary>Hides the whole overlay during a cut-away.</summary>
+    public CanvasGroup? Group;
     public int StepIndex;
+
+    /// <summary>True while the card is up for the player to read and answer (not hidden by a cut-away).</summary>
+    public bool CardShown => GameObject.ActiveInHierarchy && (Group == null || Group.Alpha > 0f);
 
     protected override void Start()
     {
@@ -56,6 +62,13 @@ public sealed class TutorialOverlay : LevelScreen
     {
         var hud = GameServices.Hud;
         if (hud != null && (Shown(hud.RevivePanel) || Shown(hud.CompletePanel) || Shown(hud.FailPanel))) End(keepTimeScale: true);
+        else if (Group != null) ShowCard(hud?.CutAwayPlaying != true);
+    }
+
+    void ShowCard(bool shown)
+    {
+        Group!.Alpha = shown ? 1f : 0f;
+        Group.Interactable = Group.BlocksRaycasts = shown;
     }
 
     static bool Shown(GameObject? panel) => panel is { ActiveInHierarchy: true };

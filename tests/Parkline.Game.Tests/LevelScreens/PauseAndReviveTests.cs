@@ -133,8 +133,11 @@ public sealed class PauseAndReviveTests
     static AudioBuses Buses => GameHost.Current.Service<AudioBuses>();
     static bool WorldMuted() => Buses.IsMuted(AudioBus.Music) && Buses.IsMuted(AudioBus.Effects) && Buses.IsMuted(AudioBus.Engine);
 
-    [Fact]
-    public void A_first_hit_offers_the_revive_in_slow_motion_and_its_ring_ticks_and_runs_out_after_five_hundred_frames()
+    [Theory]
+    [InlineData(10)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_first_hit_offers_the_revive_in_slow_motion_and_its_ring_ticks_and_runs_out_on_time_at_any_frame_rate(int fps)
     {
         using var level = ObstacleAhead();
         var revive = HitAndOffer(level);
@@ -145,10 +148,11 @@ public sealed class PauseAndReviveTests
         Assert.False(level.Shown(level.Hud.MissionFailtext));
         Assert.False(level.Controller.LevelFail);
 
-        level.Frames(489);
+        float frame = 1f / fps;
+        level.Host.RunFor(ReviveOffer.RingSeconds - 0.25f, frame);
         Assert.True(level.Shown(level.Hud.RevivePanel));
-        Assert.InRange(revive.TimeRing!.FillAmount, 0.015f, 0.03f);
-        level.Frames(15);
+        Assert.InRange(revive.TimeRing!.FillAmount, 0.015f, 0.05f);
+        level.Host.RunFor(0.3f, frame);
         Assert.False(level.Shown(level.Hud.RevivePanel));
         Assert.True(level.Shown(level.Hud.FailPanel));
         Assert.Equal(4, level.Run.Audio.Started.Count(n => n == "countdownTick")); // at four fifths, three, two and one

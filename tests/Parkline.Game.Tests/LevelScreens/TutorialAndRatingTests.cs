@@ -2,7 +2,9 @@ using Parkline.Engine.Audio;
 using Parkline.Engine.Driving;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.LevelScreens.Panels;
 using Parkline.Game.Sound;
@@ -66,6 +68,74 @@ public sealed class TutorialAndRatingTests
         Assert.Equal(scale, Time.TimeScale); // the revive's slow motion stays
         Assert.Equal(0f, GameHost.Current.Service<AudioBuses>().DuckDecibels(AudioBus.Music));
     }
+
+    static void PressEnter(PlayFixture level)
+    {
+        level.Host.Input.Scripted.Press(KeyCode.Return);
+        level.Frames(1);
+        level.Host.Input.Scripted.Release(KeyCode.Return);
+        level.Frames(1);
+    }
+
+    static bool Drawn(PlayFixture level, string text) => ((Engine.Rendering.HeadlessRenderBackend)level.Host.Renderer).TextsDrawn.Contains(text);
+
+    [Fact]
+    public void Enter_answers_the_tutorial_card_step_by_step()
+    {
+        using var level = new PlayFixture();
+        var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
+        level.Hud.Tutorial.SetActive(true);
+        level.Frames(2);
+        for (int step = 0; step < TutorialPanelView.Steps.Length; step++)
+        {
+            Assert.Equal(step, tutorial.StepIndex);
+            PressEnter(level);
+        }
+        Assert.False(level.Shown(level.Hud.Tutorial));
+        Assert.False(level.Shown(level.Hud.PausePanel));
+    }
+
+    [Fact]
+    public void During_a_cut_away_the_tutorial_and_the_driving_controls_leave_the_screen_and_come_back_after_it()
+    {
+        using var level = new PlayFixture();
+        var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
+        level.Hud.Tutorial.SetActive(true);
+        new GameObject("Cut-away").AddComponent<CinematicCameraTrigger>().Play();
+        level.RunFor(Hud.ControlsDelay + 0.2f);
+
+        Assert.False(Drawn(level, TutorialPanelView.Steps[0].Heading));
+        Assert.False(level.Shown(level.Hud.PlayerControlsPanel));
+        PressEnter(level);
+        Assert.Equal(0, tutorial.StepIndex);
+
+        level.RunFor(CinematicCameraTrigger.HoldSeconds);
+        Assert.True(Drawn(level, TutorialPanelView.Steps[0].Heading));
+        Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
+        PressEnter(level);
+        Assert.Equal(1, tutorial.StepIndex);
+    }
+
+    /// <summary>The card, against every element the HUD keeps up while driving.</summary>
+    [Fact]
+    public void The_tutorial_card_covers_no_element_of_the_driving_view()
+    {
+        using var level = new PlayFixture();
+        var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
+        level.Hud.Tutorial.SetActive(true);
+        level.RunFor(Hud.ControlsDelay + 0.2f);
+        var hud = level.Hud.Transform;
+        var kept = new[] { "PlayerHudCanvas", "SteeringWheel", "Brake", "Throttle", "Gear", "Speed", "Pause", "Camera", "Reset", "CountdownBox", "SensorPanel", "Hold Ring" };
+        var card = tutorial.Transform.FindDeep("descriptionObj")!.GetComponent<RectTransform>()!;
+        foreach (var name in kept)
+        {
+            var element = hud.FindDeep(name)?.GetComponent<RectTransform>();
+            Assert.True(element != null, $"the HUD has no '{name}'");
+            Assert.False(Overlap(card.ScreenRect, element.ScreenRect), $"the tutorial card covers '{name}': {card.ScreenRect} over {element.ScreenRect}");
+        }
+    }
+
+    static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Fact]
     public void A_tutorial_without_steps_ends_at_once()

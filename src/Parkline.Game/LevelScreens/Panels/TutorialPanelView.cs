@@ -7,7 +7,8 @@ using Parkline.Game.Style;
 namespace Parkline.Game.LevelScreens.Panels;
 
 /// <summary>
-/// The tutorial overlay: a text card at the top and, per step, a highlight over the driving control it
+/// The tutorial overlay: a text card at the bottom, between the wheel and the pedals and below
+/// the hold ring, so it hides none of the HUD, and, per step, a highlight over the driving control it
 /// explains, with a short tonal voice-over. It leaves the controls visible and lit (no dimmer).
 /// </summary>
 public static class TutorialPanelView
@@ -15,8 +16,11 @@ public static class TutorialPanelView
     /// <summary>One tutorial step: where its highlight sits (canvas units, origin top-left), its size, texts and tune.</summary>
     public sealed record Step(string Name, Vector2 Centre, Vector2 Size, string Heading, string Body, (float hz, float seconds)[] Tune);
 
-    /// <summary>Where the last step's controls card sits, canvas units from the top centre.</summary>
-    const float ControlsCardTop = 420f, ControlsCardWidth = 1100f;
+    /// <summary>Where the last step's controls card sits, canvas units from the top centre: below the top bar, above the wheel and the text card.</summary>
+    const float ControlsCardTop = 170f, ControlsCardWidth = 1100f;
+
+    /// <summary>The text card, and its centre's offset from the bottom centre: midway between the wheel (right edge 390) and the brake pedal (left edge 1330).</summary>
+    static readonly Vector2 CardSize = new(880f, 270f), CardOffset = new(-100f, -16f);
 
     /// <summary>
     /// The steps of the shipped tutorial, over the HUD's wheel, pedals and gear lever, then every control
@@ -40,6 +44,7 @@ public static class TutorialPanelView
     {
         var root = RectTransform.Create(parent, "Tutorial").Stretch();
         var tutorial = root.GameObject.AddComponent<TutorialOverlay>();
+        tutorial.Group = root.GameObject.AddComponent<CanvasGroup>();
 
         var highlights = new GameObject[Steps.Length];
         for (int i = 0; i < Steps.Length; i++) highlights[i] = Highlight(root, Steps[i]);
@@ -48,18 +53,19 @@ public static class TutorialPanelView
         controls.Transform.Find("Arrow")!.GameObject.SetActive(false);
         ControlsCard.Build(controls.GetComponent<RectTransform>()!, new Vector2(0f, 20f), ControlsCardWidth).GetComponent<Image>()!.Color = HouseStyle.Surface;
 
-        var card = Ui.Panel(root, "descriptionObj", new Vector2(1180f, 330f));
-        card.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1180f, 330f), new Vector2(0f, 60f));
-        var band = Ui.Panel(card, "Band", new Vector2(16f, 330f), HouseStyle.Accent, 8f, shadow: false);
+        var card = Ui.Panel(root, "descriptionObj", CardSize);
+        card.RectTransform.Place(new Vector2(0.5f, 1f), CardSize, CardOffset);
+        var band = Ui.Panel(card, "Band", new Vector2(16f, CardSize.Y), HouseStyle.Accent, 8f, shadow: false);
         band.RectTransform.Place(new Vector2(0f, 0.5f), band.RectTransform.SizeDelta);
         tutorial.DescriptionHeadingText = Ui.Label(card, "", HouseStyle.HeadingSize, HouseStyle.Primary, bold: true, TextAnchor.MiddleLeft, "descriptionHeadingTxt");
-        tutorial.DescriptionHeadingText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 90f), new Vector2(60f, 30f));
-        tutorial.DescriptionBodyText = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
+        tutorial.DescriptionHeadingText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(44f, 18f));
+        tutorial.DescriptionBodyText = Ui.Label(card, "", HouseStyle.CaptionSize + 2f, HouseStyle.Ink, align: TextAnchor.UpperLeft, name: "descriptionBodyTxt");
         tutorial.DescriptionBodyText.Wrap = true;
         tutorial.DescriptionBodyText.GameObject.AddComponent<Engine.UI.Effects.Typewriter>();
-        tutorial.DescriptionBodyText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(760f, 180f), new Vector2(60f, 130f));
-        var okay = Ui.Button(card, "Okay", tutorial.OnPressOkay, ButtonStyle.Accent, new Vector2(300f, HouseStyle.ButtonHeight), Icon.Check);
-        okay.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300f, HouseStyle.ButtonHeight), new Vector2(-50f, 0f));
+        tutorial.DescriptionBodyText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(800f, 160f), new Vector2(44f, 104f));
+        var okay = Ui.Button(card, "Okay", tutorial.OnPressOkay, ButtonStyle.Accent, new Vector2(240f, 92f), Icon.Check);
+        okay.RectTransform.Place(new Vector2(1f, 0f), new Vector2(240f, 92f), new Vector2(-28f, 14f));
+        KeyCap.Attach(okay.RectTransform, new Vector2(-170f, 0f), "Enter", "A");
 
         tutorial.Steps = highlights;
         tutorial.StepHeadings = Steps.Select(s => s.Heading).ToArray();
