@@ -12,7 +12,8 @@ public enum DrivingCameraMode { Chase, Orbit, TopDown, FreeLook }
 /// The driving view, on the object of a <see cref="Rendering.Camera"/>. In LateUpdate, after the
 /// vehicle has moved for the frame, it follows <see cref="Target"/> with that vehicle's
 /// <see cref="DrivingCameraSettings"/>: chase (behind and above, turning with the vehicle's heading),
-/// orbit (circling the vehicle), top-down (high above, vehicle forward pointing up the screen) or free
+/// orbit (circling the vehicle), top-down (high above, vehicle forward pointing up the screen, or north
+/// up with <see cref="NorthUp"/>, so the lot does not spin under a reversing car) or free
 /// look (behind the vehicle, turned and tilted by dragging with the right mouse button or the right
 /// stick, nearer or further with the wheel). <see cref="LookBack"/> turns the chase view round: in front
 /// of the vehicle, looking back over it, for reversing. Following is smoothed with rates per second, so it looks the same at any frame rate.
@@ -28,6 +29,9 @@ public sealed class DrivingCamera : Behaviour
     public VehicleController? Target { get; private set; }
     public DrivingCameraSettings Settings { get; set; } = new();
     public DrivingCameraMode Mode { get; private set; } = DrivingCameraMode.Chase;
+
+    /// <summary>The top-down view keeps the world's +Z up the screen instead of the vehicle's forward.</summary>
+    public bool NorthUp { get; set; }
 
     /// <summary>Follows <paramref name="vehicle"/> with its own camera settings, jumping straight to it.</summary>
     public void Follow(VehicleController? vehicle)
@@ -79,7 +83,7 @@ public sealed class DrivingCamera : Behaviour
                 wanted = car.Position + Flat(_orbitAngle) * -s.OrbitDistance + Vector3.UnitY * s.OrbitHeight;
                 break;
             case DrivingCameraMode.TopDown:
-                _yaw = Mathf.LerpAngle(_yaw, carYaw, Rate(s.RotationDamping, dt));
+                _yaw = NorthUp ? 0f : Mathf.LerpAngle(_yaw, carYaw, Rate(s.RotationDamping, dt));
                 // A slight tilt keeps the view well defined for renderers that build it from the world up axis.
                 wanted = car.Position + Vector3.UnitY * s.TopDownHeight - Flat(_yaw) * (s.TopDownHeight * 0.2f);
                 break;

@@ -37,6 +37,7 @@ public sealed class CameraViews : Behaviour
         _car = vehicle.GetComponent<VehicleController>();
         Driving?.Follow(_car);
         Driving?.SetMode(Core.DesktopSettings.Current.Choices.CameraView);
+        if (Driving != null) Driving.NorthUp = Core.DesktopSettings.Current.Choices.TopDownNorthUp;
         if (Chase != null)
         {
             Chase.PlayerCar = vehicle;
@@ -56,7 +57,10 @@ public sealed class CameraViews : Behaviour
         if (Orbit != null && Orbit.AutoRotateOn && Driving != null && Driving.Mode != DrivingCameraMode.Orbit)
             Driving.SetMode(DrivingCameraMode.Orbit);
         if (Driving != null)
+        {
+            Driving.NorthUp = Core.DesktopSettings.Current.Choices.TopDownNorthUp;
             Driving.LookBack = View == DrivingCameraMode.Chase && Core.DesktopSettings.Current.Choices.ReverseView && _car is { Reverse: true, IsAlive: true };
+        }
         Show();
     }
 

@@ -5,6 +5,9 @@ using Parkline.Engine.Rendering;
 
 namespace Parkline.Game.Core;
 
+/// <summary>When the on-screen wheel, pedals and lever show: automatic gives way to a compact strip while keys or a pad drive.</summary>
+public enum TouchControlsShown { Automatic, Always, Never }
+
 /// <summary>
 /// What a desktop player sets beyond sound and quality: display, driving and camera. Each field's
 /// initial value is its default and its init keeps it in range (a number is clamped, anything else
@@ -17,7 +20,8 @@ public sealed record DesktopChoices
     public const string FullScreenKey = "Settings.FullScreen", WindowKey = "Settings.Window", VSyncKey = "Settings.VSync",
         FrameCapKey = "Settings.FrameCap", SensitivityKey = "Settings.SteeringSensitivity", AssistKey = "Settings.SteeringAssist",
         CameraKey = "Settings.CameraView", ReverseViewKey = "Settings.ReverseView", UnitsKey = "Settings.SpeedUnits",
-        KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors";
+        KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors",
+        TouchControlsKey = "Settings.TouchControls", NorthUpKey = "Settings.TopDownNorthUp";
 
     /// <summary>Frame caps offered, 0 meaning none.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
@@ -58,6 +62,11 @@ public sealed record DesktopChoices
 
     public SpeedUnits Units { get; init => field = Enum.IsDefined(value) ? value : SpeedUnits.Metric; }
 
+    public TouchControlsShown TouchControls { get; init => field = Enum.IsDefined(value) ? value : TouchControlsShown.Automatic; }
+
+    /// <summary>The top-down view keeps north up the screen instead of turning with the car.</summary>
+    public bool TopDownNorthUp { get; init; } = true;
+
     /// <summary>
     /// The key bindings as <see cref="DriveBindings.Write"/> puts them, or null for the default keys;
     /// <see cref="DriveBindings.Read"/> keeps the default of any entry it cannot take.
@@ -81,6 +90,8 @@ public sealed record DesktopChoices
             ReverseView = ReadFlag(preferences, ReverseViewKey, defaults.ReverseView),
             Units = preferences.GetString(UnitsKey) switch { "imperial" => SpeedUnits.Imperial, "metric" => SpeedUnits.Metric, _ => defaults.Units },
             KeyBindings = preferences.HasKey(KeyBindingsKey) ? preferences.GetString(KeyBindingsKey) : null,
+            TouchControls = ReadTouchControls(preferences.GetString(TouchControlsKey), defaults.TouchControls),
+            TopDownNorthUp = ReadFlag(preferences, NorthUpKey, defaults.TopDownNorthUp),
         };
     }
 
@@ -101,6 +112,8 @@ public sealed record DesktopChoices
         if (ReverseView != before.ReverseView) preferences.SetInt(ReverseViewKey, Flag(ReverseView));
         if (Units != before.Units) preferences.SetString(UnitsKey, Units == SpeedUnits.Imperial ? "imperial" : "metric");
         if (KeyBindings != before.KeyBindings) Put(KeyBindingsKey, KeyBindings);
+        if (TouchControls != before.TouchControls) preferences.SetString(TouchControlsKey, TouchControls.ToString().ToLowerInvariant());
+        if (TopDownNorthUp != before.TopDownNorthUp) preferences.SetInt(NorthUpKey, Flag(TopDownNorthUp));
 
         void Put(string key, string? text)
         {
@@ -116,6 +129,14 @@ public sealed record DesktopChoices
 
     static DrivingCameraMode ReadName(string text, DrivingCameraMode defaultValue)
         => Enum.TryParse<DrivingCameraMode>(text, out var view) && Enum.GetName(view) == text ? view : defaultValue;
+
+    static TouchControlsShown ReadTouchControls(string text, TouchControlsShown defaultValue) => text switch
+    {
+        "automatic" => TouchControlsShown.Automatic,
+        "always" => TouchControlsShown.Always,
+        "never" => TouchControlsShown.Never,
+        _ => defaultValue,
+    };
 
     static WindowPlacement? ReadWindow(string text)
     {

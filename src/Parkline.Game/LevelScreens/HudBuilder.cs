@@ -214,6 +214,9 @@ public static class HudBuilder
         return text;
     }
 
+    /// <summary>The on-screen controls the compact strip stands in for.</summary>
+    static readonly string[] TouchControls = ["SteeringWheel", "Brake", "Throttle", "Gear", "Speed"];
+
     static GameObject DrivingControls(Canvas canvas, Hud hud)
     {
         var panel = RectTransform.Create(canvas, "playerControlsPanel").Stretch();
@@ -234,6 +237,7 @@ public static class HudBuilder
         KeyCap.Attach(driving.Throttle.GetComponent<RectTransform>()!, new Vector2(0f, -166f), "{Throttle}", "RT");
         GearLever(panel, hud);
         SpeedPill(panel);
+        DrivingStripView.Build(panel, TouchControls.Select(n => panel.Transform.Find(n)!.GameObject));
         return panel.GameObject;
     }
 

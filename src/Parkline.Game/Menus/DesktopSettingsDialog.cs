@@ -15,7 +15,7 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed class DesktopSettingsDialog : Behaviour
 {
-    public Text? DisplayText, WindowText, VSyncText, FrameCapText, UnitsText, AssistText, CameraText, ReverseViewText, SensorsText;
+    public Text? DisplayText, WindowText, VSyncText, FrameCapText, UnitsText, AssistText, CameraText, ReverseViewText, SensorsText, TouchControlsText, NorthUpText;
     /// <summary>Percent, 50 to 200: the sensitivity times 100.</summary>
     public Slider? SensitivitySlider;
     public GameObject? KeyBindingsPanel;
@@ -55,6 +55,10 @@ public sealed class DesktopSettingsDialog : Behaviour
 
     public void OnPressSensors() => Change(c => c with { ParkingSensors = !c.ParkingSensors });
 
+    public void OnPressTouchControls() => Change(c => c with { TouchControls = Next(Enum.GetValues<TouchControlsShown>(), c.TouchControls) });
+
+    public void OnPressNorthUp() => Change(c => c with { TopDownNorthUp = !c.TopDownNorthUp });
+
     public void OnSensitivityChanged(float percent) => Settings.Change(Settings.Choices with { SteeringSensitivity = percent / 100f });
 
     public void OnPressKeys()
@@ -91,6 +95,8 @@ public sealed class DesktopSettingsDialog : Behaviour
         Set(CameraText, ViewName(s.CameraView));
         Set(ReverseViewText, s.ReverseView ? "On" : "Off");
         Set(SensorsText, s.ParkingSensors ? "On" : "Off");
+        Set(TouchControlsText, s.TouchControls switch { TouchControlsShown.Always => "Always", TouchControlsShown.Never => "Never", _ => "Automatic" });
+        Set(NorthUpText, s.TopDownNorthUp ? "North up" : "Car up");
     }
 
     public static string ViewName(DrivingCameraMode view) => view switch

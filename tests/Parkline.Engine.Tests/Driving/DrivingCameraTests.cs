@@ -72,6 +72,30 @@ public sealed class DrivingCameraTests : IDisposable
     }
 
     [Fact]
+    public void North_up_top_down_keeps_the_world_still_while_the_car_turns()
+    {
+        _view.NorthUp = true;
+        _view.SetMode(DrivingCameraMode.TopDown);
+        Run(0.5f);
+        AssertNorthUp();
+        _car.Input = new VehicleInput(1f, 0.6f, 0);
+        Run(2f);
+        Assert.True(MathF.Abs(_car.Transform.Forward.X) > 0.5f, "the car should have turned");
+        AssertNorthUp();
+        AssertCarInTheMiddle(0.1f);
+    }
+
+    void AssertNorthUp()
+    {
+        var car = _car.Transform.Position;
+        var centre = _camera.WorldToScreenPoint(car);
+        var north = _camera.WorldToScreenPoint(car + Vector3.UnitZ * 3f);
+        var east = _camera.WorldToScreenPoint(car + Vector3.UnitX * 3f);
+        Assert.True(north.Y < centre.Y - 10f && MathF.Abs(north.X - centre.X) < 2f, $"north should be up the screen: {north} against {centre}");
+        Assert.True(east.X > centre.X + 10f && MathF.Abs(east.Y - centre.Y) < 2f, $"east should be to the right: {east} against {centre}");
+    }
+
+    [Fact]
     public void Free_look_turns_round_the_car_with_the_right_button_drag_and_look_back_faces_the_rear()
     {
         _view.SetMode(DrivingCameraMode.FreeLook);

@@ -78,7 +78,7 @@ public sealed class DesktopSettingsTests
         {
             dir = menu.Run.DataDir;
             OpenControls(menu);
-            foreach (var button in new[] { "Display", "Frame cap", "V-sync", "Speed in", "Steer assist", "Camera", "Reverse view" })
+            foreach (var button in new[] { "Display", "Frame cap", "V-sync", "Speed in", "Steer assist", "Camera", "Reverse view", "On-screen controls", "Top-down view" })
                 menu.Press(button);
             var host = menu.Run.Host;
             Assert.True(host.Renderer.FullScreen);
@@ -86,8 +86,9 @@ public sealed class DesktopSettingsTests
             Assert.Equal(0, host.RenderWorld.Quality.VSyncCount);
             Assert.True(host.Service<DriverSettings>().SteeringAssist);
             var dialog = menu.Registry.ControlsPanel!.GetComponent<DesktopSettingsDialog>()!;
-            Assert.Equal(["Full screen", "120 fps", "Off", "mph", "On", "Orbit", "Off"],
-                new[] { dialog.DisplayText, dialog.FrameCapText, dialog.VSyncText, dialog.UnitsText, dialog.AssistText, dialog.CameraText, dialog.ReverseViewText }.Select(t => t!.Content));
+            Assert.Equal(["Full screen", "120 fps", "Off", "mph", "On", "Orbit", "Off", "Always", "Car up"],
+                new[] { dialog.DisplayText, dialog.FrameCapText, dialog.VSyncText, dialog.UnitsText, dialog.AssistText, dialog.CameraText, dialog.ReverseViewText,
+                        dialog.TouchControlsText, dialog.NorthUpText }.Select(t => t!.Content));
         }
         using var again = GameRun.StartIn(dir);
         again.Frames(1);
@@ -96,6 +97,7 @@ public sealed class DesktopSettingsTests
         Assert.Equal(120, again.Host.RenderWorld.Quality.TargetFrameRate);
         Assert.Equal(0, again.Host.RenderWorld.Quality.VSyncCount);
         Assert.Equal((SpeedUnits.Imperial, DrivingCameraMode.Orbit, false, true), (settings.Choices.Units, settings.Choices.CameraView, settings.Choices.ReverseView, settings.Driver.SteeringAssist));
+        Assert.Equal((TouchControlsShown.Always, false), (settings.Choices.TouchControls, settings.Choices.TopDownNorthUp));
     }
 
     [Fact]
@@ -110,6 +112,8 @@ public sealed class DesktopSettingsTests
         stored[DesktopChoices.VSyncKey] = 5;
         stored[DesktopChoices.ReverseViewKey] = "0";
         stored[DesktopChoices.KeyBindingsKey] = "Throttle=I,None;garbage";
+        stored[DesktopChoices.TouchControlsKey] = "sometimes";
+        stored[DesktopChoices.NorthUpKey] = "0";
         using var run = GameRun.Start(stored);
         run.Frames(1);
         var settings = DesktopSettings.Current;
@@ -119,6 +123,8 @@ public sealed class DesktopSettingsTests
         Assert.Null(settings.Choices.Window);
         Assert.True(settings.Choices.VSync, "a flag is 0 or 1; anything else is its default");
         Assert.True(settings.Choices.ReverseView, "a flag stored as text is not a flag");
+        Assert.True(settings.Choices.TopDownNorthUp);
+        Assert.Equal(TouchControlsShown.Automatic, settings.Choices.TouchControls);
         Assert.Equal(2f, settings.Driver.SteeringSensitivity);
         Assert.Equal(KeyCode.I, settings.Keys[DriveAction.Throttle, 0]);
         Assert.Contains(run.Host.Log.Recent, l => l.Contains("[Warning]") && l.Contains("'garbage'"));
@@ -145,7 +151,7 @@ public sealed class DesktopSettingsTests
         {
             FullScreen = true, Window = new WindowPlacement(1600, 900, 160, 90), VSync = false, FrameCap = 120,
             SteeringSensitivity = 1.7f, SteeringAssist = true, ParkingSensors = false, CameraView = DrivingCameraMode.Orbit,
-            ReverseView = false, Units = SpeedUnits.Imperial,
+            ReverseView = false, Units = SpeedUnits.Imperial, TouchControls = TouchControlsShown.Never, TopDownNorthUp = false,
             KeyBindings = "Throttle=W,UpArrow;Brake=S,DownArrow;SteerLeft=A,LeftArrow;SteerRight=D,RightArrow;HandBrake=Space,None;Gear=G,None;Camera=C,None",
         };
         Assert.Equal(expected, settings.Choices);
@@ -170,11 +176,12 @@ public sealed class DesktopSettingsTests
         using var host = new Engine.Tests.TestHost(persistData: false);
         var preferences = host.Host.Preferences;
         var window = Gen.Select(Gen.Int[320, 16384], Gen.Int[240, 16384], Gen.Int[-4000, 4000], Gen.Int[-4000, 4000], (w, h, x, y) => new WindowPlacement(w, h, x, y));
-        var choices = Gen.Select(Gen.Bool.Array[6], window, Gen.Int[0, DesktopChoices.FrameCaps.Count - 1].Select(i => DesktopChoices.FrameCaps[i]), Gen.Float[0.5f, 2f],
-            Gen.Enum<DrivingCameraMode>(), Gen.Enum<SpeedUnits>(), Gen.String.Null(), (flags, w, cap, sensitivity, view, units, keys) => new DesktopChoices
+        var choices = Gen.Select(Gen.Bool.Array[7], window, Gen.Int[0, DesktopChoices.FrameCaps.Count - 1].Select(i => DesktopChoices.FrameCaps[i]), Gen.Float[0.5f, 2f],
+            Gen.Enum<DrivingCameraMode>(), Gen.Enum<SpeedUnits>(), Gen.String.Null(), Gen.Enum<TouchControlsShown>(), (flags, w, cap, sensitivity, view, units, keys, touch) => new DesktopChoices
             {
                 FullScreen = flags[0], VSync = flags[1], SteeringAssist = flags[2], ParkingSensors = flags[3], ReverseView = flags[4],
                 Window = flags[5] ? w : null, FrameCap = cap, SteeringSensitivity = sensitivity, CameraView = view, Units = units, KeyBindings = keys,
+                TouchControls = touch, TopDownNorthUp = flags[6],
             });
         // One store for every sample, so one thread.
         choices.Sample(c =>

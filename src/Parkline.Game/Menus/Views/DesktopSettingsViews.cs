@@ -14,7 +14,7 @@ static class DesktopSettingsViews
 
     public static GameObject ControlsAndDisplay(GameObject keyBindings)
     {
-        var (root, card) = MenuDialogs.Card("DesktopSettings_Panel", new Vector2(1640f, 900f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 1);
+        var (root, card) = MenuDialogs.Card("DesktopSettings_Panel", new Vector2(1640f, 1000f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 1);
         var view = root.AddComponent<DesktopSettingsDialog>();
         view.KeyBindingsPanel = keyBindings;
         MenuDialogs.Title(card, "Controls & display", 84f);
@@ -26,6 +26,7 @@ static class DesktopSettingsViews
         view.FrameCapText = Choice(card, "Frame cap", 0, 3, view.OnPressFrameCap);
         view.UnitsText = Choice(card, "Speed in", 0, 4, view.OnPressUnits);
         view.SensorsText = Choice(card, "Parking sensors", 0, 5, view.OnPressSensors);
+        view.TouchControlsText = Choice(card, "On-screen controls", 0, 6, view.OnPressTouchControls);
 
         RowLabel(card, "Steering", 1, 0);
         var slider = Ui.Slider(card, "Steering Sensitivity", 50f, 200f, 100f, size: new Vector2(250f, 96f), wholeNumbers: true);
@@ -42,6 +43,7 @@ static class DesktopSettingsViews
         view.AssistText = Choice(card, "Steer assist", 1, 1, view.OnPressAssist);
         view.CameraText = Choice(card, "Camera", 1, 2, view.OnPressCamera);
         view.ReverseViewText = Choice(card, "Reverse view", 1, 3, view.OnPressReverseView);
+        view.NorthUpText = Choice(card, "Top-down view", 1, 5, view.OnPressNorthUp);
         var keys = Choice(card, "Keys", 1, 4, view.OnPressKeys);
         keys.Content = "Change keys";
         keys.GameObject.GetComponentInParent<Button>()!.GameObject.Name = "Change Keys";
