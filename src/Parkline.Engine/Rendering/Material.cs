@@ -3,8 +3,8 @@ using Parkline.Engine.Core;
 namespace Parkline.Engine.Rendering;
 
 /// <summary>
-/// Surface look: a colour, an optional texture with tiling, emission (drawn unlit on top of the light)
-/// and named properties that game code may animate (read by the renderer where it knows them:
+/// Surface look: a colour, an optional texture with tiling, emission (drawn unlit on top of the light),
+/// a highlight of the light and a reflection of the sky (paint, chrome, glass), and named properties that game code may animate (read by the renderer where it knows them:
 /// "_Color", "_EmissionColor", "_MainTex").
 /// </summary>
 public sealed class Material
@@ -26,6 +26,9 @@ public sealed class Material
         Emission = other.Emission;
         Unlit = other.Unlit;
         Reflective = other.Reflective;
+        Specular = other.Specular;
+        Shininess = other.Shininess;
+        SkyReflection = other.SkyReflection;
         foreach (var kv in other._props) _props[kv.Key] = kv.Value;
     }
 
@@ -36,6 +39,12 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
     /// <summary>Drawn at full colour without lighting or fog (markers, sky domes).</summary>
     public bool Unlit { get; set; }
+    /// <summary>Strength of the light's highlight, 0 for none (matte).</summary>
+    public float Specular { get; set => field = float.IsFinite(value) ? Math.Clamp(value, 0f, 4f) : 0f; }
+    /// <summary>How tight the highlight is: a Blinn-Phong exponent, 1 broad to 512 pin-sharp.</summary>
+    public float Shininess { get; set => field = float.IsFinite(value) ? Math.Clamp(value, 1f, 512f) : 32f; } = 32f;
+    /// <summary>Share of the sky mirrored head-on, 0 to 1; towards grazing angles it grows to all of it (Fresnel).</summary>
+    public float SkyReflection { get; set => field = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
     /// <summary>The material has a "_ReflectionTex": a mirror hands it what its reflection camera rendered.</summary>
     public bool Reflective { get; set; }
     /// <summary>What a mirror's reflection camera rendered, drawn in place of <see cref="Texture"/>.</summary>

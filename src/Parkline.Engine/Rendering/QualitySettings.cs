@@ -11,5 +11,6 @@ public static class QualitySettings
     public static int MasterTextureLimit { get => Q.MasterTextureLimit; set => Q.MasterTextureLimit = value; }
     public static AnisotropicFiltering AnisotropicFiltering { get => Q.AnisotropicFiltering; set => Q.AnisotropicFiltering = value; }
     public static int VSyncCount { get => Q.VSyncCount; set => Q.VSyncCount = value; }
+    public static int AntiAliasing { get => Q.AntiAliasing; set => Q.AntiAliasing = value; }
     public static int TargetFrameRate { get => Q.TargetFrameRate; set => Q.TargetFrameRate = value; }
 }

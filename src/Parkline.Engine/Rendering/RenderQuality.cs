@@ -12,6 +12,8 @@ namespace Parkline.Engine.Rendering;
 /// <item><see cref="QualityState.AnisotropicFiltering"/> (mipmapped textures only): Disable uses plain
 /// trilinear filtering; Enable 4× on Medium and 8× on High; ForceEnable 16×.</item>
 /// <item><see cref="QualityState.VSyncCount"/>: 0 presents at once, 1 waits for the vertical blank.</item>
+/// <item><see cref="QualityState.AntiAliasing"/>: cameras that draw the scene (not mirrors' reflections)
+/// draw into a framebuffer with that many samples a pixel, at most what the GL offers, and resolve it.</item>
 /// </list>
 /// </summary>
 public static class RenderQuality

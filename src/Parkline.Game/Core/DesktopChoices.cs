@@ -20,12 +20,15 @@ public sealed record DesktopChoices
     public const string FullScreenKey = "Settings.FullScreen", WindowKey = "Settings.Window", VSyncKey = "Settings.VSync",
         FrameCapKey = "Settings.FrameCap", SensitivityKey = "Settings.SteeringSensitivity", AssistKey = "Settings.SteeringAssist",
         CameraKey = "Settings.CameraView", ReverseViewKey = "Settings.ReverseView", UnitsKey = "Settings.SpeedUnits",
-        KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors",
+        KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors", AntiAliasingKey = "Settings.AntiAliasing",
         TouchControlsKey = "Settings.TouchControls", NorthUpKey = "Settings.TopDownNorthUp";
 
     /// <summary>Frame caps offered, 0 meaning none.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
     public const int DefaultFrameCap = 60;
+    /// <summary>Anti-aliasing offered, in samples a pixel, 0 meaning off.</summary>
+    public static IReadOnlyList<int> AntiAliasingLevels { get; } = [0, 2, 4, 8];
+    public const int DefaultAntiAliasing = 4;
     public const float DefaultSensitivity = 1f;
     public const int MinWindowWidth = 320, MinWindowHeight = 240, MaxWindowSide = 16384;
 
@@ -42,6 +45,9 @@ public sealed record DesktopChoices
 
     /// <summary>One of <see cref="FrameCaps"/>.</summary>
     public int FrameCap { get; init => field = FrameCaps.Contains(value) ? value : DefaultFrameCap; } = DefaultFrameCap;
+
+    /// <summary>One of <see cref="AntiAliasingLevels"/>.</summary>
+    public int AntiAliasing { get; init => field = AntiAliasingLevels.Contains(value) ? value : DefaultAntiAliasing; } = DefaultAntiAliasing;
 
     /// <summary>Between the driver's minimum and maximum sensitivity.</summary>
     public float SteeringSensitivity
@@ -83,6 +89,7 @@ public sealed record DesktopChoices
             Window = ReadWindow(preferences.GetString(WindowKey)),
             VSync = ReadFlag(preferences, VSyncKey, defaults.VSync),
             FrameCap = preferences.GetInt(FrameCapKey, defaults.FrameCap),
+            AntiAliasing = preferences.GetInt(AntiAliasingKey, defaults.AntiAliasing),
             SteeringSensitivity = preferences.GetFloat(SensitivityKey, defaults.SteeringSensitivity),
             SteeringAssist = ReadFlag(preferences, AssistKey, defaults.SteeringAssist),
             ParkingSensors = ReadFlag(preferences, SensorsKey, defaults.ParkingSensors),
@@ -105,6 +112,7 @@ public sealed record DesktopChoices
         if (Window != before.Window) Put(WindowKey, Window is { } w ? string.Create(CultureInfo.InvariantCulture, $"{w.Width},{w.Height},{w.X},{w.Y}") : null);
         if (VSync != before.VSync) preferences.SetInt(VSyncKey, Flag(VSync));
         if (FrameCap != before.FrameCap) preferences.SetInt(FrameCapKey, FrameCap);
+        if (AntiAliasing != before.AntiAliasing) preferences.SetInt(AntiAliasingKey, AntiAliasing);
         if (SteeringSensitivity != before.SteeringSensitivity) preferences.SetFloat(SensitivityKey, SteeringSensitivity);
         if (SteeringAssist != before.SteeringAssist) preferences.SetInt(AssistKey, Flag(SteeringAssist));
         if (ParkingSensors != before.ParkingSensors) preferences.SetInt(SensorsKey, Flag(ParkingSensors));

@@ -48,7 +48,7 @@ public sealed class DesktopSettings
 
     public void SetCameraView(DrivingCameraMode view) => Change(Choices with { CameraView = view });
 
-    /// <summary>Puts the display choices into effect: full screen or the remembered window, vsync and the frame cap.</summary>
+    /// <summary>Puts the display choices into effect: full screen or the remembered window, vsync, the frame cap and anti-aliasing.</summary>
     public void ApplyDisplay()
     {
         var renderer = _host.Renderer;
@@ -56,6 +56,7 @@ public sealed class DesktopSettings
         if (!Choices.FullScreen && Choices.Window is { } window) renderer.Window = window;
         _host.RenderWorld.Quality.VSyncCount = Choices.VSync ? 1 : 0;
         _host.RenderWorld.Quality.TargetFrameRate = Choices.FrameCap;
+        _host.RenderWorld.Quality.AntiAliasing = Choices.AntiAliasing;
     }
 
     /// <summary>A window of that size, windowed.</summary>
@@ -103,5 +104,5 @@ public sealed class DesktopSettings
     }
 
     static bool SameDisplay(DesktopChoices a, DesktopChoices b)
-        => a.FullScreen == b.FullScreen && a.Window == b.Window && a.VSync == b.VSync && a.FrameCap == b.FrameCap;
+        => a.FullScreen == b.FullScreen && a.Window == b.Window && a.VSync == b.VSync && a.FrameCap == b.FrameCap && a.AntiAliasing == b.AntiAliasing;
 }

@@ -50,60 +50,24 @@ public static class PlayerVehicles
 
     /// <summary>
     /// The visible body of a vehicle, drawn from its data's shape and paint, with no driving parts:
-    /// body, cabin, lamps and the four wheels named "Wheel" + position, resting at their mounts with
-    /// the suspension fully out. The body wears the player's paint for vehicle <paramref name="vehicle"/>
+    /// body, glass, trim, lamps and the four wheels named "Wheel" + position, where the springs hold
+    /// them at rest. The body wears the player's paint for vehicle <paramref name="vehicle"/>
     /// (<see cref="VehiclePaint"/>).
     /// </summary>
     public static GameObject BuildModel(VehicleData data, string name, int vehicle)
     {
-        var tuning = data.Tuning;
-        var shape = data.Shape;
         var root = new GameObject(name);
-        var paint = new Material(data.Name + " paint", data.BodyColour);
-        var glass = new Material("Glass", new Color(0.14f, 0.19f, 0.27f));
-        var rubber = new Material("Tyre", new Color(0.07f, 0.07f, 0.08f));
-        var chrome = new Material("Rim", new Color(0.78f, 0.8f, 0.84f));
-        var lamp = new Material("Headlamp", new Color(1f, 0.97f, 0.85f)) { Emission = new Color(0.6f, 0.58f, 0.5f) };
-        var tail = new Material("Tail lamp", new Color(0.7f, 0.06f, 0.06f)) { Emission = VehicleLamps.TailDim };
-        var reversing = new Material("Reversing lamp", new Color(0.85f, 0.85f, 0.82f)) { Emission = Color.Black };
-        var trim = new Material("Trim", new Color(0.12f, 0.12f, 0.13f));
-
-        var body = VehicleBodies.Build(root.Transform, tuning, shape, new VehicleBodies.Materials(paint, glass, trim));
-        float lampY = 0.02f;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            Part("Headlamp", body.Transform, new Vector3(side * tuning.Width * 0.33f, lampY, tuning.Length / 2f),
-                 MeshFactory.Box(new Vector3(0.34f, 0.14f, 0.04f)), lamp);
-            Part("Tail lamp", body.Transform, new Vector3(side * tuning.Width * 0.36f, lampY + 0.02f, -tuning.Length / 2f),
-                 MeshFactory.Box(new Vector3(0.3f, 0.12f, 0.04f)), tail);
-            Part("Reversing lamp", body.Transform, new Vector3(side * tuning.Width * 0.18f, lampY - 0.02f, -tuning.Length / 2f),
-                 MeshFactory.Box(new Vector3(0.12f, 0.08f, 0.045f)), reversing);
-        }
+        var materials = CarMaterials.Create(data.Name, data.BodyColour, lit: true);
+        VehicleBodies.Build(root.Transform, data.Tuning, data.Shape, materials);
         var lamps = root.AddComponent<VehicleLamps>();
-        lamps.Tail = tail;
-        lamps.Reversing = reversing;
-
-        var tyre = MeshFactory.Cylinder(tuning.WheelRadius, 0.26f, 20);
-        var rim = MeshFactory.Cylinder(tuning.WheelRadius * 0.55f, 0.28f, 14);
-        var mounts = new[] { ("FrontLeft", -1f, tuning.FrontAxle), ("FrontRight", 1f, tuning.FrontAxle),
-                             ("RearLeft", -1f, tuning.RearAxle), ("RearRight", 1f, tuning.RearAxle) };
-        foreach (var (wheelName, side, axle) in mounts)
-        {
-            var wheel = new GameObject("Wheel" + wheelName, root.Transform);
-            wheel.Transform.LocalPosition = new Vector3(side * tuning.HalfTrack, tuning.WheelMountHeight - tuning.SuspensionTravel, axle);
-            // The cylinder stands along Y; laid on its side it rolls about the axle (X).
-            Part("Tyre", wheel.Transform, Vector3.Zero, tyre, rubber).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-            Part("Rim", wheel.Transform, Vector3.Zero, rim, chrome).Transform.LocalRotation = Mathf.Euler(0, 0, 90);
-        }
+        lamps.Tail = materials.TailLamp;
+        lamps.Reversing = materials.Reversing;
 
         var painted = root.AddComponent<VehiclePaint>();
-        painted.Body = paint;
+        painted.Body = materials.Paint;
         painted.Vehicle = vehicle;
         painted.Factory = data.BodyColour;
         painted.Apply(Save.VehiclePaints.Get(vehicle) ?? data.BodyColour);
         return root;
     }
-
-    static GameObject Part(string name, Transform parent, Vector3 localPosition, Mesh mesh, Material material)
-        => MeshObjects.Part(name, parent, mesh, material, localPosition);
 }

@@ -7,7 +7,7 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// Controls and display: full screen or windowed, window size, vsync, frame cap, speed units, parking
+/// Controls and display: full screen or windowed, window size, vsync, frame cap, anti-aliasing, speed units, parking
 /// sensors, steering sensitivity and assist, the camera view, the reverse view and the way to the key
 /// bindings. Each
 /// button shows its current value and a press moves to the next; every change is kept and applied at
@@ -15,7 +15,7 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed class DesktopSettingsDialog : Behaviour
 {
-    public Text? DisplayText, WindowText, VSyncText, FrameCapText, UnitsText, AssistText, CameraText, ReverseViewText, SensorsText, TouchControlsText, NorthUpText;
+    public Text? DisplayText, WindowText, VSyncText, FrameCapText, AntiAliasingText, UnitsText, AssistText, CameraText, ReverseViewText, SensorsText, TouchControlsText, NorthUpText;
     /// <summary>Percent, 50 to 200: the sensitivity times 100.</summary>
     public Slider? SensitivitySlider;
     public GameObject? KeyBindingsPanel;
@@ -44,6 +44,8 @@ public sealed class DesktopSettingsDialog : Behaviour
     public void OnPressVSync() => Change(c => c with { VSync = !c.VSync });
 
     public void OnPressFrameCap() => Change(c => c with { FrameCap = Next(DesktopChoices.FrameCaps, c.FrameCap) });
+
+    public void OnPressAntiAliasing() => Change(c => c with { AntiAliasing = Next(DesktopChoices.AntiAliasingLevels, c.AntiAliasing) });
 
     public void OnPressUnits() => Change(c => c with { Units = c.Units == SpeedUnits.Metric ? SpeedUnits.Imperial : SpeedUnits.Metric });
 
@@ -90,6 +92,7 @@ public sealed class DesktopSettingsDialog : Behaviour
         Set(WindowText, window is { } w ? $"{w.Width} x {w.Height}" : "Full screen");
         Set(VSyncText, s.VSync ? "On" : "Off");
         Set(FrameCapText, s.FrameCap == 0 ? "No cap" : $"{s.FrameCap} fps");
+        Set(AntiAliasingText, s.AntiAliasing == 0 ? "Off" : $"{s.AntiAliasing}x");
         Set(UnitsText, s.Units == SpeedUnits.Metric ? "km/h" : "mph");
         Set(AssistText, s.SteeringAssist ? "On" : "Off");
         Set(CameraText, ViewName(s.CameraView));

@@ -24,8 +24,11 @@ public static class StageVehicleTemplates
             if (!Resources.Exists(VehicleData.PathOf(vehicle))) continue;
             store.RegisterTemplate(PathOf(vehicle), new Prefab("SelectionVehicle" + vehicle, parent =>
             {
-                var model = PlayerVehicles.BuildModel(VehicleData.Load(vehicle), "Stage Vehicle " + vehicle, vehicle);
+                var data = VehicleData.Load(vehicle);
+                var model = PlayerVehicles.BuildModel(data, "Stage Vehicle " + vehicle, vehicle);
                 if (parent != null) model.Transform.SetParent(parent, false);
+                // The anchor holds a car with its springs let out; the model's wheels stand where its weight presses them.
+                model.Transform.LocalPosition = new System.Numerics.Vector3(0f, -BodyFrame.RestCompression(data.Tuning), 0f);
                 return model;
             }));
         }

@@ -20,6 +20,7 @@ public static class ProceduralTextures
         [Color.FromHex("#F4D27A"), Color.FromHex("#FFE9B0"), Color.FromHex("#BFD8F2"), Color.FromHex("#262E3E")], 0.38));
     static readonly Lazy<Texture2D> GrandstandTex = new(() => Facade("grandstand", Color.FromHex("#39424E"),
         [Color.FromHex("#D7261E"), Color.FromHex("#1E6FD7"), Color.FromHex("#F2B705"), Color.FromHex("#E8E8E8")], 0.85));
+    static readonly Lazy<Texture2D> HaloTex = new(() => RadialAlpha("halo", 64));
     static readonly Lazy<Texture2D> LightPoolTex = new(() => RadialPool("light pool", Color.FromHex("#B39B6E"), Color.FromHex("#262A38")));
     static readonly Lazy<Texture2D> CorrugatedTex = new(() => PaintCorrugated("corrugated"));
 
@@ -38,6 +39,8 @@ public static class ProceduralTextures
     public static Texture2D Grandstand => GrandstandTex.Value;
     /// <summary>A warm pool of lamp light on dark ground, fading to the night asphalt at its rim.</summary>
     public static Texture2D LightPool => LightPoolTex.Value;
+    /// <summary>White, opaque in the middle and fading to nothing at the rim: a lamp's glow.</summary>
+    public static Texture2D Halo => HaloTex.Value;
     /// <summary>Light and dark vertical ribs of a shipping container, tinted by the material colour.</summary>
     public static Texture2D Corrugated => CorrugatedTex.Value;
 
@@ -97,6 +100,20 @@ public static class ProceduralTextures
             }
         tex.Apply();
         return tex;
+    }
+
+    static Texture2D RadialAlpha(string name, int size)
+    {
+        var texture = new Texture2D(size, size, name) { Filter = FilterMode.Bilinear };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float fade = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, fade * fade * fade));
+            }
+        texture.Apply();
+        return texture;
     }
 
     static Texture2D RadialPool(string name, Color centre, Color rim)

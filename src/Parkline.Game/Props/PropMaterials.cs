@@ -12,6 +12,7 @@ namespace Parkline.Game.Props;
 public sealed class PropMaterials
 {
     readonly Dictionary<string, Material> _made = new(StringComparer.Ordinal);
+    readonly Dictionary<Color, CarMaterials> _cars = new();
 
     public PropMaterials(LayoutTheme theme) => Theme = theme;
 
@@ -106,6 +107,13 @@ public sealed class PropMaterials
 
     /// <summary>A painted body colour, from the node's colour or a default.</summary>
     public Material Paint(Color c) => Make($"paint {c}", () => new Material("Paint", c) { Emission = c * 0.06f });
+
+    /// <summary>The looks of a parked car painted <paramref name="c"/>, shared by every car of that colour.</summary>
+    public CarMaterials Car(Color c)
+    {
+        if (!_cars.TryGetValue(c, out var car)) _cars[c] = car = CarMaterials.Create("Parked", c, lit: false);
+        return car;
+    }
 
     public Material Corrugated(Color c) => Make($"container {c}", () => Textured("Container", ProceduralTextures.Corrugated, c));
 }

@@ -28,31 +28,6 @@ public static class PropVisuals
     public static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position = default)
         => MeshObjects.Part(name, parent.Transform, mesh, material, position);
 
-    public static void ParkedCar(GameObject go, Vector3 s, Color paint, PropMaterials m)
-    {
-        float bodyH = s.Y * 0.5f, clearance = s.Y * 0.2f;
-        var body = Cached($"car body {s}", () => Merge("Car body",
-            (MeshFactory.RoundedBox(new Vector3(s.X, bodyH, s.Z), 0.18f, 2), At(0, clearance + bodyH / 2f, 0))));
-        Draw(go, body, m.Paint(paint));
-        float cabinH = s.Y - clearance - bodyH;
-        float r = clearance + 0.1f;
-        // Cabin glass and tyres share one dark mesh, so a parked car costs three draws.
-        var details = Cached($"car details {s}", () =>
-        {
-            var wheel = MeshFactory.Cylinder(r, 0.26f, 16);
-            var roll = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
-            float x = s.X / 2f - 0.12f, z = s.Z * 0.31f;
-            return Merge("Car details",
-                (MeshFactory.RoundedBox(new Vector3(s.X * 0.84f, cabinH, s.Z * 0.5f), 0.16f, 2), At(0, clearance + bodyH + cabinH / 2f - 0.02f, -s.Z * 0.06f)),
-                (wheel, roll * At(x, r, z)), (wheel, roll * At(-x, r, z)), (wheel, roll * At(x, r, -z)), (wheel, roll * At(-x, r, -z)));
-        });
-        Part(go, "Cabin and wheels", details, m.Glass);
-        var lights = Cached($"car lights {s}", () => Merge("Lights",
-            (MeshFactory.Box(new Vector3(0.35f, 0.12f, 0.05f)), At(s.X * 0.32f, clearance + bodyH * 0.7f, s.Z / 2f)),
-            (MeshFactory.Box(new Vector3(0.35f, 0.12f, 0.05f)), At(-s.X * 0.32f, clearance + bodyH * 0.7f, s.Z / 2f))));
-        Part(go, "Headlights", lights, m.Surface("glow"));
-    }
-
     public static void Cone(GameObject go, Vector3 s, PropMaterials m)
     {
         var cone = Cached($"cone {s}", () => Merge("Cone",

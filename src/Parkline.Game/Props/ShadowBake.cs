@@ -8,13 +8,16 @@ namespace Parkline.Game.Props;
 /// <summary>
 /// Bakes a level's soft shadows onto its ground when the level is built: every solid box standing on
 /// the lot (walls, pillars, parked cars, containers, barriers) throws its footprint away from the sun,
-/// swept up its height, with an edge that softens the further the shadow falls. The result is one
-/// lightmap over the ground's extent, in world X and Z, handed to the ground through
-/// <see cref="TemplateLightmaps"/>; it darkens only the sun's light, never the ambient.
+/// swept up its height, with an edge that softens the further the shadow falls, and darkens the sky's
+/// light in a soft rim round its footprint where it touches the ground (a contact shadow, whatever the
+/// sun). The result is one lightmap over the ground's extent, in world X and Z, handed to the ground
+/// through <see cref="TemplateLightmaps"/>: its red is the sun's light, its green the sky's.
 /// </summary>
 public static class ShadowBake
 {
-    public const float TexelsPerMetre = 4f, Darkest = 0.35f;
+    public const float TexelsPerMetre = 4f, Darkest = 0.35f, ContactDarkest = 0.3f;
+    /// <summary>How far beyond a footprint its contact shadow fades out, metres.</summary>
+    public const float ContactReach = 0.5f;
     const int MaxSize = 512, Steps = 6;
 
     public readonly record struct Caster(Matrix4x4 WorldToLocal, Vector2 HalfSize, float Height, Vector3 Centre);
@@ -28,13 +31,15 @@ public static class ShadowBake
         int height = Math.Clamp((int)MathF.Ceiling(bounds.Height * TexelsPerMetre), 8, MaxSize);
         var texture = new Texture2D(width, height, root.Name + " lightmap") { Filter = FilterMode.Bilinear, Wrap = TextureWrap.Clamp };
         var light = new float[width * height];
+        var contact = new float[width * height];
         // How far a shadow falls per metre of height, along the ground.
         var fall = new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y;
-        foreach (var box in casters) Throw(box, fall, bounds, width, height, light);
+        foreach (var box in casters) Throw(box, fall, bounds, width, height, light, contact);
         for (int i = 0; i < light.Length; i++)
         {
             float shade = 1f - (1f - Darkest) * Math.Clamp(light[i], 0f, 1f);
-            texture.Pixels[i] = Pack(shade);
+            float sky = 1f - (1f - ContactDarkest) * Math.Clamp(contact[i], 0f, 1f);
+            texture.Pixels[i] = Pack(shade, sky);
         }
         texture.Apply();
 
@@ -63,7 +68,7 @@ public static class ShadowBake
 
     // The footprint at each of a few heights up the box, moved along the fall: the nearer the ground,
     // the darker and crisper; the higher, the further and softer.
-    static void Throw(BoxCollider box, Vector2 fall, RectF bounds, int width, int height, float[] light)
+    static void Throw(BoxCollider box, Vector2 fall, RectF bounds, int width, int height, float[] light, float[] contact)
     {
         var t = box.Transform;
         var size = box.Size * Vector3.Abs(t.LossyScale);
@@ -73,6 +78,8 @@ public static class ShadowBake
         var right = Flat(t.Right) * (size.X / 2f);
         var forward = Flat(t.Forward) * (size.Z / 2f);
         float reach = boxHeight * fall.Length() + 1.5f;
+        // Only what stands on the ground touches it.
+        bool grounded = bottom < 0.3f;
         float minX = centre.X - MathF.Abs(right.X) - MathF.Abs(forward.X) - reach, maxX = centre.X + MathF.Abs(right.X) + MathF.Abs(forward.X) + reach;
         float minZ = centre.Z - MathF.Abs(right.Y) - MathF.Abs(forward.Y) - reach, maxZ = centre.Z + MathF.Abs(right.Y) + MathF.Abs(forward.Y) + reach;
         int u0 = Math.Max(0, (int)((minX - bounds.X) / bounds.Width * width)), u1 = Math.Min(width - 1, (int)((maxX - bounds.X) / bounds.Width * width) + 1);
@@ -97,14 +104,20 @@ public static class ShadowBake
                 }
                 ref float texel = ref light[v * width + u];
                 texel = MathF.Max(texel, best);
+                if (!grounded) continue;
+                var under = p - c;
+                var beyond = Vector2.Max(Vector2.Abs(new Vector2(Vector2.Dot(under, axisX), Vector2.Dot(under, axisZ))) - half, Vector2.Zero).Length();
+                float touch = 1f - beyond / ContactReach;
+                ref float occluded = ref contact[v * width + u];
+                if (touch > 0f) occluded = MathF.Max(occluded, touch);
             }
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    static uint Pack(float shade)
+    static uint Pack(float sun, float sky)
     {
-        byte b = (byte)Math.Clamp((int)MathF.Round(shade * 255f), 0, 255);
-        return Texture2D.Pack(Color.FromBytes(b, b, b));
+        byte r = (byte)Math.Clamp((int)MathF.Round(sun * 255f), 0, 255), g = (byte)Math.Clamp((int)MathF.Round(sky * 255f), 0, 255);
+        return Texture2D.Pack(Color.FromBytes(r, g, r));
     }
 }

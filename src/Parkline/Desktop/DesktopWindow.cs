@@ -25,7 +25,9 @@ public sealed class DesktopWindow : IFrameSource, IDisposable
     {
         _fixedDelta = fixedDelta;
         var icon = new WindowIcon();
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        // No multisampled window: the renderer multisamples in framebuffers of its own, so the player's
+        // anti-aliasing choice holds, render textures get it too, and its resolve never meets a multisampled window.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         InitWindow(Width, Height, Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?)");
         icon.Apply();

@@ -5,9 +5,11 @@ using static Raylib_cs.Raylib;
 namespace Parkline.Rendering;
 
 /// <summary>
-/// The lighting shader of 3D meshes (GLSL 330): one directional light (diffuse, Lambert) plus flat
-/// ambient, emission added on top, exponential-squared fog on the result, and an unlit switch that
-/// shows the base colour as is. If it does not compile, raylib's default (unlit) shader is used and
+/// The lighting shader of 3D meshes (GLSL 330): one directional light (diffuse, Lambert, and a
+/// Blinn-Phong highlight) plus flat ambient, a reflection of the sky gradient that grows towards
+/// grazing angles (Schlick's Fresnel), emission added on top, exponential-squared fog on the result,
+/// and an unlit switch that shows the base colour as is. The baked lightmap's red darkens the sun's
+/// light (shadows), its green the ambient (contact shadows). If it does not compile, raylib's default (unlit) shader is used and
 /// the failure is logged.
 /// </summary>
 sealed class LitShader : IDisposable
@@ -39,7 +41,7 @@ sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
-        uniform sampler2D texture1;  // baked light: 1 lit, lower in shadow (white when none)
+        uniform sampler2D texture1;  // baked light: red the sun's, green the sky's; 1 lit (white when none)
         uniform vec4 lightmapST;     // world x, z to its uv: (x * st.x + st.z, z * st.y + st.w)
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;      // the way the light travels
@@ -48,23 +50,41 @@ sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;   // 0: no fog
+        uniform vec3 skyColor;
+        uniform vec3 horizonColor;
         uniform vec3 emission;
+        uniform vec3 surface;       // highlight strength, its exponent, the sky mirrored head-on
         uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             if (unlit > 0.5) { finalColor = base; return; }
-            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            float baked = texture(texture1, vec2(fragPosition.x * lightmapST.x + lightmapST.z, fragPosition.z * lightmapST.y + lightmapST.w)).r;
-            vec3 color = base.rgb * (ambient + lightColor * diffuse * baked) + emission;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec2 baked = texture(texture1, vec2(fragPosition.x * lightmapST.x + lightmapST.z, fragPosition.z * lightmapST.y + lightmapST.w)).rg;
+            vec3 color = base.rgb * (ambient * baked.g + lightColor * diffuse * baked.r);
+            if (surface.x > 0.0 || surface.z > 0.0)
+            {
+                vec3 toEye = normalize(viewPos - fragPosition);
+                float facing = max(dot(n, toEye), 0.0);
+                vec3 r = reflect(-toEye, n);
+                // Above the horizon the sky's gradient, below it a darker ground.
+                vec3 sky = r.y >= 0.0 ? mix(horizonColor, skyColor, smoothstep(0.0, 0.5, r.y)) : mix(horizonColor, ambient * 0.6, smoothstep(0.0, 0.25, -r.y));
+                float fresnel = surface.z + (1.0 - surface.z) * pow(1.0 - facing, 5.0);
+                // A little of the sky head-on keeps a little at grazing angles too, so paint is not washed out.
+                color = mix(color, sky * baked.g, fresnel * min(1.0, surface.z * 4.0));
+                float highlight = pow(max(dot(n, normalize(toEye - lightDir)), 0.0), surface.y) * step(0.0, dot(n, -lightDir));
+                color += lightColor * highlight * surface.x * baked.r;
+            }
+            color += emission;
             float d = length(viewPos - fragPosition) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
-    readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _emission, _unlit, _tiling, _lightmapST;
+    readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _emission, _unlit, _tiling, _lightmapST, _skyColor, _horizonColor, _surface;
     readonly bool _owned;
 
     LitShader(Shader shader, bool owned)
@@ -81,6 +101,9 @@ sealed class LitShader : IDisposable
         _unlit = GetShaderLocation(shader, "unlit");
         _tiling = GetShaderLocation(shader, "uvTiling");
         _lightmapST = GetShaderLocation(shader, "lightmapST");
+        _skyColor = GetShaderLocation(shader, "skyColor");
+        _horizonColor = GetShaderLocation(shader, "horizonColor");
+        _surface = GetShaderLocation(shader, "surface");
     }
 
     public Shader Shader { get; }
@@ -103,13 +126,15 @@ sealed class LitShader : IDisposable
     }
 
     // The program keeps its uniforms between draws: a value is sent only when it differs from the last one sent.
-    Vector3 _sentEmission = new(float.NaN);
+    Vector3 _sentEmission = new(float.NaN), _sentSurface = new(float.NaN);
     float _sentUnlit = float.NaN;
     Vector2 _sentTiling = new(float.NaN);
     System.Numerics.Vector4 _sentLightmap = new(float.NaN);
 
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity, Vector3 skyColor, Vector3 horizonColor)
     {
+        Set(_skyColor, skyColor);
+        Set(_horizonColor, horizonColor);
         Set(_lightDir, lightDirection);
         Set(_lightColor, lightColor);
         Set(_ambient, ambient);
@@ -126,8 +151,14 @@ sealed class LitShader : IDisposable
         _sentLightmap = scaleOffset;
     }
 
-    public void SetMaterial(Vector3 emission, bool unlit, Vector2 tiling)
+    /// <summary>The next mesh's emission, unlit switch, texture tiling and surface: the highlight's strength and exponent, and the sky mirrored head-on.</summary>
+    public void SetMaterial(Vector3 emission, bool unlit, Vector2 tiling, Vector3 surface)
     {
+        if (surface != _sentSurface)
+        {
+            Set(_surface, surface);
+            _sentSurface = surface;
+        }
         if (emission != _sentEmission)
         {
             Set(_emission, emission);

@@ -24,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     readonly FontLibrary _fonts;
     readonly RaylibPainter _painter;
     LitShader? _shader;
+    Multisampling? _multisampling;
     Material _material;
     int _appliedVSync = -1, _appliedFrameRate = -1;
     string? _screenshot;
@@ -50,6 +51,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void WindowOpened()
     {
         _material = LoadMaterialDefault();
+        _multisampling = new Multisampling();
         // A high-DPI window keeps the interface's size in screen units and has more pixels to draw it with.
         _fonts.PixelScale = Math.Max(1f, GetWindowScaleDPI().X);
         _windowOpen = true;
@@ -125,6 +127,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         finally
         {
+            _multisampling?.EndFrame();
             _screenshot = null;
             EndDrawing();
             _gpu.EndFrame();
@@ -147,8 +150,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     void DrawCamera(Camera camera, RenderWorld world)
     {
         var target = camera.TargetTexture;
-        if (target != null) BeginTextureMode(_gpu.Target(target));
+        var gpuTarget = target != null ? _gpu.Target(target) : default;
+        if (target != null) BeginTextureMode(gpuTarget);
         var size = target != null ? new Vector2(target.Width, target.Height) : ScreenSize;
+        // Reflections stay plain: they are small and seen through a tinted pane.
+        int samples = camera.ObliqueClipPlane == null ? world.Quality.AntiAliasing : 0;
+        var (pixelsWide, pixelsHigh) = target != null ? (target.Width, target.Height) : (GetRenderWidth(), GetRenderHeight());
+        uint multisampled = 0;
+        bool antialiased = _multisampling != null && _multisampling.Begin(pixelsWide, pixelsHigh, samples, out multisampled);
 
         switch (camera.ClearFlags)
         {
@@ -178,13 +187,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (world.Renderers.Count > 0)
         {
             var shader = Shader();
-            shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog);
+            shader.SetFrame(lightDir, lightColor, GlSpace.Rgb(settings.AmbientLight), GlSpace.Point(position), GlSpace.Rgb(settings.FogColor), fog,
+                GlSpace.Rgb(settings.SkyColor), GlSpace.Rgb(settings.HorizonColor));
             var view = new ViewVolume(camera, size, far);
             DrawRenderers(world, shader, camera.CullingMask, view, transparent: false);
             DrawRenderers(world, shader, camera.CullingMask, view, transparent: true);
         }
 
         EndMode3D();
+        if (antialiased) _multisampling!.End(multisampled, pixelsWide, pixelsHigh, target != null ? gpuTarget.Id : 0u);
         if (target != null) EndTextureMode();
     }
 
@@ -223,7 +234,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 : material?.Texture != null
                 ? _gpu.MeshTexture(material.Texture, quality)
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One);
+            var surface = material == null ? Vector3.Zero : new Vector3(material.Specular, material.Shininess, material.SkyReflection);
+            shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One, surface);
             BindLightmap(renderer, world, shader, quality);
 
             // A mirroring transform (negative scale) turns the triangles inside out: cull the other side.
@@ -315,6 +327,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _gpu.Dispose();
         _fonts.Dispose();
         _shader?.Dispose();
+        _multisampling?.Dispose();
         if (_material.Maps != null) MemFree(_material.Maps);
         _material = default;
     }

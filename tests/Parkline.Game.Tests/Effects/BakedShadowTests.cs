@@ -1,4 +1,5 @@
 using System.Numerics;
+using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
@@ -22,17 +23,27 @@ public sealed class BakedShadowTests
         Assert.Contains(lightmap, LightmapSettings.Lightmaps);
         Assert.Equal(LightmapSettings.Lightmaps.IndexOf(lightmap), ground.Renderer.LightmapIndex);
 
-        float Shade(Vector3 world)
+        Color Baked(Vector3 world)
         {
             var st = ground.Renderer.LightmapScaleOffset;
-            float u = world.X * st.X + st.Z, v = world.Z * st.Y + st.W;
-            return lightmap.GetPixelBilinear(u, v).R;
+            return lightmap.GetPixelBilinear(world.X * st.X + st.Z, world.Z * st.Y + st.W);
         }
+        float Shade(Vector3 world) => Baked(world).R;
         var car = LevelHost.Descendants(root).First(o => o.CompareTag(Game.Gameplay.Layouts.LayoutTags.Obstacle) && o.Name.StartsWith("Car", StringComparison.Ordinal));
         var sun = Vector3.Transform(Vector3.UnitZ, ModeEnvironments.SunRotation(LayoutTheme.Day));
         var away = Vector3.Normalize(new Vector3(sun.X, 0f, sun.Z));
         Assert.True(Shade(car.Transform.Position + away * 1.6f) < 0.7f, $"shadow {Shade(car.Transform.Position + away * 1.6f)} beside the car, away from the sun");
         Assert.True(Shade(car.Transform.Position - away * 4f) > 0.95f, "lit on the sunny side");
+
+        // The sky's light is darkened in a rim round the car's footprint on every side, the sunny one too.
+        var box = car.GetComponent<Engine.Physics.BoxCollider>()!;
+        float halfWidth = box.Size.X * MathF.Abs(car.Transform.LossyScale.X) / 2f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var rim = car.Transform.Position + car.Transform.Right * side * (halfWidth + 0.1f);
+            Assert.True(Baked(rim).G < 0.8f, $"contact shadow {Baked(rim).G} at the car's side");
+        }
+        Assert.True(Baked(car.Transform.Position - away * 4f).G > 0.95f, "open ground keeps the sky's light");
     }
 }
 

@@ -78,17 +78,18 @@ public sealed class DesktopSettingsTests
         {
             dir = menu.Run.DataDir;
             OpenControls(menu);
-            foreach (var button in new[] { "Display", "Frame cap", "V-sync", "Speed in", "Steer assist", "Camera", "Reverse view", "On-screen controls", "Top-down view" })
+            foreach (var button in new[] { "Display", "Frame cap", "V-sync", "Speed in", "Steer assist", "Camera", "Reverse view", "On-screen controls", "Top-down view", "Anti-aliasing" })
                 menu.Press(button);
             var host = menu.Run.Host;
             Assert.True(host.Renderer.FullScreen);
+            Assert.Equal(8, host.RenderWorld.Quality.AntiAliasing);
             Assert.Equal(120, host.RenderWorld.Quality.TargetFrameRate);
             Assert.Equal(0, host.RenderWorld.Quality.VSyncCount);
             Assert.True(host.Service<DriverSettings>().SteeringAssist);
             var dialog = menu.Registry.ControlsPanel!.GetComponent<DesktopSettingsDialog>()!;
-            Assert.Equal(["Full screen", "120 fps", "Off", "mph", "On", "Orbit", "Off", "Always", "Car up"],
+            Assert.Equal(["Full screen", "120 fps", "Off", "mph", "On", "Orbit", "Off", "Always", "Car up", "8x"],
                 new[] { dialog.DisplayText, dialog.FrameCapText, dialog.VSyncText, dialog.UnitsText, dialog.AssistText, dialog.CameraText, dialog.ReverseViewText,
-                        dialog.TouchControlsText, dialog.NorthUpText }.Select(t => t!.Content));
+                        dialog.TouchControlsText, dialog.NorthUpText, dialog.AntiAliasingText }.Select(t => t!.Content));
         }
         using var again = GameRun.StartIn(dir);
         again.Frames(1);
@@ -96,6 +97,7 @@ public sealed class DesktopSettingsTests
         Assert.True(again.Host.Renderer.FullScreen);
         Assert.Equal(120, again.Host.RenderWorld.Quality.TargetFrameRate);
         Assert.Equal(0, again.Host.RenderWorld.Quality.VSyncCount);
+        Assert.Equal(8, again.Host.RenderWorld.Quality.AntiAliasing);
         Assert.Equal((SpeedUnits.Imperial, DrivingCameraMode.Orbit, false, true), (settings.Choices.Units, settings.Choices.CameraView, settings.Choices.ReverseView, settings.Driver.SteeringAssist));
         Assert.Equal((TouchControlsShown.Always, false), (settings.Choices.TouchControls, settings.Choices.TopDownNorthUp));
     }
@@ -105,6 +107,7 @@ public sealed class DesktopSettingsTests
     {
         var stored = GameRun.StoredRecord(_ => { });
         stored[DesktopChoices.FrameCapKey] = 7;
+        stored[DesktopChoices.AntiAliasingKey] = 3;
         stored[DesktopChoices.CameraKey] = "Sideways";
         stored[DesktopChoices.UnitsKey] = "furlongs";
         stored[DesktopChoices.WindowKey] = "12,x,0,0";
@@ -118,6 +121,7 @@ public sealed class DesktopSettingsTests
         run.Frames(1);
         var settings = DesktopSettings.Current;
         Assert.Equal(60, settings.Choices.FrameCap);
+        Assert.Equal((DesktopChoices.DefaultAntiAliasing, DesktopChoices.DefaultAntiAliasing), (settings.Choices.AntiAliasing, run.Host.RenderWorld.Quality.AntiAliasing));
         Assert.Equal(DrivingCameraMode.Chase, settings.Choices.CameraView);
         Assert.Equal(SpeedUnits.Metric, settings.Choices.Units);
         Assert.Null(settings.Choices.Window);
@@ -176,11 +180,13 @@ public sealed class DesktopSettingsTests
         using var host = new Engine.Tests.TestHost(persistData: false);
         var preferences = host.Host.Preferences;
         var window = Gen.Select(Gen.Int[320, 16384], Gen.Int[240, 16384], Gen.Int[-4000, 4000], Gen.Int[-4000, 4000], (w, h, x, y) => new WindowPlacement(w, h, x, y));
-        var choices = Gen.Select(Gen.Bool.Array[7], window, Gen.Int[0, DesktopChoices.FrameCaps.Count - 1].Select(i => DesktopChoices.FrameCaps[i]), Gen.Float[0.5f, 2f],
-            Gen.Enum<DrivingCameraMode>(), Gen.Enum<SpeedUnits>(), Gen.String.Null(), Gen.Enum<TouchControlsShown>(), (flags, w, cap, sensitivity, view, units, keys, touch) => new DesktopChoices
+        var capAndSamples = Gen.Select(Gen.Int[0, DesktopChoices.FrameCaps.Count - 1].Select(i => DesktopChoices.FrameCaps[i]),
+            Gen.Int[0, DesktopChoices.AntiAliasingLevels.Count - 1].Select(i => DesktopChoices.AntiAliasingLevels[i]));
+        var choices = Gen.Select(Gen.Bool.Array[7], window, capAndSamples, Gen.Float[0.5f, 2f],
+            Gen.Enum<DrivingCameraMode>(), Gen.Enum<SpeedUnits>(), Gen.String.Null(), Gen.Enum<TouchControlsShown>(), (flags, w, display, sensitivity, view, units, keys, touch) => new DesktopChoices
             {
                 FullScreen = flags[0], VSync = flags[1], SteeringAssist = flags[2], ParkingSensors = flags[3], ReverseView = flags[4],
-                Window = flags[5] ? w : null, FrameCap = cap, SteeringSensitivity = sensitivity, CameraView = view, Units = units, KeyBindings = keys,
+                Window = flags[5] ? w : null, FrameCap = display.Item1, AntiAliasing = display.Item2, SteeringSensitivity = sensitivity, CameraView = view, Units = units, KeyBindings = keys,
                 TouchControls = touch, TopDownNorthUp = flags[6],
             });
         // One store for every sample, so one thread.

@@ -108,7 +108,7 @@ public static class LayoutBuilder
                 break;
             case NodeKind.ParkedCar:
                 size = Or(size, PropVisuals.CarSize);
-                PropVisuals.ParkedCar(go, size, Paint(Color.FromHex("#2F6DB5")), m);
+                VehicleBodies.Parked(go, size, ParkedStyle(node), m.Car(Paint(Color.FromHex("#2F6DB5"))));
                 AddStanding(go, size, node.Trigger);
                 break;
             case NodeKind.Cone:
@@ -265,6 +265,16 @@ public static class LayoutBuilder
         player.PingPong = spec.PingPong;
         player.CaptureStartPose();
         player.Enabled = false;
+    }
+
+    // A lot of one model looks wrong: each parked car takes a style from its name and place, the same every build.
+    static string ParkedStyle(LayoutNode node)
+    {
+        var at = node.PositionVector;
+        uint hash = 2166136261;
+        foreach (int value in node.Name.Select(c => (int)c).Append((int)MathF.Round(at.X * 10f)).Append((int)MathF.Round(at.Z * 10f)))
+            hash = (hash ^ (uint)value) * 16777619;
+        return VehicleBodies.ParkedStyles[(int)(hash % (uint)VehicleBodies.ParkedStyles.Count)];
     }
 
     static Vector3 Or(Vector3 size, Vector3 fallback) => size == Vector3.Zero ? fallback : size;

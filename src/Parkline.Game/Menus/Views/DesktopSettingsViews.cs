@@ -45,6 +45,7 @@ static class DesktopSettingsViews
         view.ReverseViewText = Choice(card, "Reverse view", 1, 3, view.OnPressReverseView);
         view.NorthUpText = Choice(card, "Top-down view", 1, 5, view.OnPressNorthUp);
         var keys = Choice(card, "Keys", 1, 4, view.OnPressKeys);
+        view.AntiAliasingText = Choice(card, "Anti-aliasing", 1, 6, view.OnPressAntiAliasing);
         keys.Content = "Change keys";
         keys.GameObject.GetComponentInParent<Button>()!.GameObject.Name = "Change Keys";
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
-using Parkline.Game.Cameras;
 using Parkline.Game.Props;
 using Parkline.Game.Style;
 
@@ -88,19 +87,43 @@ static class VehicleSelectionView
         return screen.GameObject;
     }
 
-    /// <summary>A ring of small lamps above the stage, turning slowly the other way to the plinth.</summary>
-    static void LampRing(Transform stage)
+    /// <summary>
+    /// Studio lamps round the back of the stage, each a stand with a dark housing aimed at the car, a
+    /// lens that glows and a soft halo towards the camera at <paramref name="camera"/>. All of them are
+    /// three draws: stands and housings, lenses, halos.
+    /// </summary>
+    static void StageLamps(Transform stage, Vector3 camera)
     {
-        var ring = new GameObject("Stage Lamp Ring", stage);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        var lamp = new Material("Stage lamp", Color.FromHex("#FFE8A3")) { Emission = new Color(0.7f, 0.6f, 0.3f) };
-        var bulb = MeshFactory.Box(new Vector3(0.35f, 0.12f, 0.35f));
-        for (int i = 0; i < 16; i++)
+        var aimAt = new Vector3(0f, 0.8f, 0f);
+        var stands = new List<(Mesh, Matrix4x4)>();
+        var lenses = new List<(Mesh, Matrix4x4)>();
+        var halos = new List<(Mesh, Matrix4x4)>();
+        var alongZ = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        var pole = MeshFactory.Cylinder(0.035f, 1f, 8);
+        var foot = MeshFactory.Cylinder(0.32f, 0.05f, 16);
+        var housing = MeshFactory.Frustum(0.2f, 0.27f, 0.42f, 16);
+        var lens = MeshFactory.Cylinder(0.235f, 0.02f, 16);
+        var halo = MeshFactory.Plane(1.5f, 1.5f);
+        foreach (float degrees in (float[])[-125f, -70f, -20f, 20f, 70f, 125f])
         {
-            float a = i / 16f * MathF.Tau;
-            MeshObjects.Part("Lamp", ring.Transform, bulb, lamp, new Vector3(MathF.Sin(a) * 4.6f, 0f, MathF.Cos(a) * 4.6f));
+            float a = degrees * Mathf.Deg2Rad, height = 1.6f + 0.5f * MathF.Cos(a);
+            var at = new Vector3(MathF.Sin(a) * 6.2f, 0f, MathF.Cos(a) * 6.2f);
+            var head = at + new Vector3(0f, height, 0f);
+            var aim = Matrix4x4.CreateFromQuaternion(Mathf.LookRotation(Vector3.Normalize(aimAt - head), Vector3.UnitY));
+            stands.Add((foot, Matrix4x4.CreateTranslation(at + new Vector3(0f, -0.07f, 0f))));
+            stands.Add((pole, Matrix4x4.CreateScale(1f, height, 1f) * Matrix4x4.CreateTranslation(at + new Vector3(0f, height / 2f - 0.07f, 0f))));
+            stands.Add((housing, alongZ * aim * Matrix4x4.CreateTranslation(head)));
+            lenses.Add((lens, alongZ * Matrix4x4.CreateTranslation(0f, 0f, 0.215f) * aim * Matrix4x4.CreateTranslation(head)));
+            var lensAt = Vector3.Transform(new Vector3(0f, 0f, 0.24f), aim) + head;
+            var toCamera = Matrix4x4.CreateFromQuaternion(Mathf.LookRotation(Vector3.Normalize(camera - lensAt), Vector3.UnitY));
+            halos.Add((halo, alongZ * toCamera * Matrix4x4.CreateTranslation(lensAt + Vector3.Normalize(camera - lensAt) * 0.05f)));
         }
-        ring.AddComponent<FrameSpinner>();
+        MeshObjects.Part("Stage Lamp Stands", stage, MeshKit.Merge("Lamp stands", [.. stands]),
+                         new Material("Lamp housing", Color.FromHex("#1A1D24")) { Specular = 0.8f, Shininess = 40f, SkyReflection = 0.1f });
+        MeshObjects.Part("Stage Lamp Lenses", stage, MeshKit.Merge("Lamp lenses", [.. lenses]),
+                         new Material("Lamp lens", Color.FromHex("#FFF4D6")) { Unlit = true });
+        MeshObjects.Part("Stage Lamp Halos", stage, MeshKit.Merge("Lamp halos", [.. halos]),
+                         new Material("Lamp halo", new Color(1f, 0.9f, 0.65f, 0.55f)) { Texture = ProceduralTextures.Halo, Unlit = true });
     }
 
     /// <summary>Under the stage: "Paint", a red, a green and a blue slider, the colour itself and Reset.</summary>
@@ -153,17 +176,20 @@ static class VehicleSelectionView
         whirr.Wheel = turntable.Spin;
         whirr.WheelAudioSource = spin.AddComponent<Engine.Audio.AudioSource>();
         shop.Spinner = whirr;
-        LampRing(stage.Transform);
-        // A glossy showroom floor round the plinth: it mirrors the car, the plinth and the lamps.
+        var cameraAt = new Vector3(0f, 3.1f, -11.5f);
+        StageLamps(stage.Transform, cameraAt);
+        // A glossy showroom floor round the plinth: it mirrors the plinth and the lamps. Its reflection is
+        // cut just above its own plane, so the plinth standing on it hides the car above, as in a mirror.
         var gloss = PlanarMirror.Build("Stage Gloss", stage.Transform, 11f, 11f, new Color(0.55f, 0.62f, 0.78f));
         gloss.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
         gloss.TextureSize = 512;
+        gloss.ClipPlaneOffset = 0.004f;
         MeshObjects.Part("Turntable Ring", plinth.Transform, MeshFactory.Cylinder(3.45f, 0.14f, 48),
                          new Material("Turntable ring", HouseStyle.Accent) { Emission = new Color(0.3f, 0.2f, 0f) }, new Vector3(0f, -0.05f, 0f));
 
         var anchor = new GameObject("Vehicle Spawn Position", plinth.Transform);
-        // The body's floor sits below its origin by the wheel drop; lift it onto the plinth.
-        anchor.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
+        // The body's floor sits below its origin by the wheel drop; lift it onto the plinth's top.
+        anchor.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
         anchor.Transform.LocalRotation = Mathf.Euler(0f, -35f, 0f);
         shop.VehicleSpawnPosition = anchor.Transform;
 
@@ -178,7 +204,7 @@ static class VehicleSelectionView
         camera.BackgroundColor = Color.FromHex("#24365A");
         camera.TargetTexture = texture;
         camera.Depth = -10f;
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 3.1f, -11.5f);
+        cameraObject.Transform.LocalPosition = cameraAt;
         cameraObject.Transform.LookAt(StageOrigin + new Vector3(0f, 0.7f, 0f));
 
         shop.Stage = stage;
