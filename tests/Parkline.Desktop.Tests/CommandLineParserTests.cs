@@ -38,6 +38,16 @@ public sealed class CommandLineParserTests : IDisposable
         => Assert.Equal(new PlayRequest(mode, level, vehicle), CommandLineParser.Parse(["--play", text]).Play);
 
     [Fact]
+    public void A_language_is_one_the_game_ships_and_the_help_lists_every_one()
+    {
+        Assert.Equal("ru", CommandLineParser.Parse(["--language", "RU"]).Language);
+        Assert.Null(CommandLineParser.Parse([]).Language);
+        Assert.Contains("'xx' is not a shipped language (de, en, ru)", Assert.Throws<UsageException>(() => CommandLineParser.Parse(["--language", "xx"])).Message);
+        Assert.Contains("--language needs a value", Assert.Throws<UsageException>(() => CommandLineParser.Parse(["--language"])).Message);
+        Assert.Contains("(shipped: de, en, ru)", CommandLineParser.Usage);
+    }
+
+    [Fact]
     public void No_arguments_run_the_game_in_a_window_in_the_user_data_folder()
     {
         var o = CommandLineParser.Parse([]);

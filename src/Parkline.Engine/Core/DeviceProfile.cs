@@ -14,6 +14,8 @@ public sealed record DeviceProfile
     public string GraphicsDeviceName { get; init; } = "";
     public int ProcessorCount { get; init; } = Environment.ProcessorCount;
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>The language the user's system is set to, as a code ("de", "pt-BR"); "en" when it says none.</summary>
+    public string SystemLanguage { get; init; } = "en";
 
     /// <summary>Reads memory and model from the operating system.</summary>
     public static DeviceProfile FromOperatingSystem() => new()
@@ -23,7 +25,35 @@ public sealed record DeviceProfile
         GraphicsMemoryMB = 1024,
         DeviceModel = ReadDeviceModel(),
         Reachability = NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
+        SystemLanguage = ReadSystemLanguage(),
     };
+
+    /// <summary>
+    /// The user's language: on Unix the first of LANGUAGE, LC_ALL, LC_MESSAGES and LANG that names one
+    /// ("de_DE.UTF-8" is "de-DE"; "C" and "POSIX" name none), elsewhere the user's interface culture.
+    /// </summary>
+    public static string ReadSystemLanguage()
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (var variable in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
+                if (LanguageOf(Environment.GetEnvironmentVariable(variable)) is { } code) return code;
+            return "en";
+        }
+        var culture = System.Globalization.CultureInfo.CurrentUICulture.Name;
+        return string.IsNullOrEmpty(culture) ? "en" : culture;
+    }
+
+    /// <summary>The language a locale variable names ("de_DE.UTF-8@euro" gives "de-DE", "fr:en" gives "fr"), or null.</summary>
+    public static string? LanguageOf(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale)) return null;
+        var first = locale.Split(':')[0];
+        int cut = first.IndexOfAny(['.', '@']);
+        if (cut >= 0) first = first[..cut];
+        first = first.Replace('_', '-');
+        return first is "" or "C" or "POSIX" ? null : first;
+    }
 
     static int ReadSystemMemoryMB()
     {

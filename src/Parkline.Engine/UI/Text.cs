@@ -12,7 +12,8 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// crisp atlas. Lines break at '\n' and, with <see cref="Wrap"/>, between words that would overflow the
 /// width. With <see cref="AutoShrink"/> the size drops (not below <see cref="MinFontSize"/>) until the
 /// text fits. Rotation of the element is not applied to text; its lines are placed in the screen bounds.
-/// Labels are not raycast targets by default, so a label on a button does not steal its press.
+/// Labels are not raycast targets by default, so a label on a button does not steal its press. The
+/// player's text size (<see cref="UiSystem.TextScale"/>) enlarges a label as far as its box allows.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -43,7 +44,7 @@ public sealed class Text : Graphic
     FontWeight Weight => Bold ? FontWeight.Bold : FontWeight.Regular;
 
     /// <summary>Width and height of the text on one line at <see cref="FontSize"/>, in canvas units.</summary>
-    public Vector2 PreferredSize => Host.Renderer.Painter.MeasureText(Content, FontSize, Weight);
+    public Vector2 PreferredSize => Host.Renderer.Painter.MeasureText(Content, FontSize * Host.Ui.TextScale, Weight);
 
     protected internal override void OnDraw(UiDrawContext context)
     {
@@ -52,16 +53,18 @@ public sealed class Text : Graphic
         if (color.A <= 0f) return;
         var box = context.ToScreenRect(context.Rect);
         var painter = context.Painter;
-        float size = MathF.Max(1f, MathF.Round(FontSize * context.Scale));
+        float own = MathF.Max(1f, MathF.Round(FontSize * context.Scale));
+        float scale = Host.Ui.TextScale;
+        float size = scale > 1f ? MathF.Round(own * scale) : own;
         Layout(painter, size, box.Width);
-        if (AutoShrink)
+        if (AutoShrink || size > own)
         {
             var boxSize = new Vector2(box.Width, box.Height);
             if (_fitText == Content && _fitFrom == size && _fitBox == boxSize) size = _fitSize;
             else
             {
                 (_fitText, _fitFrom, _fitBox) = (Content, size, boxSize);
-                float min = MathF.Max(1f, MathF.Round(MinFontSize * context.Scale));
+                float min = AutoShrink ? MathF.Min(own, MathF.Max(1f, MathF.Round(MinFontSize * context.Scale))) : own;
                 while (size > min && !Fits(painter, size, box))
                 {
                     size = MathF.Max(min, MathF.Floor(size * 0.92f));

@@ -48,6 +48,12 @@ public sealed class UiSystem
     /// <summary>Pointer travel, in window pixels, before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>
+    /// Every label's text grows by this factor (1 to 1.5, the player's text size) where its box has
+    /// room; where it has not, the label keeps to its box but never drops below its own size.
+    /// </summary>
+    public float TextScale { get; set => field = float.IsFinite(value) ? Math.Clamp(value, 1f, 1.5f) : 1f; } = 1f;
+
     /// <summary>Enabled canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases { get { Order(); return _ordered; } }
 

@@ -21,7 +21,8 @@ public sealed record DesktopChoices
         FrameCapKey = "Settings.FrameCap", SensitivityKey = "Settings.SteeringSensitivity", AssistKey = "Settings.SteeringAssist",
         CameraKey = "Settings.CameraView", ReverseViewKey = "Settings.ReverseView", UnitsKey = "Settings.SpeedUnits",
         KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors", AntiAliasingKey = "Settings.AntiAliasing",
-        TouchControlsKey = "Settings.TouchControls", NorthUpKey = "Settings.TopDownNorthUp";
+        TouchControlsKey = "Settings.TouchControls", NorthUpKey = "Settings.TopDownNorthUp", LanguageKey = "Settings.Language",
+        TextSizeKey = "Settings.TextSize", PaletteKey = "Settings.Palette";
 
     /// <summary>Frame caps offered, 0 meaning none.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
@@ -30,6 +31,9 @@ public sealed record DesktopChoices
     public static IReadOnlyList<int> AntiAliasingLevels { get; } = [0, 2, 4, 8];
     public const int DefaultAntiAliasing = 4;
     public const float DefaultSensitivity = 1f;
+    public const int MinTextSize = 100, MaxTextSize = 150;
+    /// <summary>Text sizes offered in settings, in percent.</summary>
+    public static IReadOnlyList<int> TextSizes { get; } = [100, 115, 130, 150];
     public const int MinWindowWidth = 320, MinWindowHeight = 240, MaxWindowSide = 16384;
 
     public bool FullScreen { get; init; }
@@ -73,6 +77,14 @@ public sealed record DesktopChoices
     /// <summary>The top-down view keeps north up the screen instead of turning with the car.</summary>
     public bool TopDownNorthUp { get; init; } = true;
 
+    /// <summary>The language's code ("de"), or null to follow the system's.</summary>
+    public string? Language { get; init => field = string.IsNullOrWhiteSpace(value) ? null : value.Trim(); }
+
+    /// <summary>The interface's text size in percent, <see cref="MinTextSize"/> to <see cref="MaxTextSize"/>.</summary>
+    public int TextSize { get; init => field = Math.Clamp(value, MinTextSize, MaxTextSize); } = MinTextSize;
+
+    public ColourPalette Palette { get; init => field = Enum.IsDefined(value) ? value : ColourPalette.Standard; }
+
     /// <summary>
     /// The key bindings as <see cref="DriveBindings.Write"/> puts them, or null for the default keys;
     /// <see cref="DriveBindings.Read"/> keeps the default of any entry it cannot take.
@@ -99,6 +111,9 @@ public sealed record DesktopChoices
             KeyBindings = preferences.HasKey(KeyBindingsKey) ? preferences.GetString(KeyBindingsKey) : null,
             TouchControls = ReadTouchControls(preferences.GetString(TouchControlsKey), defaults.TouchControls),
             TopDownNorthUp = ReadFlag(preferences, NorthUpKey, defaults.TopDownNorthUp),
+            Language = preferences.HasKey(LanguageKey) ? preferences.GetString(LanguageKey) : null,
+            TextSize = preferences.GetInt(TextSizeKey, defaults.TextSize),
+            Palette = Enum.TryParse<ColourPalette>(preferences.GetString(PaletteKey), out var palette) && Enum.GetName(palette) == preferences.GetString(PaletteKey) ? palette : defaults.Palette,
         };
     }
 
@@ -122,6 +137,9 @@ public sealed record DesktopChoices
         if (KeyBindings != before.KeyBindings) Put(KeyBindingsKey, KeyBindings);
         if (TouchControls != before.TouchControls) preferences.SetString(TouchControlsKey, TouchControls.ToString().ToLowerInvariant());
         if (TopDownNorthUp != before.TopDownNorthUp) preferences.SetInt(NorthUpKey, Flag(TopDownNorthUp));
+        if (Language != before.Language) Put(LanguageKey, Language);
+        if (TextSize != before.TextSize) preferences.SetInt(TextSizeKey, TextSize);
+        if (Palette != before.Palette) preferences.SetString(PaletteKey, Palette.ToString());
 
         void Put(string key, string? text)
         {

@@ -85,19 +85,22 @@ public sealed class DesktopSettings
     {
         bool imperial = Choices.Units == SpeedUnits.Imperial;
         float value = MathF.Abs(metresPerSecond) * (imperial ? MilesPerHourPerMetre : KilometresPerHourPerMetre);
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MathF.Round(value):0} {(imperial ? "mph" : "km/h")}");
+        return Texts.Number((long)MathF.Round(value)) + " " + Texts.Get(imperial ? "units.mph" : "units.kmh");
     }
 
     /// <summary>Stores what changed and hands the driving choices to the cars, without touching the display.</summary>
     void Keep(DesktopChoices next)
     {
         next.WriteChanges(_host.Preferences, Choices);
+        var before = Choices;
         Choices = next;
         ApplyDriving();
+        if (next.Language != before.Language) Languages.Current.UseChoice(next.Language);
     }
 
     void ApplyDriving()
     {
+        _host.Ui.TextScale = Choices.TextSize / 100f;
         _driver.SteeringSensitivity = Choices.SteeringSensitivity;
         _driver.SteeringAssist = Choices.SteeringAssist;
         _driver.ParkingSensors = Choices.ParkingSensors;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs.Automation;
+using Parkline.Game.Core;
 
 namespace Parkline.CommandLine;
 
@@ -16,7 +17,12 @@ public static class CommandLineParser
 
     const string AnalyticsReportName = "analytics-report";
 
-    public const string Usage = """
+    /// <summary>The languages this build ships, as --language takes them.</summary>
+    public static IReadOnlyList<string> LanguageCodes => Languages.Codes(Path.Combine(AppContext.BaseDirectory, "Content"));
+
+    public static string Usage => UsageText.Replace("{languages}", string.Join(", ", LanguageCodes));
+
+    const string UsageText = """
         Usage: Parkline [options]
                Parkline analytics-report [--data-dir DIR]
 
@@ -30,6 +36,8 @@ public static class CommandLineParser
           --report FILE          write a JSON report at exit: frames, frame times, allocations, scene, preferences, log
           --demo                 show the engine demo scene instead of the game
           --offline              the device reports no network (no ads load, no probe answers)
+          --language CODE        show the game in this language for this run (shipped: {languages});
+                                 without it, the language chosen in settings, else the system's
           --audio-out FILE       with --headless: mix the game's sound as it would play and write it to FILE (WAV)
           --play MODE:LEVEL[:VEHICLE]
                                  start up as usual, then go straight to that level (numbers from 0)
@@ -56,6 +64,7 @@ public static class CommandLineParser
     static readonly Option<bool> DemoOption = Flag("--demo");
     static readonly Option<bool> OfflineOption = Flag("--offline");
     static readonly Option<string> PlayOption = Value("--play");
+    static readonly Option<string> LanguageOption = Value("--language");
     static readonly Option<string> AudioOutOption = Value("--audio-out");
     static readonly Option<string> MeasureFromOption = Value("--measure-from");
     static readonly Option<string> ReportDataDirOption = Value("--data-dir");
@@ -72,7 +81,7 @@ public static class CommandLineParser
         // Our own --help page and messages; no version option, directives or response files.
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, AudioOutOption, MeasureFromOption })
+        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, AudioOutOption, MeasureFromOption, LanguageOption })
             root.Options.Add(option);
         root.Subcommands.Add(AnalyticsReportCommand);
         // Parsing only: Program runs what was asked. An action marks each command as complete in itself.
@@ -147,6 +156,7 @@ public static class CommandLineParser
             Play = Optional(result, PlayOption, text => (PlayRequest?)Play(text)),
             AudioOut = Optional(result, AudioOutOption, text => OutputFile("--audio-out", text)),
             MeasureFrom = Optional(result, MeasureFromOption, text => (float?)Seconds("--measure-from", text)),
+            Language = Optional(result, LanguageOption, Language),
         };
         if (launch.MeasureFrom != null && launch.ReportPath == null)
             throw new UsageException("--measure-from measures for the report: it needs --report");
@@ -222,6 +232,13 @@ public static class CommandLineParser
             valid = int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out numbers[i]);
         if (!valid) throw new UsageException($"--play: '{text}' is not MODE:LEVEL or MODE:LEVEL:VEHICLE (whole numbers from 0, for example 3:0)");
         return new PlayRequest(numbers[0], numbers[1], parts.Length == 3 ? numbers[2] : null);
+    }
+
+    static string Language(string text)
+    {
+        var codes = LanguageCodes;
+        return codes.FirstOrDefault(c => string.Equals(c, text, StringComparison.OrdinalIgnoreCase))
+            ?? throw new UsageException($"--language: '{text}' is not a shipped language ({string.Join(", ", codes)})");
     }
 
     static AutomationScript Script(string text)

@@ -33,4 +33,6 @@ public sealed record LaunchOptions
     public string? AudioOut { get; init; }
     /// <summary>Frames from this many seconds of play on are reported apart, as the run's steady part.</summary>
     public float? MeasureFrom { get; init; }
+    /// <summary>A shipped language's code to use for this run instead of the setting.</summary>
+    public string? Language { get; init; }
 }

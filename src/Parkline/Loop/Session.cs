@@ -60,6 +60,7 @@ public sealed class Session
         try
         {
             _host.Log.Info($"Parkline {_host.Options.ApplicationVersion} running {(_options.Headless ? "headless" : "in a window")}, data in {_host.Options.DataDirectory ?? "memory"}");
+            if (_options.Language is { } language) Game.Core.Languages.UseForRun(_host, language);
             Install(_host, _options.Demo);
             StartupTrace.Mark("scenes installed");
             _host.Start();

@@ -22,7 +22,7 @@ sealed unsafe class FontLibrary : IDisposable
     /// <summary>Pixels around each glyph in an atlas, as raylib pads its own.</summary>
     const int GlyphPadding = 4;
     const string Symbols = "→←↑↓★☆€•…✓✔✕✖−–—‘’“”‹›™♪∞";
-    static readonly int[] Codepoints = BuildCodepoints();
+    readonly int[] _codepoints;
 
     /// <summary>Line box height as a share of the font size, as in the headless backend.</summary>
     const float LineHeight = HeadlessRenderBackend.LineHeight;
@@ -42,7 +42,12 @@ sealed unsafe class FontLibrary : IDisposable
     readonly bool[] _missing = new bool[Files.Length];
     readonly byte[]?[] _fileData = new byte[Files.Length][];
 
-    public FontLibrary(string fontDirectory) => _fontDirectory = fontDirectory;
+    /// <summary>Fonts from <paramref name="fontDirectory"/>, with a glyph for every letter the shipped <paramref name="languageFiles"/> use.</summary>
+    public FontLibrary(string fontDirectory, IEnumerable<string> languageFiles)
+    {
+        _fontDirectory = fontDirectory;
+        _codepoints = BuildCodepoints(languageFiles);
+    }
 
     /// <summary>Display pixels per interface unit (2 on a display scaled to 200 %); text is rasterised for them.</summary>
     public float PixelScale { get; set; } = 1f;
@@ -117,13 +122,13 @@ sealed unsafe class FontLibrary : IDisposable
     // What LoadFontEx does, less the texture: glyphs rasterised and packed in CPU memory.
     Atlas Load(int weight, int pixelSize)
     {
-        var font = new Font { BaseSize = pixelSize, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding };
+        var font = new Font { BaseSize = pixelSize, GlyphCount = _codepoints.Length, GlyphPadding = GlyphPadding };
         Image pixels = default;
         if (FileData(weight) is { } data)
         {
             fixed (byte* bytes = data)
-            fixed (int* codepoints = Codepoints)
-                font.Glyphs = LoadFontData(bytes, data.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+            fixed (int* codepoints = _codepoints)
+                font.Glyphs = LoadFontData(bytes, data.Length, pixelSize, codepoints, _codepoints.Length, FontType.Default);
             if (font.Glyphs != null)
             {
                 Rectangle* recs = null;
@@ -184,12 +189,37 @@ sealed unsafe class FontLibrary : IDisposable
         atlas.Uploaded = true;
     }
 
-    static int[] BuildCodepoints()
+    static int[] BuildCodepoints(IEnumerable<string> languageFiles)
     {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 255; c++) list.Add(c);
-        foreach (char c in Symbols) if (!list.Contains(c)) list.Add(c);
-        return list.ToArray();
+        var set = new SortedSet<int>();
+        for (int c = 32; c <= 126; c++) set.Add(c);
+        for (int c = 160; c <= 255; c++) set.Add(c);
+        foreach (char c in Symbols) set.Add(c);
+        foreach (var file in languageFiles)
+            foreach (var text in Strings(file))
+                for (int i = 0; i < text.Length; i++)
+                    if (NextCodepoint(text, ref i) is >= 32 and var cp) set.Add(cp);
+        return set.ToArray();
+    }
+
+    // The texts of a language file; one that cannot be read adds nothing here (the game reports it).
+    static List<string> Strings(string file)
+    {
+        var found = new List<string>();
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file), new System.Text.Json.JsonDocumentOptions
+                { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            Collect(document.RootElement);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { }
+        return found;
+
+        void Collect(System.Text.Json.JsonElement element)
+        {
+            if (element.ValueKind == System.Text.Json.JsonValueKind.String) found.Add(element.GetString()!);
+            else if (element.ValueKind == System.Text.Json.JsonValueKind.Object)
+                foreach (var property in element.EnumerateObject()) Collect(property.Value);
+        }
     }
 }

@@ -38,7 +38,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public RaylibRenderer(string contentRoot, Vector2 plannedSize)
     {
         ContentRoot = contentRoot;
-        _fonts = new FontLibrary(Path.Combine(contentRoot, "Fonts"));
+        _fonts = new FontLibrary(Path.Combine(contentRoot, "Fonts"), Game.Core.Languages.Files(contentRoot));
         _painter = new RaylibPainter(_gpu, _fonts, () => ScreenSize);
         _pendingWindow = new WindowPlacement((int)plannedSize.X, (int)plannedSize.Y, 0, 0);
     }
