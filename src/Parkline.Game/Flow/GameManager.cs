@@ -94,6 +94,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The display name of the selected mode: "Classic", "Modern", "Mission", "Timer", "Snow"; "Classic" for any other number.</summary>
     public string SelectedModeName => ModeName(Record.LastSelectedGameMode);
 
+    /// <summary>The mode's name as the player reads it, in the language in use; <see cref="ModeName"/> stays the name in logs and analytics.</summary>
+    public static string ShownModeName(int mode) => Texts.Get("mode." + ModeName(mode).ToLowerInvariant());
+
     public static string ModeName(int mode) => mode switch
     {
         1 => "Modern",

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens;
@@ -11,18 +12,20 @@ namespace Parkline.Game.LevelScreens;
 /// </summary>
 public sealed class ControlsCard : Behaviour
 {
-    /// <summary>Action, keys (with "{Action}" for bound keys), gamepad.</summary>
+    /// <summary>The action's text key, keys (with "{Action}" for bound keys, or a text key), gamepad's text key.</summary>
     public static readonly (string Action, string Keys, string Pad)[] Rows =
     [
-        ("Steer", "{SteerLeft}, {SteerRight}", "left stick"),
-        ("Throttle", "{Throttle}", "RT"),
-        ("Brake", "{Brake}, {HandBrake}", "LT or A"),
-        ("Drive / reverse", "{Gear}", "Y"),
-        ("Camera view", "{Camera}", "Back"),
-        ("Free look", "right mouse drag", "right stick"),
-        ("Pause", "Esc", "Start or B"),
-        ("Full screen", "F11 or Alt+Enter", ""),
+        ("controls.steer", "{SteerLeft}, {SteerRight}", "controls.pad.steer"),
+        ("controls.throttle", "{Throttle}", "controls.pad.throttle"),
+        ("controls.brake", "{Brake}, {HandBrake}", "controls.pad.brake"),
+        ("controls.gear", "{Gear}", "controls.pad.gear"),
+        ("controls.camera", "{Camera}", "controls.pad.camera"),
+        ("controls.look", "controls.keys.look", "controls.pad.look"),
+        ("controls.pause", "Esc", "controls.pad.pause"),
+        ("controls.fullScreen", "controls.keys.fullScreen", ""),
     ];
+
+    static string KeysOf(string keys) => KeyText.Fill(keys.StartsWith("controls.", StringComparison.Ordinal) ? Texts.Get(keys) : keys);
 
     public const float RowHeight = 50f;
 
@@ -30,7 +33,7 @@ public sealed class ControlsCard : Behaviour
 
     protected override void OnEnable()
     {
-        for (int i = 0; i < KeyTexts.Length && i < Rows.Length; i++) KeyTexts[i].Content = KeyText.Fill(Rows[i].Keys);
+        for (int i = 0; i < KeyTexts.Length && i < Rows.Length; i++) KeyTexts[i].Content = KeysOf(Rows[i].Keys);
     }
 
     /// <summary>A card <paramref name="width"/> wide at <paramref name="position"/> from the top centre of <paramref name="parent"/>.</summary>
@@ -43,14 +46,14 @@ public sealed class ControlsCard : Behaviour
         var card = panel.GameObject.AddComponent<ControlsCard>();
         float[] columns = [0.05f, 0.36f, 0.72f];
         Cell(panel, "", columns[0], 0, width, bold: true);
-        Cell(panel, "Keyboard", columns[1], 0, width, bold: true);
-        Cell(panel, "Gamepad", columns[2], 0, width, bold: true);
+        Cell(panel, Texts.Get("controls.keyboard"), columns[1], 0, width, bold: true);
+        Cell(panel, Texts.Get("controls.gamepad"), columns[2], 0, width, bold: true);
         card.KeyTexts = new Text[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {
-            Cell(panel, Rows[i].Action, columns[0], i + 1, width, bold: true);
-            card.KeyTexts[i] = Cell(panel, KeyText.Fill(Rows[i].Keys), columns[1], i + 1, width);
-            Cell(panel, Rows[i].Pad, columns[2], i + 1, width);
+            Cell(panel, Texts.Get(Rows[i].Action), columns[0], i + 1, width, bold: true);
+            card.KeyTexts[i] = Cell(panel, KeysOf(Rows[i].Keys), columns[1], i + 1, width);
+            Cell(panel, Rows[i].Pad.Length > 0 ? Texts.Get(Rows[i].Pad) : "", columns[2], i + 1, width);
         }
         return card;
     }

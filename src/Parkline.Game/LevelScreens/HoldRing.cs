@@ -29,9 +29,9 @@ public sealed class HoldRing : Behaviour
         var f = bay!.Fit!.Value;
         if (Fill != null) Fill.FillAmount = bay.Held / ParkingBay.HoldSeconds;
         if (Caption != null)
-            Caption.Content = !f.RightWayRound ? (bay.Facing == ParkFacing.BackIn ? "BACK IN" : "NOSE IN")
-                : !f.WithinLines ? "INSIDE THE LINES"
-                : !f.Straight ? "STRAIGHTEN UP"
-                : bay.Moving ? "STOP" : "HOLD STILL";
+            Caption.Content = Texts.Get(!f.RightWayRound ? (bay.Facing == ParkFacing.BackIn ? "hold.backIn" : "hold.noseIn")
+                : !f.WithinLines ? "hold.insideLines"
+                : !f.Straight ? "hold.straighten"
+                : bay.Moving ? "hold.stop" : "hold.still");
     }
 }

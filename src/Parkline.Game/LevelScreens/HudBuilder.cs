@@ -22,13 +22,13 @@ public static class HudBuilder
     /// <summary>The banner of a won level, fitting its mode: missions are completed, the others are parking.</summary>
     public static string WinBanner(int mode) => mode switch
     {
-        2 => "MISSION COMPLETE",
-        3 => "PARKED IN TIME!",
-        _ => "PARKED!",
+        2 => Texts.Get("hud.missionComplete"),
+        3 => Texts.Get("hud.parkedInTime"),
+        _ => Texts.Get("hud.parked"),
     };
 
     /// <summary>The HUD object; its <see cref="Hud"/> wakes with the scene. The reset button (or T / Backspace) puts the vehicle back on its save point.</summary>
-    public static Hud Build(CameraViews? views, string levelCaption, string winBanner = "MISSION COMPLETE")
+    public static Hud Build(CameraViews? views, string levelCaption, string? winBanner = null)
     {
         var canvas = Canvas.Create("HUD", sortOrder: 10);
         var hud = canvas.GameObject.AddComponent<Hud>();
@@ -44,7 +44,7 @@ public static class HudBuilder
         Pointer(canvas);
         HoldRingView(canvas);
         var demo = canvas.GameObject.AddComponent<Demonstration>();
-        demo.Banner = Banner(canvas, "DemonstrationBanner", "WATCH AND LEARN", HouseStyle.Primary, Icon.Play);
+        demo.Banner = Banner(canvas, "DemonstrationBanner", Texts.Get("hud.watchAndLearn"), HouseStyle.Primary, Icon.Play);
 
         hud.PauseButton = RoundButton(canvas.RectTransform, "Pause", Icon.Pause, hud.OnPressPause, new Vector2(0f, 0f), new Vector2(40f, 36f));
         KeyCap.Attach(hud.PauseButton.RectTransform, new Vector2(0f, 96f), "Esc", "Start");
@@ -55,9 +55,9 @@ public static class HudBuilder
         var reset = RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
         KeyCap.Attach(reset.RectTransform, new Vector2(0f, 96f), "T", "");
 
-        hud.MissionCompleteText = Banner(canvas, "Missioncompletetext", winBanner, HouseStyle.Success, Icon.Check);
-        hud.MissionFailtext = Banner(canvas, "MissionFailtext", "MISSION FAILED", HouseStyle.Danger, Icon.Close);
-        hud.ObjectiveClear = Banner(canvas, "ObjectiveClear", "OBJECTIVE CLEAR", HouseStyle.Primary, Icon.Star);
+        hud.MissionCompleteText = Banner(canvas, "Missioncompletetext", winBanner ?? Texts.Get("hud.missionComplete"), HouseStyle.Success, Icon.Check);
+        hud.MissionFailtext = Banner(canvas, "MissionFailtext", Texts.Get("hud.missionFailed"), HouseStyle.Danger, Icon.Close);
+        hud.ObjectiveClear = Banner(canvas, "ObjectiveClear", Texts.Get("hud.objectiveClear"), HouseStyle.Primary, Icon.Star);
         // Shown when a lift has carried the car up; it goes again by itself.
         var fleeting = hud.ObjectiveClear.AddComponent<SelfHidingBanner>();
         (fleeting.HidesItself, fleeting.HideAfter) = (true, 2.5f);
@@ -139,7 +139,7 @@ public static class HudBuilder
         fill.FillAmount = 0f;
         var hole = Ui.Image(back, "Hold Ring Hole", UiSprites.Circle64, new Vector2(104f, 104f), new Color(0.06f, 0.1f, 0.2f, 0.85f));
         hole.RaycastTarget = false;
-        var caption = Ui.Label(holder, "HOLD STILL", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "Hold Ring Text");
+        var caption = Ui.Label(holder, Texts.Get("hold.still"), HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "Hold Ring Text");
         caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(420f, 70f), new Vector2(0f, 40f));
         caption.RaycastTarget = false;
         ring.Ring = holder.GameObject;
@@ -158,7 +158,7 @@ public static class HudBuilder
         hint.HintText = Ui.Label(panel, "", HouseStyle.BodySize, HouseStyle.Ink, align: TextAnchor.MiddleLeft, name: "StuckText");
         hint.HintText.Wrap = true;
         hint.HintText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(560f, 180f), new Vector2(40f, 0f));
-        var restart = Ui.Button(panel, "Restart", hint.OnPressRestart, ButtonStyle.Primary, new Vector2(260f, 110f), Icon.Restart, "Stuck Restart");
+        var restart = Ui.Button(panel, Texts.Get("button.restart"), hint.OnPressRestart, ButtonStyle.Primary, new Vector2(260f, 110f), Icon.Restart, "Stuck Restart");
         restart.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(260f, 110f), new Vector2(-130f, 0f));
         var close = Ui.IconButton(panel, "Stuck Close", Icon.Close, hint.OnPressClose, ButtonStyle.Light, 80f);
         close.RectTransform.Place(new Vector2(1f, 0.5f), close.RectTransform.SizeDelta, new Vector2(-24f, 0f));
@@ -187,7 +187,7 @@ public static class HudBuilder
         var panel = Ui.Panel(holder, "SensorPanel", new Vector2(300f, 76f), Glass, 38f, shadow: false);
         panel.RaycastTarget = false;
         display.Panel = panel.GameObject;
-        display.Side = Ui.Label(panel, "FRONT", HouseStyle.CaptionSize - 6f, HouseStyle.OnColor, bold: true, TextAnchor.MiddleLeft, "SensorSide");
+        display.Side = Ui.Label(panel, Texts.Get("sensors.front"), HouseStyle.CaptionSize - 6f, HouseStyle.OnColor, bold: true, TextAnchor.MiddleLeft, "SensorSide");
         display.Side.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(110f, 60f), new Vector2(24f, 0f));
         display.Bars = new Image[3];
         for (int i = 0; i < 3; i++)
@@ -229,7 +229,7 @@ public static class HudBuilder
         wheelImage.RaycastTarget = true;
         driving.Wheel = wheelImage.GameObject.AddComponent<SteeringWheel>();
         // Beside the wheel, not on it: the cap does not turn.
-        KeyCap.Attach(wheelImage.RectTransform, new Vector2(0f, -196f), "{SteerLeft}  {SteerRight}", "left stick");
+        KeyCap.Attach(wheelImage.RectTransform, new Vector2(0f, -196f), "{SteerLeft}  {SteerRight}", Texts.Get("controls.pad.steer"));
 
         driving.Brake = Pedal(panel, "Brake", new Vector2(-420f, -50f), new Vector2(170f, 200f), HouseStyle.Danger);
         KeyCap.Attach(driving.Brake.GetComponent<RectTransform>()!, new Vector2(0f, -136f), "{Brake}", "LT");
@@ -341,7 +341,7 @@ public static class HudBuilder
     static GameObject LoadingPanel(Canvas canvas)
     {
         var root = Ui.Fill(canvas, "Loadingpanel", HouseStyle.Primary, UiSprites.Gradient(HouseStyle.SkyTop, HouseStyle.PrimaryDark), raycast: true);
-        var label = Ui.Label(root, "Loading...", HouseStyle.TitleSize, HouseStyle.OnColor, bold: true);
+        var label = Ui.Label(root, Texts.Get("loading.dots"), HouseStyle.TitleSize, HouseStyle.OnColor, bold: true);
         label.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
         root.GameObject.SetActive(false);
         return root.GameObject;

@@ -13,7 +13,7 @@ public static class KeyText
         var bindings = DesktopSettings.Current.Keys;
         string a = KeyNames.Of(bindings[action, 0]), b = KeyNames.Of(bindings[action, 1]);
         if (firstOnly && a.Length > 0) return a;
-        return a.Length > 0 && b.Length > 0 ? a + " / " + b : a.Length + b.Length > 0 ? a + b : "no key";
+        return a.Length > 0 && b.Length > 0 ? a + " / " + b : a.Length + b.Length > 0 ? a + b : Core.Texts.Get("keys.none");
     }
 
     /// <summary>Replaces every "{Action}" with that action's keys (its first key only when <paramref name="firstOnly"/>, as on a key cap).</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Ads;
+using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Menus;
 using Parkline.Game.Save;
@@ -18,8 +19,8 @@ namespace Parkline.Game.LevelScreens;
 public sealed class LevelCompleteScreen : LevelScreen
 {
     public const float LoadDelay = 3f;
-    public const string AllLevelsDoneText = "All level has been completed ";
-    public const string CongratulationsText = "Congratulations";
+    public static string AllLevelsDoneText => Texts.Get("complete.allDone");
+    public static string CongratulationsText => Texts.Get("message.congratulations");
 
     public GameObject? TwoButtonRow;
     public GameObject? ThreeButtonRow;
@@ -42,7 +43,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     /// <summary>The source of the reward draw; a seeded or fixed one makes the reward known in advance.</summary>
     public Random RewardDraw = new();
 
-    public static string ChapterUnlockedText(int mode) => "You have unlocked No " + (mode + 1) + " Chapter.";
+    public static string ChapterUnlockedText(int mode) => Texts.Format("message.chapterUnlocked", mode + 1);
 
     protected override void OnEnable() => AdPlacement.Try(ads =>
     {
@@ -159,7 +160,7 @@ public sealed class LevelCompleteScreen : LevelScreen
         }
         ShownTotalCoins = Show(TotalCoins, TotalCoinsText);
         TotalDoubleCoins = 2 * ShownTotalCoins;
-        if (DoubleRewardCoinsText != null) DoubleRewardCoinsText.Content = ShownTotalCoins + " x 2";
+        if (DoubleRewardCoinsText != null) DoubleRewardCoinsText.Content = Texts.Format("complete.double", ShownTotalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Counts the total up to twice the reward, credits as much again as was credited, and disables the 2x button.</summary>

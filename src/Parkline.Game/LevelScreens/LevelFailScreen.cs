@@ -1,4 +1,5 @@
 using Parkline.Game.Ads;
+using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Sound;
 
@@ -12,8 +13,8 @@ public sealed class LevelFailScreen : LevelScreen
 {
     public const float RestartDelay = 3f;
 
-    public const string HitText = "Careful! Park in the bay without touching anything.";
-    public const string TimeUpText = "Time's up! Park in the bay before the clock runs out.";
+    public static string HitText => Texts.Get("fail.hit");
+    public static string TimeUpText => Texts.Get("fail.timeUp");
 
     public Engine.Core.GameObject? ReviveRewardButton;
     /// <summary>Says why the level failed: a hit, or the countdown.</summary>

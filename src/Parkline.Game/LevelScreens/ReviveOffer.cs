@@ -17,7 +17,7 @@ namespace Parkline.Game.LevelScreens;
 public sealed class ReviveOffer : LevelScreen
 {
     public const float SlowMotion = 0.03f;
-    public const string NoEnoughCoinsText = "No enough Coins";
+    public static string NoEnoughCoinsText => Texts.Get("coins.notEnough");
 
     public Image? TimeRing;
     public Button? VideoButton;
@@ -36,7 +36,7 @@ public sealed class ReviveOffer : LevelScreen
             return;
         }
         Engine.Core.Time.TimeScale = SlowMotion;
-        if (CoinsText != null) CoinsText.Content = GameConstants.ReviveCoinsCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CoinsText != null) CoinsText.Content = Texts.Number(GameConstants.ReviveCoinsCost);
     }
 
     protected override void Update()
@@ -77,7 +77,7 @@ public sealed class ReviveOffer : LevelScreen
         else
         {
             if (EnoughCoinsText != null) EnoughCoinsText.Content = NoEnoughCoinsText;
-            Hud?.Message?.GetComponent<MessageDialog>()?.ShowMessage(NoEnoughCoinsText, "Revive");
+            Hud?.Message?.GetComponent<MessageDialog>()?.ShowMessage(NoEnoughCoinsText, Texts.Get("revive.heading"));
         }
         GameObject.SetActive(false);
     }

@@ -34,6 +34,6 @@ public sealed class SensorDisplay : Behaviour
         if (lit == 0) return;
         var colour = lit switch { 1 => HouseStyle.Success, 2 => HouseStyle.Accent, _ => HouseStyle.Danger };
         for (int i = 0; i < Bars.Length; i++) Bars[i].Color = i < lit ? colour : new Color(1f, 1f, 1f, 0.25f);
-        if (Side != null) Side.Content = sensors!.Rear ? "REAR" : "FRONT";
+        if (Side != null) Side.Content = Texts.Get(sensors!.Rear ? "sensors.rear" : "sensors.front");
     }
 }

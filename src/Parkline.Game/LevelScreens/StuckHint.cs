@@ -1,4 +1,5 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 using Parkline.Engine.Driving;
 using Parkline.Engine.UI;
 
@@ -32,7 +33,7 @@ public sealed class StuckHint : LevelScreen
         if (Panel.ActiveSelf && (!playing || System.MathF.Abs(car!.ForwardSpeed) > 1f)) Panel.SetActive(false);
         if (_stuckFor >= StuckSeconds && !Panel.ActiveSelf && Time.Elapsed >= _quietUntil)
         {
-            if (HintText != null) HintText.Content = KeyText.Fill("Stuck? Switch to reverse ({Gear}) and back out, or restart the level.", firstOnly: true);
+            if (HintText != null) HintText.Content = KeyText.Fill(Texts.Get("hud.stuck"), firstOnly: true);
             Panel.SetActive(true);
             _quietUntil = Time.Elapsed + QuietSeconds;
         }

@@ -15,7 +15,8 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed class DesktopSettingsDialog : Behaviour
 {
-    public Text? DisplayText, WindowText, VSyncText, FrameCapText, AntiAliasingText, UnitsText, AssistText, CameraText, ReverseViewText, SensorsText, TouchControlsText, NorthUpText;
+    public Text? DisplayText, WindowText, VSyncText, FrameCapText, AntiAliasingText, UnitsText, AssistText, CameraText, ReverseViewText, SensorsText, TouchControlsText, NorthUpText,
+        TextSizeText, LanguageText, PaletteText;
     /// <summary>Percent, 50 to 200: the sensitivity times 100.</summary>
     public Slider? SensitivitySlider;
     public GameObject? KeyBindingsPanel;
@@ -61,6 +62,23 @@ public sealed class DesktopSettingsDialog : Behaviour
 
     public void OnPressNorthUp() => Change(c => c with { TopDownNorthUp = !c.TopDownNorthUp });
 
+    public void OnPressTextSize() => Change(c => c with { TextSize = Next(DesktopChoices.TextSizes, c.TextSize) });
+
+    /// <summary>The next shipped language; the menu is built again in it.</summary>
+    public void OnPressLanguage()
+    {
+        var shipped = Languages.Current.Shipped.Select(t => t.Code).ToList();
+        Change(c => c with { Language = Next(shipped, Languages.Current.Table.Code) });
+        MenuNavigator.Rebuild();
+    }
+
+    /// <summary>The next colour palette; the menu is built again with it.</summary>
+    public void OnPressPalette()
+    {
+        Change(c => c with { Palette = Next(Enum.GetValues<ColourPalette>(), c.Palette) });
+        MenuNavigator.Rebuild();
+    }
+
     public void OnSensitivityChanged(float percent) => Settings.Change(Settings.Choices with { SteeringSensitivity = percent / 100f });
 
     public void OnPressKeys()
@@ -87,28 +105,41 @@ public sealed class DesktopSettingsDialog : Behaviour
     void Show()
     {
         var s = Settings.Choices;
-        Set(DisplayText, s.FullScreen ? "Full screen" : "Windowed");
+        Set(DisplayText, Texts.Get(s.FullScreen ? "display.fullScreen" : "display.windowed"));
         var window = s.FullScreen ? (WindowPlacement?)null : Host.Renderer.Window;
-        Set(WindowText, window is { } w ? $"{w.Width} x {w.Height}" : "Full screen");
-        Set(VSyncText, s.VSync ? "On" : "Off");
-        Set(FrameCapText, s.FrameCap == 0 ? "No cap" : $"{s.FrameCap} fps");
-        Set(AntiAliasingText, s.AntiAliasing == 0 ? "Off" : $"{s.AntiAliasing}x");
-        Set(UnitsText, s.Units == SpeedUnits.Metric ? "km/h" : "mph");
-        Set(AssistText, s.SteeringAssist ? "On" : "Off");
+        Set(WindowText, window is { } w ? $"{w.Width} x {w.Height}" : Texts.Get("display.fullScreen"));
+        Set(VSyncText, OnOff(s.VSync));
+        Set(FrameCapText, s.FrameCap == 0 ? Texts.Get("display.noCap") : Texts.Format("display.fps", s.FrameCap));
+        Set(AntiAliasingText, s.AntiAliasing == 0 ? Texts.Get("display.off") : Texts.Format("display.samples", s.AntiAliasing));
+        Set(UnitsText, Texts.Get(s.Units == SpeedUnits.Metric ? "units.kmh" : "units.mph"));
+        Set(AssistText, OnOff(s.SteeringAssist));
         Set(CameraText, ViewName(s.CameraView));
-        Set(ReverseViewText, s.ReverseView ? "On" : "Off");
-        Set(SensorsText, s.ParkingSensors ? "On" : "Off");
-        Set(TouchControlsText, s.TouchControls switch { TouchControlsShown.Always => "Always", TouchControlsShown.Never => "Never", _ => "Automatic" });
-        Set(NorthUpText, s.TopDownNorthUp ? "North up" : "Car up");
+        Set(ReverseViewText, OnOff(s.ReverseView));
+        Set(SensorsText, OnOff(s.ParkingSensors));
+        Set(TouchControlsText, Texts.Get(s.TouchControls switch { TouchControlsShown.Always => "display.touchAlways", TouchControlsShown.Never => "display.touchNever", _ => "display.touchAutomatic" }));
+        Set(NorthUpText, Texts.Get(s.TopDownNorthUp ? "display.northUpOn" : "display.carUp"));
+        Set(TextSizeText, Texts.Format("display.percent", s.TextSize));
+        Set(LanguageText, Languages.Current.Table.Name);
+        Set(PaletteText, PaletteName(s.Palette));
     }
 
-    public static string ViewName(DrivingCameraMode view) => view switch
+    static string OnOff(bool on) => Texts.Get(on ? "display.on" : "display.off");
+
+    public static string ViewName(DrivingCameraMode view) => Texts.Get(view switch
     {
-        DrivingCameraMode.Orbit => "Orbit",
-        DrivingCameraMode.TopDown => "Top-down",
-        DrivingCameraMode.FreeLook => "Free look",
-        _ => "Chase",
-    };
+        DrivingCameraMode.Orbit => "camera.orbit",
+        DrivingCameraMode.TopDown => "camera.topDown",
+        DrivingCameraMode.FreeLook => "camera.freeLook",
+        _ => "camera.chase",
+    });
+
+    public static string PaletteName(ColourPalette palette) => Texts.Get(palette switch
+    {
+        ColourPalette.Deuteranopia => "palette.deuteranopia",
+        ColourPalette.Protanopia => "palette.protanopia",
+        ColourPalette.Tritanopia => "palette.tritanopia",
+        _ => "palette.standard",
+    });
 
     static void Set(Text? text, string value)
     {

@@ -15,10 +15,10 @@ public sealed class FreeCoinsMailLink : Behaviour
     public static string EmailUrl(string address)
         => "mailto:" + address + "?subject=" + MyEscapeURL(Subject) + "&body=" + MyEscapeURL(Body);
 
-    public const string NoMailHeading = "Free coins";
+    public static string NoMailHeading => Texts.Get("menu.freeCoins");
 
     /// <summary>What the player reads when no e-mail program takes the message, so the button never seems dead.</summary>
-    public static string NoMailText(string address) => $"No e-mail program answered. Write to {address} to get your free coins code.";
+    public static string NoMailText(string address) => Texts.Format("coins.noMail", address);
 
     public void EmailUs()
     {

@@ -13,7 +13,7 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed class KeyBindingsDialog : Behaviour
 {
-    public const string Waiting = "Press a key...";
+    public static string Waiting => Texts.Get("keys.waiting");
 
     static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
@@ -74,7 +74,7 @@ public sealed class KeyBindingsDialog : Behaviour
                 Bindings.Bind(wanted.Action, wanted.Slot, KeyCode.None);
                 EndCapture(null);
             }
-            else if (DriveBindings.IsReserved(key)) EndCapture($"{KeyNames.Of(key)} is kept for the game; pick another key.");
+            else if (DriveBindings.IsReserved(key)) EndCapture(Texts.Format("keys.reserved", KeyNames.Of(key)));
             else
             {
                 Bindings.Bind(wanted.Action, wanted.Slot, key);
@@ -101,16 +101,18 @@ public sealed class KeyBindingsDialog : Behaviour
                 string name = KeyNames.Of(Bindings[action, slot]);
                 SlotTexts[i].Content = _capturing == (action, slot) ? Waiting : name.Length > 0 ? name : "-";
             }
-        if (HintText != null) HintText.Content = hint ?? "Click a key to change it, then press the new key. Delete empties it, Escape keeps it.";
+        if (HintText != null) HintText.Content = hint ?? Texts.Get("keys.hint");
     }
 
-    public static string ActionName(DriveAction action) => action switch
+    public static string ActionName(DriveAction action) => Texts.Get(action switch
     {
-        DriveAction.SteerLeft => "Steer left",
-        DriveAction.SteerRight => "Steer right",
-        DriveAction.HandBrake => "Hand brake",
-        DriveAction.Gear => "Drive / reverse",
-        DriveAction.Camera => "Camera view",
-        _ => action.ToString(),
-    };
+        DriveAction.SteerLeft => "action.steerLeft",
+        DriveAction.SteerRight => "action.steerRight",
+        DriveAction.HandBrake => "action.handBrake",
+        DriveAction.Gear => "controls.gear",
+        DriveAction.Camera => "controls.camera",
+        DriveAction.Throttle => "controls.throttle",
+        DriveAction.Brake => "controls.brake",
+        _ => "action." + action.ToString().ToLowerInvariant(),
+    });
 }

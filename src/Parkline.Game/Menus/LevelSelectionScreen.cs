@@ -37,7 +37,7 @@ public sealed class LevelSelectionScreen : Behaviour
     {
         ShowLevelTiles();
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
-        if (ModeTitle != null) ModeTitle.Content = Manager.SelectedModeName;
+        if (ModeTitle != null) ModeTitle.Content = Flow.GameManager.ShownModeName(Record.LastSelectedGameMode);
     }
 
     /// <summary>x = −(s × tileWidth) − (s × tileSpacing) for the selected level s, at once.</summary>

@@ -7,7 +7,7 @@ namespace Parkline.Game.Menus;
 /// <summary>One level tile: its number, its tappable face and its lock overlay.</summary>
 public sealed class LevelTile : Behaviour
 {
-    public const string LockedText = "Level is locked.";
+    public static string LockedText => Core.Texts.Get("levels.locked");
 
     public Text? LevelNumberText;
     public GameObject? ButtonFace;

@@ -57,6 +57,27 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
             manager.DirectShowVehicleSelectionOnMenu = false;
         }
         AdPlacement.Try(ads => ads.LoadInterstitial());
+        if (Host.GetService<RebuildRequest>() is { Pending: true } rebuild)
+        {
+            rebuild.Pending = false;
+            SettingsPanel?.SetActive(true);
+            ControlsPanel?.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Builds the menu again, as after a change of language or colours, and opens controls and display
+    /// over the settings again, where the change was made.
+    /// </summary>
+    public static void Rebuild()
+    {
+        GameHost.Current.Service<RebuildRequest>().Pending = true;
+        SceneManager.LoadScene(GameConstants.SceneIndexMenu);
+    }
+
+    sealed class RebuildRequest
+    {
+        public bool Pending;
     }
 
     /// <summary>

@@ -16,8 +16,8 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed class ModeSelectionScreen : Behaviour
 {
-    public const string LockedHeading = "LOCKED";
-    public const string ModeLockedText = "This Mode is currently locked. Coming Soon!";
+    public static string LockedHeading => Texts.Get("chapters.locked");
+    public static string ModeLockedText => Texts.Get("chapters.lockedText");
 
     public RectTransform? Content;
     /// <summary>Card visuals, item i for mode i; their first and second children carry a shine.</summary>

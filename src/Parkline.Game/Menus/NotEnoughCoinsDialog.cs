@@ -5,7 +5,7 @@ namespace Parkline.Game.Menus;
 /// <summary>The not-enough-coins dialog; it remembers which vehicle the player tried to buy.</summary>
 public sealed class NotEnoughCoinsDialog : Behaviour
 {
-    public const string Heading = "No enough Coins";
+    public static string Heading => Core.Texts.Get("coins.notEnough");
 
     public int VehicleIndex;
 

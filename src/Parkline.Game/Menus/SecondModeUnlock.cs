@@ -11,13 +11,13 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed class SecondModeUnlock : Behaviour
 {
-    public const string UnlockHeading = "Congratulations";
+    public static string UnlockHeading => Texts.Get("message.congratulations");
 
     public RectTransform? Content;
 
     static Save.SaveRecord Record => GameServices.SaveStore.Record;
 
-    public static string UnlockText(int mode) => "You have unlocked No " + (mode + 1) + " Chapter.";
+    public static string UnlockText(int mode) => Texts.Format("message.chapterUnlocked", mode + 1);
 
     protected override void OnEnable()
     {

@@ -33,7 +33,7 @@ public sealed class SettingsDialog : Behaviour
         var record = GameServices.SaveStore.Record;
         SoundSlider?.SetValueWithoutNotify(record.SoundVolume);
         MusicSlider?.SetValueWithoutNotify(record.MusicVolume);
-        if (VersionText != null) VersionText.Content = "V" + Application.Version;
+        if (VersionText != null) VersionText.Content = Texts.Format("settings.version", Application.Version);
         MarkQuality();
         ShowConsent();
     }
@@ -45,9 +45,7 @@ public sealed class SettingsDialog : Behaviour
         if (ConsentText != null && GameServices.IsReady) ConsentText.Content = ConsentLine(GameServices.SaveStore.Record.AnalyticsConsent);
     }
 
-    public static string ConsentLine(bool consent) => consent
-        ? "Anonymous analytics: on (you answered Yes)"
-        : "Anonymous analytics: off (you answered No)";
+    public static string ConsentLine(bool consent) => Texts.Get(consent ? "settings.consentOn" : "settings.consentOff");
 
     public void OnPressMusic(bool value)
     {

@@ -8,8 +8,8 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed class ShareLink : Behaviour
 {
-    public const string CopiedHeading = "SHARE";
-    public const string CopiedText = "The link is copied. Paste it wherever you want to share it.";
+    public static string CopiedHeading => Core.Texts.Get("share.heading");
+    public static string CopiedText => Core.Texts.Get("share.copied");
 
     public string Link = "";
     public string Subject = "";

@@ -24,7 +24,6 @@ public sealed record VehicleCard(string Name, int Cost, float Speed, float Handl
     {
         float wheelbase = t.FrontAxle - t.RearAxle;
         float turning = 2f * (wheelbase / MathF.Sin(t.SteeringLock * MathF.PI / 180f) + t.HalfTrack);
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{t.Length:0.0} x {t.Width:0.00} m, {t.Mass:0} kg, turns in {turning:0.0} m");
+        return Core.Texts.Format("garage.specs", Core.Texts.Number(t.Length, 1), Core.Texts.Number(t.Width, 2), Core.Texts.Number(t.Mass, 0), Core.Texts.Number(turning, 1));
     }
 }

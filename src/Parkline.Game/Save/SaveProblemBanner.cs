@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Style;
 
@@ -42,8 +43,8 @@ public sealed class SaveProblemBanner : Behaviour
         var problem = Host.Preferences.WriteProblem;
         if (problem != _shownProblem)
         {
-            if (problem != null) Show($"Progress is not being saved: {problem}", HouseStyle.Danger, float.PositiveInfinity);
-            else Show("Progress is saved again", HouseStyle.Success, Time.UnscaledElapsed + SavedAgainSeconds);
+            if (problem != null) Show(Texts.Format("save.problem", problem), HouseStyle.Danger, float.PositiveInfinity);
+            else Show(Texts.Get("save.again"), HouseStyle.Success, Time.UnscaledElapsed + SavedAgainSeconds);
             _shownProblem = problem;
         }
         if (Time.UnscaledElapsed >= _hideAt)

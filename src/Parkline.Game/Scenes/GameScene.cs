@@ -80,7 +80,7 @@ public static class GameScene
     }
 
     /// <summary>How the scene names what it plays: the mode's name and the level as the player counts it ("Classic - Level 2").</summary>
-    public static string Caption(int mode, int level) => $"{GameManager.ModeName(mode)} - Level {level + 1}";
+    public static string Caption(int mode, int level) => Texts.Format("hud.caption", GameManager.ShownModeName(mode), level + 1);
 
     /// <summary>A plain scene that tells the player the level cannot be played and goes back to the menu.</summary>
     static void MissingLevel(int mode, int level, string reason)
@@ -92,9 +92,9 @@ public static class GameScene
 
         var canvas = Canvas.Create("MissingLevel");
         var card = Ui.Panel(canvas, "Message", new System.Numerics.Vector2(1100f, 420f));
-        var heading = Ui.Label(card, "Level not available", HouseStyle.HeadingSize, HouseStyle.Danger, bold: true, name: "Heading");
+        var heading = Ui.Label(card, Texts.Get("missing.heading"), HouseStyle.HeadingSize, HouseStyle.Danger, bold: true, name: "Heading");
         heading.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(1000f, 120f), new System.Numerics.Vector2(0f, 40f));
-        var body = Ui.Label(card, $"{Caption(mode, level)} could not be loaded. Taking you back to the menu...",
+        var body = Ui.Label(card, Texts.Format("missing.body", Caption(mode, level)),
                             HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
         body.Wrap = true;
         body.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(960f, 200f), new System.Numerics.Vector2(0f, 170f));

@@ -22,7 +22,7 @@ public static class MessagePopup
         view.MessageText = Ui.Label(card, "", HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
         view.MessageText.Wrap = true;
         view.MessageText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 230f), new Vector2(0f, 150f));
-        var okay = Ui.Button(card, "Okay", view.OnPressOkay, ButtonStyle.Primary, name: "Okay");
+        var okay = Ui.Button(card, Texts.Get("button.okay"), view.OnPressOkay, ButtonStyle.Primary, name: "Okay");
         okay.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400f, HouseStyle.ButtonHeight), new Vector2(0f, -50f));
         canvas.GameObject.SetActive(shown);
         return canvas.GameObject;

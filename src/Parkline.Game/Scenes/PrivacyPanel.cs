@@ -11,10 +11,8 @@ namespace Parkline.Game.Scenes;
 /// <summary>The privacy-consent dialog: a card over a dimmed screen with the policy link, No and Yes.</summary>
 public static class PrivacyPanel
 {
-    public const string Heading = "Your privacy";
-    public const string Body =
-        "Parkline keeps your progress and settings on this computer. To make the game better it also records " +
-        "anonymous events, such as which levels you start and which buttons you press. Nothing identifies you.";
+    public static string Heading => Texts.Get("privacy.heading");
+    public static string Body => Texts.Get("privacy.body");
 
     /// <summary>Builds the dialog, hidden, under <paramref name="owner"/>; its buttons are named "Yes", "No" and "Privacy Policy".</summary>
     public static GameObject Build(Transform owner)
@@ -36,16 +34,16 @@ public static class PrivacyPanel
         body.LineSpacing = 1.2f;
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1060f, 200f), new Vector2(0f, 222f));
 
-        var link = Ui.Button(card, "Read the privacy policy", listener.OnPressPrivacyLink, ButtonStyle.Light,
+        var link = Ui.Button(card, Texts.Get("privacy.read"), listener.OnPressPrivacyLink, ButtonStyle.Light,
                              new Vector2(620f, 96f), name: "Privacy Policy");
         link.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 96f), new Vector2(0f, 448f));
         // The press is reported by the dialog; the page is opened by the button's own link.
         var page = link.GameObject.AddComponent<LinkButton>();
         link.OnClick.AddListener(() => page.OpenLink(GameConstants.LinkPrivacyPolicy));
 
-        var no = Ui.Button(card, "No", listener.OnPressNo, ButtonStyle.Light, new Vector2(420f, HouseStyle.ButtonHeight), name: "No");
+        var no = Ui.Button(card, Texts.Get("button.no"), listener.OnPressNo, ButtonStyle.Light, new Vector2(420f, HouseStyle.ButtonHeight), name: "No");
         no.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, HouseStyle.ButtonHeight), new Vector2(-240f, -56f));
-        var yes = Ui.Button(card, "Yes, I agree", listener.OnPressYes, ButtonStyle.Success, new Vector2(420f, HouseStyle.ButtonHeight),
+        var yes = Ui.Button(card, Texts.Get("privacy.agree"), listener.OnPressYes, ButtonStyle.Success, new Vector2(420f, HouseStyle.ButtonHeight),
                             Icon.Check, name: "Yes");
         yes.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, HouseStyle.ButtonHeight), new Vector2(240f, -56f));
 

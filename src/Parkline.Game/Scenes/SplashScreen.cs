@@ -13,7 +13,7 @@ namespace Parkline.Game.Scenes;
 /// </summary>
 public sealed class SplashScreen : Behaviour
 {
-    public const string WaitingText = "Waiting for your answer";
+    public static string WaitingText => Texts.Get("splash.waiting");
 
     const float TrackWidth = 900f;
     const float CarStartX = -1150f, CarParkedX = 470f;
@@ -38,7 +38,7 @@ public sealed class SplashScreen : Behaviour
     {
         float p = Progress;
         if (ProgressFill != null) ProgressFill.SizeDelta = new Vector2(MathF.Max(28f, TrackWidth * p), 28f);
-        if (ProgressLabel != null) ProgressLabel.Content = Waiting ? WaitingText : $"Loading {MathF.Round(p * 100f)}%";
+        if (ProgressLabel != null) ProgressLabel.Content = Waiting ? WaitingText : Texts.Format("splash.loading", (int)MathF.Round(p * 100f));
         if (Car != null)
         {
             // Ease in and out so the car slows into the bay; a gentle bob while it idles.
@@ -97,7 +97,7 @@ public sealed class SplashScreen : Behaviour
         title.ShadowColor = new Color(0.05f, 0.2f, 0.45f, 0.45f);
         title.ShadowOffset = 6f;
         title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 180f), new Vector2(0f, 120f));
-        var tagline = Ui.Label(canvas, "Drive it in. Park it perfectly.", HouseStyle.HeadingSize * 0.8f, HouseStyle.OnColor, bold: true, name: "Tagline");
+        var tagline = Ui.Label(canvas, Texts.Get("splash.tagline"), HouseStyle.HeadingSize * 0.8f, HouseStyle.OnColor, bold: true, name: "Tagline");
         tagline.ShadowColor = new Color(0.05f, 0.2f, 0.45f, 0.5f);
         tagline.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 70f), new Vector2(0f, 300f));
 

@@ -139,7 +139,7 @@ public sealed class CompleteScreenTests
         Assert.True(record.Modes[1].Unlocked);
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
         Assert.True(level.Shown(level.Hud.Message));
-        Assert.Equal("You have unlocked No 2 Chapter.", message.MessageText!.Content);
+        Assert.Equal("You have unlocked chapter 2.", message.MessageText!.Content);
         Assert.Equal("Congratulations", message.HeaderText!.Content);
         Assert.True(level.Shown(screen.ThreeButtonRow));
         level.Run.Press("Okay Button");
@@ -160,7 +160,7 @@ public sealed class CompleteScreenTests
         using var level = Level(mode: 4, level: LastLevel, allModes: true);
         var screen = Show(level, new FixedDraw(300, 100));
         var message = level.Hud.Message!.GetComponent<MessageDialog>()!;
-        Assert.Equal("All level has been completed ", message.MessageText!.Content);
+        Assert.Equal("You have completed every level!", message.MessageText!.Content);
         Assert.Equal("Congratulations", message.HeaderText!.Content);
         Assert.True(level.Shown(screen.TwoButtonRow));
         Assert.False(level.Shown(screen.ThreeButtonRow));

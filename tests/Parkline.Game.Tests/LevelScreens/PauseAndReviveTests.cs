@@ -209,7 +209,7 @@ public sealed class PauseAndReviveTests
         level.Run.Press("Use Coins Button");
 
         Assert.Equal(99, level.Run.Record.GoldCoins);
-        Assert.Equal("No enough Coins", revive.EnoughCoinsText!.Content);
+        Assert.Equal("Not enough coins", revive.EnoughCoinsText!.Content);
         Assert.False(level.Controller.IsRevived);
         Assert.True(level.Shown(level.Hud.Message));
 

@@ -32,7 +32,7 @@ public sealed class TutorialAndRatingTests
         for (int step = 0; step < count; step++)
         {
             Assert.True(level.Shown(tutorial.Steps[step]));
-            Assert.Equal(TutorialPanelView.Steps[step].Heading, tutorial.DescriptionHeadingText!.Content);
+            Assert.Equal(Texts.Get(TutorialPanelView.Steps[step].Heading), tutorial.DescriptionHeadingText!.Content);
             var typed = tutorial.DescriptionBodyText!.GetComponent<Engine.UI.Effects.Typewriter>()!;
             Assert.True(level.RunUntil(() => !typed.Typing, 10f), "the body is typed out");
             Assert.Equal(typed.Story, tutorial.DescriptionBodyText.Content);

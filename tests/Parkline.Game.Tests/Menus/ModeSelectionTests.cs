@@ -40,7 +40,7 @@ public sealed class ModeSelectionTests
         var message = MenuRun.MessageOf(menu.Registry.MessagePopup);
         if (unlocks)
         {
-            Assert.Equal((SecondModeUnlock.UnlockHeading, "You have unlocked No 2 Chapter."), message);
+            Assert.Equal((SecondModeUnlock.UnlockHeading, "You have unlocked chapter 2."), message);
             Assert.True(menu.Record.Modes[1].Unlocked);
             Assert.False(Locked(menu, 1));
             Assert.True(Locked(menu, 2));

@@ -61,7 +61,7 @@ public sealed class HouseAdScreen : Behaviour
         if (_shown != null) return;
         var root = Ui.Fill(_canvas!, rewarded ? "Rewarded Ad" : "Interstitial Ad", new Color(0.05f, 0.07f, 0.12f, 0.96f), raycast: true);
         var card = Ui.Panel(root, "Ad Card", new Vector2(1200f, 760f), creative.Tint);
-        Ui.Label(card, "AD", HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true, TextAnchor.UpperLeft, "Ad Badge").RectTransform.Stretch(36f);
+        Ui.Label(card, Core.Texts.Get("ad.badge"), HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true, TextAnchor.UpperLeft, "Ad Badge").RectTransform.Stretch(36f);
         Ui.Icon(card, creative.Icon, 220f, HouseStyle.OnColor).RectTransform.AnchoredPosition = new Vector2(0, -170f);
         Ui.Label(card, creative.Title, HouseStyle.TitleSize, HouseStyle.OnColor, bold: true, name: "Ad Title").RectTransform.Place(new Vector2(0.5f), new Vector2(1100f, 110f), new Vector2(0, 30f));
         Ui.Label(card, creative.Pitch, HouseStyle.BodySize, HouseStyle.OnColor, name: "Ad Pitch").RectTransform.Place(new Vector2(0.5f), new Vector2(1100f, 60f), new Vector2(0, 120f));
@@ -111,12 +111,12 @@ public sealed class HouseAdScreen : Behaviour
                 ad.Earned = true;
                 ad.OnEarned();
             }
-            ad.Countdown!.Content = ad.Earned ? "Reward earned" : $"Reward in {left.ToString(CultureInfo.InvariantCulture)} s";
+            ad.Countdown!.Content = ad.Earned ? Core.Texts.Get("ad.rewardEarned") : Core.Texts.Format("ad.rewardIn", left);
         }
         else
         {
             ad.Close.GameObject.SetActive(ad.Elapsed >= ad.Length);
-            ad.Countdown!.Content = ad.Elapsed >= ad.Length ? "" : $"Close in {left.ToString(CultureInfo.InvariantCulture)}";
+            ad.Countdown!.Content = ad.Elapsed >= ad.Length ? "" : Core.Texts.Format("ad.closeIn", left);
         }
     }
 

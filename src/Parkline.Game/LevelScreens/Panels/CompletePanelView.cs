@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens.Panels;
@@ -13,7 +14,7 @@ public static class CompletePanelView
 {
     public static GameObject Build(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "CompletePanel", "Level Complete!", new Vector2(1240f, 760f));
+        var (root, card, title) = PanelKit.Card(parent, "CompletePanel", Texts.Get("complete.heading"), new Vector2(1240f, 760f));
         var complete = root.AddComponent<LevelCompleteScreen>();
         var heading = PanelKit.HeaderBand(card, title, HouseStyle.Success, Icon.Check);
         // The stars of this parking, beside the heading: one for parking, more for precision and time.
@@ -26,13 +27,13 @@ public static class CompletePanelView
             complete.StarImages[i] = star;
         }
 
-        complete.ObjectiveBonusText = RewardRow(card, "ObjectiveBonus", "Objective bonus", 210f);
-        complete.SkillBonusText = RewardRow(card, "HeadshotBonus", "Skill bonus", 310f);
+        complete.ObjectiveBonusText = RewardRow(card, "ObjectiveBonus", Texts.Get("complete.objectiveBonus"), 210f);
+        complete.SkillBonusText = RewardRow(card, "HeadshotBonus", Texts.Get("complete.skillBonus"), 310f);
         var rule = Ui.Panel(card, "Rule", new Vector2(560f, 4f), HouseStyle.Track, 2f, shadow: false);
         rule.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 4f), new Vector2(-220f, 412f));
-        complete.TotalCoinsText = RewardRow(card, "totalCoins", "Total", 430f, big: true);
+        complete.TotalCoinsText = RewardRow(card, "totalCoins", Texts.Get("complete.total"), 430f, big: true);
 
-        var doubleButton = Ui.Button(card, "2x Reward", complete.OnPress2xButton, ButtonStyle.Accent, new Vector2(360f, 200f), name: "DoubleReward");
+        var doubleButton = Ui.Button(card, Texts.Get("complete.doubleReward"), complete.OnPress2xButton, ButtonStyle.Accent, new Vector2(360f, 200f), name: "DoubleReward");
         doubleButton.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(360f, 200f), new Vector2(360f, 250f));
         var content = doubleButton.Transform.Find("Content")!;
         var caption = content.Find("Label")!.GameObject.GetComponent<Text>()!;
@@ -44,12 +45,12 @@ public static class CompletePanelView
         complete.DoubleReward = doubleButton;
 
         var three = Row(card, "panel_3Buttons");
-        PanelKit.Button(three, "Home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -380f, 0f);
-        PanelKit.Button(three, "Restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f, 0f);
-        complete.NextButton = PanelKit.Button(three, "Next", complete.OnPressNext, ButtonStyle.Success, Icon.ArrowRight, 380f, 0f).GameObject;
+        PanelKit.Button(three, "Home Button", "button.home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -380f, 0f);
+        PanelKit.Button(three, "Restart Button", "button.restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f, 0f);
+        complete.NextButton = PanelKit.Button(three, "Next Button", "complete.next", complete.OnPressNext, ButtonStyle.Success, Icon.ArrowRight, 380f, 0f).GameObject;
         var two = Row(card, "panel_2Buttons");
-        PanelKit.Button(two, "Home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -200f, 0f);
-        PanelKit.Button(two, "Restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 200f, 0f);
+        PanelKit.Button(two, "Home Button", "button.home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -200f, 0f);
+        PanelKit.Button(two, "Restart Button", "button.restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 200f, 0f);
         two.GameObject.SetActive(false);
         complete.ThreeButtonRow = three.GameObject;
         complete.TwoButtonRow = two.GameObject;

@@ -12,13 +12,13 @@ public static class DialogPanels
 {
     public static GameObject Fail(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "FailPanel", "Level Failed", new Vector2(1000f, 700f));
+        var (root, card, title) = PanelKit.Card(parent, "FailPanel", Texts.Get("fail.heading"), new Vector2(1000f, 700f));
         var fail = root.AddComponent<LevelFailScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Danger, Icon.Close);
         fail.Reason = PanelKit.Body(card, LevelFailScreen.HitText, 210f, 860f);
-        PanelKit.Button(card, "Home", fail.OnPressHome, ButtonStyle.Light, Icon.Home, -200f);
-        PanelKit.Button(card, "Restart", fail.OnPressRestart, ButtonStyle.Accent, Icon.Restart, 200f);
-        var showMe = Ui.Button(card, "Show me", fail.OnPressShowMe, ButtonStyle.Light, new Vector2(300f, 90f), Icon.Play, "Show me Button");
+        PanelKit.Button(card, "Home Button", "button.home", fail.OnPressHome, ButtonStyle.Light, Icon.Home, -200f);
+        PanelKit.Button(card, "Restart Button", "button.restart", fail.OnPressRestart, ButtonStyle.Accent, Icon.Restart, 200f);
+        var showMe = Ui.Button(card, Texts.Get("fail.showMe"), fail.OnPressShowMe, ButtonStyle.Light, new Vector2(300f, 90f), Icon.Play, "Show me Button");
         showMe.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, 90f), new Vector2(0f, -48f - HouseStyle.ButtonHeight - 50f));
         showMe.GameObject.SetActive(false);
         fail.ShowMeButton = showMe.GameObject;
@@ -27,21 +27,21 @@ public static class DialogPanels
 
     public static GameObject Pause(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "PausePanel", "Paused", new Vector2(1240f, 960f));
+        var (root, card, title) = PanelKit.Card(parent, "PausePanel", Texts.Get("pause.heading"), new Vector2(1240f, 960f));
         var pause = root.AddComponent<PauseScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Pause);
-        PanelKit.Body(card, "The level waits for you.", 180f, 1000f, 70f);
+        PanelKit.Body(card, Texts.Get("pause.body"), 180f, 1000f, 70f);
         ControlsCard.Build(card, new Vector2(0f, 256f), 1100f);
-        PanelKit.Button(card, "Home", pause.OnPressHome, ButtonStyle.Light, Icon.Home, -380f);
-        PanelKit.Button(card, "Restart", pause.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f);
-        PanelKit.Button(card, "Resume", pause.OnPressResume, ButtonStyle.Success, Icon.Play, 380f);
+        PanelKit.Button(card, "Home Button", "button.home", pause.OnPressHome, ButtonStyle.Light, Icon.Home, -380f);
+        PanelKit.Button(card, "Restart Button", "button.restart", pause.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f);
+        PanelKit.Button(card, "Resume Button", "button.resume", pause.OnPressResume, ButtonStyle.Success, Icon.Play, 380f);
         return root;
     }
 
     /// <summary>The revive offer: a draining ring around the price, the coin and video choices and a close button.</summary>
     public static GameObject Revive(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "RevivePanel", "Continue?", new Vector2(1000f, 800f));
+        var (root, card, title) = PanelKit.Card(parent, "RevivePanel", Texts.Get("revive.title"), new Vector2(1000f, 800f));
         var revive = root.AddComponent<ReviveOffer>();
         PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Restart);
 
@@ -54,13 +54,13 @@ public static class DialogPanels
         var face = Ui.Image(track, "Face", UiSprites.Circle64, new Vector2(210f), HouseStyle.Surface);
         var coin = Ui.Icon(face, Icon.Coin, 76f);
         coin.RectTransform.AnchoredPosition = new Vector2(0f, -34f);
-        revive.CoinsText = Ui.Label(face, "100", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
+        revive.CoinsText = Ui.Label(face, Texts.Number(GameConstants.ReviveCoinsCost), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
         revive.CoinsText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -28f));
 
-        PanelKit.Body(card, "Revive and carry on from your last save point.", 474f, 860f, 60f);
+        PanelKit.Body(card, Texts.Get("revive.body"), 474f, 860f, 60f);
         revive.EnoughCoinsText = PanelKit.Body(card, "", 530f, 860f, 50f, HouseStyle.Danger);
-        PanelKit.Button(card, "Use Coins", revive.OnPressUseCoins, ButtonStyle.Accent, Icon.Coin, -215f, width: 400f);
-        revive.VideoButton = PanelKit.Button(card, "Watch Video", revive.OnPressRevive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
+        PanelKit.Button(card, "Use Coins Button", "revive.useCoins", revive.OnPressUseCoins, ButtonStyle.Accent, Icon.Coin, -215f, width: 400f);
+        revive.VideoButton = PanelKit.Button(card, "Watch Video Button", "revive.watchVideo", revive.OnPressRevive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
 
         var close = Ui.IconButton(card, "Close", Icon.Close, revive.OnPressClose, ButtonStyle.Light, 96f);
         close.RectTransform.Place(new Vector2(1f, 0f), close.RectTransform.SizeDelta, new Vector2(28f, -28f));
@@ -69,7 +69,7 @@ public static class DialogPanels
 
     public static GameObject RateUs(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "RateUs_Panel", "Enjoying Parkline?", new Vector2(1000f, 640f));
+        var (root, card, title) = PanelKit.Card(parent, "RateUs_Panel", Texts.Get("rate.title"), new Vector2(1000f, 640f));
         var rate = root.AddComponent<RateUsDialog>();
         PanelKit.HeaderBand(card, title, HouseStyle.Accent, Icon.Star);
         for (int i = 0; i < 5; i++)
@@ -77,21 +77,21 @@ public static class DialogPanels
             var star = Ui.Icon(card, Icon.Star, 84f, HouseStyle.Accent, "Star");
             star.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(84f), new Vector2((i - 2) * 104f, 200f));
         }
-        PanelKit.Body(card, "A quick rating helps us build more levels.", 300f, 860f, 90f);
-        PanelKit.Button(card, "Later", rate.OnPressClose, ButtonStyle.Light, Icon.Close, -200f);
-        PanelKit.Button(card, "Rate", rate.OnPressRate, ButtonStyle.Accent, Icon.Star, 200f);
+        PanelKit.Body(card, Texts.Get("rate.body"), 300f, 860f, 90f);
+        PanelKit.Button(card, "Later Button", "rate.later", rate.OnPressClose, ButtonStyle.Light, Icon.Close, -200f);
+        PanelKit.Button(card, "Rate Button", "rate.rate", rate.OnPressRate, ButtonStyle.Accent, Icon.Star, 200f);
         return root;
     }
 
     public static GameObject WatchVideo(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "WatchVideoPanel", "Free Coins", new Vector2(1000f, 560f));
+        var (root, card, title) = PanelKit.Card(parent, "WatchVideoPanel", Texts.Get("watch.title"), new Vector2(1000f, 560f));
         var watch = root.AddComponent<WatchVideoDialog>();
         title.Color = HouseStyle.Primary;
         watch.HeaderText = title;
-        watch.MessageText = PanelKit.Body(card, "Watch a short video for a reward.", 150f, 860f, 180f);
-        PanelKit.Button(card, "Okay", watch.OnPressOkay, ButtonStyle.Light, Icon.Check, -200f);
-        PanelKit.Button(card, "Watch", watch.OnPressWatchVideo, ButtonStyle.Success, Icon.Play, 200f);
+        watch.MessageText = PanelKit.Body(card, Texts.Get("watch.body"), 150f, 860f, 180f);
+        PanelKit.Button(card, "Okay Button", "button.okay", watch.OnPressOkay, ButtonStyle.Light, Icon.Check, -200f);
+        PanelKit.Button(card, "Watch Button", "watch.watch", watch.OnPressWatchVideo, ButtonStyle.Success, Icon.Play, 200f);
         return root;
     }
 
@@ -104,7 +104,7 @@ public static class DialogPanels
         message.HeaderText = title;
         message.MessageText = PanelKit.Body(card, "", 140f, 860f, 220f, HouseStyle.Ink);
         message.MessageText.FontSize = HouseStyle.BodySize + 8f;
-        PanelKit.Button(card, "Okay", message.OnPressOkay, ButtonStyle.Primary, Icon.Check, 0f);
+        PanelKit.Button(card, "Okay Button", "button.okay", message.OnPressOkay, ButtonStyle.Primary, Icon.Check, 0f);
         return root;
     }
 }

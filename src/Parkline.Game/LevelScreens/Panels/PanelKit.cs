@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens.Panels;
@@ -45,10 +46,13 @@ static class PanelKit
         return body;
     }
 
-    /// <summary>A button placed from the bottom centre of <paramref name="parent"/>.</summary>
-    public static Button Button(Component parent, string label, Action onClick, ButtonStyle style, Icon? icon, float x, float y = -48f, float width = ButtonWidth)
+    /// <summary>
+    /// A button placed from the bottom centre of <paramref name="parent"/>, named <paramref name="name"/>
+    /// in every language (scripts press by it) and showing the text of the key <paramref name="label"/>.
+    /// </summary>
+    public static Button Button(Component parent, string name, string label, Action onClick, ButtonStyle style, Icon? icon, float x, float y = -48f, float width = ButtonWidth)
     {
-        var button = Ui.Button(parent, label, onClick, style, new Vector2(width, HouseStyle.ButtonHeight), icon);
+        var button = Ui.Button(parent, Texts.Get(label), onClick, style, new Vector2(width, HouseStyle.ButtonHeight), icon, name);
         button.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(width, HouseStyle.ButtonHeight), new Vector2(x, y));
         return button;
     }

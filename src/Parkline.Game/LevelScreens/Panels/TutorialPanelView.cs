@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.LevelScreens.Panels;
@@ -13,7 +14,7 @@ namespace Parkline.Game.LevelScreens.Panels;
 /// </summary>
 public static class TutorialPanelView
 {
-    /// <summary>One tutorial step: where its highlight sits (canvas units, origin top-left), its size, texts and tune.</summary>
+    /// <summary>One tutorial step: where its highlight sits (canvas units, origin top-left), its size, the keys of its texts and its tune.</summary>
     public sealed record Step(string Name, Vector2 Centre, Vector2 Size, string Heading, string Body, (float hz, float seconds)[] Tune);
 
     /// <summary>Where the last step's controls card sits, canvas units from the top centre: below the top bar, above the wheel and the text card.</summary>
@@ -28,15 +29,11 @@ public static class TutorialPanelView
     /// </summary>
     public static readonly Step[] Steps =
     [
-        new("Steer", new Vector2(225f, 865f), new Vector2(390f), "Steer",
-            "Drag the wheel to turn, or use {SteerLeft} and {SteerRight} (left stick on a pad).", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)]),
-        new("Pedals", new Vector2(1525f, 900f), new Vector2(470f, 320f), "Drive and brake",
-            "Hold the green pedal to drive and the red one to brake ({Throttle} and {Brake}; RT and LT on a pad).", [(587f, 0.12f), (740f, 0.12f), (880f, 0.2f)]),
-        new("Gear", new Vector2(1825f, 840f), new Vector2(190f, 460f), "Reverse and park",
-            "Tap the lever or press {Gear} to switch between drive and reverse; the throttle then backs up. Park inside the yellow bay without touching anything.",
+        new("Steer", new Vector2(225f, 865f), new Vector2(390f), "tutorial.steer.heading", "tutorial.steer.body", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)]),
+        new("Pedals", new Vector2(1525f, 900f), new Vector2(470f, 320f), "tutorial.pedals.heading", "tutorial.pedals.body", [(587f, 0.12f), (740f, 0.12f), (880f, 0.2f)]),
+        new("Gear", new Vector2(1825f, 840f), new Vector2(190f, 460f), "tutorial.gear.heading", "tutorial.gear.body",
             [(659f, 0.12f), (784f, 0.12f), (1047f, 0.26f)]),
-        new("Controls", new Vector2(960f, ControlsCardTop + 245f), new Vector2(ControlsCardWidth + 40f, 530f), "Every control",
-            "{Camera} changes the view. Escape pauses and shows this card again; keys can be changed in Settings.",
+        new("Controls", new Vector2(960f, ControlsCardTop + 245f), new Vector2(ControlsCardWidth + 40f, 530f), "tutorial.controls.heading", "tutorial.controls.body",
             [(523f, 0.12f), (784f, 0.12f), (1047f, 0.26f)]),
     ];
 
@@ -63,13 +60,13 @@ public static class TutorialPanelView
         tutorial.DescriptionBodyText.Wrap = true;
         tutorial.DescriptionBodyText.GameObject.AddComponent<Engine.UI.Effects.Typewriter>();
         tutorial.DescriptionBodyText.RectTransform.Place(new Vector2(0f, 0f), new Vector2(800f, 160f), new Vector2(44f, 104f));
-        var okay = Ui.Button(card, "Okay", tutorial.OnPressOkay, ButtonStyle.Accent, new Vector2(240f, 92f), Icon.Check);
+        var okay = Ui.Button(card, Texts.Get("button.okay"), tutorial.OnPressOkay, ButtonStyle.Accent, new Vector2(240f, 92f), Icon.Check, "Okay Button");
         okay.RectTransform.Place(new Vector2(1f, 0f), new Vector2(240f, 92f), new Vector2(-28f, 14f));
         KeyCap.Attach(okay.RectTransform, new Vector2(-170f, 0f), "Enter", "A");
 
         tutorial.Steps = highlights;
-        tutorial.StepHeadings = Steps.Select(s => s.Heading).ToArray();
-        tutorial.StepBodies = Steps.Select(s => s.Body).ToArray();
+        tutorial.StepHeadings = Steps.Select(s => Texts.Get(s.Heading)).ToArray();
+        tutorial.StepBodies = Steps.Select(s => Texts.Get(s.Body)).ToArray();
         tutorial.StepVoiceover = Steps.Select(s => (AudioClip?)ToneSynth.Sequence("tutorial-" + s.Name.ToLowerInvariant(), ToneSynth.Wave.Triangle, 0.45f, s.Tune)).ToArray();
         root.GameObject.SetActive(false);
         return root.GameObject;

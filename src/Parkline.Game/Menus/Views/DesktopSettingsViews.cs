@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Driving;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 using Parkline.Game.Presentation;
 using Parkline.Game.Style;
 
@@ -10,29 +11,30 @@ namespace Parkline.Game.Menus.Views;
 /// <summary>The settings a desktop player expects beyond sound: controls and display, and the key bindings, each a dialog over the settings.</summary>
 static class DesktopSettingsViews
 {
-    const float RowHeight = 104f, FirstRow = 180f, ValueWidth = 330f;
+    const float RowHeight = 90f, FirstRow = 150f, ValueWidth = 330f, ValueHeight = 80f;
 
     public static GameObject ControlsAndDisplay(GameObject keyBindings)
     {
-        var (root, card) = MenuDialogs.Card("DesktopSettings_Panel", new Vector2(1640f, 1000f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 1);
+        var (root, card) = MenuDialogs.Card("DesktopSettings_Panel", new Vector2(1640f, 1040f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 1);
         var view = root.AddComponent<DesktopSettingsDialog>();
         view.KeyBindingsPanel = keyBindings;
-        MenuDialogs.Title(card, "Controls & display", 84f);
+        MenuDialogs.Title(card, Texts.Get("settings.controls"), 84f);
         MenuDialogs.CloseButton(card, "Close Controls", view.OnPressClose);
 
-        view.DisplayText = Choice(card, "Display", 0, 0, view.OnPressDisplay);
-        view.WindowText = Choice(card, "Window size", 0, 1, view.OnPressWindowSize);
-        view.VSyncText = Choice(card, "V-sync", 0, 2, view.OnPressVSync);
-        view.FrameCapText = Choice(card, "Frame cap", 0, 3, view.OnPressFrameCap);
-        view.UnitsText = Choice(card, "Speed in", 0, 4, view.OnPressUnits);
-        view.SensorsText = Choice(card, "Parking sensors", 0, 5, view.OnPressSensors);
-        view.TouchControlsText = Choice(card, "On-screen controls", 0, 6, view.OnPressTouchControls);
+        view.DisplayText = Choice(card, "Display", "display.display", 0, 0, view.OnPressDisplay);
+        view.WindowText = Choice(card, "Window size", "display.windowSize", 0, 1, view.OnPressWindowSize);
+        view.VSyncText = Choice(card, "V-sync", "display.vsync", 0, 2, view.OnPressVSync);
+        view.FrameCapText = Choice(card, "Frame cap", "display.frameCap", 0, 3, view.OnPressFrameCap);
+        view.UnitsText = Choice(card, "Speed in", "display.units", 0, 4, view.OnPressUnits);
+        view.SensorsText = Choice(card, "Parking sensors", "display.sensors", 0, 5, view.OnPressSensors);
+        view.TouchControlsText = Choice(card, "On-screen controls", "display.touchControls", 0, 6, view.OnPressTouchControls);
+        view.TextSizeText = Choice(card, "Text size", "display.textSize", 0, 7, view.OnPressTextSize);
 
-        RowLabel(card, "Steering", 1, 0);
-        var slider = Ui.Slider(card, "Steering Sensitivity", 50f, 200f, 100f, size: new Vector2(250f, 96f), wholeNumbers: true);
+        RowLabel(card, "Steering", "display.steering", 1, 0);
+        var slider = Ui.Slider(card, "Steering Sensitivity", 50f, 200f, 100f, size: new Vector2(250f, ValueHeight), wholeNumbers: true);
         slider.RectTransform.Place(new Vector2(0f, 0f), slider.RectTransform.SizeDelta, new Vector2(ColumnX(1) + 360f, FirstRow));
         var percent = Ui.Label(card, "100%", HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleRight, "Steering Percent");
-        percent.RectTransform.Place(new Vector2(0f, 0f), new Vector2(120f, 96f), new Vector2(ColumnX(1) + 610f, FirstRow));
+        percent.RectTransform.Place(new Vector2(0f, 0f), new Vector2(120f, ValueHeight), new Vector2(ColumnX(1) + 610f, FirstRow));
         var label = slider.GameObject.AddComponent<SliderPercentLabel>();
         label.Number = percent;
         label.NumberSlider = slider;
@@ -40,19 +42,21 @@ static class DesktopSettingsViews
         slider.OnValueChanged.AddListener(view.OnSensitivityChanged);
         view.SensitivitySlider = slider;
 
-        view.AssistText = Choice(card, "Steer assist", 1, 1, view.OnPressAssist);
-        view.CameraText = Choice(card, "Camera", 1, 2, view.OnPressCamera);
-        view.ReverseViewText = Choice(card, "Reverse view", 1, 3, view.OnPressReverseView);
-        view.NorthUpText = Choice(card, "Top-down view", 1, 5, view.OnPressNorthUp);
-        var keys = Choice(card, "Keys", 1, 4, view.OnPressKeys);
-        view.AntiAliasingText = Choice(card, "Anti-aliasing", 1, 6, view.OnPressAntiAliasing);
-        keys.Content = "Change keys";
+        view.AssistText = Choice(card, "Steer assist", "display.assist", 1, 1, view.OnPressAssist);
+        view.CameraText = Choice(card, "Camera", "display.camera", 1, 2, view.OnPressCamera);
+        view.ReverseViewText = Choice(card, "Reverse view", "display.reverseView", 1, 3, view.OnPressReverseView);
+        view.NorthUpText = Choice(card, "Top-down view", "display.northUp", 1, 5, view.OnPressNorthUp);
+        var keys = Choice(card, "Keys", "keys.title", 1, 4, view.OnPressKeys);
+        view.AntiAliasingText = Choice(card, "Anti-aliasing", "display.antiAliasing", 1, 6, view.OnPressAntiAliasing);
+        keys.Content = Texts.Get("keys.change");
         keys.GameObject.GetComponentInParent<Button>()!.GameObject.Name = "Change Keys";
+        view.LanguageText = Choice(card, "Language", "display.language", 1, 7, view.OnPressLanguage);
+        view.PaletteText = Choice(card, "Colours", "display.palette", 0, 8, view.OnPressPalette);
 
-        var note = Ui.Label(card, "F11 or Alt+Enter switches full screen at any time. Dragging the window's edge gives any size; it is kept with its place.",
+        var note = Ui.Label(card, Texts.Get("display.note"),
                             HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Display Note");
         note.Wrap = true;
-        note.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1440f, 80f), new Vector2(0f, -24f));
+        note.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1440f, 70f), new Vector2(0f, -16f));
         return root;
     }
 
@@ -62,7 +66,7 @@ static class DesktopSettingsViews
         float rowHeight = 82f, firstRow = 160f;
         var (root, card) = MenuDialogs.Card("KeyBindings_Panel", new Vector2(1300f, firstRow + actions.Count * rowHeight + 220f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 2);
         var view = root.AddComponent<KeyBindingsDialog>();
-        MenuDialogs.Title(card, "Keys", 84f);
+        MenuDialogs.Title(card, Texts.Get("keys.title"), 84f);
         MenuDialogs.CloseButton(card, "Close Keys", view.OnPressClose);
 
         view.SlotTexts = new Text[actions.Count * DriveBindings.Slots];
@@ -85,25 +89,26 @@ static class DesktopSettingsViews
         view.HintText = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Keys Hint");
         view.HintText.Wrap = true;
         view.HintText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 70f), new Vector2(0f, -150f));
-        var reset = Ui.Button(card, "Reset to defaults", view.OnPressReset, ButtonStyle.Light, new Vector2(480f, 100f), name: "Reset Keys");
+        var reset = Ui.Button(card, Texts.Get("keys.reset"), view.OnPressReset, ButtonStyle.Light, new Vector2(480f, 100f), name: "Reset Keys");
         reset.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 100f), new Vector2(0f, -40f));
         return root;
     }
 
     static float ColumnX(int column) => column == 0 ? 80f : 860f;
 
-    static void RowLabel(Image card, string text, int column, int row)
+    /// <summary>The label "<paramref name="name"/> Label" (its name kept in every language) showing the text of the key <paramref name="caption"/>.</summary>
+    static void RowLabel(Image card, string name, string caption, int column, int row)
     {
-        var label = Ui.Label(card, text, HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, text + " Label");
-        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(340f, 96f), new Vector2(ColumnX(column), FirstRow + row * RowHeight));
+        var label = Ui.Label(card, Texts.Get(caption), HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, name + " Label");
+        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(340f, ValueHeight), new Vector2(ColumnX(column), FirstRow + row * RowHeight));
     }
 
-    /// <summary>A row label and a button showing the value; returns the value text.</summary>
-    static Text Choice(Image card, string label, int column, int row, Action onPress)
+    /// <summary>A row label and a button named <paramref name="name"/> showing the value; returns the value text.</summary>
+    static Text Choice(Image card, string name, string caption, int column, int row, Action onPress)
     {
-        RowLabel(card, label, column, row);
-        var button = Ui.Button(card, "", onPress, ButtonStyle.Light, new Vector2(ValueWidth, 96f), name: label);
-        button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(ValueWidth, 96f), new Vector2(ColumnX(column) + 360f, FirstRow + row * RowHeight));
+        RowLabel(card, name, caption, column, row);
+        var button = Ui.Button(card, "", onPress, ButtonStyle.Light, new Vector2(ValueWidth, ValueHeight), name: name);
+        button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(ValueWidth, ValueHeight), new Vector2(ColumnX(column) + 360f, FirstRow + row * RowHeight));
         var text = button.GetComponentsInChildren<Text>(includeInactive: true)[0];
         text.FontSize = HouseStyle.BodySize;
         return text;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Style;
 
@@ -20,7 +21,7 @@ static class LevelSelectionView
 
         var card = Ui.Panel(screen, "Level Card", new Vector2(1760f, 520f));
         card.RectTransform.AnchoredPosition = new Vector2(0f, 0f);
-        var hint = Ui.Label(card, "Choose a level", HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Hint");
+        var hint = Ui.Label(card, Texts.Get("levels.choose"), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Hint");
         hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(900f, 90f), new Vector2(70f, 36f));
 
         var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, 300f), levels.TileSpacing, padding: 16f);
@@ -38,7 +39,7 @@ static class LevelSelectionView
         (arrows.Left, arrows.Right) = (left.GameObject, right.GameObject);
         for (int i = 0; i < tileCount; i++) BuildTile(strip.Content!, levels, i);
 
-        var play = Ui.Button(screen, "PLAY", levels.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Level Play");
+        var play = Ui.Button(screen, Texts.Get("button.play"), levels.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Level Play");
         play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-60f, -50f));
         levels.PlayButon = play.GameObject;
         return screen.GameObject;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Presentation;
 using Parkline.Game.Style;
@@ -21,9 +22,9 @@ static class LoadingCoverView
         var badge = Ui.Panel(canvas, "Badge", new Vector2(220f), new Color(1f, 1f, 1f, 0.16f), 110f, shadow: false);
         badge.RectTransform.AnchoredPosition = new Vector2(0f, -200f);
         Ui.Icon(badge, Icon.Car, 140f, Color.White);
-        var title = Ui.Label(canvas, "Getting the car ready", HouseStyle.TitleSize, Color.White, bold: true, name: "Loading Title");
+        var title = Ui.Label(canvas, Texts.Get("loading.title"), HouseStyle.TitleSize, Color.White, bold: true, name: "Loading Title");
         title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1600f, 120f), new Vector2(0f, -10f));
-        var tip = Ui.Label(canvas, "Tip: brake early and steer gently into the yellow bay.", HouseStyle.BodySize,
+        var tip = Ui.Label(canvas, Texts.Get("loading.tip"), HouseStyle.BodySize,
                            new Color(1f, 1f, 1f, 0.85f), name: "Loading Tip");
         tip.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1600f, 70f), new Vector2(0f, 90f));
 

@@ -17,7 +17,7 @@ static class MainMenuView
         var menu = screen.GameObject.AddComponent<MainMenuScreen>();
         var mail = screen.GameObject.AddComponent<FreeCoinsMailLink>();
         var share = screen.GameObject.AddComponent<ShareLink>();
-        share.Link = "Park it perfect! Parkline: " + Core.GameConstants.LinkMoreGames;
+        share.Link = Texts.Format("menu.shareText", Core.GameConstants.LinkMoreGames);
 
         var promoButton = Ui.IconButton(screen, "Cross Promo", Icon.Car, null, ButtonStyle.Accent, 150f);
         promoButton.RectTransform.Place(Vector2.Zero, promoButton.RectTransform.SizeDelta, new Vector2(40f, 40f));
@@ -33,11 +33,11 @@ static class MainMenuView
         pop.SetDesignPose(title.RectTransform.AnchoredPosition3D, new System.Numerics.Vector3(0.8f), System.Numerics.Quaternion.Identity);
         title.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
         title.ShadowOffset = 7f;
-        var tagline = Ui.Label(screen, "Park it perfect", HouseStyle.HeadingSize, new Color(1f, 1f, 1f, 0.92f), name: "Tagline");
+        var tagline = Ui.Label(screen, Texts.Get("menu.tagline"), HouseStyle.HeadingSize, new Color(1f, 1f, 1f, 0.92f), name: "Tagline");
         tagline.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1200f, 80f), new Vector2(0f, 360f));
         tagline.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.3f);
 
-        var play = Ui.Button(screen, "PLAY", menu.OnPressNext, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
+        var play = Ui.Button(screen, Texts.Get("button.play"), menu.OnPressNext, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
         // The way in breathes, so a first-time player sees where to start.
         var playLabel = play.GetComponentsInChildren<Text>(includeInactive: true)[0];
         var pulse = playLabel.GameObject.AddComponent<ColorPulse>();
@@ -45,20 +45,20 @@ static class MainMenuView
         play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 60f));
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 
-        var garage = Ui.Button(screen, "Garage", menu.OnPressShop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
+        var garage = Ui.Button(screen, Texts.Get("menu.garage"), menu.OnPressShop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
         garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(0f, 250f));
 
         var row = RectTransform.Create(screen, "Menu Buttons", new Vector2(1720f, 200f));
         row.Place(new Vector2(0.5f, 1f), new Vector2(1720f, 200f), new Vector2(0f, -40f));
         (string Name, string Caption, Icon Icon, Action OnPress)[] buttons =
         [
-            ("Settings", "Settings", Icon.Gear, menu.OnPressSettings),
-            ("Rate Us", "Rate us", Icon.Star, menu.OnPressRateUs),
-            ("More Games", "More games", Icon.Cart, menu.OnPressMoreGames),
-            ("Free Coins", "Free coins", Icon.Coin, mail.EmailUs),
-            ("Share", "Share", Icon.ArrowUp, share.ShareText),
-            ("Privacy", "Privacy", Icon.Check, menu.OnPressPrivacyPolicy),
-            ("Quit", "Quit", Icon.Close, menu.OnPressQuit),
+            ("Settings", Texts.Get("settings.title"), Icon.Gear, menu.OnPressSettings),
+            ("Rate Us", Texts.Get("menu.rateUs"), Icon.Star, menu.OnPressRateUs),
+            ("More Games", Texts.Get("menu.moreGames"), Icon.Cart, menu.OnPressMoreGames),
+            ("Free Coins", Texts.Get("menu.freeCoins"), Icon.Coin, mail.EmailUs),
+            ("Share", Texts.Get("menu.share"), Icon.ArrowUp, share.ShareText),
+            ("Privacy", Texts.Get("menu.privacy"), Icon.Check, menu.OnPressPrivacyPolicy),
+            ("Quit", Texts.Get("quit.quit"), Icon.Close, menu.OnPressQuit),
         ];
         float step = 1720f / buttons.Length;
         for (int i = 0; i < buttons.Length; i++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 using Parkline.Game.Save;
 using Parkline.Game.Style;
 
@@ -66,7 +67,7 @@ static class MenuDialogs
         view.HeaderText = Title(card, "");
         view.MessageText = Body(card, "");
         view.MessageText.GameObject.AddComponent<Engine.UI.Effects.Typewriter>();
-        Bottom(card, "Okay", view.OnPressOkay, ButtonStyle.Primary, 0f, "Okay");
+        Bottom(card, Texts.Get("button.okay"), view.OnPressOkay, ButtonStyle.Primary, 0f, "Okay");
         return root;
     }
 
@@ -75,8 +76,8 @@ static class MenuDialogs
         var (root, card) = Card("LowCoinUnlockCar_Panel", new Vector2(1080f, 580f), Icon.Coin, HouseStyle.Accent);
         var view = root.AddComponent<NotEnoughCoinsDialog>();
         Title(card, NotEnoughCoinsDialog.Heading);
-        Body(card, "Park more cars to earn coins, then come back for this one.");
-        Bottom(card, "Okay", view.OnPressClose, ButtonStyle.Primary, 0f, "Close");
+        Body(card, Texts.Get("coins.notEnoughBody"));
+        Bottom(card, Texts.Get("button.okay"), view.OnPressClose, ButtonStyle.Primary, 0f, "Close");
         return root;
     }
 
@@ -84,10 +85,10 @@ static class MenuDialogs
     {
         var (root, card) = Card("Quit_Panel", new Vector2(1080f, 580f), Icon.Close, HouseStyle.Danger);
         var view = root.AddComponent<QuitDialog>();
-        Title(card, "Leave the game?");
-        Body(card, "Your cars, coins and levels are kept for next time.");
-        Bottom(card, "Stay", view.OnPressNo, ButtonStyle.Light, -230f, "Quit No");
-        Bottom(card, "Quit", view.OnPressYes, ButtonStyle.Danger, 230f, "Quit Yes");
+        Title(card, Texts.Get("quit.title"));
+        Body(card, Texts.Get("quit.body"));
+        Bottom(card, Texts.Get("quit.stay"), view.OnPressNo, ButtonStyle.Light, -230f, "Quit No");
+        Bottom(card, Texts.Get("quit.quit"), view.OnPressYes, ButtonStyle.Danger, 230f, "Quit Yes");
         return root;
     }
 
@@ -95,10 +96,10 @@ static class MenuDialogs
     {
         var (root, card) = Card("SurePop", new Vector2(1080f, 580f), Icon.Check, HouseStyle.Primary, DialogOrder + 1);
         var view = root.AddComponent<WithdrawConsentDialog>();
-        Title(card, "Withdraw your consent?");
-        Body(card, "The privacy question opens again and the menu reloads after your answer.");
-        Bottom(card, "No", view.OnPressNo, ButtonStyle.Light, -230f, "Sure No");
-        Bottom(card, "Yes", view.OnPressYes, ButtonStyle.Primary, 230f, "Sure Yes");
+        Title(card, Texts.Get("withdraw.title"));
+        Body(card, Texts.Get("withdraw.body"));
+        Bottom(card, Texts.Get("button.no"), view.OnPressNo, ButtonStyle.Light, -230f, "Sure No");
+        Bottom(card, Texts.Get("button.yes"), view.OnPressYes, ButtonStyle.Primary, 230f, "Sure Yes");
         return root;
     }
 
@@ -106,32 +107,33 @@ static class MenuDialogs
     {
         var (root, card) = Card("Settings_Panel", new Vector2(1240f, 960f), Icon.Gear, HouseStyle.Primary);
         var view = root.AddComponent<SettingsDialog>();
-        Title(card, "Settings", 84f);
+        Title(card, Texts.Get("settings.title"), 84f);
         CloseButton(card, "Close Settings", view.OnPressClose);
 
         var record = Core.GameServices.SaveStore.Record;
-        view.MusicSlider = AudioRow(card, "Music", Icon.Music, 200f, record.GameAudio, view.OnPressMusic, view.OnMusicSliderValueChange);
-        view.SoundSlider = AudioRow(card, "Sound", Icon.Sound, 330f, record.GameSound, view.OnPressSound, view.OnSoundSliderValueChange);
+        view.MusicSlider = AudioRow(card, "Music", Texts.Get("settings.music"), Icon.Music, 200f, record.GameAudio, view.OnPressMusic, view.OnMusicSliderValueChange);
+        view.SoundSlider = AudioRow(card, "Sound", Texts.Get("settings.sound"), Icon.Sound, 330f, record.GameSound, view.OnPressSound, view.OnSoundSliderValueChange);
 
-        var quality = Ui.Label(card, "Graphics", HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Graphics Label");
+        var quality = Ui.Label(card, Texts.Get("settings.graphics"), HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Graphics Label");
         quality.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 96f), new Vector2(80f, 470f));
-        (string Label, Action OnPress)[] levels = [("Low", view.OnPressLow), ("Medium", view.OnPressMedium), ("High", view.OnPressHigh)];
+        (string Name, string Label, Action OnPress)[] levels =
+            [("Low", Texts.Get("settings.low"), view.OnPressLow), ("Medium", Texts.Get("settings.medium"), view.OnPressMedium), ("High", Texts.Get("settings.high"), view.OnPressHigh)];
         view.QualityButtons = new Image[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
-            var button = Ui.Button(card, levels[i].Label, levels[i].OnPress, ButtonStyle.Light, new Vector2(240f, 104f), name: levels[i].Label);
+            var button = Ui.Button(card, levels[i].Label, levels[i].OnPress, ButtonStyle.Light, new Vector2(240f, 104f), name: levels[i].Name);
             button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(240f, 104f), new Vector2(380f + i * 264f, 466f));
             view.QualityButtons[i] = button.GetComponent<Image>()!;
         }
 
         view.ConsentText = Ui.Label(card, SettingsDialog.ConsentLine(record.AnalyticsConsent), HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Consent State");
         view.ConsentText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1040f, 50f), new Vector2(0f, 578f));
-        var privacy = Ui.Button(card, "Privacy policy", view.OnPressPrivacyPolicy, ButtonStyle.Light, new Vector2(500f, 110f), name: "Settings Privacy Policy");
+        var privacy = Ui.Button(card, Texts.Get("settings.privacyPolicy"), view.OnPressPrivacyPolicy, ButtonStyle.Light, new Vector2(500f, 110f), name: "Settings Privacy Policy");
         privacy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(-270f, 630f));
-        var withdraw = Ui.Button(card, "Withdraw consent", view.OnPressWithdraw, ButtonStyle.Danger, new Vector2(500f, 110f), name: "Withdraw");
+        var withdraw = Ui.Button(card, Texts.Get("settings.withdraw"), view.OnPressWithdraw, ButtonStyle.Danger, new Vector2(500f, 110f), name: "Withdraw");
         withdraw.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(500f, 110f), new Vector2(270f, 630f));
 
-        var more = Ui.Button(card, "Controls & display", view.OnPressControls, ButtonStyle.Primary, new Vector2(1040f, 110f), Icon.Gear, "Controls And Display");
+        var more = Ui.Button(card, Texts.Get("settings.controls"), view.OnPressControls, ButtonStyle.Primary, new Vector2(1040f, 110f), Icon.Gear, "Controls And Display");
         more.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1040f, 110f), new Vector2(0f, 770f));
 
         view.VersionText = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Version");
@@ -139,11 +141,11 @@ static class MenuDialogs
         return root;
     }
 
-    static Slider AudioRow(Image card, string name, Icon icon, float y, bool on, Action<bool> onSwitch, Action<float> onVolume)
+    static Slider AudioRow(Image card, string name, string caption, Icon icon, float y, bool on, Action<bool> onSwitch, Action<float> onVolume)
     {
         var iconImg = Ui.Icon(card, icon, 64f, HouseStyle.Primary, name + " Icon");
         iconImg.RectTransform.Place(new Vector2(0f, 0f), new Vector2(64f), new Vector2(80f, y + 16f));
-        var label = Ui.Label(card, name, HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, name + " Label");
+        var label = Ui.Label(card, caption, HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, name + " Label");
         label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 96f), new Vector2(170f, y));
         var toggle = Ui.Toggle(card, name + " Switch", on, onSwitch);
         toggle.RectTransform.Place(new Vector2(0f, 0f), toggle.RectTransform.SizeDelta, new Vector2(380f, y));

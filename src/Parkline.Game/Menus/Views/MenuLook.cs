@@ -69,11 +69,11 @@ static class MenuLook
     }
 
     /// <summary>A horizontal rating bar: a track with a filled part, and its name above.</summary>
-    public static Image RatingBar(Component parent, string name, Vector2 position)
+    public static Image RatingBar(Component parent, string name, string caption, Vector2 position)
     {
         var row = RectTransform.Create(parent, name + " Rating", new Vector2(560f, 100f));
         row.Place(new Vector2(0.5f, 0f), new Vector2(560f, 100f), position);
-        var label = Ui.Label(row, name, HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, TextAnchor.UpperLeft, name + " Label");
+        var label = Ui.Label(row, caption, HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, TextAnchor.UpperLeft, name + " Label");
         label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 44f), Vector2.Zero);
         var track = Ui.Panel(row, name + " Track", new Vector2(560f, 30f), HouseStyle.Track, 15f, shadow: false);
         track.RectTransform.Place(new Vector2(0f, 1f), new Vector2(560f, 30f), new Vector2(0f, -8f));

@@ -19,7 +19,7 @@ static class ModeSelectionView
         var modes = screen.GameObject.AddComponent<ModeSelectionScreen>();
         var chapters = screen.GameObject.AddComponent<SecondModeUnlock>();
         MenuLook.BackButton(screen, modes.OnPressBack);
-        MenuLook.Heading(screen, "Choose a chapter");
+        MenuLook.Heading(screen, Texts.Get("chapters.title"));
 
         float width = modeCount * CardWidth + (modeCount - 1) * CardGap;
         var content = RectTransform.Create(screen, "Chapters", new Vector2(width, CardHeight + 40f));
@@ -27,7 +27,7 @@ static class ModeSelectionView
         modes.Content = content;
         for (int i = 0; i < modeCount; i++) BuildCard(content, modes, i, new Vector2(-width / 2f + CardWidth / 2f + i * (CardWidth + CardGap), 0f));
 
-        var play = Ui.Button(screen, "PLAY", chapters.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Chapter Play");
+        var play = Ui.Button(screen, Texts.Get("button.play"), chapters.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Chapter Play");
         play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-60f, -50f));
         return screen.GameObject;
     }
@@ -63,9 +63,9 @@ static class ModeSelectionView
         var icon = Ui.Icon(band, Icon.Car, 150f, Color.White);
         icon.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
 
-        var chapter = Ui.Label(item, "CHAPTER " + (mode + 1), HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, name: "Chapter");
+        var chapter = Ui.Label(item, Texts.Format("chapters.chapter", mode + 1), HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, name: "Chapter");
         chapter.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 50f), new Vector2(0f, 280f));
-        var name = Ui.Label(item, GameManager.ModeName(mode), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "Mode Name");
+        var name = Ui.Label(item, GameManager.ShownModeName(mode), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "Mode Name");
         name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 80f), new Vector2(0f, 330f));
 
         var lockVeil = Ui.Panel(card, "Lock", new Vector2(CardWidth, CardHeight), HouseStyle.LockVeil, shadow: false);
@@ -91,6 +91,6 @@ static class ModeSelectionView
 
     /// <summary>How a locked mode opens: the second one partway through the first, every other one by finishing the mode before it.</summary>
     public static string UnlockHint(int mode) => mode == 1
-        ? $"Clear {GameConstants.Mode2UnlockAfterLevels} levels of {GameManager.ModeName(0)} to unlock"
-        : $"Finish {GameManager.ModeName(mode - 1)} to unlock";
+        ? Texts.Count("chapters.unlockAfterLevels", GameConstants.Mode2UnlockAfterLevels, GameManager.ShownModeName(0))
+        : Texts.Format("chapters.unlockAfterMode", GameManager.ShownModeName(mode - 1));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Game.Props;
@@ -21,7 +22,7 @@ static class VehicleSelectionView
         var screen = MenuLook.Screen(parent, "VehicleSelection", (Color.FromHex("#1E2A44"), Color.FromHex("#3B5B8C")));
         var shop = screen.GameObject.AddComponent<VehicleSelectionScreen>();
         shop.Back = MenuLook.BackButton(screen, shop.OnPressBack);
-        MenuLook.Heading(screen, "Choose your car");
+        MenuLook.Heading(screen, Texts.Get("garage.title"));
 
         var texture = new RenderTexture(1400, 800);
         BuildStage(shop, texture);
@@ -31,7 +32,7 @@ static class VehicleSelectionView
         view.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(1120f, 640f), new Vector2(100f, -10f));
         view.RaycastTarget = true;
         view.GameObject.AddComponent<Button>().OnClick.AddListener(() => shop.Spinner?.ButtonClick());
-        var hint = Ui.Label(view, "Tap the stage to spin it", HouseStyle.CaptionSize, Color.White, bold: true, TextAnchor.LowerCenter, "Spin Hint");
+        var hint = Ui.Label(view, Texts.Get("garage.spinHint"), HouseStyle.CaptionSize, Color.White, bold: true, TextAnchor.LowerCenter, "Spin Hint");
         hint.RectTransform.SizeDelta = new Vector2(0f, -30f);
         var pulse = hint.GameObject.AddComponent<ColorPulse>();
         (pulse.StartColor, pulse.EndColor, pulse.Time) = (Color.White.WithAlpha(0.35f), Color.White.WithAlpha(0.9f), 1f);
@@ -52,9 +53,9 @@ static class VehicleSelectionView
         shop.VehicleName.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 80f), new Vector2(40f, 30f));
         shop.AttributeFills =
         [
-            MenuLook.RatingBar(card, "Speed", new Vector2(0f, 120f)),
-            MenuLook.RatingBar(card, "Handling", new Vector2(0f, 225f)),
-            MenuLook.RatingBar(card, "Acceleration", new Vector2(0f, 330f)),
+            MenuLook.RatingBar(card, "Speed", Texts.Get("garage.speed"), new Vector2(0f, 120f)),
+            MenuLook.RatingBar(card, "Handling", Texts.Get("garage.handling"), new Vector2(0f, 225f)),
+            MenuLook.RatingBar(card, "Acceleration", Texts.Get("garage.acceleration"), new Vector2(0f, 330f)),
         ];
         // Under the last bar, clear of the price and the owned note at the card's foot.
         shop.VehicleSpecs = Ui.Label(card, "", HouseStyle.BodySize * 0.7f, HouseStyle.InkMuted, align: TextAnchor.MiddleLeft, name: "Specs");
@@ -69,20 +70,20 @@ static class VehicleSelectionView
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70f), new Vector2(14f, 0f));
         shop.VehicleCost = Ui.Label(price, "", 46f, HouseStyle.Ink, bold: true, TextAnchor.MiddleRight, "Cost");
         shop.VehicleCost.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-30f, 0f));
-        shop.UnlockVehicle = Ui.Button(card, "BUY", shop.OnPressUnlockVehicle, ButtonStyle.Success, new Vector2(240f, 110f), Icon.Cart, "Buy");
+        shop.UnlockVehicle = Ui.Button(card, Texts.Get("garage.buy"), shop.OnPressUnlockVehicle, ButtonStyle.Success, new Vector2(240f, 110f), Icon.Cart, "Buy");
         shop.UnlockVehicle.RectTransform.Place(new Vector2(1f, 1f), new Vector2(240f, 110f), new Vector2(-40f, -52f));
 
         var owned = Ui.Panel(card, "Owned", new Vector2(540f, 96f), HouseStyle.Success.WithAlpha(0.14f), 48f, shadow: false);
         owned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(540f, 96f), new Vector2(0f, -60f));
         var check = Ui.Icon(owned, Icon.Check, 56f, HouseStyle.Success);
         check.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(56f), new Vector2(40f, 0f));
-        var ownedText = Ui.Label(owned, "In your garage", HouseStyle.BodySize, HouseStyle.Success, bold: true, name: "Owned Text");
+        var ownedText = Ui.Label(owned, Texts.Get("garage.owned"), HouseStyle.BodySize, HouseStyle.Success, bold: true, name: "Owned Text");
         ownedText.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
         shop.OwnedTag = owned.GameObject;
 
         shop.Paint = PaintShop(screen);
 
-        shop.Play = Ui.Button(screen, "PLAY", shop.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Car Play");
+        shop.Play = Ui.Button(screen, Texts.Get("button.play"), shop.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Car Play");
         shop.Play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-140f, -36f));
         return screen.GameObject;
     }
@@ -134,7 +135,7 @@ static class VehicleSelectionView
         var paint = holder.GameObject.AddComponent<GaragePaint>();
         var panel = Ui.Panel(holder, "Paint Panel", new Vector2(1120f, 150f), new Color(1f, 1f, 1f, 0.14f), HouseStyle.Radius, shadow: false);
         paint.Panel = panel.GameObject;
-        var label = Ui.Label(panel, "Paint", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, TextAnchor.MiddleLeft, "Paint Label");
+        var label = Ui.Label(panel, Texts.Get("garage.paint"), HouseStyle.BodySize, HouseStyle.OnColor, bold: true, TextAnchor.MiddleLeft, "Paint Label");
         label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(130f, 90f), new Vector2(30f, 0f));
         var picker = panel.GameObject.AddComponent<SliderColorPicker>();
         (string Name, Color Tint)[] channels = [("Red", Color.FromHex("#E5484D")), ("Green", Color.FromHex("#30A46C")), ("Blue", Color.FromHex("#3E63DD"))];
