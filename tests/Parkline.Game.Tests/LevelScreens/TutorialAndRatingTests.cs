@@ -104,13 +104,13 @@ public sealed class TutorialAndRatingTests
         new GameObject("Cut-away").AddComponent<CinematicCameraTrigger>().Play();
         level.RunFor(Hud.ControlsDelay + 0.2f);
 
-        Assert.False(Drawn(level, TutorialPanelView.Steps[0].Heading));
+        Assert.False(Drawn(level, Texts.Get(TutorialPanelView.Steps[0].Heading)));
         Assert.False(level.Shown(level.Hud.PlayerControlsPanel));
         PressEnter(level);
         Assert.Equal(0, tutorial.StepIndex);
 
         level.RunFor(CinematicCameraTrigger.HoldSeconds);
-        Assert.True(Drawn(level, TutorialPanelView.Steps[0].Heading));
+        Assert.True(Drawn(level, Texts.Get(TutorialPanelView.Steps[0].Heading)));
         Assert.True(level.Shown(level.Hud.PlayerControlsPanel));
         PressEnter(level);
         Assert.Equal(1, tutorial.StepIndex);
