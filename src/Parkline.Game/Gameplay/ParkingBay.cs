@@ -11,12 +11,11 @@ namespace Parkline.Game.Gameplay;
 /// The target bay. It watches the player's car and, once the car has stood parked in it (within the
 /// lines, straight, the right way round: <see cref="BayFit"/>) and at rest for <see cref="HoldSeconds"/>,
 /// reports it to the car's <see cref="VehicleContacts"/> as having entered the target volume. Driving
-/// through, straddling or stopping askew never does. Its lines turn from yellow to green as the car settles.
+/// through, straddling or stopping askew never does. Its lines turn from the palette's waiting colour (yellow) to its parked one (green) as the car settles.
 /// </summary>
 public sealed class ParkingBay : Behaviour
 {
     public const float RestSpeed = 0.3f, HoldSeconds = 1f;
-    static readonly Color Waiting = new(1f, 0.85f, 0f, 1f), Settled = new(0.2f, 0.9f, 0.35f, 1f);
 
     /// <summary>Width and length of the painted bay, metres.</summary>
     public Vector2 Size;
@@ -68,7 +67,8 @@ public sealed class ParkingBay : Behaviour
     {
         if (Paint?.Material == null) return;
         _tint ??= Paint.Material = new Material(Paint.Material) { Name = "Bay lines" };
-        var colour = Color.Lerp(Waiting, Settled, Settle);
+        var signals = SignalColours.Current;
+        var colour = Color.Lerp(signals.BayWaiting, signals.BayParked, Settle);
         _tint.Color = colour;
         _tint.Emission = colour * 0.45f;
     }

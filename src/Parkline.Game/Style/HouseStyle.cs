@@ -1,4 +1,5 @@
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 
 using Parkline.Engine.UI;
 
@@ -13,9 +14,10 @@ public static class HouseStyle
     // Palette: a sky-blue primary, a sunny accent for the main action, clear good/bad colours.
     public static readonly Color Primary = Color.FromHex("#2D8CFF");
     public static readonly Color PrimaryDark = Color.FromHex("#1B5FD1");
-    public static readonly Color Accent = Color.FromHex("#FFB61E");
-    public static readonly Color Success = Color.FromHex("#2EC26A");
-    public static readonly Color Danger = Color.FromHex("#FF5A5F");
+    // The signal colours follow the player's colour palette; a screen built after a change shows it.
+    public static Color Accent => SignalColours.Current.Caution;
+    public static Color Success => SignalColours.Current.Go;
+    public static Color Danger => SignalColours.Current.Stop;
     public static readonly Color Surface = Color.FromHex("#FFFFFF");
     public static readonly Color SurfaceAlt = Color.FromHex("#EEF3FA");
     public static readonly Color Track = Color.FromHex("#D5DEEB");
