@@ -16,6 +16,8 @@ static class VehicleSelectionView
 {
     /// <summary>Far below everything else, so the stage camera sees only the stage.</summary>
     static readonly Vector3 StageOrigin = new(0f, -500f, 0f);
+    /// <summary>The glossy floor's height on the stage, the podium's, and how far the podium lifts the turntable.</summary>
+    const float FloorY = -0.09f, PodiumHeight = 0.5f, Lift = 0.42f;
 
     public static GameObject Build(Component parent)
     {
@@ -95,7 +97,7 @@ static class VehicleSelectionView
     /// </summary>
     static void StageLamps(Transform stage, Vector3 camera)
     {
-        var aimAt = new Vector3(0f, 0.8f, 0f);
+        var aimAt = new Vector3(0f, 0.8f + Lift, 0f);
         var stands = new List<(Mesh, Matrix4x4)>();
         var lenses = new List<(Mesh, Matrix4x4)>();
         var halos = new List<(Mesh, Matrix4x4)>();
@@ -107,7 +109,7 @@ static class VehicleSelectionView
         var halo = MeshFactory.Plane(1.5f, 1.5f);
         foreach (float degrees in (float[])[-125f, -70f, -20f, 20f, 70f, 125f])
         {
-            float a = degrees * Mathf.Deg2Rad, height = 1.6f + 0.5f * MathF.Cos(a);
+            float a = degrees * Mathf.Deg2Rad, height = 1.9f + Lift + 0.5f * MathF.Cos(a);
             var at = new Vector3(MathF.Sin(a) * 6.2f, 0f, MathF.Cos(a) * 6.2f);
             var head = at + new Vector3(0f, height, 0f);
             var aim = Matrix4x4.CreateFromQuaternion(Mathf.LookRotation(Vector3.Normalize(aimAt - head), Vector3.UnitY));
@@ -166,8 +168,13 @@ static class VehicleSelectionView
 
         MeshObjects.Part("Stage Floor", stage.Transform, MeshFactory.Cylinder(14f, 0.1f, 48),
                          new Material("Stage floor", Color.FromHex("#2B3F63")), new Vector3(0f, -0.15f, 0f));
+        // The turntable turns on a podium standing on the glossy floor, tall enough that the floor,
+        // mirror that it is, shows the podium's side and not the car on top.
+        MeshObjects.Part("Stage Podium", stage.Transform, MeshFactory.Cylinder(3.6f, PodiumHeight, 48),
+                         new Material("Stage podium", Color.FromHex("#1B2740")) { Specular = 0.5f, Shininess = 30f, SkyReflection = 0.05f },
+                         new Vector3(0f, FloorY + PodiumHeight / 2f, 0f));
         var plinth = MeshObjects.Part("Turntable", stage.Transform, MeshFactory.Cylinder(3.3f, 0.2f, 48),
-                                      new Material("Turntable", Color.FromHex("#DCE6F5")));
+                                      new Material("Turntable", Color.FromHex("#DCE6F5")), new Vector3(0f, Lift, 0f));
         var turntable = plinth.AddComponent<Turntable>();
         // A press on the stage spins the plinth; the spin's whirr follows its speed.
         var spin = new GameObject("Turntable Spin", stage.Transform);
@@ -177,12 +184,13 @@ static class VehicleSelectionView
         whirr.Wheel = turntable.Spin;
         whirr.WheelAudioSource = spin.AddComponent<Engine.Audio.AudioSource>();
         shop.Spinner = whirr;
-        var cameraAt = new Vector3(0f, 3.1f, -11.5f);
+        var cameraAt = new Vector3(0f, 3.1f + Lift, -11.5f);
         StageLamps(stage.Transform, cameraAt);
-        // A glossy showroom floor round the plinth: it mirrors the plinth and the lamps. Its reflection is
-        // cut just above its own plane, so the plinth standing on it hides the car above, as in a mirror.
-        var gloss = PlanarMirror.Build("Stage Gloss", stage.Transform, 11f, 11f, new Color(0.55f, 0.62f, 0.78f));
-        gloss.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
+        // A glossy showroom floor round the podium: it mirrors the podium and the lamps. Its reflection
+        // is cut just above its own plane, so the podium standing on it hides what is behind it; it ends
+        // just in front of the podium, where a mirror would show the car over the podium's edge.
+        var gloss = PlanarMirror.Build("Stage Gloss", stage.Transform, 8.8f, 8.8f, new Color(0.55f, 0.62f, 0.78f));
+        gloss.Transform.LocalPosition = new Vector3(0f, FloorY, 0.6f);
         gloss.TextureSize = 512;
         gloss.ClipPlaneOffset = 0.004f;
         MeshObjects.Part("Turntable Ring", plinth.Transform, MeshFactory.Cylinder(3.45f, 0.14f, 48),
@@ -206,7 +214,7 @@ static class VehicleSelectionView
         camera.TargetTexture = texture;
         camera.Depth = -10f;
         cameraObject.Transform.LocalPosition = cameraAt;
-        cameraObject.Transform.LookAt(StageOrigin + new Vector3(0f, 0.7f, 0f));
+        cameraObject.Transform.LookAt(StageOrigin + new Vector3(0f, 0.7f + Lift, 0f));
 
         shop.Stage = stage;
         stage.SetActive(false);
