@@ -54,6 +54,13 @@ public sealed class VehicleController : Behaviour
     /// <summary>The gear: false drives forward, true backward.</summary>
     public bool Reverse { get; set; }
 
+    /// <summary>
+    /// Raised at the start of every fixed step in which the car drives (not while it is held or
+    /// carried), before <see cref="Input"/> and <see cref="Reverse"/> are read: a recorder reads the
+    /// input the car is about to act on, a replay sets it.
+    /// </summary>
+    public event Action<VehicleController>? Driving;
+
     /// <summary>Current front-wheel angle, degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
 
@@ -128,6 +135,7 @@ public sealed class VehicleController : Behaviour
     {
         var body = _body!;
         if (body.FollowsTransform) return;
+        Driving?.Invoke(this);
         float dt = Time.FixedDeltaTime;
         var t = _tuning;
         float target = _input.Steering * SteeringLockAtSpeed;

@@ -51,6 +51,20 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     public bool GameTutorial { get; set; }
 
 
+    /// <summary>Raised when <see cref="SpawnVehicle"/> has placed the vehicle, before its first step.</summary>
+    public event Action<GameObject>? VehicleSpawned;
+    /// <summary>Raised when <see cref="RevivePlayer"/> gives the level back.</summary>
+    public event Action? Revived;
+
+    /// <summary>Places this vehicle number instead of the player's choice (a replay drives the car it was recorded with).</summary>
+    public int? PlacedVehicle { get; set; }
+
+    /// <summary>
+    /// The level plays a recorded run: no end screen, reward, analytics or revive offer; whoever
+    /// plays it ends it.
+    /// </summary>
+    public bool Replaying { get; set; }
+
     /// <summary>The vehicle number actually placed: the selection, or the owned fallback (see <see cref="VehicleChoice"/>).</summary>
     public int SpawnedVehicleIndex { get; private set; } = -1;
 
@@ -73,8 +87,11 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
         sounds.PlayMusicGame();
         string mode = manager.SelectedModeName;
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
-        manager.SendLevelStarted(mode, level);
-        manager.LogLevelStarted(mode, level);
+        if (!Replaying)
+        {
+            manager.SendLevelStarted(mode, level);
+            manager.LogLevelStarted(mode, level);
+        }
         sounds.PlaySound(sounds.CarLock);
     }
 
@@ -85,7 +102,8 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     /// </summary>
     public void SpawnVehicle()
     {
-        int index = VehicleChoice.Resolve(Record, VehicleList.Length, i => VehicleList[i] != null);
+        int index = PlacedVehicle is { } placed && placed < VehicleList.Length && VehicleList[placed] != null
+            ? placed : VehicleChoice.Resolve(Record, VehicleList.Length, i => VehicleList[i] != null);
         if (index < 0)
         {
             Debug.LogError("The scene has no player vehicle to place");
@@ -107,12 +125,15 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
             VehicleCamera.GetComponent<CameraViews>()?.Follow(vehicle);
         }
         SetHudShown(true);
-        if (GameTutorial && Hud?.Tutorial != null) Hud.Tutorial.SetActive(true);
+        if (GameTutorial && !Replaying && Hud?.Tutorial != null) Hud.Tutorial.SetActive(true);
+        VehicleSpawned?.Invoke(vehicle);
     }
 
-    /// <summary>Shows or hides the player overlay, the driving controls and the pause button.</summary>
+    /// <summary>Shows or hides the player overlay, the driving controls and the pause button (never while <see cref="Replaying"/>).</summary>
     public void SetHudShown(bool value)
     {
+        // A replay has no player: its own controls stand in for the HUD.
+        value &= !Replaying;
         var hud = Hud;
         if (hud == null) return;
         hud.HandlePlayerHud(value);
@@ -143,7 +164,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     /// <summary>Shows the complete screen, or the rate-us dialog on level indices 2 and 5 while not rated; once per level.</summary>
     public void LevelCompleteHandling()
     {
-        if (LevelComplete || LevelFail) return;
+        if (LevelComplete || LevelFail || Replaying) return;
         LevelComplete = true;
         SelectedVehicle?.SetActive(false);
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
@@ -169,7 +190,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     /// </summary>
     public void FailOrOfferRevive()
     {
-        if (LevelComplete || LevelFail || LevelCongrats) return;
+        if (LevelComplete || LevelFail || LevelCongrats || Replaying) return;
         if (IsRevived || Hud?.RevivePanel == null)
         {
             LevelFailHandling();
@@ -185,7 +206,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     /// <summary>The countdown ran out: the level fails, and the fail screen says why.</summary>
     public void TimeOut()
     {
-        if (LevelComplete || LevelFail || LevelCongrats) return;
+        if (LevelComplete || LevelFail || LevelCongrats || Replaying) return;
         TimeRanOut = true;
         LevelFailHandling();
     }
@@ -219,9 +240,11 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
         Time.TimeScale = 1f;
         LevelFail = false;
         IsRevived = true;
+        Hud?.MissionFailtext?.SetActive(false);
         ReleaseVehicle();
         SetHudShown(true);
-        GameServices.GameManager.SendDesignEvent(LevelName);
+        if (!Replaying) GameServices.GameManager.SendDesignEvent(LevelName);
+        Revived?.Invoke();
     }
 
     /// <summary>A hit froze the vehicle against what it hit: it goes back to its save point, free to drive.</summary>

@@ -10,6 +10,7 @@ using Parkline.Game.Gameplay;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Props;
+using Parkline.Game.Replays;
 using Parkline.Game.Save;
 using Parkline.Game.Sound;
 using Parkline.Game.Style;
@@ -49,6 +50,9 @@ public static class GameScene
         controller.RedMaterial = new Material("Hit", new Color(0.9f, 0.12f, 0.1f)) { Emission = new Color(0.35f, 0.02f, 0.02f) };
         controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
         AddGearSounds(controller);
+        // A replay drives the level instead of the player; any other visit is recorded.
+        if (ReplayPlayback.Current != null) controller.GameObject.AddComponent<ReplayDriver>();
+        else controller.GameObject.AddComponent<ReplayRecorder>();
 
         var hud = HudBuilder.Build(views, Caption(mode, level), HudBuilder.WinBanner(mode));
         foreach (var vehicle in controller.VehicleList)

@@ -40,6 +40,8 @@ public static class ServicesObject
         music.Loop = true;
         sounds.MusicSource = music;
         sounds.UseLibraryClips();
+        // Read as the game starts, so a damaged replay is named and put aside before any menu shows.
+        _ = Replays.ReplayShelf.Current;
         return services;
     }
 }

@@ -44,6 +44,9 @@ public static class CommandLineParser
                                  instead of the menu, with that vehicle when given
           --measure-from SECONDS report the frames from this much play time on apart (with --report):
                                  frame times, allocations and how many times real time they ran
+          --replay FILE          play a replay (a .replay file of the data folder's replays/) in a window; with
+                                 --headless check it instead: exit 3 naming the first step where the run
+                                 parts from the stored one (no --quit-after needed)
           --version              print the version (and the commit it was built from)
           --help                 show this text
 
@@ -51,7 +54,7 @@ public static class CommandLineParser
                                  rate and the median attempts, then the most pressed buttons, from the
                                  analytics files in the data folder (works offline)
 
-        Exit codes: 0 done, 1 the game failed, 2 bad command line, 3 the script failed.
+        Exit codes: 0 done, 1 the game failed, 2 bad command line, 3 the script failed or the replay parted.
         """;
 
     static readonly Option<string> DataDirOption = Value("--data-dir");
@@ -67,6 +70,7 @@ public static class CommandLineParser
     static readonly Option<string> LanguageOption = Value("--language");
     static readonly Option<string> AudioOutOption = Value("--audio-out");
     static readonly Option<string> MeasureFromOption = Value("--measure-from");
+    static readonly Option<string> ReplayOption = Value("--replay");
     static readonly Option<string> ReportDataDirOption = Value("--data-dir");
     static readonly Command AnalyticsReportCommand = new(AnalyticsReportName, "print the play statistics of the local analytics files") { ReportDataDirOption };
     static readonly RootCommand Root = BuildRoot();
@@ -81,7 +85,7 @@ public static class CommandLineParser
         // Our own --help page and messages; no version option, directives or response files.
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, AudioOutOption, MeasureFromOption, LanguageOption })
+        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, AudioOutOption, MeasureFromOption, LanguageOption, ReplayOption })
             root.Options.Add(option);
         root.Subcommands.Add(AnalyticsReportCommand);
         // Parsing only: Program runs what was asked. An action marks each command as complete in itself.
@@ -157,7 +161,13 @@ public static class CommandLineParser
             AudioOut = Optional(result, AudioOutOption, text => OutputFile("--audio-out", text)),
             MeasureFrom = Optional(result, MeasureFromOption, text => (float?)Seconds("--measure-from", text)),
             Language = Optional(result, LanguageOption, Language),
+            ReplayPath = Optional(result, ReplayOption, text => FullPath("--replay", text)),
         };
+        if (launch.ReplayPath is { } replayPath) launch = launch with { Replay = Replay(replayPath) };
+        if (launch.Replay != null && launch.Play != null)
+            throw new UsageException("--replay plays the level it was recorded on: it cannot be used with --play");
+        if (launch.Replay != null && launch.Demo)
+            throw new UsageException("--replay plays a level of the game: it cannot be used with --demo");
         if (launch.MeasureFrom != null && launch.ReportPath == null)
             throw new UsageException("--measure-from measures for the report: it needs --report");
         if (launch.AudioOut != null && !launch.Headless)
@@ -167,8 +177,8 @@ public static class CommandLineParser
             throw new UsageException("--screenshot needs a window: it cannot be used with --headless");
         if (launch.Demo && launch.Play != null)
             throw new UsageException("--play goes to a level of the game: it cannot be used with --demo");
-        if (launch.Headless && launch.QuitAfter == null && launch.Script == null)
-            throw new UsageException("--headless needs --quit-after or --script, or it would never end");
+        if (launch.Headless && launch.QuitAfter == null && launch.Script == null && launch.Replay == null)
+            throw new UsageException("--headless needs --quit-after, --script or --replay, or it would never end");
         return launch;
     }
 
@@ -240,6 +250,9 @@ public static class CommandLineParser
         return codes.FirstOrDefault(c => string.Equals(c, text, StringComparison.OrdinalIgnoreCase))
             ?? throw new UsageException($"--language: '{text}' is not a shipped language ({string.Join(", ", codes)})");
     }
+
+    static Game.Replays.Replay Replay(string path)
+        => Game.Replays.ReplayShelf.ReadOne(path, out var problem) ?? throw new UsageException($"--replay: {path} cannot be played: {problem}");
 
     static AutomationScript Script(string text)
     {

@@ -8,4 +8,6 @@ public static class ExitCodes
     public const int Crashed = 1;
     public const int Usage = 2;
     public const int ScriptFailed = 3;
+    /// <summary>A checked replay parted from its stored run, or could not be checked; shares 3 with a failed script (the run did not go as written).</summary>
+    public const int ReplayParted = 3;
 }

@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     public PlayRequest? Play { get; init; }
     /// <summary>A WAV file for the headless run's mixed sound.</summary>
     public string? AudioOut { get; init; }
+    /// <summary>A replay to play (in a window) or to check (headless), read from <see cref="ReplayPath"/>.</summary>
+    public Game.Replays.Replay? Replay { get; init; }
+    public string? ReplayPath { get; init; }
     /// <summary>Frames from this many seconds of play on are reported apart, as the run's steady part.</summary>
     public float? MeasureFrom { get; init; }
     /// <summary>A shipped language's code to use for this run instead of the setting.</summary>

@@ -4,6 +4,7 @@ using Parkline.CommandLine;
 using Parkline.Engine.Core;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Inputs.Automation;
+using Parkline.Game.Replays;
 using Parkline.Game.Scenes;
 
 namespace Parkline.Loop;
@@ -23,6 +24,7 @@ public sealed class Session
     readonly ScreenshotSchedule? _screenshots;
     readonly FrameStats _stats;
     ScriptRunner? _script;
+    ReplayPlayback? _replay;
     string? _error;
     bool _started;
     volatile bool _interrupted;
@@ -65,7 +67,8 @@ public sealed class Session
             StartupTrace.Mark("scenes installed");
             _host.Start();
             StartupTrace.Mark("host started");
-            if (_options.Play is { } play) GoToLevelInsteadOfMenu(play);
+            if (_options.Play is { } play) GoToLevelInsteadOfMenu(() => GameScene.Play(play.Mode, play.Level, play.Vehicle), "--play");
+            if (_options.Replay is { } replay) GoToLevelInsteadOfMenu(() => StartReplay(replay), "--replay");
             _host.FrameStarting += CountPlayTime;
             if (_options.Script != null) _script = new ScriptRunner(_host, _options.Script);
             if (_screenshots != null)
@@ -125,16 +128,26 @@ public sealed class Session
         return Finish();
     }
 
+    /// <summary>How the replay of --replay went; null without one or while it plays.</summary>
+    public ReplayVerdict? ReplayVerdict => _replay?.Verdict;
+
+    string? StartReplay(Replay replay)
+    {
+        var refusal = ReplayPlayback.Start(replay);
+        _replay = ReplayPlayback.Current;
+        return refusal;
+    }
+
     // The start-up runs as usual (consent, the wait); the moment it hands over to the menu, the level loads instead.
-    void GoToLevelInsteadOfMenu(PlayRequest play)
+    void GoToLevelInsteadOfMenu(Func<string?> go, string flag)
     {
         void OnLoaded(Scene scene)
         {
             if (scene.BuildIndex != Game.Core.GameConstants.SceneIndexMenu) return;
             _host.Scenes.SceneLoaded -= OnLoaded;
-            if (GameScene.Play(play.Mode, play.Level, play.Vehicle) is { } refusal)
+            if (go() is { } refusal)
             {
-                _error = $"--play: {refusal}";
+                _error = $"{flag}: {refusal}";
                 _host.Log.Error(_error);
                 _host.Quit();
             }
@@ -185,8 +198,9 @@ public sealed class Session
     bool ShouldStop()
     {
         if (_script?.Failure != null) return true;
+        if (_options.Headless && ReplayVerdict != null) return true;
         if (_options.QuitAfter is { } limit && _stats.PlaySeconds >= limit - TimeTolerance) return true;
-        return _options.Headless && _options.QuitAfter == null && _script is { Finished: true };
+        return _options.Headless && _options.QuitAfter == null && _script is { Finished: true } && _options.Replay == null;
     }
 
     int Finish()
@@ -194,6 +208,12 @@ public sealed class Session
         _screenshots?.ReportMissed(_host.Log, _stats.PlaySeconds);
 
         int exitCode = _error != null ? ExitCodes.Crashed : _script?.Failure != null ? ExitCodes.ScriptFailed : ExitCodes.Ok;
+        if (_options is { Headless: true, Replay: not null } && exitCode == ExitCodes.Ok)
+        {
+            var verdict = ReplayVerdict ?? new ReplayVerdict(false, null, "the run ended before the replay did");
+            _host.Log.Write(verdict.Matched ? Engine.Core.LogLevel.Info : Engine.Core.LogLevel.Error, "Replay check: " + verdict.Message);
+            if (!verdict.Matched) exitCode = ExitCodes.ReplayParted;
+        }
         if (_options.ReportPath is { } path)
         {
             try

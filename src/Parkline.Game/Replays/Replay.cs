@@ -1,0 +1,82 @@
+using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+
+namespace Parkline.Game.Replays;
+
+/// <summary>
+/// One recorded attempt at a level: what was driven (level, car, paint, the driving settings) and, for
+/// every fixed step in which the car drove, the input it acted on and a check of its pose as the step
+/// began. The simulation is deterministic, so these inputs drive the same car along the same path
+/// again; <see cref="Track"/> keeps a coarse pose every <see cref="TrackEvery"/> steps for ghosts
+/// and seeking.
+/// </summary>
+public sealed class Replay
+{
+    public const int TrackEvery = 5;
+    /// <summary>About half an hour of driving; a longer attempt keeps its first half hour.</summary>
+    public const int MaxSteps = 90_000;
+
+    public required string Build { get; init; }
+    public required int Mode { get; init; }
+    public required int Level { get; init; }
+    public required int Vehicle { get; init; }
+    public required Color Paint { get; init; }
+    public required ReplaySettings Settings { get; init; }
+    /// <summary>The physics step the run was recorded with, seconds.</summary>
+    public required float FixedStep { get; init; }
+    /// <summary>The frame rate the player had, for the record only: a replay plays at any.</summary>
+    public float FrameRate { get; set; }
+    public List<ReplayStep> Steps { get; init; } = [];
+    public List<ReplayPose> Track { get; init; } = [];
+    /// <summary>Driving steps at which the car was given back after a hit (a revive), in order.</summary>
+    public List<int> Revives { get; init; } = [];
+    public ReplayResult Result { get; set; } = ReplayResult.Unfinished;
+
+    /// <summary>Seconds of driving.</summary>
+    public float Seconds => Steps.Count * FixedStep;
+
+    /// <summary>More stars first, then fewer steps: true when this park beats <paramref name="other"/>.</summary>
+    public bool Beats(Replay? other)
+        => Result.Parked && (other == null || !other.Result.Parked || Result.Stars > other.Result.Stars
+                             || Result.Stars == other.Result.Stars && Steps.Count < other.Steps.Count);
+
+    /// <summary>The recorded pose at <paramref name="step"/> (a fraction allowed), between the track's samples.</summary>
+    public ReplayPose PoseAt(float step)
+    {
+        if (Track.Count == 0) return Result.Pose;
+        float at = Math.Clamp(step / TrackEvery, 0f, Track.Count - 1);
+        int i = (int)MathF.Floor(at);
+        if (i >= Track.Count - 1) return Track[^1];
+        float t = at - i;
+        var (a, b) = (Track[i], Track[i + 1]);
+        return new ReplayPose(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t));
+    }
+}
+
+/// <summary>The driving settings of a run: a replay does not need them (it stores what the car received), the player may.</summary>
+public readonly record struct ReplaySettings(float SteeringSensitivity, bool SteeringAssist);
+
+/// <summary>The input the car acted on in one driving step, and the check of its pose as the step began.</summary>
+public readonly record struct ReplayStep(VehicleInput Input, bool Reverse, uint Pose);
+
+public readonly record struct ReplayPose(Vector3 Position, Quaternion Rotation)
+{
+    /// <summary>A check of the exact pose: any difference in any bit of it changes the check (almost surely).</summary>
+    public uint Check()
+    {
+        uint hash = 2166136261;
+        foreach (float f in (ReadOnlySpan<float>)[Position.X, Position.Y, Position.Z, Rotation.X, Rotation.Y, Rotation.Z, Rotation.W])
+        {
+            uint bits = BitConverter.SingleToUInt32Bits(f);
+            for (int shift = 0; shift < 32; shift += 8) hash = (hash ^ ((bits >> shift) & 0xFF)) * 16777619;
+        }
+        return hash;
+    }
+}
+
+/// <summary>How the run ended: parked (with its stars) or not, and where the car stood.</summary>
+public readonly record struct ReplayResult(bool Parked, int Stars, ReplayPose Pose)
+{
+    public static readonly ReplayResult Unfinished = new(false, 0, new ReplayPose(Vector3.Zero, Quaternion.Identity));
+}

@@ -1,0 +1,89 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Game.Core;
+using Parkline.Game.Save;
+using Parkline.Game.Gameplay;
+
+namespace Parkline.Game.Replays;
+
+/// <summary>
+/// On the level's controller: records the attempt from the moment the car is placed. Every driving
+/// step it notes the input the car is about to act on (after any easing of the keys, so a replay does
+/// not depend on it) and the car's pose; a revive is noted at its step. When the bay counts the car
+/// as parked, or the level goes away unparked, the attempt goes to the <see cref="ReplayShelf"/>.
+/// </summary>
+public sealed class ReplayRecorder : Behaviour
+{
+    const int MaxRevives = 16;
+
+    GameplayController? _controller;
+    VehicleController? _car;
+    Replay? _replay;
+    ReplayPose _lastPose;
+    int _frames;
+    float _seconds;
+    bool _done;
+
+    protected override void Awake()
+    {
+        _controller = GetComponent<GameplayController>();
+        if (_controller == null) return;
+        _controller.VehicleSpawned += Begin;
+        _controller.Revived += () => { if (_replay is { } r && !_done && r.Revives.Count < MaxRevives) r.Revives.Add(r.Steps.Count); };
+    }
+
+    void Begin(GameObject vehicle)
+    {
+        if (_car != null) _car.Driving -= Record;
+        _car = vehicle.GetComponent<VehicleController>();
+        if (_car == null || _controller == null) return;
+        var record = GameServices.SaveStore.Record;
+        var settings = Host.Service<DriverSettings>();
+        _replay = new Replay
+        {
+            Build = Application.Version,
+            Mode = record.LastSelectedGameMode,
+            Level = record.GetLastSelectedLevelOfCurrentGameMode(),
+            Vehicle = _controller.SpawnedVehicleIndex,
+            Paint = vehicle.GetComponent<VehiclePaint>()?.Body?.Color ?? Color.White,
+            Settings = new ReplaySettings(settings.SteeringSensitivity, settings.SteeringAssist),
+            FixedStep = Time.FixedDeltaTime,
+        };
+        _done = false;
+        _car.Driving += Record;
+    }
+
+    void Record(VehicleController car)
+    {
+        var replay = _replay!;
+        if (_done || replay.Steps.Count >= Replay.MaxSteps) return;
+        _lastPose = new ReplayPose(car.Body.Position, car.Body.Rotation);
+        if (replay.Steps.Count % Replay.TrackEvery == 0) replay.Track.Add(_lastPose);
+        replay.Steps.Add(new ReplayStep(car.Input, car.Reverse, _lastPose.Check()));
+    }
+
+    protected override void Update()
+    {
+        if (_replay == null || _done) return;
+        _frames++;
+        _seconds += Time.UnscaledDeltaTime;
+        var score = _car?.GetComponent<VehicleContacts>()?.Score;
+        if (score != null) Finish(new ReplayResult(true, score.Stars, new ReplayPose(_car!.Body.Position, _car.Body.Rotation)));
+    }
+
+    // The level went away unparked: the attempt ends where its last step began.
+    protected override void OnDestroy()
+    {
+        if (_replay is { Steps.Count: > 0 } && !_done) Finish(new ReplayResult(false, 0, _lastPose));
+    }
+
+    void Finish(ReplayResult result)
+    {
+        _done = true;
+        if (_car != null) _car.Driving -= Record;
+        var replay = _replay!;
+        replay.Result = result;
+        replay.FrameRate = _seconds > 0f ? _frames / _seconds : 0f;
+        ReplayShelf.Current.Keep(replay);
+    }
+}
