@@ -2,6 +2,7 @@ using System.Text;
 using CsCheck;
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
+using Parkline.Game.Replays;
 using Parkline.Game.Save;
 
 namespace Parkline.Game.Tests;
@@ -18,9 +19,9 @@ public sealed class DataFolderPropertyTests
 
     /// <summary>
     /// Files the game reads, each with a sample a player's folder could hold: settings overrides and the
-    /// analytics files (a day of events, the upload cursor, the run counter, the install id). The seed
-    /// run adds whatever else it writes. Replays and levels in the data folder join this list when the
-    /// game reads them. The last says whether the main thread reads the file as the game starts, so a
+    /// analytics files (a day of events, the upload cursor, the run counter, the install id) and a
+    /// level's best park. The seed run adds whatever else it writes. Levels in the data folder join
+    /// this list when the game reads them. The last says whether the main thread reads the file as the game starts, so a
     /// start with it broken has named it by the time the test looks (the analytics worker reads its
     /// files in its own time; Analytics/MangledFilesTests waits for its warnings).
     /// </summary>
@@ -32,6 +33,7 @@ public sealed class DataFolderPropertyTests
         ("analytics/" + UploadCursor.FileName, Day + "\n0", false),
         ("analytics/run", "1", false),
         ("analytics/" + InstallId.FileName, "6f9619ff-8b86-d011-b42d-00c04fc964ff", false),
+        (ReplayShelf.FolderName + "/" + ReplayShelf.FileName(0, 0), ReplayFile.Write(Replays.ReplayFileTests.Sample()), true),
     ];
 
     /// <summary>What the game writes itself is never its input here: the log starts afresh each run and the lock is only held.</summary>

@@ -18,6 +18,8 @@ namespace Parkline.Loop;
 public sealed class Session
 {
     const float TimeTolerance = 1e-4f;
+    /// <summary>Seconds of play a headless replay check may take beyond the replay's own length (the start-up, the park's hold).</summary>
+    const float ReplayCheckSlack = 60f;
 
     readonly GameHost _host;
     readonly LaunchOptions _options;
@@ -199,6 +201,7 @@ public sealed class Session
     {
         if (_script?.Failure != null) return true;
         if (_options.Headless && ReplayVerdict != null) return true;
+        if (_options is { Headless: true, QuitAfter: null, Replay: { } replay } && _stats.PlaySeconds > replay.Seconds + ReplayCheckSlack) return true;
         if (_options.QuitAfter is { } limit && _stats.PlaySeconds >= limit - TimeTolerance) return true;
         return _options.Headless && _options.QuitAfter == null && _script is { Finished: true } && _options.Replay == null;
     }
@@ -210,7 +213,9 @@ public sealed class Session
         int exitCode = _error != null ? ExitCodes.Crashed : _script?.Failure != null ? ExitCodes.ScriptFailed : ExitCodes.Ok;
         if (_options is { Headless: true, Replay: not null } && exitCode == ExitCodes.Ok)
         {
-            var verdict = ReplayVerdict ?? new ReplayVerdict(false, null, "the run ended before the replay did");
+            var verdict = ReplayVerdict ?? new ReplayVerdict(false, null, _replay == null
+                ? "the level never loaded (a start-up still waiting for the consent answer? answer it once with a script)"
+                : "the run ended before the replay did");
             _host.Log.Write(verdict.Matched ? Engine.Core.LogLevel.Info : Engine.Core.LogLevel.Error, "Replay check: " + verdict.Message);
             if (!verdict.Matched) exitCode = ExitCodes.ReplayParted;
         }

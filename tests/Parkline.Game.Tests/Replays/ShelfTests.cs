@@ -1,0 +1,84 @@
+using Parkline.Game.Replays;
+
+namespace Parkline.Game.Tests.Replays;
+
+/// <summary>The best park of each level survives a restart of the game; what is not a park of the level is put aside, never used or lost.</summary>
+public sealed class ShelfTests
+{
+    static string Folder(GameRun run) => Path.Combine(run.DataDir, ReplayShelf.FolderName);
+
+    [Fact]
+    public void The_best_park_of_a_level_is_kept_across_a_restart_and_the_last_attempt_beside_it()
+    {
+        var dir = GameRun.FreshDir();
+        using (var run = GameRun.StartIn(dir))
+        {
+            var shelf = ReplayShelf.Current;
+            shelf.Keep(ReplayFileTests.Sample(stars: 2, steps: 300));
+            shelf.Keep(ReplayFileTests.Sample(stars: 2, steps: 400));
+            shelf.Keep(ReplayFileTests.Sample(stars: 0, steps: 50));
+            Assert.Equal(300, shelf.Best(0, 0)!.Steps.Count);
+            Assert.Equal(50, shelf.Last!.Steps.Count);
+            shelf.Keep(ReplayFileTests.Sample(stars: 3, steps: 500));
+            shelf.Keep(ReplayFileTests.Sample(level: 4, stars: 1, steps: 90));
+        }
+        using (var run = GameRun.StartIn(dir))
+        {
+            var shelf = ReplayShelf.Current;
+            Assert.Equal((3, 500), (shelf.Best(0, 0)!.Result.Stars, shelf.Best(0, 0)!.Steps.Count));
+            Assert.Equal(90, shelf.Best(0, 4)!.Steps.Count);
+            Assert.Null(shelf.Best(1, 0));
+            // The last attempt is this run's; the file of the one before stays for the command line.
+            Assert.Null(shelf.Last);
+            Assert.Equal(90, ReplayShelf.ReadOne(Path.Combine(Folder(run), ReplayShelf.LastFileName), out _)!.Steps.Count);
+        }
+    }
+
+    public static TheoryData<string, Func<string, string>> Unusable => new()
+    {
+        { "it is not a replay", _ => "{ half a replay" },
+        { "it holds mode 0 level 0", _ => ReplayFile.Write(ReplayFileTests.Sample()) },
+        { "it holds no park", _ => ReplayFile.Write(ReplayFileTests.Sample(level: 2, stars: 0)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_replay_file_that_is_not_a_park_of_its_level_is_moved_aside_and_named(string problem, Func<string, string> text)
+    {
+        var dir = GameRun.FreshDir();
+        var path = Path.Combine(dir, ReplayShelf.FolderName, ReplayShelf.FileName(0, 2));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var contents = text(path);
+        File.WriteAllText(path, contents);
+        using var run = GameRun.StartIn(dir);
+        run.ExpectErrors = true;
+        Assert.Null(ReplayShelf.Current.Best(0, 2));
+        Assert.True(run.Logged($"The replay {path} cannot be used ({problem}"), string.Join('\n', run.Host.Log.Recent));
+        Assert.False(File.Exists(path));
+        Assert.Equal(contents, File.ReadAllText(path + ".damaged"));
+        // A new best takes the free name; what was put aside stays.
+        ReplayShelf.Current.Keep(ReplayFileTests.Sample(level: 2));
+        Assert.Equal(2, ReplayShelf.ReadOne(path, out _)!.Result.Stars);
+        Assert.Equal(contents, File.ReadAllText(path + ".damaged"));
+    }
+
+    [Fact]
+    public void A_replay_that_is_a_link_is_never_read_through_nor_written_through()
+    {
+        var dir = GameRun.FreshDir();
+        var path = Path.Combine(dir, ReplayShelf.FolderName, ReplayShelf.FileName(0, 0));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var victim = dir + "-victim.replay";
+        var park = ReplayFile.Write(ReplayFileTests.Sample());
+        File.WriteAllText(victim, park);
+        File.CreateSymbolicLink(path, victim);
+        using var run = GameRun.StartIn(dir);
+        run.ExpectErrors = true;
+        Assert.Null(ReplayShelf.Current.Best(0, 0));
+        Assert.True(run.Logged("it is a link"));
+        ReplayShelf.Current.Keep(ReplayFileTests.Sample(stars: 3));
+        Assert.Equal(park, File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.NotNull(new FileInfo(path + ".damaged").LinkTarget);
+    }
+}
