@@ -221,6 +221,14 @@ public sealed class LevelCompleteScreen : LevelScreen
         Restart(LoadDelay);
     }
 
+    /// <summary>"Replay": the park just made plays again, to be watched from any camera.</summary>
+    public void OnPressReplay()
+    {
+        Press("_LevelComplete_Replay_Pressed");
+        if (Replays.ReplayShelf.Current.Last is not { Result.Parked: true } park) return;
+        if (Replays.ReplayPlayback.Start(park) is { } problem) Debug.LogWarning("The park cannot be replayed: " + problem);
+    }
+
     public void OnPressRestart()
     {
         Press("_LevelComplete_Restart_Pressed");

@@ -70,6 +70,8 @@ public sealed class LevelSelectionScreen : Behaviour
             button.ButtonFace?.SetActive(unlocked);
             button.SelectedRing?.SetActive(i == selected);
             button.ShowStars(Record.GetLevelStarsOfCurrentGameMode(i));
+            button.Level = i;
+            button.ShowWatch(Record.LastSelectedGameMode);
         }
         FitStrip(Math.Min(count, tiles.ChildCount));
         PlayButon?.SetActive(true);

@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
 
@@ -14,6 +15,10 @@ public sealed class LevelTile : Behaviour
     public GameObject? LockVeil;
     /// <summary>The ring that marks the selected level.</summary>
     public GameObject? SelectedRing;
+    /// <summary>"Watch": shown when the level has a stored best park, which it plays.</summary>
+    public GameObject? WatchButton;
+    /// <summary>The level this tile stands for, in the selected mode.</summary>
+    public int Level;
     /// <summary>The best stars earned on the level, lit from the left.</summary>
     public Image[] StarImages = [];
 
@@ -24,6 +29,16 @@ public sealed class LevelTile : Behaviour
     }
 
     public void LockStatus(bool value) => LockVeil?.SetActive(value);
+
+    /// <summary>Shows "Watch" when the level of the selected mode has a best park stored.</summary>
+    public void ShowWatch(int mode) => WatchButton?.SetActive(Replays.ReplayShelf.Current.Best(mode, Level) != null);
+
+    public void OnPressWatch()
+    {
+        MenuActions.Click();
+        var best = Replays.ReplayShelf.Current.Best(GameServices.SaveStore.Record.LastSelectedGameMode, Level);
+        if (best != null && Replays.ReplayPlayback.Start(best) is { } problem) Debug.LogWarning("The best park cannot be watched: " + problem);
+    }
 
     public void SetLevelNameText(string value)
     {

@@ -41,17 +41,23 @@ public sealed class Replay
         => Result.Parked && (other == null || !other.Result.Parked || Result.Stars > other.Result.Stars
                              || Result.Stars == other.Result.Stars && Steps.Count < other.Steps.Count);
 
-    /// <summary>The recorded pose at <paramref name="step"/> (a fraction allowed), between the track's samples.</summary>
+    /// <summary>The recorded pose at <paramref name="step"/> (a fraction allowed), between the track's samples and the final pose.</summary>
     public ReplayPose PoseAt(float step)
     {
         if (Track.Count == 0) return Result.Pose;
-        float at = Math.Clamp(step / TrackEvery, 0f, Track.Count - 1);
+        float at = Math.Clamp(step, 0f, Steps.Count) / TrackEvery;
         int i = (int)MathF.Floor(at);
-        if (i >= Track.Count - 1) return Track[^1];
-        float t = at - i;
-        var (a, b) = (Track[i], Track[i + 1]);
-        return new ReplayPose(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t));
+        if (i >= Track.Count - 1)
+        {
+            // After the last sample the run goes on to its final pose.
+            float span = Steps.Count / (float)TrackEvery - (Track.Count - 1);
+            return Between(Track[^1], Result.Pose, span <= 0f ? 0f : Math.Clamp((at - (Track.Count - 1)) / span, 0f, 1f));
+        }
+        return Between(Track[i], Track[i + 1], at - i);
     }
+
+    static ReplayPose Between(ReplayPose a, ReplayPose b, float t)
+        => new(Vector3.Lerp(a.Position, b.Position, t), Quaternion.Slerp(a.Rotation, b.Rotation, t));
 }
 
 /// <summary>The driving settings of a run: a replay does not need them (it stores what the car received), the player may.</summary>

@@ -25,6 +25,10 @@ public sealed class ReplayDriver : Behaviour
 
     /// <summary>Driving steps played so far.</summary>
     public int Step => _step;
+    /// <summary>Set once the player has sought: the car then shows the stored track at this step instead of driving.</summary>
+    public float? TrackStep { get; private set; }
+    /// <summary>Where the replay is, in steps: the track's step after a seek, the driven one before.</summary>
+    public float Position => TrackStep ?? _step;
     public ReplayPlayback? Playback => _playback;
     public VehicleController? Car => _car;
 
@@ -45,8 +49,9 @@ public sealed class ReplayDriver : Behaviour
         if (_car != null) _car.Driving -= Drive;
         _car = vehicle.GetComponent<VehicleController>();
         _contacts = vehicle.GetComponent<VehicleContacts>();
+        // Nobody drives but the replay; the viewer has the keys.
         var controls = vehicle.GetComponent<VehicleControls>();
-        if (controls != null) controls.Piloted = true;
+        if (controls != null) controls.Enabled = false;
         vehicle.GetComponent<VehiclePaint>()?.Apply(_playback!.Replay.Paint);
         if (_car != null) _car.Driving += Drive;
     }
@@ -66,10 +71,34 @@ public sealed class ReplayDriver : Behaviour
         _step++;
     }
 
+    /// <summary>
+    /// Goes to <paramref name="step"/> at once: the car leaves the simulation and is placed on the
+    /// stored track (the poses of the very run being replayed), which it follows from then on.
+    /// </summary>
+    public void SeekTo(float step)
+    {
+        if (_playback == null || _car == null) return;
+        TrackStep = Math.Clamp(step, 0f, _playback.Replay.Steps.Count);
+        _car.Body.IsKinematic = true;
+        PlaceOnTrack();
+    }
+
+    void PlaceOnTrack()
+    {
+        var pose = _playback!.Replay.PoseAt(TrackStep!.Value);
+        _car!.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+    }
+
     protected override void Update()
     {
         if (_playback == null || _car == null) return;
         var replay = _playback.Replay;
+        if (TrackStep is { } at)
+        {
+            TrackStep = MathF.Min(at + Time.DeltaTime / replay.FixedStep, replay.Steps.Count);
+            PlaceOnTrack();
+            return;
+        }
         ReviveWhereStored(replay);
         if (_playback.Verdict != null) return;
         if (_contacts?.Score is { } score)

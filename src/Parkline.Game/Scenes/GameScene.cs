@@ -51,8 +51,12 @@ public static class GameScene
         controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
         AddGearSounds(controller);
         // A replay drives the level instead of the player; any other visit is recorded.
-        if (ReplayPlayback.Current != null) controller.GameObject.AddComponent<ReplayDriver>();
+        if (ReplayPlayback.Current != null) ReplayViewer.Build(controller.GameObject.AddComponent<ReplayDriver>(), views, Caption(mode, level));
         else controller.GameObject.AddComponent<ReplayRecorder>();
+        // A Timer level races the player's best park of it.
+        if (mode == LevelSpawner.TimerMode && ReplayPlayback.Current == null && ReplayShelf.Current.Best(mode, level) is { } best
+            && best.Vehicle < controller.VehicleList.Length && controller.VehicleList[best.Vehicle] != null)
+            ReplayGhost.Attach(controller, best);
 
         var hud = HudBuilder.Build(views, Caption(mode, level), HudBuilder.WinBanner(mode));
         foreach (var vehicle in controller.VehicleList)

@@ -178,7 +178,7 @@ public static class CommandLineParser
         if (launch.Demo && launch.Play != null)
             throw new UsageException("--play goes to a level of the game: it cannot be used with --demo");
         if (launch.Headless && launch.QuitAfter == null && launch.Script == null && launch.Replay == null)
-            throw new UsageException("--headless needs --quit-after, --script or --replay, or it would never end");
+            throw new UsageException("--headless needs --quit-after or --script (or --replay), or it would never end");
         return launch;
     }
 

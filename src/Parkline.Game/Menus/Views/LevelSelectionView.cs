@@ -81,6 +81,11 @@ static class LevelSelectionView
         listener.LevelNumberText.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
         listener.LevelNumberText.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f - 14f);
 
+        var watch = Ui.Button(tile, "Watch", listener.OnPressWatch, ButtonStyle.Accent, new Vector2(size * 0.8f, 64f), name: "Watch Button");
+        watch.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size * 0.8f, 64f), new Vector2(0f, 40f));
+        watch.GameObject.SetActive(false);
+        listener.WatchButton = watch.GameObject;
+
         listener.StarImages = new Image[3];
         for (int i = 0; i < 3; i++)
         {
