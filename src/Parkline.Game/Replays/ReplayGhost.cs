@@ -42,10 +42,12 @@ public sealed class ReplayGhost : Behaviour
             if (renderer.Material is { } m) renderer.Material = new Material(m) { Name = "Ghost " + m.Name, Color = m.Color with { A = Opacity } };
         ghost._model = model.Transform;
         ghost.Place(0f);
+        // Under the countdown: the two times to beat side by side.
         var canvas = Canvas.Create("GhostCanvas", sortOrder: 11);
-        ghost._label = Ui.Label(canvas, "", HouseStyle.HeadingSize * 0.55f, HouseStyle.OnColor, bold: true, name: "GhostDelta");
-        ghost._label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(600f, 70f), new Vector2(0f, 190f));
-        ghost._label.ShadowColor = new Color(0f, 0f, 0.1f, 0.5f);
+        var plate = Ui.Panel(canvas, "GhostPlate", new Vector2(300f, 84f), new Color(0.06f, 0.1f, 0.2f, 0.7f));
+        plate.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 84f), new Vector2(200f, 160f));
+        ghost._label = Ui.Label(plate, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "GhostDelta");
+        ghost._label.RectTransform.Stretch();
         return ghost;
     }
 
