@@ -10,7 +10,7 @@ namespace Parkline.Game.Replays;
 /// On the level's controller: records the attempt from the moment the car is placed. Every driving
 /// step it notes the input the car is about to act on (after any easing of the keys, so a replay does
 /// not depend on it) and the car's pose; a revive is noted at its step. When the bay counts the car
-/// as parked, or the level goes away unparked, the attempt goes to the <see cref="ReplayShelf"/>.
+/// as parked, or the level fails or goes away unparked, the attempt goes to the <see cref="ReplayShelf"/>.
 /// </summary>
 public sealed class ReplayRecorder : Behaviour
 {
@@ -69,6 +69,8 @@ public sealed class ReplayRecorder : Behaviour
         _seconds += Time.UnscaledDeltaTime;
         var score = _car?.GetComponent<VehicleContacts>()?.Score;
         if (score != null) Finish(new ReplayResult(true, score.Stars, new ReplayPose(_car!.Body.Position, _car.Body.Rotation)));
+        // A failed level ends the attempt: what drives after it ("Show me") is no drive of the player's.
+        else if (_controller is { LevelFail: true } && _replay.Steps.Count > 0) Finish(new ReplayResult(false, 0, _lastPose));
     }
 
     // The level went away unparked: the attempt ends where its last step began.

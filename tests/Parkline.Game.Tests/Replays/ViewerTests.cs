@@ -97,4 +97,18 @@ public sealed class ViewerTests
         Assert.NotEqual(best.PoseAt(0f).Position, ghost.Model.Position);
         Assert.StartsWith("Ghost +", GameObject.Find("GhostDelta")!.GetComponent<Engine.UI.Text>()!.Content, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_level_tile_offers_its_best_park_to_watch()
+    {
+        using var menu = new Tests.Menus.MenuRun(p => Tests.Menus.MenuRun.Levels(p, 0, 6, 3));
+        ReplayShelf.Current.Keep(ReplayFileTests.Sample(level: 1));
+        menu.GoTo(2);
+        var tiles = menu.Screen<Menus.LevelSelectionScreen>(2).Content!.Transform;
+        Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => tiles.GetChild(i).GetComponent<Menus.LevelTile>()!.WatchButton!.ActiveSelf));
+        menu.Press("Watch Button");
+        menu.Run.Frames(2);
+        Assert.Equal(ReplayShelf.Current.Best(0, 1), ReplayPlayback.Current?.Replay);
+        Assert.NotNull(GameObject.Find("ReplayViewer"));
+    }
 }
