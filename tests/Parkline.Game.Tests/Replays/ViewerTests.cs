@@ -104,8 +104,8 @@ public sealed class ViewerTests
         using var menu = new Tests.Menus.MenuRun(p => Tests.Menus.MenuRun.Levels(p, 0, 6, 3));
         ReplayShelf.Current.Keep(ReplayFileTests.Sample(level: 1));
         menu.GoTo(2);
-        var tiles = menu.Screen<Menus.LevelSelectionScreen>(2).Content!.Transform;
-        Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => tiles.GetChild(i).GetComponent<Menus.LevelTile>()!.WatchButton!.ActiveSelf));
+        var tiles = menu.Screen<Game.Menus.LevelSelectionScreen>(2).Content!.Transform;
+        Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => tiles.GetChild(i).GetComponent<Game.Menus.LevelTile>()!.WatchButton!.ActiveSelf));
         menu.Press("Watch Button");
         menu.Run.Frames(2);
         Assert.Equal(ReplayShelf.Current.Best(0, 1), ReplayPlayback.Current?.Replay);
