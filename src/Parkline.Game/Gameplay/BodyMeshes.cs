@@ -277,7 +277,14 @@ public sealed record BodyMeshes(Mesh Paint, Mesh Glass, Mesh Trim, Mesh Chrome, 
             var centre = new Vector3(0f, (boxBottom + boxTop) / 2f, side.Rear + boxLength / 2f);
             parts[Paint_].Add((MeshFactory.RoundedBox(new Vector3(w, boxTop - boxBottom, boxLength), 0.06f, 2), At(centre.X, centre.Y, centre.Z)));
             parts[Trim_].Add((MeshFactory.Box(new Vector3(w + 0.02f, 0.12f, boxLength - 0.2f)), At(0f, boxBottom + 0.25f, centre.Z)));
-            parts[Chrome_].Add((MeshFactory.Box(new Vector3(w * 0.9f, boxTop - boxBottom - 0.2f, 0.02f)), At(0f, centre.Y, side.Rear - 0.005f)));
+            // Two rear doors: the seam between them, their hinges and handles.
+            float doorHeight = boxTop - boxBottom - 0.24f;
+            parts[Trim_].Add((MeshFactory.Box(new Vector3(0.03f, doorHeight, 0.02f)), At(0f, centre.Y, side.Rear - 0.005f)));
+            foreach (float s in new[] { -1f, 1f })
+            {
+                parts[Trim_].Add((MeshFactory.Box(new Vector3(0.05f, doorHeight, 0.03f)), At(s * (w / 2f - 0.08f), centre.Y, side.Rear - 0.01f)));
+                parts[Chrome_].Add((MeshFactory.Box(new Vector3(0.035f, doorHeight * 0.8f, 0.04f)), At(s * 0.12f, centre.Y, side.Rear - 0.015f)));
+            }
         }
         if (p.RoofRails)
             foreach (float s in new[] { -1f, 1f })
