@@ -6,14 +6,27 @@ namespace Parkline.Game.Props;
 
 /// <summary>
 /// The moving car's own shadow: a soft dark patch under its body, a little larger than its footprint and
-/// nudged away from the sun, riding with the car just above the ground it stands on.
+/// nudged away from the sun, riding with the car just above the ground it stands on. In the dark (a sun
+/// dimmer than <see cref="DarkBelow"/>) the headlamps' light lies on that ground ahead of it too.
 /// </summary>
 public sealed class CarShadow : Behaviour
 {
+    /// <summary>A sun dimmer than this is night (the night's is 0.45, a snowy day's 0.7).</summary>
+    public const float DarkBelow = 0.6f;
+
     static readonly Lazy<Texture2D> Soft = new(() => SoftPatch(64));
 
     public GameObject? Patch { get; private set; }
+    /// <summary>The headlamps' pool of light on the ground ahead, shown only in the dark.</summary>
+    public GameObject? LampLight { get; private set; }
     float _drop;
+
+    protected override void Start()
+    {
+        if (LampLight == null) return;
+        var sun = Host.RenderWorld.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        LampLight.SetActive(sun != null && sun.Intensity < DarkBelow);
+    }
 
     // Just above whatever the car stands on (a deck, a ramp, a lift), found straight below it.
     protected override void LateUpdate()
@@ -33,8 +46,15 @@ public sealed class CarShadow : Behaviour
         var shadow = car.AddComponent<CarShadow>();
         shadow._drop = drop;
         var material = new Material("Car shadow", new Color(0f, 0f, 0f, 0.62f)) { Texture = Soft.Value, Unlit = true };
+        var offset = new Vector3(0.3f, 0f, -0.4f);
         shadow.Patch = MeshObjects.Part("Car shadow", car.Transform, MeshFactory.Plane(width * 1.9f, length * 1.45f), material,
-                                        new Vector3(0.3f, -drop + 0.02f, -0.4f));
+                                        offset + new Vector3(0f, -drop + 0.02f, 0f));
+        // Riding on the patch, so it lies on the same ground; it starts at the nose and fans out ahead.
+        var glow = new Material("Headlamp light", new Color(1f, 0.93f, 0.75f, 0.45f)) { Texture = ProceduralTextures.Halo, Unlit = true };
+        float reach = 9f;
+        shadow.LampLight = MeshObjects.Part("Headlamp light", shadow.Patch.Transform, MeshFactory.Plane(width * 2.2f, reach), glow,
+                                            new Vector3(-offset.X, 0.005f, length / 2f + reach * 0.4f - offset.Z));
+        shadow.LampLight.SetActive(false);
         return shadow;
     }
 

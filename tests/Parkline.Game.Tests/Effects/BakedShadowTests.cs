@@ -65,4 +65,22 @@ public sealed class CarShadowTests
         var material = patch.GetComponent<MeshRenderer>()!.Material!;
         Assert.True(material.Color.A < 1f && material.Texture!.GetPixel(32, 32).A > 0.9f && material.Texture.GetPixel(0, 0).A < 0.05f);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void At_night_the_headlamps_light_the_ground_ahead_of_the_car(int mode, bool night)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        Game.Core.GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        Assert.Null(Game.Scenes.GameScene.Play(mode, 0));
+        run.RunFor(1.5f);
+        var car = Game.Core.GameServices.GameplayController!.SelectedVehicle!;
+        var light = car.GetComponent<CarShadow>()!.LampLight!;
+        Assert.Equal(night, light.ActiveInHierarchy);
+        float ahead = Vector3.Dot(light.Transform.Position - car.Transform.Position, car.Transform.Forward);
+        Assert.True(ahead > 2.5f, $"the light lies {ahead:0.0} m ahead of the car's middle");
+        Assert.InRange(light.Transform.Position.Y - car.GetComponent<CarShadow>()!.Patch!.Transform.Position.Y, 0f, 0.02f);
+    }
 }
