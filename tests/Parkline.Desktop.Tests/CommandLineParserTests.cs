@@ -37,6 +37,13 @@ public sealed class CommandLineParserTests : IDisposable
     public void A_level_to_play_is_read_with_an_optional_vehicle(string text, int mode, int level, int? vehicle)
         => Assert.Equal(new PlayRequest(mode, level, vehicle), CommandLineParser.Parse(["--play", text]).Play);
 
+    [Theory]
+    [InlineData(new[] { "--practice" }, null)]
+    [InlineData(new[] { "--practice", "2" }, 2)]
+    [InlineData(new[] { "--practice", "4", "--offline" }, 4)]
+    public void The_practice_lot_is_read_with_an_optional_world(string[] args, int? world)
+        => Assert.Equal(new PracticeRequest(world), CommandLineParser.Parse(args).Practice);
+
     [Fact]
     public void A_language_is_one_the_game_ships_and_the_help_lists_every_one()
     {
@@ -107,6 +114,8 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--play: '1:2:3:4' is not MODE:LEVEL", "--play", "1:2:3:4")]
     [InlineData("--play: 'a:b' is not MODE:LEVEL", "--play", "a:b")]
     [InlineData("--play goes to a level of the game", "--demo", "--play", "0:0")]
+    [InlineData("--practice: 'snow' is not a mode", "--practice", "snow")]
+    [InlineData("--practice goes to the practice lot", "--practice", "--play", "0:0")]
     [InlineData("--audio-out records a headless run's sound: it needs --headless", "--audio-out", "a.wav")]
     [InlineData("--audio-out needs a value", "--headless", "--quit-after", "1", "--audio-out")]
     [InlineData("--measure-from measures for the report: it needs --report", "--measure-from", "2")]

@@ -36,6 +36,14 @@ public static class ContentForge
                 yield return ($"ScriptableObj/LevelsData/LevelMode{mode}/{level}.json", data + "\n");
             }
         }
+        for (int mode = 0; mode < PracticeLot.Worlds.Length; mode++)
+        {
+            var lot = PracticeLot.Build(PracticeLot.Worlds[mode], 90 + mode).Layout;
+            var text = JsonSerializer.Serialize(lot with { Nodes = Round(lot.Nodes) }, Json);
+            var path = $"Prefabs/Practice/{mode}";
+            LayoutReader.Parse(path, text);
+            yield return ($"{path}.json", text + "\n");
+        }
         var vehicles = Catalogue.Vehicles();
         for (int n = 0; n < vehicles.Count; n++)
         {

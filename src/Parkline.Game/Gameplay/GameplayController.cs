@@ -42,6 +42,8 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     public bool LevelComplete;
     public bool LevelFail;
     public bool IsRevived;
+    /// <summary>The practice lot: no level to start, so nothing is reported or logged as one.</summary>
+    public bool Practice;
     /// <summary>A Timer level's par for the time star (a share of its countdown); 0 elsewhere.</summary>
     public float TimedPar;
     public GameObject? SelectedVehicle;
@@ -51,7 +53,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     public bool GameTutorial { get; set; }
 
 
-    /// <summary>Raised when <see cref="SpawnVehicle"/> has placed the vehicle, before its first step.</summary>
+    /// <summary>Raised when <see cref="SpawnVehicle(int)"/> has placed the vehicle, before its first step.</summary>
     public event Action<GameObject>? VehicleSpawned;
     /// <summary>Raised when <see cref="RevivePlayer"/> gives the level back.</summary>
     public event Action? Revived;
@@ -85,6 +87,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
         var manager = GameServices.GameManager;
         var sounds = GameServices.SoundManager;
         sounds.PlayMusicGame();
+        if (Practice) return;
         string mode = manager.SelectedModeName;
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
         if (!Replaying)
@@ -109,7 +112,14 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
             Debug.LogError("The scene has no player vehicle to place");
             return;
         }
-        var vehicle = VehicleList[index]!;
+        SpawnVehicle(index);
+    }
+
+    /// <summary>Places vehicle number <paramref name="index"/> (one of <see cref="VehicleList"/>) at the spawn point instead of the one driving now.</summary>
+    public void SpawnVehicle(int index)
+    {
+        if (VehicleList[index] is not { } vehicle) return;
+        if (SelectedVehicle != null && SelectedVehicle != vehicle) SelectedVehicle.SetActive(false);
         SpawnedVehicleIndex = index;
         if (VehicleSpawnPoint != null) vehicle.Transform.SetPositionAndRotation(VehicleSpawnPoint.Position, VehicleSpawnPoint.Rotation);
         vehicle.SetActive(true);

@@ -63,6 +63,14 @@ public sealed class ParkingBay : Behaviour
         if (!Demonstration) vehicle!.GetComponent<VehicleContacts>()?.ReportParked(GameObject);
     }
 
+    /// <summary>Makes the bay wait for a car again, now <paramref name="size"/> big and asking for <paramref name="facing"/> (the practice lot moves it from bay to bay).</summary>
+    public void Rearm(Vector2 size, ParkFacing facing)
+    {
+        (Size, Facing) = (size, facing);
+        (Reported, Held, Settle, Fit) = (false, 0f, 0f, null);
+        Tint();
+    }
+
     void Tint()
     {
         if (Paint?.Material == null) return;

@@ -15,7 +15,8 @@ namespace Parkline.Game.Gameplay;
 /// "Yellow Destination Point" and "Finish_Point" complete it (a level's bay reports the car only once it is
 /// parked: <see cref="ParkingBay"/>), "Pole", "upwards", "cargolift" and
 /// "container" start level animations, retune the orbit camera or carry the vehicle (a lift's
-/// <see cref="LiftEvents"/> freezes it for the ride and frees and detaches it at the end).
+/// <see cref="LiftEvents"/> freezes it for the ride and frees and detaches it at the end). On the
+/// practice lot (<see cref="IPracticeRun"/>) nothing fails or completes: touches and parks are told to it.
 /// </summary>
 public sealed class VehicleContacts : Behaviour
 {
@@ -36,6 +37,7 @@ public sealed class VehicleContacts : Behaviour
     public Transform? LastSavePoint;
 
     static GameplayController? Controller => GameServices.GameplayController;
+    static IPracticeRun? Practice => GameServices.SceneEntry<IPracticeRun>();
 
     int _kerbTouches;
     float _setOffAt;
@@ -53,8 +55,17 @@ public sealed class VehicleContacts : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.Name.StartsWith("Kerb", StringComparison.Ordinal)) _kerbTouches++;
-        if (other.CompareTag(ObstacleTag) || other.CompareTag(BarrierTag))
+        bool kerb = other.Name.StartsWith("Kerb", StringComparison.Ordinal);
+        if (kerb) _kerbTouches++;
+        bool hit = other.CompareTag(ObstacleTag) || other.CompareTag(BarrierTag);
+        if (Practice is { } practice)
+        {
+            // Practice counts a touch and drives on.
+            if (kerb || hit) practice.Touched(other);
+            if (hit) GameServices.SoundManager.PlaySound(GameServices.SoundManager.CarHitAlarm);
+            return;
+        }
+        if (hit)
         {
             LogName(other);
             var sounds = GameServices.SoundManager;
@@ -130,6 +141,11 @@ public sealed class VehicleContacts : Behaviour
 
     void TargetReached(GameObject target, bool marker)
     {
+        if (Practice is { } practice)
+        {
+            practice.Parked(Transform, target.Transform);
+            return;
+        }
         var controller = Controller;
         if (Score == null)
         {

@@ -15,16 +15,16 @@ public abstract class LevelScreen : Behaviour
     protected static Hud? Hud => GameServices.Hud;
     protected static GameplayController? Controller => GameServices.GameplayController;
 
-    /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names.</summary>
-    protected static string LevelName => Manager.SelectedModeName + "_" + Record.GetLastSelectedLevelOfCurrentGameMode();
+    /// <summary>Mode name + "_" + the selected level, the stem of the level's analytics names ("Practice" on the practice lot).</summary>
+    protected static string LevelName => Controller?.Practice == true ? "Practice" : Manager.SelectedModeName + "_" + Record.GetLastSelectedLevelOfCurrentGameMode();
 
     protected static void Click() => GameServices.SoundManager.PlayClick();
 
-    /// <summary>Covers the level with the loading panel and reloads the selected mode's game scene after <paramref name="delay"/> s.</summary>
+    /// <summary>Covers the level with the loading panel and reloads the selected mode's game scene (or the practice lot) after <paramref name="delay"/> s.</summary>
     protected void Restart(float delay)
     {
         Hud?.LoadingPanel?.SetActive(true);
-        Manager.LoadGameScene(Record.GetLastSelectedGameModeSceneIndex(), delay);
+        Manager.LoadGameScene(Controller?.Practice == true ? GameConstants.SceneIndexPractice : Record.GetLastSelectedGameModeSceneIndex(), delay);
         GameObject.SetActive(false);
     }
 

@@ -6,7 +6,7 @@ using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>The main menu: on to mode selection, settings, rating, the maker's page, privacy, quit and the garage.</summary>
+/// <summary>The main menu: on to mode selection, settings, rating, the maker's page, privacy, quit, the garage and the practice lot.</summary>
 public sealed class MainMenuScreen : Behaviour
 {
     static MenuNavigator Registry => GameServices.MenuNavigator;
@@ -66,6 +66,14 @@ public sealed class MainMenuScreen : Behaviour
     {
         Registry.QuitPanel?.SetActive(true);
         MenuActions.Click();
+    }
+
+    /// <summary>The practice lot, in the world of the mode last selected.</summary>
+    public void OnPressPractice()
+    {
+        MenuActions.Click();
+        MenuActions.SendDesignEvent("MainMenu_Press_Practice");
+        SceneManager.LoadScene(GameConstants.SceneIndexPractice);
     }
 
     /// <summary>The garage: vehicle selection opened directly, with Play hidden.</summary>

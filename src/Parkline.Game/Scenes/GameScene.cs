@@ -42,30 +42,16 @@ public static class GameScene
         }
 
         ModeEnvironments.AddTo(new GameObject("ModesData"), mode);
-
-        var views = CameraRig.Build();
-        var controller = new GameObject("GameplayController").AddComponent<GameplayController>();
-        controller.VehicleCamera = views.GameObject;
-        controller.VehicleList = PlayerVehicles.Build(record.VehiclesUnlocked.Length);
-        controller.RedMaterial = new Material("Hit", new Color(0.9f, 0.12f, 0.1f)) { Emission = new Color(0.35f, 0.02f, 0.02f) };
-        controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
-        AddGearSounds(controller);
-        // A replay drives the level instead of the player; any other visit is recorded.
-        if (ReplayPlayback.Current != null) ReplayViewer.Build(controller.GameObject.AddComponent<ReplayDriver>(), views, Caption(mode, level));
-        else controller.GameObject.AddComponent<ReplayRecorder>();
-        // A Timer level races the player's best park of it.
-        if (mode == LevelSpawner.TimerMode && ReplayPlayback.Current == null && ReplayShelf.Current.Best(mode, level) is { } best
-            && best.Vehicle < controller.VehicleList.Length && controller.VehicleList[best.Vehicle] != null)
-            ReplayGhost.Attach(controller, best);
-
-        var hud = HudBuilder.Build(views, Caption(mode, level), HudBuilder.WinBanner(mode));
-        foreach (var vehicle in controller.VehicleList)
+        BuildDriving(Caption(mode, level), HudBuilder.WinBanner(mode), (controller, views) =>
         {
-            if (vehicle == null) continue;
-            var gear = vehicle.AddComponent<Engine.Driving.DashboardGearControl>();
-            gear.Vehicle = vehicle.GetComponent<Engine.Driving.VehicleController>();
-            gear.GearValue = () => hud.GearScrollbar?.Value ?? 0f;
-        }
+            // A replay drives the level instead of the player; any other visit is recorded.
+            if (ReplayPlayback.Current != null) ReplayViewer.Build(controller.GameObject.AddComponent<ReplayDriver>(), views, Caption(mode, level));
+            else controller.GameObject.AddComponent<ReplayRecorder>();
+            // A Timer level races the player's best park of it.
+            if (mode == LevelSpawner.TimerMode && ReplayPlayback.Current == null && ReplayShelf.Current.Best(mode, level) is { } best
+                && best.Vehicle < controller.VehicleList.Length && controller.VehicleList[best.Vehicle] != null)
+                ReplayGhost.Attach(controller, best);
+        });
 
         var spawner = new GameObject("LevelsManager").AddComponent<LevelSpawner>();
         var layout = template.Instantiate(spawner.Transform);
@@ -73,6 +59,32 @@ public static class GameScene
         CinematicShots.Place(layout, mode);
         // Only the selected level is placed: the spawner activates the entry at its index.
         spawner.Levels = Enumerable.Repeat<GameObject?>(null, level).Append(layout).ToList();
+    }
+
+    /// <summary>
+    /// What every drive needs: the camera rig, the gameplay controller with every player vehicle, and
+    /// the HUD with its panels; <paramref name="beforeHud"/> adds what the drive needs before its HUD is built.
+    /// </summary>
+    public static (GameplayController Controller, Hud Hud) BuildDriving(string caption, string winBanner, Action<GameplayController, CameraViews>? beforeHud = null)
+    {
+        var views = CameraRig.Build();
+        var controller = new GameObject("GameplayController").AddComponent<GameplayController>();
+        controller.VehicleCamera = views.GameObject;
+        controller.VehicleList = PlayerVehicles.Build(GameServices.SaveStore.Record.VehiclesUnlocked.Length);
+        controller.RedMaterial = new Material("Hit", new Color(0.9f, 0.12f, 0.1f)) { Emission = new Color(0.35f, 0.02f, 0.02f) };
+        controller.FadedMaterial = new Material("Faded", new Color(0.75f, 0.8f, 0.86f));
+        AddGearSounds(controller);
+        beforeHud?.Invoke(controller, views);
+
+        var hud = HudBuilder.Build(views, caption, winBanner);
+        foreach (var vehicle in controller.VehicleList)
+        {
+            if (vehicle == null) continue;
+            var gear = vehicle.AddComponent<Engine.Driving.DashboardGearControl>();
+            gear.Vehicle = vehicle.GetComponent<Engine.Driving.VehicleController>();
+            gear.GearValue = () => hud.GearScrollbar?.Value ?? 0f;
+        }
+        return (controller, hud);
     }
 
     static void AddGearSounds(GameplayController controller)
@@ -90,10 +102,15 @@ public static class GameScene
     /// <summary>How the scene names what it plays: the mode's name and the level as the player counts it ("Classic - Level 2").</summary>
     public static string Caption(int mode, int level) => Texts.Format("hud.caption", GameManager.ShownModeName(mode), level + 1);
 
-    /// <summary>A plain scene that tells the player the level cannot be played and goes back to the menu.</summary>
     static void MissingLevel(int mode, int level, string reason)
     {
         Debug.LogError($"Mode {mode} level {level} cannot be played: {reason}");
+        Unavailable(Caption(mode, level));
+    }
+
+    /// <summary>A plain scene that tells the player <paramref name="caption"/> cannot be played and goes back to the menu.</summary>
+    public static void Unavailable(string caption)
+    {
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.ClearFlags = CameraClear.SolidColor;
         camera.BackgroundColor = HouseStyle.PrimaryDark;
@@ -102,7 +119,7 @@ public static class GameScene
         var card = Ui.Panel(canvas, "Message", new System.Numerics.Vector2(1100f, 420f));
         var heading = Ui.Label(card, Texts.Get("missing.heading"), HouseStyle.HeadingSize, HouseStyle.Danger, bold: true, name: "Heading");
         heading.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(1000f, 120f), new System.Numerics.Vector2(0f, 40f));
-        var body = Ui.Label(card, Texts.Format("missing.body", Caption(mode, level)),
+        var body = Ui.Label(card, Texts.Format("missing.body", caption),
                             HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
         body.Wrap = true;
         body.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0f), new System.Numerics.Vector2(960f, 200f), new System.Numerics.Vector2(0f, 170f));

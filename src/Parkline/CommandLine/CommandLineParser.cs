@@ -42,6 +42,8 @@ public static class CommandLineParser
           --play MODE:LEVEL[:VEHICLE]
                                  start up as usual, then go straight to that level (numbers from 0)
                                  instead of the menu, with that vehicle when given
+          --practice [MODE]      start up as usual, then go straight to the practice lot in that mode's
+                                 world (the mode last selected when not given)
           --measure-from SECONDS report the frames from this much play time on apart (with --report):
                                  frame times, allocations and how many times real time they ran
           --replay FILE          play a replay (a .replay file of the data folder's replays/) in a window; with
@@ -69,6 +71,7 @@ public static class CommandLineParser
     static readonly Option<string> PlayOption = Value("--play");
     static readonly Option<string> LanguageOption = Value("--language");
     static readonly Option<string> AudioOutOption = Value("--audio-out");
+    static readonly Option<string> PracticeOption = new("--practice") { Arity = ArgumentArity.ZeroOrOne };
     static readonly Option<string> MeasureFromOption = Value("--measure-from");
     static readonly Option<string> ReplayOption = Value("--replay");
     static readonly Option<string> ReportDataDirOption = Value("--data-dir");
@@ -85,7 +88,7 @@ public static class CommandLineParser
         // Our own --help page and messages; no version option, directives or response files.
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, AudioOutOption, MeasureFromOption, LanguageOption, ReplayOption })
+        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, PracticeOption, AudioOutOption, MeasureFromOption, LanguageOption, ReplayOption })
             root.Options.Add(option);
         root.Subcommands.Add(AnalyticsReportCommand);
         // Parsing only: Program runs what was asked. An action marks each command as complete in itself.
@@ -158,6 +161,7 @@ public static class CommandLineParser
             Demo = result.GetValue(DemoOption),
             Offline = result.GetValue(OfflineOption),
             Play = Optional(result, PlayOption, text => (PlayRequest?)Play(text)),
+            Practice = result.GetResult(PracticeOption) == null ? null : new PracticeRequest(Optional(result, PracticeOption, World)),
             AudioOut = Optional(result, AudioOutOption, text => OutputFile("--audio-out", text)),
             MeasureFrom = Optional(result, MeasureFromOption, text => (float?)Seconds("--measure-from", text)),
             Language = Optional(result, LanguageOption, Language),
@@ -177,6 +181,8 @@ public static class CommandLineParser
             throw new UsageException("--screenshot needs a window: it cannot be used with --headless");
         if (launch.Demo && launch.Play != null)
             throw new UsageException("--play goes to a level of the game: it cannot be used with --demo");
+        if (launch.Practice != null && (launch.Demo || launch.Play != null))
+            throw new UsageException("--practice goes to the practice lot: it cannot be used with --demo or --play");
         if (launch.Headless && launch.QuitAfter == null && launch.Script == null && launch.Replay == null)
             throw new UsageException("--headless needs --quit-after or --script (or --replay), or it would never end");
         return launch;
@@ -232,6 +238,10 @@ public static class CommandLineParser
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--screenshot: {path} does not end in .png");
         return new ScreenshotRequest(at, path);
     }
+
+    static int? World(string text)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var world) ? world
+            : throw new UsageException($"--practice: '{text}' is not a mode (a whole number from 0, for example 2)");
 
     static PlayRequest Play(string text)
     {

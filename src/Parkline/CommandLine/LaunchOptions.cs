@@ -8,6 +8,9 @@ public readonly record struct ScreenshotRequest(float AtSeconds, string Path);
 /// <summary>A level to go to once the start-up hands over to the menu; no vehicle keeps the record's choice.</summary>
 public readonly record struct PlayRequest(int Mode, int Level, int? Vehicle);
 
+/// <summary>The practice lot, in the world of <paramref name="World"/> (null: the mode last selected).</summary>
+public sealed record PracticeRequest(int? World);
+
 /// <summary>What the command line asked for; paths are absolute.</summary>
 public sealed record LaunchOptions
 {
@@ -29,6 +32,7 @@ public sealed record LaunchOptions
     /// <summary>The device reports no network, so the offline paths can be played.</summary>
     public bool Offline { get; init; }
     public PlayRequest? Play { get; init; }
+    public PracticeRequest? Practice { get; init; }
     /// <summary>A WAV file for the headless run's mixed sound.</summary>
     public string? AudioOut { get; init; }
     /// <summary>A replay to play (in a window) or to check (headless), read from <see cref="ReplayPath"/>.</summary>

@@ -71,6 +71,7 @@ public sealed class Session
             StartupTrace.Mark("host started");
             if (_options.Play is { } play) GoToLevelInsteadOfMenu(() => GameScene.Play(play.Mode, play.Level, play.Vehicle), "--play");
             if (_options.Replay is { } replay) GoToLevelInsteadOfMenu(() => StartReplay(replay), "--replay");
+            if (_options.Practice is { } practice) GoToLevelInsteadOfMenu(() => PracticeScene.Open(practice.World), "--practice");
             _host.FrameStarting += CountPlayTime;
             if (_options.Script != null) _script = new ScriptRunner(_host, _options.Script);
             if (_screenshots != null)

@@ -42,9 +42,14 @@ public static class LevelCatalogue
     /// JSON (checked now, then registered so later loads reuse it). Null (logged, with
     /// <paramref name="error"/> set) when there is neither or the layout is broken.
     /// </summary>
-    public static Prefab? LoadTemplate(int mode, int level, out string? error)
+    public static Prefab? LoadTemplate(int mode, int level, out string? error) => LoadTemplate(LayoutPath(mode, level), out error);
+
+    /// <summary>"Prefabs/Practice/{world}": the practice lot in the world of mode <paramref name="world"/>.</summary>
+    public static string PracticeLayoutPath(int world) => GameConstants.FolderPathTemplates + "Practice/" + Number(world);
+
+    /// <summary>The layout template at <paramref name="path"/>, as <see cref="LoadTemplate(int, int, out string?)"/> finds it.</summary>
+    public static Prefab? LoadTemplate(string path, out string? error)
     {
-        var path = LayoutPath(mode, level);
         error = null;
         try
         {

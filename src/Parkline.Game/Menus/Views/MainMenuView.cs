@@ -8,7 +8,7 @@ using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>The main menu: the game's name, Play with a shine, the garage, and a row of captioned round buttons.</summary>
+/// <summary>The main menu: the game's name, Play with a shine, the garage and the practice lot, and a row of captioned round buttons.</summary>
 static class MainMenuView
 {
     public static GameObject Build(Component parent)
@@ -46,7 +46,9 @@ static class MainMenuView
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 
         var garage = Ui.Button(screen, Texts.Get("menu.garage"), menu.OnPressShop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
-        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(0f, 250f));
+        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(-230f, 250f));
+        var practice = Ui.Button(screen, Texts.Get("menu.practice"), menu.OnPressPractice, ButtonStyle.Light, new Vector2(420f, 128f), Icon.SteeringWheel, "Practice");
+        practice.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(230f, 250f));
 
         var row = RectTransform.Create(screen, "Menu Buttons", new Vector2(1720f, 200f));
         row.Place(new Vector2(0.5f, 1f), new Vector2(1720f, 200f), new Vector2(0f, -40f));

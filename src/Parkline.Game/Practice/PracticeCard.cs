@@ -1,0 +1,42 @@
+using System.Globalization;
+using Parkline.Engine.Core;
+using Parkline.Engine.UI;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Style;
+
+namespace Parkline.Game.Practice;
+
+/// <summary>
+/// What the practice lot tells the player without stopping the drive: the target bay and the touches
+/// so far, and for <see cref="ResultShownFor"/> s after a park its stars, time and touches.
+/// </summary>
+public sealed class PracticeCard : Behaviour
+{
+    public const float ResultShownFor = 4f;
+
+    public Text? Status;
+    public GameObject? Result;
+    public Text? ResultText;
+    public Image?[] Stars = [];
+
+    public void ShowTarget(int bay, int touches)
+    {
+        if (Status != null) Status.Content = $"Bay {bay} · {Touches(touches)}";
+    }
+
+    public void ShowPark(int bay, ParkingScore score)
+    {
+        if (ResultText != null)
+            ResultText.Content = string.Create(CultureInfo.InvariantCulture, $"Parked in bay {bay} · {score.Seconds:0.0} s · {Touches(score.KerbTouches)}");
+        for (int i = 0; i < Stars.Length; i++)
+            if (Stars[i] is { } star) star.Color = i < score.Stars ? HouseStyle.Accent : HouseStyle.InkMuted with { A = 0.35f };
+        if (Result == null) return;
+        Result.SetActive(true);
+        CancelInvoke();
+        Invoke(HideResult, ResultShownFor);
+    }
+
+    void HideResult() => Result?.SetActive(false);
+
+    static string Touches(int n) => n == 1 ? "1 touch" : $"{n} touches";
+}
