@@ -6,7 +6,7 @@ using Parkline.Engine.Rendering;
 namespace Parkline.Engine.Driving;
 
 /// <summary>The views a <see cref="DrivingCamera"/> cycles through, in order.</summary>
-public enum DrivingCameraMode { Chase, Orbit, TopDown, FreeLook }
+public enum DrivingCameraMode { Chase, Orbit, TopDown, FreeLook, Driver }
 
 /// <summary>
 /// The driving view, on the object of a <see cref="Rendering.Camera"/>. In LateUpdate, after the
@@ -15,15 +15,20 @@ public enum DrivingCameraMode { Chase, Orbit, TopDown, FreeLook }
 /// orbit (circling the vehicle), top-down (high above, vehicle forward pointing up the screen, or north
 /// up with <see cref="NorthUp"/>, so the lot does not spin under a reversing car) or free
 /// look (behind the vehicle, turned and tilted by dragging with the right mouse button or the right
-/// stick, nearer or further with the wheel). <see cref="LookBack"/> turns the chase view round: in front
-/// of the vehicle, looking back over it, for reversing. Following is smoothed with rates per second, so it looks the same at any frame rate.
+/// stick, nearer or further with the wheel) or the driver's seat (at the driver's eyes, the head turned
+/// by the same drag or stick and turning back when let go). <see cref="LookBack"/> turns the chase view
+/// round (in front of the vehicle, looking back over it) and the driver's head over the shoulder, for reversing. Following is smoothed with rates per second, so it looks the same at any frame rate.
 /// </summary>
 public sealed class DrivingCamera : Behaviour
 {
     /// <summary>Degrees of free-look turn per unit of pointer axis and per second of full stick.</summary>
     public const float LookPerPointer = 3f, LookPerStickSecond = 120f;
 
-    float _yaw, _orbitAngle, _lookYaw, _lookPitch = 15f, _lookDistance;
+    /// <summary>How far the driver's head turns each way, and how fast it comes back to the road when let go (per second).</summary>
+    public const float HeadTurnLimit = 150f, HeadReturnRate = 3f, DriverFieldOfView = 72f, DriverNearClip = 0.05f;
+
+    float _yaw, _orbitAngle, _lookYaw, _lookPitch = 15f, _lookDistance, _headYaw, _headPitch;
+    float? _defaultNearClip;
     bool _placed, _lookBack;
 
     public VehicleController? Target { get; private set; }
@@ -51,7 +56,7 @@ public sealed class DrivingCamera : Behaviour
         set { if (_lookBack != value) { _lookBack = value; _placed = false; } }
     }
 
-    /// <summary>Next view: chase, orbit, top-down, free look, chase again.</summary>
+    /// <summary>Next view: chase, orbit, top-down, free look, the driver's seat, chase again.</summary>
     public void CycleMode()
     {
         SetMode((DrivingCameraMode)(((int)Mode + 1) % Enum.GetValues<DrivingCameraMode>().Length));
@@ -74,6 +79,19 @@ public sealed class DrivingCamera : Behaviour
         float carYaw = MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg;
         if (!_placed) { _yaw = carYaw; _orbitAngle = carYaw; }
         var look = car.Position + Vector3.UnitY * s.LookHeight;
+        var camera = GetComponent<Camera>();
+        if (camera != null)
+        {
+            // The cabin is close to the eye; every other view keeps the camera's own near plane.
+            _defaultNearClip ??= camera.NearClipPlane;
+            camera.NearClipPlane = Mode == DrivingCameraMode.Driver ? DriverNearClip : _defaultNearClip.Value;
+        }
+        if (Mode == DrivingCameraMode.Driver)
+        {
+            SitAtTheWheel(car, dt);
+            if (camera != null) camera.FieldOfView = DriverFieldOfView;
+            return;
+        }
 
         Vector3 wanted;
         switch (Mode)
@@ -104,8 +122,43 @@ public sealed class DrivingCamera : Behaviour
             ? Mathf.LookRotation(look - Transform.Position, Flat(_yaw))
             : Mathf.LookRotation(look - Transform.Position, Vector3.UnitY);
         _placed = true;
-        var camera = GetComponent<Camera>();
         if (camera != null) camera.FieldOfView = s.FieldOfView;
+    }
+
+    /// <summary>Where the driver's eyes are in the car's own space: left of the middle, high in the cabin, a little behind the middle.</summary>
+    public static Vector3 DriverEye(VehicleTuning t) => new(-t.Width * 0.21f, t.ChassisBottom + t.Height * 0.78f, -t.Length * 0.06f);
+
+    // Exactly at the eye, every frame: a seat does not lag behind its car.
+    void SitAtTheWheel(Transform car, float dt)
+    {
+        var input = Host.Input;
+        float turn = 0f, tilt = 0f;
+        bool turning = input.GetMouseButton(1);
+        if (turning)
+        {
+            turn += input.GetAxis("Mouse X") * LookPerPointer;
+            tilt -= input.GetAxis("Mouse Y") * LookPerPointer;
+        }
+        if (input.GamepadConnected)
+        {
+            float x = input.GetGamepadAxis(GamepadAxis.RightX), y = input.GetGamepadAxis(GamepadAxis.RightY);
+            turning |= MathF.Abs(x) > 0.15f || MathF.Abs(y) > 0.15f;
+            turn += x * LookPerStickSecond * Time.UnscaledDeltaTime;
+            tilt += y * LookPerStickSecond * Time.UnscaledDeltaTime;
+        }
+        _headYaw = Math.Clamp(_headYaw + turn, -HeadTurnLimit, HeadTurnLimit);
+        _headPitch = Math.Clamp(_headPitch + tilt, -35f, 30f);
+        if (!turning)
+        {
+            float back = Rate(HeadReturnRate, dt);
+            _headYaw -= _headYaw * back;
+            _headPitch -= _headPitch * back;
+        }
+        // Reversing, the head turns over the right shoulder to the rear window.
+        float yaw = _lookBack ? 160f : _headYaw;
+        Transform.Position = car.TransformPoint(DriverEye(Target!.Tuning));
+        Transform.Rotation = car.Rotation * Mathf.Euler(_headPitch, yaw, 0f);
+        _placed = true;
     }
 
     // Right-button drag (pointer axes) or the right stick turn and tilt the view; the wheel moves it nearer or further.

@@ -7,9 +7,9 @@ namespace Parkline.Game.Cameras;
 /// <summary>
 /// The vehicle camera rig of a game scene. The driving camera's view mode (cycled by the HUD's camera
 /// button, C or the gamepad's Select, and remembered across levels and starts) picks which camera draws:
-/// chase is the <see cref="ChaseCamera"/> rig, orbit the <see cref="OrbitCamera"/> rig, top-down and free
-/// look the driving camera itself, which also draws the chase view turned round while the car is in
-/// reverse (when the player's settings ask for it). When the orbit starts circling (the target was
+/// chase is the <see cref="ChaseCamera"/> rig, orbit the <see cref="OrbitCamera"/> rig, top-down, free
+/// look and the driver's seat (with the car's <see cref="Cockpit"/> shown) the driving camera itself,
+/// which also draws the chase view turned round while the car is in reverse (when the player's settings ask for it). When the orbit starts circling (the target was
 /// reached) the rig switches to the orbit view.
 /// </summary>
 public sealed class CameraViews : Behaviour
@@ -22,6 +22,7 @@ public sealed class CameraViews : Behaviour
     public DrivingCameraMode View => Driving?.Mode ?? DrivingCameraMode.Chase;
 
     VehicleController? _car;
+    Cockpit? _cockpit;
 
     /// <summary>True while the chase view looks back over the reversing car.</summary>
     public bool LookingBack => Driving?.LookBack == true;
@@ -35,6 +36,8 @@ public sealed class CameraViews : Behaviour
     public void Follow(GameObject vehicle)
     {
         _car = vehicle.GetComponent<VehicleController>();
+        _cockpit?.Show(false);
+        _cockpit = vehicle.GetComponent<Cockpit>() ?? vehicle.AddComponent<Cockpit>();
         Driving?.Follow(_car);
         Driving?.SetMode(Core.DesktopSettings.Current.Choices.CameraView);
         if (Driving != null) Driving.NorthUp = Core.DesktopSettings.Current.Choices.TopDownNorthUp;
@@ -59,8 +62,9 @@ public sealed class CameraViews : Behaviour
         if (Driving != null)
         {
             Driving.NorthUp = Core.DesktopSettings.Current.Choices.TopDownNorthUp;
-            Driving.LookBack = View == DrivingCameraMode.Chase && Core.DesktopSettings.Current.Choices.ReverseView && _car is { Reverse: true, IsAlive: true };
+            Driving.LookBack = View is DrivingCameraMode.Chase or DrivingCameraMode.Driver && Core.DesktopSettings.Current.Choices.ReverseView && _car is { Reverse: true, IsAlive: true };
         }
+        _cockpit?.Show(View == DrivingCameraMode.Driver);
         Show();
     }
 
@@ -73,7 +77,7 @@ public sealed class CameraViews : Behaviour
     {
         var view = View;
         bool back = LookingBack;
-        SetCamera(Driving, view is DrivingCameraMode.TopDown or DrivingCameraMode.FreeLook || back);
+        SetCamera(Driving, view is DrivingCameraMode.TopDown or DrivingCameraMode.FreeLook or DrivingCameraMode.Driver || back);
         SetCamera(Chase, view == DrivingCameraMode.Chase && !back);
         SetCamera(Orbit, view == DrivingCameraMode.Orbit);
     }

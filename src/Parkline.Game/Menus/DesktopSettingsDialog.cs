@@ -130,6 +130,7 @@ public sealed class DesktopSettingsDialog : Behaviour
         DrivingCameraMode.Orbit => "camera.orbit",
         DrivingCameraMode.TopDown => "camera.topDown",
         DrivingCameraMode.FreeLook => "camera.freeLook",
+        DrivingCameraMode.Driver => "camera.driver",
         _ => "camera.chase",
     });
 
