@@ -157,7 +157,8 @@ public sealed class DrivingCamera : Behaviour
         // Reversing, the head turns over the right shoulder to the rear window.
         float yaw = _lookBack ? 160f : _headYaw;
         Transform.Position = car.TransformPoint(DriverEye(Target!.Tuning));
-        Transform.Rotation = car.Rotation * Mathf.Euler(_headPitch, yaw, 0f);
+        // A driver's eyes rest a little below the horizon, on the road ahead.
+        Transform.Rotation = car.Rotation * Mathf.Euler(_headPitch + 5f, yaw, 0f);
         _placed = true;
     }
 
