@@ -48,19 +48,28 @@ public sealed class DrivingCameraTests : IDisposable
     }
 
     [Fact]
-    public void The_mode_control_cycles_chase_orbit_top_down_free_look_and_every_view_keeps_the_car_in_sight()
+    public void The_mode_control_cycles_chase_orbit_top_down_free_look_the_drivers_seat_and_every_outside_view_keeps_the_car_in_sight()
     {
         var seen = new List<DrivingCameraMode>();
         var chosen = new List<DrivingCameraMode>();
         _view.ModeChosen += chosen.Add;
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             Run(0.5f);
             seen.Add(_view.Mode);
-            AssertCarInTheMiddle(0.1f);
+            if (_view.Mode == DrivingCameraMode.Driver)
+            {
+                Assert.True(Vector3.Distance(_car.Transform.TransformPoint(DrivingCamera.DriverEye(_car.Tuning)), _view.Transform.Position) < 0.01f, "the seat is not at the driver's eyes");
+                Assert.Equal(DrivingCamera.DriverNearClip, _camera.NearClipPlane);
+            }
+            else
+            {
+                AssertCarInTheMiddle(0.1f);
+                Assert.True(_camera.NearClipPlane > DrivingCamera.DriverNearClip, "an outside view kept the seat's near plane");
+            }
             _view.CycleMode();
         }
-        Assert.Equal(new[] { DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.FreeLook, DrivingCameraMode.Chase }, seen);
+        Assert.Equal(new[] { DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.FreeLook, DrivingCameraMode.Driver, DrivingCameraMode.Chase }, seen);
         Assert.Equal(seen.Skip(1).Append(DrivingCameraMode.Orbit), chosen);
 
         _view.SetMode(DrivingCameraMode.TopDown);

@@ -147,12 +147,12 @@ public sealed class CameraRigTests
     }
 
     [Fact]
-    public void The_camera_button_cycles_chase_orbit_top_down_free_look_with_one_camera_drawing()
+    public void The_camera_button_cycles_chase_orbit_top_down_free_look_drivers_seat_with_one_camera_drawing()
     {
         using var level = new PlayFixture();
         var views = level.Views;
         var order = new List<DrivingCameraMode>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             order.Add(views.View);
             var drawing = new Component[] { views.Driving!, views.Chase!, views.Orbit! }.Where(c => c.GetComponent<Camera>()!.Enabled).ToList();
@@ -160,7 +160,7 @@ public sealed class CameraRigTests
             views.CycleView();
             level.Frames(1);
         }
-        Assert.Equal([DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.FreeLook, DrivingCameraMode.Chase], order);
+        Assert.Equal([DrivingCameraMode.Chase, DrivingCameraMode.Orbit, DrivingCameraMode.TopDown, DrivingCameraMode.FreeLook, DrivingCameraMode.Driver, DrivingCameraMode.Chase], order);
     }
 }
 
