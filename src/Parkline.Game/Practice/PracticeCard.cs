@@ -1,6 +1,6 @@
-using System.Globalization;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Style;
 
@@ -21,13 +21,13 @@ public sealed class PracticeCard : Behaviour
 
     public void ShowTarget(int bay, int touches)
     {
-        if (Status != null) Status.Content = $"Bay {bay} · {Touches(touches)}";
+        if (Status != null) Status.Content = Texts.Format("practice.bay", bay, Touches(touches));
     }
 
     public void ShowPark(int bay, ParkingScore score)
     {
         if (ResultText != null)
-            ResultText.Content = string.Create(CultureInfo.InvariantCulture, $"Parked in bay {bay} · {score.Seconds:0.0} s · {Touches(score.KerbTouches)}");
+            ResultText.Content = Texts.Format("practice.parked", bay, Texts.Number(score.Seconds, 1), Touches(score.KerbTouches));
         for (int i = 0; i < Stars.Length; i++)
             if (Stars[i] is { } star) star.Color = i < score.Stars ? HouseStyle.Accent : HouseStyle.InkMuted with { A = 0.35f };
         if (Result == null) return;
@@ -38,5 +38,5 @@ public sealed class PracticeCard : Behaviour
 
     void HideResult() => Result?.SetActive(false);
 
-    static string Touches(int n) => n == 1 ? "1 touch" : $"{n} touches";
+    static string Touches(int n) => Texts.Count("practice.touches", n);
 }

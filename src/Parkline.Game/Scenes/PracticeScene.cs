@@ -19,7 +19,6 @@ namespace Parkline.Game.Scenes;
 public static class PracticeScene
 {
     public const string Name = "Practice";
-    public const string Caption = "Practice lot";
 
     public static void Build()
     {
@@ -28,11 +27,11 @@ public static class PracticeScene
         if (template == null)
         {
             Debug.LogError($"The practice lot cannot be played: {error}");
-            GameScene.Unavailable(Caption);
+            GameScene.Unavailable(Texts.Get("practice.caption"));
             return;
         }
         ModeEnvironments.AddTo(new GameObject("ModesData"), world);
-        var (controller, hud) = GameScene.BuildDriving(Caption, "PARKED!");
+        var (controller, hud) = GameScene.BuildDriving(Texts.Get("practice.caption"), HudBuilder.WinBanner(world));
         controller.Practice = true;
 
         var coach = new GameObject("Practice").AddComponent<PracticeCoach>();
@@ -67,7 +66,7 @@ public static class PracticeScene
         status.RaycastTarget = false;
         card.Status = Ui.Label(status, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "Practice Bay");
         card.Status.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 56f), new Vector2(0f, 8f));
-        var hint = Ui.Label(status, "B next bay · V next car · click a bay", HouseStyle.CaptionSize, HouseStyle.OnColor with { A = 0.8f }, name: "Practice Keys");
+        var hint = Ui.Label(status, Texts.Get("practice.keys"), HouseStyle.CaptionSize, HouseStyle.OnColor with { A = 0.8f }, name: "Practice Keys");
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 40f), new Vector2(0f, 62f));
 
         var result = Ui.Panel(hud, "Practice Result", new Vector2(760f, 150f), null, 36f);

@@ -82,11 +82,11 @@ public sealed class PracticeLotTests
         Assert.True(coach.Parks[0].Stars >= 2, "a centred, straight park earned less than two stars");
         var card = coach.Card!;
         Assert.True(card.Result!.ActiveSelf);
-        Assert.StartsWith($"Parked in bay {first + 1}", card.ResultText!.Content);
+        Assert.Equal(Texts.Format("practice.parked", first + 1, Texts.Number(coach.Parks[0].Seconds, 1), Texts.Count("practice.touches", 0)), card.ResultText!.Content);
 
         run.RunFor(PracticeCoach.MoveOnAfter + 0.1f);
         Assert.NotEqual(first, coach.Target);
-        Assert.StartsWith($"Bay {coach.Target + 1}", card.Status!.Content);
+        Assert.Equal(Texts.Format("practice.bay", coach.Target + 1, Texts.Count("practice.touches", 0)), card.Status!.Content);
         run.RunFor(PracticeCard.ResultShownFor);
         Assert.False(card.Result.ActiveSelf);
     }
@@ -107,7 +107,7 @@ public sealed class PracticeLotTests
         Assert.False(controller.LevelFail || controller.LevelCongrats);
         Assert.False(GameServices.Hud!.FailPanel!.ActiveSelf || GameServices.Hud!.RevivePanel!.ActiveSelf);
         Assert.False(controller.SelectedVehicleBody.IsKinematic);
-        Assert.EndsWith(coach.Touches == 1 ? "1 touch" : $"{coach.Touches} touches", coach.Card!.Status!.Content);
+        Assert.Equal(Texts.Format("practice.bay", coach.Target + 1, Texts.Count("practice.touches", coach.Touches)), coach.Card!.Status!.Content);
     }
 
     [Fact]
