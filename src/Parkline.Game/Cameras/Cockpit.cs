@@ -43,7 +43,7 @@ public sealed class Cockpit : Behaviour
         if (shown)
         {
             foreach (var part in GameObject.GetComponentsInChildren<MeshRenderer>())
-                if (part.Enabled && !part.Transform.IsChildOf(_cabin.Transform)) { part.Enabled = false; _hiddenBody.Add(part); }
+                if (part.Enabled && IsBody(part)) { part.Enabled = false; _hiddenBody.Add(part); }
         }
         else
         {
@@ -51,6 +51,11 @@ public sealed class Cockpit : Behaviour
             _hiddenBody.Clear();
         }
     }
+
+    /// <summary>True for the car's own parts: not the cabin, nor the shadow and lamp light it casts on the ground.</summary>
+    public bool IsBody(MeshRenderer part)
+        => !(_cabin != null && part.Transform.IsChildOf(_cabin.Transform))
+           && !(GetComponent<CarShadow>()?.Patch is { } ground && part.Transform.IsChildOf(ground.Transform));
 
     protected override void LateUpdate()
     {

@@ -7,6 +7,7 @@ using Parkline.Game.Cameras;
 using Parkline.Game.Core;
 using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
+using Parkline.Game.Props;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -35,8 +36,7 @@ public sealed class DriverSeatTests
         public CameraViews Views => GameServices.GameplayController!.VehicleCamera!.GetComponent<CameraViews>()!;
         public GameObject Vehicle => GameServices.GameplayController!.SelectedVehicle!;
         public Cockpit Cockpit => Vehicle.GetComponent<Cockpit>()!;
-        public IEnumerable<MeshRenderer> Body => Vehicle.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            .Where(r => !r.Transform.IsChildOf(Cockpit.Transform.Find("Cockpit")!));
+        public IEnumerable<MeshRenderer> Body => Vehicle.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(Cockpit.IsBody);
 
         public void Dispose() => Run.Dispose();
     }
@@ -54,12 +54,14 @@ public sealed class DriverSeatTests
         Assert.True(Vector3.Dot(camera.Transform.Forward, car.Forward) > 0.9f, "the driver does not look ahead");
         Assert.True(camera.GetComponent<Camera>()!.Enabled);
         Assert.True(seat.Cockpit.Shown);
-        Assert.All(seat.Body, r => Assert.False(r.Enabled));
+        Assert.All(seat.Body, r => Assert.False(r.IsActiveAndEnabled));
+        // What the car casts on the ground stays: the seat sees it ahead.
+        Assert.True(seat.Vehicle.GetComponent<CarShadow>()!.Patch!.GetComponent<MeshRenderer>()!.IsActiveAndEnabled);
 
         seat.Views.CycleView();
         seat.Run.Frames(2);
         Assert.False(seat.Cockpit.Shown);
-        Assert.Contains(seat.Body, r => r.Enabled);
+        Assert.Contains(seat.Body, r => r.IsActiveAndEnabled);
     }
 
     [Theory]
