@@ -25,6 +25,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Draws the graphic; <paramref name="context"/> holds its rectangle and screen mapping.</summary>
     protected internal abstract void OnDraw(UiDrawContext context);
 
+    /// <summary>False for a see-through graphic (an outline ring, a sweep of light) that never hides what lies under it.</summary>
+    protected internal virtual bool Covers => true;
+
     /// <summary>Final check of a press inside the rectangle, in the element's space; true by default.</summary>
     protected internal virtual bool HitTestLocal(Vector2 local) => true;
 }

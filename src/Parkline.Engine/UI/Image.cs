@@ -38,6 +38,9 @@ public sealed class Image : Graphic
     /// <summary>Shown share of a Filled picture, clamped to 0..1.</summary>
     public float FillAmount { get => _fill; set => _fill = Mathf.Clamp01(value); }
 
+    /// <summary>A frame drawn only as its outline leaves its inside visible.</summary>
+    protected internal override bool Covers => Sprite != null || Color.A > 0f;
+
     protected internal override void OnDraw(UiDrawContext context)
     {
         var rect = context.Rect;

@@ -43,6 +43,11 @@ public sealed class Text : Graphic
 
     FontWeight Weight => Bold ? FontWeight.Bold : FontWeight.Regular;
 
+    /// <summary>Where the last drawing put the lines, in window pixels (empty before the first draw).</summary>
+    public RectF DrawnTextRect { get; private set; }
+    /// <summary>False when the last drawing's lines ran out of the box (wider or taller than it, even shrunk).</summary>
+    public bool DrawnFits { get; private set; } = true;
+
     /// <summary>Width and height of the text on one line at <see cref="FontSize"/>, in canvas units.</summary>
     public Vector2 PreferredSize => Host.Renderer.Painter.MeasureText(Content, FontSize * Host.Ui.TextScale, Weight);
 
@@ -80,6 +85,7 @@ public sealed class Text : Graphic
         float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2f, _ => box.YMax - total };
         var shadow = ShadowColor is { } s ? context.Fade(s) : Color.Clear;
         float shadowPx = MathF.Max(1f, MathF.Round(ShadowOffset * context.Scale));
+        float left = float.MaxValue, right = float.MinValue, top = y;
         foreach (var line in _lines)
         {
             float w = painter.MeasureText(line, size, Weight).X;
@@ -87,8 +93,11 @@ public sealed class Text : Graphic
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             if (shadow.A > 0f) painter.DrawText(line, at + new Vector2(0, shadowPx), size, shadow, Weight);
             painter.DrawText(line, at, size, color, Weight);
+            (left, right) = (MathF.Min(left, x), MathF.Max(right, x + w));
             y += lineHeight;
         }
+        DrawnTextRect = new RectF(left, top, MathF.Max(0f, right - left), total);
+        DrawnFits = total <= box.Height + 0.5f && right - left <= box.Width + 0.5f;
     }
 
     bool Fits(IPainter2D painter, float size, RectF box)

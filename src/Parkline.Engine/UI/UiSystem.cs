@@ -25,6 +25,7 @@ public sealed class UiSystem
     readonly GameHost _host;
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _ordered = new();
+    readonly List<DrawnGraphic> _drawn = new();
     readonly UiDrawContext _context = new();
     readonly PointerDispatcher _pointer;
     readonly FocusNavigator _focus;
@@ -56,6 +57,9 @@ public sealed class UiSystem
 
     /// <summary>Enabled canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases { get { Order(); return _ordered; } }
+
+    /// <summary>Every graphic the last frame drew, in drawing order (what <see cref="WidgetSnapshot"/> reads).</summary>
+    public IReadOnlyList<DrawnGraphic> LastDrawn => _drawn;
 
     /// <summary>The object whose graphic is topmost under the pointer this frame, or null.</summary>
     public GameObject? HoveredObject => _pointer.Hovered;
@@ -120,11 +124,14 @@ public sealed class UiSystem
     {
         _orderDirty |= SortOrderChanged();
         Order();
+        _drawn.Clear();
+        var screen = _host.Renderer.ScreenSize;
+        var window = new RectF(0f, 0f, screen.X, screen.Y);
         foreach (var canvas in _ordered)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             canvas.RootLayout(out var rect, out var m);
-            DrawWalk(painter, canvas.Transform, rect, m, 1f, true);
+            DrawWalk(painter, canvas.Transform, rect, m, 1f, window, true);
         }
         _focus.Draw(painter, _host.Options.Widgets.FocusColor);
     }
@@ -144,7 +151,7 @@ public sealed class UiSystem
         rt.ComputeUnder(parentRect, parentM, out rect, out m);
     }
 
-    void DrawWalk(IPainter2D painter, Transform t, RectF parentRect, in Matrix3x2 parentM, float alpha, bool root = false)
+    void DrawWalk(IPainter2D painter, Transform t, RectF parentRect, in Matrix3x2 parentM, float alpha, RectF clip, bool root = false)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -166,6 +173,7 @@ public sealed class UiSystem
         {
             if (c is Graphic { Enabled: true } g && g.IsAlive)
             {
+                _drawn.Add(new DrawnGraphic(g, RectTransform.Bounds(rect, m), clip, alpha * g.Color.A));
                 _context.Set(painter, rect, m, alpha);
                 _context.Tint = g.StateTint;
                 try { g.OnDraw(_context); }
@@ -173,12 +181,14 @@ public sealed class UiSystem
             }
             else if (c is RectMask { Enabled: true } && !masked)
             {
-                painter.PushClip(RectTransform.Bounds(rect, m));
+                var bounds = RectTransform.Bounds(rect, m);
+                painter.PushClip(bounds);
+                clip = Intersect(clip, bounds);
                 masked = true;
             }
         }
         // Index loops: the children list is an interface, and its enumerator would allocate every frame.
-        for (int i = 0; i < t.ChildCount; i++) DrawWalk(painter, t.GetChild(i), rect, m, alpha);
+        for (int i = 0; i < t.ChildCount; i++) DrawWalk(painter, t.GetChild(i), rect, m, alpha, clip);
         if (masked) painter.PopClip();
     }
 
@@ -224,7 +234,7 @@ public sealed class UiSystem
         return true;
     }
 
-    static RectF Intersect(RectF a, RectF b)
+    internal static RectF Intersect(RectF a, RectF b)
     {
         float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y), x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
         return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));

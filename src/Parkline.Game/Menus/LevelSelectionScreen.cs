@@ -66,6 +66,7 @@ public sealed class LevelSelectionScreen : Behaviour
             var button = tile.GetComponent<LevelTile>()!;
             bool unlocked = Record.GetLevelUnlockStatusOfCurrentGameMode(i);
             button.SetLevelNameText((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            button.SetLevelTitle(Gameplay.Layouts.LevelCatalogue.LevelTitle(Record.LastSelectedGameMode, i));
             button.LockStatus(!unlocked);
             button.ButtonFace?.SetActive(unlocked);
             button.SelectedRing?.SetActive(i == selected);

@@ -5,12 +5,15 @@ using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>One level tile: its number, its tappable face and its lock overlay.</summary>
+/// <summary>One level tile: its open face (number, name, stars, best time) and its locked face (number and padlock).</summary>
 public sealed class LevelTile : Behaviour
 {
     public static string LockedText => Core.Texts.Get("levels.locked");
 
     public Text? LevelNumberText;
+    public Text? LockedNumberText;
+    public Text? LevelTitleText;
+    public Text? BestTimeText;
     public GameObject? ButtonFace;
     public GameObject? LockVeil;
     /// <summary>The ring that marks the selected level.</summary>
@@ -43,6 +46,12 @@ public sealed class LevelTile : Behaviour
     public void SetLevelNameText(string value)
     {
         if (LevelNumberText != null) LevelNumberText.Content = value;
+        if (LockedNumberText != null) LockedNumberText.Content = value;
+    }
+
+    public void SetLevelTitle(string? title)
+    {
+        if (LevelTitleText != null) LevelTitleText.Content = title ?? "";
     }
 
     public void OnPressLevelButton(GameObject buttonTransform) => GetComponentInParent<LevelSelectionScreen>()?.OnPressLevelButton(buttonTransform);

@@ -3,6 +3,7 @@ using Parkline.Engine.Core;
 using Parkline.Engine.Tweening;
 using Parkline.Engine.UI;
 using Parkline.Engine.UI.Effects;
+using Parkline.Game.Core;
 using Parkline.Game.Style;
 
 namespace Parkline.Game.Scenes;
@@ -59,7 +60,7 @@ public static class DemoOverlay
         var title = Ui.Label(bar, "PARKLINE", HouseStyle.TitleSize, Color.White, bold: true, TextAnchor.UpperLeft, "Title");
         title.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
         title.ShadowOffset = 5f;
-        var tagline = Ui.Label(bar, "Park it perfect", HouseStyle.BodySize, new Color(1f, 1f, 1f, 0.85f), align: TextAnchor.UpperLeft, name: "Tagline");
+        var tagline = Ui.Label(bar, Texts.Get("splash.tagline"), HouseStyle.BodySize, new Color(1f, 1f, 1f, 0.85f), align: TextAnchor.UpperLeft, name: "Tagline");
         tagline.RectTransform.AnchoredPosition = new Vector2(4f, 104f);
 
         var settings = Ui.IconButton(bar, "Settings", Icon.Gear, null, ButtonStyle.Light, 112f);

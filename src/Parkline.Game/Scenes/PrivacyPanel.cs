@@ -22,7 +22,9 @@ public static class PrivacyPanel
         var listener = canvas.GameObject.AddComponent<ConsentDialog>();
         Ui.Scrim(canvas);
 
-        var card = Ui.Panel(canvas, "Card", new Vector2(1240f, 800f));
+        // Above the middle, so the splash's progress line under it stays in view.
+        var card = Ui.Panel(canvas, "Card", new Vector2(1240f, 780f));
+        card.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
         var badge = Ui.Panel(card, "Badge", new Vector2(132f), HouseStyle.Primary, radius: 66f, shadow: false);
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(132f), new Vector2(0f, -66f));
         Ui.Icon(badge, Icon.Check, 76f, HouseStyle.OnColor);
@@ -32,11 +34,12 @@ public static class PrivacyPanel
         var body = Ui.Label(card, Body, HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
         body.Wrap = true;
         body.LineSpacing = 1.2f;
-        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1060f, 200f), new Vector2(0f, 222f));
+        body.AutoShrink = true;
+        body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1060f, 240f), new Vector2(0f, 206f));
 
         var link = Ui.Button(card, Texts.Get("privacy.read"), listener.OnPressPrivacyLink, ButtonStyle.Light,
                              new Vector2(620f, 96f), name: "Privacy Policy");
-        link.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 96f), new Vector2(0f, 448f));
+        link.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620f, 96f), new Vector2(0f, 462f));
         // The press is reported by the dialog; the page is opened by the button's own link.
         var page = link.GameObject.AddComponent<LinkButton>();
         link.OnClick.AddListener(() => page.OpenLink(GameConstants.LinkPrivacyPolicy));

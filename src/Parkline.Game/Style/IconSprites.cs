@@ -11,6 +11,8 @@ public enum Icon
 {
     Lock, Coin, Car, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, SteeringWheel, Pedal, Pause, Home,
     Restart, Star, Gear, Sound, Music, Play, Cart, Close, Check,
+    // The worlds of the modes: a sunny lot, the city, a mission flag, the clock, snow.
+    Sun, City, Flag, Clock, Snowflake,
 }
 
 /// <summary>
@@ -130,6 +132,48 @@ public static class IconSprites
             case Icon.Check:
                 r.Paint(p => Segment(p, new(0.2f, 0.52f), new(0.42f, 0.74f), 0.13f), w)
                  .Paint(p => Segment(p, new(0.42f, 0.74f), new(0.82f, 0.28f), 0.13f), w);
+                break;
+            case Icon.Sun:
+                r.Paint(p => Circle(p, c, 0.2f), w);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * 45f;
+                    r.Paint(p => Segment(Rotate(p, -a, c), new(0.5f, 0.1f), new(0.5f, 0.2f), 0.07f), w);
+                }
+                break;
+            case Icon.City:
+                r.Paint(p => Box(p, new(0.25f, 0.62f), new(0.13f, 0.26f), 0.02f), w)
+                 .Paint(p => Box(p, new(0.52f, 0.5f), new(0.13f, 0.38f), 0.02f), w)
+                 .Paint(p => Box(p, new(0.78f, 0.68f), new(0.12f, 0.2f), 0.02f), w);
+                for (int row = 0; row < 4; row++)
+                {
+                    float y = 0.24f + row * 0.15f;
+                    r.Erase(p => Box(p, new(0.47f, y), new(0.03f, 0.035f)))
+                     .Erase(p => Box(p, new(0.57f, y), new(0.03f, 0.035f)));
+                }
+                r.Erase(p => Box(p, new(0.25f, 0.5f), new(0.04f, 0.04f))).Erase(p => Box(p, new(0.78f, 0.62f), new(0.04f, 0.04f)));
+                break;
+            case Icon.Flag:
+                r.Paint(p => Segment(p, new(0.28f, 0.12f), new(0.28f, 0.9f), 0.08f), w)
+                 .Paint(p => Polygon(p, [new(0.3f, 0.14f), new(0.84f, 0.3f), new(0.3f, 0.5f)]) - 0.02f, w);
+                break;
+            case Icon.Clock:
+                r.Paint(p => Ring(p, c, 0.36f, 0.09f), w)
+                 .Paint(p => Segment(p, c, new(0.5f, 0.26f), 0.08f), w)
+                 .Paint(p => Segment(p, c, new(0.68f, 0.58f), 0.08f), w);
+                break;
+            case Icon.Snowflake:
+                for (int i = 0; i < 3; i++)
+                {
+                    float a = i * 60f;
+                    r.Paint(p => Segment(Rotate(p, -a, c), new(0.5f, 0.1f), new(0.5f, 0.9f), 0.07f), w);
+                }
+                for (int i = 0; i < 6; i++)
+                {
+                    float a = i * 60f;
+                    r.Paint(p => Segment(Rotate(p, -a, c), new(0.5f, 0.24f), new(0.4f, 0.15f), 0.06f), w)
+                     .Paint(p => Segment(Rotate(p, -a, c), new(0.5f, 0.24f), new(0.6f, 0.15f), 0.06f), w);
+                }
                 break;
         }
         return r;

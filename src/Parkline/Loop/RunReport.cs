@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Parkline.CommandLine;
 using Parkline.Engine.Core;
+using Parkline.Engine.UI;
 
 namespace Parkline.Loop;
 
@@ -43,9 +44,27 @@ public static class RunReport
                 ["path"] = s.Request.Path,
                 ["taken"] = s.Taken,
             }).ToArray()),
+            ["widgets"] = Widgets(host),
             ["log"] = new JsonArray(host.Log.Recent.Select(l => (JsonNode)JsonValue.Create(l)).ToArray()),
         };
     }
+
+    /// <summary>The visible widgets of the last frame: a person or a test reads what covers what.</summary>
+    static JsonArray Widgets(GameHost host) => new(WidgetSnapshot.Take(host).Select(w => (JsonNode)new JsonObject
+    {
+        ["name"] = w.Name,
+        ["kind"] = w.Kind.ToString().ToLowerInvariant(),
+        ["text"] = w.Text,
+        ["rect"] = Rect(w.Rect),
+        ["textRect"] = w.TextRect is { } drawn ? Rect(drawn) : null,
+        ["textFits"] = w.TextFits,
+        ["layer"] = w.Layer,
+        ["coveredBy"] = Names(w.CoveredBy),
+        ["overlappedBy"] = Names(w.OverlappedBy),
+    }).ToArray());
+
+    static JsonArray Rect(RectF r) => [Math.Round(r.X, 1), Math.Round(r.Y, 1), Math.Round(r.Width, 1), Math.Round(r.Height, 1)];
+    static JsonArray Names(IReadOnlyList<Widget> widgets) => new(widgets.Select(w => (JsonNode)JsonValue.Create(w.Name)).ToArray());
 
     static JsonObject Measured(double from, FrameStats.Series frames) => new()
     {

@@ -31,6 +31,8 @@ public sealed class ShineEffect : Graphic
     /// <summary>Where the band's centre is across the sweep, 0..1, or null during the pause.</summary>
     public float? Progress => _clock < Duration ? _clock / Duration : null;
 
+    protected internal override bool Covers => false;
+
     protected internal override void OnEnable() => _clock = 0f;
 
     protected internal override void Update()

@@ -21,6 +21,8 @@ public sealed class HouseAdScreen : Behaviour
     const float PointScale = 1.2f;
     /// <summary>Banners at the top corners sit below the round buttons of the driving view.</summary>
     const float CornerDrop = 170f;
+    /// <summary>Over the menu screens (0) and the level's interface (10), under every dialog (100 and up).</summary>
+    const int BannerOrder = 90;
 
     Canvas? _bannerCanvas;
     Canvas? _canvas;
@@ -49,8 +51,9 @@ public sealed class HouseAdScreen : Behaviour
     {
         GameServices.SetSceneEntry(this);
         DontDestroyOnLoad(GameObject);
-        // Banners above the game's interface; full-screen ads above the banners.
-        _bannerCanvas = Canvas.Create("Banner Canvas", sortOrder: 1000);
+        // Banners above the screens and the level's interface but under the dialogs, which dim them
+        // like the rest of the screen; full-screen ads above everything.
+        _bannerCanvas = Canvas.Create("Banner Canvas", sortOrder: BannerOrder);
         _bannerCanvas.Transform.SetParent(Transform, false);
         _canvas = Canvas.Create("Full Screen Ad Canvas", sortOrder: 1001);
         _canvas.Transform.SetParent(Transform, false);

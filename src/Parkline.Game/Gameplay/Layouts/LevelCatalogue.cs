@@ -73,4 +73,22 @@ public static class LevelCatalogue
             return null;
         }
     }
+
+    /// <summary>
+    /// What the level is called, without its mode and number ("round the corner" of "Classic 8: round
+    /// the corner"); null when its layout cannot be read (loading the level says why).
+    /// </summary>
+    public static string? LevelTitle(int mode, int level)
+    {
+        try
+        {
+            var name = LayoutReader.Load(LayoutPath(mode, level)).Name;
+            int colon = name.IndexOf(": ", StringComparison.Ordinal);
+            return colon >= 0 ? name[(colon + 2)..] : name;
+        }
+        catch (Exception e) when (e is LayoutException or MissingResourceException)
+        {
+            return null;
+        }
+    }
 }

@@ -63,10 +63,12 @@ static class DesktopSettingsViews
     public static GameObject KeyBindings()
     {
         var actions = DriveBindings.Actions;
-        float rowHeight = 82f, firstRow = 160f;
-        var (root, card) = MenuDialogs.Card("KeyBindings_Panel", new Vector2(1300f, firstRow + actions.Count * rowHeight + 220f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 2);
+        // The rows start under the title and end above the two-line hint and the reset button.
+        // Short enough that the card and its badge fit a 1080-unit-high canvas.
+        float rowHeight = 76f, firstRow = 168f;
+        var (root, card) = MenuDialogs.Card("KeyBindings_Panel", new Vector2(1300f, firstRow + actions.Count * rowHeight + 236f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 2);
         var view = root.AddComponent<KeyBindingsDialog>();
-        MenuDialogs.Title(card, Texts.Get("keys.title"), 84f);
+        MenuDialogs.Title(card, Texts.Get("keys.title"), 72f);
         MenuDialogs.CloseButton(card, "Close Keys", view.OnPressClose);
 
         view.SlotTexts = new Text[actions.Count * DriveBindings.Slots];
@@ -75,12 +77,12 @@ static class DesktopSettingsViews
             var action = actions[a];
             float y = firstRow + a * rowHeight;
             var name = Ui.Label(card, KeyBindingsDialog.ActionName(action), HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, action + " Label");
-            name.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 80f), new Vector2(90f, y));
+            name.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 68f), new Vector2(90f, y));
             for (int slot = 0; slot < DriveBindings.Slots; slot++)
             {
                 int s = slot;
-                var button = Ui.Button(card, "-", () => view.OnPressSlot(action, s), ButtonStyle.Light, new Vector2(330f, 72f), name: $"{action} Key {slot + 1}");
-                button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(330f, 72f), new Vector2(540f + slot * 360f, y));
+                var button = Ui.Button(card, "-", () => view.OnPressSlot(action, s), ButtonStyle.Light, new Vector2(330f, 68f), name: $"{action} Key {slot + 1}");
+                button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(330f, 68f), new Vector2(540f + slot * 360f, y));
                 var text = button.GetComponentsInChildren<Text>(includeInactive: true)[0];
                 text.FontSize = HouseStyle.BodySize;
                 view.SlotTexts[a * DriveBindings.Slots + slot] = text;
@@ -88,9 +90,9 @@ static class DesktopSettingsViews
         }
         view.HintText = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Keys Hint");
         view.HintText.Wrap = true;
-        view.HintText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 70f), new Vector2(0f, -150f));
+        view.HintText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 84f), new Vector2(0f, -144f));
         var reset = Ui.Button(card, Texts.Get("keys.reset"), view.OnPressReset, ButtonStyle.Light, new Vector2(480f, 100f), name: "Reset Keys");
-        reset.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 100f), new Vector2(0f, -40f));
+        reset.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 100f), new Vector2(0f, -34f));
         return root;
     }
 

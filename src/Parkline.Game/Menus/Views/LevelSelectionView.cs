@@ -7,10 +7,12 @@ using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>Level selection: a card holding a draggable strip of numbered tiles (child i for level i), Play and Back.</summary>
+/// <summary>Level selection: a card holding a draggable strip of tiles (child i for level i: number, name, stars, best time), Play and Back.</summary>
 static class LevelSelectionView
 {
     const float ViewportWidth = 1620f;
+    /// <summary>Taller than wide: the number, the level's name, its stars, best time and the replay to watch.</summary>
+    const float TileHeight = 360f;
 
     public static GameObject Build(Component parent, int tileCount)
     {
@@ -19,13 +21,13 @@ static class LevelSelectionView
         MenuLook.BackButton(screen, levels.OnPressBack);
         levels.ModeTitle = MenuLook.Heading(screen, "");
 
-        var card = Ui.Panel(screen, "Level Card", new Vector2(1760f, 520f));
+        var card = Ui.Panel(screen, "Level Card", new Vector2(1760f, 620f));
         card.RectTransform.AnchoredPosition = new Vector2(0f, 0f);
         var hint = Ui.Label(card, Texts.Get("levels.choose"), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Hint");
         hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(900f, 90f), new Vector2(70f, 36f));
 
-        var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, 300f), levels.TileSpacing, padding: 16f);
-        strip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 40f);
+        var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, TileHeight + 30f), levels.TileSpacing, padding: 16f);
+        strip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 50f);
         // Room after the last tile so any level can stand at the start of the view without the strip springing back.
         strip.Content!.GetComponent<HorizontalLayout>()!.PaddingRight = ViewportWidth - levels.TileWidth - 16f;
         levels.Content = strip.Content;
@@ -47,26 +49,36 @@ static class LevelSelectionView
 
     static void BuildTile(RectTransform content, LevelSelectionScreen levels, int level)
     {
-        float size = levels.TileWidth;
-        var tile = RectTransform.Create(content, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), new Vector2(size));
+        var size = new Vector2(levels.TileWidth, TileHeight);
+        var tile = RectTransform.Create(content, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), size);
         var listener = tile.GameObject.AddComponent<LevelTile>();
 
-        var face = RectTransform.Create(tile, "Tile Button").Stretch().GameObject.AddComponent<Image>();
-        face.Color = HouseStyle.Primary;
-        face.CornerRadius = HouseStyle.Radius;
-        face.Depth = HouseStyle.ButtonDepth;
-        face.Shadow = HouseStyle.ButtonShadow;
+        // Open and locked are two faces, one shown at a time, each holding what it shows.
+        var face = Face(tile, "Tile Button", HouseStyle.Primary);
         face.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPressLevelButton(tile.GameObject));
         listener.ButtonFace = face.GameObject;
+        listener.LevelNumberText = Number(face, 68f, -128f);
+        listener.LevelTitleText = Caption(face, "Level Name", Color.White, -52f, 64f);
+        listener.StarImages = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Icon(face, Icon.Star, 40f, Color.White, "Tile Star " + (i + 1).ToString(CultureInfo.InvariantCulture));
+            star.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(40f), new Vector2((i - 1) * 48f, 6f));
+            listener.StarImages[i] = star;
+        }
+        listener.BestTimeText = Caption(face, "Best Time", Color.White.WithAlpha(0.9f), 54f, 36f);
+        // Shown once the level has a replay to watch, at the foot of the open face.
+        var watch = Ui.Button(face, "Watch", listener.OnPressWatch, ButtonStyle.Accent, new Vector2(size.X * 0.8f, 56f), name: "Watch Button");
+        watch.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X * 0.8f, 56f), new Vector2(0f, -22f));
+        watch.GameObject.SetActive(false);
+        listener.WatchButton = watch.GameObject;
 
-        var veil = RectTransform.Create(tile, "Tile Lock").Stretch().GameObject.AddComponent<Image>();
-        veil.Color = Color.FromHex("#A3B1C9");
-        veil.CornerRadius = HouseStyle.Radius;
-        veil.Depth = HouseStyle.ButtonDepth;
+        var veil = Face(tile, "Tile Lock", Color.FromHex("#8C9BB5"));
         veil.GameObject.AddComponent<Button>().OnClick.AddListener(() => listener.OnPressLevelLockButton(tile.GameObject));
-        var padlock = Ui.Icon(veil, Icon.Lock, 56f, Color.White);
-        padlock.RectTransform.AnchoredPosition = new Vector2(size / 2f - 44f, -size / 2f + 44f);
         listener.LockVeil = veil.GameObject;
+        listener.LockedNumberText = Number(veil, 60f, -80f);
+        var padlock = Ui.Icon(veil, Icon.Lock, 64f, Color.White);
+        padlock.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
 
         var ring = RectTransform.Create(tile, "Selected").Stretch(-10f).GameObject.AddComponent<Image>();
         ring.Color = Color.Clear;
@@ -75,24 +87,33 @@ static class LevelSelectionView
         ring.CornerRadius = HouseStyle.Radius + 10f;
         ring.RaycastTarget = false;
         listener.SelectedRing = ring.GameObject;
+    }
 
-        listener.LevelNumberText = Ui.Label(tile, "", 84f, Color.White, bold: true, name: "Number");
-        listener.LevelNumberText.RectTransform.SizeDelta = new Vector2(0f, -HouseStyle.ButtonDepth);
-        listener.LevelNumberText.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
-        listener.LevelNumberText.RectTransform.AnchoredPosition = new Vector2(0f, -HouseStyle.ButtonDepth / 2f - 14f);
+    static Image Face(RectTransform tile, string name, Color color)
+    {
+        var face = RectTransform.Create(tile, name).Stretch().GameObject.AddComponent<Image>();
+        face.Color = color;
+        face.CornerRadius = HouseStyle.Radius;
+        face.Depth = HouseStyle.ButtonDepth;
+        face.Shadow = HouseStyle.ButtonShadow;
+        return face;
+    }
 
-        var watch = Ui.Button(tile, "Watch", listener.OnPressWatch, ButtonStyle.Accent, new Vector2(size * 0.8f, 64f), name: "Watch Button");
-        watch.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size * 0.8f, 64f), new Vector2(0f, 40f));
-        watch.GameObject.SetActive(false);
-        listener.WatchButton = watch.GameObject;
+    static Text Number(Image face, float size, float y)
+    {
+        var number = Ui.Label(face, "", size, Color.White, bold: true, name: "Number");
+        number.ShadowColor = new Color(0f, 0f, 0.1f, 0.2f);
+        number.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(210f, size * 1.3f), new Vector2(0f, y));
+        return number;
+    }
 
-        listener.StarImages = new Image[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var star = Ui.Icon(tile, Icon.Star, size * 0.2f, Color.White, "Tile Star " + (i + 1).ToString(CultureInfo.InvariantCulture));
-            star.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size * 0.2f), new Vector2((i - 1) * size * 0.22f, -size * 0.1f));
-            star.RaycastTarget = false;
-            listener.StarImages[i] = star;
-        }
+    static Text Caption(Image face, string name, Color color, float y, float height)
+    {
+        var caption = Ui.Label(face, "", HouseStyle.CaptionSize * 0.85f, color, bold: true, name: name);
+        caption.Wrap = true;
+        caption.AutoShrink = true;
+        caption.LineSpacing = 0.95f;
+        caption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(200f, height), new Vector2(0f, y));
+        return caption;
     }
 }

@@ -11,6 +11,7 @@ namespace Parkline.Game.Menus.Views;
 /// <summary>The main menu: the game's name, Play with a shine, the garage and the practice lot, and a row of captioned round buttons.</summary>
 static class MainMenuView
 {
+
     public static GameObject Build(Component parent)
     {
         var screen = MenuLook.Screen(parent, "MainMenu", MenuLook.Sky);
@@ -33,7 +34,7 @@ static class MainMenuView
         pop.SetDesignPose(title.RectTransform.AnchoredPosition3D, new System.Numerics.Vector3(0.8f), System.Numerics.Quaternion.Identity);
         title.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
         title.ShadowOffset = 7f;
-        var tagline = Ui.Label(screen, Texts.Get("menu.tagline"), HouseStyle.HeadingSize, new Color(1f, 1f, 1f, 0.92f), name: "Tagline");
+        var tagline = Ui.Label(screen, Texts.Get("splash.tagline"), HouseStyle.HeadingSize, new Color(1f, 1f, 1f, 0.92f), name: "Tagline");
         tagline.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1200f, 80f), new Vector2(0f, 360f));
         tagline.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.3f);
 
@@ -42,13 +43,13 @@ static class MainMenuView
         var playLabel = play.GetComponentsInChildren<Text>(includeInactive: true)[0];
         var pulse = playLabel.GameObject.AddComponent<ColorPulse>();
         (pulse.StartColor, pulse.EndColor, pulse.Time) = (Color.White, Color.FromHex("#FFF1C9"), 1f);
-        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 60f));
+        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 20f));
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 
         var garage = Ui.Button(screen, Texts.Get("menu.garage"), menu.OnPressShop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
-        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(-230f, 250f));
+        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(-230f, 190f));
         var practice = Ui.Button(screen, Texts.Get("menu.practice"), menu.OnPressPractice, ButtonStyle.Light, new Vector2(420f, 128f), Icon.SteeringWheel, "Practice");
-        practice.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(230f, 250f));
+        practice.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(230f, 190f));
 
         var row = RectTransform.Create(screen, "Menu Buttons", new Vector2(1720f, 200f));
         row.Place(new Vector2(0.5f, 1f), new Vector2(1720f, 200f), new Vector2(0f, -40f));

@@ -35,11 +35,15 @@ static class MenuLook
 
     public static (Color Top, Color Bottom) Sky => (HouseStyle.SkyTop, HouseStyle.SkyBottom);
 
-    /// <summary>A white title with a soft shadow at the top-left, next to where the back button sits.</summary>
+    /// <summary>Where the banner at the top centre begins, from the left edge: headings end before it.</summary>
+    const float TopBannerLeft = 750f;
+
+    /// <summary>A white title with a soft shadow at the top-left, next to where the back button sits; a long one shrinks to fit.</summary>
     public static Text Heading(Component screen, string text, float x = 220f)
     {
         var heading = Ui.Label(screen, text, HouseStyle.TitleSize * 0.8f, Color.White, bold: true, TextAnchor.MiddleLeft, "Heading");
-        heading.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1100f, 120f), new Vector2(x, 44f));
+        heading.AutoShrink = true;
+        heading.RectTransform.Place(new Vector2(0f, 0f), new Vector2(TopBannerLeft - x, 120f), new Vector2(x, 44f));
         heading.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.4f);
         heading.ShadowOffset = 4f;
         return heading;

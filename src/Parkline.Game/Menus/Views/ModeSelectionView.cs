@@ -13,6 +13,9 @@ static class ModeSelectionView
 {
     const float CardWidth = 320f, CardHeight = 480f, CardGap = 36f;
 
+    /// <summary>What each mode's world is: a sunny lot, the city, missions, the clock, snow.</summary>
+    static readonly Icon[] WorldIcons = [Icon.Sun, Icon.City, Icon.Flag, Icon.Clock, Icon.Snowflake];
+
     public static GameObject Build(Component parent, int modeCount)
     {
         var screen = MenuLook.Screen(parent, "ModeSelection", MenuLook.Sky);
@@ -60,32 +63,32 @@ static class ModeSelectionView
         var glow = RectTransform.Create(item, "Glow").Stretch().GameObject.AddComponent<ShineEffect>();
         glow.Width = 70f;
         glow.Enabled = false;
-        var icon = Ui.Icon(band, Icon.Car, 150f, Color.White);
-        icon.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
+        var world = Ui.Icon(band, WorldIcons[mode % WorldIcons.Length], 140f, Color.White, "World");
+        world.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
 
         var chapter = Ui.Label(item, Texts.Format("chapters.chapter", mode + 1), HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, name: "Chapter");
-        chapter.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 50f), new Vector2(0f, 280f));
+        chapter.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 44f), new Vector2(0f, 262f));
         var name = Ui.Label(item, GameManager.ShownModeName(mode), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "Mode Name");
-        name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 80f), new Vector2(0f, 330f));
+        name.AutoShrink = true;
+        name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 24f, 76f), new Vector2(0f, 302f));
 
-        var lockVeil = Ui.Panel(card, "Lock", new Vector2(CardWidth, CardHeight), HouseStyle.LockVeil, shadow: false);
-        lockVeil.RectTransform.Stretch();
+        // A locked card keeps its world and name in view: the band darkens, a lock sits in its corner and
+        // the way to open it is written under the name. The whole card takes the press that says so.
+        var lockVeil = RectTransform.Create(face, "Lock").Stretch().GameObject.AddComponent<Image>();
+        lockVeil.Color = Color.Clear;
         lockVeil.GameObject.AddComponent<Button>().OnClick.AddListener(modes.OnPressModeLockButton);
-        var badge = Ui.Panel(lockVeil, "Lock Badge", new Vector2(170f), HouseStyle.Ink, 85f, shadow: false);
-        badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(170f), new Vector2(0f, 40f));
-        Ui.Icon(badge, Icon.Lock, 96f, Color.White);
-        var pill = Ui.Panel(lockVeil, "Locked Pill", new Vector2(220f, 60f), HouseStyle.Ink, 30f, shadow: false);
-        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(0f, -12f));
-        Ui.Label(pill, ModeSelectionScreen.LockedHeading, HouseStyle.CaptionSize, Color.White, bold: true, name: "Locked");
+        var badge = Ui.Panel(lockVeil, "Lock Badge", new Vector2(72f), HouseStyle.Ink, 36f, shadow: false);
+        badge.RectTransform.Place(new Vector2(1f, 0f), new Vector2(72f), new Vector2(-10f, 10f));
+        Ui.Icon(badge, Icon.Lock, 46f, Color.White);
         if (mode > 0)
         {
-            // On its own dark plate, so the mode's name under the veil does not show through the words.
-            var plate = Ui.Panel(lockVeil, "Unlock Plate", new Vector2(CardWidth - 28f, 130f), HouseStyle.Ink, HouseStyle.RadiusSmall, shadow: false);
-            plate.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 28f, 130f), new Vector2(0f, -90f));
-            var hint = Ui.Label(plate, UnlockHint(mode), HouseStyle.CaptionSize, Color.White, bold: true, name: "Unlock Hint");
+            var hint = Ui.Label(lockVeil, UnlockHint(mode), HouseStyle.CaptionSize * 0.9f, HouseStyle.InkMuted, bold: true, name: "Unlock Hint");
             hint.Wrap = true;
-            hint.RectTransform.Stretch(12f);
+            hint.AutoShrink = true;
+            hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 36f, 86f), new Vector2(0f, -14f));
         }
+        listener.Band = band;
+        listener.BandColor = color;
         listener.LockVeil = lockVeil.GameObject;
     }
 

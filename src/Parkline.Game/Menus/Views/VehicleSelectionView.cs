@@ -43,10 +43,11 @@ static class VehicleSelectionView
         lockBadge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f), new Vector2(0f, 40f));
         Ui.Icon(lockBadge, Icon.Lock, 84f, Color.White);
 
-        shop.Prev = Ui.IconButton(screen, "Previous Car", Icon.ArrowLeft, shop.OnPressPrev, ButtonStyle.Light, 120f);
-        shop.Prev.RectTransform.Place(new Vector2(0f, 0.5f), shop.Prev.RectTransform.SizeDelta, new Vector2(40f, -10f));
-        shop.Next = Ui.IconButton(screen, "Next Car", Icon.ArrowRight, shop.OnPressNext, ButtonStyle.Light, 120f);
-        shop.Next.RectTransform.Place(new Vector2(0f, 0.5f), shop.Next.RectTransform.SizeDelta, new Vector2(1120f, -10f));
+        // The arrows sit on the stage's edges, as part of it.
+        shop.Prev = Ui.IconButton(view, "Previous Car", Icon.ArrowLeft, shop.OnPressPrev, ButtonStyle.Light, 120f);
+        shop.Prev.RectTransform.Place(new Vector2(0f, 0.5f), shop.Prev.RectTransform.SizeDelta, new Vector2(-60f, 0f));
+        shop.Next = Ui.IconButton(view, "Next Car", Icon.ArrowRight, shop.OnPressNext, ButtonStyle.Light, 120f);
+        shop.Next.RectTransform.Place(new Vector2(1f, 0.5f), shop.Next.RectTransform.SizeDelta, new Vector2(16f, 0f));
 
         var card = Ui.Panel(screen, "Car Card", new Vector2(620f, 664f));
         card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(620f, 664f), new Vector2(-60f, -10f));
@@ -61,6 +62,7 @@ static class VehicleSelectionView
         ];
         // Under the last bar, clear of the price and the owned note at the card's foot.
         shop.VehicleSpecs = Ui.Label(card, "", HouseStyle.BodySize * 0.7f, HouseStyle.InkMuted, align: TextAnchor.MiddleLeft, name: "Specs");
+        shop.VehicleSpecs.AutoShrink = true;
         shop.VehicleSpecs.RectTransform.Place(new Vector2(0f, 0f), new Vector2(560f, 44f), new Vector2(40f, 432f));
 
         var price = Ui.Panel(card, "Price", new Vector2(300f, 96f), HouseStyle.SurfaceAlt, 48f, shadow: false);

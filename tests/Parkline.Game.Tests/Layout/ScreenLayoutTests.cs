@@ -1,0 +1,54 @@
+using Parkline.Engine.Core;
+using Parkline.Game.Core;
+using Parkline.Game.Flow;
+using Parkline.Game.Menus;
+using System.Numerics;
+
+namespace Parkline.Game.Tests.Layout;
+
+/// <summary>
+/// Every screen and dialog of the menus and of a level, at every window size, laid out as drawn: the
+/// check reads the texts as the frame drew them, so it holds for whatever the labels say.
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    [Theory]
+    [MemberData(nameof(LayoutCheck.Sizes), MemberType = typeof(LayoutCheck))]
+    public void No_menu_screen_or_dialog_has_anything_over_its_texts_and_buttons_or_text_out_of_its_box(int width, int height)
+    {
+        using var run = LayoutCheck.Start(new Vector2(width, height));
+        var problems = new List<string>();
+        void Look(string screen) { LayoutCheck.Settle(run); problems.AddRange(LayoutCheck.Problems(run.Host, screen)); }
+
+        run.Frames(2);
+        Look("consent");
+        problems.AddRange(LayoutCheck.CoveredBehind(run.Host, "consent", "Progress Label"));
+        run.Press("Yes");
+        run.RunFor(GameManager.StartupWait + 0.5f);
+        Assert.Equal(GameConstants.SceneIndexMenu, run.SceneIndex);
+        Assert.True(run.FramesUntil(() => GameObject.Find("Banner parkline/banner-high") != null), "the menu's banner never showed");
+        var menu = GameServices.MenuNavigator;
+        Look("main menu");
+
+        foreach (var (dialog, name) in new[] { (menu.SettingsPanel, "settings"), (menu.ControlsPanel, "controls"), (menu.KeyBindingsPanel, "keys"),
+                                                (menu.WithdrawConsentPanel, "withdraw consent"), (menu.QuitPanel, "quit"), (menu.NotEnoughCoinsPanel, "low coins") })
+        {
+            dialog!.SetActive(true);
+            Look(name);
+            dialog.SetActive(false);
+        }
+        MenuNavigator.ShowMessage(menu.MessagePopup, "Level is locked.", "Locked");
+        Look("message");
+        menu.MessagePopup!.SetActive(false);
+
+        run.Press("Play");
+        Look("modes");
+        run.Press("Chapter Play");
+        Look("levels");
+        run.Press("Level Play");
+        Look("garage, owned car");
+        run.Press("Next Car");
+        Look("garage, car for sale");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
