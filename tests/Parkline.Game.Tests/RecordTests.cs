@@ -20,7 +20,7 @@ public sealed class RecordTests
         using var run = GameRun.Start();
         var stored = run.StoredRecordJson();
         Assert.Equal(RecordKeys, stored.Select(kv => kv.Key));
-        Assert.Equal(["Name", "levelUnlocked", "levelstar", "lastselectedlevelofchapter", "modeunlocked"],
+        Assert.Equal(["Name", "levelUnlocked", "levelstar", "lastselectedlevelofchapter", "modeunlocked", "levelbesttime"],
                      stored["gamedata"]![0]!.AsObject().Select(kv => kv.Key));
         Assert.Equal(["Classic", "Modern", "Mission", "Timer", "Snow"], stored["gamedata"]!.AsArray().Select(m => m!["Name"]!.GetValue<string>()));
         Assert.Equal(0.4, stored["musicVolume"]!.GetValue<double>(), 5);
@@ -59,8 +59,8 @@ public sealed class RecordTests
         Assert.Equal(12345, run.Record.GoldCoins);
         ToolboxSave();
         // The record was written when modes had 8 levels and there were 4 cars: it grows to today's
-        // counts (new levels locked, no stars, new cars not owned), gains the analytics answer (No)
-        // and keeps every other byte.
+        // counts (new levels locked, no stars, new cars not owned), gains the analytics answer (No) and
+        // best times (none yet), and keeps every other byte.
         Assert.Equal(Grown(stored), run.StoredPreferences()["Prefs"]!.GetValue<string>());
     }
 
@@ -74,6 +74,10 @@ public sealed class RecordTests
             int levels = settings.Modes[m].Levels;
             while (modes[m]!["levelUnlocked"]!.AsArray().Count < levels) modes[m]!["levelUnlocked"]!.AsArray().Add(false);
             while (modes[m]!["levelstar"]!.AsArray().Count < levels) modes[m]!["levelstar"]!.AsArray().Add(0);
+            // From before best times were kept: every level not parked yet.
+            var mode = modes[m]!.AsObject();
+            if (!mode.ContainsKey("levelbesttime"))
+                mode.Insert(mode.IndexOf("modeunlocked") + 1, "levelbesttime", new JsonArray(Enumerable.Repeat(0, levels).Select(z => (JsonNode?)z).ToArray()));
         }
         while (json["vehiclesUnlocked"]!.AsArray().Count < settings.Vehicles) json["vehiclesUnlocked"]!.AsArray().Add(false);
         // A record from before the player's analytics answer was stored apart: it reads as No.
@@ -177,6 +181,8 @@ public sealed class RecordTests
     [InlineData("gamedata/2/levelstar", "[0,0,0,0,0,0,0,0,0,0,0,2,0,3]", "[0,0,0,0,0,0,0,0,0,0,0,2]", "gamedata/2/levelUnlocked/0", "true")]
     [InlineData("gamedata/1/lastselectedlevelofchapter", "99", "11")]
     [InlineData("gamedata/0/levelstar/1", "-4", "0")]
+    [InlineData("gamedata/0/levelbesttime/1", "-3.5", "0")]
+    [InlineData("gamedata/4/levelbesttime", "[9,0,0,0,0,0,0,0,0,0,0,0,7]", "[9,0,0,0,0,0,0,0,0,0,0,0]")]
     public void A_value_outside_its_range_is_repaired_kept_aside_and_the_record_saves_again(
         string path, string stored, string repaired, string? alsoPath = null, string? alsoRepaired = null)
     {

@@ -11,7 +11,7 @@ public enum WidgetKind { Text, Button, Icon, Picture }
 /// <see cref="TextFits"/> whether they stayed in the box. <see cref="Layer"/> counts the dimmers (a
 /// dialog's full-window scrim) drawn under it. <see cref="CoveredBy"/> names the elements drawn over
 /// its centre, <see cref="OverlappedBy"/> those drawn over any part of it; neither counts its own
-/// containers or parts, see-through graphics or dimmers.
+/// containers or parts, see-through graphics (outlines, light sweeps, faint tints) or dimmers.
 /// </summary>
 public sealed record Widget(GameObject Element, WidgetKind Kind, string? Text, RectF Rect, RectF? TextRect, bool TextFits, int Layer,
                             IReadOnlyList<Widget> CoveredBy, IReadOnlyList<Widget> OverlappedBy)

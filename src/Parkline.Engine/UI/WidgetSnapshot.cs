@@ -10,6 +10,8 @@ namespace Parkline.Engine.UI;
 public static class WidgetSnapshot
 {
     const float MinOpacity = 0.02f;
+    // A tint lighter than this (a highlight glow) leaves what is under it readable.
+    const float MinCoverOpacity = 0.3f;
     // Overlaps thinner than this are anti-aliased edges meeting, not one element over another.
     const float MinOverlap = 1.5f;
 
@@ -45,7 +47,7 @@ public static class WidgetSnapshot
             for (int j = i + 1; j < drawn.Count; j++)
             {
                 var over = drawn[j];
-                if (over.Dimmer || !over.Graphic.Graphic.Covers || Related(under.Object, over.Object)) continue;
+                if (over.Dimmer || !over.Graphic.Graphic.Covers || over.Graphic.Opacity < MinCoverOpacity || Related(under.Object, over.Object)) continue;
                 var common = UiSystem.Intersect(under.Shown, over.Shown);
                 if (common.Width < MinOverlap || common.Height < MinOverlap) continue;
                 var coverer = widgets[over.Object];

@@ -281,11 +281,9 @@ public static class HudBuilder
         handle.Transform.Find("Dot")?.GameObject.SetActive(false);
         hud.GearHandle = Ui.Image(handle, "HandleIcon", hud.DriveGearSprite, new Vector2(44f), HouseStyle.Ink).GameObject;
 
-        // Unlit letters under the lit markers, so the gear not selected still reads.
-        Marker(frame, "D", "D", new Vector2(0f, -160f), HouseStyle.InkMuted, lit: true);
-        Marker(frame, "R", "R", new Vector2(0f, 160f), HouseStyle.InkMuted, lit: true);
-        hud.DriveGearMark = Marker(frame, "blac_spot_D", "D", new Vector2(0f, -160f), HouseStyle.Success, lit: true);
-        hud.ReverseGearMark = Marker(frame, "blac_spot_R", "R", new Vector2(0f, 160f), HouseStyle.Danger, lit: false);
+        // Each letter sits on an unlit dot, lit in the gear's colour while selected, so the other gear still reads.
+        hud.DriveGearMark = Marker(frame, "D", new Vector2(0f, -160f), HouseStyle.Success, lit: true);
+        hud.ReverseGearMark = Marker(frame, "R", new Vector2(0f, 160f), HouseStyle.Danger, lit: false);
 
         var tap = frame.GameObject.AddComponent<Button>();
         tap.TargetGraphic = frame;
@@ -294,14 +292,18 @@ public static class HudBuilder
         KeyCap.Attach(frame.RectTransform, new Vector2(0f, -236f), "{Gear}", "Y");
     }
 
-    static GameObject Marker(Image frame, string name, string letter, Vector2 position, Color color, bool lit)
+    /// <summary>A gear's letter on an unlit dot, with the lit dot (returned) between them.</summary>
+    static GameObject Marker(Image frame, string letter, Vector2 position, Color color, bool lit)
     {
-        var dot = Ui.Panel(frame, name, new Vector2(56f), color, 28f, shadow: false);
+        var dot = Ui.Panel(frame, letter, new Vector2(56f), HouseStyle.InkMuted, 28f, shadow: false);
         dot.RectTransform.AnchoredPosition = position;
         dot.RaycastTarget = false;
+        var spot = Ui.Panel(dot, "blac_spot_" + letter, new Vector2(56f), color, 28f, shadow: false);
+        spot.RectTransform.Stretch();
+        spot.RaycastTarget = false;
+        spot.GameObject.SetActive(lit);
         Ui.Label(dot, letter, HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true);
-        dot.GameObject.SetActive(lit);
-        return dot.GameObject;
+        return spot.GameObject;
     }
 
     static GameObject Banner(Canvas canvas, string name, string text, Color color, Icon icon)

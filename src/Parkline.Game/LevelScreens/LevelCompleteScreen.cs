@@ -74,6 +74,7 @@ public sealed class LevelCompleteScreen : LevelScreen
         var score = Core.GameServices.GameplayController?.SelectedVehicle?.GetComponent<Gameplay.VehicleContacts>()?.Score;
         Stars = score?.Stars ?? 1;
         Record.KeepBestStarsOfCurrentGameMode(level, Stars);
+        if (score != null) Record.KeepBestTimeOfCurrentGameMode(level, score.Seconds);
         for (int i = 0; i < StarImages.Length; i++) StarImages[i].Color = i < Stars ? Style.HouseStyle.Accent : new Engine.Core.Color(1f, 1f, 1f, 0.35f);
     }
 

@@ -73,6 +73,7 @@ public sealed class LevelSelectionScreen : Behaviour
             button.ShowStars(Record.GetLevelStarsOfCurrentGameMode(i));
             button.Level = i;
             button.ShowWatch(Record.LastSelectedGameMode);
+            button.ShowBestTime(Record.GetLevelBestSecondsOfCurrentGameMode(i));
         }
         FitStrip(Math.Min(count, tiles.ChildCount));
         PlayButon?.SetActive(true);

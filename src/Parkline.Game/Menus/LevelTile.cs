@@ -31,6 +31,19 @@ public sealed class LevelTile : Behaviour
             StarImages[i].Color = i < stars ? Style.HouseStyle.Accent : new Color(1f, 1f, 1f, 0.3f);
     }
 
+    /// <summary>"Best 1:05" once the level is parked, "Not parked yet" before (in the player's language).</summary>
+    public void ShowBestTime(float? seconds)
+    {
+        if (BestTimeText != null) BestTimeText.Content = seconds is { } s ? Texts.Format("levels.bestTime", Clock(s)) : Texts.Get("levels.notParkedYet");
+    }
+
+    /// <summary>Minutes and seconds, the seconds rounded up so a time never reads quicker than it was.</summary>
+    public static string Clock(float seconds)
+    {
+        int whole = (int)MathF.Ceiling(seconds - 0.001f);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+    }
+
     public void LockStatus(bool value) => LockVeil?.SetActive(value);
 
     /// <summary>Shows "Watch" when the level of the selected mode has a best park stored.</summary>

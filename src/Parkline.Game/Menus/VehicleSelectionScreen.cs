@@ -170,6 +170,9 @@ public sealed class VehicleSelectionScreen : Behaviour
             Record.VehiclesUnlocked[ShownVehicleIndex] = true;
             GameServices.SaveStore.Save();
             SetButtonState(true);
+            // What the screen shows follows the purchase at once: the balance left and the paint shop of the new car.
+            GameServices.MenuNavigator.UpdateTexts();
+            Paint?.ShowFor(ShownVehicleIndex, true, SpawnedVehicle);
             return;
         }
         var dialog = GameServices.MenuNavigator.NotEnoughCoinsPanel;

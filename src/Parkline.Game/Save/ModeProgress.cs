@@ -5,7 +5,7 @@ namespace Parkline.Game.Save;
 
 /// <summary>
 /// The progress of one game mode inside the save record. Stored under the JSON keys "Name",
-/// "levelUnlocked", "levelstar", "lastselectedlevelofchapter" and "modeunlocked", in that order.
+/// "levelUnlocked", "levelstar", "lastselectedlevelofchapter", "modeunlocked" and "levelbesttime", in that order.
 /// </summary>
 public sealed class ModeProgress
 {
@@ -17,6 +17,8 @@ public sealed class ModeProgress
     /// <summary>The level last selected in this mode; may stand at the level count (see the selection operations).</summary>
     [JsonPropertyName("lastselectedlevelofchapter")] public int LastSelectedLevel { get; set; }
     [JsonPropertyName("modeunlocked")] public bool Unlocked { get; set; }
+    /// <summary>The quickest parking of each level in seconds, 0 until it is parked; the same length as <see cref="LevelUnlocked"/>.</summary>
+    [JsonPropertyName("levelbesttime")] public float[] LevelBestSeconds { get; set; } = [];
 
     /// <summary>Keys of a stored entry that this release does not know, written back unchanged.</summary>
     [JsonExtensionData] public Dictionary<string, JsonElement>? UnknownKeys { get; set; }

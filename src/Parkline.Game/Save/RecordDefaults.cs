@@ -54,7 +54,7 @@ public static class RecordDefaults
 
     internal static ModeProgress NewMode(string name, int levels, bool unlocked)
     {
-        var mode = new ModeProgress { Name = name, LevelUnlocked = new bool[levels], LevelStars = new int[levels], Unlocked = unlocked };
+        var mode = new ModeProgress { Name = name, LevelUnlocked = new bool[levels], LevelStars = new int[levels], Unlocked = unlocked, LevelBestSeconds = new float[levels] };
         if (levels > 0) mode.LevelUnlocked[0] = true;
         return mode;
     }

@@ -80,11 +80,35 @@ public static class RecordRepair
         }
     }
 
+    /// <summary>
+    /// Best times fit the levels like the stars; a record from before best times were kept has none, and
+    /// gets a "not parked yet" per level without a word. A time that is no time (negative, not a number)
+    /// is cleared.
+    /// </summary>
+    static void RepairBestTimes(ModeProgress mode, int index, int levels, List<string> problems)
+    {
+        if (mode.LevelBestSeconds.Length != levels)
+        {
+            if (mode.LevelBestSeconds.Length > 0)
+                problems.Add($"gamedata[{index}].levelbesttime has {mode.LevelBestSeconds.Length} levels, not the mode's {levels}; fitted to {levels}");
+            var fitted = new float[levels];
+            Array.Copy(mode.LevelBestSeconds, fitted, Math.Min(levels, mode.LevelBestSeconds.Length));
+            mode.LevelBestSeconds = fitted;
+        }
+        for (int level = 0; level < levels; level++)
+            if (!(mode.LevelBestSeconds[level] >= 0f) || float.IsInfinity(mode.LevelBestSeconds[level]))
+            {
+                problems.Add($"gamedata[{index}].levelbesttime[{level}] is {mode.LevelBestSeconds[level]}; cleared");
+                mode.LevelBestSeconds[level] = 0f;
+            }
+    }
+
     static void RepairMode(ModeProgress mode, int index, int defaultLevels, List<string> problems)
     {
         mode.Name ??= "";
         mode.LevelUnlocked ??= [];
         mode.LevelStars ??= [];
+        mode.LevelBestSeconds ??= [];
         int levels = defaultLevels > 0 ? defaultLevels : Math.Max(mode.LevelUnlocked.Length, mode.LevelStars.Length);
         if (mode.LevelUnlocked.Length > levels)
         {
@@ -106,6 +130,7 @@ public static class RecordRepair
             problems.Add($"gamedata[{index}].levelstar has {mode.LevelStars.Length} levels; padded to {levels} with 0 stars");
             mode.LevelStars = Pad(mode.LevelStars, levels);
         }
+        RepairBestTimes(mode, index, levels, problems);
         if (mode.LevelUnlocked.Length > 0 && !mode.LevelUnlocked[0])
         {
             problems.Add($"gamedata[{index}] had level 0 locked; unlocked it so the mode can be played");

@@ -77,6 +77,22 @@ public sealed partial class SaveRecord
         mode.LevelStars[level] = Math.Max(mode.LevelStars[level], Math.Clamp(stars, 0, 3));
     }
 
+    /// <summary>The quickest parking of <paramref name="level"/> of the selected mode in seconds, or null before it is parked.</summary>
+    public float? GetLevelBestSecondsOfCurrentGameMode(int level)
+    {
+        var mode = SelectedMode;
+        return mode != null && Inside(mode.LevelBestSeconds, level) && mode.LevelBestSeconds[level] > 0f ? mode.LevelBestSeconds[level] : null;
+    }
+
+    /// <summary>Keeps the quickest: <paramref name="seconds"/> for <paramref name="level"/> of the selected mode unless it already has a quicker one.</summary>
+    public void KeepBestTimeOfCurrentGameMode(int level, float seconds)
+    {
+        var mode = SelectedMode;
+        if (mode == null || !Inside(mode.LevelBestSeconds, level) || !(seconds > 0f) || float.IsInfinity(seconds)) return;
+        float best = mode.LevelBestSeconds[level];
+        mode.LevelBestSeconds[level] = best > 0f ? MathF.Min(best, seconds) : seconds;
+    }
+
     public int GetLastUnlockedLevelOfCurrentGameMode() => GetLastUnlockedLevelOfGameMode(LastSelectedGameMode);
 
     /// <summary>The first locked level of <paramref name="mode"/> minus one; -1 for an unknown mode.</summary>

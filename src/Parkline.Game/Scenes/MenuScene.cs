@@ -11,7 +11,8 @@ namespace Parkline.Game.Scenes;
 
 /// <summary>
 /// Scene 1, the menu: the screen registry with its four screens (main menu, mode, level and vehicle
-/// selection), the coin balance over them, the dialogs and the gameplay loading cover. Screens, tiles and
+/// selection), the coin balance over them, the dialogs, the gameplay loading cover and the world behind
+/// the main menu. Screens, tiles and
 /// stage models are sized from the record, so every mode's levels and every vehicle have a place.
 /// </summary>
 public static class MenuScene
@@ -37,6 +38,7 @@ public static class MenuScene
             VehicleSelectionView.Build(canvas),
         ];
         registry.CoinsText = CoinBalance(canvas);
+        if (MenuWorld.Build() is { } world) (world.ShownWith, world.Backdrop) = (registry.Screens[0], background);
 
         registry.ModeLockPopup = MenuDialogs.Message("ModeLockPopup", Icon.Lock, HouseStyle.InkMuted);
         registry.MessagePopup = MenuDialogs.Message("MessagePopup", Icon.Star, HouseStyle.Accent);

@@ -120,10 +120,11 @@ public static class Ui
         var content = RectTransform.Create(rt, "Content").Stretch();
         content.SizeDelta = new Vector2(-24f, -HouseStyle.ButtonDepth);
         content.AnchoredPosition = new Vector2(0, -HouseStyle.ButtonDepth / 2f);
-        var ink = style == ButtonStyle.Light ? HouseStyle.Ink : HouseStyle.OnColor;
+        // Ink on the light and the sunny faces, white on the deep ones: each reads at a glance.
+        var ink = style is ButtonStyle.Light or ButtonStyle.Accent ? HouseStyle.Ink : HouseStyle.OnColor;
         var text = Label(content, label, HouseStyle.ButtonTextSize, ink, bold: true);
         text.AutoShrink = true;
-        if (style != ButtonStyle.Light) text.ShadowColor = new Color(0, 0, 0, 0.18f);
+        if (ink == HouseStyle.OnColor) text.ShadowColor = new Color(0, 0, 0, 0.18f);
         if (icon is { } i)
         {
             float iconSize = HouseStyle.ButtonTextSize * 1.25f;

@@ -64,7 +64,7 @@ public sealed class StarTests
     }
 
     [Fact]
-    public void A_clean_park_earns_three_stars_kept_as_the_best_and_shown_on_the_complete_screen()
+    public void A_clean_park_earns_three_stars_and_its_time_kept_as_the_best_and_shown_on_the_complete_screen()
     {
         using var run = GameRun.Start();
         run.Frames(1);
@@ -79,17 +79,34 @@ public sealed class StarTests
         Assert.Equal(3, complete.Stars);
         Assert.All(complete.StarImages, star => Assert.Equal(HouseStyle.Accent, star.Color));
         Assert.Equal(3, run.StoredRecordJson()["gamedata"]![2]!["levelstar"]![0]!.GetValue<int>());
+        float parked = GameServices.GameplayController!.SelectedVehicle!.GetComponent<VehicleContacts>()!.Score!.Seconds;
+        Assert.InRange(parked, 1f, 30f);
+        Assert.Equal(parked, run.StoredRecordJson()["gamedata"]![2]!["levelbesttime"]![0]!.GetValue<float>(), 3);
 
         run.Record.KeepBestStarsOfCurrentGameMode(0, 1);
         Assert.Equal(3, run.Record.GetLevelStarsOfCurrentGameMode(0));
+        // A slower parking keeps the best time, a quicker one takes its place; nothing is no time.
+        foreach (var (seconds, best) in new[] { (parked + 5f, parked), (0f, parked), (float.NaN, parked), (parked - 0.5f, parked - 0.5f) })
+        {
+            run.Record.KeepBestTimeOfCurrentGameMode(0, seconds);
+            Assert.Equal(best, run.Record.GetLevelBestSecondsOfCurrentGameMode(0)!.Value, 3);
+        }
     }
 
     [Fact]
-    public void Every_level_tile_shows_its_best_stars()
+    public void Every_level_tile_shows_its_name_best_stars_and_best_time()
     {
-        using var menu = new MenuRun(p => p.Modes[0].LevelStars[0] = 2);
+        using var menu = new MenuRun(p =>
+        {
+            MenuRun.Levels(p, 0, 8, 8);
+            p.Mode2Unlocked = true;
+            p.Modes[0].LevelStars[0] = 2;
+            p.Modes[0].LevelBestSeconds = [41.2f, 65f, 0f, 0f, 0f, 0f, 0f, 0f];
+        });
         menu.GoTo(2);
-        var tile = menu.Screen<LevelSelectionScreen>(2).Transform.FindDeep("Level 1")!.GetComponent<LevelTile>()!;
-        Assert.Equal([true, true, false], tile.StarImages.Select(s => s.Color == HouseStyle.Accent));
+        LevelTile Tile(int level) => menu.Screen<LevelSelectionScreen>(2).Transform.FindDeep($"Level {level + 1}")!.GetComponent<LevelTile>()!;
+        Assert.Equal([true, true, false], Tile(0).StarImages.Select(s => s.Color == HouseStyle.Accent));
+        Assert.Equal(["Best 0:42", "Best 1:05", "Not parked yet"], new[] { 0, 1, 2 }.Select(i => Tile(i).BestTimeText!.Content));
+        Assert.Equal("round the corner", Tile(7).LevelTitleText!.Content);
     }
 }

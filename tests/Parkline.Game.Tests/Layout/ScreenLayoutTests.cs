@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.Flow;
+using Parkline.Game.LevelScreens;
 using Parkline.Game.Menus;
 using System.Numerics;
 
@@ -49,6 +50,37 @@ public sealed class ScreenLayoutTests
         Look("garage, owned car");
         run.Press("Next Car");
         Look("garage, car for sale");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutCheck.Sizes), MemberType = typeof(LayoutCheck))]
+    public void No_screen_or_dialog_of_a_level_has_anything_over_its_texts_and_buttons_or_text_out_of_its_box(int width, int height)
+    {
+        using var run = LayoutCheck.Start(new Vector2(width, height), GameRun.StoredRecord(_ => { }));
+        run.Frames(2);
+        Assert.Null(Scenes.GameScene.Play(0, 0, null));
+        run.Frames(2);
+        var problems = new List<string>();
+        void Look(string screen) { LayoutCheck.Settle(run); problems.AddRange(LayoutCheck.Problems(run.Host, screen)); }
+        var tutorial = GameServices.Hud!.Tutorial!;
+        // The card waits for the opening shot to end.
+        run.Host.RunUntil(() => GameObject.Find("Okay Button") != null, 20f, GameRun.Frame);
+        Look("tutorial");
+        for (int step = 0; step < 6 && tutorial.ActiveSelf; step++) tutorial.GetComponent<TutorialOverlay>()!.OnPressOkay();
+        run.Frames(2);
+        Assert.True(run.FramesUntil(() => GameObject.Find("Banner parkline/banner-high") != null), "the level's banner never showed");
+        Look("driving");
+
+        var hud = GameServices.Hud!;
+        foreach (var (panel, name) in new[] { (hud.PausePanel, "pause"), (hud.RevivePanel, "revive"), (hud.WatchVideoPanel, "watch video"),
+                                               (hud.RateUsPanel, "rate us"), (hud.FailPanel, "fail"), (hud.CompletePanel, "complete") })
+        {
+            panel!.SetActive(true);
+            Look(name);
+            panel.SetActive(false);
+            run.Frames(2);
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 }

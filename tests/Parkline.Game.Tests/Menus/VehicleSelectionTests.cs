@@ -10,7 +10,7 @@ public sealed class VehicleSelectionTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]
-    public void Buying_succeeds_when_the_balance_equals_the_price_and_not_one_coin_below(int spare, bool bought)
+    public void Buying_succeeds_when_the_balance_equals_the_price_and_not_one_coin_below_and_the_screen_shows_the_result_at_once(int spare, bool bought)
     {
         int price = 0;
         using var menu = new MenuRun(p =>
@@ -35,6 +35,9 @@ public sealed class VehicleSelectionTests
         Assert.Equal(bought, shop.Play.GameObject.ActiveSelf);
         Assert.Equal(!bought, shop.LockPanel!.ActiveSelf);
         Assert.Equal(bought, shop.OwnedTag!.ActiveSelf);
+        // The screen shows the stored truth the moment it changes: the balance left, and the paint shop of a car just bought.
+        Assert.Equal(menu.Record.GoldCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.Registry.CoinsText!.Content);
+        Assert.Equal(bought, shop.Paint!.Panel!.ActiveSelf);
         var lowCoins = menu.Registry.NotEnoughCoinsPanel!;
         Assert.Equal(!bought, lowCoins.ActiveSelf);
         if (!bought) Assert.Equal(1, lowCoins.GetComponent<NotEnoughCoinsDialog>()!.VehicleIndex);

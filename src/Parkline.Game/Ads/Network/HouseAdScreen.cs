@@ -145,12 +145,19 @@ public sealed class HouseAdScreen : Behaviour
         icon.RectTransform.Place(tall ? new Vector2(0.5f, 0.3f) : new Vector2(0f, 0.5f), icon.RectTransform.SizeDelta, tall ? Vector2.Zero : new Vector2(size.Y * 0.2f, 0f));
         var title = Ui.Label(view, creative.Title + "  ·  " + creative.CallToAction, tall ? HouseStyle.BodySize : HouseStyle.CaptionSize, HouseStyle.OnColor, bold: true,
                              tall ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft, "Banner Title");
-        title.AutoShrink = !tall;
+        title.AutoShrink = true;
         title.Wrap = tall;
-        title.RectTransform.Stretch(tall ? 24f : 0f);
-        if (!tall) title.RectTransform.SizeDelta = new Vector2(-size.Y * 1.1f, 0f);
-        if (!tall) title.RectTransform.AnchoredPosition = new Vector2(size.Y * 0.5f, 0f);
-        if (tall) title.RectTransform.AnchoredPosition = new Vector2(0f, size.Y * 0.25f);
+        if (tall)
+        {
+            // Under the icon, in what is left of the banner.
+            title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 48f, size.Y * 0.4f - 16f), new Vector2(0f, -16f));
+        }
+        else
+        {
+            title.RectTransform.Stretch();
+            title.RectTransform.SizeDelta = new Vector2(-size.Y * 1.1f, 0f);
+            title.RectTransform.AnchoredPosition = new Vector2(size.Y * 0.5f, 0f);
+        }
         _banners.Add((banner, view.RectTransform));
     }
 

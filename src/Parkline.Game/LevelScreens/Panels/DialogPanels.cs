@@ -45,20 +45,21 @@ public static class DialogPanels
         var revive = root.AddComponent<ReviveOffer>();
         PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Restart);
 
-        var track = Ui.Image(card, "RingTrack", UiSprites.Circle64, new Vector2(260f), HouseStyle.Track);
-        track.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(260f), new Vector2(0f, 200f));
-        var ring = Ui.Image(track, "timeRing", UiSprites.Circle64, new Vector2(260f), HouseStyle.Accent);
+        var track = Ui.Image(card, "RingTrack", UiSprites.Circle64, new Vector2(240f), HouseStyle.Track);
+        track.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f), new Vector2(0f, 196f));
+        var ring = Ui.Image(track, "timeRing", UiSprites.Circle64, new Vector2(240f), HouseStyle.Accent);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         revive.TimeRing = ring;
-        var face = Ui.Image(track, "Face", UiSprites.Circle64, new Vector2(210f), HouseStyle.Surface);
+        // The price sits in the ring's hole, as part of the ring.
+        var face = Ui.Image(ring, "Face", UiSprites.Circle64, new Vector2(194f), HouseStyle.Surface);
         var coin = Ui.Icon(face, Icon.Coin, 76f);
-        coin.RectTransform.AnchoredPosition = new Vector2(0f, -34f);
-        revive.CoinsText = Ui.Label(face, Texts.Number(GameConstants.ReviveCoinsCost), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "coinsTxt");
+        coin.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
+        revive.CoinsText = Ui.Label(face, Texts.Number(GameConstants.ReviveCoinsCost), HouseStyle.HeadingSize - 8f, HouseStyle.Ink, bold: true, name: "coinsTxt");
         revive.CoinsText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, 70f), new Vector2(0f, -28f));
 
-        PanelKit.Body(card, Texts.Get("revive.body"), 474f, 860f, 60f);
-        revive.EnoughCoinsText = PanelKit.Body(card, "", 530f, 860f, 50f, HouseStyle.Danger);
+        PanelKit.Body(card, Texts.Get("revive.body"), 446f, 860f, 100f);
+        revive.EnoughCoinsText = PanelKit.Body(card, "", 552f, 860f, 50f, HouseStyle.Danger);
         PanelKit.Button(card, "Use Coins Button", "revive.useCoins", revive.OnPressUseCoins, ButtonStyle.Accent, Icon.Coin, -215f, width: 400f);
         revive.VideoButton = PanelKit.Button(card, "Watch Video Button", "revive.watchVideo", revive.OnPressRevive, ButtonStyle.Success, Icon.Play, 215f, width: 400f);
 

@@ -30,7 +30,9 @@ static class PanelKit
         band.RaycastTarget = false;
         var title = Ui.Label(band, heading, HouseStyle.HeadingSize + 8f, HouseStyle.OnColor, bold: true, name: "Heading");
         title.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, 14f);
+        // Under the badge that overlaps the band's top edge.
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(card.RectTransform.SizeDelta.X - 80f, height - 72f), new Vector2(0f, -8f));
+        title.AutoShrink = true;
         var badge = Ui.Panel(card, "Badge", new Vector2(132f), HouseStyle.Surface, 66f);
         badge.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(132f), new Vector2(0f, -66f));
         badge.RaycastTarget = false;
@@ -42,6 +44,7 @@ static class PanelKit
     {
         var body = Ui.Label(card, text, HouseStyle.BodySize, color ?? HouseStyle.InkMuted, name: "Body");
         body.Wrap = true;
+        body.AutoShrink = true;
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width, height), new Vector2(0f, y));
         return body;
     }

@@ -102,6 +102,7 @@ static class DesktopSettingsViews
     static void RowLabel(Image card, string name, string caption, int column, int row)
     {
         var label = Ui.Label(card, Texts.Get(caption), HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, name + " Label");
+        label.AutoShrink = true;
         label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(340f, ValueHeight), new Vector2(ColumnX(column), FirstRow + row * RowHeight));
     }
 

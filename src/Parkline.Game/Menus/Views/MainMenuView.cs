@@ -8,17 +8,23 @@ using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>The main menu: the game's name, Play with a shine, the garage and the practice lot, and a row of captioned round buttons.</summary>
+/// <summary>
+/// The main menu over the world behind it: the game's name on a card, Play with a shine, the garage and
+/// the practice lot, and a row of chips (icon over caption, on white) that grows a second row when more are added.
+/// </summary>
 static class MainMenuView
 {
+    const float ChipWidth = 214f, ChipHeight = 128f, ChipGap = 22f, RowWidth = 1760f;
 
     public static GameObject Build(Component parent)
     {
-        var screen = MenuLook.Screen(parent, "MainMenu", MenuLook.Sky);
+        // No backdrop of its own: the world shows through.
+        var screen = RectTransform.Create(parent, "MainMenu").Stretch();
+        screen.GameObject.SetActive(false);
         var menu = screen.GameObject.AddComponent<MainMenuScreen>();
         var mail = screen.GameObject.AddComponent<FreeCoinsMailLink>();
         var share = screen.GameObject.AddComponent<ShareLink>();
-        share.Link = Texts.Format("menu.shareText", Core.GameConstants.LinkMoreGames);
+        share.Link = Texts.Format("menu.shareText", GameConstants.LinkMoreGames);
 
         var promoButton = Ui.IconButton(screen, "Cross Promo", Icon.Car, null, ButtonStyle.Accent, 150f);
         promoButton.RectTransform.Place(Vector2.Zero, promoButton.RectTransform.SizeDelta, new Vector2(40f, 40f));
@@ -26,33 +32,31 @@ static class MainMenuView
         promo.CurrentIconImage = promoButton.Transform.Find(nameof(Icon.Car))?.GetComponent<Image>();
         promoButton.OnClick.AddListener(promo.OnPressAdIcon);
 
-        var title = Ui.Label(screen, "PARKLINE", 150f, Color.White, bold: true, name: "Title");
-        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 200f), new Vector2(0f, 170f));
+        var logo = Ui.Panel(screen, "Logo", new Vector2(880f, 270f), HouseStyle.Surface.WithAlpha(0.94f));
+        logo.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(880f, 270f), new Vector2(0f, 110f));
+        var title = Ui.Label(logo, "PARKLINE", 136f, HouseStyle.PrimaryDark, bold: true, name: "Title");
+        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820f, 170f), new Vector2(0f, 16f));
         // The name pops in each time the menu shows.
-        var pop = title.GameObject.AddComponent<Engine.UI.Effects.ElementTweens>();
-        pop.Scale = new(new System.Numerics.Vector3(1f), 0.5f, 0.1f, Engine.Tweening.Ease.OutBack);
-        pop.SetDesignPose(title.RectTransform.AnchoredPosition3D, new System.Numerics.Vector3(0.8f), System.Numerics.Quaternion.Identity);
-        title.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
-        title.ShadowOffset = 7f;
-        var tagline = Ui.Label(screen, Texts.Get("splash.tagline"), HouseStyle.HeadingSize, new Color(1f, 1f, 1f, 0.92f), name: "Tagline");
-        tagline.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1200f, 80f), new Vector2(0f, 360f));
-        tagline.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.3f);
+        var pop = title.GameObject.AddComponent<ElementTweens>();
+        pop.Scale = new(new Vector3(1f), 0.5f, 0.1f, Engine.Tweening.Ease.OutBack);
+        pop.SetDesignPose(title.RectTransform.AnchoredPosition3D, new Vector3(0.8f), Quaternion.Identity);
+        var tagline = Ui.Label(logo, Texts.Get("splash.tagline"), HouseStyle.BodySize * 1.1f, HouseStyle.Ink, bold: true, name: "Tagline");
+        tagline.AutoShrink = true;
+        tagline.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(820f, 70f), new Vector2(0f, -22f));
 
         var play = Ui.Button(screen, Texts.Get("button.play"), menu.OnPressNext, ButtonStyle.Accent, new Vector2(600f, 170f), Icon.Play, "Play");
         // The way in breathes, so a first-time player sees where to start.
         var playLabel = play.GetComponentsInChildren<Text>(includeInactive: true)[0];
         var pulse = playLabel.GameObject.AddComponent<ColorPulse>();
-        (pulse.StartColor, pulse.EndColor, pulse.Time) = (Color.White, Color.FromHex("#FFF1C9"), 1f);
-        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 20f));
+        (pulse.StartColor, pulse.EndColor, pulse.Time) = (HouseStyle.Ink, Color.FromHex("#3A2A00"), 1f);
+        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 170f), new Vector2(0f, 40f));
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 
         var garage = Ui.Button(screen, Texts.Get("menu.garage"), menu.OnPressShop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
-        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(-230f, 190f));
+        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(-230f, 196f));
         var practice = Ui.Button(screen, Texts.Get("menu.practice"), menu.OnPressPractice, ButtonStyle.Light, new Vector2(420f, 128f), Icon.SteeringWheel, "Practice");
-        practice.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(230f, 190f));
+        practice.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(230f, 196f));
 
-        var row = RectTransform.Create(screen, "Menu Buttons", new Vector2(1720f, 200f));
-        row.Place(new Vector2(0.5f, 1f), new Vector2(1720f, 200f), new Vector2(0f, -40f));
         (string Name, string Caption, Icon Icon, Action OnPress)[] buttons =
         [
             ("Settings", Texts.Get("settings.title"), Icon.Gear, menu.OnPressSettings),
@@ -63,13 +67,26 @@ static class MainMenuView
             ("Privacy", Texts.Get("menu.privacy"), Icon.Check, menu.OnPressPrivacyPolicy),
             ("Quit", Texts.Get("quit.quit"), Icon.Close, menu.OnPressQuit),
         ];
-        float step = 1720f / buttons.Length;
+        ChipRows(screen, buttons);
+        return screen.GameObject;
+    }
+
+    /// <summary>The chips in rows as wide as the screen allows, centred, the last row at the bottom edge.</summary>
+    static void ChipRows(RectTransform screen, (string Name, string Caption, Icon Icon, Action OnPress)[] buttons)
+    {
+        int perRow = Math.Max(1, (int)((RowWidth + ChipGap) / (ChipWidth + ChipGap)));
+        int rows = (buttons.Length + perRow - 1) / perRow;
+        var area = RectTransform.Create(screen, "Menu Buttons");
+        area.Place(new Vector2(0.5f, 1f), new Vector2(RowWidth, rows * (ChipHeight + ChipGap) - ChipGap), new Vector2(0f, -44f));
         for (int i = 0; i < buttons.Length; i++)
         {
+            int row = i / perRow, inRow = Math.Min(perRow, buttons.Length - row * perRow), column = i % perRow;
+            float x = (column - (inRow - 1) / 2f) * (ChipWidth + ChipGap);
+            float y = row * (ChipHeight + ChipGap);
             var (name, caption, icon, onPress) = buttons[i];
-            MenuLook.CaptionedIcon(row, name, caption, icon, onPress, new Vector2((i - (buttons.Length - 1) / 2f) * step, 0f),
-                                   name == "Quit" ? ButtonStyle.Danger : ButtonStyle.Light);
+            var chip = MenuLook.Chip(area, name, caption, icon, onPress, new Vector2(ChipWidth, ChipHeight),
+                                     icon == Icon.Close ? HouseStyle.Danger : HouseStyle.Ink);
+            chip.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(ChipWidth, ChipHeight), new Vector2(x, y));
         }
-        return screen.GameObject;
     }
 }

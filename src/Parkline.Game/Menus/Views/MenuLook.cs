@@ -5,7 +5,7 @@ using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>Pieces the menu screens share: screen roots, headings, the back button, captioned icon buttons.</summary>
+/// <summary>Pieces the menu screens share: screen roots, headings, the back button, captioned chips.</summary>
 static class MenuLook
 {
     public static readonly Color[] ModeColors =
@@ -56,20 +56,22 @@ static class MenuLook
         return back;
     }
 
-    /// <summary>A round icon button with a caption under it, named <paramref name="name"/>.</summary>
-    public static Button CaptionedIcon(Component parent, string name, string caption, Icon icon, Action onClick, Vector2 position,
-                                       ButtonStyle style = ButtonStyle.Light)
+    /// <summary>
+    /// A white chip named <paramref name="name"/>: an icon in <paramref name="iconColor"/> over its caption in ink, so the
+    /// caption reads whatever lies behind the menu.
+    /// </summary>
+    public static Button Chip(Component parent, string name, string caption, Icon icon, Action onClick, Vector2 size, Color iconColor)
     {
-        var slot = RectTransform.Create(parent, name + " Slot", new Vector2(190f, 200f));
-        slot.AnchoredPosition = position;
-        var button = Ui.IconButton(slot, name, icon, onClick, style, 124f);
-        // The coin carries its own gold; the light button's ink tint would darken it.
-        if (icon == Icon.Coin) button.Transform.GetChild(0).GetComponent<Image>()!.Color = Color.White;
-        button.RectTransform.Place(new Vector2(0.5f, 0f), button.RectTransform.SizeDelta, Vector2.Zero);
-        var label = Ui.Label(slot, caption, HouseStyle.CaptionSize, Color.White, bold: true, name: name + " Caption");
-        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 50f), Vector2.Zero);
-        label.ShadowColor = new Color(0.02f, 0.08f, 0.2f, 0.45f);
-        return button;
+        var chip = Ui.Button(parent, "", onClick, ButtonStyle.Light, size, name: name);
+        var content = chip.Transform.Find("Content")!.GetComponent<RectTransform>()!;
+        var glyph = Ui.Icon(content, icon, 50f, icon == Icon.Coin ? Color.White : iconColor);
+        glyph.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(50f), new Vector2(0f, 12f));
+        var label = content.GetComponentsInChildren<Text>(includeInactive: true)[0];
+        label.GameObject.Name = name + " Caption";
+        label.Content = caption;
+        label.FontSize = HouseStyle.CaptionSize;
+        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 44f), new Vector2(0f, -8f));
+        return chip;
     }
 
     /// <summary>A horizontal rating bar: a track with a filled part, and its name above.</summary>
