@@ -9,8 +9,9 @@ namespace Parkline.Game.Tests.Layout;
 
 /// <summary>
 /// Reads the layout of the last frame drawn, as the player saw it: on the screen or dialog on top, no
-/// text or button may have anything drawn over it but its own containers and parts, every text must
-/// stay inside its box, and nothing a player reads or presses may leave the window.
+/// text, button or icon may have anything drawn over it but its own containers and parts, no card may
+/// have something of another layer (a banner) lying on it, every text must stay inside its box, and
+/// nothing a player reads or presses may leave the window.
 /// </summary>
 public static class LayoutCheck
 {
@@ -66,6 +67,11 @@ public static class LayoutCheck
         if (widgets.Count == 0) return [$"{screen}: nothing is drawn"];
         int top = widgets.Max(w => w.Layer);
         var size = host.Renderer.ScreenSize;
+        foreach (var w in widgets.Where(w => w.Layer == top && w.Kind == WidgetKind.Picture && IsCard(w, size)))
+        {
+            var foreign = w.OverlappedBy.Where(o => CanvasOf(o) != CanvasOf(w)).ToList();
+            if (foreign.Count > 0) problems.Add($"{screen}: {w.Path} has {string.Join(", ", foreign.Select(o => o.Path))} lying on it");
+        }
         foreach (var w in widgets.Where(w => w.Layer == top && w.Kind != WidgetKind.Picture))
         {
             string what = $"{screen}: {w.Path}" + (w.Text is { } t ? $" \"{t}\"" : "");
@@ -80,6 +86,11 @@ public static class LayoutCheck
     public static IEnumerable<string> CoveredBehind(GameHost host, string screen, string name)
         => WidgetSnapshot.Take(host).Where(w => w.Name == name && w.OverlappedBy.Count > 0)
             .Select(w => $"{screen}: {w.Path} \"{w.Text}\" is covered by {string.Join(", ", w.OverlappedBy.Select(o => o.Path))}");
+
+    /// <summary>A panel that holds a screen's content: not a backdrop (those fill most of the window).</summary>
+    static bool IsCard(Widget w, Vector2 window) => w.Rect.Width * w.Rect.Height < 0.5f * window.X * window.Y;
+
+    static Canvas? CanvasOf(Widget w) => w.Element.GetComponentInParent<Canvas>();
 
     static bool Inside(RectF r, Vector2 window) => r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= window.X + 0.5f && r.YMax <= window.Y + 0.5f;
 }

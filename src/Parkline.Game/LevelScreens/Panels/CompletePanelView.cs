@@ -14,7 +14,7 @@ public static class CompletePanelView
 {
     public static GameObject Build(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "CompletePanel", Texts.Get("complete.heading"), new Vector2(1240f, 760f));
+        var (root, card, title) = PanelKit.Card(parent, "CompletePanel", Texts.Get("complete.heading"), new Vector2(1100f, 760f));
         var complete = root.AddComponent<LevelCompleteScreen>();
         var heading = PanelKit.HeaderBand(card, title, HouseStyle.Success, Icon.Check);
         // The stars of this parking, beside the heading: one for parking, more for precision and time.
@@ -47,9 +47,10 @@ public static class CompletePanelView
         replay.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(360f, 90f), new Vector2(360f, 470f));
 
         var three = Row(card, "panel_3Buttons");
-        PanelKit.Button(three, "Home Button", "button.home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -380f, 0f);
-        PanelKit.Button(three, "Restart Button", "button.restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f, 0f);
-        complete.NextButton = PanelKit.Button(three, "Next Button", "complete.next", complete.OnPressNext, ButtonStyle.Success, Icon.ArrowRight, 380f, 0f).GameObject;
+        // Three across a card narrow enough to leave the banner at the bottom-left corner its own room.
+        PanelKit.Button(three, "Home Button", "button.home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -350f, 0f, 320f);
+        PanelKit.Button(three, "Restart Button", "button.restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f, 0f, 320f);
+        complete.NextButton = PanelKit.Button(three, "Next Button", "complete.next", complete.OnPressNext, ButtonStyle.Success, Icon.ArrowRight, 350f, 0f, 320f).GameObject;
         var two = Row(card, "panel_2Buttons");
         PanelKit.Button(two, "Home Button", "button.home", complete.OnPressHome, ButtonStyle.Light, Icon.Home, -200f, 0f);
         PanelKit.Button(two, "Restart Button", "button.restart", complete.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 200f, 0f);
@@ -62,13 +63,13 @@ public static class CompletePanelView
     static Text RewardRow(Image card, string name, string caption, float y, bool big = false)
     {
         var label = Ui.Label(card, caption, big ? HouseStyle.HeadingSize - 8f : HouseStyle.BodySize, big ? HouseStyle.Ink : HouseStyle.InkMuted, bold: big, TextAnchor.MiddleLeft, name + "Caption");
-        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 90f), new Vector2(80f, y));
+        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 90f), new Vector2(40f, y));
         return PanelKit.CoinAmount(card, name + "Txt", new Vector2(-20f, y - 4f), big ? 72f : 56f);
     }
 
     static RectTransform Row(Image card, string name)
     {
-        var row = RectTransform.Create(card, name, new Vector2(1160f, HouseStyle.ButtonHeight));
+        var row = RectTransform.Create(card, name, new Vector2(1040f, HouseStyle.ButtonHeight));
         row.Place(new Vector2(0.5f, 1f), row.SizeDelta, new Vector2(0f, -56f));
         return row;
     }

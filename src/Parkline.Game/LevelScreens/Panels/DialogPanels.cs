@@ -27,14 +27,15 @@ public static class DialogPanels
 
     public static GameObject Pause(Component parent)
     {
-        var (root, card, title) = PanelKit.Card(parent, "PausePanel", Texts.Get("pause.heading"), new Vector2(1240f, 960f));
+        // Narrow enough to leave the banner at the bottom-left corner its own room.
+        var (root, card, title) = PanelKit.Card(parent, "PausePanel", Texts.Get("pause.heading"), new Vector2(1100f, 960f));
         var pause = root.AddComponent<PauseScreen>();
         PanelKit.HeaderBand(card, title, HouseStyle.Primary, Icon.Pause);
-        PanelKit.Body(card, Texts.Get("pause.body"), 180f, 1000f, 70f);
-        ControlsCard.Build(card, new Vector2(0f, 256f), 1100f);
-        PanelKit.Button(card, "Home Button", "button.home", pause.OnPressHome, ButtonStyle.Light, Icon.Home, -380f);
-        PanelKit.Button(card, "Restart Button", "button.restart", pause.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f);
-        PanelKit.Button(card, "Resume Button", "button.resume", pause.OnPressResume, ButtonStyle.Success, Icon.Play, 380f);
+        PanelKit.Body(card, Texts.Get("pause.body"), 180f, 960f, 70f);
+        ControlsCard.Build(card, new Vector2(0f, 256f), 980f);
+        PanelKit.Button(card, "Home Button", "button.home", pause.OnPressHome, ButtonStyle.Light, Icon.Home, -350f, width: 320f);
+        PanelKit.Button(card, "Restart Button", "button.restart", pause.OnPressRestart, ButtonStyle.Primary, Icon.Restart, 0f, width: 320f);
+        PanelKit.Button(card, "Resume Button", "button.resume", pause.OnPressResume, ButtonStyle.Success, Icon.Play, 350f, width: 320f);
         return root;
     }
 

@@ -71,6 +71,8 @@ static class MenuLook
         label.Content = caption;
         label.FontSize = HouseStyle.CaptionSize;
         label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 44f), new Vector2(0f, -8f));
+        // Pressed on its rounded face, not in the corners around it.
+        chip.GameObject.AddComponent<AlphaHitMask>();
         return chip;
     }
 
