@@ -61,7 +61,9 @@ public sealed class ControlsCard : Behaviour
     static Text Cell(Image panel, string text, float column, int row, float width, bool bold = false)
     {
         var label = Ui.Label(panel, text, HouseStyle.CaptionSize, bold ? HouseStyle.Ink : HouseStyle.InkMuted, bold, TextAnchor.MiddleLeft, "Cell");
-        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(width * 0.34f, RowHeight), new Vector2(width * column, 15f + row * RowHeight));
+        // As wide as the gap to the next column, shrunk to fit when a language says it longer.
+        label.AutoShrink = true;
+        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(width * 0.3f, RowHeight), new Vector2(width * column, 15f + row * RowHeight));
         return label;
     }
 }

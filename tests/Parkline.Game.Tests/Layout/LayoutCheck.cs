@@ -18,15 +18,20 @@ public static class LayoutCheck
     /// <summary>The window sizes every screen is laid out at: the usual, the large and the small 4:3 one.</summary>
     public static readonly Vector2[] WindowSizes = [new(1280, 720), new(1920, 1080), new(800, 600)];
 
-    public static TheoryData<int, int> Sizes()
+    /// <summary>Every shipped language (by its table's file name) at every window size.</summary>
+    public static TheoryData<string, int, int> Cases()
     {
-        var data = new TheoryData<int, int>();
-        foreach (var s in WindowSizes) data.Add((int)s.X, (int)s.Y);
+        var data = new TheoryData<string, int, int>();
+        foreach (var table in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Content", "Languages"), "*.json").Order())
+            foreach (var s in WindowSizes) data.Add(Path.GetFileNameWithoutExtension(table), (int)s.X, (int)s.Y);
         return data;
     }
 
-    /// <summary>A game run in a window of that size, with banner ads served at once (they sit over the screens too).</summary>
-    public static GameRun Start(Vector2 window, JsonObject? storedPreferences = null)
+    /// <summary>
+    /// A game run in a window of that size on a system set to <paramref name="language"/>, with banner ads
+    /// served at once (they sit over the screens too).
+    /// </summary>
+    public static GameRun Start(string language, Vector2 window, JsonObject? storedPreferences = null)
     {
         var dir = GameRun.FreshDir();
         Directory.CreateDirectory(Path.Combine(dir, "settings"));
@@ -39,7 +44,7 @@ public static class LayoutCheck
             unit["fill"] = id.Contains("banner", StringComparison.Ordinal) ? 1 : 0;
         }
         File.WriteAllText(Path.Combine(dir, "settings", "AdNetwork.json"), network.ToJsonString());
-        return GameRun.StartIn(dir, storedPreferences, o => o with { HeadlessScreenSize = window });
+        return GameRun.StartIn(dir, storedPreferences, o => o with { HeadlessScreenSize = window, Device = o.Device with { SystemLanguage = language } });
     }
 
     /// <summary>Lets pop-ins and slides finish, then draws a frame to read.</summary>

@@ -14,10 +14,10 @@ namespace Parkline.Game.Tests.Layout;
 public sealed class ScreenLayoutTests
 {
     [Theory]
-    [MemberData(nameof(LayoutCheck.Sizes), MemberType = typeof(LayoutCheck))]
-    public void No_menu_screen_or_dialog_has_anything_over_its_texts_and_buttons_or_text_out_of_its_box(int width, int height)
+    [MemberData(nameof(LayoutCheck.Cases), MemberType = typeof(LayoutCheck))]
+    public void No_menu_screen_or_dialog_has_anything_over_its_texts_and_buttons_or_text_out_of_its_box(string language, int width, int height)
     {
-        using var run = LayoutCheck.Start(new Vector2(width, height));
+        using var run = LayoutCheck.Start(language, new Vector2(width, height));
         var problems = new List<string>();
         void Look(string screen) { LayoutCheck.Settle(run); problems.AddRange(LayoutCheck.Problems(run.Host, screen)); }
 
@@ -38,7 +38,7 @@ public sealed class ScreenLayoutTests
             Look(name);
             dialog.SetActive(false);
         }
-        MenuNavigator.ShowMessage(menu.MessagePopup, "Level is locked.", "Locked");
+        MenuNavigator.ShowMessage(menu.MessagePopup, Texts.Get("levels.locked"), ModeSelectionScreen.LockedHeading);
         Look("message");
         menu.MessagePopup!.SetActive(false);
 
@@ -54,10 +54,10 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(LayoutCheck.Sizes), MemberType = typeof(LayoutCheck))]
-    public void No_screen_or_dialog_of_a_level_has_anything_over_its_texts_and_buttons_or_text_out_of_its_box(int width, int height)
+    [MemberData(nameof(LayoutCheck.Cases), MemberType = typeof(LayoutCheck))]
+    public void No_screen_or_dialog_of_a_level_has_anything_over_its_texts_and_buttons_or_text_out_of_its_box(string language, int width, int height)
     {
-        using var run = LayoutCheck.Start(new Vector2(width, height), GameRun.StoredRecord(_ => { }));
+        using var run = LayoutCheck.Start(language, new Vector2(width, height), GameRun.StoredRecord(_ => { }));
         run.Frames(2);
         Assert.Null(Scenes.GameScene.Play(0, 0, null));
         run.Frames(2);

@@ -11,14 +11,15 @@ namespace Parkline.Game.Menus.Views;
 /// <summary>The settings a desktop player expects beyond sound: controls and display, and the key bindings, each a dialog over the settings.</summary>
 static class DesktopSettingsViews
 {
-    const float RowHeight = 90f, FirstRow = 150f, ValueWidth = 330f, ValueHeight = 80f;
+    // Nine rows under the title and a two-line note, in a card that with its badge fits a 1080-unit-high canvas.
+    const float RowHeight = 76f, FirstRow = 152f, ValueWidth = 330f, ValueHeight = 68f;
 
     public static GameObject ControlsAndDisplay(GameObject keyBindings)
     {
-        var (root, card) = MenuDialogs.Card("DesktopSettings_Panel", new Vector2(1640f, 1040f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 1);
+        var (root, card) = MenuDialogs.Card("DesktopSettings_Panel", new Vector2(1640f, 936f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 1);
         var view = root.AddComponent<DesktopSettingsDialog>();
         view.KeyBindingsPanel = keyBindings;
-        MenuDialogs.Title(card, Texts.Get("settings.controls"), 84f);
+        MenuDialogs.Title(card, Texts.Get("settings.controls"), 56f);
         MenuDialogs.CloseButton(card, "Close Controls", view.OnPressClose);
 
         view.DisplayText = Choice(card, "Display", "display.display", 0, 0, view.OnPressDisplay);
@@ -56,7 +57,8 @@ static class DesktopSettingsViews
         var note = Ui.Label(card, Texts.Get("display.note"),
                             HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Display Note");
         note.Wrap = true;
-        note.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1440f, 70f), new Vector2(0f, -16f));
+        note.AutoShrink = true;
+        note.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1500f, 80f), new Vector2(0f, -12f));
         return root;
     }
 
@@ -77,6 +79,7 @@ static class DesktopSettingsViews
             var action = actions[a];
             float y = firstRow + a * rowHeight;
             var name = Ui.Label(card, KeyBindingsDialog.ActionName(action), HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, action + " Label");
+            name.AutoShrink = true;
             name.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 68f), new Vector2(90f, y));
             for (int slot = 0; slot < DriveBindings.Slots; slot++)
             {
