@@ -24,7 +24,8 @@ public sealed class PlanarMirror : Behaviour
     public float ClipPlaneOffset = 0.07f;
     public int ReflectLayers = -1;
 
-    static bool _insideRendering;
+    // Per thread: two hosts drawing at once (tests run them side by side) must not skip each other's mirrors.
+    [ThreadStatic] static bool _insideRendering;
 
     readonly Dictionary<Camera, Camera> _reflectionCameras = new();
     RenderTexture? _texture;
