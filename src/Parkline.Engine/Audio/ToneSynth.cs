@@ -3,7 +3,7 @@ namespace Parkline.Engine.Audio;
 /// <summary>Builds clips from simple waveforms and envelopes, so the game ships its sounds as code.</summary>
 public static class ToneSynth
 {
-    public const int Rate = 22050;
+    public const int Rate = AudioMixer.OutputRate;
 
     public enum Wave { Sine, Square, Saw, Triangle, Noise }
 

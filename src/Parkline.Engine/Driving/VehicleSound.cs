@@ -65,8 +65,9 @@ public sealed class VehicleSound : Behaviour
         Brakes = Loop(BrakeClip.Value, 0f);
         Squeal = Loop(SquealClip.Value, 0f);
         Scrape = Loop(ScrapeClip.Value, 0f);
+        // A hit is an effect: it plays out when the level ends on it and the car falls silent.
         Impacts = GameObject.AddComponent<AudioSource>();
-        Impacts.Bus = AudioBus.Engine;
+        Impacts.Bus = AudioBus.Effects;
     }
 
     AudioSource Loop(AudioClip clip, float volume)

@@ -80,7 +80,17 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
         Time.TimeScale = 1f;
         // A level starts with its sound on, whatever way the last one was left.
         LevelScreens.PauseScreen.MuteWorld(false);
+        QuietVehicle(false);
     }
+
+    protected override void OnDestroy() => QuietVehicle(false);
+
+    /// <summary>
+    /// The car's own sounds (engine, tyres, sensors, the reverse beep: the engine bus) fall silent while
+    /// the level is decided or waits on the player, and come back when it is given back. A hit's sound
+    /// and the screens' sounds are effects, so they play on.
+    /// </summary>
+    void QuietVehicle(bool quiet) => Host.Service<AudioBuses>().SetMuted(AudioBus.Engine, nameof(GameplayController), quiet);
 
     protected override void Start()
     {
@@ -158,6 +168,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     public IEnumerator LevelCompleteDelay(float delay)
     {
         LevelCongrats = true;
+        QuietVehicle(true);
         SetHudShown(false);
         SetVehicleDrag(CompletionDrag);
         yield return new WaitForSeconds(1f);
@@ -189,6 +200,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     public void LevelFailDelay(float delay)
     {
         if (LevelCongrats) return;
+        QuietVehicle(true);
         Hud?.MissionFailtext?.SetActive(true);
         Invoke(FailOrOfferRevive, delay);
     }
@@ -227,6 +239,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
         if (LevelComplete || LevelFail || LevelCongrats) return;
         Hud?.MissionFailtext?.SetActive(false);
         LevelFail = true;
+        QuietVehicle(true);
         // The fail screen sounds the failure when it shows: one sound per failure.
         SetHudShown(false);
         Hud?.FailPanel?.SetActive(true);
@@ -235,6 +248,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
     /// <summary>Offers the revive now.</summary>
     public void ReviveRoutine()
     {
+        QuietVehicle(true);
         SetHudShown(false);
         Hud?.RevivePanel?.SetActive(true);
         GameServices.GameManager.RevivePlayer = true;
@@ -251,6 +265,7 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
         LevelFail = false;
         IsRevived = true;
         Hud?.MissionFailtext?.SetActive(false);
+        QuietVehicle(false);
         ReleaseVehicle();
         SetHudShown(true);
         if (!Replaying) GameServices.GameManager.SendDesignEvent(LevelName);

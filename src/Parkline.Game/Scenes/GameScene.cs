@@ -92,9 +92,12 @@ public static class GameScene
         var sounds = GameServices.SoundManager;
         var gear = new GameObject("GearShiftingsound", controller.Transform).AddComponent<AudioSource>();
         gear.Clip = sounds.GearShift;
+        // The car's sounds: they fall silent with the rest of the car when the level ends.
+        gear.Bus = AudioBus.Engine;
         var reverse = new GameObject("ReverseSound", controller.Transform).AddComponent<AudioSource>();
         reverse.Clip = sounds.ReverseBeep;
         reverse.Loop = true;
+        reverse.Bus = AudioBus.Engine;
         controller.GearShiftingSound = gear;
         controller.ReverseSound = reverse;
     }

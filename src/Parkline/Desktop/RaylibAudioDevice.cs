@@ -15,6 +15,9 @@ namespace Parkline.Desktop;
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     const int BufferFrames = 1024; // about 21 ms at 48 kHz
+    // Raylib mixes a centred stream at 0.6875 of its level on each side (its pan law); we hand it our
+    // mix that much louder, so the speakers play what --audio-out writes.
+    const float PanLawMakeUp = 1f / 0.6875f;
 
     // The sound card's thread calls a static function; one device at a time feeds it.
     static AudioMixer? _feeding;
@@ -47,8 +50,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     static void Fill(void* buffer, uint frames)
     {
         var span = new Span<float>(buffer, (int)frames * 2);
-        if (_feeding is { } mixer) mixer.Render(span);
-        else span.Clear();
+        if (_feeding is not { } mixer)
+        {
+            span.Clear();
+            return;
+        }
+        mixer.Render(span);
+        for (int i = 0; i < span.Length; i++) span[i] *= PanLawMakeUp;
     }
 
     public float MasterVolume { get => _mixer.MasterVolume; set => _mixer.MasterVolume = value; }

@@ -1,0 +1,95 @@
+#!/usr/bin/env python3
+"""Measures a WAV the game rendered (--headless --audio-out) or recorded from the sound card.
+
+  measure.py FILE levels [--window 0.05] [--from S] [--to S]   RMS (dBFS and dB(A)) and peak per window
+  measure.py FILE summary [--from S] [--to S]                   peak, RMS, dB(A), dominant frequency
+  measure.py FILE silence-after S [--floor -60]                 seconds after S until the level stays under the floor
+  measure.py FILE band [--from S] [--to S] LOW HIGH             share of the energy between LOW and HIGH Hz (dB)
+  measure.py FILE gaps [--floor -60] [--window 0.005]           every window of that length under the floor
+"""
+import argparse, sys, wave
+import numpy as np
+
+
+def read(path):
+    with wave.open(path, "rb") as w:
+        rate, channels, width = w.getframerate(), w.getnchannels(), w.getsampwidth()
+        if width != 2:
+            sys.exit(f"{path}: {8 * width}-bit samples, expected 16")
+        data = np.frombuffer(w.readframes(w.getnframes()), dtype="<i2").astype(np.float64) / 32767.0
+    return data.reshape(-1, channels).mean(axis=1), rate
+
+
+def a_weighting(freqs):
+    f2 = np.maximum(freqs, 1e-9) ** 2
+    ra = (12194.0 ** 2 * f2 ** 2) / ((f2 + 20.6 ** 2) * np.sqrt((f2 + 107.7 ** 2) * (f2 + 737.9 ** 2)) * (f2 + 12194.0 ** 2))
+    return ra * 10 ** (2.0 / 20)
+
+
+def db(x):
+    return 20 * np.log10(max(x, 1e-12))
+
+
+def weighted_rms(block, rate):
+    spectrum = np.fft.rfft(block * np.hanning(len(block)))
+    freqs = np.fft.rfftfreq(len(block), 1 / rate)
+    power = np.abs(spectrum * a_weighting(freqs)) ** 2
+    # Parseval with the Hann window's power (3/8) taken out.
+    return np.sqrt(2 * power.sum() / (len(block) ** 2 * 0.375))
+
+
+def cut(x, rate, start, end):
+    a = int((start or 0) * rate)
+    b = len(x) if end is None else int(end * rate)
+    return x[a:b]
+
+
+def main():
+    p = argparse.ArgumentParser()
+    p.add_argument("file")
+    p.add_argument("what", choices=["levels", "summary", "silence-after", "band", "gaps"])
+    p.add_argument("args", nargs="*", type=float)
+    p.add_argument("--window", type=float, default=0.05)
+    p.add_argument("--from", dest="start", type=float)
+    p.add_argument("--to", dest="end", type=float)
+    p.add_argument("--floor", type=float, default=-60)
+    o = p.parse_args()
+    x, rate = read(o.file)
+    if o.what == "levels":
+        n = int(o.window * rate)
+        seg = cut(x, rate, o.start, o.end)
+        for i in range(0, len(seg) - n + 1, n):
+            b = seg[i:i + n]
+            t = (o.start or 0) + i / rate
+            print(f"{t:8.2f}  rms {db(np.sqrt(np.mean(b * b))):7.1f}  dBA {db(weighted_rms(b, rate)):7.1f}  peak {db(np.max(np.abs(b))):7.1f}")
+    elif o.what == "summary":
+        seg = cut(x, rate, o.start, o.end)
+        spectrum = np.abs(np.fft.rfft(seg * np.hanning(len(seg))))
+        freqs = np.fft.rfftfreq(len(seg), 1 / rate)
+        print(f"peak {db(np.max(np.abs(seg))):.1f} dBFS  rms {db(np.sqrt(np.mean(seg * seg))):.1f} dBFS  "
+              f"A {db(weighted_rms(seg, rate)):.1f} dB(A)  dominant {freqs[np.argmax(spectrum[1:]) + 1]:.1f} Hz")
+    elif o.what == "silence-after":
+        n = int(0.01 * rate)
+        start = int(o.args[0] * rate)
+        last_loud = start
+        for i in range(start, len(x) - n + 1, n):
+            if db(np.sqrt(np.mean(x[i:i + n] ** 2))) > o.floor:
+                last_loud = i + n
+        print(f"{(last_loud - start) / rate:.3f} s until it stays under {o.floor:.0f} dBFS")
+    elif o.what == "band":
+        seg = cut(x, rate, o.start, o.end)
+        power = np.abs(np.fft.rfft(seg * np.hanning(len(seg)))) ** 2
+        freqs = np.fft.rfftfreq(len(seg), 1 / rate)
+        inside = power[(freqs >= o.args[0]) & (freqs < o.args[1])].sum()
+        print(f"{10 * np.log10(max(inside, 1e-30) / max(power.sum(), 1e-30)):.1f} dB of the energy in {o.args[0]:.0f}-{o.args[1]:.0f} Hz")
+    elif o.what == "gaps":
+        n = max(1, int(o.window * rate))
+        hop = max(1, n // 2)
+        seg = cut(x, rate, o.start, o.end)
+        found = [(o.start or 0) + i / rate for i in range(0, len(seg) - n + 1, hop)
+                 if db(np.sqrt(np.mean(seg[i:i + n] ** 2))) < o.floor]
+        print(f"{len(found)} windows of {o.window * 1000:.0f} ms under {o.floor:.0f} dBFS" + (f", first at {found[0]:.3f} s" if found else ""))
+
+
+if __name__ == "__main__":
+    main()
