@@ -27,7 +27,7 @@ public sealed class SoundTests
             r["musicVolume"] = 0.4;
             r["soundVolume"] = 0.7;
         }));
-        run.Frames(1);
+        run.RunFor(SoundManager.MusicDelay + 0.1f);
         var sounds = GameServices.SoundManager;
         float effects = sound ? 0.7f : 0f;
         Assert.Equal((music ? 0.4f : 0f, effects, effects * SoundManager.EngineMix, effects), BusVolumes());
@@ -86,7 +86,7 @@ public sealed class SoundTests
     static int PlayingVoices(GameRun run) => Enumerable.Range(1, 100).Count(run.Audio.IsPlaying);
 
     public static TheoryData<string> Clips => new(
-        nameof(SoundLibrary.MenuMusic), nameof(SoundLibrary.GameMusic), nameof(SoundLibrary.Click), nameof(SoundLibrary.CarLock),
+        nameof(SoundLibrary.Click), nameof(SoundLibrary.CarLock),
         nameof(SoundLibrary.CarHitAlarm), nameof(SoundLibrary.LevelComplete), nameof(SoundLibrary.LevelFail),
         nameof(SoundLibrary.SingleCoin), nameof(SoundLibrary.GearShift), nameof(SoundLibrary.ReverseBeep), nameof(SoundLibrary.CountdownTick));
 

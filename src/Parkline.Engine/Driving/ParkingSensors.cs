@@ -19,8 +19,12 @@ public sealed class ParkingSensors : Behaviour
     public const float ParkingSpeed = 4f;
 
     static readonly float[] FanDegrees = [-40f, -20f, 0f, 20f, 40f];
-    static readonly Lazy<AudioClip> BeepClip = new(() => ToneSynth.Tone("sensor-beep", ToneSynth.Wave.Sine, 1950f, 1950f, 0.07f, 0.35f, 0.005f, 0.02f));
-    static readonly Lazy<AudioClip> ToneClip = new(() => ToneSynth.Tone("sensor-tone", ToneSynth.Wave.Sine, 1950f, 1950f, 1f, 0.3f, 0f, 0f));
+    // On the engine bus (0.8 of the sound volume) they sit about 8 dB over the music, like the clicks.
+    static readonly Lazy<AudioClip> BeepClip = new(() => ToneSynth.Tone("sensor-beep", ToneSynth.Wave.Sine, 1950f, 1950f, 0.07f, 0.26f, 0.005f, 0.02f));
+    static readonly Lazy<AudioClip> ToneClip = new(() => ToneSynth.Tone("sensor-tone", ToneSynth.Wave.Sine, 1950f, 1950f, 1f, 0.22f, 0f, 0f));
+
+    internal static AudioClip Beep => BeepClip.Value;
+    internal static AudioClip SteadyTone => ToneClip.Value;
 
     VehicleController? _vehicle;
     AudioSource _beeps = null!, _tone = null!;

@@ -7,7 +7,7 @@ namespace Parkline.Game.Sound;
 
 /// <summary>
 /// The game's long-lived audio sources (effects: overlapping one-shots; interface: clicks and ticks;
-/// voice-over: the tutorial's jingles; music: one looping track) and its clips, and the one place that sets the
+/// voice-over: the tutorial's jingles; music: the menu's theme or the level's mode's, looping) and its clips, and the one place that sets the
 /// bus volumes from the record: music = its switch x its volume; effects, engine and interface = the
 /// sound switch x the sound volume (the engine a little under the rest). A switch turned back on
 /// restores the stored volume, and a restart restores what the player set.
@@ -17,7 +17,9 @@ public sealed class SoundManager : Behaviour
     /// <summary>The engine bus sits this far under the other effects.</summary>
     public const float EngineMix = 0.8f;
     /// <summary>The same one-shot clip is voiced at most once per this many seconds on the effects source (a coin count-up).</summary>
-    public const float EffectsRepeatInterval = 0.08f;
+    public const float EffectsRepeatInterval = 0.11f;
+    /// <summary>Real seconds from asking for a track to its start: the theme is made meanwhile on a pool thread, and the scene's own start sounds (the car's lock, the controls' click) come first.</summary>
+    public const float MusicDelay = 0.8f;
 
     public AudioSource? SoundSource;
     public AudioSource? MusicSource;
@@ -26,7 +28,7 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>Null until the menu music first plays: then the library's loop.</summary>
     public AudioClip? MenuBG;
-    /// <summary>Null until the level music first plays: then the library's loop.</summary>
+    /// <summary>Null until the level music first plays: then the theme of the mode last played.</summary>
     public AudioClip? GameBG;
     public AudioClip? CarLock;
     public AudioClip? CarHitAlarm;
@@ -37,6 +39,10 @@ public sealed class SoundManager : Behaviour
     public AudioClip? GearShift;
     public AudioClip? ReverseBeep;
     public AudioClip? CountdownTick;
+
+    Func<AudioClip>? _nextTrack;
+    int _gameBGMode = -1;
+    float _nextTrackAt;
 
     protected override void Start()
     {
@@ -88,14 +94,42 @@ public sealed class SoundManager : Behaviour
         Effects.PlayOneShot(clip);
     }
 
-    /// <summary>Puts the menu track on the music source; when it already plays it carries on.</summary>
-    public void PlayMusicMenu() => PlayMusic(MenuBG ??= SoundLibrary.MenuMusic);
-
-    /// <summary>Puts the in-level track on the music source; when it already plays it carries on.</summary>
-    public void PlayMusicGame() => PlayMusic(GameBG ??= SoundLibrary.GameMusic);
-
-    void PlayMusic(AudioClip? track)
+    /// <summary>
+    /// Puts the menu theme on the music source <see cref="MusicDelay"/> from now; when it already plays
+    /// it carries on. The theme of the mode last played is made meanwhile, ready for the next level.
+    /// </summary>
+    public void PlayMusicMenu()
     {
+        SoundLibrary.PrepareLevelMusic(GameServices.SaveStore.Record.LastSelectedGameMode);
+        PlayMusic(MenuBG, () => MenuBG ??= SoundLibrary.MenuMusic);
+    }
+
+    /// <summary>Puts the theme of the selected mode on the music source <see cref="MusicDelay"/> from now; when it already plays it carries on.</summary>
+    public void PlayMusicGame()
+    {
+        int mode = GameServices.SaveStore.Record.LastSelectedGameMode;
+        SoundLibrary.PrepareLevelMusic(mode);
+        PlayMusic(_gameBGMode == mode ? GameBG : null, () =>
+        {
+            _gameBGMode = mode;
+            return GameBG = SoundLibrary.LevelMusic(mode);
+        });
+    }
+
+    // `playing`: the track asked for when it is made already, so a track that plays carries on.
+    void PlayMusic(AudioClip? playing, Func<AudioClip> track)
+    {
+        if (playing != null && Music.Clip == playing && Music.IsPlaying && _nextTrack == null) return;
+        Music.Stop();
+        _nextTrack = track;
+        _nextTrackAt = Time.UnscaledElapsed + MusicDelay;
+    }
+
+    protected override void Update()
+    {
+        if (_nextTrack == null || Time.UnscaledElapsed < _nextTrackAt) return;
+        var track = _nextTrack();
+        _nextTrack = null;
         if (Music.Clip == track && Music.IsPlaying) return;
         Music.Clip = track;
         Music.Play();

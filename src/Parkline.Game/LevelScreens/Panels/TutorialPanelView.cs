@@ -67,7 +67,7 @@ public static class TutorialPanelView
         tutorial.Steps = highlights;
         tutorial.StepHeadings = Steps.Select(s => Texts.Get(s.Heading)).ToArray();
         tutorial.StepBodies = Steps.Select(s => Texts.Get(s.Body)).ToArray();
-        tutorial.StepVoiceover = Steps.Select(s => (AudioClip?)ToneSynth.Sequence("tutorial-" + s.Name.ToLowerInvariant(), ToneSynth.Wave.Triangle, 0.45f, s.Tune)).ToArray();
+        tutorial.StepVoiceover = Steps.Select(s => (AudioClip?)ToneSynth.Sequence("tutorial-" + s.Name.ToLowerInvariant(), ToneSynth.Wave.Triangle, 0.15f, s.Tune)).ToArray();
         root.GameObject.SetActive(false);
         return root.GameObject;
     }
