@@ -80,13 +80,17 @@ public static class SoundLibrary
     static readonly Lazy<AudioClip>[] Effects = [ClickClip, CarLockClip, CarHitAlarmClip, LevelCompleteClip, LevelFailClip, SingleCoinClip, GearShiftClip, ReverseBeepClip, CountdownTickClip];
 
     /// <summary>
-    /// Starts synthesising the effects and the menu theme, each on a pool thread, so the start-up waits
-    /// at most for the longest short clip. Reading a clip still waiting for its thread waits.
+    /// Starts synthesising the short clips, each on a pool thread, so the start-up waits at most for the
+    /// longest of them; the themes wait until they are asked for. Reading a clip still waiting for its
+    /// thread waits.
     /// </summary>
     public static void Prepare()
     {
-        foreach (var clip in Effects.Append(MenuMusicClip)) Start(clip);
+        foreach (var clip in Effects) Start(clip);
     }
+
+    /// <summary>Starts making the menu's theme on a pool thread unless it is made.</summary>
+    public static void PrepareMenuMusic() => Start(MenuMusicClip);
 
     /// <summary>Starts making the theme of <paramref name="mode"/>'s levels on a pool thread unless it is made.</summary>
     public static void PrepareLevelMusic(int mode) => Start(LevelMusicClips[ThemeOf(mode)]);

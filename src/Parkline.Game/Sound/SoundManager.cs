@@ -96,12 +96,16 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>
     /// Puts the menu theme on the music source <see cref="MusicDelay"/> from now; when it already plays
-    /// it carries on. The theme of the mode last played is made meanwhile, ready for the next level.
+    /// it carries on. Once it plays, the theme of the mode last played is made, ready for the next level.
     /// </summary>
     public void PlayMusicMenu()
     {
-        SoundLibrary.PrepareLevelMusic(GameServices.SaveStore.Record.LastSelectedGameMode);
-        PlayMusic(MenuBG, () => MenuBG ??= SoundLibrary.MenuMusic);
+        SoundLibrary.PrepareMenuMusic();
+        PlayMusic(MenuBG, () =>
+        {
+            SoundLibrary.PrepareLevelMusic(GameServices.SaveStore.Record.LastSelectedGameMode);
+            return MenuBG ??= SoundLibrary.MenuMusic;
+        });
     }
 
     /// <summary>Puts the theme of the selected mode on the music source <see cref="MusicDelay"/> from now; when it already plays it carries on.</summary>
@@ -167,8 +171,8 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>
-    /// Wires every clip of <see cref="SoundLibrary"/>; the music loops, the long ones, are left to be
-    /// made in the background and taken when they first play.
+    /// Wires every short clip of <see cref="SoundLibrary"/>; the themes, the long ones, are made on a
+    /// pool thread when first asked for and taken when they start.
     /// </summary>
     public void UseLibraryClips()
     {

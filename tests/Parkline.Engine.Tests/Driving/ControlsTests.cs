@@ -111,12 +111,12 @@ public sealed class ControlsTests : IDisposable
         PhysicsTestScene.Wall(new Vector3(0, 1, 120), thickness: 0.3f);
         Frames(30);
         Assert.True(sound.Engine.IsPlaying);
-        Assert.Equal(VehicleSound.IdleRpm / EngineVoice.LoopRpm, sound.Engine.Pitch, 2);
+        Assert.Equal(sound.IdleRpm / EngineVoice.LoopRpm, sound.Engine.Pitch, 2);
 
         Keys.Press(KeyCode.W);
         Frames(300);
         Assert.True(sound.Gear >= 2, $"gear {sound.Gear} at {_car.ForwardSpeed} m/s");
-        Assert.InRange(sound.Rpm, VehicleSound.ShiftDownRpm, VehicleSound.RedlineRpm);
+        Assert.InRange(sound.Rpm, sound.ShiftDownRpm, sound.RedlineRpm);
         Assert.False(sound.Squeal.IsPlaying);
 
         Keys.Press(KeyCode.D);

@@ -77,8 +77,8 @@ public sealed class VehicleSoundTests : IDisposable
 
         var van = EngineVoice.Of(new VehicleTuning { Mass = 2400f, Power = 7000f });
         var sports = EngineVoice.Of(new VehicleTuning { Mass = 1100f, Power = 11000f });
-        Assert.True(van.FiringHz < sports.FiringHz, $"van {van.FiringHz} Hz, sports car {sports.FiringHz} Hz");
+        Assert.True(van.IdleFiringHz < sports.IdleFiringHz, $"van {van.IdleFiringHz} Hz, sports car {sports.IdleFiringHz} Hz");
         Assert.True(van.Roughness > sports.Roughness);
-        Assert.NotEqual(van.Clips.Low.Name, sports.Clips.Low.Name);
+        Assert.NotEqual(van.Clips.Coast.Name, sports.Clips.Coast.Name);
     }
 }
