@@ -6,7 +6,7 @@ public sealed class AudioOutTests
     const int Rate = 48000;
 
     [Fact]
-    public void A_driven_level_never_passes_minus_one_dbfs_and_the_engine_never_falls_silent()
+    public void A_driven_level_stays_clear_of_the_limiter_and_the_engine_never_falls_silent()
     {
         using var p = new ParklineProcess();
         // First start: consent, then music off in settings, so what is heard in the level is the car.
@@ -23,8 +23,9 @@ public sealed class AudioOutTests
 
         var samples = ReadStereo16(wav);
         Assert.True(samples.Length / 2 >= Rate * 9, $"{samples.Length / 2} frames for a run of about ten seconds");
+        // The limiter holds everything under -1 dBFS; ordinary driving should never come near it.
         int peak = samples.Max(s => Math.Abs((int)s));
-        Assert.True(peak <= (int)(short.MaxValue * 0.8913f) + 1, $"peak {20 * Math.Log10(peak / 32767.0):0.00} dBFS");
+        Assert.True(peak <= (int)(short.MaxValue * 0.7079f), $"peak {20 * Math.Log10(peak / 32767.0):0.00} dBFS");
 
         // From a second into the level to the end of the drive, in tenths of a second.
         var level = ParklineProcess.ReadReport(p.PathOf("report.json"));

@@ -6,12 +6,17 @@
   measure.py FILE silence-after S [--floor -60]                 seconds after S until the level stays under the floor
   measure.py FILE band [--from S] [--to S] LOW HIGH             share of the energy between LOW and HIGH Hz (dB)
   measure.py FILE gaps [--floor -60] [--window 0.005]           every window of that length under the floor
+  measure.py FILE compare OTHER.wav|OTHER.raw [--from S] [--to S]  lines OTHER up with FILE and tells the level difference
+                                                                (a .raw file is parec's 16-bit stereo at 48 kHz)
 """
 import argparse, sys, wave
 import numpy as np
 
 
 def read(path):
+    if path.endswith(".raw"):
+        data = np.fromfile(path, dtype="<i2").astype(np.float64) / 32767.0
+        return data[: len(data) // 2 * 2].reshape(-1, 2).mean(axis=1), 48000
     with wave.open(path, "rb") as w:
         rate, channels, width = w.getframerate(), w.getnchannels(), w.getsampwidth()
         if width != 2:
@@ -47,14 +52,27 @@ def cut(x, rate, start, end):
 def main():
     p = argparse.ArgumentParser()
     p.add_argument("file")
-    p.add_argument("what", choices=["levels", "summary", "silence-after", "band", "gaps"])
-    p.add_argument("args", nargs="*", type=float)
+    p.add_argument("what", choices=["levels", "summary", "silence-after", "band", "gaps", "compare"])
+    p.add_argument("args", nargs="*")
     p.add_argument("--window", type=float, default=0.05)
     p.add_argument("--from", dest="start", type=float)
     p.add_argument("--to", dest="end", type=float)
     p.add_argument("--floor", type=float, default=-60)
     o = p.parse_args()
     x, rate = read(o.file)
+    if o.what == "compare":
+        y, _ = read(o.args[0])
+        n = int(0.01 * rate)
+        env = lambda s: np.sqrt(np.mean(s[: len(s) // n * n].reshape(-1, n) ** 2, axis=1))
+        a, b = env(cut(x, rate, o.start, o.end)), env(y)
+        la, lb = np.log10(a + 1e-6), np.log10(b + 1e-6)
+        scores = [np.corrcoef(la, lb[k:k + len(la)])[0, 1] for k in range(0, max(1, len(lb) - len(la)))]
+        k = int(np.argmax(scores))
+        ra, rb = np.sqrt(np.mean(a ** 2)), np.sqrt(np.mean(b[k:k + len(a)] ** 2))
+        print(f"OTHER lined up at {k * 0.01 + 0.0:.2f} s (envelopes correlate {scores[k]:.3f}); "
+              f"FILE {db(ra):.2f} dBFS, OTHER {db(rb):.2f} dBFS, difference {db(rb) - db(ra):+.2f} dB")
+        return
+    o.args = [float(v) for v in o.args]
     if o.what == "levels":
         n = int(o.window * rate)
         seg = cut(x, rate, o.start, o.end)
