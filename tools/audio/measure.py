@@ -8,7 +8,9 @@
   measure.py FILE gaps [--floor -60] [--window 0.005]           every window of that length under the floor
   measure.py FILE compare OTHER.wav|OTHER.raw [--from S] [--to S]  lines OTHER up with FILE and tells the level difference
                                                                 (a .raw file is parec's 16-bit stereo at 48 kHz)
+  measure.py FILE spectrogram OUT.png [--from S] [--to S] [--top HZ]  a picture: time across, frequency up, 60 dB of range
 """
+import struct, zlib
 import argparse, sys, wave
 import numpy as np
 
@@ -52,12 +54,13 @@ def cut(x, rate, start, end):
 def main():
     p = argparse.ArgumentParser()
     p.add_argument("file")
-    p.add_argument("what", choices=["levels", "summary", "silence-after", "band", "gaps", "compare"])
+    p.add_argument("what", choices=["levels", "summary", "silence-after", "band", "gaps", "compare", "spectrogram"])
     p.add_argument("args", nargs="*")
     p.add_argument("--window", type=float, default=0.05)
     p.add_argument("--from", dest="start", type=float)
     p.add_argument("--to", dest="end", type=float)
     p.add_argument("--floor", type=float, default=-60)
+    p.add_argument("--top", type=float, default=4000)
     o = p.parse_args()
     x, rate = read(o.file)
     if o.what == "compare":
@@ -71,6 +74,22 @@ def main():
         ra, rb = np.sqrt(np.mean(a ** 2)), np.sqrt(np.mean(b[k:k + len(a)] ** 2))
         print(f"OTHER lined up at {k * 0.01 + 0.0:.2f} s (envelopes correlate {scores[k]:.3f}); "
               f"FILE {db(ra):.2f} dBFS, OTHER {db(rb):.2f} dBFS, difference {db(rb) - db(ra):+.2f} dB")
+        return
+    if o.what == "spectrogram":
+        seg = cut(x, rate, o.start, o.end)
+        n, hop = 4096, int(0.01 * rate)
+        bins = int(o.top / (rate / n))
+        columns = [20 * np.log10(np.abs(np.fft.rfft(seg[i:i + n] * np.hanning(n)))[:bins] + 1e-9)
+                   for i in range(0, len(seg) - n, hop)]
+        image = np.array(columns).T[::-1]
+        image = np.clip((image - (image.max() - 60)) / 60, 0, 1)
+        rows = (255 * image).astype(np.uint8)
+        raw = b"".join(b"\0" + bytes(r) for r in rows)
+        chunk = lambda kind, data: struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data))
+        png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", rows.shape[1], rows.shape[0], 8, 0, 0, 0, 0)) \
+            + chunk(b"IDAT", zlib.compress(raw)) + chunk(b"IEND", b"")
+        open(o.args[0], "wb").write(png)
+        print(f"{o.args[0]}: {rows.shape[1]} columns of 10 ms, {rows.shape[0]} rows up to {o.top:.0f} Hz")
         return
     o.args = [float(v) for v in o.args]
     if o.what == "levels":
