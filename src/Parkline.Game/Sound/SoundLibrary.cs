@@ -32,6 +32,7 @@ public static class SoundLibrary
     ];
 
     static readonly Lazy<AudioClip> MenuMusicClip = new(() => MusicComposer.Compose(Menu, MusicDecibels));
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> StandIns = new();
     static readonly Lazy<AudioClip>[] LevelMusicClips = LevelThemes.Select(t => new Lazy<AudioClip>(() => MusicComposer.Compose(t, MusicDecibels))).ToArray();
 
     static readonly Lazy<AudioClip> ClickClip = new(() => Effect("GameUIclicks", 0.06f, ClickDecibels, w => w.Note(0, 0.05f, 1320, 0.35f, Timbre.Pluck, glideTo: 990)));
@@ -105,6 +106,16 @@ public static class SoundLibrary
     public static int LevelThemeCount => LevelThemes.Length;
     public static AudioClip MenuMusic => MenuMusicClip.Value;
     public static AudioClip LevelMusic(int mode) => LevelMusicClips[ThemeOf(mode)].Value;
+
+    /// <summary>
+    /// For a device that plays nothing (headless, tests): a second of silence under the theme's name,
+    /// so no one waits for a minute of music no one hears. <paramref name="mode"/> -1 is the menu's.
+    /// </summary>
+    public static AudioClip StandIn(int mode)
+    {
+        string name = mode < 0 ? Menu.Name : LevelThemes[ThemeOf(mode)].Name;
+        return StandIns.GetOrAdd(name, static n => new AudioClip(n, new float[ClipWriter.Rate], ClipWriter.Rate));
+    }
     public static AudioClip Click => ClickClip.Value;
     public static AudioClip CarLock => CarLockClip.Value;
     public static AudioClip CarHitAlarm => CarHitAlarmClip.Value;

@@ -58,6 +58,8 @@ public sealed class SoundManager : Behaviour
     AudioSource Music => MusicSource ?? throw new InvalidOperationException("SoundsManager has no music source wired");
     AudioSource Interface => InterfaceSource ?? Effects;
     static AudioBuses Buses => GameHost.Current.Service<AudioBuses>();
+    /// <summary>False on a device that plays nothing: the themes are not made, a silent stand-in loops in their place.</summary>
+    bool Heard => Host.Audio is not SilentAudioDevice;
 
     /// <summary>Sets every bus from the record's switches and volumes.</summary>
     public void ApplyVolumes()
@@ -100,6 +102,7 @@ public sealed class SoundManager : Behaviour
     /// </summary>
     public void PlayMusicMenu()
     {
+        if (!Heard) { PlayMusic(MenuBG, () => MenuBG ??= SoundLibrary.StandIn(-1)); return; }
         SoundLibrary.PrepareMenuMusic();
         PlayMusic(MenuBG, () =>
         {
@@ -112,11 +115,11 @@ public sealed class SoundManager : Behaviour
     public void PlayMusicGame()
     {
         int mode = GameServices.SaveStore.Record.LastSelectedGameMode;
-        SoundLibrary.PrepareLevelMusic(mode);
+        if (Heard) SoundLibrary.PrepareLevelMusic(mode);
         PlayMusic(_gameBGMode == mode ? GameBG : null, () =>
         {
             _gameBGMode = mode;
-            return GameBG = SoundLibrary.LevelMusic(mode);
+            return GameBG = Heard ? SoundLibrary.LevelMusic(mode) : SoundLibrary.StandIn(mode);
         });
     }
 
