@@ -23,6 +23,11 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IPainter2D
     public List<string> TextsDrawn { get; } = new();
     /// <summary>When false, canvases are not walked at all (benchmarks of pure engine work).</summary>
     public bool DrawOverlay { get; set; } = true;
+    /// <summary>
+    /// When false, canvases are walked and laid out every frame but no widget paints (a headless run,
+    /// where nobody reads the pictures); tests keep it on to read <see cref="TextsDrawn"/>.
+    /// </summary>
+    public bool Paints { get; set; } = true;
 
     public void RenderFrame(RenderWorld world, Action<IPainter2D> drawOverlay)
     {

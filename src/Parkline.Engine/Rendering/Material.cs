@@ -29,6 +29,7 @@ public sealed class Material
         Specular = other.Specular;
         Shininess = other.Shininess;
         SkyReflection = other.SkyReflection;
+        Drift = other.Drift;
         foreach (var kv in other._props) _props[kv.Key] = kv.Value;
     }
 
@@ -49,6 +50,8 @@ public sealed class Material
     public bool Reflective { get; set; }
     /// <summary>What a mirror's reflection camera rendered, drawn in place of <see cref="Texture"/>.</summary>
     public RenderTexture? ReflectionTexture { get; set; }
+    /// <summary>The mesh is a cloud of flakes the GPU moves (see <see cref="FlakeDrift"/>); null for a mesh drawn as it is.</summary>
+    public FlakeDrift? Drift { get; set; }
 
     public void SetColor(string property, Color c)
     {

@@ -169,8 +169,10 @@ public sealed class UiSystem
             }
         }
         if (alpha <= 0.001f) return;
+        bool paints = painter.Paints;
         foreach (var c in go.ComponentList)
         {
+            if (!paints) break;
             if (c is Graphic { Enabled: true } g && g.IsAlive)
             {
                 _drawn.Add(new DrawnGraphic(g, RectTransform.Bounds(rect, m), clip, alpha * g.Color.A));

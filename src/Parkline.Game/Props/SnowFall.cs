@@ -5,21 +5,21 @@ using Parkline.Engine.Rendering;
 namespace Parkline.Game.Props;
 
 /// <summary>
-/// Falling snow around the main camera (or this object when there is no camera): many small flakes in
-/// one mesh that is rewritten in place each frame, so the whole effect is one draw and allocates nothing
-/// after it starts. Flakes that leave the box around the camera come back on the other side.
+/// Falling snow around the main camera (or where this object starts when there is no camera): many
+/// small flakes in one mesh, built once and moved by the GPU (<see cref="FlakeDrift"/>), so the effect is
+/// one draw and costs the CPU only its clock and its place each frame. Flakes that leave the box around
+/// the camera come back on the other side.
 /// </summary>
 public sealed class SnowFall : Behaviour
 {
     const int VerticesPerFlake = 6;
     static readonly int[] FlakeTriangles = OctahedronTriangles();
 
-    Vector3[] _flakes = [], _vertices = [], _normals = [];
-    Vector2[] _uv = [];
-    int[] _triangles = [];
+    Vector3[] _rest = [];
     float[] _speed = [], _phase = [];
     Mesh? _mesh;
-    float _time;
+    FlakeDrift _drift = new();
+    Vector3 _home;
 
     public int FlakeCount { get; set; } = 700;
     /// <summary>Full extents of the box of snow around the camera.</summary>
@@ -28,82 +28,67 @@ public sealed class SnowFall : Behaviour
     public float FallSpeed { get; set; } = 1.6f;
 
     public Mesh? Mesh => _mesh;
+    public FlakeDrift Drift => _drift;
 
     protected override void Awake()
     {
         var rng = new Random(17);
         int n = FlakeCount;
-        _flakes = new Vector3[n];
+        _rest = new Vector3[n];
         _speed = new float[n];
         _phase = new float[n];
         for (int i = 0; i < n; i++)
         {
-            _flakes[i] = new Vector3(((float)rng.NextDouble() - 0.5f) * Extent.X, (float)rng.NextDouble() * Extent.Y,
-                                     ((float)rng.NextDouble() - 0.5f) * Extent.Z);
+            _rest[i] = new Vector3(((float)rng.NextDouble() - 0.5f) * Extent.X, (float)rng.NextDouble() * Extent.Y,
+                                   ((float)rng.NextDouble() - 0.5f) * Extent.Z);
             _speed[i] = FallSpeed * (0.7f + 0.6f * (float)rng.NextDouble());
             _phase[i] = (float)rng.NextDouble() * MathF.Tau;
         }
-        _vertices = new Vector3[n * VerticesPerFlake];
-        _normals = new Vector3[n * VerticesPerFlake];
-        _uv = new Vector2[n * VerticesPerFlake];
-        _triangles = new int[n * FlakeTriangles.Length];
+        var vertices = new Vector3[n * VerticesPerFlake];
+        var normals = new Vector3[n * VerticesPerFlake];
+        var uv = new Vector2[n * VerticesPerFlake];
+        var triangles = new int[n * FlakeTriangles.Length];
         for (int i = 0; i < n; i++)
         {
-            for (int k = 0; k < VerticesPerFlake; k++) _normals[i * VerticesPerFlake + k] = Corner(k);
-            for (int k = 0; k < FlakeTriangles.Length; k++) _triangles[i * FlakeTriangles.Length + k] = i * VerticesPerFlake + FlakeTriangles[k];
+            for (int k = 0; k < VerticesPerFlake; k++)
+            {
+                int v = i * VerticesPerFlake + k;
+                normals[v] = Corner(k);
+                vertices[v] = _rest[i] + Corner(k) * FlakeSize;
+                uv[v] = new Vector2(_speed[i], _phase[i]);
+            }
+            for (int k = 0; k < FlakeTriangles.Length; k++) triangles[i * FlakeTriangles.Length + k] = i * VerticesPerFlake + FlakeTriangles[k];
         }
-        Rewrite(Centre());
-        _mesh = new Mesh("Snow", _vertices, _normals, _uv, _triangles);
+        _mesh = new Mesh("Snow", vertices, normals, uv, triangles);
+        _drift = new FlakeDrift { Extent = Extent, FlakeSize = FlakeSize };
+        _home = Transform.Position;
         var filter = GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
         filter.Mesh = _mesh;
         var renderer = GameObject.GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
         renderer.Material ??= new Material("Snowflake", Color.White) { Unlit = true };
+        renderer.Material.Drift = _drift;
+        FollowCamera();
     }
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
-        _time += dt;
-        var centre = Centre();
-        var half = Extent / 2f;
-        for (int i = 0; i < _flakes.Length; i++)
-        {
-            ref var f = ref _flakes[i];
-            f.Y -= _speed[i] * dt;
-            f.X += MathF.Sin(_time * 0.9f + _phase[i]) * 0.4f * dt;
-            f.Z += MathF.Cos(_time * 0.7f + _phase[i]) * 0.3f * dt;
-            if (f.Y < 0f) f.Y += Extent.Y;
-            f.X = Wrap(f.X, centre.X, half.X);
-            f.Z = Wrap(f.Z, centre.Z, half.Z);
-        }
-        Rewrite(centre);
-        _mesh!.Replace(_vertices, _normals, _uv, _triangles);
+        _drift.Time += Time.DeltaTime;
+        FollowCamera();
     }
 
-    Vector3 Centre()
+    /// <summary>Where flake <paramref name="index"/> is drawn now, in the world.</summary>
+    public Vector3 FlakePosition(int index)
+    {
+        var centre = Transform.Position;
+        return centre + _drift.Position(_rest[index], _speed[index], _phase[index], centre);
+    }
+
+    // The box of snow stands on the ground (y 0) under the camera.
+    void FollowCamera()
     {
         var cam = Camera.Main;
-        var p = cam != null ? cam.Transform.Position : Transform.Position;
-        return new Vector3(p.X, 0f, p.Z);
-    }
-
-    static float Wrap(float v, float centre, float half)
-    {
-        float d = v - centre;
-        if (d > half) return v - 2f * half;
-        if (d < -half) return v + 2f * half;
-        return v;
-    }
-
-    /// <summary>Flakes are small octahedra in world space; the snow object stays at the origin.</summary>
-    void Rewrite(Vector3 centre)
-    {
-        var inverse = Transform.WorldToLocalMatrix;
-        for (int i = 0; i < _flakes.Length; i++)
-        {
-            var p = Vector3.Transform(new Vector3(_flakes[i].X, _flakes[i].Y + Math.Max(0f, centre.Y), _flakes[i].Z), inverse);
-            for (int k = 0; k < VerticesPerFlake; k++) _vertices[i * VerticesPerFlake + k] = p + Corner(k) * FlakeSize;
-        }
+        var p = cam != null ? cam.Transform.Position : _home;
+        Transform.Position = new Vector3(p.X, 0f, p.Z);
     }
 
     /// <summary>The eight faces of the octahedron, each wound clockwise seen from outside.</summary>

@@ -1,6 +1,7 @@
 using Parkline.CommandLine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 using Parkline.Game.Scenes;
 
 namespace Parkline.Loop;
@@ -22,6 +23,8 @@ public static class HeadlessLauncher
             DataDirectory = dataDirectory,
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content"),
             ConsoleLog = true,
+            // Nobody sees a headless frame: the interface is laid out and takes presses, but is not painted.
+            Renderer = new HeadlessRenderBackend(GameOptions.Defaults.HeadlessScreenSize) { Paints = false },
             Device = options.Offline ? GameOptions.Defaults.Device with { Reachability = NetworkReachability.NotReachable } : GameOptions.Defaults.Device,
         });
         return new Session(host, options, capture: null).Run(new FixedFrameSource(options.FixedDelta ?? CommandLineParser.DefaultHeadlessDelta));

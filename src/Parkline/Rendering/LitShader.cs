@@ -23,15 +23,32 @@ sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvTiling;
+        uniform vec4 drift;         // x: 1 for drifting flakes, y: their time, z: flake size
+        uniform vec3 driftBox;      // full extents of the box of flakes
+        uniform vec3 driftCentre;   // the object's position in the game's world (z not mirrored)
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        // A flake rests at its vertex minus its corner; uv holds its fall speed and sway phase.
+        vec3 Drifted(vec3 p)
+        {
+            vec3 corner = vertexNormal * drift.z;
+            vec3 rest = p - corner;
+            float t = drift.y, speed = vertexTexCoord.x, phase = vertexTexCoord.y;
+            vec3 f = vec3(rest.x + 0.4 / 0.9 * (cos(phase) - cos(0.9 * t + phase)),
+                          mod(rest.y - speed * t, driftBox.y),
+                          rest.z + 0.3 / 0.7 * (sin(0.7 * t + phase) - sin(phase)));
+            vec2 halfBox = driftBox.xz * 0.5;
+            f.xz = mod(f.xz - driftCentre.xz + halfBox, driftBox.xz) - halfBox;
+            return f + corner;
+        }
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = drift.x > 0.5 ? Drifted(vertexPosition) : vertexPosition;
+            fragPosition = vec3(matModel * vec4(position, 1.0));
             fragTexCoord = vertexTexCoord * uvTiling;
             fragNormal = mat3(matNormal) * vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
         }
         """;
 
@@ -84,7 +101,7 @@ sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _emission, _unlit, _tiling, _lightmapST, _skyColor, _horizonColor, _surface;
+    readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _emission, _unlit, _tiling, _lightmapST, _skyColor, _horizonColor, _surface, _drift, _driftBox, _driftCentre;
     readonly bool _owned;
 
     LitShader(Shader shader, bool owned)
@@ -104,6 +121,9 @@ sealed class LitShader : IDisposable
         _skyColor = GetShaderLocation(shader, "skyColor");
         _horizonColor = GetShaderLocation(shader, "horizonColor");
         _surface = GetShaderLocation(shader, "surface");
+        _drift = GetShaderLocation(shader, "drift");
+        _driftBox = GetShaderLocation(shader, "driftBox");
+        _driftCentre = GetShaderLocation(shader, "driftCentre");
     }
 
     public Shader Shader { get; }
@@ -130,6 +150,7 @@ sealed class LitShader : IDisposable
     float _sentUnlit = float.NaN;
     Vector2 _sentTiling = new(float.NaN);
     System.Numerics.Vector4 _sentLightmap = new(float.NaN);
+    System.Numerics.Vector4 _sentDrift = new(float.NaN);
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity, Vector3 skyColor, Vector3 horizonColor)
     {
@@ -175,6 +196,21 @@ sealed class LitShader : IDisposable
             SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
             _sentTiling = tiling;
         }
+    }
+
+    /// <summary>The flakes of the next mesh (see <see cref="Parkline.Engine.Rendering.FlakeDrift"/>), or null for a mesh drawn as it is.</summary>
+    public void SetDrift(Parkline.Engine.Rendering.FlakeDrift? drift, Vector3 centre)
+    {
+        if (_drift < 0) return;
+        var value = drift == null ? System.Numerics.Vector4.Zero : new System.Numerics.Vector4(1f, drift.Time, drift.FlakeSize, 0f);
+        if (value != _sentDrift)
+        {
+            SetShaderValue(Shader, _drift, value, ShaderUniformDataType.Vec4);
+            _sentDrift = value;
+        }
+        if (drift == null) return;
+        Set(_driftBox, drift.Extent);
+        Set(_driftCentre, centre);
     }
 
     void Set(int location, Vector3 value)

@@ -236,6 +236,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var surface = material == null ? Vector3.Zero : new Vector3(material.Specular, material.Shininess, material.SkyReflection);
             shader.SetMaterial(GlSpace.Rgb(material?.Emission ?? Color.Black), material?.Unlit ?? false, material?.Tiling ?? Vector2.One, surface);
+            shader.SetDrift(material?.Drift, renderer.Transform.Position);
             BindLightmap(renderer, world, shader, quality);
 
             // A mirroring transform (negative scale) turns the triangles inside out: cull the other side.

@@ -113,13 +113,33 @@ public sealed class LayoutBehaviourTests
         var env = ModeEnvironments.Build(4);
         var snow = env.GetComponentInChildren<SnowFall>()!;
         h.RunFor(0.5f);
-        var before = snow.Mesh!.Vertices.Select(v => v.Y).ToArray();
+        var flakes = Enumerable.Range(0, snow.FlakeCount).ToArray();
+        var before = flakes.Select(i => snow.FlakePosition(i).Y).ToArray();
+        int meshVersion = snow.Mesh!.Version;
         cam.Transform.Position = new Vector3(200, 5, -150);
         h.RunFor(0.5f);
-        var vertices = snow.Mesh!.Vertices;
-        Assert.All(vertices, v => Assert.InRange(MathF.Abs(v.X - 200), 0, snow.Extent.X / 2f + 1f));
-        Assert.All(vertices, v => Assert.InRange(MathF.Abs(v.Z + 150), 0, snow.Extent.Z / 2f + 1f));
-        Assert.True(vertices.Select(v => v.Y).Zip(before).Count(p => p.First < p.Second) > vertices.Length / 2, "the flakes are not falling");
+        var now = flakes.Select(snow.FlakePosition).ToArray();
+        Assert.All(now, p => Assert.InRange(MathF.Abs(p.X - 200), 0, snow.Extent.X / 2f));
+        Assert.All(now, p => Assert.InRange(MathF.Abs(p.Z + 150), 0, snow.Extent.Z / 2f));
+        Assert.All(now, p => Assert.InRange(p.Y, 0, snow.Extent.Y));
+        Assert.True(now.Select(p => p.Y).Zip(before).Count(p => p.First < p.Second) > now.Length / 2, "the flakes are not falling");
+        Assert.Equal(meshVersion, snow.Mesh.Version);
+        Assert.Same(snow.Drift, snow.GetComponent<MeshRenderer>()!.Material!.Drift);
+    }
+
+    /// <summary>What the GPU draws of a flake: where it rests, less its fall, plus its sway, wrapped into the box around the centre.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 5f, 1f)]
+    [InlineData(3f, 0f, 5f - 3f * 1.5f, 1f)]
+    [InlineData(4f, 0f, 5f - 4f * 1.5f + 18f, 1f)]
+    [InlineData(2f, 30f, 5f - 2f * 1.5f, 1f - 30f + 50f)]
+    public void A_flake_falls_at_its_speed_and_wraps_into_the_box_around_the_centre(float time, float centreX, float y, float x)
+    {
+        var drift = new FlakeDrift { Extent = new Vector3(50f, 18f, 50f), Time = time };
+        var at = drift.Position(new Vector3(1f, 5f, 2f), 1.5f, MathF.PI / 2f, new Vector3(centreX, 0f, 0f));
+        float swayX = FlakeDrift.SwayX / FlakeDrift.SwayRateX * (MathF.Cos(MathF.PI / 2f) - MathF.Cos(FlakeDrift.SwayRateX * time + MathF.PI / 2f));
+        Assert.Equal(y, at.Y, 3);
+        Assert.Equal(x + swayX, at.X, 3);
     }
 
     [Fact]
