@@ -24,8 +24,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IPainter2D
     /// <summary>When false, canvases are not walked at all (benchmarks of pure engine work).</summary>
     public bool DrawOverlay { get; set; } = true;
     /// <summary>
-    /// When false, canvases are walked and laid out every frame but no widget paints (a headless run,
-    /// where nobody reads the pictures); tests keep it on to read <see cref="TextsDrawn"/>.
+    /// When false, no widget paints (a headless run, where nobody reads the pictures): rows are still
+    /// lined up every frame and everything is laid out and hit-tested on demand as usual; tests keep
+    /// it on to read <see cref="TextsDrawn"/>.
     /// </summary>
     public bool Paints { get; set; } = true;
 
@@ -33,7 +34,21 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IPainter2D
     {
         FramesRendered++;
         TextsDrawn.Clear();
+        _lastOverlay = drawOverlay;
         if (DrawOverlay) drawOverlay(this);
+    }
+
+    Action<IPainter2D>? _lastOverlay;
+
+    /// <summary>Paints the interface once as it stands now, even when <see cref="Paints"/> is off: for a report of what a run ended on.</summary>
+    public void PaintOnce()
+    {
+        if (_lastOverlay == null || !DrawOverlay) return;
+        bool paints = Paints;
+        Paints = true;
+        TextsDrawn.Clear();
+        try { _lastOverlay(this); }
+        finally { Paints = paints; }
     }
 
     public void FillRect(RectF rect, Color color) { }

@@ -30,6 +30,6 @@ public interface IPainter2D
     Vector2 MeasureText(string text, float fontSize, FontWeight weight);
     void PushClip(RectF rect);
     void PopClip();
-    /// <summary>False for a painter whose pictures nobody sees (a headless run): canvases are then laid out but not painted.</summary>
+    /// <summary>False for a painter whose pictures nobody sees (a headless run): canvases are then laid out (on demand, rows each frame) but not painted.</summary>
     bool Paints => true;
 }

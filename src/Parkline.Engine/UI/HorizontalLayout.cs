@@ -20,6 +20,9 @@ public sealed class HorizontalLayout : Behaviour
     public float PaddingRight { get; set; }
     public bool FitWidth { get; set; } = true;
 
+    protected internal override void OnEnable() => Host.Ui.Add(this);
+    protected internal override void OnDisable() => Host.Ui.Remove(this);
+
     internal void Arrange()
     {
         int signature = Signature();

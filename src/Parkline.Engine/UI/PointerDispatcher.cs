@@ -23,7 +23,9 @@ sealed class PointerDispatcher
         var pos = input.MousePosition;
         _data.Position = pos;
         _data.Delta = input.MouseDelta;
-        Hovered = _ui.Raycast(pos);
+        // Hovering only tints what is painted; a run that paints nothing looks for a target only for a press.
+        bool pressing = Held || input.GetMouseButton(0);
+        Hovered = pressing || _ui.Host.Renderer.Painter.Paints ? _ui.Raycast(pos) : null;
 
         if (input.GetMouseButtonDown(0)) Press(pos);
         else if (Held && input.GetMouseButton(0)) Move(pos);

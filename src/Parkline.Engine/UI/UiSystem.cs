@@ -26,6 +26,7 @@ public sealed class UiSystem
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _ordered = new();
     readonly List<DrawnGraphic> _drawn = new();
+    readonly List<HorizontalLayout> _rows = new();
     readonly UiDrawContext _context = new();
     readonly PointerDispatcher _pointer;
     readonly FocusNavigator _focus;
@@ -83,6 +84,9 @@ public sealed class UiSystem
         _orderDirty = true;
     }
 
+    internal void Add(HorizontalLayout row) => _rows.Add(row);
+    internal void Remove(HorizontalLayout row) => _rows.Remove(row);
+
     void Order()
     {
         if (!_orderDirty) return;
@@ -122,9 +126,15 @@ public sealed class UiSystem
 
     internal void Draw(IPainter2D painter)
     {
+        _drawn.Clear();
+        // Unpainted, a frame's walk would only line up the rows: everything else is laid out on demand.
+        if (!painter.Paints)
+        {
+            for (int i = 0; i < _rows.Count; i++) _rows[i].Arrange();
+            return;
+        }
         _orderDirty |= SortOrderChanged();
         Order();
-        _drawn.Clear();
         var screen = _host.Renderer.ScreenSize;
         var window = new RectF(0f, 0f, screen.X, screen.Y);
         foreach (var canvas in _ordered)
@@ -169,10 +179,8 @@ public sealed class UiSystem
             }
         }
         if (alpha <= 0.001f) return;
-        bool paints = painter.Paints;
         foreach (var c in go.ComponentList)
         {
-            if (!paints) break;
             if (c is Graphic { Enabled: true } g && g.IsAlive)
             {
                 _drawn.Add(new DrawnGraphic(g, RectTransform.Bounds(rect, m), clip, alpha * g.Color.A));

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Parkline.CommandLine;
 using Parkline.Engine.Core;
+using Parkline.Engine.Rendering;
 using Parkline.Engine.Inputs;
 using Parkline.Engine.Inputs.Automation;
 using Parkline.Game.Replays;
@@ -224,6 +225,8 @@ public sealed class Session
         {
             try
             {
+                // A headless run paints nothing; the report's widgets need the last frame painted.
+                if (_host.Renderer is HeadlessRenderBackend { Paints: false } headless) headless.PaintOnce();
                 RunReport.Write(path, RunReport.Build(_host, _stats, new RunReport.Outcome(exitCode, _script?.Failure, _error, _screenshots?.Results ?? [])));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

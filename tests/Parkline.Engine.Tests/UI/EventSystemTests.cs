@@ -32,6 +32,33 @@ public class EventSystemTests
         Assert.Equal(["Front"], log);
     }
 
+    /// <summary>A headless run paints nothing, yet a button laid out in a row still takes its click.</summary>
+    [Fact]
+    public void A_painter_that_does_not_paint_draws_no_text_but_buttons_still_take_clicks()
+    {
+        using var ui = new UiFixture();
+        var backend = (Parkline.Engine.Rendering.HeadlessRenderBackend)ui.Host.Renderer;
+        var row = ui.Box("Row", 100, 100, 800, 200);
+        row.GameObject.AddComponent<HorizontalLayout>();
+        var clicks = 0;
+        foreach (var name in new[] { "First", "Second" })
+        {
+            var button = RectTransform.Create(row, name, new Vector2(300, 200)).GameObject.AddComponent<Image>();
+            button.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks += name == "Second" ? 1 : 0);
+            UiFixture.Label(button, name, 40f);
+        }
+        backend.Paints = false;
+        ui.Host.Step(1f / 60f);
+        Assert.Empty(backend.TextsDrawn);
+
+        var second = row.Transform.Find("Second")!.GetComponent<RectTransform>()!;
+        ui.Tap(second.ScreenRect.Center);
+        Assert.Equal(1, clicks);
+        backend.Paints = true;
+        ui.Host.Step(1f / 60f);
+        Assert.Equal(["First", "Second"], backend.TextsDrawn);
+    }
+
     [Fact]
     public void A_click_that_starts_on_empty_space_and_ends_on_a_button_does_nothing()
     {
