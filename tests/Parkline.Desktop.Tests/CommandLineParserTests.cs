@@ -116,6 +116,7 @@ public sealed class CommandLineParserTests : IDisposable
     [InlineData("--play goes to a level of the game", "--demo", "--play", "0:0")]
     [InlineData("--practice: 'snow' is not a mode", "--practice", "snow")]
     [InlineData("--practice goes to the practice lot", "--practice", "--play", "0:0")]
+    [InlineData("cannot be played: the file is not there", "--play-file", "/no/such/level.json")]
     [InlineData("--audio-out records a headless run's sound: it needs --headless", "--audio-out", "a.wav")]
     [InlineData("--audio-out needs a value", "--headless", "--quit-after", "1", "--audio-out")]
     [InlineData("--measure-from measures for the report: it needs --report", "--measure-from", "2")]
@@ -132,6 +133,14 @@ public sealed class CommandLineParserTests : IDisposable
         File.WriteAllText(In("bad.txt"), "wait 1\n\npress \"Play\n");
         var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(["--script", In("bad.txt")]));
         Assert.Contains("bad.txt line 3", e.Message);
+    }
+
+    [Fact]
+    public void A_level_file_that_fails_the_checks_is_a_usage_error_with_the_reason()
+    {
+        File.WriteAllText(In("level.json"), """{ "version": 1, "name": "No bay", "spawn": { "position": [0, 0.75, 0] }, "nodes": [ { "name": "Ground", "kind": "ground", "size": [20, 0.5, 20] } ] }""");
+        var e = Assert.Throws<UsageException>(() => CommandLineParser.Parse(["--play-file", In("level.json")]));
+        Assert.Contains("has no target node", e.Message);
     }
 
     [Fact]

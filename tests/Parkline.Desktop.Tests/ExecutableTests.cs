@@ -156,6 +156,34 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void Play_file_parks_a_level_that_has_no_written_route()
+    {
+        using var p = new ParklineProcess();
+        var level = p.PathOf("gap.json");
+        // A bay behind a wall with one gap at x 8 to 13: the planner has to find the way.
+        File.WriteAllText(level, """
+            { "version": 1, "name": "Through the gap", "world": 2, "spawn": { "position": [0, 0.75, -11], "yaw": 0 },
+              "nodes": [
+                { "name": "Ground", "kind": "ground", "size": [30, 0.5, 30] },
+                { "name": "Target", "kind": "target", "position": [0, 0, 10], "size": [2.8, 1.5, 5.4], "facing": "noseIn" },
+                { "name": "West wall", "kind": "wall", "tag": "Obstacle", "position": [-3.5, 0, -4], "size": [23, 1, 0.5] },
+                { "name": "East wall", "kind": "wall", "tag": "Obstacle", "position": [14, 0, -4], "size": [2, 1, 0.5] } ] }
+            """);
+        var script = p.PathOf("park.txt");
+        File.WriteAllText(script, "wait 0.5\npress Yes\ntap Space\nautopark\nwait 6\n");
+        var report = p.PathOf("report.json");
+
+        var run = p.Run("--headless", "--data-dir", p.DataDir, "--play-file", level, "--script", script, "--report", report);
+
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var r = ParklineProcess.ReadReport(report);
+        Assert.Null(r["scriptFailure"]);
+        Assert.Equal(("Mode1", 4), (r["scene"]!["name"]!.GetValue<string>(), r["scene"]!["index"]!.GetValue<int>()));
+        var log = File.ReadAllText(Path.Combine(p.DataDir, "parkline.log"));
+        Assert.True(log.Contains("Level complete: gap.json", StringComparison.Ordinal), log);
+    }
+
+    [Fact]
     public void A_headless_script_run_ends_when_the_script_ends()
     {
         using var p = new ParklineProcess();

@@ -2,6 +2,8 @@ using System.Text;
 using CsCheck;
 using Parkline.Game.Analytics;
 using Parkline.Game.Core;
+using Parkline.Game.Editor;
+using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Replays;
 using Parkline.Game.Save;
 
@@ -34,6 +36,7 @@ public sealed class DataFolderPropertyTests
         ("analytics/run", "1", false),
         ("analytics/" + InstallId.FileName, "6f9619ff-8b86-d011-b42d-00c04fc964ff", false),
         (ReplayShelf.FolderName + "/" + ReplayShelf.FileName(0, 0), ReplayFile.Write(Replays.ReplayFileTests.Sample()), true),
+        (PlayerLevels.FolderName + "/my-level.json", PlayerLevelFile.Write(EditorPieces.EmptyLot(2)), false),
     ];
 
     /// <summary>What the game writes itself is never its input here: the log starts afresh each run and the lock is only held.</summary>

@@ -11,6 +11,7 @@ public static class GameConstants
     public const int SceneIndexGameMode4 = 5;
     public const int SceneIndexGameMode5 = 6;
     public const int SceneIndexPractice = 7;
+    public const int SceneIndexEditor = 8;
 
     /// <summary>Name of the game scene of every mode but mode 1.</summary>
     public const string GameModeNameMode1 = "Mode1";

@@ -7,7 +7,7 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Gameplay;
 
 /// <summary>
-/// Drives the player's car along the level's route into its bay, leg by leg, the way a careful driver
+/// Drives the player's car along the level's route (written or planned) into its bay, leg by leg, the way a careful driver
 /// would: steering by pure pursuit from the rear axle, slowing towards the end of each leg, stopping to
 /// change gear, and holding still at the end so the bay can count it as parked. The driver's own
 /// controls are set aside while it drives. Added to the car; removes itself with <see cref="Stop"/>.
@@ -35,11 +35,17 @@ public sealed class Autopilot : Behaviour
     {
         var car = GameServices.GameplayController?.SelectedVehicle;
         var route = GameServices.SceneEntry<LevelRoute>();
-        problem = car == null ? "there is no car to drive"
-            : route == null || route.Legs.Count == 0 ? "this level has no route"
+        var tuning = car?.GetComponent<VehicleController>()?.Tuning;
+        problem = car == null || tuning == null ? "there is no car to drive"
+            : route == null ? "this level has no route"
             : GameServices.SceneEntry<ParkingBay>() is { Reported: true } ? "the car is parked already"
             : "";
         if (problem.Length > 0) return null;
+        if (route!.LegsFor(tuning!, out problem).Count == 0)
+        {
+            if (problem.Length == 0) problem = "this level has no route";
+            return null;
+        }
         return car!.GetComponent<Autopilot>() ?? car.AddComponent<Autopilot>();
     }
 
@@ -49,7 +55,7 @@ public sealed class Autopilot : Behaviour
         _controls = GetComponent<VehicleControls>();
         if (_controls != null) _controls.Piloted = true;
         var route = GameServices.SceneEntry<LevelRoute>();
-        _legs = route == null || _car == null ? [] : route.WorldLegs().Select(l => (l.Reverse, RearAxlePath(l.Points, l.Reverse, _car.Tuning.RearAxle))).ToList();
+        _legs = route == null || _car == null ? [] : route.WorldLegs(route.LegsFor(_car.Tuning, out _)).Select(l => (l.Reverse, RearAxlePath(l.Points, l.Reverse, _car.Tuning.RearAxle))).ToList();
         _lengths = _legs.Select(l => Cumulative(l.Points)).ToArray();
         _leg = 0;
         _along = 0f;

@@ -100,7 +100,8 @@ public sealed class GameplayController : Behaviour, IVehicleSpawner, IPlayerVehi
         if (Practice) return;
         string mode = manager.SelectedModeName;
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
-        if (!Replaying)
+        // A player's level is none of the catalogue's levels the analytics count.
+        if (!Replaying && !CustomLevel.Current.Playing)
         {
             manager.SendLevelStarted(mode, level);
             manager.LogLevelStarted(mode, level);

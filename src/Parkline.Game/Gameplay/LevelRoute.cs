@@ -1,20 +1,47 @@
 using System.Numerics;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
 using Parkline.Game.Core;
 using Parkline.Game.Gameplay.Layouts;
+using Parkline.Game.Planning;
 
 namespace Parkline.Game.Gameplay;
 
-/// <summary>The level's drive into its bay, on the level's root, for the autopilot.</summary>
+/// <summary>
+/// The level's drive into its bay, on the level's root, for the autopilot: the route the layout writes,
+/// or else one the planner finds for the car, planned once per car before the autopilot drives.
+/// </summary>
 public sealed class LevelRoute : Behaviour
 {
     public IReadOnlyList<RouteLeg> Legs = [];
+    /// <summary>The layout the level was built from, for the planner.</summary>
+    public LevelLayout? Layout;
+
+    VehicleTuning? _plannedFor;
+    RoutePlan? _plan;
 
     protected override void Awake() => GameServices.SetSceneEntry(this);
 
+    /// <summary>The legs to drive for <paramref name="car"/>; empty, with <paramref name="problem"/> saying why, when there is no way into the bay.</summary>
+    public IReadOnlyList<RouteLeg> LegsFor(VehicleTuning car, out string problem)
+    {
+        problem = "";
+        if (Legs.Count > 0) return Legs;
+        if (Layout == null) { problem = "this level has no route"; return []; }
+        if (_plan == null || !ReferenceEquals(_plannedFor, car))
+        {
+            _plan = RoutePlanner.Plan(LayoutParkingTask.From(Layout, car));
+            _plannedFor = car;
+        }
+        problem = _plan.Problem;
+        return _plan.Legs.Select(ToLeg).ToList();
+    }
+
+    static RouteLeg ToLeg(PlannedLeg leg) => new() { Reverse = leg.Reverse, Points = leg.Points.Select(p => new[] { p.X, p.Y }).ToList() };
+
     /// <summary>Each leg's points on the ground in world space (y is 0), with its gear.</summary>
-    public IReadOnlyList<(bool Reverse, Vector3[] Points)> WorldLegs()
-        => Legs.Select(leg => (leg.Reverse, leg.Ground.Select(p => Flat(Transform.TransformPoint(new Vector3(p.X, 0f, p.Y)))).ToArray())).ToList();
+    public IReadOnlyList<(bool Reverse, Vector3[] Points)> WorldLegs(IReadOnlyList<RouteLeg> legs)
+        => legs.Select(leg => (leg.Reverse, leg.Ground.Select(p => Flat(Transform.TransformPoint(new Vector3(p.X, 0f, p.Y)))).ToArray())).ToList();
 
     static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

@@ -16,6 +16,8 @@ public sealed class LevelSpawner : Behaviour
     public const int TimerMode = 3;
 
     public LevelSettings? SelectedLevelData;
+    /// <summary>A player's level: its settings instead of the catalogue's, its layout the only entry, its world the mode.</summary>
+    public LevelSettings? Custom;
     public List<GameObject?> Levels = new();
 
     public string? LoadError { get; private set; }
@@ -30,7 +32,7 @@ public sealed class LevelSpawner : Behaviour
 
     public void SpawnLevel()
     {
-        int index = GameServices.SaveStore.Record.GetLastSelectedLevelOfCurrentGameMode();
+        int index = Custom != null ? 0 : GameServices.SaveStore.Record.GetLastSelectedLevelOfCurrentGameMode();
         var layout = index >= 0 && index < Levels.Count ? Levels[index] : null;
         if (layout == null)
         {
@@ -44,7 +46,8 @@ public sealed class LevelSpawner : Behaviour
     public void LevelDataHandling()
     {
         var record = GameServices.SaveStore.Record;
-        SelectedLevelData = LevelCatalogue.LoadLevelData(record.LastSelectedGameMode, record.GetLastSelectedLevelOfCurrentGameMode(), out var error);
+        string? error = null;
+        SelectedLevelData = Custom ?? LevelCatalogue.LoadLevelData(record.LastSelectedGameMode, record.GetLastSelectedLevelOfCurrentGameMode(), out error);
         if (SelectedLevelData == null)
         {
             LoadError ??= error;
@@ -52,7 +55,8 @@ public sealed class LevelSpawner : Behaviour
         }
         var controller = GameServices.SceneEntry<IVehicleSpawner>();
         if (controller != null) controller.GameTutorial = SelectedLevelData.FirstTimeTutorial;
-        if (record.LastSelectedGameMode == TimerMode)
+        bool timed = Custom != null ? Custom.Time > 0 : record.LastSelectedGameMode == TimerMode;
+        if (timed)
         {
             GameServices.SceneEntry<ILevelCountdown>()?.SetTime(SelectedLevelData.Time);
             // Beating the clock is the point; the star for time asks for a good margin.

@@ -54,6 +54,16 @@ public sealed class LevelCompleteScreen : LevelScreen
 
     protected override void Start()
     {
+        if (Gameplay.CustomLevel.Current.Playing)
+        {
+            // A player's level: the stars show, but it earns no coins, unlocks nothing of the record and
+            // keeps no replay (a replay names a shipped level).
+            ShowStars(Earned());
+            ShowRow(threeButtons: false);
+            Transform.FindDeep("Replay Button")?.GameObject.SetActive(false);
+            Debug.Log("Level complete: " + Gameplay.CustomLevel.Current.Source + ", " + Stars + " stars");
+            return;
+        }
         string mode = Manager.SelectedModeName;
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
         // The unlock, the stars and the reward reach the disk before anything announces the completion.
@@ -71,10 +81,18 @@ public sealed class LevelCompleteScreen : LevelScreen
 
     void RecordStars(int level)
     {
-        var score = Core.GameServices.GameplayController?.SelectedVehicle?.GetComponent<Gameplay.VehicleContacts>()?.Score;
-        Stars = score?.Stars ?? 1;
+        ShowStars(Earned());
         Record.KeepBestStarsOfCurrentGameMode(level, Stars);
-        if (score != null) Record.KeepBestTimeOfCurrentGameMode(level, score.Seconds);
+        if (Score is { } score) Record.KeepBestTimeOfCurrentGameMode(level, score.Seconds);
+    }
+
+    static Gameplay.ParkingScore? Score => Core.GameServices.GameplayController?.SelectedVehicle?.GetComponent<Gameplay.VehicleContacts>()?.Score;
+
+    static int Earned() => Score?.Stars ?? 1;
+
+    void ShowStars(int stars)
+    {
+        Stars = stars;
         for (int i = 0; i < StarImages.Length; i++) StarImages[i].Color = i < Stars ? Style.HouseStyle.Accent : new Engine.Core.Color(1f, 1f, 1f, 0.35f);
     }
 

@@ -39,8 +39,11 @@ public sealed class LevelFailScreen : LevelScreen
         sounds.PlaySound(sounds.LevelFail);
         string mode = Manager.SelectedModeName;
         int level = Record.GetLastSelectedLevelOfCurrentGameMode();
-        Manager.SendLevelFailed(mode, level);
-        Manager.LogLevelFailed(mode, level);
+        if (!CustomLevel.Current.Playing)
+        {
+            Manager.SendLevelFailed(mode, level);
+            Manager.LogLevelFailed(mode, level);
+        }
         int modeIndex = Record.LastSelectedGameMode;
         LevelAttempts.Current.Failed(modeIndex, level);
         ShowMeButton?.SetActive(LevelAttempts.Current.OffersShowMe(modeIndex, level));

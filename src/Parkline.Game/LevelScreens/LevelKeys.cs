@@ -6,7 +6,8 @@ using Parkline.Game.Menus;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// The keys of a level's screens. Escape pauses while driving and resumes from the pause dialog.
+/// The keys of a level's screens. Escape pauses while driving and resumes from the pause dialog (in the
+/// editor's test drive it goes back to the editor).
 /// Enter confirms: Okay on a message, Resume when paused, Okay on the tutorial's card (not while a
 /// cut-away hides it), Next (or Restart, when there is no next level) on the complete screen, Restart on the fail screen (unless the key focus shows, when Enter
 /// presses the focused widget). The pad's B and Start are Escape. Holding Escape still saves the record.
@@ -25,6 +26,13 @@ public sealed class LevelKeys : Behaviour
         {
             _pausedWhileAway = true;
             hud.PausePanel?.SetActive(true);
+        }
+        if (Input.PausePressed && Gameplay.CustomLevel.Current.FromEditor)
+        {
+            // A test drive: back to the level as it was being edited.
+            Time.TimeScale = 1f;
+            SceneManager.LoadScene(GameConstants.SceneIndexEditor);
+            return;
         }
         if (Input.PausePressed)
         {

@@ -6,7 +6,7 @@ using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
 
-/// <summary>The main menu: on to mode selection, settings, rating, the maker's page, privacy, quit, the garage and the practice lot.</summary>
+/// <summary>The main menu: on to mode selection, settings, rating, the maker's page, privacy, quit, the garage, the practice lot, the player's levels and the editor.</summary>
 public sealed class MainMenuScreen : Behaviour
 {
     static MenuNavigator Registry => GameServices.MenuNavigator;
@@ -60,6 +60,19 @@ public sealed class MainMenuScreen : Behaviour
     {
         MenuActions.Click();
         Application.OpenUrl(GameConstants.LinkPrivacyPolicy);
+    }
+
+    public void OnPressMyLevels()
+    {
+        MenuActions.Click();
+        Registry.MyLevelsPanel?.SetActive(true);
+    }
+
+    /// <summary>The level editor, with the level it held last (a new lot the first time).</summary>
+    public void OnPressEditor()
+    {
+        MenuActions.Click();
+        SceneManager.LoadScene(GameConstants.SceneIndexEditor);
     }
 
     public void OnPressQuit()

@@ -28,6 +28,7 @@ public sealed class MenuKeys : Behaviour
         if (Close<DesktopSettingsDialog>(menu.ControlsPanel, d => d.OnPressClose())) return;
         if (Close<SettingsDialog>(menu.SettingsPanel, d => d.OnPressClose())) return;
         if (Close<QuitDialog>(menu.QuitPanel, d => d.OnPressNo())) return;
+        if (Close<MyLevelsDialog>(menu.MyLevelsPanel, d => d.OnPressClose())) return;
         if (Close<NotEnoughCoinsDialog>(menu.NotEnoughCoinsPanel, d => d.OnPressClose())) return;
         if (Close<MessageDialog>(menu.MessagePopup, d => d.OnPressOkay())) return;
         if (Close<MessageDialog>(menu.ModeLockPopup, d => d.OnPressOkay())) return;

@@ -38,6 +38,7 @@ public sealed class MenuNavigator : Behaviour, IMenuOverlays
     public GameObject? GameplayLoading;
     public GameObject? PrivacyPolicy;
     public GameObject? WithdrawConsentPanel;
+    public GameObject? MyLevelsPanel;
 
 
     protected override void Awake() => GameServices.SetSceneEntry(this);

@@ -11,6 +11,7 @@ namespace Parkline.Game.Replays;
 /// step it notes the input the car is about to act on (after any easing of the keys, so a replay does
 /// not depend on it) and the car's pose; a revive is noted at its step. When the bay counts the car
 /// as parked, or the level fails or goes away unparked, the attempt goes to the <see cref="ReplayShelf"/>.
+/// A player's level (<see cref="CustomLevel"/>) is not recorded.
 /// </summary>
 public sealed class ReplayRecorder : Behaviour
 {
@@ -35,6 +36,8 @@ public sealed class ReplayRecorder : Behaviour
     void Begin(GameObject vehicle)
     {
         if (_car != null) _car.Driving -= Record;
+        // A replay names a shipped level by its mode and number; a player's level has neither.
+        if (CustomLevel.Current.Playing) return;
         _car = vehicle.GetComponent<VehicleController>();
         if (_car == null || _controller == null) return;
         var record = GameServices.SaveStore.Record;

@@ -7,7 +7,7 @@ namespace Parkline.Game.Scenes;
 public static class GameInstaller
 {
     /// <summary>
-    /// The eight scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of modes 0 to 4, 7 the practice lot. Mode 1's scene is
+    /// The nine scenes: 0 start-up, 1 menu, 2 to 6 the game scenes of modes 0 to 4, 7 the practice lot, 8 the level editor. Mode 1's scene is
     /// named "Mode2", every other game scene "Mode1"; by name, "Mode1" reaches index 2 (the lowest).
     /// Each game scene plays the mode the record selects, so every way in leads to the right mode.
     /// Also adds the script verbs play, so scripts can go straight to a level, and autopark.
@@ -26,5 +26,6 @@ public static class GameInstaller
             host.Scenes.Register(new SceneDefinition(index, name, _ => GameScene.Build()));
         }
         host.Scenes.Register(new SceneDefinition(GameConstants.SceneIndexPractice, PracticeScene.Name, _ => PracticeScene.Build()));
+        host.Scenes.Register(new SceneDefinition(GameConstants.SceneIndexEditor, EditorScene.Name, _ => EditorScene.Build()));
     }
 }

@@ -30,6 +30,14 @@ public static class GameScene
 
     public static void Build()
     {
+        var custom = CustomLevel.Current;
+        if (custom.Layout is { } own)
+        {
+            var made = new Prefab("Custom/" + custom.Source, parent => LayoutBuilder.Build(own, parent));
+            var settings = new LevelSettings { Time = (int)MathF.Ceiling(own.TimeLimit ?? 0f) };
+            Place(custom.World, 0, made, CustomCaption(own), spawner => spawner.Custom = settings);
+            return;
+        }
         var record = GameServices.SaveStore.Record;
         int mode = record.LastSelectedGameMode;
         int level = record.GetLastSelectedLevelOfCurrentGameMode();
@@ -40,9 +48,17 @@ public static class GameScene
             MissingLevel(mode, level, layoutError ?? $"no level data at {LevelCatalogue.LevelDataPath(mode, level)}");
             return;
         }
+        Place(mode, level, template, Caption(mode, level), _ => { });
+    }
 
+    /// <summary>A player's level is captioned with its own name.</summary>
+    static string CustomCaption(LevelLayout layout) => layout.Name.Length > 0 ? layout.Name : "My level";
+
+    /// <summary>The scene around one level: its world, the camera rig, the controller with every car, the HUD and the spawner holding the level at its index.</summary>
+    static void Place(int mode, int level, Prefab template, string caption, Action<LevelSpawner> configure)
+    {
         ModeEnvironments.AddTo(new GameObject("ModesData"), mode);
-        BuildDriving(Caption(mode, level), HudBuilder.WinBanner(mode), (controller, views) =>
+        BuildDriving(caption, HudBuilder.WinBanner(mode), (controller, views) =>
         {
             // A replay drives the level instead of the player; any other visit is recorded.
             if (ReplayPlayback.Current != null) ReplayViewer.Build(controller.GameObject.AddComponent<ReplayDriver>(), views, Caption(mode, level));
@@ -54,6 +70,7 @@ public static class GameScene
         });
 
         var spawner = new GameObject("LevelsManager").AddComponent<LevelSpawner>();
+        configure(spawner);
         var layout = template.Instantiate(spawner.Transform);
         layout.SetActive(false);
         CinematicShots.Place(layout, mode);
@@ -173,7 +190,9 @@ public static class GameScene
         record.LastSelectedGameMode = mode;
         record.Modes[mode].LastSelectedLevel = level;
         if (vehicle is { } chosen) record.LastSelectedVehicle = chosen;
+        CustomLevel.Current.Clear();
         SceneManager.LoadScene(record.GetLastSelectedGameModeSceneIndex());
         return null;
     }
+
 }

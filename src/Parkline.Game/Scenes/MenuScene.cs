@@ -19,6 +19,8 @@ public static class MenuScene
 {
     public static void Build()
     {
+        // Back in the menu, a level picked from its tiles is a shipped one again.
+        Gameplay.CustomLevel.Current.Clear();
         var record = GameServices.SaveStore.Record;
         StageVehicleTemplates.Register(record.VehiclesUnlocked.Length);
 
@@ -50,6 +52,7 @@ public static class MenuScene
         registry.ControlsPanel = DesktopSettingsViews.ControlsAndDisplay(registry.KeyBindingsPanel);
         registry.SettingsPanel.GetComponent<SettingsDialog>()!.ControlsPanel = registry.ControlsPanel;
         registry.WithdrawConsentPanel = MenuDialogs.Sure();
+        registry.MyLevelsPanel = MyLevelsView.Build();
         registry.PrivacyPolicy = PrivacyPanel.Build(canvas.Transform);
         registry.GameplayLoading = LoadingCoverView.Build();
     }

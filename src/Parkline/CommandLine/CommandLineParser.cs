@@ -44,6 +44,8 @@ public static class CommandLineParser
                                  instead of the menu, with that vehicle when given
           --practice [MODE]      start up as usual, then go straight to the practice lot in that mode's
                                  world (the mode last selected when not given)
+          --play-file FILE       start up as usual, then play the level in the layout FILE (a player's level
+                                 or a shipped layout) instead of the menu; scripts and autopark work on it
           --measure-from SECONDS report the frames from this much play time on apart (with --report):
                                  frame times, allocations and how many times real time they ran
           --replay FILE          play a replay (a .replay file of the data folder's replays/) in a window; with
@@ -70,6 +72,7 @@ public static class CommandLineParser
     static readonly Option<bool> OfflineOption = Flag("--offline");
     static readonly Option<string> PlayOption = Value("--play");
     static readonly Option<string> LanguageOption = Value("--language");
+    static readonly Option<string> PlayFileOption = Value("--play-file");
     static readonly Option<string> AudioOutOption = Value("--audio-out");
     static readonly Option<string> PracticeOption = new("--practice") { Arity = ArgumentArity.ZeroOrOne };
     static readonly Option<string> MeasureFromOption = Value("--measure-from");
@@ -88,7 +91,7 @@ public static class CommandLineParser
         // Our own --help page and messages; no version option, directives or response files.
         root.Options.Clear();
         root.Directives.Clear();
-        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, PracticeOption, AudioOutOption, MeasureFromOption, LanguageOption, ReplayOption })
+        foreach (var option in new Option[] { DataDirOption, HeadlessOption, ScriptOption, ScreenshotOption, QuitAfterOption, FixedDeltaOption, ReportOption, DemoOption, OfflineOption, PlayOption, PracticeOption, PlayFileOption, AudioOutOption, MeasureFromOption, LanguageOption, ReplayOption })
             root.Options.Add(option);
         root.Subcommands.Add(AnalyticsReportCommand);
         // Parsing only: Program runs what was asked. An action marks each command as complete in itself.
@@ -162,6 +165,7 @@ public static class CommandLineParser
             Offline = result.GetValue(OfflineOption),
             Play = Optional(result, PlayOption, text => (PlayRequest?)Play(text)),
             Practice = result.GetResult(PracticeOption) == null ? null : new PracticeRequest(Optional(result, PracticeOption, World)),
+            PlayFile = Optional(result, PlayFileOption, PlayFile),
             AudioOut = Optional(result, AudioOutOption, text => OutputFile("--audio-out", text)),
             MeasureFrom = Optional(result, MeasureFromOption, text => (float?)Seconds("--measure-from", text)),
             Language = Optional(result, LanguageOption, Language),
@@ -183,6 +187,8 @@ public static class CommandLineParser
             throw new UsageException("--play goes to a level of the game: it cannot be used with --demo");
         if (launch.Practice != null && (launch.Demo || launch.Play != null))
             throw new UsageException("--practice goes to the practice lot: it cannot be used with --demo or --play");
+        if (launch.PlayFile != null && (launch.Demo || launch.Play != null || launch.Replay != null || launch.Practice != null))
+            throw new UsageException("--play-file plays one level: it cannot be used with --demo, --play, --replay or --practice");
         if (launch.Headless && launch.QuitAfter == null && launch.Script == null && launch.Replay == null)
             throw new UsageException("--headless needs --quit-after or --script (or --replay), or it would never end");
         return launch;
@@ -263,6 +269,14 @@ public static class CommandLineParser
 
     static Game.Replays.Replay Replay(string path)
         => Game.Replays.ReplayShelf.ReadOne(path, out var problem) ?? throw new UsageException($"--replay: {path} cannot be played: {problem}");
+
+    static LevelFileRequest PlayFile(string text)
+    {
+        var path = FullPath("--play-file", text);
+        var layout = Game.Gameplay.Layouts.PlayerLevelFile.Read(path, out var problem, needsVersion: false)
+                     ?? throw new UsageException($"--play-file: {path} cannot be played: {problem}");
+        return new LevelFileRequest(path, layout);
+    }
 
     static AutomationScript Script(string text)
     {

@@ -11,6 +11,9 @@ public readonly record struct PlayRequest(int Mode, int Level, int? Vehicle);
 /// <summary>The practice lot, in the world of <paramref name="World"/> (null: the mode last selected).</summary>
 public sealed record PracticeRequest(int? World);
 
+/// <summary>A level file to play once the start-up hands over to the menu, read and checked when the command line was.</summary>
+public sealed record LevelFileRequest(string Path, Parkline.Game.Gameplay.Layouts.LevelLayout Layout);
+
 /// <summary>What the command line asked for; paths are absolute.</summary>
 public sealed record LaunchOptions
 {
@@ -33,6 +36,7 @@ public sealed record LaunchOptions
     public bool Offline { get; init; }
     public PlayRequest? Play { get; init; }
     public PracticeRequest? Practice { get; init; }
+    public LevelFileRequest? PlayFile { get; init; }
     /// <summary>A WAV file for the headless run's mixed sound.</summary>
     public string? AudioOut { get; init; }
     /// <summary>A replay to play (in a window) or to check (headless), read from <see cref="ReplayPath"/>.</summary>

@@ -73,6 +73,8 @@ public sealed class Session
             if (_options.Play is { } play) GoToLevelInsteadOfMenu(() => GameScene.Play(play.Mode, play.Level, play.Vehicle), "--play");
             if (_options.Replay is { } replay) GoToLevelInsteadOfMenu(() => StartReplay(replay), "--replay");
             if (_options.Practice is { } practice) GoToLevelInsteadOfMenu(() => PracticeScene.Open(practice.World), "--practice");
+            if (_options.PlayFile is { } file)
+                GoToLevelInsteadOfMenu(() => Game.Gameplay.CustomLevel.Play(file.Layout, System.IO.Path.GetFileName(file.Path), fromEditor: false), "--play-file");
             _host.FrameStarting += CountPlayTime;
             if (_options.Script != null) _script = new ScriptRunner(_host, _options.Script);
             if (_screenshots != null)

@@ -38,7 +38,9 @@ public static class LayoutBuilder
 
         root.AddComponent<LevelSpawnPoint>().VehicleSpawnPoint = spawn.Transform;
         if (layout.SurfaceGrip < 1f) root.AddComponent<SurfaceGrip>().Multiplier = layout.SurfaceGrip;
-        if (layout.Route.Count > 0) root.AddComponent<LevelRoute>().Legs = layout.Route;
+        var route = root.AddComponent<LevelRoute>();
+        route.Legs = layout.Route;
+        route.Layout = layout;
         return root;
     }
 

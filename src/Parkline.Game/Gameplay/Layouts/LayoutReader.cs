@@ -22,6 +22,10 @@ public static class LayoutReader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
+    /// <summary>The worlds a level may be played in, one per mode.</summary>
+    public const int WorldCount = 5;
+    public const float MaxTimeLimit = 3600f;
+
     /// <summary>Kinds that must say how big they are; the others have a default size.</summary>
     static readonly HashSet<NodeKind> NeedSize =
     [
@@ -69,6 +73,10 @@ public static class LayoutReader
         if (!(layout.SurfaceGrip > 0f && layout.SurfaceGrip <= 1f))
             throw new LayoutException(path, "", $"surfaceGrip {layout.SurfaceGrip} is outside (0, 1]");
         if (layout.Nodes.Count == 0) throw new LayoutException(path, "", "has no nodes");
+        if (layout.Version is < 1) throw new LayoutException(path, "", $"version {layout.Version} is not a version of the format (1 or later)");
+        if (layout.World is < 0 or >= WorldCount) throw new LayoutException(path, "", $"world {layout.World} is not one of the worlds 0 to {WorldCount - 1}");
+        if (layout.TimeLimit is { } limit && !(limit >= 0f && limit <= MaxTimeLimit))
+            throw new LayoutException(path, "", $"timeLimit {limit} is outside 0 to {MaxTimeLimit:0} seconds");
         for (int i = 0; i < layout.Route.Count; i++)
         {
             var leg = layout.Route[i];

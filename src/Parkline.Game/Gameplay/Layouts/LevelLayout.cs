@@ -21,6 +21,15 @@ public sealed record LevelLayout
     /// <summary>Share of normal tyre grip on this level's surface (1 dry, lower on snow or ice).</summary>
     public float SurfaceGrip { get; init; } = 1f;
 
+    /// <summary>The player's level files carry the version of their format; the shipped layouts leave it out.</summary>
+    public int? Version { get; init; }
+
+    /// <summary>Which mode's world the level is played in (its sky, light and rules), 0 to 4; unset for shipped layouts, which are placed by their mode.</summary>
+    public int? World { get; init; }
+
+    /// <summary>Seconds to park in; unset or 0 for no limit.</summary>
+    public float? TimeLimit { get; init; }
+
     public List<LayoutNode> Nodes { get; init; } = new();
 
     /// <summary>

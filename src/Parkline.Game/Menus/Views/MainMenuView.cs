@@ -59,6 +59,8 @@ static class MainMenuView
 
         (string Name, string Caption, Icon Icon, Action OnPress)[] buttons =
         [
+            ("My Levels", Texts.Get("menu.myLevels"), Icon.Star, menu.OnPressMyLevels),
+            ("Editor", Texts.Get("menu.editor"), Icon.Home, menu.OnPressEditor),
             ("Settings", Texts.Get("settings.title"), Icon.Gear, menu.OnPressSettings),
             ("Rate Us", Texts.Get("menu.rateUs"), Icon.Star, menu.OnPressRateUs),
             ("More Games", Texts.Get("menu.moreGames"), Icon.Cart, menu.OnPressMoreGames),
