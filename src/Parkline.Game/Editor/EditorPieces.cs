@@ -142,22 +142,10 @@ public static class EditorPieces
             .FirstOrDefault() ?? "";
     }
 
-    /// <summary>A piece's footprint on the ground, its kind's size when it has none of its own.</summary>
+    /// <summary>A piece's footprint on the ground, at least a metre square so a small one is easy to pick.</summary>
     public static Footprint ShapeOf(LayoutNode node)
     {
-        var size = node.SizeVector;
-        if (size == Vector3.Zero)
-            size = node.Kind switch
-            {
-                NodeKind.ParkedCar => PropVisuals.CarSize,
-                NodeKind.Cone => PropVisuals.ConeSize,
-                NodeKind.Barrier => PropVisuals.BarrierSize,
-                NodeKind.Pillar => PropVisuals.PillarSize,
-                NodeKind.Lamp => PropVisuals.LampSize,
-                NodeKind.Tree => PropVisuals.TreeSize,
-                NodeKind.Crane => PropVisuals.CraneSize,
-                _ => new Vector3(1f),
-            };
+        var size = Vector3.Max(NodeSizes.Of(node), Vector3.One);
         return new Footprint(new Vector2(node.Position[0], node.Position[2]), size.X / 2f, size.Z / 2f, node.Yaw * MathF.PI / 180f);
     }
 }

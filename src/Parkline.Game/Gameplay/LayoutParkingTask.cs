@@ -2,7 +2,6 @@ using System.Numerics;
 using Parkline.Engine.Driving;
 using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Planning;
-using Parkline.Game.Props;
 
 namespace Parkline.Game.Gameplay;
 
@@ -88,23 +87,8 @@ public static class LayoutParkingTask
         }
     }
 
-    /// <summary>The footprint the builder gives the node's collider: the kind's default size when unset, a tree only its trunk.</summary>
-    static Vector3 SizeOf(LayoutNode node)
-    {
-        var size = node.SizeVector;
-        if (size != Vector3.Zero) return node.Kind == NodeKind.Tree ? size * 0.25f : size;
-        return node.Kind switch
-        {
-            NodeKind.ParkedCar => PropVisuals.CarSize,
-            NodeKind.Cone => PropVisuals.ConeSize,
-            NodeKind.Barrier => PropVisuals.BarrierSize,
-            NodeKind.Pillar => PropVisuals.PillarSize,
-            NodeKind.Lamp => PropVisuals.LampSize,
-            NodeKind.Tree => PropVisuals.TreeSize * 0.25f,
-            NodeKind.Crane => PropVisuals.CraneSize,
-            _ => Vector3.Zero,
-        };
-    }
+    /// <summary>The footprint the builder gives the node's collider: a tree's is only its trunk.</summary>
+    static Vector3 SizeOf(LayoutNode node) => node.Kind == NodeKind.Tree ? NodeSizes.Of(node) * 0.25f : NodeSizes.Of(node);
 
     /// <summary>Every node with its path and its place in the layout's frame: centre on the ground, height of its base, yaw, and whether it or a parent moves.</summary>
     static IEnumerable<(LayoutNode Node, string Path, Vector2 Centre, float Height, float Yaw, bool Moving)> Placed(
