@@ -24,6 +24,8 @@ public sealed class EditorSession
     /// <summary>The selected piece's name, or <see cref="EditorPieces.SpawnName"/>; empty when none is.</summary>
     public string Selected { get; set; } = "";
     public bool Started { get; private set; }
+    /// <summary>The shipped level last started from, counted over the modes (-1: none yet), so the next press takes the one after.</summary>
+    public int ShippedLevel { get; set; } = -1;
 
     /// <summary>Starts editing <paramref name="layout"/> (a shipped level is flattened to pieces), forgetting the history.</summary>
     public void Begin(LevelLayout layout, string? fileName)

@@ -34,7 +34,6 @@ public sealed class LevelEditor : Behaviour
     bool _dragging, _panning, _typing;
     Vector2 _grab, _panFrom;
     LevelLayout? _beforeDrag;
-    int _shipped = -1;
 
     static EditorSession Session => EditorSession.Current;
     LevelLayout Layout => Session.Layout;
@@ -113,7 +112,7 @@ public sealed class LevelEditor : Behaviour
     public void NewLot()
     {
         Session.Begin(EditorPieces.EmptyLot(Layout.World ?? 0), null);
-        _shipped = -1;
+        Session.ShippedLevel = -1;
         Rebuild();
         Say("A new, empty lot.");
     }
@@ -124,12 +123,13 @@ public sealed class LevelEditor : Behaviour
         var record = GameServices.SaveStore.Record;
         int perMode = record.Modes.Length == 0 ? 0 : record.Modes[0].LevelUnlocked.Length;
         if (perMode == 0) return;
-        _shipped = (_shipped + 1) % (record.Modes.Length * perMode);
-        int mode = _shipped / perMode, level = _shipped % perMode;
+        int next = (Session.ShippedLevel + 1) % (record.Modes.Length * perMode);
+        int mode = next / perMode, level = next % perMode;
         try
         {
             var layout = LayoutReader.Load(LevelCatalogue.LayoutPath(mode, level));
             Session.Begin(layout with { World = mode, Name = layout.Name + " (mine)" }, null);
+            Session.ShippedLevel = next;
             SceneManager.LoadScene(GameConstants.SceneIndexEditor);
         }
         catch (LayoutException e) { Say(e.Message); }
