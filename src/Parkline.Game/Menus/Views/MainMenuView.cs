@@ -53,14 +53,16 @@ static class MainMenuView
         play.GameObject.AddComponent<ShineEffect>().Width = 120f;
 
         var garage = Ui.Button(screen, Texts.Get("menu.garage"), menu.OnPressShop, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Car, "Garage");
-        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(-230f, 196f));
+        garage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(-690f, 196f));
         var practice = Ui.Button(screen, Texts.Get("menu.practice"), menu.OnPressPractice, ButtonStyle.Light, new Vector2(420f, 128f), Icon.SteeringWheel, "Practice");
-        practice.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(230f, 196f));
+        practice.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(-230f, 196f));
+        var myLevels = Ui.Button(screen, Texts.Get("menu.myLevels"), menu.OnPressMyLevels, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Star, "My Levels");
+        myLevels.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(230f, 196f));
+        var editor = Ui.Button(screen, Texts.Get("menu.editor"), menu.OnPressEditor, ButtonStyle.Light, new Vector2(420f, 128f), Icon.Home, "Editor");
+        editor.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 128f), new Vector2(690f, 196f));
 
         (string Name, string Caption, Icon Icon, Action OnPress)[] buttons =
         [
-            ("My Levels", Texts.Get("menu.myLevels"), Icon.Star, menu.OnPressMyLevels),
-            ("Editor", Texts.Get("menu.editor"), Icon.Home, menu.OnPressEditor),
             ("Settings", Texts.Get("settings.title"), Icon.Gear, menu.OnPressSettings),
             ("Rate Us", Texts.Get("menu.rateUs"), Icon.Star, menu.OnPressRateUs),
             ("More Games", Texts.Get("menu.moreGames"), Icon.Cart, menu.OnPressMoreGames),
