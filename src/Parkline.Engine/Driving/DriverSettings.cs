@@ -13,6 +13,7 @@ public sealed class DriverSettings
     float _sensitivity = 1f;
 
     public DriveBindings Keys { get; } = new();
+    public PadBindings Pad { get; } = new();
 
     /// <summary>Scales how fast keyboard steering eases in (1 reaches full lock in 0.4 s) and the stick's travel.</summary>
     public float SteeringSensitivity

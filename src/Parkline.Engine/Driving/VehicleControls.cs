@@ -63,9 +63,9 @@ public sealed class VehicleControls : Behaviour
             float stick = input.GetGamepadAxis(GamepadAxis.LeftX);
             pad = new VehicleInput(MathF.Abs(stick) < StickDeadZone ? 0f : Math.Clamp(stick * settings.SteeringSensitivity, -1f, 1f) * assist,
                 input.GetGamepadAxis(GamepadAxis.RightTrigger),
-                input.GetGamepadButton(GamepadButton.South) ? 1f : input.GetGamepadAxis(GamepadAxis.LeftTrigger));
-            if (input.GetGamepadButtonDown(GamepadButton.North) && !Piloted) ToggleGear();
-            if (input.GetGamepadButtonDown(GamepadButton.Select)) CycleCamera();
+                settings.Pad.Held(input, DriveAction.HandBrake) ? 1f : input.GetGamepadAxis(GamepadAxis.LeftTrigger));
+            if (settings.Pad.Pressed(input, DriveAction.Gear) && !Piloted) ToggleGear();
+            if (settings.Pad.Pressed(input, DriveAction.Camera)) CycleCamera();
         }
         if (bindings.Pressed(input, DriveAction.Gear) && !Piloted) ToggleGear();
         if (bindings.Pressed(input, DriveAction.Camera)) CycleCamera();

@@ -22,7 +22,7 @@ public sealed record DesktopChoices
         CameraKey = "Settings.CameraView", ReverseViewKey = "Settings.ReverseView", UnitsKey = "Settings.SpeedUnits",
         KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors", AntiAliasingKey = "Settings.AntiAliasing",
         TouchControlsKey = "Settings.TouchControls", NorthUpKey = "Settings.TopDownNorthUp", LanguageKey = "Settings.Language",
-        TextSizeKey = "Settings.TextSize", PaletteKey = "Settings.Palette";
+        TextSizeKey = "Settings.TextSize", PaletteKey = "Settings.Palette", PadBindingsKey = "Settings.PadBindings";
 
     /// <summary>Frame caps offered, 0 meaning none.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
@@ -91,6 +91,9 @@ public sealed record DesktopChoices
     /// </summary>
     public string? KeyBindings { get; init; }
 
+    /// <summary>The gamepad's buttons as <see cref="PadBindings.Write"/> puts them, or null for the default buttons.</summary>
+    public string? PadBindings { get; init; }
+
     /// <summary>The stored choices; a key that is missing, of another type or out of range gives that field's default.</summary>
     public static DesktopChoices Read(PreferenceStore preferences)
     {
@@ -109,6 +112,7 @@ public sealed record DesktopChoices
             ReverseView = ReadFlag(preferences, ReverseViewKey, defaults.ReverseView),
             Units = preferences.GetString(UnitsKey) switch { "imperial" => SpeedUnits.Imperial, "metric" => SpeedUnits.Metric, _ => defaults.Units },
             KeyBindings = preferences.HasKey(KeyBindingsKey) ? preferences.GetString(KeyBindingsKey) : null,
+            PadBindings = preferences.HasKey(PadBindingsKey) ? preferences.GetString(PadBindingsKey) : null,
             TouchControls = ReadTouchControls(preferences.GetString(TouchControlsKey), defaults.TouchControls),
             TopDownNorthUp = ReadFlag(preferences, NorthUpKey, defaults.TopDownNorthUp),
             Language = preferences.HasKey(LanguageKey) ? preferences.GetString(LanguageKey) : null,
@@ -135,6 +139,7 @@ public sealed record DesktopChoices
         if (ReverseView != before.ReverseView) preferences.SetInt(ReverseViewKey, Flag(ReverseView));
         if (Units != before.Units) preferences.SetString(UnitsKey, Units == SpeedUnits.Imperial ? "imperial" : "metric");
         if (KeyBindings != before.KeyBindings) Put(KeyBindingsKey, KeyBindings);
+        if (PadBindings != before.PadBindings) Put(PadBindingsKey, PadBindings);
         if (TouchControls != before.TouchControls) preferences.SetString(TouchControlsKey, TouchControls.ToString().ToLowerInvariant());
         if (TopDownNorthUp != before.TopDownNorthUp) preferences.SetInt(NorthUpKey, Flag(TopDownNorthUp));
         if (Language != before.Language) Put(LanguageKey, Language);

@@ -28,8 +28,14 @@ public sealed class DesktopSettings
             _driver.Keys.Read(keys, out var problem);
             if (problem != null) _host.Log.Warning($"Settings: {problem}");
         }
+        if (Choices.PadBindings is { } buttons)
+        {
+            _driver.Pad.Read(buttons, out var problem);
+            if (problem != null) _host.Log.Warning($"Settings: {problem}");
+        }
         ApplyDriving();
         _driver.Keys.Changed += () => Keep(Choices with { KeyBindings = _driver.Keys.Write() });
+        _driver.Pad.Changed += () => Keep(Choices with { PadBindings = _driver.Pad.Write() });
     }
 
     public static DesktopSettings Current => GameHost.Current.Service<DesktopSettings>();
@@ -37,6 +43,7 @@ public sealed class DesktopSettings
     public DesktopChoices Choices { get; private set; }
     public DriverSettings Driver => _driver;
     public DriveBindings Keys => _driver.Keys;
+    public PadBindings Pad => _driver.Pad;
 
     /// <summary>Keeps <paramref name="next"/> and puts it into effect; the display is touched only when one of its choices changed.</summary>
     public void Change(DesktopChoices next)

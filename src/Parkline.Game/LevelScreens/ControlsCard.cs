@@ -7,8 +7,8 @@ using Parkline.Game.Style;
 namespace Parkline.Game.LevelScreens;
 
 /// <summary>
-/// Every control at a glance, keyboard and gamepad side by side, with the player's own key bindings
-/// (read again each time the card shows). Sits in the pause dialog and the tutorial.
+/// Every control at a glance, keyboard and gamepad side by side, with the player's own key and button
+/// bindings (read again each time the card shows). Sits in the pause dialog and the tutorial.
 /// </summary>
 public sealed class ControlsCard : Behaviour
 {
@@ -25,15 +25,19 @@ public sealed class ControlsCard : Behaviour
         ("controls.fullScreen", "controls.keys.fullScreen", ""),
     ];
 
+    static string PadOf(string key) => key.Length > 0 ? KeyText.Fill(Texts.Get(key)) : "";
+
     static string KeysOf(string keys) => KeyText.Fill(keys.StartsWith("controls.", StringComparison.Ordinal) ? Texts.Get(keys) : keys);
 
     public const float RowHeight = 50f;
 
     public Text[] KeyTexts = [];
+    public Text[] PadTexts = [];
 
     protected override void OnEnable()
     {
         for (int i = 0; i < KeyTexts.Length && i < Rows.Length; i++) KeyTexts[i].Content = KeysOf(Rows[i].Keys);
+        for (int i = 0; i < PadTexts.Length && i < Rows.Length; i++) PadTexts[i].Content = PadOf(Rows[i].Pad);
     }
 
     /// <summary>A card <paramref name="width"/> wide at <paramref name="position"/> from the top centre of <paramref name="parent"/>.</summary>
@@ -49,11 +53,12 @@ public sealed class ControlsCard : Behaviour
         Cell(panel, Texts.Get("controls.keyboard"), columns[1], 0, width, bold: true);
         Cell(panel, Texts.Get("controls.gamepad"), columns[2], 0, width, bold: true);
         card.KeyTexts = new Text[Rows.Length];
+        card.PadTexts = new Text[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
         {
             Cell(panel, Texts.Get(Rows[i].Action), columns[0], i + 1, width, bold: true);
             card.KeyTexts[i] = Cell(panel, KeysOf(Rows[i].Keys), columns[1], i + 1, width);
-            Cell(panel, Rows[i].Pad.Length > 0 ? Texts.Get(Rows[i].Pad) : "", columns[2], i + 1, width);
+            card.PadTexts[i] = Cell(panel, PadOf(Rows[i].Pad), columns[2], i + 1, width);
         }
         return card;
     }

@@ -51,7 +51,7 @@ public static class HudBuilder
         // The view and reset buttons belong to driving: they hide with the driving controls.
         var controls = hud.PlayerControlsPanel.GetComponent<RectTransform>()!;
         var camera = RoundButton(controls, "Camera", Icon.Car, () => { hud.OnPressCameraChange(); views?.CycleView(); }, new Vector2(1f, 0f), new Vector2(-40f, 36f));
-        KeyCap.Attach(camera.RectTransform, new Vector2(0f, 96f), "{Camera}", "Back");
+        KeyCap.Attach(camera.RectTransform, new Vector2(0f, 96f), "{Camera}", "{Pad:Camera}");
         var reset = RoundButton(controls, "Reset", Icon.Restart, ResetVehicle, new Vector2(1f, 0f), new Vector2(-176f, 36f));
         KeyCap.Attach(reset.RectTransform, new Vector2(0f, 96f), "T", "");
 
@@ -289,7 +289,7 @@ public static class HudBuilder
         tap.TargetGraphic = frame;
         tap.Navigable = false;
         tap.OnClick.AddListener(hud.GearValue);
-        KeyCap.Attach(frame.RectTransform, new Vector2(0f, -236f), "{Gear}", "Y");
+        KeyCap.Attach(frame.RectTransform, new Vector2(0f, -236f), "{Gear}", "{Pad:Gear}");
     }
 
     /// <summary>A gear's letter on an unlit dot, with the lit dot (returned) between them.</summary>

@@ -15,6 +15,7 @@ public sealed class KeyCap : Behaviour
 {
     /// <summary>The keys, with "{Action}" for the player's bound keys.</summary>
     public string Keys = "";
+    /// <summary>The pad's control, with "{Pad:Action}" for the player's bound button.</summary>
     public string Pad = "";
     public GameObject? Cap;
     public Text? Label;
@@ -27,14 +28,14 @@ public sealed class KeyCap : Behaviour
     protected override void Update()
     {
         var kind = Host.Input.LastUsed;
-        int version = DesktopSettings.Current.Keys.Version;
+        int version = DesktopSettings.Current.Keys.Version + DesktopSettings.Current.Pad.Version * 100000;
         if (kind == _shownFor && version == _shownVersion) return;
         _shownFor = kind;
         _shownVersion = version;
         string text = kind switch
         {
             InputKind.Keyboard => KeyText.Fill(Keys, firstOnly: true),
-            InputKind.Gamepad => Pad,
+            InputKind.Gamepad => KeyText.Fill(Pad),
             _ => "",
         };
         if (Label != null) Label.Content = text;

@@ -16,12 +16,21 @@ public static class KeyText
         return a.Length > 0 && b.Length > 0 ? a + " / " + b : a.Length + b.Length > 0 ? a + b : Core.Texts.Get("keys.none");
     }
 
-    /// <summary>Replaces every "{Action}" with that action's keys (its first key only when <paramref name="firstOnly"/>, as on a key cap).</summary>
+    /// <summary>The pad button bound to <paramref name="action"/> ("Y"); "no button" when none is.</summary>
+    public static string Button(DriveAction action)
+        => DesktopSettings.Current.Pad[action] is { } button ? PadBindings.NameOf(button) : Core.Texts.Get("keys.noButton");
+
+    /// <summary>
+    /// Replaces every "{Action}" with that action's keys (its first key only when <paramref name="firstOnly"/>,
+    /// as on a key cap) and every "{Pad:Action}" with its pad button.
+    /// </summary>
     public static string Fill(string text, bool firstOnly = false)
     {
         if (!text.Contains('{', StringComparison.Ordinal)) return text;
         foreach (var action in DriveBindings.Actions)
             text = text.Replace("{" + action + "}", Keys(action, firstOnly), StringComparison.Ordinal);
+        foreach (var action in PadBindings.Actions)
+            text = text.Replace("{Pad:" + action + "}", Button(action), StringComparison.Ordinal);
         return text;
     }
 }

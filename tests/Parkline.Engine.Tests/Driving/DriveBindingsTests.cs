@@ -19,6 +19,17 @@ public sealed class DriveBindingsTests : IDisposable
     public void Dispose() => _t.Dispose();
 
     DriveBindings Keys => _t.Host.Service<DriverSettings>().Keys;
+    PadBindings Pad => _t.Host.Service<DriverSettings>().Pad;
+
+    VehicleInput WithButton(GamepadButton button)
+    {
+        Input.SetGamepadButton(button, true);
+        _t.Host.Step(1f / 60f);
+        var seen = _controls.Current;
+        Input.SetGamepadButton(button, false);
+        _t.Host.Step(1f / 60f);
+        return seen;
+    }
     ScriptedInput Input => _t.Host.Input.Scripted;
 
     VehicleInput WithKey(KeyCode key)
@@ -111,6 +122,48 @@ public sealed class DriveBindingsTests : IDisposable
         Assert.Equal(KeyCode.C, copy[DriveAction.Camera, 0]);
         Assert.Equal(KeyCode.D, copy[DriveAction.SteerRight, 0]);
         foreach (var bad in new[] { "Fly=Q,None", "Brake=Nope,None", "Gear=Escape,None", "Camera=5,None", "SteerRight=J,None" })
+            Assert.Contains($"'{bad}'", problem);
+    }
+
+    [Fact]
+    public void A_pad_button_does_the_action_it_is_rebound_to_takes_it_from_the_other_and_the_games_own_buttons_stay()
+    {
+        Pad.Bind(DriveAction.Gear, GamepadButton.West);
+        WithButton(GamepadButton.North);
+        Assert.False(_car.Reverse);
+        WithButton(GamepadButton.West);
+        Assert.True(_car.Reverse);
+
+        Assert.True(Pad.Bind(DriveAction.Camera, GamepadButton.West));
+        Assert.Null(Pad[DriveAction.Gear]);
+        WithButton(GamepadButton.West);
+        Assert.True(_car.Reverse);
+
+        Pad.Bind(DriveAction.HandBrake, GamepadButton.RightShoulder);
+        Assert.Equal(1f, WithButton(GamepadButton.RightShoulder).Brake);
+        Assert.Equal(0f, WithButton(GamepadButton.South).Brake);
+
+        foreach (var button in new[] { GamepadButton.East, GamepadButton.Start })
+            Assert.False(Pad.Bind(DriveAction.Gear, button));
+        Assert.False(Pad.Bind(DriveAction.Throttle, GamepadButton.LeftShoulder), "the trigger drives; no button takes its place");
+        Assert.Null(Pad[DriveAction.Gear]);
+    }
+
+    [Fact]
+    public void The_pads_text_form_round_trips_and_a_bad_entry_keeps_only_its_action_at_the_default()
+    {
+        Pad.Bind(DriveAction.Gear, GamepadButton.LeftShoulder);
+        Pad.Bind(DriveAction.Camera, null);
+        var copy = new PadBindings();
+        copy.Read(Pad.Write(), out var problem);
+        Assert.Null(problem);
+        Assert.Equal("HandBrake=South;Gear=LeftShoulder;Camera=None", copy.Write());
+
+        copy.Read("HandBrake=West;Gear=East;Camera=West;Throttle=South;Fly=North", out problem);
+        Assert.Equal((GamepadButton?)GamepadButton.West, copy[DriveAction.HandBrake]);
+        Assert.Equal((GamepadButton?)GamepadButton.North, copy[DriveAction.Gear]);
+        Assert.Equal((GamepadButton?)GamepadButton.Select, copy[DriveAction.Camera]);
+        foreach (var bad in new[] { "Gear=East", "Camera=West", "Throttle=South", "Fly=North" })
             Assert.Contains($"'{bad}'", problem);
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class LanguageFileTests
 
     static LanguageTable Shipped(string code) => LanguageTable.Read(Path.Combine(Folder, code + ".json"));
 
-    [GeneratedRegex(@"\{[A-Za-z0-9]+\}")]
+    [GeneratedRegex(@"\{[A-Za-z0-9:]+\}")]
     private static partial Regex Marker();
 
     static string Markers(string text) => string.Join(" ", Marker().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal));

@@ -65,38 +65,54 @@ static class DesktopSettingsViews
     public static GameObject KeyBindings()
     {
         var actions = DriveBindings.Actions;
-        // The rows start under the title and end above the two-line hint and the reset button.
-        // Short enough that the card and its badge fit a 1080-unit-high canvas.
-        float rowHeight = 76f, firstRow = 168f;
-        var (root, card) = MenuDialogs.Card("KeyBindings_Panel", new Vector2(1300f, firstRow + actions.Count * rowHeight + 236f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 2);
+        // The rows start under the title and the column headings and end above the two-line hint and
+        // the reset button. Short enough that the card and its badge fit a 1080-unit-high canvas.
+        float rowHeight = 76f, firstRow = 214f, slotWidth = 300f, padX = 1230f;
+        var (root, card) = MenuDialogs.Card("KeyBindings_Panel", new Vector2(1640f, firstRow + actions.Count * rowHeight + 236f), Icon.Gear, HouseStyle.Primary, MenuDialogs.DialogOrder + 2);
         var view = root.AddComponent<KeyBindingsDialog>();
         MenuDialogs.Title(card, Texts.Get("keys.title"), 72f);
         MenuDialogs.CloseButton(card, "Close Keys", view.OnPressClose);
+        ColumnHeading(card, "Keyboard Heading", Texts.Get("controls.keyboard"), 560f, 2f * slotWidth + 30f, firstRow - 48f);
+        ColumnHeading(card, "Gamepad Heading", Texts.Get("controls.gamepad"), padX, slotWidth, firstRow - 48f);
 
         view.SlotTexts = new Text[actions.Count * DriveBindings.Slots];
+        view.PadTexts = new Text?[Enum.GetValues<DriveAction>().Length];
         for (int a = 0; a < actions.Count; a++)
         {
             var action = actions[a];
             float y = firstRow + a * rowHeight;
             var name = Ui.Label(card, KeyBindingsDialog.ActionName(action), HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, action + " Label");
             name.AutoShrink = true;
-            name.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 68f), new Vector2(90f, y));
+            name.RectTransform.Place(new Vector2(0f, 0f), new Vector2(440f, 68f), new Vector2(90f, y));
             for (int slot = 0; slot < DriveBindings.Slots; slot++)
             {
                 int s = slot;
-                var button = Ui.Button(card, "-", () => view.OnPressSlot(action, s), ButtonStyle.Light, new Vector2(330f, 68f), name: $"{action} Key {slot + 1}");
-                button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(330f, 68f), new Vector2(540f + slot * 360f, y));
-                var text = button.GetComponentsInChildren<Text>(includeInactive: true)[0];
-                text.FontSize = HouseStyle.BodySize;
-                view.SlotTexts[a * DriveBindings.Slots + slot] = text;
+                view.SlotTexts[a * DriveBindings.Slots + slot] = SlotButton(card, $"{action} Key {slot + 1}", () => view.OnPressSlot(action, s), new Vector2(560f + slot * (slotWidth + 30f), y), slotWidth);
             }
+            if (PadBindings.Actions.Contains(action))
+                view.PadTexts[(int)action] = SlotButton(card, $"{action} Pad", () => view.OnPressSlot(action, KeyBindingsDialog.PadSlot), new Vector2(padX, y), slotWidth);
         }
         view.HintText = Ui.Label(card, "", HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Keys Hint");
         view.HintText.Wrap = true;
-        view.HintText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 84f), new Vector2(0f, -144f));
+        view.HintText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1400f, 84f), new Vector2(0f, -144f));
         var reset = Ui.Button(card, Texts.Get("keys.reset"), view.OnPressReset, ButtonStyle.Light, new Vector2(480f, 100f), name: "Reset Keys");
         reset.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(480f, 100f), new Vector2(0f, -34f));
         return root;
+    }
+
+    static Text SlotButton(Image card, string name, Action onPress, Vector2 at, float width)
+    {
+        var button = Ui.Button(card, "-", onPress, ButtonStyle.Light, new Vector2(width, 68f), name: name);
+        button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(width, 68f), at);
+        var text = button.GetComponentsInChildren<Text>(includeInactive: true)[0];
+        text.FontSize = HouseStyle.BodySize;
+        return text;
+    }
+
+    static void ColumnHeading(Image card, string name, string text, float x, float width, float y)
+    {
+        var label = Ui.Label(card, text, HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, TextAnchor.MiddleCenter, name);
+        label.RectTransform.Place(new Vector2(0f, 0f), new Vector2(width, 44f), new Vector2(x, y));
     }
 
     static float ColumnX(int column) => column == 0 ? 80f : 860f;
