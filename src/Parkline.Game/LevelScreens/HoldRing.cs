@@ -29,9 +29,10 @@ public sealed class HoldRing : Behaviour
         var f = bay!.Fit!.Value;
         if (Fill != null) Fill.FillAmount = bay.Held / ParkingBay.HoldSeconds;
         if (Caption != null)
-            Caption.Content = Texts.Get(!f.RightWayRound ? (bay.Facing == ParkFacing.BackIn ? "hold.backIn" : "hold.noseIn")
-                : !f.WithinLines ? "hold.insideLines"
-                : !f.Straight ? "hold.straighten"
-                : bay.Moving ? "hold.stop" : "hold.still");
+            // Parked, the caption carries a tick: the bay's change of colour is said in a shape too.
+            Caption.Content = !f.RightWayRound ? Texts.Get(bay.Facing == ParkFacing.BackIn ? "hold.backIn" : "hold.noseIn")
+                : !f.WithinLines ? Texts.Get("hold.insideLines")
+                : !f.Straight ? Texts.Get("hold.straighten")
+                : "\u2713 " + Texts.Get(bay.Moving ? "hold.stop" : "hold.still");
     }
 }

@@ -93,7 +93,7 @@ public sealed class LevelCompleteScreen : LevelScreen
     void ShowStars(int stars)
     {
         Stars = stars;
-        for (int i = 0; i < StarImages.Length; i++) StarImages[i].Color = i < Stars ? Style.HouseStyle.Accent : new Engine.Core.Color(1f, 1f, 1f, 0.35f);
+        for (int i = 0; i < StarImages.Length; i++) Style.Ui.ShowStar(StarImages[i], i < Stars, new Engine.Core.Color(1f, 1f, 1f, 0.6f));
     }
 
     protected override void OnDisable()

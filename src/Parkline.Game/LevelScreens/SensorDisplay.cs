@@ -34,6 +34,7 @@ public sealed class SensorDisplay : Behaviour
         if (lit == 0) return;
         var colour = lit switch { 1 => HouseStyle.Success, 2 => HouseStyle.Accent, _ => HouseStyle.Danger };
         for (int i = 0; i < Bars.Length; i++) Bars[i].Color = i < lit ? colour : new Color(1f, 1f, 1f, 0.25f);
-        if (Side != null) Side.Content = Texts.Get(sensors!.Rear ? "sensors.rear" : "sensors.front");
+        // The closest bar says it in words too, for a player who cannot tell the bars' colours apart.
+        if (Side != null) Side.Content = Texts.Get(sensors!.Rear ? (lit == Bars.Length ? "sensors.rearStop" : "sensors.rear") : (lit == Bars.Length ? "sensors.frontStop" : "sensors.front"));
     }
 }

@@ -28,7 +28,7 @@ public sealed class LevelTile : Behaviour
     public void ShowStars(int stars)
     {
         for (int i = 0; i < StarImages.Length; i++)
-            StarImages[i].Color = i < stars ? Style.HouseStyle.Accent : new Color(1f, 1f, 1f, 0.3f);
+            Style.Ui.ShowStar(StarImages[i], i < stars, new Color(1f, 1f, 1f, 0.55f));
     }
 
     /// <summary>"Best 1:05" once the level is parked, "Not parked yet" before (in the player's language).</summary>

@@ -13,6 +13,7 @@ public enum Icon
     Restart, Star, Gear, Sound, Music, Play, Cart, Close, Check,
     // The worlds of the modes: a sunny lot, the city, a mission flag, the clock, snow.
     Sun, City, Flag, Clock, Snowflake,
+    StarOutline,
 }
 
 /// <summary>
@@ -50,6 +51,10 @@ public static class IconSprites
                 break;
             case Icon.Star:
                 r.Paint(p => Star(p, new(0.5f, 0.53f), 0.46f, 0.2f) - 0.02f, w);
+                break;
+            case Icon.StarOutline:
+                r.Paint(p => Star(p, new(0.5f, 0.53f), 0.46f, 0.2f) - 0.02f, w)
+                 .Erase(p => Star(p, new(0.5f, 0.53f), 0.46f, 0.2f) + 0.06f);
                 break;
             case Icon.Car:
                 r.Paint(p => Box(p, new(0.5f, 0.6f), new(0.42f, 0.12f), 0.07f), w)

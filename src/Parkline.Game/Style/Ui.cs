@@ -71,6 +71,13 @@ public static class Ui
     public static Image Icon(Component parent, Icon icon, float size, Color? color = null, string? name = null)
         => Image(parent, name ?? icon.ToString(), IconSprites.Get(icon), new Vector2(size), color);
 
+    /// <summary>A star shown earned (filled, in the caution colour) or not (an outline), so the two differ in shape as well as colour.</summary>
+    public static void ShowStar(Image star, bool earned, Color unearned)
+    {
+        star.Sprite = IconSprites.Get(earned ? Style.Icon.Star : Style.Icon.StarOutline);
+        star.Color = earned ? HouseStyle.Accent : unearned;
+    }
+
     public static RawImage RawImage(Component parent, string name, RenderTexture texture, Vector2 size)
     {
         var raw = RectTransform.Create(parent, name, size).GameObject.AddComponent<RawImage>();

@@ -108,7 +108,7 @@ public sealed class DrivingHintsTests : IDisposable
         _run.Frames(3);
         var display = GameObject.Find("Sensors")!.GetComponent<SensorDisplay>()!;
         Assert.Equal(3, display.Lit);
-        Assert.Equal("FRONT", display.Side!.Content);
+        Assert.Equal("FRONT · STOP", display.Side!.Content);
 
         Change(c => c with { ParkingSensors = false });
         _run.Frames(2);
