@@ -258,8 +258,9 @@ public static class HudBuilder
         face.RaycastTarget = true;
         var icon = Ui.Icon(face, Icon.Pedal, size.X * 0.55f, HouseStyle.OnColor);
         icon.RectTransform.AnchoredPosition = new Vector2(0f, -12f);
-        var label = Ui.Label(face, name.ToUpperInvariant(), HouseStyle.CaptionSize - 6f, HouseStyle.OnColor, bold: true);
-        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X, 40f), new Vector2(0f, -14f));
+        var label = Ui.Label(face, Texts.Get("controls." + name.ToLowerInvariant()).ToUpperInvariant(), HouseStyle.CaptionSize - 6f, HouseStyle.OnColor, bold: true);
+        label.AutoShrink = true;
+        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 16f, 40f), new Vector2(0f, -14f));
         return face.GameObject.AddComponent<PedalButton>();
     }
 

@@ -35,6 +35,7 @@ public static class PrivacyPanel
         body.Wrap = true;
         body.LineSpacing = 1.2f;
         body.AutoShrink = true;
+        body.MinFontSize = 24f;
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1060f, 240f), new Vector2(0f, 206f));
 
         var link = Ui.Button(card, Texts.Get("privacy.read"), listener.OnPressPrivacyLink, ButtonStyle.Light,

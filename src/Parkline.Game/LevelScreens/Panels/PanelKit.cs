@@ -44,7 +44,9 @@ static class PanelKit
     {
         var body = Ui.Label(card, text, HouseStyle.BodySize, color ?? HouseStyle.InkMuted, name: "Body");
         body.Wrap = true;
+        // A longer translation shrinks to its box rather than running into the buttons.
         body.AutoShrink = true;
+        body.MinFontSize = 24f;
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width, height), new Vector2(0f, y));
         return body;
     }

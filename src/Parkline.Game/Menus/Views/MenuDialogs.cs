@@ -48,6 +48,8 @@ static class MenuDialogs
         var body = Ui.Label(card, text, HouseStyle.BodySize, HouseStyle.InkMuted, name: "Body");
         body.Wrap = true;
         body.LineSpacing = 1.15f;
+        body.AutoShrink = true;
+        body.MinFontSize = 24f;
         body.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(card.RectTransform.SizeDelta.X - 140f, height), new Vector2(0f, y));
         return body;
     }
