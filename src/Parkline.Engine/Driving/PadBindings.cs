@@ -87,25 +87,6 @@ public sealed class PadBindings
         Version++;
     }
 
-    /// <summary>How a pad's button is labelled ("A", "LB", "Back").</summary>
-    public static string NameOf(GamepadButton button) => button switch
-    {
-        GamepadButton.South => "A",
-        GamepadButton.East => "B",
-        GamepadButton.West => "X",
-        GamepadButton.North => "Y",
-        GamepadButton.LeftShoulder => "LB",
-        GamepadButton.RightShoulder => "RB",
-        GamepadButton.Select => "Back",
-        GamepadButton.Start => "Start",
-        GamepadButton.DPadUp => "D-pad ↑",
-        GamepadButton.DPadDown => "D-pad ↓",
-        GamepadButton.DPadLeft => "D-pad ←",
-        GamepadButton.DPadRight => "D-pad →",
-        GamepadButton.LeftStick => "LS",
-        _ => "RS",
-    };
-
     void Put(DriveAction action, GamepadButton? button)
     {
         if (button != null)

@@ -18,7 +18,7 @@ public static class KeyText
 
     /// <summary>The pad button bound to <paramref name="action"/> ("Y"); "no button" when none is.</summary>
     public static string Button(DriveAction action)
-        => DesktopSettings.Current.Pad[action] is { } button ? PadBindings.NameOf(button) : Core.Texts.Get("keys.noButton");
+        => DesktopSettings.Current.Pad[action] is { } button ? KeyNames.Of(button) : Core.Texts.Get("keys.noButton");
 
     /// <summary>
     /// Replaces every "{Action}" with that action's keys (its first key only when <paramref name="firstOnly"/>,

@@ -108,7 +108,7 @@ public sealed class KeyBindingsDialog : Behaviour
         foreach (var button in AllButtons)
         {
             if (!input.GetGamepadButtonDown(button)) continue;
-            if (PadBindings.IsReserved(button)) EndCapture(Texts.Format("keys.reservedButton", PadBindings.NameOf(button)));
+            if (PadBindings.IsReserved(button)) EndCapture(Texts.Format("keys.reservedButton", KeyNames.Of(button)));
             else
             {
                 Pad.Bind(action, button);
@@ -137,7 +137,7 @@ public sealed class KeyBindingsDialog : Behaviour
             }
         foreach (var action in PadBindings.Actions)
             if ((int)action < PadTexts.Length && PadTexts[(int)action] is { } text)
-                text.Content = _capturing == (action, PadSlot) ? Texts.Get("keys.waitingButton") : Pad[action] is { } button ? PadBindings.NameOf(button) : "-";
+                text.Content = _capturing == (action, PadSlot) ? Texts.Get("keys.waitingButton") : Pad[action] is { } button ? KeyNames.Of(button) : "-";
         if (HintText != null) HintText.Content = hint ?? Texts.Get("keys.hint");
     }
 
