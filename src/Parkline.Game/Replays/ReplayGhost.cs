@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Parkline.Engine.Core;
+using Parkline.Game.Core;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Game.Gameplay;
@@ -72,7 +73,7 @@ public sealed class ReplayGhost : Behaviour
         Behind = (_step - NearestStep(car.Transform.Position)) * _best.FixedStep;
         if (_label == null) return;
         float behind = Behind.Value;
-        _label.Content = "Ghost " + (behind >= 0f ? "+" : "-") + MathF.Abs(behind).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+        _label.Content = Texts.Format("replay.ghost", (behind >= 0f ? "+" : "-") + Texts.Number(MathF.Abs(behind), 1));
         _label.Color = behind > 0.05f ? HouseStyle.Danger : HouseStyle.Success;
     }
 

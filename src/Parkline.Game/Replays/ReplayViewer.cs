@@ -55,7 +55,7 @@ public sealed class ReplayViewer : Behaviour
         camera.Enabled = false;
         viewer._director = directorObject.AddComponent<DirectorCamera>();
 
-        viewer._caption = Ui.Label(canvas, "REPLAY - " + caption, HouseStyle.HeadingSize * 0.6f, HouseStyle.OnColor, bold: true, name: "ReplayCaption");
+        viewer._caption = Ui.Label(canvas, Texts.Format("replay.caption", caption), HouseStyle.HeadingSize * 0.6f, HouseStyle.OnColor, bold: true, name: "ReplayCaption");
         viewer._caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1400f, 70f), new Vector2(0f, 24f));
         viewer._status = Ui.Label(canvas, "", HouseStyle.BodySize, HouseStyle.Accent, name: "ReplayStatus");
         viewer._status.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1600f, 60f), new Vector2(0f, 96f));
@@ -67,10 +67,10 @@ public sealed class ReplayViewer : Behaviour
         viewer._time = Ui.Label(bar, "", HouseStyle.BodySize, HouseStyle.OnColor, name: "ReplayTime");
         viewer._time.RectTransform.Place(new Vector2(1f, 0f), new Vector2(320f, 56f), new Vector2(-30f, 20f));
         var size = new Vector2(330f, HouseStyle.ButtonHeight);
-        viewer._pauseLabel = LabelOf(Place(Ui.Button(bar, "Pause", viewer.TogglePause, size: size, name: "Pause Replay Button"), 40f));
+        viewer._pauseLabel = LabelOf(Place(Ui.Button(bar, Texts.Get("controls.pause"), viewer.TogglePause, size: size, name: "Pause Replay Button"), 40f));
         viewer._speedLabel = LabelOf(Place(Ui.Button(bar, "1x", viewer.NextSpeed, ButtonStyle.Light, size, name: "Speed Button"), 400f));
-        viewer._cameraLabel = LabelOf(Place(Ui.Button(bar, "Chase", viewer.NextCamera, ButtonStyle.Light, size, name: "Camera View Button"), 760f));
-        Place(Ui.Button(bar, "Back", viewer.Back, ButtonStyle.Accent, size, name: "Back Replay Button"), 1120f);
+        viewer._cameraLabel = LabelOf(Place(Ui.Button(bar, Texts.Get("camera.chase"), viewer.NextCamera, ButtonStyle.Light, size, name: "Camera View Button"), 760f));
+        Place(Ui.Button(bar, Texts.Get("replay.back"), viewer.Back, ButtonStyle.Accent, size, name: "Back Replay Button"), 1120f);
         return viewer;
     }
 
@@ -164,11 +164,18 @@ public sealed class ReplayViewer : Behaviour
         _dragging = false;
         if (_time != null) _time.Content = $"{Clock(now)} / {Clock(replay.Seconds)}";
         if (_speedLabel != null) _speedLabel.Content = Speed.ToString("0.##", CultureInfo.InvariantCulture) + "x";
-        if (_cameraLabel != null) _cameraLabel.Content = Camera == ReplayCamera.TopDown ? "Top-down" : Camera.ToString();
-        if (_pauseLabel != null) _pauseLabel.Content = Paused ? "Play" : "Pause";
-        if (_status != null) _status.Content = playback.FromAnotherBuild ? "Recorded by another build of the game: it may not play as it was driven"
-            : playback.Verdict is { Matched: false } v ? "This replay no longer matches the game (" + v.Message + ")"
-            : _driver.TrackStep != null ? "Following the recorded track" : "";
+        if (_cameraLabel != null) _cameraLabel.Content = Texts.Get(Camera switch
+        {
+            ReplayCamera.TopDown => "camera.topDown",
+            ReplayCamera.Orbit => "camera.orbit",
+            ReplayCamera.Free => "camera.freeLook",
+            ReplayCamera.Director => "replay.director",
+            _ => "camera.chase",
+        });
+        if (_pauseLabel != null) _pauseLabel.Content = Texts.Get(Paused ? "replay.play" : "controls.pause");
+        if (_status != null) _status.Content = playback.FromAnotherBuild ? Texts.Get("replay.otherBuild")
+            : playback.Verdict is { Matched: false } v ? Texts.Format("replay.noMatch", v.Message)
+            : _driver.TrackStep != null ? Texts.Get("replay.following") : "";
     }
 
     static string Clock(float seconds)

@@ -43,7 +43,7 @@ public static class CompletePanelView
         complete.DoubleRewardCoinsText = Ui.Label(content, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "doubleRewardCoinsTxt");
         complete.DoubleRewardCoinsText.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 60f), new Vector2(30f, -26f));
         complete.DoubleReward = doubleButton;
-        var replay = Ui.Button(card, "Replay", complete.OnPressReplay, ButtonStyle.Light, new Vector2(360f, 90f), Icon.Play, "Replay Button");
+        var replay = Ui.Button(card, Texts.Get("replay.replay"), complete.OnPressReplay, ButtonStyle.Light, new Vector2(360f, 90f), Icon.Play, "Replay Button");
         replay.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(360f, 90f), new Vector2(360f, 470f));
 
         var three = Row(card, "panel_3Buttons");

@@ -68,7 +68,7 @@ static class LevelSelectionView
         }
         listener.BestTimeText = Caption(face, "Best Time", Color.White.WithAlpha(0.9f), 54f, 36f);
         // Shown once the level has a replay to watch, at the foot of the open face.
-        var watch = Ui.Button(face, "Watch", listener.OnPressWatch, ButtonStyle.Accent, new Vector2(size.X * 0.8f, 56f), name: "Watch Button");
+        var watch = Ui.Button(face, Texts.Get("replay.watch"), listener.OnPressWatch, ButtonStyle.Accent, new Vector2(size.X * 0.8f, 56f), name: "Watch Button");
         watch.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X * 0.8f, 56f), new Vector2(0f, -22f));
         watch.GameObject.SetActive(false);
         listener.WatchButton = watch.GameObject;
