@@ -119,6 +119,20 @@ static class Catalogue
             mass: 2600f, width: 2.0f, height: 2.2f, length: 4.95f, power: 15000f, topSpeed: 20f, grip: 1.05f, steer: 36f, brake: 28000f, camDistance: 8.5f, camHeight: 3.2f),
     ];
 
+    // Suspension from the car's own figures: every car sits on its springs at the same ride frequency and
+    // damping, so a heavy car is as settled as a light one and rocks as slowly; a taller body carries its
+    // weight higher above the tyres and leans further in a turn and under the brakes.
+    const float RideHertz = 1.1f, Damping = 0.35f;
+
+    static float CornerStiffness(float mass) => mass / 4f * MathF.Pow(2f * MathF.PI * RideHertz, 2f);
+
+    static float Spring(float mass) => MathF.Round(CornerStiffness(mass) / 10f) * 10f;
+
+    static float Damper(float mass) => MathF.Round(2f * Damping * MathF.Sqrt(CornerStiffness(mass) * mass / 4f) / 10f) * 10f;
+
+    /// <summary>Where the tyre forces act, as a share of the height of the centre of mass: less leans more.</summary>
+    static float RollShare(float height) => MathF.Round(Math.Clamp(0.8f - 0.2f * height, 0.45f, 0.6f), 2);
+
     static VehicleData Vehicle(string name, int price, float speed, float handling, float braking, string colour, VehicleShape shape,
                                float mass, float width, float height, float length, float power, float topSpeed, float grip, float steer,
                                float brake, float camDistance, float camHeight)
@@ -130,6 +144,7 @@ static class Catalogue
                 Mass = mass, Width = width, Height = height, Length = length,
                 HalfTrack = MathF.Round(width / 2f - 0.12f, 3), FrontAxle = MathF.Round(length * 0.32f, 3), RearAxle = MathF.Round(-length * 0.32f, 3),
                 Power = power, ReversePower = MathF.Round(power * 0.6f), TopSpeed = topSpeed, BrakeForce = brake, Grip = grip, SteeringLock = steer,
+                SpringRate = Spring(mass), DamperRate = Damper(mass), TyreForceHeight = RollShare(height),
                 Camera = new DrivingCameraSettings { Distance = camDistance, Height = camHeight, LookHeight = 0.75f },
             },
         };

@@ -10,7 +10,12 @@ public sealed class DriverSettings
     /// <summary>Speed, m/s, at which the assist has halved the keys' and stick's steering.</summary>
     public const float AssistSpeed = 8f;
 
+    public const float MaxKeyRamp = 3f, DefaultKeyRamp = 1.2f;
+    /// <summary>Where a key pedal starts when its key goes down: enough to set the car off, far from full.</summary>
+    public const float KeyThrottleStart = 0.15f, KeyBrakeStart = 0.2f;
+
     float _sensitivity = 1f;
+    float _keyRamp = DefaultKeyRamp;
 
     public DriveBindings Keys { get; } = new();
     public PadBindings Pad { get; } = new();
@@ -21,6 +26,20 @@ public sealed class DriverSettings
         get => _sensitivity;
         set => _sensitivity = float.IsFinite(value) ? Math.Clamp(value, MinSensitivity, MaxSensitivity) : 1f;
     }
+
+    /// <summary>
+    /// Seconds a throttle or brake key takes to press its pedal fully, from a gentle start: a tap creeps,
+    /// a hold accelerates. 0 puts a key's pedal full on at once.
+    /// </summary>
+    public float KeyRampSeconds
+    {
+        get => _keyRamp;
+        set => _keyRamp = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxKeyRamp) : DefaultKeyRamp;
+    }
+
+    /// <summary>How far a key's pedal is pressed after its key has been held <paramref name="heldSeconds"/>, from <paramref name="start"/> up to 1.</summary>
+    public float KeyPedal(float heldSeconds, float start)
+        => _keyRamp <= 0f ? 1f : MathF.Min(1f, start + (1f - start) * MathF.Max(0f, heldSeconds) / _keyRamp);
 
     /// <summary>The parking sensors beep and show (on by default).</summary>
     public bool ParkingSensors { get; set; } = true;

@@ -8,8 +8,10 @@ namespace Parkline.Engine.Driving;
 /// A drivable car: a chassis <see cref="Rigidbody"/> held up by four ray-cast wheels with spring and
 /// damper suspension, rear-wheel drive, brakes on all wheels, tyre grip within a friction circle of
 /// the wheel load, and front-wheel steering whose lock shrinks with speed. The throttle drives
-/// forward in drive and backward in reverse (<see cref="Reverse"/>); at rest with no throttle a hold
-/// brake keeps the car still. Forces are applied in FixedUpdate, before the physics step.
+/// forward in drive and backward in reverse (<see cref="Reverse"/>). Once the throttle has set the car
+/// off it creeps on in gear at <see cref="VehicleTuning.CreepSpeed"/> with neither pedal pressed, as an
+/// automatic does, until the brake is pressed; at rest and not creeping, a hold brake keeps it still.
+/// Forces are applied in FixedUpdate, before the physics step.
 /// <para>
 /// The chassis body and box collider are added (or reused) on this object; <see cref="Tuning"/> sets
 /// the body's mass and the box's size, and continuous collision keeps it from passing through walls.
@@ -19,12 +21,15 @@ namespace Parkline.Engine.Driving;
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
-    const float HoldBrakeSpeed = 0.5f;
+    const float HoldBrakeSpeed = 0.5f, PedalOn = 0.05f;
+    /// <summary>How hard the idle creep pulls, m/s², fading out over <see cref="CreepBand"/> m/s below the creep speed.</summary>
+    const float CreepAcceleration = 1.5f, CreepBand = 0.4f;
 
     VehicleTuning _tuning = new();
     Rigidbody? _body;
     BoxCollider? _chassis;
     VehicleInput _input;
+    bool _creeping;
     readonly VehicleWheel[] _wheels =
     [
         new("FrontLeft", true), new("FrontRight", true), new("RearLeft", false), new("RearRight", false),
@@ -60,6 +65,12 @@ public sealed class VehicleController : Behaviour
     /// input the car is about to act on, a replay sets it.
     /// </summary>
     public event Action<VehicleController>? Driving;
+
+    /// <summary>The throttle has set the car off and the brake has not been pressed since: it creeps in gear.</summary>
+    public bool Creeping => _creeping;
+
+    /// <summary>Stops the idle creep, as a press of the brake does (the car was put back on its start).</summary>
+    public void HoldStill() => _creeping = false;
 
     /// <summary>Current front-wheel angle, degrees, positive to the right.</summary>
     public float SteerAngle { get; private set; }
@@ -129,6 +140,7 @@ public sealed class VehicleController : Behaviour
     protected internal override void OnDisable()
     {
         foreach (var w in _wheels) { w.IsGrounded = false; w.Load = 0f; w.SideSlip = 0f; }
+        _creeping = false;
     }
 
     protected internal override void FixedUpdate()
@@ -151,7 +163,10 @@ public sealed class VehicleController : Behaviour
         float cornerMass = t.Mass / 4f;
         float rayLength = t.SuspensionTravel + t.WheelRadius;
         float brake = _input.Brake;
-        if (_input.Throttle < 0.05f && MathF.Abs(forwardSpeed) < HoldBrakeSpeed) brake = 1f;
+        if (brake > PedalOn) _creeping = false;
+        else if (_input.Throttle > PedalOn) _creeping = true;
+        if (_input.Throttle < PedalOn && !_creeping && MathF.Abs(forwardSpeed) < HoldBrakeSpeed) brake = 1f;
+        float push = Push(forwardSpeed);
 
         int driven = 0;
         foreach (var w in _wheels) if (w.IsDriven && w.IsGrounded) driven++;
@@ -189,11 +204,7 @@ public sealed class VehicleController : Behaviour
 
             float sideForce = -sideSpeed * cornerMass / dt * t.SideGrip;
             float driveForce = -alongSpeed * t.RollingResistance;
-            if (wheel.IsDriven && driven > 0 && _input.Throttle > 0f)
-            {
-                if (!Reverse && forwardSpeed < t.TopSpeed) driveForce += _input.Throttle * t.Power / driven;
-                if (Reverse && forwardSpeed > -t.ReverseSpeed) driveForce -= _input.Throttle * t.ReversePower / driven;
-            }
+            if (wheel.IsDriven && driven > 0) driveForce += (Reverse ? -push : push) / driven;
             if (brake > 0f)
             {
                 // Never more than stops this corner, so the brake cannot drive the car backward.
@@ -213,6 +224,20 @@ public sealed class VehicleController : Behaviour
             body.AddForceAtPosition(up * load, contact, ForceMode.Force);
             body.AddForceAtPosition(along * driveForce + side * sideForce, tyrePoint, ForceMode.Force);
         }
+    }
+
+    /// <summary>The drive force of the driven wheels together, in the gear's direction: the throttle's, or the idle creep's when that is more.</summary>
+    float Push(float forwardSpeed)
+    {
+        var t = _tuning;
+        float gearSpeed = Reverse ? -forwardSpeed : forwardSpeed;
+        float power = Reverse ? t.ReversePower : t.Power;
+        float top = Reverse ? t.ReverseSpeed : t.TopSpeed;
+        float push = gearSpeed < top ? _input.Throttle * power : 0f;
+        if (!_creeping) return push;
+        float creepSpeed = MathF.Min(t.CreepSpeed, top);
+        float creep = MathF.Min(power, t.Mass * CreepAcceleration * Mathf.Clamp01((creepSpeed - gearSpeed) / CreepBand));
+        return MathF.Max(push, creep);
     }
 
     protected internal override void Update()

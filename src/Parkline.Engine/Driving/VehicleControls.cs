@@ -7,7 +7,9 @@ namespace Parkline.Engine.Driving;
 /// Reads the driver, on the vehicle's object, and feeds its <see cref="VehicleController"/> every
 /// frame. Keyboard, by the host's <see cref="DriverSettings"/> (defaults in brackets): steering keys
 /// [arrows, A/D] ease in while held (scaled by the sensitivity) and centre back when released,
-/// throttle [Up, W], brake [Down, S], hand brake [Space], gear [R], camera view [C]. Gamepad: left stick steers, right trigger is the
+/// throttle [Up, W] and brake [Down, S] press their pedal further the longer they are held
+/// (<see cref="DriverSettings.KeyPedal"/>) and let go at once, hand brake [Space] is full on, gear [R],
+/// camera view [C]. Gamepad, analog: left stick steers, right trigger is the
 /// throttle, left trigger and the south button brake, the north button toggles the gear, Select
 /// changes the view. <see cref="OnScreen"/> is the input of the on-screen controls. All sources act
 /// at once (<see cref="VehicleInput.Combine"/>). Disabled, it leaves the vehicle with no input.
@@ -17,6 +19,8 @@ public sealed class VehicleControls : Behaviour
     const float StickDeadZone = 0.12f;
 
     float _keySteer;
+    /// <summary>Seconds the throttle and the brake keys have been held, from the frame they went down.</summary>
+    float _throttleHeld = -1f, _brakeHeld = -1f;
     VehicleController? _vehicle;
 
     /// <summary>How fast keyboard steering centres back once released, full lock per second (twice that with the assist).</summary>
@@ -53,9 +57,9 @@ public sealed class VehicleControls : Behaviour
             _keySteer = Mathf.MoveTowards(_keySteer, wanted, 2.5f * settings.SteeringSensitivity * dt);
         float assist = settings.AssistShare(Vehicle?.ForwardSpeed ?? 0f);
 
-        var keys = new VehicleInput(_keySteer * assist,
-            bindings.Held(input, DriveAction.Throttle) ? 1f : 0f,
-            bindings.Held(input, DriveAction.Brake) || bindings.Held(input, DriveAction.HandBrake) ? 1f : 0f);
+        float throttle = KeyPedal(ref _throttleHeld, bindings.Held(input, DriveAction.Throttle), DriverSettings.KeyThrottleStart, settings, dt);
+        float brake = KeyPedal(ref _brakeHeld, bindings.Held(input, DriveAction.Brake), DriverSettings.KeyBrakeStart, settings, dt);
+        var keys = new VehicleInput(_keySteer * assist, throttle, bindings.Held(input, DriveAction.HandBrake) ? 1f : brake);
 
         var pad = default(VehicleInput);
         if (input.GamepadConnected)
@@ -74,9 +78,17 @@ public sealed class VehicleControls : Behaviour
         if (Vehicle != null && !Piloted) Vehicle.Input = Current;
     }
 
+    static float KeyPedal(ref float heldFor, bool held, float start, DriverSettings settings, float dt)
+    {
+        if (!held) { heldFor = -1f; return 0f; }
+        heldFor = heldFor < 0f ? 0f : heldFor + dt;
+        return settings.KeyPedal(heldFor, start);
+    }
+
     protected internal override void OnDisable()
     {
         _keySteer = 0f;
+        _throttleHeld = _brakeHeld = -1f;
         Current = default;
         if (Vehicle != null) Vehicle.Input = default;
     }

@@ -41,7 +41,13 @@ public sealed record VehicleTuning
     public float ReversePower { get; init; } = 4000f;
     /// <summary>Forward speed at which the drive stops pushing, m/s.</summary>
     public float TopSpeed { get; init; } = 25f;
-    public float ReverseSpeed { get; init; } = 6f;
+    /// <summary>Reverse is a manoeuvring gear: it stops pushing at walking-to-jogging pace, m/s.</summary>
+    public float ReverseSpeed { get; init; } = 2.8f;
+    /// <summary>
+    /// Speed, m/s, the car keeps in gear with neither pedal pressed once the throttle has set it off
+    /// (an automatic's idle creep), until the brake is pressed.
+    /// </summary>
+    public float CreepSpeed { get; init; } = 1.1f;
     /// <summary>Brake force of all wheels together.</summary>
     public float BrakeForce { get; init; } = 14000f;
     /// <summary>Rolling resistance per wheel, N per m/s.</summary>
@@ -71,7 +77,8 @@ public sealed record VehicleTuning
         Positive(Mass, nameof(Mass)); Positive(Width, nameof(Width)); Positive(Height, nameof(Height)); Positive(Length, nameof(Length));
         Positive(HalfTrack, nameof(HalfTrack)); Positive(Wheelbase, "FrontAxle - RearAxle"); Positive(WheelRadius, nameof(WheelRadius));
         Positive(SuspensionTravel, nameof(SuspensionTravel)); Positive(SpringRate, nameof(SpringRate)); Positive(TopSpeed, nameof(TopSpeed));
-        Positive(SteeringRate, nameof(SteeringRate));
+        Positive(SteeringRate, nameof(SteeringRate)); Positive(ReverseSpeed, nameof(ReverseSpeed));
+        if (CreepSpeed < 0f || !float.IsFinite(CreepSpeed)) throw new ArgumentOutOfRangeException(nameof(CreepSpeed), CreepSpeed, "CreepSpeed must be 0 or more");
         if (SideGrip is <= 0f or >= 1f) throw new ArgumentOutOfRangeException(nameof(SideGrip), SideGrip, "SideGrip must lie between 0 and 1 (1 or more oscillates)");
         if (SteeringLock is <= 0f or >= 80f) throw new ArgumentOutOfRangeException(nameof(SteeringLock), SteeringLock, "SteeringLock must lie between 0 and 80 degrees");
     }

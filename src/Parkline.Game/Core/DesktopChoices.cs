@@ -22,7 +22,8 @@ public sealed record DesktopChoices
         CameraKey = "Settings.CameraView", ReverseViewKey = "Settings.ReverseView", UnitsKey = "Settings.SpeedUnits",
         KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors", AntiAliasingKey = "Settings.AntiAliasing",
         TouchControlsKey = "Settings.TouchControls", NorthUpKey = "Settings.TopDownNorthUp", LanguageKey = "Settings.Language",
-        TextSizeKey = "Settings.TextSize", PaletteKey = "Settings.Palette", PadBindingsKey = "Settings.PadBindings";
+        TextSizeKey = "Settings.TextSize", PaletteKey = "Settings.Palette", PadBindingsKey = "Settings.PadBindings",
+        KeyRampKey = "Settings.KeyRamp", BumpsKey = "Settings.Bumps";
 
     /// <summary>Frame caps offered, 0 meaning none.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
@@ -61,6 +62,15 @@ public sealed record DesktopChoices
     } = DefaultSensitivity;
 
     public bool SteeringAssist { get; init; }
+
+    /// <summary>Key pedal ramps offered, in seconds to full: gentle, quick, and off (full on at once).</summary>
+    public static IReadOnlyList<float> KeyRamps { get; } = [DriverSettings.DefaultKeyRamp, 0.6f, 0f];
+
+    /// <summary>One of <see cref="KeyRamps"/>: how long a throttle or brake key takes to press its pedal fully.</summary>
+    public float KeyRamp { get; init => field = KeyRamps.Contains(value) ? value : DriverSettings.DefaultKeyRamp; } = DriverSettings.DefaultKeyRamp;
+
+    /// <summary>What touching an obstacle does; strict unless the player relaxes it.</summary>
+    public BumpRule Bumps { get; init => field = Enum.IsDefined(value) ? value : BumpRule.Strict; }
 
     public bool ParkingSensors { get; init; } = true;
 
@@ -107,6 +117,8 @@ public sealed record DesktopChoices
             AntiAliasing = preferences.GetInt(AntiAliasingKey, defaults.AntiAliasing),
             SteeringSensitivity = preferences.GetFloat(SensitivityKey, defaults.SteeringSensitivity),
             SteeringAssist = ReadFlag(preferences, AssistKey, defaults.SteeringAssist),
+            KeyRamp = preferences.GetFloat(KeyRampKey, defaults.KeyRamp),
+            Bumps = preferences.GetString(BumpsKey) switch { "relaxed" => BumpRule.Relaxed, "strict" => BumpRule.Strict, _ => defaults.Bumps },
             ParkingSensors = ReadFlag(preferences, SensorsKey, defaults.ParkingSensors),
             CameraView = ReadName(preferences.GetString(CameraKey), defaults.CameraView),
             ReverseView = ReadFlag(preferences, ReverseViewKey, defaults.ReverseView),
@@ -134,6 +146,8 @@ public sealed record DesktopChoices
         if (AntiAliasing != before.AntiAliasing) preferences.SetInt(AntiAliasingKey, AntiAliasing);
         if (SteeringSensitivity != before.SteeringSensitivity) preferences.SetFloat(SensitivityKey, SteeringSensitivity);
         if (SteeringAssist != before.SteeringAssist) preferences.SetInt(AssistKey, Flag(SteeringAssist));
+        if (KeyRamp != before.KeyRamp) preferences.SetFloat(KeyRampKey, KeyRamp);
+        if (Bumps != before.Bumps) preferences.SetString(BumpsKey, Bumps == BumpRule.Relaxed ? "relaxed" : "strict");
         if (ParkingSensors != before.ParkingSensors) preferences.SetInt(SensorsKey, Flag(ParkingSensors));
         if (CameraView != before.CameraView) preferences.SetString(CameraKey, CameraView.ToString());
         if (ReverseView != before.ReverseView) preferences.SetInt(ReverseViewKey, Flag(ReverseView));

@@ -110,6 +110,7 @@ public sealed class DesktopSettings
         _host.Ui.TextScale = Choices.TextSize / 100f;
         _driver.SteeringSensitivity = Choices.SteeringSensitivity;
         _driver.SteeringAssist = Choices.SteeringAssist;
+        _driver.KeyRampSeconds = Choices.KeyRamp;
         _driver.ParkingSensors = Choices.ParkingSensors;
     }
 

@@ -7,27 +7,28 @@ namespace Parkline.Game.Gameplay;
 /// How well the car was parked, read the moment it reached the bay, and the stars it earns: one for
 /// parking, one more for centred and straight (within <see cref="CentredWithin"/> m of the bay's middle
 /// line and <see cref="StraightWithin"/> degrees of its axis, either way round), one more for a clean
-/// and quick drive (no kerb touched, within the level's par time).
+/// and quick drive (nothing touched, neither a kerb nor, under the relaxed bump rule, an obstacle
+/// lightly; within the level's par time).
 /// </summary>
-public sealed record ParkingScore(float Offset, float HeadingError, int KerbTouches, float Seconds, float ParSeconds)
+public sealed record ParkingScore(float Offset, float HeadingError, int Touches, float Seconds, float ParSeconds)
 {
     public const float CentredWithin = 0.35f, StraightWithin = 6f;
     /// <summary>Par time: a base plus seconds per metre from the start to the bay.</summary>
     public const float ParBase = 12f, ParPerMetre = 0.8f;
 
     public bool Centred => Offset <= CentredWithin && HeadingError <= StraightWithin;
-    public bool Clean => KerbTouches == 0;
+    public bool Clean => Touches == 0;
     public bool InTime => Seconds <= ParSeconds;
     public int Stars => 1 + (Centred ? 1 : 0) + (Clean && InTime ? 1 : 0);
 
-    public static ParkingScore Measure(Transform car, Transform bay, int kerbTouches, float seconds, float parSeconds)
+    public static ParkingScore Measure(Transform car, Transform bay, int touches, float seconds, float parSeconds)
     {
         var offset = car.Position - bay.Position;
         float lateral = MathF.Abs(Vector3.Dot(offset, Flat(bay.Right)));
         var carForward = Flat(car.Forward);
         var bayForward = Flat(bay.Forward);
         float angle = MathF.Acos(Math.Clamp(MathF.Abs(Vector3.Dot(carForward, bayForward)), 0f, 1f)) * Mathf.Rad2Deg;
-        return new ParkingScore(lateral, angle, kerbTouches, seconds, parSeconds);
+        return new ParkingScore(lateral, angle, touches, seconds, parSeconds);
     }
 
     /// <summary>The par of a drive of <paramref name="metres"/> from the start to the bay.</summary>

@@ -11,7 +11,9 @@ namespace Parkline.Game.Gameplay;
 
 /// <summary>
 /// Sits on every player vehicle and turns its contacts into game events, telling level objects apart
-/// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the level,
+/// only by their tag, compared exactly (case-sensitive): "Obstacle" and "Barrier" fail the level (under
+/// the relaxed <see cref="BumpRule"/> a touch slower than <see cref="LightTouchSpeed"/> only costs the
+/// clean-drive star, as a kerb does),
 /// "Yellow Destination Point" and "Finish_Point" complete it (a level's bay reports the car only once it is
 /// parked: <see cref="ParkingBay"/>), "Pole", "upwards", "cargolift" and
 /// "container" start level animations, retune the orbit camera or carry the vehicle (a lift's
@@ -33,13 +35,16 @@ public sealed class VehicleContacts : Behaviour
     public const float CargoLiftInsideDistance = 2.5f, CargoLiftOutsideDistance = 7f;
     public const float CargoLiftPitch = 30f;
 
+    /// <summary>Closing speed, m/s, under which the relaxed bump rule counts a touch instead of a hit.</summary>
+    public const float LightTouchSpeed = 1.5f;
+
     /// <summary>Where <see cref="StatusVehicleReset"/> puts the vehicle; null for none.</summary>
     public Transform? LastSavePoint;
 
     static GameplayController? Controller => GameServices.GameplayController;
     static IPracticeRun? Practice => GameServices.SceneEntry<IPracticeRun>();
 
-    int _kerbTouches;
+    int _touches;
     float _setOffAt;
 
     /// <summary>The score of the parking that completed the level; null before.</summary>
@@ -47,7 +52,7 @@ public sealed class VehicleContacts : Behaviour
 
     protected override void OnEnable()
     {
-        _kerbTouches = 0;
+        _touches = 0;
         _setOffAt = Time.Elapsed;
         Score = null;
     }
@@ -56,7 +61,7 @@ public sealed class VehicleContacts : Behaviour
     {
         var other = collision.GameObject;
         bool kerb = other.Name.StartsWith("Kerb", StringComparison.Ordinal);
-        if (kerb) _kerbTouches++;
+        if (kerb) _touches++;
         bool hit = other.CompareTag(ObstacleTag) || other.CompareTag(BarrierTag);
         if (Practice is { } practice)
         {
@@ -65,7 +70,12 @@ public sealed class VehicleContacts : Behaviour
             if (hit) GameServices.SoundManager.PlaySound(GameServices.SoundManager.CarHitAlarm);
             return;
         }
-        if (hit)
+        if (hit && IsLightTouch(collision))
+        {
+            _touches++;
+            Debug.Log("Touch :" + other.Name);
+        }
+        else if (hit)
         {
             LogName(other);
             var sounds = GameServices.SoundManager;
@@ -128,11 +138,15 @@ public sealed class VehicleContacts : Behaviour
         RetuneOrbit(CargoLiftOutsideDistance);
     }
 
+    static bool IsLightTouch(Collision collision)
+        => DesktopSettings.Current.Choices.Bumps == BumpRule.Relaxed && collision.RelativeVelocity.Length() < LightTouchSpeed;
+
     /// <summary>Puts the vehicle at <see cref="LastSavePoint"/> at rest; does nothing when none is set.</summary>
     public void StatusVehicleReset()
     {
         if (LastSavePoint == null) return;
         Transform.SetPositionAndRotation(LastSavePoint.Position, LastSavePoint.Rotation);
+        GetComponent<Engine.Driving.VehicleController>()?.HoldStill();
         var body = GetComponent<Rigidbody>();
         if (body == null) return;
         body.Velocity = System.Numerics.Vector3.Zero;
@@ -151,7 +165,7 @@ public sealed class VehicleContacts : Behaviour
         {
             float metres = LastSavePoint == null ? 0f : System.Numerics.Vector3.Distance(LastSavePoint.Position, target.Transform.Position);
             float par = controller?.TimedPar is > 0 and var timed ? timed : ParkingScore.Par(metres);
-            Score = ParkingScore.Measure(Transform, target.Transform, _kerbTouches, Time.Elapsed - _setOffAt, par);
+            Score = ParkingScore.Measure(Transform, target.Transform, _touches, Time.Elapsed - _setOffAt, par);
         }
         var orbit = controller?.VehicleCamera?.GetComponentInChildren<OrbitCamera>(includeInactive: true);
         if (orbit != null) orbit.AutoRotateOn = true;

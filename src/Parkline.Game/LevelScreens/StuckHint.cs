@@ -14,6 +14,8 @@ namespace Parkline.Game.LevelScreens;
 public sealed class StuckHint : LevelScreen
 {
     public const float StuckSeconds = 4f, QuietSeconds = 20f, StillSpeed = 0.3f;
+    /// <summary>Any press of the throttle counts: a key's pedal starts gently and a stuck driver may not hold it long.</summary>
+    const float PushingThrottle = 0.1f;
 
     public GameObject? Panel;
     public Text? HintText;
@@ -27,7 +29,7 @@ public sealed class StuckHint : LevelScreen
         var controller = Controller;
         var car = controller?.SelectedVehicle?.GetComponent<VehicleController>();
         bool playing = car != null && controller!.CanRevive && Time.TimeScale > 0f;
-        bool pushing = playing && car!.Input.Throttle > 0.5f && System.MathF.Abs(car.ForwardSpeed) < StillSpeed;
+        bool pushing = playing && car!.Input.Throttle > PushingThrottle && System.MathF.Abs(car.ForwardSpeed) < StillSpeed;
         _stuckFor = pushing ? _stuckFor + Time.DeltaTime : 0f;
         if (Panel == null) return;
         if (Panel.ActiveSelf && (!playing || System.MathF.Abs(car!.ForwardSpeed) > 1f)) Panel.SetActive(false);

@@ -8,15 +8,15 @@ namespace Parkline.Game.Menus;
 
 /// <summary>
 /// Controls and display: full screen or windowed, window size, vsync, frame cap, anti-aliasing, speed units, parking
-/// sensors, steering sensitivity and assist, the camera view, the reverse view and the way to the key
-/// bindings. Each
+/// sensors, steering sensitivity and assist, how fast the key pedals press, what a bump does, the camera
+/// view, the reverse view and the way to the key bindings. Each
 /// button shows its current value and a press moves to the next; every change is kept and applied at
 /// once (<see cref="DesktopSettings"/>).
 /// </summary>
 public sealed class DesktopSettingsDialog : Behaviour
 {
     public Text? DisplayText, WindowText, VSyncText, FrameCapText, AntiAliasingText, UnitsText, AssistText, CameraText, ReverseViewText, SensorsText, TouchControlsText, NorthUpText,
-        TextSizeText, LanguageText, PaletteText;
+        TextSizeText, LanguageText, PaletteText, KeyRampText, BumpsText;
     /// <summary>Percent, 50 to 200: the sensitivity times 100.</summary>
     public Slider? SensitivitySlider;
     public GameObject? KeyBindingsPanel;
@@ -51,6 +51,10 @@ public sealed class DesktopSettingsDialog : Behaviour
     public void OnPressUnits() => Change(c => c with { Units = c.Units == SpeedUnits.Metric ? SpeedUnits.Imperial : SpeedUnits.Metric });
 
     public void OnPressAssist() => Change(c => c with { SteeringAssist = !c.SteeringAssist });
+
+    public void OnPressKeyRamp() => Change(c => c with { KeyRamp = Next(DesktopChoices.KeyRamps, c.KeyRamp) });
+
+    public void OnPressBumps() => Change(c => c with { Bumps = c.Bumps == BumpRule.Strict ? BumpRule.Relaxed : BumpRule.Strict });
 
     public void OnPressCamera() => Change(c => c with { CameraView = Next(Enum.GetValues<DrivingCameraMode>(), c.CameraView) });
 
@@ -121,6 +125,8 @@ public sealed class DesktopSettingsDialog : Behaviour
         Set(TextSizeText, Texts.Format("display.percent", s.TextSize));
         Set(LanguageText, Languages.Current.Table.Name);
         Set(PaletteText, PaletteName(s.Palette));
+        Set(KeyRampText, Texts.Get(s.KeyRamp switch { <= 0f => "display.keyRampInstant", < DriverSettings.DefaultKeyRamp => "display.keyRampQuick", _ => "display.keyRampGentle" }));
+        Set(BumpsText, Texts.Get(s.Bumps == BumpRule.Relaxed ? "display.bumpsRelaxed" : "display.bumpsStrict"));
     }
 
     static string OnOff(bool on) => Texts.Get(on ? "display.on" : "display.off");

@@ -27,7 +27,7 @@ public sealed class PracticeCard : Behaviour
     public void ShowPark(int bay, ParkingScore score)
     {
         if (ResultText != null)
-            ResultText.Content = Texts.Format("practice.parked", bay, Texts.Number(score.Seconds, 1), Touches(score.KerbTouches));
+            ResultText.Content = Texts.Format("practice.parked", bay, Texts.Number(score.Seconds, 1), Touches(score.Touches));
         for (int i = 0; i < Stars.Length; i++)
             if (Stars[i] is { } star) star.Color = i < score.Stars ? HouseStyle.Accent : HouseStyle.InkMuted with { A = 0.35f };
         if (Result == null) return;

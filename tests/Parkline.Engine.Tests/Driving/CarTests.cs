@@ -71,7 +71,26 @@ public sealed class CarTests : IDisposable
         float moved = Position.Z;
         if (direction == 0) Assert.True(MathF.Abs(moved) < 0.01f, $"moved {moved}");
         else Assert.True(moved * direction > 2f, $"moved {moved}");
-        if (reverse && direction < 0) Assert.InRange(_car.ForwardSpeed, -6.2f, -4f);
+        if (reverse && direction < 0) Assert.InRange(_car.ForwardSpeed, -2.9f, -2.4f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_touch_of_throttle_sets_it_creeping_at_walking_pace_until_the_brake_stops_it(bool reverse)
+    {
+        _car.Reverse = reverse;
+        Run(0.2f, new VehicleInput(0, 0.2f, 0));
+        Run(6f, new VehicleInput(0, 0, 0));
+        Assert.True(_car.Creeping);
+        // 3 to 5 km/h in the gear's direction.
+        Assert.InRange(reverse ? -_car.ForwardSpeed : _car.ForwardSpeed, 0.83f, 1.39f);
+
+        Run(1.5f, new VehicleInput(0, 0, 0.2f));
+        Assert.False(_car.Creeping);
+        var stopped = Position;
+        Run(2f, new VehicleInput(0, 0, 0));
+        Assert.True(Vector3.Distance(stopped, Position) < 0.01f, $"rolled from {stopped} to {Position} after the brake");
     }
 
     [Fact]
@@ -87,6 +106,29 @@ public sealed class CarTests : IDisposable
         Assert.True(yawRate > 0f, "full right lock should turn clockwise seen from above");
         Assert.InRange(speed, 2f, 10f);
         Assert.InRange(measured / predicted, 0.9f, 1.35f);
+    }
+
+    /// <summary>Nose pitch and right-side lift of the body, degrees: what the springs let the chassis do.</summary>
+    (float Pitch, float Roll) Lean() => (MathF.Asin(_car.Transform.Forward.Y) * Mathf.Rad2Deg, MathF.Asin(_car.Transform.Right.Y) * Mathf.Rad2Deg);
+
+    [Fact]
+    public void The_body_squats_dips_and_leans_on_its_springs_and_settles_after()
+    {
+        float squat = 0f, dip = 0f, lean = 0f;
+        for (int i = 0; i < 50; i++) { Run(0.02f, new VehicleInput(0, 1, 0)); squat = MathF.Max(squat, Lean().Pitch); }
+        Run(2f, new VehicleInput(0, 0.6f, 0));
+        for (int i = 0; i < 50; i++) { Run(0.02f, new VehicleInput(0, 0, 1)); dip = MathF.Min(dip, Lean().Pitch); }
+        Run(3f, new VehicleInput(0, 0, 1));
+        Assert.True(squat > 0.3f, $"the nose rose only {squat:0.00} degrees pulling away");
+        Assert.True(dip < -0.5f, $"the nose dipped only {dip:0.00} degrees under the brakes");
+        Assert.True(MathF.Abs(Lean().Pitch) < 0.15f, $"still pitched {Lean().Pitch:0.00} degrees at rest");
+
+        Run(3f, new VehicleInput(0, 0.5f, 0));
+        for (int i = 0; i < 100; i++) { Run(0.02f, new VehicleInput(1, 0.3f, 0)); lean = MathF.Max(lean, Lean().Roll); }
+        // Turning right throws the weight left: the right side rises.
+        Assert.True(lean > 1f, $"leaned only {lean:0.00} degrees in a full-lock turn");
+        Run(4f, new VehicleInput(0, 0, 1));
+        Assert.True(MathF.Abs(Lean().Roll) < 0.15f, $"still leaning {Lean().Roll:0.00} degrees at rest");
     }
 
     [Fact]

@@ -54,9 +54,43 @@ public sealed class ControlsTests : IDisposable
         Assert.Equal(-1f, _controls.Current.Steering);
     }
 
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(0.6f)]
+    [InlineData(0f)]
+    public void Pedal_keys_press_further_while_held_and_let_go_at_once_the_hand_brake_and_the_pad_do_not_ramp(float ramp)
+    {
+        _t.Host.Service<DriverSettings>().KeyRampSeconds = ramp;
+        float start = ramp > 0f ? DriverSettings.KeyThrottleStart : 1f;
+        Keys.Press(KeyCode.W);
+        Frames(1);
+        Assert.Equal(start, _controls.Current.Throttle, 3);
+        Frames((int)(ramp * 30f));
+        Assert.Equal(ramp > 0f ? (1f + start) / 2f : 1f, _controls.Current.Throttle, 1);
+        Frames((int)(ramp * 30f) + 1);
+        Assert.Equal(1f, _controls.Current.Throttle);
+        Keys.Release(KeyCode.W);
+        Frames(1);
+        Assert.Equal(0f, _controls.Current.Throttle);
+
+        Keys.Press(KeyCode.S);
+        Frames(1);
+        Assert.Equal(ramp > 0f ? DriverSettings.KeyBrakeStart : 1f, _controls.Current.Brake, 3);
+        Keys.Press(KeyCode.Space);
+        Frames(1);
+        Assert.Equal(1f, _controls.Current.Brake);
+        Keys.ReleaseAll();
+
+        Keys.SetGamepadAxis(GamepadAxis.RightTrigger, 0.4f);
+        Keys.SetGamepadAxis(GamepadAxis.LeftTrigger, 0.7f);
+        Frames(1);
+        Assert.Equal(new VehicleInput(0f, 0.4f, 0.7f), _controls.Current);
+    }
+
     [Fact]
     public void Keyboard_gamepad_and_on_screen_controls_act_together()
     {
+        _t.Host.Service<DriverSettings>().KeyRampSeconds = 0f;
         Keys.Press(KeyCode.W);
         Keys.SetGamepadAxis(GamepadAxis.LeftX, -0.5f);
         _controls.OnScreen = new VehicleInput(0.2f, 0f, 0.3f);

@@ -14,6 +14,8 @@ public sealed class DriveBindingsTests : IDisposable
     {
         _car = CarLot.Build();
         _controls = _car.GameObject.AddComponent<VehicleControls>();
+        // Which pedal a key presses, not how far: keys full on at once.
+        _t.Host.Service<DriverSettings>().KeyRampSeconds = 0f;
     }
 
     public void Dispose() => _t.Dispose();

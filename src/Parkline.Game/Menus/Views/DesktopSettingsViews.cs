@@ -11,8 +11,8 @@ namespace Parkline.Game.Menus.Views;
 /// <summary>The settings a desktop player expects beyond sound: controls and display, and the key bindings, each a dialog over the settings.</summary>
 static class DesktopSettingsViews
 {
-    // Nine rows under the title and a two-line note, in a card that with its badge fits a 1080-unit-high canvas.
-    const float RowHeight = 76f, FirstRow = 152f, ValueWidth = 330f, ValueHeight = 68f;
+    // Ten rows under the title and a two-line note, in a card that with its badge fits a 1080-unit-high canvas.
+    const float RowHeight = 68f, FirstRow = 152f, ValueWidth = 330f, ValueHeight = 60f;
 
     public static GameObject ControlsAndDisplay(GameObject keyBindings)
     {
@@ -53,6 +53,8 @@ static class DesktopSettingsViews
         keys.GameObject.GetComponentInParent<Button>()!.GameObject.Name = "Change Keys";
         view.LanguageText = Choice(card, "Language", "display.language", 1, 7, view.OnPressLanguage);
         view.PaletteText = Choice(card, "Colours", "display.palette", 0, 8, view.OnPressPalette);
+        view.KeyRampText = Choice(card, "Key pedals", "display.keyRamp", 1, 8, view.OnPressKeyRamp);
+        view.BumpsText = Choice(card, "Bumps", "display.bumps", 0, 9, view.OnPressBumps);
 
         var note = Ui.Label(card, Texts.Get("display.note"),
                             HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Display Note");
