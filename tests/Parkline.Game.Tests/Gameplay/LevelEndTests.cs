@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine.Core;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Core;
 using Parkline.Game.Gameplay;
 
 namespace Parkline.Game.Tests.Gameplay;
@@ -45,6 +46,29 @@ public sealed class LevelEndTests
         Assert.Equal(Game.LevelScreens.LevelFailScreen.HitText, level.Hud.FailPanel!.GetComponent<Game.LevelScreens.LevelFailScreen>()!.Reason!.Content);
         Assert.False(level.Shown(level.Hud.MissionFailtext));
         Assert.False(level.Shown(level.Hud.PauseButton!.GameObject));
+    }
+
+    [Theory]
+    [InlineData(BumpRule.Strict, 1f, true)]
+    [InlineData(BumpRule.Relaxed, 1f, false)]
+    [InlineData(BumpRule.Relaxed, 3f, true)]
+    public void Under_the_relaxed_rule_a_light_touch_costs_the_clean_star_and_a_hard_hit_still_fails(BumpRule rule, float speed, bool fails)
+    {
+        using var level = Level(("Obstacle", 6f, false), (Target, -8f, true));
+        level.Controller.IsRevived = true;
+        var settings = DesktopSettings.Current;
+        settings.Change(settings.Choices with { Bumps = rule });
+        level.Drive(speed);
+        level.RunFor(6f);
+        Assert.Equal(fails, level.Controller.LevelFail);
+        if (fails) return;
+        Assert.True(level.Run.Logged("Touch :Obstacle at 6"));
+
+        level.Drive(-6f);
+        Assert.True(level.RunUntil(() => level.Controller.LevelCongrats, 5f));
+        var score = level.Vehicle.GetComponent<VehicleContacts>()!.Score!;
+        Assert.Equal(1, score.Touches);
+        Assert.False(score.Clean);
     }
 
     [Fact]

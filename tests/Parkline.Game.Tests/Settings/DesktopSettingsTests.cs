@@ -117,6 +117,8 @@ public sealed class DesktopSettingsTests
         stored[DesktopChoices.KeyBindingsKey] = "Throttle=I,None;garbage";
         stored[DesktopChoices.TouchControlsKey] = "sometimes";
         stored[DesktopChoices.NorthUpKey] = "0";
+        stored[DesktopChoices.KeyRampKey] = 0.7f;
+        stored[DesktopChoices.BumpsKey] = "gentle";
         using var run = GameRun.Start(stored);
         run.Frames(1);
         var settings = DesktopSettings.Current;
@@ -130,6 +132,8 @@ public sealed class DesktopSettingsTests
         Assert.True(settings.Choices.TopDownNorthUp);
         Assert.Equal(TouchControlsShown.Automatic, settings.Choices.TouchControls);
         Assert.Equal(2f, settings.Driver.SteeringSensitivity);
+        Assert.Equal(DriverSettings.DefaultKeyRamp, settings.Driver.KeyRampSeconds);
+        Assert.Equal(BumpRule.Strict, settings.Choices.Bumps);
         Assert.Equal(KeyCode.I, settings.Keys[DriveAction.Throttle, 0]);
         Assert.Contains(run.Host.Log.Recent, l => l.Contains("[Warning]") && l.Contains("'garbage'"));
     }
@@ -156,12 +160,13 @@ public sealed class DesktopSettingsTests
             FullScreen = true, Window = new WindowPlacement(1600, 900, 160, 90), VSync = false, FrameCap = 120,
             SteeringSensitivity = 1.7f, SteeringAssist = true, ParkingSensors = false, CameraView = DrivingCameraMode.Orbit,
             ReverseView = false, Units = SpeedUnits.Imperial, TouchControls = TouchControlsShown.Never, TopDownNorthUp = false,
+            KeyRamp = 0.6f, Bumps = BumpRule.Relaxed,
             KeyBindings = "Throttle=W,UpArrow;Brake=S,DownArrow;SteerLeft=A,LeftArrow;SteerRight=D,RightArrow;HandBrake=Space,None;Gear=G,None;Camera=C,None",
         };
         Assert.Equal(expected, settings.Choices);
         Assert.True(run.Host.Renderer.FullScreen);
         Assert.Equal((0, 120), (run.Host.RenderWorld.Quality.VSyncCount, run.Host.RenderWorld.Quality.TargetFrameRate));
-        Assert.Equal((1.7f, true, false), (settings.Driver.SteeringSensitivity, settings.Driver.SteeringAssist, settings.Driver.ParkingSensors));
+        Assert.Equal((1.7f, true, false, 0.6f), (settings.Driver.SteeringSensitivity, settings.Driver.SteeringAssist, settings.Driver.ParkingSensors, settings.Driver.KeyRampSeconds));
         Assert.Equal(KeyCode.G, settings.Keys[DriveAction.Gear, 0]);
 
         // Every key written again from scratch holds what the old build wrote, value and type alike.
@@ -183,11 +188,13 @@ public sealed class DesktopSettingsTests
         var capAndSamples = Gen.Select(Gen.Int[0, DesktopChoices.FrameCaps.Count - 1].Select(i => DesktopChoices.FrameCaps[i]),
             Gen.Int[0, DesktopChoices.AntiAliasingLevels.Count - 1].Select(i => DesktopChoices.AntiAliasingLevels[i]));
         var choices = Gen.Select(Gen.Bool.Array[7], window, capAndSamples, Gen.Float[0.5f, 2f],
-            Gen.Enum<DrivingCameraMode>(), Gen.Enum<SpeedUnits>(), Gen.String.Null(), Gen.Enum<TouchControlsShown>(), (flags, w, display, sensitivity, view, units, keys, touch) => new DesktopChoices
+            Gen.Enum<DrivingCameraMode>(), Gen.Enum<SpeedUnits>(), Gen.String.Null(),
+            Gen.Select(Gen.Enum<TouchControlsShown>(), Gen.Int[0, DesktopChoices.KeyRamps.Count - 1].Select(i => DesktopChoices.KeyRamps[i]), Gen.Enum<BumpRule>()),
+            (flags, w, display, sensitivity, view, units, keys, more) => new DesktopChoices
             {
                 FullScreen = flags[0], VSync = flags[1], SteeringAssist = flags[2], ParkingSensors = flags[3], ReverseView = flags[4],
                 Window = flags[5] ? w : null, FrameCap = display.Item1, AntiAliasing = display.Item2, SteeringSensitivity = sensitivity, CameraView = view, Units = units, KeyBindings = keys,
-                TouchControls = touch, TopDownNorthUp = flags[6],
+                TouchControls = more.Item1, TopDownNorthUp = flags[6], KeyRamp = more.Item2, Bumps = more.Item3,
             });
         // One store for every sample, so one thread.
         choices.Sample(c =>
