@@ -1,0 +1,99 @@
+using System.Numerics;
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+
+namespace Parkline.Game.Gameplay;
+
+/// <summary>
+/// One leg of the level's route as a car's rear axle follows it: its points on the ground, the
+/// distance along it, and where on it a car stands. Steering from the rear axle is only exact on the
+/// rear axle's own path, so the leg's centre line is moved back by the car's rear axle.
+/// </summary>
+public sealed class RoutePath
+{
+    readonly Vector3[] _points;
+    readonly float[] _lengths;
+
+    public RoutePath(bool reverse, Vector3[] centre, float rearAxle)
+    {
+        Reverse = reverse;
+        _points = RearAxlePath(centre, reverse, rearAxle);
+        _lengths = new float[_points.Length];
+        for (int i = 1; i < _points.Length; i++) _lengths[i] = _lengths[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+    }
+
+    /// <summary>The legs of the level's route for <paramref name="car"/>.</summary>
+    public static List<RoutePath> Legs(LevelRoute route, VehicleController car)
+        => route.WorldLegs(route.LegsFor(car.Tuning, out _)).Select(l => new RoutePath(l.Reverse, l.Points, car.Tuning.RearAxle)).ToList();
+
+    public bool Reverse { get; }
+    public float Length => _lengths[^1];
+    public Vector3 End => _points[^1];
+    public Vector3 EndDirection => Vector3.Normalize(_points[^1] - _points[^2]);
+
+    /// <summary>The car has gone past the leg's end.</summary>
+    public bool Passed(Vector3 rearAxle) => Vector3.Dot(rearAxle - End, EndDirection) > 0f;
+
+    /// <summary>Distance along the leg of the point nearest <paramref name="at"/>, searched a few metres on from <paramref name="from"/>.</summary>
+    public float Project(Vector3 at, float from)
+    {
+        float best = from, bestDistance = float.MaxValue;
+        for (int i = 0; i + 1 < _points.Length; i++)
+        {
+            if (_lengths[i + 1] < from - 0.5f) continue;
+            if (_lengths[i] > from + 4f) break;
+            var a = _points[i];
+            var segment = _points[i + 1] - a;
+            float length = segment.Length();
+            if (length < 1e-4f) continue;
+            float u = Math.Clamp(Vector3.Dot(at - a, segment) / (length * length), 0f, 1f);
+            float distance = Vector3.DistanceSquared(a + segment * u, at);
+            if (distance < bestDistance) { bestDistance = distance; best = _lengths[i] + u * length; }
+        }
+        return MathF.Max(from, best);
+    }
+
+    /// <summary>The point <paramref name="along"/> metres along the leg; past its end, on along the end's direction, so a car aiming there ends straight.</summary>
+    public Vector3 PointAt(float along)
+    {
+        if (along > Length) return End + EndDirection * (along - Length);
+        for (int i = 0; i + 1 < _points.Length; i++)
+            if (_lengths[i + 1] >= along)
+            {
+                float span = _lengths[i + 1] - _lengths[i];
+                return span < 1e-5f ? _points[i] : Vector3.Lerp(_points[i], _points[i + 1], (along - _lengths[i]) / span);
+            }
+        return End;
+    }
+
+    public static Vector3 RearAxle(VehicleController car) => car.Transform.TransformPoint(new Vector3(0f, 0f, car.Tuning.RearAxle)) with { Y = 0f };
+
+    /// <summary>Front-wheel angle that puts the rear axle on an arc through <paramref name="goal"/>, as a share of full lock.</summary>
+    public static float Steering(VehicleController car, Vector3 goal, bool reverse)
+    {
+        var t = car.Tuning;
+        float wheelbase = t.FrontAxle - t.RearAxle;
+        var d = goal - RearAxle(car);
+        var forward = car.Transform.Forward with { Y = 0f };
+        var right = car.Transform.Right with { Y = 0f };
+        float x = Vector3.Dot(d, right), z = Vector3.Dot(d, forward);
+        if (reverse) z = -z;
+        float distance = MathF.Max(0.5f, MathF.Sqrt(x * x + z * z));
+        float alpha = MathF.Atan2(x, z);
+        float angle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * Mathf.Rad2Deg;
+        return Math.Clamp(angle / MathF.Max(1f, car.SteeringLockAtSpeed), -1f, 1f);
+    }
+
+    static Vector3[] RearAxlePath(Vector3[] centre, bool reverse, float rearAxle)
+    {
+        var path = new Vector3[centre.Length];
+        for (int i = 0; i < centre.Length; i++)
+        {
+            var travel = i + 1 < centre.Length ? centre[i + 1] - centre[i] : centre[i] - centre[i - 1];
+            if (travel.LengthSquared() < 1e-8f && i > 0) travel = centre[i] - centre[i - 1];
+            var heading = travel.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(travel) * (reverse ? -1f : 1f);
+            path[i] = centre[i] + heading * rearAxle;
+        }
+        return path;
+    }
+}

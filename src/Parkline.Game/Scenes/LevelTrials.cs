@@ -1,0 +1,93 @@
+using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
+using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
+using Parkline.Game.LevelScreens;
+
+namespace Parkline.Game.Scenes;
+
+/// <summary>
+/// Attempts at a level by a scripted driver, stepped on the host that is current: the autopilot, one of
+/// the <see cref="NoviceProfile.All"/> beginners, or a blind drive that holds the throttle and then the
+/// brake without looking. Each loads the level afresh (answering its tutorial), makes the first hit
+/// fail at once instead of offering the revive, and ends when the level is parked or failed, the driver
+/// gives up, or <see cref="TimeLimit"/> seconds pass. What the difficulty measure and its tests play.
+/// </summary>
+public static class LevelTrials
+{
+    public const float Frame = 1f / 30f, TimeLimit = 120f;
+    /// <summary>The throttle holds of the blind drives, seconds; each then holds the brake.</summary>
+    public static IReadOnlyList<float> BlindThrottleSeconds { get; } = [1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f, 5f];
+
+    /// <summary>How an attempt went: parked or not, its stars and drive time when parked, and how it ended.</summary>
+    public sealed record Outcome(bool Parked, int Stars, float Seconds, string Ending);
+
+    public static Outcome Autopilot(GameHost host, int mode, int level, int vehicle)
+    {
+        Load(host, mode, level, vehicle);
+        var pilot = Gameplay.Autopilot.Engage(out var problem);
+        if (pilot == null) return new Outcome(false, 0, 0f, problem);
+        return Finish(host, () => pilot.State == AutopilotState.GaveUp ? pilot.Problem : null);
+    }
+
+    public static Outcome Novice(GameHost host, int mode, int level, int vehicle, NoviceProfile profile)
+    {
+        var car = Load(host, mode, level, vehicle);
+        var novice = car.AddComponent<NoviceDriver>();
+        novice.Profile = profile;
+        float doneAt = float.MaxValue;
+        return Finish(host, () =>
+        {
+            if (novice.GaveUp) return "gave up";
+            if (novice.Done && doneAt == float.MaxValue) doneAt = Time.Elapsed;
+            // Stopped where it meant to: the bay has a moment to count it.
+            return Time.Elapsed - doneAt > ParkingBay.HoldSeconds + 2f ? "stopped outside the bay" : null;
+        });
+    }
+
+    public static Outcome Blind(GameHost host, int mode, int level, int vehicle, float throttleSeconds)
+    {
+        var car = Load(host, mode, level, vehicle);
+        var body = car.GetComponent<Engine.Physics.Rigidbody>()!;
+        var keys = host.Service<DriverSettings>().Keys;
+        var input = host.Input.Scripted;
+        // Held for a cut-away first: the drive starts when the car is free.
+        host.RunUntil(() => !body.FollowsTransform, 20f, Frame);
+        float start = Time.Elapsed;
+        return Finish(host, () =>
+        {
+            bool throttle = Time.Elapsed - start < throttleSeconds;
+            if (throttle) input.Press(keys[DriveAction.Throttle, 0]);
+            else { input.Release(keys[DriveAction.Throttle, 0]); input.Press(keys[DriveAction.Brake, 0]); }
+            return Time.Elapsed - start > throttleSeconds + 6f ? "stood still" : null;
+        });
+    }
+
+    static GameObject Load(GameHost host, int mode, int level, int vehicle)
+    {
+        host.Input.Scripted.ReleaseAll();
+        if (GameScene.Play(mode, level, vehicle) is { } problem) throw new ArgumentException(problem);
+        host.RunFor(2f * Frame, Frame);
+        var tutorial = GameServices.Hud?.Tutorial?.GetComponent<TutorialOverlay>();
+        for (int step = 0; step < 6 && tutorial is { GameObject.ActiveSelf: true }; step++)
+        {
+            tutorial.OnPressOkay();
+            host.RunFor(Frame, Frame);
+        }
+        var controller = GameServices.GameplayController ?? throw new InvalidOperationException($"level {mode}:{level} has no controller");
+        controller.IsRevived = true;
+        return controller.SelectedVehicle ?? throw new InvalidOperationException($"level {mode}:{level} has no car");
+    }
+
+    /// <summary>Steps until the level is parked or failed, <paramref name="stop"/> names a reason to stop, or time runs out.</summary>
+    static Outcome Finish(GameHost host, Func<string?> stop)
+    {
+        var controller = GameServices.GameplayController!;
+        string? ending = null;
+        host.RunUntil(() => controller.LevelCongrats || controller.LevelFail || (ending = stop()) != null, TimeLimit, Frame);
+        host.Input.Scripted.ReleaseAll();
+        var score = controller.SelectedVehicle?.GetComponent<VehicleContacts>()?.Score;
+        if (controller.LevelCongrats && score != null) return new Outcome(true, score.Stars, score.Seconds, "parked");
+        return new Outcome(false, 0, 0f, controller.LevelFail ? (controller.TimeRanOut ? "ran out of time" : "hit something") : ending ?? "out of time");
+    }
+}
