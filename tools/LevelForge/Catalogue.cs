@@ -26,9 +26,9 @@ static class Catalogue
             (Rows("Classic 4: back in", day, 4, 8.5f, "x.xTxx.x", ".x.x..x.", startPastTarget: true), Data()),
             (Slalom("Classic 5: cone lane", day, 5, 2.2f, 5.6f, 2), Data()),
             (Island("Classic 6: round the island", day, 6, 8f, "x.x.xTx"), Data()),
-            (Parallel("Classic 7: kerbside", day, 7, 9f), Data()),
+            (ConeGap("Classic 7: between the cones", day, 7, 9.4f), Data()),
             (Corner("Classic 8: round the corner", day, 8, "x.xxTx.x", "xx.x.xx."), Data()),
-            (ConeGap("Classic 9: between the cones", day, 9, 8.8f), Data()),
+            (Parallel("Classic 9: kerbside", day, 9, 8.8f, gapStart: 6f), Data()),
             (Rows("Classic 10: full house", day, 10, 7.6f, "xxxxxTxxx", "xxx.xxxxx", pillars: true), Data()),
             (Forecourt("Classic 11: the forecourt", day, 11, 3), Data()),
             (Garage("Classic 12: garage", day, 12, 3.4f), Data()),
@@ -36,17 +36,17 @@ static class Catalogue
         var night = LayoutTheme.Night;
         yield return (1, [
             (StraightIn("Modern 1: night lot", night, 21, 22f, laneCones: false, neighbours: true), Data()),
-            (Parallel("Modern 2: main street", night, 22, 9.2f), Data()),
+            (ConeGap("Modern 2: roadworks", night, 22, 9.4f, gapStart: -4f), Data()),
             (Angled("Modern 3: slanted at night", night, 23, 45f, "xx.xTxx", 7.5f), Data()),
             (Rows("Modern 4: late shoppers", night, 24, 8f, "x.xxTx.xx", "xx.x.xx.x"), Data()),
             (Trailers("Modern 5: delivery street", night, 25, "x.xxTx.x", 3), Data()),
             (SlidingGate("Modern 6: the night gate", night, 26, "xx.xTx.x"), Data()),
             (RoofDeck("Modern 7: roof deck", night, 27, 2f, "x.xTxx"), Data()),
-            (ConeGap("Modern 8: roadworks", night, 28, 8.6f), Data()),
+            (Parallel("Modern 8: main street", night, 28, 9f, gapStart: 8f), Data()),
             (Rows("Modern 9: back in downtown", night, 29, 7.8f, "xx.xTxxx", "x.xx.x.x", startPastTarget: true), Data()),
             (Garage("Modern 10: underground box", night, 30, 3.3f), Data()),
             (Corner("Modern 11: downtown corner", night, 31, "xxxxTxxx", "x.xxxx.x"), Data()),
-            (Parallel("Modern 12: tight kerb", night, 32, 8.4f), Data()),
+            (Parallel("Modern 12: tight kerb", night, 32, 8.4f, gapStart: -2f), Data()),
         ]);
         var yard = LayoutTheme.Yard;
         yield return (2, [
@@ -68,7 +68,7 @@ static class Catalogue
             (StraightIn("Timer 1: quick stop", track, 61, 24f, laneCones: false, neighbours: true), Data(Limits[0])),
             (Rows("Timer 2: busy row", track, 62, 8f, "xx.xxTx.x", "xxx.xx.xx"), Data(Limits[1])),
             (Slalom("Timer 3: cone dash", track, 63, 2f, 5.6f, 2), Data(Limits[2])),
-            (Angled("Timer 4: slanted sprint", track, 64, 60f, "xx.xTx", 7.5f), Data(Limits[3])),
+            (Angled("Timer 4: slanted sprint", track, 64, 60f, "xTx.xx", 7.5f), Data(Limits[3])),
             (Rows("Timer 5: reverse rush", track, 65, 8f, "x.xxTxx.x", "xx.xx.xxx", startPastTarget: true), Data(Limits[4])),
             (Island("Timer 6: island lap", track, 66, 10f, "xx.x.Tx"), Data(Limits[5])),
             (Parallel("Timer 7: kerb sprint", track, 67, 8.8f), Data(Limits[6])),
@@ -76,7 +76,7 @@ static class Catalogue
             (Corner("Timer 9: corner dash", track, 69, "x.xxxTxx", "xxx.xx.x"), Data(Limits[8])),
             (Slalom("Timer 10: long slalom", track, 70, 2.6f, 5.8f, 4), Data(Limits[9])),
             (SlidingGate("Timer 11: beat the gate", track, 71, "xxx.xTxx"), Data(Limits[10])),
-            (Garage("Timer 12: garage rush", track, 72, 3.3f), Data(Limits[11])),
+            (Garage("Timer 12: garage rush", track, 72, 3.3f, count: 7, target: 4), Data(Limits[11])),
         ]);
         var snow = LayoutTheme.Snow;
         yield return (4, [
@@ -91,7 +91,7 @@ static class Catalogue
             (Rows("Snow 9: back in on ice", snow, 89, 8.5f, "xx.Tx.xx", ".x.x.x..", startPastTarget: true), Data()),
             (Downhill("Snow 10: the steep one", snow, 90, 3f, "xxxTxx."), Data()),
             (Corner("Snow 11: snowbound corner", snow, 91, "xx.xTx.x", "x.xx.x.x"), Data()),
-            (Garage("Snow 12: winter garage", snow, 92, 3.6f), Data()),
+            (Garage("Snow 12: winter garage", snow, 92, 3.6f, count: 5, target: 1), Data()),
         ]);
     }
 

@@ -263,11 +263,8 @@ static class MoreTasks
     }
 
     /// <summary>Parallel parking between two pairs of cones along a kerb, the street's far side lined with cars.</summary>
-    public static Lot ConeGap(string name, LayoutTheme theme, int seed, float gap)
-    {
-        var lot = Tasks.Parallel(name, theme, seed, gap, cones: true);
-        return lot;
-    }
+    public static Lot ConeGap(string name, LayoutTheme theme, int seed, float gap, float gapStart = 2f)
+        => Tasks.Parallel(name, theme, seed, gap, cones: true, gapStart: gapStart);
 
     static (float x, float z) Dir(float yaw)
     {

@@ -140,8 +140,11 @@ static class Tasks
         return lot;
     }
 
-    /// <summary>Parallel parking: a gap of <paramref name="gap"/> metres in a line of cars along the north kerb of a street.</summary>
-    public static Lot Parallel(string name, LayoutTheme theme, int seed, float gap, bool cones = false)
+    /// <summary>
+    /// Parallel parking: a gap of <paramref name="gap"/> metres in a line of cars along the north kerb of
+    /// a street, beginning <paramref name="gapStart"/> metres past the street's middle.
+    /// </summary>
+    public static Lot Parallel(string name, LayoutTheme theme, int seed, float gap, bool cones = false, float gapStart = 2f)
     {
         var lot = new Lot(name, theme, seed);
         const float kerbZ = 5.3f, length = 18f, width = 60f;
@@ -152,7 +155,6 @@ static class Tasks
         lot.Ground(0, -kerbZ - 1.95f, width, 3.3f, 0.15f, "concrete");
         float carZ = kerbZ - 0.25f - 1.0f;
         const float pitch = 5.6f;
-        float gapStart = 2f;
         // Bumpers of the first cars on either side mark the gap's ends exactly.
         // With cones, two pairs of them mark the gap's ends instead of the cars either side.
         float skip = cones ? pitch : 0f;
@@ -186,12 +188,11 @@ static class Tasks
         return 2f * radius * MathF.Sin(angle);
     }
 
-    /// <summary>Back into a walled garage off an aisle; the car starts past it.</summary>
-    public static Lot Garage(string name, LayoutTheme theme, int seed, float inner)
+    /// <summary>Back into a walled garage off an aisle; the car starts past it. The garage has <paramref name="count"/> boxes, the bay in box <paramref name="target"/>.</summary>
+    public static Lot Garage(string name, LayoutTheme theme, int seed, float inner, int count = 6, int target = 2)
     {
         var lot = new Lot(name, theme, seed);
         const float aisle = 8f, depth = 6.2f, wall = 0.3f;
-        int count = 6, target = 2;
         float pitch = inner + wall;
         float x0 = -(count - 1) * pitch / 2f;
         float width = count * pitch + 22f, length = aisle + depth + 12f;

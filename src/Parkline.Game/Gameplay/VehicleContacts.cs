@@ -138,6 +138,13 @@ public sealed class VehicleContacts : Behaviour
         RetuneOrbit(CargoLiftOutsideDistance);
     }
 
+    /// <summary>The level's par time for a drive to <paramref name="target"/>: a timed level's own, else by the distance from the save point.</summary>
+    public float ParSeconds(Transform target)
+    {
+        float metres = LastSavePoint == null ? 0f : System.Numerics.Vector3.Distance(LastSavePoint.Position, target.Position);
+        return Controller?.TimedPar is > 0 and var timed ? timed : ParkingScore.Par(metres);
+    }
+
     static bool IsLightTouch(Collision collision)
         => DesktopSettings.Current.Choices.Bumps == BumpRule.Relaxed && collision.RelativeVelocity.Length() < LightTouchSpeed;
 
@@ -163,9 +170,7 @@ public sealed class VehicleContacts : Behaviour
         var controller = Controller;
         if (Score == null)
         {
-            float metres = LastSavePoint == null ? 0f : System.Numerics.Vector3.Distance(LastSavePoint.Position, target.Transform.Position);
-            float par = controller?.TimedPar is > 0 and var timed ? timed : ParkingScore.Par(metres);
-            Score = ParkingScore.Measure(Transform, target.Transform, _touches, Time.Elapsed - _setOffAt, par);
+            Score = ParkingScore.Measure(Transform, target.Transform, _touches, Time.Elapsed - _setOffAt, ParSeconds(target.Transform));
         }
         var orbit = controller?.VehicleCamera?.GetComponentInChildren<OrbitCamera>(includeInactive: true);
         if (orbit != null) orbit.AutoRotateOn = true;

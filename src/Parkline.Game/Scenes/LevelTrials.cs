@@ -19,14 +19,17 @@ public static class LevelTrials
     /// <summary>The throttle holds of the blind drives, seconds; each then holds the brake.</summary>
     public static IReadOnlyList<float> BlindThrottleSeconds { get; } = [1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f, 5f];
 
-    /// <summary>How an attempt went: parked or not, its stars and drive time when parked, and how it ended.</summary>
-    public sealed record Outcome(bool Parked, int Stars, float Seconds, string Ending);
+    /// <summary>How an attempt went: parked or not, its stars and drive time when parked, the level's par time, and how it ended.</summary>
+    public sealed record Outcome(bool Parked, int Stars, float Seconds, float Par, string Ending);
+
+    /// <summary>The loaded level's name ("Classic 4: back in").</summary>
+    public static string LevelName => GameServices.SceneEntry<LevelRoute>()?.GameObject.Name ?? "";
 
     public static Outcome Autopilot(GameHost host, int mode, int level, int vehicle)
     {
         Load(host, mode, level, vehicle);
         var pilot = Gameplay.Autopilot.Engage(out var problem);
-        if (pilot == null) return new Outcome(false, 0, 0f, problem);
+        if (pilot == null) return new Outcome(false, 0, 0f, 0f, problem);
         return Finish(host, () => pilot.State == AutopilotState.GaveUp ? pilot.Problem : null);
     }
 
@@ -86,8 +89,10 @@ public static class LevelTrials
         string? ending = null;
         host.RunUntil(() => controller.LevelCongrats || controller.LevelFail || (ending = stop()) != null, TimeLimit, Frame);
         host.Input.Scripted.ReleaseAll();
-        var score = controller.SelectedVehicle?.GetComponent<VehicleContacts>()?.Score;
-        if (controller.LevelCongrats && score != null) return new Outcome(true, score.Stars, score.Seconds, "parked");
-        return new Outcome(false, 0, 0f, controller.LevelFail ? (controller.TimeRanOut ? "ran out of time" : "hit something") : ending ?? "out of time");
+        var contacts = controller.SelectedVehicle?.GetComponent<VehicleContacts>();
+        var bay = GameServices.SceneEntry<ParkingBay>();
+        float par = contacts != null && bay != null ? contacts.ParSeconds(bay.Transform) : 0f;
+        if (controller.LevelCongrats && contacts?.Score is { } score) return new Outcome(true, score.Stars, score.Seconds, par, "parked");
+        return new Outcome(false, 0, 0f, par, controller.LevelFail ? (controller.TimeRanOut ? "ran out of time" : "hit something") : ending ?? "out of time");
     }
 }
