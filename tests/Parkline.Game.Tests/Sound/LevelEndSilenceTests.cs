@@ -35,7 +35,8 @@ public sealed class LevelEndSilenceTests
 
         int driving = audio.Now;
         run.Host.Input.Scripted.Press(KeyCode.W);
-        if (end == "hit") Assert.True(run.Host.RunUntil(() => hud.MissionFailtext!.ActiveSelf, 4f, GameRun.Frame), "the car never hit the wall");
+        // The throttle key presses its pedal gently at first: a few seconds to reach the wall.
+        if (end == "hit") Assert.True(run.Host.RunUntil(() => hud.MissionFailtext!.ActiveSelf, 8f, GameRun.Frame), "the car never hit the wall");
         else run.RunFor(0.5f);
         run.Host.Input.Scripted.Release(KeyCode.W);
         Assert.True(audio.RmsDecibels(driving, audio.Now) > -40, $"the car was hardly heard while driving ({audio.RmsDecibels(driving, audio.Now):0.0} dBFS)");
