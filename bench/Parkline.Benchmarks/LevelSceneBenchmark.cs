@@ -18,21 +18,13 @@ namespace Parkline.Benchmarks;
 public class LevelSceneBenchmark
 {
     GameHost _host = null!;
-    string _dataDir = null!;
+    HeadlessGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "parkline-bench", Guid.NewGuid().ToString("N"));
-        _host = new GameHost(GameOptions.Defaults with
-        {
-            DataDirectory = _dataDir,
-            Renderer = new HeadlessRenderBackend(new Vector2(1280, 720)) { DrawOverlay = false },
-        });
-        GameInstaller.Install(_host);
-        _host.Start();
-        _host.Step(1f / 60f);
-        GameServices.GameManager.PrivacyPolicy?.SetActive(false);
+        _game = new HeadlessGame();
+        _host = _game.Host;
         GameScene.Play(0, 0);
         for (int i = 0; i < 30; i++) _host.Step(1f / 60f);
         _host.Input.Scripted.Press(KeyCode.W);
@@ -55,7 +47,6 @@ public class LevelSceneBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Dispose();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+        _game.Dispose();
     }
 }

@@ -17,7 +17,7 @@ namespace Parkline.Benchmarks;
 public class MirrorBenchmark
 {
     GameHost _host = null!;
-    string _dataDir = null!;
+    HeadlessGame _game = null!;
 
     [Params(true, false)]
     public bool Mirrors { get; set; }
@@ -25,16 +25,8 @@ public class MirrorBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "parkline-bench", Guid.NewGuid().ToString("N"));
-        _host = new GameHost(GameOptions.Defaults with
-        {
-            DataDirectory = _dataDir,
-            Renderer = new HeadlessRenderBackend(new Vector2(1280, 720)) { DrawOverlay = false },
-        });
-        GameInstaller.Install(_host);
-        _host.Start();
-        _host.Step(1f / 60f);
-        GameServices.GameManager.PrivacyPolicy?.SetActive(false);
+        _game = new HeadlessGame();
+        _host = _game.Host;
         GameScene.Play(0, 7);
         for (int i = 0; i < 60; i++) _host.Step(1f / 60f);
         if (!Mirrors)
@@ -49,7 +41,6 @@ public class MirrorBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Dispose();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+        _game.Dispose();
     }
 }

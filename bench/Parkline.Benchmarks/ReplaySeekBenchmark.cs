@@ -21,7 +21,7 @@ public class ReplaySeekBenchmark
     const int Steps = 6000;
 
     GameHost _host = null!;
-    string _dataDir = null!;
+    HeadlessGame _game = null!;
     ReplayDriver _driver = null!;
     string _file = null!;
     int _seek;
@@ -29,16 +29,8 @@ public class ReplaySeekBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "parkline-bench", Guid.NewGuid().ToString("N"));
-        _host = new GameHost(GameOptions.Defaults with
-        {
-            DataDirectory = _dataDir,
-            Renderer = new HeadlessRenderBackend(new Vector2(1280, 720)) { DrawOverlay = false },
-        });
-        GameInstaller.Install(_host);
-        _host.Start();
-        _host.Step(1f / 60f);
-        GameServices.GameManager.PrivacyPolicy?.SetActive(false);
+        _game = new HeadlessGame();
+        _host = _game.Host;
         var replay = TwoMinutes();
         _file = ReplayFile.Write(replay);
         if (ReplayPlayback.Start(replay) is { } problem) throw new InvalidOperationException(problem);
@@ -70,7 +62,6 @@ public class ReplaySeekBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Dispose();
-        try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { }
+        _game.Dispose();
     }
 }

@@ -45,7 +45,7 @@ public sealed class EngineSoundTests : IDisposable
         var mixer = (AudioMixer)_t.Host.Audio;
         mixer.Play(voice.Clips.Coast, 1f, voice.Layout.IdleRpm / EngineVoice.LoopRpm, loop: true);
         mixer.Update(3f);
-        var idle = new Spectrum(_heard.ToArray(), Rate);
+        var idle = new FrequencyContent(_heard.ToArray(), Rate);
         double fundamental = idle.Strongest(15, 90);
         Assert.InRange(fundamental, 25, 60);
         Assert.InRange(fundamental, voice.IdleFiringHz - 1.5, voice.IdleFiringHz + 1.5);
@@ -107,12 +107,12 @@ public sealed class EngineSoundTests : IDisposable
     {
         var c = Car();
         Hold(c, speed, 0f);
-        var coasting = new Spectrum(Hold(c, speed, 0f), Rate);
+        var coasting = new FrequencyContent(Hold(c, speed, 0f), Rate);
         Hold(c, speed, 1f);
-        var pulling = new Spectrum(Hold(c, speed, 1f), Rate);
+        var pulling = new FrequencyContent(Hold(c, speed, 1f), Rate);
         double spread = pulling.AWeightedDecibels() - coasting.AWeightedDecibels();
         Assert.True(spread >= 6, $"at {speed} m/s: {spread:0.0} dB(A) between coasting and full throttle");
-        double Brightness(Spectrum s) => s.Energy(1000, 8000) / s.Energy(20, 8000);
+        double Brightness(FrequencyContent s) => s.Energy(1000, 8000) / s.Energy(20, 8000);
         Assert.True(Brightness(pulling) > Brightness(coasting) * 1.5, "the throttle brightens the engine");
     }
 

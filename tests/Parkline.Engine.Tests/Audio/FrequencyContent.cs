@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Parkline.Engine.Tests.Audio;
 
 /// <summary>The power spectrum of a block of samples (Hann window, radix-2 FFT), with A-weighting, for measuring rendered sound.</summary>
-public sealed class Spectrum
+public sealed class FrequencyContent
 {
     readonly double[] _power;
     readonly int _rate;
 
-    public Spectrum(ReadOnlySpan<float> samples, int rate)
+    public FrequencyContent(ReadOnlySpan<float> samples, int rate)
     {
         int n = 1;
         while (n * 2 <= samples.Length) n *= 2;
