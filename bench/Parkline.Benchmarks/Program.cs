@@ -8,7 +8,9 @@ using Parkline.CommandLine;
 namespace Parkline.Benchmarks;
 
 /// <summary>
-/// <c>compare</c> runs the game against its baselines; <c>bare-level</c> and <c>bare-window</c> are
+/// <c>compare</c> runs the game against its baselines; <c>headless</c> plays every mode headless
+/// against the goal of 200 times real time; <c>prepare</c> leaves a measured run's data folder for a
+/// profiler; <c>bare-level</c> and <c>bare-window</c> are
 /// those baselines (each prints its figures as JSON); anything else goes to BenchmarkDotNet.
 /// </summary>
 public static class Program
@@ -21,6 +23,8 @@ public static class Program
             {
                 "compare" => Compare.Run(Play(Value(args, "--play") ?? "0:0:0"), int.Parse(Value(args, "--rounds") ?? "5", CultureInfo.InvariantCulture), Value(args, "--game"),
                     firstFrameOnly: args.Contains("--first-frame")),
+                "headless" => HeadlessPlay.Run(Modes(Value(args, "--modes") ?? "0,1,2,3,4"), int.Parse(Value(args, "--rounds") ?? "3", CultureInfo.InvariantCulture), Value(args, "--game")),
+                "prepare" => Prepare(Play(Value(args, "--play") ?? "0:0:0")),
                 "bare-window" => Print(new JsonObject { ["firstFrameMs"] = BareWindow.FirstFrameMs() }),
                 "bare-level" => BareLevel(args),
                 _ => RunBenchmarks(args),
@@ -58,12 +62,22 @@ public static class Program
         finally { PreparedData.Delete(data); }
     }
 
+    // A measured run's data folder left for a profiler: prints the arguments that play it as compare does.
+    static int Prepare(PlayRequest play)
+    {
+        var data = PreparedData.Create(play);
+        Console.WriteLine($"--data-dir {data} --play {play.Mode}:{play.Level}:{play.Vehicle ?? 0} --script {PreparedData.ScriptIn(data)} --measure-from {Compare.MeasureFrom}");
+        return 0;
+    }
+
     static PlayRequest Play(string text)
     {
         var parts = text.Split(':').Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray();
         if (parts.Length != 3) throw new FormatException($"--play: '{text}' is not MODE:LEVEL:VEHICLE");
         return new PlayRequest(parts[0], parts[1], parts[2]);
     }
+
+    static List<int> Modes(string text) => text.Split(',').Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToList();
 
     static string? Value(string[] args, string name)
     {

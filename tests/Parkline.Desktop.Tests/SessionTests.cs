@@ -75,6 +75,10 @@ public class SessionTests
         double wall = measured["wallSeconds"]!.GetValue<double>();
         Assert.True(wall > 0);
         Assert.Equal(0.4 / wall, measured["timesRealTime"]!.GetValue<double>(), 0.05 * 0.4 / wall);
+        // The process's CPU time from the first measured frame on: steadier than wall time on a busy machine.
+        double cpu = measured["cpuSeconds"]!.GetValue<double>();
+        Assert.True(cpu > 0);
+        Assert.Equal(0.4 / cpu, measured["playPerCpuSecond"]!.GetValue<double>(), 0.05 * 0.4 / cpu);
         Assert.True(measured["stepMs"]!["min"]!.GetValue<double>() <= measured["stepMs"]!["p50"]!.GetValue<double>());
     }
 

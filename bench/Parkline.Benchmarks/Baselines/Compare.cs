@@ -17,7 +17,8 @@ namespace Parkline.Benchmarks.Baselines;
 /// </summary>
 static class Compare
 {
-    const float MeasureFrom = 8f, MeasureFor = 6f, HeadlessFor = 60f, FirstFrameFor = 0.5f;
+    internal const float MeasureFrom = 8f;
+    const float MeasureFor = 6f, HeadlessFor = 60f, FirstFrameFor = 0.5f;
     const int BareFrames = 300, PhysicsSteps = 50, WarmSteps = 5;
 
     /// <param name="play">The level to measure.</param>
@@ -26,8 +27,7 @@ static class Compare
     /// <param name="firstFrameOnly">Measures only the first frame against a bare window: a quick look at start-up.</param>
     public static int Run(PlayRequest play, int rounds, string? gameFolder, bool firstFrameOnly = false)
     {
-        var gameProgram = Path.Combine(gameFolder ?? AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Parkline.exe" : "Parkline");
-        if (!File.Exists(gameProgram)) throw new InvalidOperationException($"--game: there is no game program {gameProgram}");
+        var gameProgram = GameProgram(gameFolder);
         var rows = new Dictionary<string, List<(double Ours, double Bare)>>();
         void Add(string name, double ours, double bare)
         {
@@ -75,6 +75,7 @@ static class Compare
             Add("frame in the level, ms (p50) / bare draw of the meshes in view", frame, Number(inView["stepMs"]!["p50"]));
             Add("first frame, ms / bare window", Number(game["firstFrameMs"]), Number(window["firstFrameMs"]));
             Add("headless play, times real time / goal 200", Number(headless["timesRealTime"]), 200);
+            Add("headless play, game s per CPU s / goal 200", Number(headless["playPerCpuSecond"]), 200);
             Add("window garbage, bytes a frame (mean) / goal 0", Number(measured["allocatedBytesPerFrame"]!["mean"]), 0);
             if (round == 1)
                 Console.Error.WriteLine($"  the level draws {all["meshes"]} meshes, {inView["drawn"]} in view; cameras into textures left out: {all["textureCameras"]}");
@@ -92,7 +93,14 @@ static class Compare
         return 0;
     }
 
-    static void Print(Dictionary<string, List<(double Ours, double Bare)>> rows)
+    /// <summary>The game's program in <paramref name="gameFolder"/>, or in the bench's own folder when null.</summary>
+    internal static string GameProgram(string? gameFolder)
+    {
+        var program = Path.Combine(gameFolder ?? AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Parkline.exe" : "Parkline");
+        return File.Exists(program) ? program : throw new InvalidOperationException($"--game: there is no game program {program}");
+    }
+
+    internal static void Print(Dictionary<string, List<(double Ours, double Bare)>> rows)
     {
         Console.WriteLine();
         Console.WriteLine($"{"measure",-66} {"ours",10} {"baseline",10} {"ratio min",10} {"median",10} {"max",10}");
@@ -147,7 +155,7 @@ static class Compare
         return result;
     }
 
-    static JsonNode RunGame(string program, PlayRequest level, string play, bool headless, float quitAfter, ref string? displayRecord)
+    internal static JsonNode RunGame(string program, PlayRequest level, string play, bool headless, float quitAfter, ref string? displayRecord)
     {
         var data = PreparedData.Create(level);
         var recordPath = Path.Combine(data, Desktop.DisplayRecord.FileName);
@@ -183,6 +191,6 @@ static class Compare
         return output;
     }
 
-    static double Number(JsonNode? node) => node?.GetValue<double>() ?? throw new InvalidOperationException("a report lacks a figure");
+    internal static double Number(JsonNode? node) => node?.GetValue<double>() ?? throw new InvalidOperationException("a report lacks a figure");
     static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

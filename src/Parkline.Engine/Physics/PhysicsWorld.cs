@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly Dictionary<RigidBodyShape, Collider> _owners = new(ReferenceEqualityComparer.Instance);
     readonly ContactTracker _contacts;
     readonly RayQuery _rays;
+    readonly PairTableTrim _pairTable;
     int _nextColliderId;
 
     internal PhysicsWorld(GameHost host)
@@ -57,6 +58,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts = new ContactTracker(host, _owners, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _contacts;
         _rays = new RayQuery(_owners);
+        _pairTable = new PairTableTrim(_world.DynamicTree);
     }
 
     /// <summary>Releases the simulation's unmanaged buffers; the host calls it when it ends.</summary>
@@ -71,6 +73,12 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     public Vector3 Gravity { get => _world.Gravity.ToNumerics(); set => _world.Gravity = value.ToJ(); }
+
+    /// <summary>Whether the broad phase's pair table is kept small after each step (see <see cref="PairTableTrim"/>); off only to compare.</summary>
+    internal bool TrimsPairTable { get; set; } = true;
+
+    /// <summary>The broad phase's pair table: its slots and the pairs in it.</summary>
+    internal (int Slots, int Pairs) PairTable => _world.DynamicTree.HashSetInfo;
 
     /// <summary>Whether ray casts that say <see cref="QueryTriggerInteraction.UseGlobal"/> hit trigger colliders.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -138,6 +146,7 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _colliders.Count; i++) FollowStaticTransform(_colliders[i]);
         _contacts.BeginStep();
         _world.Step(dt, false);
+        if (TrimsPairTable) _pairTable.Trim();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         _contacts.EndStep();
         for (int i = 0; i < _bodies2D.Count; i++) _bodies2D[i].Step(dt);

@@ -27,9 +27,12 @@ public sealed class FrameStats
     public void Add(double stepMs, long allocatedBytes, double playSecondsAtStart = 0, double playSeconds = 0)
     {
         _all.Add(stepMs, allocatedBytes, playSeconds, playSecondsAtStart);
-        // The tolerance keeps float frame steps summing to a hair under the time from dropping a frame.
-        if (MeasureFrom is { } from && playSecondsAtStart >= from - 1e-4) _measured.Add(stepMs, allocatedBytes, playSeconds, playSecondsAtStart);
+        if (IsMeasured(playSecondsAtStart)) _measured.Add(stepMs, allocatedBytes, playSeconds, playSecondsAtStart);
     }
+
+    /// <summary>Whether a frame that begins at <paramref name="playSecondsAtStart"/> counts as measured.</summary>
+    // The tolerance keeps float frame steps summing to a hair under the time from dropping a frame.
+    public bool IsMeasured(double playSecondsAtStart) => MeasureFrom is { } from && playSecondsAtStart >= from - 1e-4;
 
     /// <summary>Nearest-rank percentile (0 &lt; p ≤ 100) of the step times in ms; 0 with no frames.</summary>
     public double StepPercentile(double p) => _all.StepPercentile(p);
@@ -55,6 +58,15 @@ public sealed class FrameStats
         public int Count => _stepMs.Count;
         public double PlaySeconds { get; private set; }
         public double WallSeconds { get; private set; }
+
+        /// <summary>
+        /// CPU seconds (user and system, every thread of the process) from the first frame of the
+        /// series to the end of the run: steadier than wall time on a busy machine; null when not taken.
+        /// </summary>
+        public double? CpuSeconds { get; set; }
+
+        /// <summary>Seconds of play per CPU second; null without <see cref="CpuSeconds"/>.</summary>
+        public double? PlayPerCpuSecond => CpuSeconds is { } cpu && cpu > 0 ? PlaySeconds / cpu : null;
         public double StepMax => _stepMs.Count == 0 ? 0 : _stepMs.Max();
         public double StepMin => _stepMs.Count == 0 ? 0 : _stepMs.Min();
         public double AllocatedMax => _allocated.Count == 0 ? 0 : _allocated.Max();

@@ -73,6 +73,8 @@ public static class RunReport
         ["playSeconds"] = Math.Round(frames.PlaySeconds, 4),
         ["wallSeconds"] = Math.Round(frames.WallSeconds, 4),
         ["timesRealTime"] = Math.Round(frames.TimesRealTime, 2),
+        ["cpuSeconds"] = frames.CpuSeconds is { } cpu ? Math.Round(cpu, 4) : null,
+        ["playPerCpuSecond"] = frames.PlayPerCpuSecond is { } perCpu ? Math.Round(perCpu, 2) : null,
         ["stepMs"] = new JsonObject
         {
             ["min"] = Math.Round(frames.StepMin, 4),

@@ -29,6 +29,7 @@ public sealed class Session
     ScriptRunner? _script;
     ReplayPlayback? _replay;
     string? _error;
+    TimeSpan? _cpuAtMeasureStart;
     bool _started;
     volatile bool _interrupted;
 
@@ -181,6 +182,7 @@ public sealed class Session
     void StepMeasured(float delta)
     {
         double playedBefore = _stats.PlaySeconds;
+        if (_cpuAtMeasureStart == null && _stats.IsMeasured(playedBefore)) _cpuAtMeasureStart = Environment.CpuUsage.TotalTime;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
         _host.Step(delta);
@@ -212,6 +214,7 @@ public sealed class Session
 
     int Finish()
     {
+        if (_cpuAtMeasureStart is { } cpuAtStart) _stats.Measured.CpuSeconds = (Environment.CpuUsage.TotalTime - cpuAtStart).TotalSeconds;
         _screenshots?.ReportMissed(_host.Log, _stats.PlaySeconds);
 
         int exitCode = _error != null ? ExitCodes.Crashed : _script?.Failure != null ? ExitCodes.ScriptFailed : ExitCodes.Ok;
