@@ -43,9 +43,9 @@ static class Catalogue
             (SlidingGate("Modern 6: the night gate", night, 26, "xx.xTx.x"), Data()),
             (RoofDeck("Modern 7: roof deck", night, 27, 2f, "x.xTxx"), Data()),
             (Parallel("Modern 8: main street", night, 28, 9f, gapStart: 8f), Data()),
-            (Rows("Modern 9: back in downtown", night, 29, 7.8f, "xx.xTxxx", "x.xx.x.x", startPastTarget: true), Data()),
+            (TrafficTasks.PullOut("Modern 9: leaving car", night, 29, 8f, "xx.x.xTx", "x.xx.x.x", leaving: 3), Data()),
             (Garage("Modern 10: underground box", night, 30, 3.3f), Data()),
-            (Corner("Modern 11: downtown corner", night, 31, "xxxxTxxx", "x.xxxx.x"), Data()),
+            (TrafficTasks.Crossing("Modern 11: crossing car", night, 31, 8f, "x.x..xTxx", "xx.xxx.xx", crossing: 3), Data()),
             (Parallel("Modern 12: tight kerb", night, 32, 8.4f, gapStart: -2f), Data()),
         ]);
         var yard = LayoutTheme.Yard;

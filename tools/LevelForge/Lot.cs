@@ -107,6 +107,22 @@ sealed class Lot
         }
     }
 
+    /// <summary>
+    /// A car of the lot that drives <paramref name="way"/> (which starts where it stands, facing its heading)
+    /// once the player's car comes onto the rectangle <paramref name="trigger"/> (centre and size).
+    /// </summary>
+    public void Traffic(RouteBuilder way, (float X, float Z, float Width, float Length) trigger, float speed, bool leaves = false)
+    {
+        var legs = way.Build();
+        var start = legs[0].Points[0];
+        var n = N(NodeKind.Traffic, Next("Traffic"), start[0], start[1], way.StartHeading, tag: LayoutTags.Obstacle) with
+        {
+            Color = CarColours[_rng.Next(CarColours.Length)],
+            Traffic = new TrafficSpec { Legs = legs, TriggerAt = [trigger.X, trigger.Z], TriggerSize = [trigger.Width, trigger.Length], Speed = speed, Leaves = leaves },
+        };
+        _cars.Children.Add(n);
+    }
+
     public void Cone(float x, float z) => _obstacles.Children.Add(N(NodeKind.Cone, Next("Cone"), x, z, Jitter(20f), tag: LayoutTags.Obstacle));
 
     public void ConeLine(float x0, float z0, float x1, float z1, float spacing = 2.2f)
@@ -183,7 +199,7 @@ sealed class Lot
     float Jitter(float amount) => ((float)_rng.NextDouble() * 2f - 1f) * amount;
 
     /// <summary>Scenery around a rectangle of the lot: trees by day and in snow, towers at night, container stacks in the yard.</summary>
-    public void Surround(float cx, float cz, float width, float length)
+    public void Surround(float cx, float cz, float width, float length, Exit? eastExit = null)
     {
         float hx = width / 2f, hz = length / 2f;
         // A low wall closes the lot; hitting it fails like any obstacle.
@@ -191,7 +207,14 @@ sealed class Lot
         Wall(cx, cz + hz + 0.3f, width + 1.2f, 0.6f, 0.8f, material: wallMat);
         Wall(cx, cz - hz - 0.3f, width + 1.2f, 0.6f, 0.8f, material: wallMat);
         Wall(cx - hx - 0.3f, cz, 0.6f, length, 0.8f, material: wallMat);
-        Wall(cx + hx + 0.3f, cz, 0.6f, length, 0.8f, material: wallMat);
+        if (eastExit is { } exit)
+        {
+            // Two stretches of wall either side of the way out.
+            float south = exit.Z - exit.Width / 2f - (cz - hz), north = cz + hz - (exit.Z + exit.Width / 2f);
+            Wall(cx + hx + 0.3f, cz - hz + south / 2f, 0.6f, south, 0.8f, material: wallMat);
+            Wall(cx + hx + 0.3f, cz + hz - north / 2f, 0.6f, north, 0.8f, material: wallMat);
+        }
+        else Wall(cx + hx + 0.3f, cz, 0.6f, length, 0.8f, material: wallMat);
 
         for (float x = cx - hx + 4f; x <= cx + hx - 4f; x += 12f)
         {
@@ -209,7 +232,9 @@ sealed class Lot
                 for (float z = cz - hz; z <= cz + hz; z += 18f)
                 {
                     Building(cx - hx - 12f, z, 16f, 20f + (float)_rng.NextDouble() * 30f, 14f);
-                    Building(cx + hx + 12f, z + 9f, 16f, 16f + (float)_rng.NextDouble() * 24f, 14f);
+                    float height = 16f + (float)_rng.NextDouble() * 24f;
+                    // The way out runs on between the towers.
+                    if (eastExit is not { } gap || MathF.Abs(z + 9f - gap.Z) > 7f + gap.Width) Building(cx + hx + 12f, z + 9f, 16f, height, 14f);
                 }
                 break;
             case LayoutTheme.Track:

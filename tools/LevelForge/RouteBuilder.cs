@@ -18,13 +18,15 @@ sealed class RouteBuilder
     {
         X = x;
         Z = z;
-        Heading = heading;
+        Heading = StartHeading = heading;
         _points.Add([X, Z]);
     }
 
     public float X { get; private set; }
     public float Z { get; private set; }
     public float Heading { get; private set; }
+    /// <summary>The heading the way starts with.</summary>
+    public float StartHeading { get; }
 
     /// <summary>Starts a new leg in forward or reverse gear (nothing when already in it).</summary>
     public RouteBuilder Gear(bool reverse)

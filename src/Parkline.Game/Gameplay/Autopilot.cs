@@ -98,6 +98,13 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
+        if (WaitsForTraffic(leg))
+        {
+            car.Input = new VehicleInput(0f, 0f, 1f);
+            _sinceProgress = 0f;
+            return;
+        }
+
         float look = Math.Clamp(1.3f + 0.5f * MathF.Abs(speed), 1.5f, 3f);
         var goal = leg.PointAt(_along + look);
         car.Input = new VehicleInput(RoutePath.Steering(car, goal, reverse), 0f, 0f);
@@ -109,6 +116,22 @@ public sealed class Autopilot : Behaviour
         float throttle = error > -0.2f ? Math.Clamp(0.3f + 0.7f * error, 0f, 1f) : 0f;
         float brake = error < -0.25f ? Math.Clamp(-error, 0f, 1f) : 0f;
         car.Input = car.Input with { Throttle = throttle, Brake = brake };
+    }
+
+    /// <summary>Metres of its way ahead it keeps clear of traffic: a stop from cruising and a car's length.</summary>
+    const float TrafficLook = 9f;
+
+    /// <summary>A traffic car is on the move near the way ahead: stand and let it pass.</summary>
+    bool WaitsForTraffic(RoutePath leg)
+    {
+        if (GameServices.SceneEntry<LevelTraffic>() is not { } traffic) return false;
+        var ahead = new List<System.Numerics.Vector2>();
+        for (float d = 0f; d <= TrafficLook; d += 1f)
+        {
+            var p = leg.PointAt(_along + d);
+            ahead.Add(new System.Numerics.Vector2(p.X, p.Z));
+        }
+        return traffic.HoldsUp(ahead);
     }
 
     void Watch(float remaining)

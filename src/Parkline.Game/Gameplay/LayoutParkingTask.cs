@@ -22,7 +22,7 @@ public static class LayoutParkingTask
     static readonly HashSet<NodeKind> Solid =
     [
         NodeKind.Box, NodeKind.Wall, NodeKind.ParkedCar, NodeKind.Cone, NodeKind.Barrier, NodeKind.Pillar,
-        NodeKind.Lamp, NodeKind.Tree, NodeKind.Building, NodeKind.Crane,
+        NodeKind.Lamp, NodeKind.Tree, NodeKind.Building, NodeKind.Crane, NodeKind.Traffic,
     ];
 
     static readonly HashSet<NodeKind> Drivable = [NodeKind.Ground, NodeKind.Ramp, NodeKind.Lift, NodeKind.CargoLift, NodeKind.Container];

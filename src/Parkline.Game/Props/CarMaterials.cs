@@ -11,7 +11,7 @@ namespace Parkline.Game.Props;
 public sealed record CarMaterials(Material Paint, Material Glass, Material Trim, Material Chrome, Material Tyre, Material HeadLamp, Material TailLamp, Material Reversing)
 {
     public static readonly Color TailDim = new(0.35f, 0.02f, 0.02f), TailBright = new(1f, 0.1f, 0.08f), ReversingOn = new(0.95f, 0.95f, 0.9f);
-    static readonly Color HeadLit = new(0.75f, 0.72f, 0.62f);
+    public static readonly Color HeadLit = new(0.75f, 0.72f, 0.62f), HeadOff = new(0.12f, 0.12f, 0.11f), TailOff = new(0.1f, 0f, 0f);
 
     /// <summary>A set for a car called <paramref name="name"/> painted <paramref name="paint"/>; <paramref name="lit"/>: its head and tail lamps are on (a driven car), else its lenses only catch the light.</summary>
     public static CarMaterials Create(string name, Color paint, bool lit) => new(
@@ -20,7 +20,7 @@ public sealed record CarMaterials(Material Paint, Material Glass, Material Trim,
         new Material("Trim", new Color(0.1f, 0.1f, 0.11f)) { Specular = 0.15f, Shininess = 12f },
         new Material("Chrome", new Color(0.7f, 0.72f, 0.76f)) { Specular = 1.6f, Shininess = 100f, SkyReflection = 0.55f },
         new Material("Tyre", new Color(0.06f, 0.06f, 0.065f)) { Specular = 0.05f, Shininess = 8f },
-        new Material("Headlamp", new Color(0.95f, 0.95f, 0.9f)) { Emission = lit ? HeadLit : new Color(0.12f, 0.12f, 0.11f), Specular = 1.2f, Shininess = 120f, SkyReflection = 0.25f },
-        new Material("Tail lamp", new Color(0.7f, 0.06f, 0.06f)) { Emission = lit ? TailDim : new Color(0.1f, 0f, 0f), Specular = 1f, Shininess = 120f, SkyReflection = 0.15f },
+        new Material("Headlamp", new Color(0.95f, 0.95f, 0.9f)) { Emission = lit ? HeadLit : HeadOff, Specular = 1.2f, Shininess = 120f, SkyReflection = 0.25f },
+        new Material("Tail lamp", new Color(0.7f, 0.06f, 0.06f)) { Emission = lit ? TailDim : TailOff, Specular = 1f, Shininess = 120f, SkyReflection = 0.15f },
         new Material("Reversing lamp", new Color(0.85f, 0.85f, 0.82f)) { Emission = Color.Black, Specular = 1f, Shininess = 120f, SkyReflection = 0.15f });
 }

@@ -13,6 +13,31 @@ public sealed class LayoutReaderTests
 
     const string Ground = """{ "name": "Ground", "kind": "ground", "size": [20, 0.5, 20] }""";
     const string Target = """{ "name": "Target", "kind": "target", "position": [0, 0, 5], "size": [2.8, 1.5, 5.4] }""";
+    const string Traffic = """{ "name": "Car", "kind": "traffic", "position": [1, 0, 0], "traffic": { "legs": [ { "points": [[1, 0], [1, 5]] } ], "triggerAt": [0, -4], "triggerSize": [4, 4] } }""";
+
+    [Theory]
+    [InlineData("\"triggerSize\": [4, 4]", "\"triggerSize\": [4, -1]", "triggerSize needs two positive numbers")]
+    [InlineData("\"triggerAt\": [0, -4]", "\"triggerAt\": [0]", "triggerAt needs two finite numbers")]
+    [InlineData("\"triggerSize\": [4, 4]", "\"triggerSize\": [4, 4], \"speed\": 20", "speed 20 is outside")]
+    [InlineData("\"kind\": \"traffic\",", "\"kind\": \"traffic\", \"motion\": { \"move\": [0, 0, 5] },", "moves by its own way")]
+    public void A_traffic_car_with_a_bad_way_is_refused(string part, string broken, string problem)
+    {
+        var nodes = Ground + "," + Target + "," + Traffic.Replace(part, broken, StringComparison.Ordinal);
+        var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(nodes)));
+        Assert.Equal("Car", e.NodePath);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_traffic_car_in_a_turned_group_starts_its_way_where_it_stands_in_the_layout()
+    {
+        // The group turns a quarter to the right: the car's (0, 0, 2) in it is (2, 0) in the layout.
+        var nodes = Ground + "," + Target + """, { "name": "Lot", "kind": "group", "yaw": 90, "children": [ """
+                    + Traffic.Replace("[1, 0, 0]", "[0, 0, 2]", StringComparison.Ordinal).Replace("[[1, 0], [1, 5]]", "[[2, 0], [2, 5]]", StringComparison.Ordinal) + " ] }";
+        var car = LayoutReader.Parse(Path, Layout(nodes)).AllNodes().Single(n => n.Kind == NodeKind.Traffic);
+        Assert.Equal("Obstacle", car.Tag);
+        Assert.Equal(2.5f, car.Traffic!.Speed);
+    }
 
     [Theory]
     [InlineData(Ground + "," + Target + """, { "name": "Lot", "kind": "group", "children": [ { "name": "Cone 3", "kind": "cone", "tag": "obstacle" } ] }""",
@@ -25,6 +50,11 @@ public sealed class LayoutReaderTests
     [InlineData(Ground + "," + Target + """, { "name": "Lift", "kind": "lift", "size": [4, 0.3, 7], "motion": { "seconds": 0 } }""", "Lift", "seconds")]
     [InlineData(Ground + "," + Target + "," + Ground, "Ground", "sibling of the same name")]
     [InlineData(Ground + "," + Target + """, { "name": "Wall 1", "kind": "wall", "size": [1, 1, 1], "facing": "backIn" }""", "Wall 1", "only a target")]
+    [InlineData(Ground + "," + Target + """, { "name": "Car", "kind": "traffic" }""", "Car", "needs its way")]
+    [InlineData(Ground + "," + Target + """, { "name": "Lot", "kind": "group", "position": [2, 0, 0], "children": [ """ + Traffic + """ ] }""",
+        "Lot/Car", "starts 2.00 m from where the car stands (3, 0)")]
+    [InlineData(Ground + "," + Target + ", " + Traffic + """, { "name": "Cone 1", "kind": "cone", "traffic": { "legs": [] } }""", "Cone 1", "only a traffic car")]
+    [InlineData(Ground + "," + Target + """, { "name": "Car", "kind": "traffic", "traffic": { "legs": [ { "points": [[0, 0]] } ] } }""", "Car leg 0", "two points")]
     public void A_bad_node_is_named_with_its_level(string nodes, string node, string problem)
     {
         var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(nodes)));

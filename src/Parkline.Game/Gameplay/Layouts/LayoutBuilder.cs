@@ -41,10 +41,11 @@ public static class LayoutBuilder
         var route = root.AddComponent<LevelRoute>();
         route.Legs = layout.Route;
         route.Layout = layout;
+        if (layout.AllNodes().Any(n => n.Kind == NodeKind.Traffic)) root.AddComponent<LevelTraffic>();
         return root;
     }
 
-    // Ground slabs take the baked shadows of every solid box of the lot that is not itself ground.
+    // Ground slabs take the baked shadows of every solid box of the lot that is not itself ground and stays where it is built.
     static void BakeShadows(GameObject root, LayoutTheme theme)
     {
         var grounds = new List<MeshRenderer>();
@@ -52,7 +53,8 @@ public static class LayoutBuilder
         foreach (var go in Descendants(root))
         {
             if (go.GetComponent<GroundSlab>() != null) { if (go.GetComponent<MeshRenderer>() is { } r) grounds.Add(r); continue; }
-            if (go.GetComponent<BoxCollider>() is { IsTrigger: false } box && go.GetComponentInParent<AnimationPlayer>() == null) casters.Add(box);
+            if (go.GetComponent<BoxCollider>() is { IsTrigger: false } box && go.GetComponentInParent<AnimationPlayer>() == null
+                && go.GetComponent<TrafficCar>() == null) casters.Add(box);
         }
         ShadowBake.Apply(root, grounds, casters, Vector3.Transform(Vector3.UnitZ, ModeEnvironments.SunRotation(theme)));
     }
@@ -112,6 +114,9 @@ public static class LayoutBuilder
                 size = Or(size, PropVisuals.CarSize);
                 VehicleBodies.Parked(go, size, ParkedStyle(node), m.Car(Paint(Color.FromHex("#2F6DB5"))));
                 AddStanding(go, size, node.Trigger);
+                break;
+            case NodeKind.Traffic:
+                BuildTraffic(go, node, Or(size, PropVisuals.CarSize), CarMaterials.Create(node.Name, Paint(Color.FromHex("#2F6DB5")), lit: false));
                 break;
             case NodeKind.Cone:
                 size = Or(size, PropVisuals.ConeSize);
@@ -204,6 +209,18 @@ public static class LayoutBuilder
         if (node.Motion != null && go.GetComponent<AnimationPlayer>() == null) Animate(go, node, node.Motion);
 
         foreach (var child in node.Children) BuildNode(child, go.Transform, m);
+    }
+
+    /// <summary>A parked car's look and box on a kinematic body that its <see cref="TrafficCar"/> drives; its lamps are its own.</summary>
+    static void BuildTraffic(GameObject go, LayoutNode node, Vector3 size, CarMaterials looks)
+    {
+        VehicleBodies.Parked(go, size, ParkedStyle(node), looks);
+        AddStanding(go, size, false);
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var car = go.AddComponent<TrafficCar>();
+        car.Spec = node.Traffic!;
+        car.Looks = looks;
+        car.Size = new Vector2(size.X, size.Z);
     }
 
     static void BuildTarget(GameObject go, Vector3 size, ParkFacing facing, PropMaterials m)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Parkline.Engine.Core;
@@ -77,23 +78,18 @@ public static class LayoutReader
         if (layout.World is < 0 or >= WorldCount) throw new LayoutException(path, "", $"world {layout.World} is not one of the worlds 0 to {WorldCount - 1}");
         if (layout.TimeLimit is { } limit && !(limit >= 0f && limit <= MaxTimeLimit))
             throw new LayoutException(path, "", $"timeLimit {limit} is outside 0 to {MaxTimeLimit:0} seconds");
-        for (int i = 0; i < layout.Route.Count; i++)
-        {
-            var leg = layout.Route[i];
-            if (leg == null || leg.Points.Count < 2) throw new LayoutException(path, $"route leg {i}", "needs two points or more");
-            if (!leg.Points.All(p => p is { Length: 2 } && p.All(float.IsFinite)))
-                throw new LayoutException(path, $"route leg {i}", "every point needs two finite numbers (x, z)");
-        }
+        CheckLegs(path, "route leg", layout.Route);
 
         var targets = new List<string>();
-        CheckChildren(path, layout.Nodes, "", targets);
+        CheckChildren(path, layout.Nodes, new Place("", Vector2.Zero, 0f), targets);
         if (targets.Count == 0) throw new LayoutException(path, "", "has no target node");
         if (targets.Count > 1) throw new LayoutException(path, "", $"has {targets.Count} targets ({string.Join(", ", targets)}); a level has one");
     }
 
     /// <summary>Checks <paramref name="node"/> and its children; returns it with the tag and trigger flag its kind implies.</summary>
-    static LayoutNode CheckNode(string path, LayoutNode node, string parentPath, List<string> targets)
+    static LayoutNode CheckNode(string path, LayoutNode node, Place parent, List<string> targets)
     {
+        string parentPath = parent.Path;
         if (node == null) throw new LayoutException(path, parentPath, "holds an empty child entry");
         var nodePath = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
         if (string.IsNullOrWhiteSpace(node.Name)) throw new LayoutException(path, parentPath + "/?", $"a {node.Kind} node has no name");
@@ -127,19 +123,69 @@ public static class LayoutReader
         if (node.Kind == NodeKind.Target) targets.Add(nodePath);
         else if (node.Facing != ParkFacing.Any) Fail("only a target says which way round to park");
 
-        CheckChildren(path, node.Children, nodePath, targets);
+        var place = parent.Child(nodePath, node);
+        if (node.Kind == NodeKind.Traffic)
+        {
+            CheckTraffic(path, nodePath, node, place.Centre);
+            if (node.Tag.Length == 0) node = node with { Tag = LayoutTags.Obstacle };
+        }
+        else if (node.Traffic != null) Fail("only a traffic car has a way to drive");
+
+        CheckChildren(path, node.Children, place, targets);
         return node;
     }
 
-    static void CheckChildren(string path, List<LayoutNode> children, string parentPath, List<string> targets)
+    static void CheckTraffic(string path, string nodePath, LayoutNode node, Vector2 centre)
     {
+        void Fail(string problem) => throw new LayoutException(path, nodePath, problem);
+        if (node.Traffic is not { } traffic) { Fail("a traffic car needs its way (traffic)"); return; }
+        if (node.Trigger || node.Motion != null) Fail("a traffic car is solid and moves by its own way, not by a motion");
+        if (traffic.Legs.Count == 0) Fail("a traffic car needs one leg or more");
+        CheckLegs(path, nodePath + " leg", traffic.Legs);
+        var first = traffic.Legs[0].Points[0];
+        float miss = Vector2.Distance(new Vector2(first[0], first[1]), centre);
+        if (miss > 0.05f) Fail($"its way starts {miss:0.00} m from where the car stands ({centre.X:0.##}, {centre.Y:0.##})");
+        if (!(traffic.TriggerAt is { Length: 2 } && traffic.TriggerAt.All(float.IsFinite)))
+            Fail("triggerAt needs two finite numbers (x, z)");
+        if (!(traffic.TriggerSize is { Length: 2 } && traffic.TriggerSize.All(v => v > 0f && float.IsFinite(v))))
+            Fail("triggerSize needs two positive numbers (width, length)");
+        if (!(traffic.Speed >= TrafficSpec.MinSpeed && traffic.Speed <= TrafficSpec.MaxSpeed))
+            Fail($"speed {traffic.Speed} is outside {TrafficSpec.MinSpeed} to {TrafficSpec.MaxSpeed} m/s");
+    }
+
+    static void CheckLegs(string path, string what, List<RouteLeg> legs)
+    {
+        for (int i = 0; i < legs.Count; i++)
+        {
+            var leg = legs[i];
+            if (leg == null || leg.Points.Count < 2) throw new LayoutException(path, $"{what} {i}", "needs two points or more");
+            if (!leg.Points.All(p => p is { Length: 2 } && p.All(float.IsFinite)))
+                throw new LayoutException(path, $"{what} {i}", "every point needs two finite numbers (x, z)");
+        }
+    }
+
+    /// <summary>Where a node stands in the layout's frame: its path, its centre on the ground and its heading.</summary>
+    readonly record struct Place(string Path, Vector2 Centre, float Yaw)
+    {
+        public Place Child(string path, LayoutNode node)
+        {
+            float r = Yaw * MathF.PI / 180f;
+            var p = IsVector(node.Position) ? node.PositionVector : Vector3.Zero;
+            var offset = new Vector2(p.X * MathF.Cos(r) + p.Z * MathF.Sin(r), -p.X * MathF.Sin(r) + p.Z * MathF.Cos(r));
+            return new Place(path, Centre + offset, Yaw + node.Yaw);
+        }
+    }
+
+    static void CheckChildren(string path, List<LayoutNode> children, Place parent, List<string> targets)
+    {
+        string parentPath = parent.Path;
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (child != null && !names.Add(child.Name))
                 throw new LayoutException(path, parentPath.Length == 0 ? child.Name : parentPath + "/" + child.Name, "has a sibling of the same name");
-            children[i] = CheckNode(path, child!, parentPath, targets);
+            children[i] = CheckNode(path, child!, parent, targets);
         }
     }
 

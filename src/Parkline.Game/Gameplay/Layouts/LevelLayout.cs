@@ -75,6 +75,8 @@ public sealed record LayoutNode
     public MotionSpec? Motion { get; init; }
     /// <summary>For a target: which way round the car must stand in it.</summary>
     public ParkFacing Facing { get; init; }
+    /// <summary>For a traffic car: its way and what starts it.</summary>
+    public TrafficSpec? Traffic { get; init; }
     public List<LayoutNode> Children { get; init; } = new();
 
     [JsonIgnore] public Vector3 PositionVector => Vec.From(Position);

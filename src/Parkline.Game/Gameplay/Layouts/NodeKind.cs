@@ -40,4 +40,6 @@ public enum NodeKind
     Crane,
     /// <summary>An upright safety mirror facing the node's +Z: a frame and a reflecting pane of the node's width and height.</summary>
     Mirror,
+    /// <summary>A car that pulls out of its bay or crosses the lot once the player comes near; it waits while the player is in its way.</summary>
+    Traffic,
 }

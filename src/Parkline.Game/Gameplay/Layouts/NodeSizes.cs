@@ -12,7 +12,7 @@ public static class NodeSizes
         if (size != Vector3.Zero) return size;
         return node.Kind switch
         {
-            NodeKind.ParkedCar => PropVisuals.CarSize,
+            NodeKind.ParkedCar or NodeKind.Traffic => PropVisuals.CarSize,
             NodeKind.Cone => PropVisuals.ConeSize,
             NodeKind.Barrier => PropVisuals.BarrierSize,
             NodeKind.Pillar => PropVisuals.PillarSize,
