@@ -1,4 +1,6 @@
+using System.Numerics;
 using Parkline.Engine.Core;
+using Parkline.Engine.Driving;
 using Parkline.Game.Core;
 using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
@@ -15,12 +17,13 @@ namespace Parkline.Game.Tests.Replays;
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
     /// <summary>The autopilot parks <paramref name="level"/> of <paramref name="mode"/> at 60 fps; returns the kept best.</summary>
-    internal static Replay RecordPark(int mode, int level)
+    internal static Replay RecordPark(int mode, int level, List<Pose>? traffic = null)
     {
         using var run = GameRun.Start();
         run.Frames(1);
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         run.PlayLevel(mode, level);
+        if (traffic != null) TrackTraffic(traffic);
         var pilot = Autopilot.Engage(out var problem);
         Assert.True(pilot != null, problem);
         var controller = GameServices.GameplayController!;
@@ -34,13 +37,18 @@ public sealed class DeterminismTests(ITestOutputHelper output)
     }
 
     /// <summary>Plays <paramref name="replay"/> on a fresh game at frames of <paramref name="frame"/> s until it has a verdict.</summary>
-    internal static ReplayVerdict Play(Replay replay, float frame)
+    internal static ReplayVerdict Play(Replay replay, float frame, List<Pose>? traffic = null)
     {
         using var run = GameRun.Start();
         run.Frames(1);
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(ReplayPlayback.Start(replay));
         var playback = ReplayPlayback.Current!;
+        if (traffic != null)
+        {
+            Assert.True(run.Host.RunUntil(() => GameServices.GameplayController?.SelectedVehicle != null, 10f, frame));
+            TrackTraffic(traffic);
+        }
         Assert.True(run.Host.RunUntil(() => playback.Verdict != null, replay.Seconds + 30f, frame), "the replay never ended");
         // The replay is no attempt of the player's: nothing of it is kept as one.
         Assert.Null(ReplayShelf.Current.Last);
@@ -62,6 +70,33 @@ public sealed class DeterminismTests(ITestOutputHelper output)
         {
             var verdict = Play(replay, frame);
             Assert.True(verdict.Matched, $"at {1f / frame:0} fps: {verdict.Message}");
+        }
+    }
+
+    internal readonly record struct Pose(Vector3 Position, Quaternion Rotation);
+
+    /// <summary>Adds the level's traffic car's pose to <paramref name="track"/> at every step the player's car drives.</summary>
+    static void TrackTraffic(List<Pose> track)
+    {
+        var car = GameServices.GameplayController!.SelectedVehicle!.GetComponent<VehicleController>()!;
+        var traffic = Assert.Single(GameServices.SceneEntry<LevelTraffic>()!.Cars);
+        car.Driving += _ => track.Add(new Pose(traffic.Transform.Position, traffic.Transform.Rotation));
+    }
+
+    [Fact]
+    public void The_traffic_of_a_replayed_park_stands_where_it_stood_at_every_step()
+    {
+        var recorded = new List<Pose>();
+        var replay = RecordPark(1, 8, recorded);
+        foreach (var frame in new[] { 1f / 30f, 1f / 144f })
+        {
+            var played = new List<Pose>();
+            Assert.True(Play(replay, frame, played).Matched);
+            // Both end at the step the car parked; the replay may start watching a step or two late.
+            int steps = Math.Min(recorded.Count, played.Count);
+            Assert.True(recorded.Count - steps < 5, $"{recorded.Count} steps recorded, {played.Count} played");
+            Assert.True(recorded.TakeLast(steps).Distinct().Count() > 100, "the traffic car hardly moved while the car drove");
+            Assert.Equal(recorded.TakeLast(steps), played.TakeLast(steps));
         }
     }
 
