@@ -10,5 +10,11 @@ namespace Parkline.Game.Core;
 public sealed class CrossPromoButton : Behaviour
 {
     public string[] GameLinks = [];
-    public Sprite[] GameIcon = [];
+    Sprite[]? _gameIcon;
+    Func<Sprite[]>? _drawIcons;
+
+    public Sprite[] GameIcon { get => _gameIcon ??= _drawIcons?.Invoke() ?? []; set => _gameIcon = value; }
+
+    /// <summary>The icons are drawn when a button first shows them, not while the game starts.</summary>
+    public void DrawIconsWhenShown(Func<Sprite[]> draw) => _drawIcons = draw;
 }

@@ -30,7 +30,7 @@ public static class ServicesObject
         services.AddComponent<DebugViewKey>();
         var promo = services.AddComponent<CrossPromoButton>();
         // House links: each creative of the ad network, pointing at the game's own page.
-        promo.GameIcon = [.. Ads.Network.HouseCreatives.All.Select(c => Style.IconSprites.Get(c.Icon))];
+        promo.DrawIconsWhenShown(() => [.. Ads.Network.HouseCreatives.All.Select(c => Style.IconSprites.Get(c.Icon))]);
         promo.GameLinks = [.. Ads.Network.HouseCreatives.All.Select(_ => GameConstants.LinkMoreGames)];
 
         sounds.SoundSource = new GameObject("SoundSource", services.Transform).AddComponent<AudioSource>();

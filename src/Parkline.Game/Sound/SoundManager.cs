@@ -30,15 +30,26 @@ public sealed class SoundManager : Behaviour
     public AudioClip? MenuBG;
     /// <summary>Null until the level music first plays: then the theme of the mode last played.</summary>
     public AudioClip? GameBG;
-    public AudioClip? CarLock;
-    public AudioClip? CarHitAlarm;
-    public AudioClip? ClickSound;
-    public AudioClip? LevelComplete;
-    public AudioClip? LevelFail;
-    public AudioClip? SingleCoinsSound;
-    public AudioClip? GearShift;
-    public AudioClip? ReverseBeep;
-    public AudioClip? CountdownTick;
+    // Library clips are taken when first played, so the start-up never waits for one to be made.
+    public AudioClip? CarLock { get => _carLock ??= Library(() => SoundLibrary.CarLock); set => _carLock = value; }
+    public AudioClip? CarHitAlarm { get => _carHitAlarm ??= Library(() => SoundLibrary.CarHitAlarm); set => _carHitAlarm = value; }
+    public AudioClip? ClickSound { get => _clickSound ??= Library(() => SoundLibrary.Click); set => _clickSound = value; }
+    public AudioClip? LevelComplete { get => _levelComplete ??= Library(() => SoundLibrary.LevelComplete); set => _levelComplete = value; }
+    public AudioClip? LevelFail { get => _levelFail ??= Library(() => SoundLibrary.LevelFail); set => _levelFail = value; }
+    public AudioClip? SingleCoinsSound { get => _singleCoinsSound ??= Library(() => SoundLibrary.SingleCoin); set => _singleCoinsSound = value; }
+    public AudioClip? GearShift { get => _gearShift ??= Library(() => SoundLibrary.GearShift); set => _gearShift = value; }
+    public AudioClip? ReverseBeep { get => _reverseBeep ??= Library(() => SoundLibrary.ReverseBeep); set => _reverseBeep = value; }
+    public AudioClip? CountdownTick { get => _countdownTick ??= Library(() => SoundLibrary.CountdownTick); set => _countdownTick = value; }
+    AudioClip? _carLock;
+    AudioClip? _carHitAlarm;
+    AudioClip? _clickSound;
+    AudioClip? _levelComplete;
+    AudioClip? _levelFail;
+    AudioClip? _singleCoinsSound;
+    AudioClip? _gearShift;
+    AudioClip? _reverseBeep;
+    AudioClip? _countdownTick;
+    bool _libraryClips;
 
     Func<AudioClip>? _nextTrack;
     int _gameBGMode = -1;
@@ -174,20 +185,11 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>
-    /// Wires every short clip of <see cref="SoundLibrary"/>; the themes, the long ones, are made on a
-    /// pool thread when first asked for and taken when they start.
+    /// Wires every short clip of <see cref="SoundLibrary"/>, each taken when first played (the window
+    /// has them made on pool threads once its first picture is up); the themes, the long ones, are made
+    /// on a pool thread when first asked for and taken when they start.
     /// </summary>
-    public void UseLibraryClips()
-    {
-        SoundLibrary.Prepare();
-        CarLock = SoundLibrary.CarLock;
-        CarHitAlarm = SoundLibrary.CarHitAlarm;
-        ClickSound = SoundLibrary.Click;
-        LevelComplete = SoundLibrary.LevelComplete;
-        LevelFail = SoundLibrary.LevelFail;
-        SingleCoinsSound = SoundLibrary.SingleCoin;
-        GearShift = SoundLibrary.GearShift;
-        ReverseBeep = SoundLibrary.ReverseBeep;
-        CountdownTick = SoundLibrary.CountdownTick;
-    }
+    public void UseLibraryClips() => _libraryClips = true;
+
+    AudioClip? Library(Func<AudioClip> clip) => _libraryClips ? clip() : null;
 }

@@ -24,9 +24,12 @@ public static class IconSprites
 {
     public const int IconSize = 128;
 
-    static readonly ConcurrentDictionary<Icon, Sprite> Icons = new();
+    // Lazy, so a thread asking for an icon another is drawing waits for it instead of drawing it again.
+    static readonly ConcurrentDictionary<Icon, Lazy<Sprite>> Icons = new();
 
-    public static Sprite Get(Icon icon) => Icons.GetOrAdd(icon, static i => new Sprite(DrawIcon(i).ToTexture("icon-" + i.ToString().ToLowerInvariant()), name: i.ToString()));
+    public static Sprite Get(Icon icon) => Icons.GetOrAdd(icon, static i => new Lazy<Sprite>(() => Draw(i))).Value;
+
+    static Sprite Draw(Icon icon) => new(DrawIcon(icon).ToTexture("icon-" + icon.ToString().ToLowerInvariant()), name: icon.ToString());
 
     static SpriteRaster DrawIcon(Icon icon)
     {

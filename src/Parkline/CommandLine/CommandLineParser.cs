@@ -61,7 +61,8 @@ public static class CommandLineParser
         Exit codes: 0 done, 1 the game failed, 2 bad command line, 3 the script failed or the replay parted.
         """;
 
-    static readonly Option<string> DataDirOption = Value("--data-dir");
+    const string DataDirName = "--data-dir";
+    static readonly Option<string> DataDirOption = Value(DataDirName);
     static readonly Option<bool> HeadlessOption = Flag("--headless");
     static readonly Option<string> ScriptOption = Value("--script");
     static readonly Option<string[]> ScreenshotOption = new("--screenshot") { Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false };
@@ -77,7 +78,7 @@ public static class CommandLineParser
     static readonly Option<string> PracticeOption = new("--practice") { Arity = ArgumentArity.ZeroOrOne };
     static readonly Option<string> MeasureFromOption = Value("--measure-from");
     static readonly Option<string> ReplayOption = Value("--replay");
-    static readonly Option<string> ReportDataDirOption = Value("--data-dir");
+    static readonly Option<string> ReportDataDirOption = Value(DataDirName);
     static readonly Command AnalyticsReportCommand = new(AnalyticsReportName, "print the play statistics of the local analytics files") { ReportDataDirOption };
     static readonly RootCommand Root = BuildRoot();
     static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -107,13 +108,14 @@ public static class CommandLineParser
     public static bool MayOpenWindow(IReadOnlyList<string> args)
         => !args.Any(a => a is "--headless" or "--help" or "-h" or "--version") && (args.Count == 0 || args[0] != AnalyticsReportName);
 
-    /// <summary>The --data-dir given, read ahead of the parse (which checks it): the display check looks there for its record.</summary>
+    /// <summary>The --data-dir given, read ahead of the parse (which checks it): the display check looks there for its record.
+    /// It touches no option object, so the parser is built while the display check runs.</summary>
     public static string? DataDirectoryHint(IReadOnlyList<string> args)
     {
         for (int i = 0; i < args.Count; i++)
         {
-            string? text = args[i] == DataDirOption.Name && i + 1 < args.Count ? args[i + 1]
-                : args[i].StartsWith(DataDirOption.Name + "=", StringComparison.Ordinal) ? args[i][(DataDirOption.Name.Length + 1)..] : null;
+            string? text = args[i] == DataDirName && i + 1 < args.Count ? args[i + 1]
+                : args[i].StartsWith(DataDirName + "=", StringComparison.Ordinal) ? args[i][(DataDirName.Length + 1)..] : null;
             if (string.IsNullOrWhiteSpace(text)) continue;
             try { return Path.GetFullPath(text); }
             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }

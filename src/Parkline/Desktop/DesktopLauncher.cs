@@ -28,7 +28,8 @@ public static class DesktopLauncher
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
         RaylibLog.Capture();
         var renderer = new RaylibRenderer(contentRoot, new Vector2(DesktopWindow.Width, DesktopWindow.Height));
-        var starting = Task.Run(() => StartGame(options, dataDirectory, contentRoot, renderer));
+        // A thread of its own: the pool is busy with the start-up's preparations.
+        var starting = Task.Factory.StartNew(() => StartGame(options, dataDirectory, contentRoot, renderer), TaskCreationOptions.LongRunning);
         DesktopWindow? window = null;
         Started? started = null;
         try
@@ -45,6 +46,7 @@ public static class DesktopLauncher
             var gl = GlInfo.Description();
             started = starting.GetAwaiter().GetResult();
             StartupTrace.Mark("worker joined");
+            if (!started.Audio.HasDevice) started.Host.Log.Info("No audio device: the game runs silent");
             ReleaseAfterFirstFrame(started.Host, probe, gl);
             renderer.WindowOpened();
             // The driver's name exists only now; the quality pick reads it in the first frame.
@@ -73,6 +75,7 @@ public static class DesktopLauncher
             if (h.Clock.FrameCount == 0) return;
             h.FrameStarting -= Release;
             probe.FirstFrameShown(gl);
+            StartupPreparation.AfterFirstPicture();
             probe.Dispose();
             if (probe.RecordProblem is { } problem) h.Log.Warning(problem);
         }
@@ -105,7 +108,6 @@ public static class DesktopLauncher
         StartupTrace.Mark("host");
         var session = new Session(host, options, renderer.RequestScreenshot);
         session.Start();   // its first log line names the version
-        if (!audio.HasDevice) host.Log.Info("No audio device: the game runs silent");
         host.PrepareFrame();
         StartupTrace.Mark("first frame prepared");
         // A pool thread must not keep the host as its own: the main thread steps it from now on.

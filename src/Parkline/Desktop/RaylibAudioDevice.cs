@@ -25,24 +25,30 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     readonly AudioMixer _mixer = new();
     AudioStream _stream;
 
-    public RaylibAudioDevice()
+    readonly Task<bool> _opening;
+
+    /// <summary>Opens the device on a pool thread (a sound server can take a tenth of a second to answer);
+    /// sounds played meanwhile wait in the mixer and start when the card first asks for samples.</summary>
+    public RaylibAudioDevice() => _opening = Task.Run(Open);
+
+    bool Open()
     {
         InitAudioDevice();
-        HasDevice = IsAudioDeviceReady();
-        if (!HasDevice)
+        if (!IsAudioDeviceReady())
         {
             _mixer.Sink = static _ => { };
-            return;
+            return false;
         }
         SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = LoadAudioStream(AudioMixer.OutputRate, 32, 2);
         _feeding = _mixer;
         SetAudioStreamCallback(_stream, &Fill);
         PlayAudioStream(_stream);
+        return true;
     }
 
-    /// <summary>False when the machine had no usable audio device: everything is silent.</summary>
-    public bool HasDevice { get; }
+    /// <summary>False when the machine had no usable audio device: everything is silent. Waits for the device to open.</summary>
+    public bool HasDevice => _opening.GetAwaiter().GetResult();
 
     public AudioMixer Mixer => _mixer;
 
@@ -69,9 +75,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public bool IsPlaying(int voice) => _mixer.IsPlaying(voice);
     public void Update(float realDeltaTime) => _mixer.Update(realDeltaTime);
 
+    // A device that failed to open has nothing to close.
+    bool Opened()
+    {
+        try { return _opening.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return false; }
+    }
+
     public void Dispose()
     {
-        if (!HasDevice) return;
+        if (!Opened()) return;
         StopAudioStream(_stream);
         _feeding = null;
         UnloadAudioStream(_stream);

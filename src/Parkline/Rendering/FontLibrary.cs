@@ -22,7 +22,7 @@ sealed unsafe class FontLibrary : IDisposable
     /// <summary>Pixels around each glyph in an atlas, as raylib pads its own.</summary>
     const int GlyphPadding = 4;
     const string Symbols = "→←↑↓★☆€•…✓✔✕✖−–—‘’“”‹›™♪∞";
-    readonly int[] _codepoints;
+    readonly Task<int[]> _codepointsScan;
 
     /// <summary>Line box height as a share of the font size, as in the headless backend.</summary>
     const float LineHeight = HeadlessRenderBackend.LineHeight;
@@ -46,8 +46,11 @@ sealed unsafe class FontLibrary : IDisposable
     public FontLibrary(string fontDirectory, IEnumerable<string> languageFiles)
     {
         _fontDirectory = fontDirectory;
-        _codepoints = BuildCodepoints(languageFiles);
+        // Reading every language file takes tens of milliseconds; the window opens meanwhile.
+        _codepointsScan = Task.Run(() => BuildCodepoints(languageFiles));
     }
+
+    int[] Codepoints => _codepointsScan.GetAwaiter().GetResult();
 
     /// <summary>Display pixels per interface unit (2 on a display scaled to 200 %); text is rasterised for them.</summary>
     public float PixelScale { get; set; } = 1f;
@@ -122,13 +125,14 @@ sealed unsafe class FontLibrary : IDisposable
     // What LoadFontEx does, less the texture: glyphs rasterised and packed in CPU memory.
     Atlas Load(int weight, int pixelSize)
     {
-        var font = new Font { BaseSize = pixelSize, GlyphCount = _codepoints.Length, GlyphPadding = GlyphPadding };
+        var wanted = Codepoints;
+        var font = new Font { BaseSize = pixelSize, GlyphCount = wanted.Length, GlyphPadding = GlyphPadding };
         Image pixels = default;
         if (FileData(weight) is { } data)
         {
             fixed (byte* bytes = data)
-            fixed (int* codepoints = _codepoints)
-                font.Glyphs = LoadFontData(bytes, data.Length, pixelSize, codepoints, _codepoints.Length, FontType.Default);
+            fixed (int* codepoints = wanted)
+                font.Glyphs = LoadFontData(bytes, data.Length, pixelSize, codepoints, wanted.Length, FontType.Default);
             if (font.Glyphs != null)
             {
                 Rectangle* recs = null;

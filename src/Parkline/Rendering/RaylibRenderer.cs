@@ -153,8 +153,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var gpuTarget = target != null ? _gpu.Target(target) : default;
         if (target != null) BeginTextureMode(gpuTarget);
         var size = target != null ? new Vector2(target.Width, target.Height) : ScreenSize;
-        // Reflections stay plain: they are small and seen through a tinted pane.
-        int samples = camera.ObliqueClipPlane == null ? world.Quality.AntiAliasing : 0;
+        // Reflections stay plain: they are small and seen through a tinted pane. A view with nothing in
+        // it (the start-up screen) has no edges to smooth and does not wait for a framebuffer.
+        int samples = camera.ObliqueClipPlane == null && world.Renderers.Count > 0 ? world.Quality.AntiAliasing : 0;
         var (pixelsWide, pixelsHigh) = target != null ? (target.Width, target.Height) : (GetRenderWidth(), GetRenderHeight());
         uint multisampled = 0;
         bool antialiased = _multisampling != null && _multisampling.Begin(pixelsWide, pixelsHigh, samples, out multisampled);
