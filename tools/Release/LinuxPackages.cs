@@ -83,7 +83,7 @@ public static class LinuxPackages
         Architecture: amd64
         Maintainer: Parkline developers <parkline@example.org>
         Installed-Size: {installedKiB}
-        Depends: libc6, libgcc-s1, libstdc++6, zlib1g, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6, libicu76 | libicu74 | libicu72 | libicu70
+        Depends: libc6, libgcc-s1, libstdc++6, zlib1g, libgl1, libx11-6, libxrandr2, libxinerama1, libxcursor1, libxi6
         Section: games
         Priority: optional
         Description: {ReleaseBuild.Summary}
