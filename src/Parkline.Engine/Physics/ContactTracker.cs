@@ -37,7 +37,11 @@ sealed class ContactTracker : INarrowPhaseFilter
     readonly Dictionary<RigidBodyShape, Collider> _owners;
     readonly INarrowPhaseFilter? _inner;
     Dictionary<long, Touch> _now = new(), _before = new();
-    readonly List<(Touch touch, bool enter)> _events = new();
+    readonly List<(long Key, Touch Touch, bool Enter)> _events = new();
+    // The broad phase finds pairs in an order that changes from process to process; messages go out
+    // in the pairs' order (exits first), so a replay meets its touches in the order they first happened.
+    static readonly Comparison<(long Key, Touch Touch, bool Enter)> MessageOrder =
+        (x, y) => x.Enter != y.Enter ? x.Enter.CompareTo(y.Enter) : x.Key.CompareTo(y.Key);
     readonly List<long> _forget = new();
 
     public ContactTracker(GameHost host, Dictionary<RigidBodyShape, Collider> owners, INarrowPhaseFilter? inner)
@@ -88,15 +92,16 @@ sealed class ContactTracker : INarrowPhaseFilter
         {
             if (_now.ContainsKey(key)) continue;
             if (t.Trigger && StillOverlapping(t)) _now[key] = t;
-            else _events.Add((t, false));
+            else _events.Add((key, t, false));
         }
         foreach (var (key, t) in _now)
-            if (!_before.ContainsKey(key)) _events.Add((t, true));
+            if (!_before.ContainsKey(key)) _events.Add((key, t, true));
         (_before, _now) = (_now, _before);
         if (_events.Count == 0) return;
+        _events.Sort(MessageOrder);
         for (int i = 0; i < _events.Count; i++)
         {
-            var (t, enter) = _events[i];
+            var (_, t, enter) = _events[i];
             Deliver(t.A, t.BodyObjectA, t.B, t, enter, t.VelocityB - t.VelocityA);
             Deliver(t.B, t.BodyObjectB, t.A, t, enter, t.VelocityA - t.VelocityB);
         }

@@ -9,8 +9,8 @@ namespace Parkline.Engine.Physics;
 /// that table go below 16,384 slots and walks every slot each step to find the pairs that touch; in a
 /// lot of a few dozen colliders the walk was a third of a headless frame. At any size the table holds
 /// the same pairs, so the same contacts are found; only the order of the walk changes, and that order
-/// is arbitrary anyway (the library seeds its pair hash per process), which the deterministic solver
-/// does not depend on.
+/// is arbitrary anyway (the library seeds its pair hash per process): the solver does not depend on
+/// it, and contact messages go out sorted (<see cref="ContactTracker"/>).
 /// </summary>
 sealed class PairTableTrim
 {
