@@ -183,6 +183,10 @@ public sealed class RecordTests
     [InlineData("gamedata/0/levelstar/1", "-4", "0")]
     [InlineData("gamedata/0/levelbesttime/1", "-3.5", "0")]
     [InlineData("gamedata/4/levelbesttime", "[9,0,0,0,0,0,0,0,0,0,0,0,7]", "[9,0,0,0,0,0,0,0,0,0,0,0]")]
+    // A player's level: stars and time brought into range, an entry with no usable id or a repeated one dropped.
+    [InlineData("playerLevels",
+                """[{"id":"00aa11bb22cc33dd","stars":7,"bestTime":-2},{"id":"../prefs","stars":1,"bestTime":3},null,{"id":"00aa11bb22cc33dd","stars":1,"bestTime":1}]""",
+                """[{"id":"00aa11bb22cc33dd","stars":3,"bestTime":0}]""")]
     public void A_value_outside_its_range_is_repaired_kept_aside_and_the_record_saves_again(
         string path, string stored, string repaired, string? alsoPath = null, string? alsoRepaired = null)
     {

@@ -54,14 +54,20 @@ public sealed class LevelCompleteScreen : LevelScreen
 
     protected override void Start()
     {
-        if (Gameplay.CustomLevel.Current.Playing)
+        var custom = Gameplay.CustomLevel.Current;
+        if (custom.Playing)
         {
-            // A player's level: the stars show, but it earns no coins, unlocks nothing of the record and
-            // keeps no replay (a replay names a shipped level).
+            // A player's level earns no coins and unlocks nothing; one of the player's levels folder keeps
+            // its best stars, time and replay under its id, a test drive keeps nothing.
             ShowStars(Earned());
             ShowRow(threeButtons: false);
-            Transform.FindDeep("Replay Button")?.GameObject.SetActive(false);
-            Debug.Log("Level complete: " + Gameplay.CustomLevel.Current.Source + ", " + Stars + " stars");
+            if (custom.Id is { } id)
+            {
+                Record.KeepPlayerLevelBest(id, Stars, Score?.Seconds ?? 0f);
+                Core.GameServices.SaveStore.Save();
+            }
+            else Transform.FindDeep("Replay Button")?.GameObject.SetActive(false);
+            Debug.Log("Level complete: " + custom.Source + ", " + Stars + " stars");
             return;
         }
         string mode = Manager.SelectedModeName;

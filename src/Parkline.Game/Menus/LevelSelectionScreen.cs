@@ -3,6 +3,8 @@ using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Ads;
 using Parkline.Game.Flow;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Save;
 
 namespace Parkline.Game.Menus;
@@ -11,7 +13,8 @@ namespace Parkline.Game.Menus;
 /// Level selection: a horizontal strip of numbered tiles, child i of <see cref="Content"/> for level i
 /// of the selected mode, with locks. Each showing rebuilds the tiles and places the strip at the last
 /// selected level. A tile goes on to vehicle selection, or straight into the game when mode selection
-/// set the game manager's direct flag.
+/// set the game manager's direct flag. In "My levels" the tiles are the player's level files instead,
+/// read again at each showing; a broken one is shown with its reason and never played.
 /// </summary>
 public sealed class LevelSelectionScreen : Behaviour
 {
@@ -22,6 +25,15 @@ public sealed class LevelSelectionScreen : Behaviour
     public int TileSpacing = 40;
     /// <summary>Names the selected mode above the strip.</summary>
     public Text? ModeTitle;
+    /// <summary>"Choose a level" over the strip, or how to make a level while "My levels" has none.</summary>
+    public Text? Hint;
+    /// <summary>Shows the player's levels instead of a mode's: set by the "My levels" card.</summary>
+    public bool ShowsMyLevels;
+    /// <summary>Adds a tile to the strip, for a folder with more levels than a mode has.</summary>
+    public Func<LevelTile>? AddTile;
+
+    /// <summary>The player's levels as last shown, tile i for entry i.</summary>
+    public IReadOnlyList<PlayerLevelEntry> OwnLevels { get; private set; } = [];
 
     static Save.SaveRecord Record => GameServices.SaveStore.Record;
     static GameManager Manager => GameServices.GameManager;
@@ -35,6 +47,14 @@ public sealed class LevelSelectionScreen : Behaviour
 
     public void RefreshView()
     {
+        if (ShowsMyLevels)
+        {
+            ShowOwnLevels();
+            return;
+        }
+        // A level picked from these tiles is a shipped one.
+        CustomLevel.Current.Clear();
+        if (Hint != null) Hint.Content = Texts.Get("levels.choose");
         ShowLevelTiles();
         GameServices.SceneEntry<MenuNavigator>()?.UpdateTexts();
         if (ModeTitle != null) ModeTitle.Content = Flow.GameManager.ShownModeName(Record.LastSelectedGameMode);
@@ -44,7 +64,7 @@ public sealed class LevelSelectionScreen : Behaviour
     public void PlaceStrip()
     {
         if (Content == null) return;
-        int s = Record.GetLastSelectedLevelOfCurrentGameMode();
+        int s = ShowsMyLevels ? 0 : Record.GetLastSelectedLevelOfCurrentGameMode();
         Content.Transform.LocalPosition = new System.Numerics.Vector3(-(s * TileWidth) - (s * TileSpacing), 0f, 0f);
     }
 
@@ -74,9 +94,31 @@ public sealed class LevelSelectionScreen : Behaviour
             button.Level = i;
             button.ShowWatch(Record.LastSelectedGameMode);
             button.ShowBestTime(Record.GetLevelBestSecondsOfCurrentGameMode(i));
+            button.ShowShipped();
         }
         FitStrip(Math.Min(count, tiles.ChildCount));
         PlayButon?.SetActive(true);
+    }
+
+    /// <summary>A tile per file of the player's levels folder, in the order of their names; the Play button waits for a tile.</summary>
+    public void ShowOwnLevels()
+    {
+        if (Content == null) return;
+        OwnLevels = PlayerLevels.List(PlayerLevels.Folder(Application.PersistentDataPath));
+        var tiles = Content.Transform;
+        while (tiles.ChildCount < OwnLevels.Count && AddTile != null) AddTile();
+        for (int i = 0; i < tiles.ChildCount; i++) tiles.GetChild(i).GameObject.SetActive(i < OwnLevels.Count);
+        int shown = Math.Min(OwnLevels.Count, tiles.ChildCount);
+        for (int i = 0; i < shown; i++)
+        {
+            var tile = tiles.GetChild(i).GetComponent<LevelTile>()!;
+            tile.ShowOwn(OwnLevels[i], i, Record);
+            tile.SelectedRing?.SetActive(false);
+        }
+        if (ModeTitle != null) ModeTitle.Content = Texts.Get("menu.myLevels");
+        if (Hint != null) Hint.Content = Texts.Get(OwnLevels.Count == 0 ? "myLevels.none" : "levels.choose");
+        FitStrip(shown);
+        PlayButon?.SetActive(false);
     }
 
     // The row lays itself out only when drawn; sized now, the scroll view never sees the width of an
@@ -91,6 +133,11 @@ public sealed class LevelSelectionScreen : Behaviour
 
     public void OnPressLevelButton(GameObject pressed)
     {
+        if (ShowsMyLevels)
+        {
+            PlayOwn(pressed);
+            return;
+        }
         StartOrAdvance();
         MainMenuBackground?.SetActive(false);
         if (Content == null) return;
@@ -101,6 +148,18 @@ public sealed class LevelSelectionScreen : Behaviour
             PlayButon?.SetActive(true);
             return;
         }
+    }
+
+    /// <summary>The pressed tile's level is played like a shipped one (the car chosen next), in its own world.</summary>
+    void PlayOwn(GameObject pressed)
+    {
+        int index = pressed.Transform.GetSiblingIndex();
+        if (Content == null || pressed.Transform.Parent != Content.Transform || index >= OwnLevels.Count) return;
+        var entry = OwnLevels[index];
+        if (entry.Layout == null) return;
+        CustomLevel.Current.Set(entry.Layout, entry.FileName, fromEditor: false, entry.Id);
+        StartOrAdvance();
+        MainMenuBackground?.SetActive(false);
     }
 
     public void OnPressPlay()

@@ -36,6 +36,14 @@ public sealed class ModeSelectionScreen : Behaviour
         if (mode >= 0 && mode < ModesItem.Count) SetShine(ModesItem[mode], 1, true);
         if (mode >= 0 && mode < Hover.Count) Hover[mode].SetActive(true);
         ShowModeLocks();
+        // Level selection shows a mode's levels unless the "My levels" card is pressed.
+        ShowMyLevelsNext(false);
+    }
+
+    static void ShowMyLevelsNext(bool mine)
+    {
+        foreach (var screen in Registry.Screens)
+            if (screen.GetComponent<LevelSelectionScreen>() is { } levels) levels.ShowsMyLevels = mine;
     }
 
     /// <summary>Shows the lock overlay of every card whose mode is locked.</summary>
@@ -56,6 +64,15 @@ public sealed class ModeSelectionScreen : Behaviour
         Registry.ShowNextScreen();
         MenuActions.PermanentLog("LastSelectedGameMode :" + mode);
         AdPlacement.Try(ads => ads.ShowInterstitial());
+    }
+
+    /// <summary>The "My levels" card: level selection shows the player's own levels.</summary>
+    public void OnPressMyLevels()
+    {
+        MenuActions.Click();
+        MenuActions.LogDesignEvent("ChapSelection_Press_MyLevels");
+        ShowMyLevelsNext(true);
+        Registry.ShowNextScreen();
     }
 
     int CardIndex(GameObject card)

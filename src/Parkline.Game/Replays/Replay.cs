@@ -20,6 +20,8 @@ public sealed class Replay
     public required string Build { get; init; }
     public required int Mode { get; init; }
     public required int Level { get; init; }
+    /// <summary>The id of the player's own level driven (then <see cref="Mode"/> is its world and <see cref="Level"/> 0); null for a shipped level.</summary>
+    public string? LevelId { get; init; }
     public required int Vehicle { get; init; }
     public required Color Paint { get; init; }
     public required ReplaySettings Settings { get; init; }

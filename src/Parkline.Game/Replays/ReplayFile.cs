@@ -50,6 +50,8 @@ public static class ReplayFile
             ["inputs"] = Convert.ToBase64String(EncodeSteps(replay.Steps)),
             ["track"] = Convert.ToBase64String(EncodeTrack(replay.Track)),
         };
+        // Only a player's level names its id: a replay of a shipped level reads as it always has.
+        if (replay.LevelId != null) json.Insert(json.IndexOf("level") + 1, "levelId", replay.LevelId);
         return json.ToJsonString();
     }
 
@@ -82,12 +84,15 @@ public static class ReplayFile
         int stars = Get<int>(json, "stars");
         bool parked = Get<bool>(json, "parked");
         if (stars < 0 || stars > 3 || parked != (stars > 0)) throw new ReplayFormatException($"its result ({stars} stars, parked: {parked}) cannot be");
+        string? levelId = json["levelId"] is { } idNode ? Value<string>(idNode, "levelId") : null;
+        if (levelId != null && !Save.PlayerLevelProgress.IsId(levelId)) throw new ReplayFormatException("its levelId is not the id of a level");
         var finalPose = PoseOf(Get<JsonArray>(json, "finalPose").Select(n => Value<float>(n, "finalPose")).ToArray(), "finalPose");
         return new Replay
         {
             Build = Get<string>(json, "build"),
             Mode = NotNegative(Get<int>(json, "mode"), "mode"),
             Level = NotNegative(Get<int>(json, "level"), "level"),
+            LevelId = levelId,
             Vehicle = NotNegative(Get<int>(json, "vehicle"), "vehicle"),
             Paint = paint,
             Settings = new ReplaySettings(float.IsFinite(sensitivity) ? sensitivity : 1f, Get<bool>(json, "steeringAssist")),

@@ -1,5 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.Save;
 
 namespace Parkline.Game.Replays;
@@ -41,16 +43,36 @@ public sealed class ReplayPlayback
     public static string? Start(Replay replay)
     {
         var record = GameServices.SaveStore.Record;
+        if (replay.LevelId != null) return StartOwn(replay, record);
         if (replay.Mode >= record.Modes.Length || replay.Level >= record.Modes[replay.Mode].LevelUnlocked.Length)
             return $"it is a replay of mode {replay.Mode} level {replay.Level}, which this game does not have";
+        if (Unplayable(replay, record) is { } problem) return problem;
+        Current = new ReplayPlayback(replay, replay.Build != Application.Version);
+        CustomLevel.Current.Clear();
+        record.LastSelectedGameMode = replay.Mode;
+        record.Modes[replay.Mode].LastSelectedLevel = replay.Level;
+        SceneManager.LoadScene(record.GetLastSelectedGameModeSceneIndex());
+        return null;
+    }
+
+    static string? Unplayable(Replay replay, SaveRecord record)
+    {
         if (replay.Vehicle >= record.VehiclesUnlocked.Length)
             return $"it is driven with car {replay.Vehicle}, which this game does not have";
         if (replay.FixedStep != Time.FixedDeltaTime)
             return $"it was recorded with a physics step of {replay.FixedStep} s, and this game steps {Time.FixedDeltaTime} s";
+        return null;
+    }
+
+    /// <summary>A replay of a player's level plays that level, found by its id among the player's levels.</summary>
+    static string? StartOwn(Replay replay, SaveRecord record)
+    {
+        if (Unplayable(replay, record) is { } problem) return problem;
+        var level = PlayerLevels.Find(PlayerLevels.Folder(Application.PersistentDataPath), replay.LevelId!);
+        if (level?.Layout == null) return "its level is no longer among your levels (it was changed or deleted)";
         Current = new ReplayPlayback(replay, replay.Build != Application.Version);
-        record.LastSelectedGameMode = replay.Mode;
-        record.Modes[replay.Mode].LastSelectedLevel = replay.Level;
-        SceneManager.LoadScene(record.GetLastSelectedGameModeSceneIndex());
+        CustomLevel.Current.Set(level.Layout, level.FileName, fromEditor: false, replay.LevelId);
+        SceneManager.LoadScene(CustomLevel.SceneIndex(level.Layout));
         return null;
     }
 

@@ -11,7 +11,7 @@ namespace Parkline.Game.Replays;
 /// step it notes the input the car is about to act on (after any easing of the keys, so a replay does
 /// not depend on it) and the car's pose; a revive is noted at its step. When the bay counts the car
 /// as parked, or the level fails or goes away unparked, the attempt goes to the <see cref="ReplayShelf"/>.
-/// A player's level (<see cref="CustomLevel"/>) is not recorded.
+/// A player's own level is recorded under its id; a test drive from the editor is not recorded.
 /// </summary>
 public sealed class ReplayRecorder : Behaviour
 {
@@ -36,8 +36,10 @@ public sealed class ReplayRecorder : Behaviour
     void Begin(GameObject vehicle)
     {
         if (_car != null) _car.Driving -= Record;
-        // A replay names a shipped level by its mode and number; a player's level has neither.
-        if (CustomLevel.Current.Playing) return;
+        // A replay names its level: a shipped one by its mode and number, a player's by its id. A test
+        // drive's level has no id yet, and is not recorded.
+        var custom = CustomLevel.Current;
+        if (custom.Playing && custom.Id == null) return;
         _car = vehicle.GetComponent<VehicleController>();
         if (_car == null || _controller == null) return;
         var record = GameServices.SaveStore.Record;
@@ -45,8 +47,9 @@ public sealed class ReplayRecorder : Behaviour
         _replay = new Replay
         {
             Build = Application.Version,
-            Mode = record.LastSelectedGameMode,
-            Level = record.GetLastSelectedLevelOfCurrentGameMode(),
+            Mode = custom.Playing ? custom.World : record.LastSelectedGameMode,
+            Level = custom.Playing ? 0 : record.GetLastSelectedLevelOfCurrentGameMode(),
+            LevelId = custom.Id,
             Vehicle = _controller.SpawnedVehicleIndex,
             Paint = vehicle.GetComponent<VehiclePaint>()?.Body?.Color ?? Color.White,
             Settings = new ReplaySettings(settings.SteeringSensitivity, settings.SteeringAssist),

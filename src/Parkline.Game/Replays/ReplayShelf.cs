@@ -5,7 +5,8 @@ namespace Parkline.Game.Replays;
 
 /// <summary>
 /// The replays of one host: the best park of each level (most stars, then fastest), one small file
-/// per level in the data folder's <see cref="FolderName"/>, and the last attempt since the game
+/// per level in the data folder's <see cref="FolderName"/> (a player's own level in its
+/// <see cref="OwnLevelsFolderName"/>, by the level's id), and the last attempt since the game
 /// started (kept as <see cref="LastFileName"/> too, so it can be played from the command line). The
 /// folder is read once as the game starts: a damaged or foreign file is named in the log and moved
 /// aside, nothing in it is ever read or written through a link, and a file that cannot be written
@@ -14,10 +15,13 @@ namespace Parkline.Game.Replays;
 public sealed class ReplayShelf
 {
     public const string FolderName = "replays", LastFileName = "last.replay", Extension = ".replay";
+    /// <summary>A folder of its own, which a build from before player levels had replays never looks into.</summary>
+    public const string OwnLevelsFolderName = "levels";
 
     readonly string? _folder;
     readonly Logger _log;
     readonly Dictionary<(int Mode, int Level), Replay> _best = new();
+    readonly Dictionary<string, Replay> _bestOwn = new(StringComparer.Ordinal);
 
     ReplayShelf(string? dataDirectory, Logger log)
     {
@@ -46,24 +50,38 @@ public sealed class ReplayShelf
     /// <summary>The best park of the level, or null when none is stored.</summary>
     public Replay? Best(int mode, int level) => _best.GetValueOrDefault((mode, level));
 
+    /// <summary>The best park of the player's level <paramref name="levelId"/>, or null when none is stored.</summary>
+    public Replay? Best(string levelId) => _bestOwn.GetValueOrDefault(levelId);
+
+    public static string OwnFileName(string levelId) => levelId + Extension;
+
     /// <summary>Keeps <paramref name="replay"/> as the last attempt and, when it beats the stored one, as the level's best.</summary>
     public void Keep(Replay replay)
     {
         Last = replay;
-        Write(LastFileName, replay);
+        Write(_folder, LastFileName, replay);
+        if (replay.LevelId is { } id)
+        {
+            if (!replay.Beats(Best(id))) return;
+            _bestOwn[id] = replay;
+            Write(OwnFolder, OwnFileName(id), replay);
+            return;
+        }
         if (!replay.Beats(Best(replay.Mode, replay.Level))) return;
         _best[(replay.Mode, replay.Level)] = replay;
-        Write(FileName(replay.Mode, replay.Level), replay);
+        Write(_folder, FileName(replay.Mode, replay.Level), replay);
     }
 
-    void Write(string name, Replay replay)
+    string? OwnFolder => _folder == null ? null : Path.Combine(_folder, OwnLevelsFolderName);
+
+    void Write(string? folder, string name, Replay replay)
     {
-        if (_folder == null) return;
-        var path = Path.Combine(_folder, name);
+        if (folder == null) return;
+        var path = Path.Combine(folder, name);
         try
         {
-            if (SafeFile.IsLink(_folder)) throw new IOException("the folder is a link, and no link is written through");
-            Directory.CreateDirectory(_folder);
+            if (SafeFile.IsLink(_folder!) || SafeFile.IsLink(folder)) throw new IOException("the folder is a link, and no link is written through");
+            Directory.CreateDirectory(folder);
             SafeFile.WriteAllText(path, ReplayFile.Write(replay));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -74,27 +92,40 @@ public sealed class ReplayShelf
 
     void ReadFolder()
     {
-        if (_folder == null || !SafeFile.Occupied(_folder)) return;
-        if (SafeFile.IsLink(_folder) || !Directory.Exists(_folder))
+        foreach (var (path, replay) in Usable(_folder, "replays"))
         {
-            _log.Error($"The replays folder {_folder} is not a folder of its own; replays are kept in memory only");
-            return;
+            if (Path.GetFileName(path) != FileName(replay.Mode, replay.Level) || replay.LevelId != null) MoveAside(path, $"it holds mode {replay.Mode} level {replay.Level}");
+            else _best[(replay.Mode, replay.Level)] = replay;
+        }
+        foreach (var (path, replay) in Usable(OwnFolder, "own levels' replays"))
+        {
+            if (replay.LevelId is not { } id || Path.GetFileName(path) != OwnFileName(id)) MoveAside(path, "it holds another level");
+            else _bestOwn[id] = replay;
+        }
+    }
+
+    /// <summary>The parks stored in <paramref name="folder"/> (never the last attempt); a file that is damaged or holds no park is moved aside.</summary>
+    IEnumerable<(string Path, Replay Replay)> Usable(string? folder, string what)
+    {
+        if (folder == null || !SafeFile.Occupied(folder)) yield break;
+        if (SafeFile.IsLink(folder) || !Directory.Exists(folder))
+        {
+            _log.Error($"The {what} folder {folder} is not a folder of its own; replays are kept in memory only");
+            yield break;
         }
         string[] entries;
-        try { entries = Directory.GetFileSystemEntries(_folder, "*" + Extension); }
+        try { entries = Directory.GetFileSystemEntries(folder, "*" + Extension); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"The replays folder {_folder} cannot be read: {e.Message}");
-            return;
+            _log.Error($"The {what} folder {folder} cannot be read: {e.Message}");
+            yield break;
         }
         foreach (var path in entries.Order(StringComparer.Ordinal))
         {
-            var name = Path.GetFileName(path);
-            if (name == LastFileName) continue;
+            if (Path.GetFileName(path) == LastFileName) continue;
             var replay = ReadOne(path, out var problem);
-            if (replay != null && FileName(replay.Mode, replay.Level) != name) problem = $"it holds mode {replay.Mode} level {replay.Level}";
             if (problem == null && replay is { Result.Parked: false }) problem = "it holds no park";
-            if (problem == null) _best[(replay!.Mode, replay.Level)] = replay;
+            if (problem == null) yield return (path, replay!);
             else MoveAside(path, problem);
         }
     }

@@ -38,6 +38,7 @@ public static class RecordRepair
         record.PlayerName = NotNull(record.PlayerName, "playerName", problems);
         record.LastSelectedSceneName = NotNull(record.LastSelectedSceneName, "lastSelectedscenename", problems);
         record.DailyRewardTime = NotNull(record.DailyRewardTime, "dailyRewardTime", problems);
+        RepairPlayerLevels(record, problems);
         return problems;
     }
 
@@ -153,6 +154,43 @@ public static class RecordRepair
                 problems.Add($"gamedata[{index}].levelstar[{level}] is {mode.LevelStars[level]}; set to 0");
                 mode.LevelStars[level] = 0;
             }
+    }
+
+    /// <summary>
+    /// Every kept player level has an id of its own, 0 to 3 stars and a time that is one; an entry
+    /// without a usable id is dropped, a repeated id keeps its first entry.
+    /// </summary>
+    static void RepairPlayerLevels(SaveRecord record, List<string> problems)
+    {
+        if (record.PlayerLevels is not { } levels) return;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var kept = new List<PlayerLevelProgress>(levels.Length);
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var level = levels[i];
+            if (level == null || !PlayerLevelProgress.IsId(level.Id) || !seen.Add(level.Id))
+            {
+                problems.Add($"playerLevels[{i}] has no id of its own; dropped");
+                continue;
+            }
+            if (level.Stars is < 0 or > 3)
+            {
+                problems.Add($"playerLevels[{i}].stars is {level.Stars}; set to {Math.Clamp(level.Stars, 0, 3)}");
+                level.Stars = Math.Clamp(level.Stars, 0, 3);
+            }
+            if (!(level.BestSeconds >= 0f) || float.IsInfinity(level.BestSeconds))
+            {
+                problems.Add($"playerLevels[{i}].bestTime is {level.BestSeconds}; cleared");
+                level.BestSeconds = 0f;
+            }
+            kept.Add(level);
+        }
+        if (kept.Count > PlayerLevelProgress.MaxKept)
+        {
+            problems.Add($"playerLevels has {kept.Count} levels, more than the {PlayerLevelProgress.MaxKept} kept; the oldest were dropped");
+            kept = kept[^PlayerLevelProgress.MaxKept..];
+        }
+        if (kept.Count != levels.Length) record.PlayerLevels = [.. kept];
     }
 
     static float Volume(float value, float fallback, string key, List<string> problems)

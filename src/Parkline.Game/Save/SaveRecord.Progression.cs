@@ -93,6 +93,30 @@ public sealed partial class SaveRecord
         mode.LevelBestSeconds[level] = best > 0f ? MathF.Min(best, seconds) : seconds;
     }
 
+    /// <summary>The best stars and quickest park of the player's level <paramref name="id"/>: (0, null) before it is parked.</summary>
+    public (int Stars, float? BestSeconds) GetPlayerLevelBest(string id)
+    {
+        var kept = PlayerLevels?.FirstOrDefault(p => p.Id == id);
+        return kept == null ? (0, null) : (kept.Stars, kept.BestSeconds > 0f ? kept.BestSeconds : null);
+    }
+
+    /// <summary>Keeps the best stars and the quickest time of the player's level <paramref name="id"/>, as for a shipped level.</summary>
+    public void KeepPlayerLevelBest(string id, int stars, float seconds)
+    {
+        if (!PlayerLevelProgress.IsId(id)) return;
+        var levels = PlayerLevels ?? [];
+        var kept = levels.FirstOrDefault(p => p.Id == id);
+        if (kept == null)
+        {
+            kept = new PlayerLevelProgress { Id = id };
+            // The newest last; the oldest go once the record holds as many as it keeps.
+            levels = [.. levels.Skip(Math.Max(0, levels.Length + 1 - PlayerLevelProgress.MaxKept)), kept];
+        }
+        kept.Stars = Math.Max(kept.Stars, Math.Clamp(stars, 0, 3));
+        if (seconds > 0f && !float.IsInfinity(seconds)) kept.BestSeconds = kept.BestSeconds > 0f ? MathF.Min(kept.BestSeconds, seconds) : seconds;
+        PlayerLevels = levels;
+    }
+
     public int GetLastUnlockedLevelOfCurrentGameMode() => GetLastUnlockedLevelOfGameMode(LastSelectedGameMode);
 
     /// <summary>The first locked level of <paramref name="mode"/> minus one; -1 for an unknown mode.</summary>

@@ -47,6 +47,9 @@ public sealed partial class SaveRecord
     /// <summary>Held in memory only: -1 after every load.</summary>
     [JsonIgnore] public int DailyRewardItem { get; set; } = -1;
     [JsonPropertyName("scheduledNotificationId")] public int ScheduledNotificationId { get; set; } = -1;
+    /// <summary>The player's own levels parked so far, by id; left out of the stored record until the first.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    [JsonPropertyName("playerLevels")] public PlayerLevelProgress[]? PlayerLevels { get; set; }
 
     /// <summary>Keys of the stored record that this release does not know, written back unchanged.</summary>
     [JsonExtensionData] public Dictionary<string, JsonElement>? UnknownKeys { get; set; }

@@ -61,10 +61,10 @@ public static class GameScene
         BuildDriving(caption, HudBuilder.WinBanner(mode), (controller, views) =>
         {
             // A replay drives the level instead of the player; any other visit is recorded.
-            if (ReplayPlayback.Current != null) ReplayViewer.Build(controller.GameObject.AddComponent<ReplayDriver>(), views, Caption(mode, level));
+            if (ReplayPlayback.Current != null) ReplayViewer.Build(controller.GameObject.AddComponent<ReplayDriver>(), views, caption);
             else controller.GameObject.AddComponent<ReplayRecorder>();
             // A Timer level races the player's best park of it.
-            if (mode == LevelSpawner.TimerMode && ReplayPlayback.Current == null && ReplayShelf.Current.Best(mode, level) is { } best
+            if (mode == LevelSpawner.TimerMode && ReplayPlayback.Current == null && BestPark(mode, level) is { } best
                 && best.Vehicle < controller.VehicleList.Length && controller.VehicleList[best.Vehicle] != null)
                 ReplayGhost.Attach(controller, best);
         });
@@ -76,6 +76,14 @@ public static class GameScene
         CinematicShots.Place(layout, mode);
         // Only the selected level is placed: the spawner activates the entry at its index.
         spawner.Levels = Enumerable.Repeat<GameObject?>(null, level).Append(layout).ToList();
+    }
+
+    /// <summary>The best park of the level being placed: the player's own level's by its id, a shipped one's by its mode and number.</summary>
+    static Replay? BestPark(int mode, int level)
+    {
+        var custom = CustomLevel.Current;
+        if (!custom.Playing) return ReplayShelf.Current.Best(mode, level);
+        return custom.Id is { } id ? ReplayShelf.Current.Best(id) : null;
     }
 
     /// <summary>

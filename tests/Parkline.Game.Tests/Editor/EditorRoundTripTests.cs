@@ -117,7 +117,7 @@ public sealed class EditorRoundTripTests
         var shown = dialog.Entries.ToDictionary(e => e.FileName, e => e.Broken ? e.Problem : "");
         Assert.Equal(["good.json", "half.json", "link.json", "shipped.json"], shown.Keys.Order(StringComparer.Ordinal));
         Assert.Equal("", shown["good.json"]);
-        Assert.Contains("not a valid layout", shown["half.json"]);
+        Assert.Contains("the text breaks off", shown["half.json"]);
         Assert.Equal("it is a link", shown["link.json"]);
         Assert.Contains("has no version", shown["shipped.json"]);
         Assert.NotNull(GameObject.Find("Play good.json"));

@@ -67,9 +67,9 @@ public sealed class LayoutReaderTests
     [Theory]
     [InlineData(Ground, "no target")]
     [InlineData(Ground + "," + Target + """, { "name": "Other", "kind": "target", "size": [2.8, 1.5, 5.4] }""", "2 targets")]
-    [InlineData(Ground + """, { "name": "X", "kind": "spaceship" }""", "$.nodes[1].kind")]
-    [InlineData(Ground + "," + Target + ", }", "not a valid layout")]
-    [InlineData(Ground + "," + Target + """, { "name": "Cone 1", "kind": "cone", "colour": "#FF0000" }""", "'colour'")]
+    [InlineData(Ground + """, { "name": "X", "kind": "spaceship" }""", "at nodes[1].kind")]
+    [InlineData(Ground + "," + Target + ", }", "not valid JSON at line")]
+    [InlineData(Ground + "," + Target + """, { "name": "Cone 1", "kind": "cone", "colour": "#FF0000" }""", "\"colour\" in nodes[2]")]
     public void A_bad_layout_is_refused_with_its_path(string nodes, string problem)
     {
         var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(nodes)));

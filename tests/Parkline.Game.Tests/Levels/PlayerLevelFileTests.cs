@@ -20,8 +20,12 @@ public sealed class PlayerLevelFileTests
         { "a world that is not there", $$"""{ "version": 1, "world": 5, {{Nodes}} }""", "world 5 is not one of the worlds 0 to 4" },
         { "a negative time limit", $$"""{ "version": 1, "timeLimit": -1, {{Nodes}} }""", "timeLimit -1 is outside 0 to 3600 seconds" },
         { "no version number", $$"""{ "version": 0, {{Nodes}} }""", "version 0 is not a version of the format" },
-        { "half a file", """{ "version": 1, "name": "Mi""", "not a valid layout" },
-        { "a misspelt field", $$"""{ "version": 1, "timelimt": 5, {{Nodes}} }""", "not a valid layout" },
+        { "half a file", """{ "version": 1, "name": "Mi""", "the text breaks off at line 1: it is not a whole level" },
+        { "a misspelt field", $$"""{ "version": 1, "timelimt": 5, {{Nodes}} }""", "\"timelimt\" is not a field of a level" },
+        { "a misspelt field of a piece", $$"""{ "version": 1, "spawn": { "position": [0, 0, 0] }, "nodes": [ { "name": "Ground", "kind": "ground", "colour": "#FFFFFF" } ] }""", "\"colour\" in nodes[0] is not a field of a level" },
+        { "a word for a number", $$"""{ "version": 1, "timeLimit": "soon", {{Nodes}} }""", "the value at timeLimit is not one a level can hold there" },
+        { "a stray comma", $$"""{ "version": 1,, {{Nodes}} }""", "the text is not valid JSON at line 1, column 16" },
+        { "a bad piece", $$"""{ "version": 1, "spawn": { "position": [0, 0, 0] }, "nodes": [ { "name": "Ground", "kind": "ground" } ] }""", "Ground: a ground needs a size" },
     };
 
     [Theory]
@@ -31,6 +35,9 @@ public sealed class PlayerLevelFileTests
         var layout = PlayerLevelFile.Parse("mine.json", text, out var reason);
         Assert.True(problem.Length == 0 ? layout != null && reason.Length == 0 : layout == null && reason.Contains(problem, StringComparison.Ordinal),
                     $"{file}: got '{reason}'");
+        // Said to a player: no file name (the tile shows it), nothing of the JSON reader's own words.
+        Assert.DoesNotContain("mine.json", reason);
+        Assert.DoesNotMatch("Path:|LineNumber|System\\.|\\$\\.", reason);
     }
 
     [Fact]

@@ -10,9 +10,9 @@ namespace Parkline.Game.Tests.Replays;
 public sealed class ReplayFileTests
 {
     /// <summary>A small park of 23 steps with awkward values: negative zero, a denormal, the ends of each range.</summary>
-    internal static Replay Sample(int mode = 0, int level = 0, int stars = 2, int steps = 23) => new()
+    internal static Replay Sample(int mode = 0, int level = 0, int stars = 2, int steps = 23, string? levelId = null) => new()
     {
-        Build = "1.0", Mode = mode, Level = level, Vehicle = 1, Paint = new Color(1f, 0.5f, 0f),
+        Build = "1.0", Mode = mode, Level = level, LevelId = levelId, Vehicle = 1, Paint = new Color(1f, 0.5f, 0f),
         Settings = new ReplaySettings(1.5f, true), FixedStep = 0.02f, FrameRate = 60f,
         Steps = [.. Enumerable.Range(0, steps).Select(i => new ReplayStep(
             new VehicleInput(i switch { 0 => -0f, 1 => float.Epsilon, 2 => -1f, _ => MathF.Sin(i) }, i % 3 == 0 ? 1f : 0.25f, i > 20 ? 1f : 0f),
@@ -37,6 +37,15 @@ public sealed class ReplayFileTests
         Assert.Equal((replay.Paint.R8, replay.Paint.G8, replay.Paint.B8), (back.Paint.R8, back.Paint.G8, back.Paint.B8));
     }
 
+    [Fact]
+    public void A_replay_of_a_players_level_keeps_its_id_and_one_of_a_shipped_level_is_written_as_before()
+    {
+        Assert.Equal("0123456789abcdef", ReplayFile.Read(ReplayFile.Write(Sample(levelId: "0123456789abcdef"))).LevelId);
+        var shipped = JsonNode.Parse(ReplayFile.Write(Sample()))!.AsObject();
+        Assert.False(shipped.ContainsKey("levelId"));
+        Assert.Null(ReplayFile.Read(shipped.ToJsonString()).LevelId);
+    }
+
     public static TheoryData<string, Action<JsonObject>> Damages => new()
     {
         { "not a replay of this game", j => j["kind"] = "savegame" },
@@ -58,6 +67,8 @@ public sealed class ReplayFileTests
         { "physics step", j => j["fixedStep"] = 0 },
         { "cannot be", j => j["stars"] = 5 },
         { "revives are not steps", j => j["revives"] = new JsonArray(30) },
+        { "levelId is not the id of a level", j => j["levelId"] = "../../prefs" },
+        { "levelId is not what", j => j["levelId"] = 7 },
     };
 
     [Theory]

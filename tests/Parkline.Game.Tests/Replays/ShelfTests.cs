@@ -34,6 +34,33 @@ public sealed class ShelfTests
         }
     }
 
+    [Fact]
+    public void A_players_level_keeps_its_best_park_by_its_id_in_a_folder_of_its_own()
+    {
+        const string id = "00aa11bb22cc33dd", other = "ffee000000000000";
+        var dir = GameRun.FreshDir();
+        using (var run = GameRun.StartIn(dir))
+        {
+            var shelf = ReplayShelf.Current;
+            shelf.Keep(ReplayFileTests.Sample(mode: 3, stars: 2, steps: 300, levelId: id));
+            shelf.Keep(ReplayFileTests.Sample(mode: 3, stars: 1, steps: 100, levelId: id));
+            shelf.Keep(ReplayFileTests.Sample(mode: 3, stars: 3, steps: 200));
+        }
+        // A file of another level under this one's name is put aside.
+        var own = Path.Combine(dir, ReplayShelf.FolderName, ReplayShelf.OwnLevelsFolderName);
+        File.WriteAllText(Path.Combine(own, ReplayShelf.OwnFileName(other)), ReplayFile.Write(ReplayFileTests.Sample(levelId: id)));
+        using (var run = GameRun.StartIn(dir))
+        {
+            run.ExpectErrors = true;
+            var shelf = ReplayShelf.Current;
+            Assert.Equal((2, 300), (shelf.Best(id)!.Result.Stars, shelf.Best(id)!.Steps.Count));
+            Assert.Null(shelf.Best(other));
+            Assert.True(run.Logged("it holds another level"));
+            // The shipped level of the same world keeps its own best.
+            Assert.Equal(200, shelf.Best(3, 0)!.Steps.Count);
+        }
+    }
+
     public static TheoryData<string, Func<string, string>> Unusable => new()
     {
         { "it is not a replay", _ => "{ half a replay" },

@@ -11,7 +11,7 @@ namespace Parkline.Game.Gameplay.Layouts;
 /// tags, and valid sizes, colours and motions on every node; anything else is a
 /// <see cref="LayoutException"/> naming the resource path and the node.
 /// </summary>
-public static class LayoutReader
+public static partial class LayoutReader
 {
     static readonly JsonSerializerOptions Options = new()
     {
@@ -59,7 +59,7 @@ public static class LayoutReader
         try { layout = JsonSerializer.Deserialize<LevelLayout>(json, Options); }
         catch (JsonException e)
         {
-            throw new LayoutException(resourcePath, "", $"not a valid layout at {e.Path ?? "$"}: {FirstLine(e.Message)}");
+            throw new LayoutException(resourcePath, "", Readable(e));
         }
         if (layout == null) throw new LayoutException(resourcePath, "", "the file holds no layout");
         Check(resourcePath, layout);
@@ -197,5 +197,30 @@ public static class LayoutReader
         return char.ToLower(s[0], CultureInfo.InvariantCulture) + s[1..];
     }
 
-    static string FirstLine(string s) => s.Split('\n')[0].Trim();
+    /// <summary>
+    /// What is wrong with the text, in words a player can act on: where the JSON breaks, which field is
+    /// unknown, which value is of the wrong kind. The reader's own message names .NET types and offsets.
+    /// </summary>
+    static string Readable(JsonException e)
+    {
+        var at = (e.Path ?? "$").TrimStart('$').TrimStart('.');
+        var where = at.Length == 0 ? "" : $" at {at}";
+        var message = e.Message;
+        if (UnknownField().Match(message) is { Success: true } unknown)
+        {
+            // The reader's path ends at the unknown field itself: the place is where it stands.
+            var field = unknown.Groups[1].Value;
+            var owner = at.EndsWith(field, StringComparison.Ordinal) ? at[..^field.Length].TrimEnd('.') : at;
+            return $"\"{field}\"{(owner.Length == 0 ? "" : " in " + owner)} is not a field of a level";
+        }
+        if (message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
+            return $"the value{where} is not one a level can hold there";
+        long line = (e.LineNumber ?? 0) + 1;
+        if (message.Contains("end of data", StringComparison.OrdinalIgnoreCase) || message.Contains("Expected depth to be zero", StringComparison.Ordinal))
+            return string.Create(CultureInfo.InvariantCulture, $"the text breaks off at line {line}: it is not a whole level");
+        return string.Create(CultureInfo.InvariantCulture, $"the text is not valid JSON at line {line}, column {(e.BytePositionInLine ?? 0) + 1}");
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex("The JSON property '([^']*)' could not be mapped")]
+    private static partial System.Text.RegularExpressions.Regex UnknownField();
 }

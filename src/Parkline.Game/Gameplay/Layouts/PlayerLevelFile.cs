@@ -58,10 +58,26 @@ public static class PlayerLevelFile
         }
         catch (LayoutException e)
         {
-            problem = e.Message;
+            // The file's name is beside the reason wherever it shows.
+            problem = e.NodePath.Length == 0 ? e.Problem : $"{e.NodePath}: {e.Problem}";
             return null;
         }
     }
+
+    /// <summary>
+    /// The level's own id: a hash of everything that shapes its drive, so a file renamed or copied to
+    /// another player keeps its stars, best time and replay, and a level changed in any piece is a new
+    /// one (a stored replay would no longer drive the same). Its name and a written route are left out.
+    /// </summary>
+    public static string Id(LevelLayout layout)
+    {
+        var text = Write(layout with { Name = "" });
+        var hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text));
+        return Convert.ToHexStringLower(hash.AsSpan(0, IdBytes));
+    }
+
+    /// <summary>Sixteen hexadecimal digits: no two levels of one player share them by chance.</summary>
+    const int IdBytes = 8;
 
     /// <summary>The file's text for <paramref name="layout"/>, stamped with this format's version and without a written route.</summary>
     public static string Write(LevelLayout layout)

@@ -4,14 +4,6 @@ using Parkline.Engine.Core;
 
 namespace Parkline.Game.Gameplay.Layouts;
 
-/// <summary>One file of the player's levels folder: the level, or why it cannot be played.</summary>
-public sealed record PlayerLevelEntry(string FileName, LevelLayout? Layout, string Problem)
-{
-    public bool Broken => Layout == null;
-    /// <summary>The level's own name, or its file's when it has none or does not read.</summary>
-    public string Title => Layout is { Name.Length: > 0 } layout ? layout.Name : Path.GetFileNameWithoutExtension(FileName);
-}
-
 /// <summary>
 /// The player's levels: the layout files in the data folder's <see cref="FolderName"/>, the editor's own
 /// and any copied there by hand. Listing never throws and never reads through a link; saving writes a new
@@ -38,9 +30,12 @@ public static class PlayerLevels
         return files.Order(StringComparer.Ordinal).Take(MaxFiles).Select(path =>
         {
             var layout = PlayerLevelFile.Read(path, out var problem);
-            return new PlayerLevelEntry(Path.GetFileName(path), layout, problem);
+            return new PlayerLevelEntry(Path.GetFileName(path), layout, problem, layout == null ? null : PlayerLevelFile.Id(layout));
         }).ToList();
     }
+
+    /// <summary>The first level of the folder whose id is <paramref name="id"/>, or null.</summary>
+    public static PlayerLevelEntry? Find(string folder, string id) => List(folder).FirstOrDefault(e => e.Id == id);
 
     /// <summary>
     /// Writes <paramref name="layout"/> into the folder: over <paramref name="fileName"/> when given, else

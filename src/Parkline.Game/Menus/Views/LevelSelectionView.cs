@@ -24,7 +24,9 @@ static class LevelSelectionView
         var card = Ui.Panel(screen, "Level Card", new Vector2(1760f, 620f));
         card.RectTransform.AnchoredPosition = new Vector2(0f, 0f);
         var hint = Ui.Label(card, Texts.Get("levels.choose"), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Hint");
-        hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(900f, 90f), new Vector2(70f, 36f));
+        hint.AutoShrink = true;
+        hint.RectTransform.Place(new Vector2(0f, 0f), new Vector2(1400f, 90f), new Vector2(70f, 36f));
+        levels.Hint = hint;
 
         var strip = Ui.HorizontalStrip(card, "Level Strip", new Vector2(ViewportWidth, TileHeight + 30f), levels.TileSpacing, padding: 16f);
         strip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 50f);
@@ -40,6 +42,7 @@ static class LevelSelectionView
         right.RectTransform.Place(new Vector2(1f, 0.5f), right.RectTransform.SizeDelta, new Vector2(20f, 40f));
         (arrows.Left, arrows.Right) = (left.GameObject, right.GameObject);
         for (int i = 0; i < tileCount; i++) BuildTile(strip.Content!, levels, i);
+        levels.AddTile = () => BuildTile(strip.Content!, levels, strip.Content!.Transform.ChildCount);
 
         var play = Ui.Button(screen, Texts.Get("button.play"), levels.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Level Play");
         play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-60f, -50f));
@@ -47,7 +50,7 @@ static class LevelSelectionView
         return screen.GameObject;
     }
 
-    static void BuildTile(RectTransform content, LevelSelectionScreen levels, int level)
+    static LevelTile BuildTile(RectTransform content, LevelSelectionScreen levels, int level)
     {
         var size = new Vector2(levels.TileWidth, TileHeight);
         var tile = RectTransform.Create(content, "Level " + (level + 1).ToString(CultureInfo.InvariantCulture), size);
@@ -87,6 +90,18 @@ static class LevelSelectionView
         ring.CornerRadius = HouseStyle.Radius + 10f;
         ring.RaycastTarget = false;
         listener.SelectedRing = ring.GameObject;
+
+        // A player's level file that cannot be played: its file and the reason, pressed for the whole story.
+        var broken = Face(tile, "Tile Broken", Color.FromHex("#B5656A"));
+        broken.GameObject.AddComponent<Button>().OnClick.AddListener(listener.OnPressBroken);
+        listener.BrokenFace = broken.GameObject;
+        var mark = Ui.Label(broken, Texts.Get("myLevels.brokenMark"), HouseStyle.CaptionSize, Color.White, bold: true, name: "Broken Mark");
+        mark.AutoShrink = true;
+        mark.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 50f), new Vector2(0f, -140f));
+        listener.BrokenTitleText = Caption(broken, "Broken File", Color.White, -80f, 60f);
+        listener.BrokenReasonText = Caption(broken, "Broken Reason", Color.White.WithAlpha(0.92f), 50f, 190f);
+        broken.GameObject.SetActive(false);
+        return listener;
     }
 
     static Image Face(RectTransform tile, string name, Color color)

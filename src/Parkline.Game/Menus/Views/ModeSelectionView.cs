@@ -8,10 +8,13 @@ using Parkline.Game.Style;
 
 namespace Parkline.Game.Menus.Views;
 
-/// <summary>Mode selection: a row of chapter cards (child i for mode i) with lock overlays, highlight frames and shines.</summary>
+/// <summary>
+/// Mode selection: a row of chapter cards (child i for mode i) with lock overlays, highlight frames and
+/// shines, and after them the card of the player's own levels.
+/// </summary>
 static class ModeSelectionView
 {
-    const float CardWidth = 320f, CardHeight = 480f, CardGap = 36f;
+    const float CardWidth = 280f, CardHeight = 480f, CardGap = 28f;
 
     /// <summary>What each mode's world is: a sunny lot, the city, missions, the clock, snow.</summary>
     static readonly Icon[] WorldIcons = [Icon.Sun, Icon.City, Icon.Flag, Icon.Clock, Icon.Snowflake];
@@ -24,11 +27,14 @@ static class ModeSelectionView
         MenuLook.BackButton(screen, modes.OnPressBack);
         MenuLook.Heading(screen, Texts.Get("chapters.title"));
 
-        float width = modeCount * CardWidth + (modeCount - 1) * CardGap;
+        int cards = modeCount + 1;
+        float width = cards * CardWidth + (cards - 1) * CardGap;
         var content = RectTransform.Create(screen, "Chapters", new Vector2(width, CardHeight + 40f));
         content.AnchoredPosition = new Vector2(0f, 20f);
         modes.Content = content;
-        for (int i = 0; i < modeCount; i++) BuildCard(content, modes, i, new Vector2(-width / 2f + CardWidth / 2f + i * (CardWidth + CardGap), 0f));
+        Vector2 At(int card) => new(-width / 2f + CardWidth / 2f + card * (CardWidth + CardGap), 0f);
+        for (int i = 0; i < modeCount; i++) BuildCard(content, modes, i, At(i));
+        BuildMyLevelsCard(content, modes, At(modeCount));
 
         var play = Ui.Button(screen, Texts.Get("button.play"), chapters.OnPressPlay, ButtonStyle.Accent, new Vector2(460f, 140f), Icon.Play, "Chapter Play");
         play.RectTransform.Place(new Vector2(1f, 1f), new Vector2(460f, 140f), new Vector2(-60f, -50f));
@@ -90,6 +96,26 @@ static class ModeSelectionView
         listener.Band = band;
         listener.BandColor = color;
         listener.LockVeil = lockVeil.GameObject;
+    }
+
+    /// <summary>"My levels": the card after the modes', in their look, never locked.</summary>
+    static void BuildMyLevelsCard(RectTransform content, ModeSelectionScreen modes, Vector2 position)
+    {
+        var card = RectTransform.Create(content, "My Levels Card", new Vector2(CardWidth, CardHeight));
+        card.AnchoredPosition = position;
+        var face = Ui.Panel(card, "My Levels Chapter", new Vector2(CardWidth, CardHeight));
+        face.RectTransform.Stretch();
+        face.GameObject.AddComponent<Button>().OnClick.AddListener(modes.OnPressMyLevels);
+        var band = Ui.Panel(face, "Band", new Vector2(CardWidth, 250f), Color.FromHex("#2FB67C"), HouseStyle.Radius, shadow: false);
+        band.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 250f), Vector2.Zero);
+        var world = Ui.Icon(band, Icon.Car, 140f, Color.White, "World");
+        world.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
+        var chapter = Ui.Label(face, Texts.Get("chapters.own"), HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, name: "Chapter");
+        chapter.AutoShrink = true;
+        chapter.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 24f, 44f), new Vector2(0f, 262f));
+        var name = Ui.Label(face, Texts.Get("menu.myLevels"), HouseStyle.HeadingSize, HouseStyle.Ink, bold: true, name: "Mode Name");
+        name.AutoShrink = true;
+        name.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 24f, 76f), new Vector2(0f, 302f));
     }
 
     /// <summary>How a locked mode opens: the second one partway through the first, every other one by finishing the mode before it.</summary>
