@@ -1,5 +1,5 @@
-using System.Globalization;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 using Parkline.Game.Flow;
 using Parkline.Game.Gameplay.Layouts;
 
@@ -12,14 +12,14 @@ public sealed class EditorLabels
 
     public void Show(LevelLayout layout, EditorSession session, bool typing, string carName)
     {
-        Set(Name, "Name: " + layout.Name + (typing ? "_" : ""));
-        Set(World, "World: " + GameManager.ModeName(layout.World ?? 0));
-        Set(Grip, "Grip: " + (layout.SurfaceGrip * 100f).ToString("0", CultureInfo.InvariantCulture) + " %");
-        Set(TimeLimit, "Time: " + (layout.TimeLimit is > 0f and var t ? t.ToString("0", CultureInfo.InvariantCulture) + " s" : "none"));
-        Set(Car, "Car: " + carName);
+        Set(Name, Texts.Format("editor.name", layout.Name + (typing ? "_" : "")));
+        Set(World, Texts.Format("editor.world", GameManager.ShownModeName(layout.World ?? 0)));
+        Set(Grip, Texts.Format("editor.grip", (int)MathF.Round(layout.SurfaceGrip * 100f)));
+        Set(TimeLimit, layout.TimeLimit is > 0f and var t ? Texts.Format("editor.time", (int)MathF.Round(t)) : Texts.Get("editor.noTime"));
+        Set(Car, Texts.Format("editor.car", carName));
         var facing = layout.Nodes.FirstOrDefault(n => n.Kind == NodeKind.Target)?.Facing ?? ParkFacing.Any;
-        Set(Facing, "Bay: " + facing switch { ParkFacing.NoseIn => "nose in", ParkFacing.BackIn => "back in", _ => "either way" });
-        Set(Selected, session.Selected.Length == 0 ? "Nothing picked" : "Picked: " + session.Selected);
+        Set(Facing, Texts.Get(facing switch { ParkFacing.NoseIn => "editor.bayNoseIn", ParkFacing.BackIn => "editor.bayBackIn", _ => "editor.bayAny" }));
+        Set(Selected, session.Selected.Length == 0 ? Texts.Get("editor.nothingPicked") : Texts.Format("editor.picked", session.Selected));
     }
 
     static void Set(Text? text, string content)

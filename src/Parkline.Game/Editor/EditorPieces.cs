@@ -37,6 +37,9 @@ public static class EditorPieces
         ("Box", new LayoutNode { Name = "Box", Kind = NodeKind.Box, Tag = LayoutTags.Obstacle, Size = [2f, 1.2f, 2f] }),
     ];
 
+    /// <summary>The lot a player starts from: <see cref="EmptyLot"/> named in the player's language.</summary>
+    public static LevelLayout NewLot(int world) => EmptyLot(world) with { Name = Core.Texts.Get("editor.defaultName") };
+
     /// <summary>A 40 m square lot of the world's look with the car at its south end and the bay at its north.</summary>
     public static LevelLayout EmptyLot(int world) => new()
     {

@@ -43,7 +43,7 @@ public sealed class LevelEditor : Behaviour
 
     protected override void Start()
     {
-        if (!Session.Started) Session.Begin(EditorPieces.EmptyLot(0), null);
+        if (!Session.Started) Session.Begin(EditorPieces.NewLot(0), null);
         Session.Vehicle = Math.Clamp(Session.Vehicle, 0, GameServices.SaveStore.Record.VehiclesUnlocked.Length - 1);
         if (View != null)
         {
@@ -52,7 +52,7 @@ public sealed class LevelEditor : Behaviour
             View.Transform.Rotation = Mathf.Euler(90f, 0f, 0f);
         }
         Rebuild();
-        Say("Click a piece to pick it, drag to move it; Q/E turn it, Delete removes it. Add pieces on the left.");
+        Say(Texts.Get("editor.hintStart"));
     }
 
     protected override void Update()
@@ -80,7 +80,7 @@ public sealed class LevelEditor : Behaviour
     public void DeleteSelected()
     {
         if (Session.Selected.Length == 0) return;
-        if (!EditorPieces.Deletable(Layout, Session.Selected)) { Say("The car's start, the bay and the last ground stay: a level needs them."); return; }
+        if (!EditorPieces.Deletable(Layout, Session.Selected)) { Say(Texts.Get("editor.staysInLevel")); return; }
         var next = EditorPieces.Delete(Layout, Session.Selected);
         Session.Selected = "";
         Apply(next);
@@ -111,10 +111,10 @@ public sealed class LevelEditor : Behaviour
 
     public void NewLot()
     {
-        Session.Begin(EditorPieces.EmptyLot(Layout.World ?? 0), null);
+        Session.Begin(EditorPieces.NewLot(Layout.World ?? 0), null);
         Session.ShippedLevel = -1;
         Rebuild();
-        Say("A new, empty lot.");
+        Say(Texts.Get("editor.newLotDone"));
     }
 
     /// <summary>Starts from the next shipped level, mode by mode, as pieces to change.</summary>
@@ -128,7 +128,7 @@ public sealed class LevelEditor : Behaviour
         try
         {
             var layout = LayoutReader.Load(LevelCatalogue.LayoutPath(mode, level));
-            Session.Begin(layout with { World = mode, Name = layout.Name + " (mine)" }, null);
+            Session.Begin(layout with { World = mode, Name = Texts.Format("editor.copyName", layout.Name) }, null);
             Session.ShippedLevel = next;
             SceneManager.LoadScene(GameConstants.SceneIndexEditor);
         }
@@ -139,7 +139,7 @@ public sealed class LevelEditor : Behaviour
     {
         _typing = true;
         Refresh();
-        Say("Type the level's name; Enter keeps it.");
+        Say(Texts.Get("editor.typeName"));
     }
 
     /// <summary>Plays the level as it stands, with the chosen car; Escape in the level comes back here.</summary>
@@ -154,12 +154,12 @@ public sealed class LevelEditor : Behaviour
     public void Save()
     {
         var car = VehicleData.TryLoad(Session.Vehicle);
-        if (car == null) { Say("The chosen car cannot be loaded."); return; }
+        if (car == null) { Say(Texts.Get("editor.carMissing")); return; }
         var check = LevelCheck.Run(Layout, car.Tuning);
         Blame(check.Blocker);
         if (!check.Passed)
         {
-            Say("Not saved: " + check.Problem + ".");
+            Say(Texts.Format("editor.notSaved", check.Problem));
             Debug.Log("Editor: not saved: " + check.Problem);
             return;
         }
@@ -167,12 +167,12 @@ public sealed class LevelEditor : Behaviour
         {
             var file = PlayerLevels.Save(PlayerLevels.Folder(Application.PersistentDataPath), Layout, Session.FileName);
             Session.Saved(file);
-            Say($"Saved to My levels as {file}.");
+            Say(Texts.Format("editor.saved", file));
             Debug.Log("Editor: saved " + file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say("Not saved: " + e.Message);
+            Say(Texts.Format("editor.notSaved", e.Message.TrimEnd('.')));
             Debug.LogWarning("Editor: the level could not be written: " + e.Message);
         }
     }
@@ -251,7 +251,7 @@ public sealed class LevelEditor : Behaviour
     void Type()
     {
         var name = Layout.Name;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape)) { _typing = false; Refresh(); Say("Name kept."); return; }
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape)) { _typing = false; Refresh(); Say(Texts.Get("editor.nameKept")); return; }
         if (Input.GetKeyDown(KeyCode.Backspace) && name.Length > 0) name = name[..^1];
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         for (var key = KeyCode.A; key <= KeyCode.Z; key++)

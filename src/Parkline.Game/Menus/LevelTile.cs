@@ -73,16 +73,19 @@ public sealed class LevelTile : Behaviour
         ButtonFace?.SetActive(!entry.Broken);
         if (entry.Broken)
         {
-            if (BrokenTitleText != null) BrokenTitleText.Content = entry.FileName;
-            if (BrokenReasonText != null) BrokenReasonText.Content = entry.Problem;
+            if (BrokenTitleText != null) BrokenTitleText.Content = Shorten(entry.FileName, 22);
+            if (BrokenReasonText != null) BrokenReasonText.Content = Shorten(entry.Problem, 90);
             return;
         }
-        SetLevelTitle(entry.Title);
+        SetLevelTitle(Shorten(entry.Title, 40));
         var (stars, best) = record.GetPlayerLevelBest(entry.Id!);
         ShowStars(stars);
         ShowBestTime(best);
         WatchButton?.SetActive(Replays.ReplayShelf.Current.Best(entry.Id!) != null);
     }
+
+    /// <summary>A player's name or file as long as a tile holds; the message of a broken tile says it in full.</summary>
+    static string Shorten(string text, int most) => text.Length <= most ? text : text[..(most - 3)].TrimEnd() + "...";
 
     /// <summary>Back to a tile of a shipped level.</summary>
     public void ShowShipped()

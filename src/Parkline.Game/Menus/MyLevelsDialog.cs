@@ -47,7 +47,7 @@ public sealed class MyLevelsDialog : Behaviour
     public void OnPressNew()
     {
         MenuActions.Click();
-        EditorSession.Current.Begin(EditorPieces.EmptyLot(0), null);
+        EditorSession.Current.Begin(EditorPieces.NewLot(0), null);
         SceneManager.LoadScene(Core.GameConstants.SceneIndexEditor);
     }
 

@@ -1,6 +1,8 @@
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
+using Parkline.Game.Editor;
 using Parkline.Game.Flow;
+using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Menus;
 using System.Numerics;
@@ -44,12 +46,23 @@ public sealed class ScreenLayoutTests
 
         run.Press("Play");
         Look("modes");
+        // The player's own levels: one that plays and one that is broken, with the longest reason the reader gives.
+        var levels = PlayerLevels.Folder(run.DataDir);
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(Path.Combine(levels, "a-level.json"), PlayerLevelFile.Write(EditorPieces.EmptyLot(2) with { Name = "A level with a long name of its own" }));
+        File.WriteAllText(Path.Combine(levels, "broken-with-a-long-file-name.json"), """{ "version": 1, "spawn": { "position": [0, 0, 0] }, "nodes": [ { "name": "Ground", "kind": "ground", "colour": "#FFFFFF" } ] }""");
+        run.Press("My Levels Chapter");
+        Look("my levels");
+        run.Press("Back");
         run.Press("Chapter Play");
         Look("levels");
         run.Press("Level Play");
         Look("garage, owned car");
         run.Press("Next Car");
         Look("garage, car for sale");
+        SceneManager.LoadScene(GameConstants.SceneIndexEditor);
+        run.Frames(3);
+        Look("editor");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

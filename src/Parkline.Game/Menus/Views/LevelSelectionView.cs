@@ -100,6 +100,8 @@ static class LevelSelectionView
         mark.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 50f), new Vector2(0f, -140f));
         listener.BrokenTitleText = Caption(broken, "Broken File", Color.White, -80f, 60f);
         listener.BrokenReasonText = Caption(broken, "Broken Reason", Color.White.WithAlpha(0.92f), 50f, 190f);
+        // A player's names and reasons run longer than the shipped levels' names.
+        listener.LevelTitleText!.MinFontSize = listener.BrokenTitleText.MinFontSize = listener.BrokenReasonText.MinFontSize = 13f;
         broken.GameObject.SetActive(false);
         return listener;
     }

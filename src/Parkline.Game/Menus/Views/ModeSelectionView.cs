@@ -14,7 +14,7 @@ namespace Parkline.Game.Menus.Views;
 /// </summary>
 static class ModeSelectionView
 {
-    const float CardWidth = 280f, CardHeight = 480f, CardGap = 28f;
+    const float CardWidth = 290f, CardHeight = 480f, CardGap = 20f;
 
     /// <summary>What each mode's world is: a sunny lot, the city, missions, the clock, snow.</summary>
     static readonly Icon[] WorldIcons = [Icon.Sun, Icon.City, Icon.Flag, Icon.Clock, Icon.Snowflake];
@@ -69,7 +69,7 @@ static class ModeSelectionView
         var glow = RectTransform.Create(item, "Glow").Stretch().GameObject.AddComponent<ShineEffect>();
         glow.Width = 70f;
         glow.Enabled = false;
-        var world = Ui.Icon(band, WorldIcons[mode % WorldIcons.Length], 140f, Color.White, "World");
+        var world = Ui.Icon(band, WorldIcons[mode % WorldIcons.Length], 120f, Color.White, "World");
         world.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
 
         var chapter = Ui.Label(item, Texts.Format("chapters.chapter", mode + 1), HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, name: "Chapter");
@@ -108,7 +108,7 @@ static class ModeSelectionView
         face.GameObject.AddComponent<Button>().OnClick.AddListener(modes.OnPressMyLevels);
         var band = Ui.Panel(face, "Band", new Vector2(CardWidth, 250f), Color.FromHex("#2FB67C"), HouseStyle.Radius, shadow: false);
         band.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, 250f), Vector2.Zero);
-        var world = Ui.Icon(band, Icon.Car, 140f, Color.White, "World");
+        var world = Ui.Icon(band, Icon.Car, 120f, Color.White, "World");
         world.RectTransform.AnchoredPosition = new Vector2(0f, 6f);
         var chapter = Ui.Label(face, Texts.Get("chapters.own"), HouseStyle.CaptionSize, HouseStyle.InkMuted, bold: true, name: "Chapter");
         chapter.AutoShrink = true;
