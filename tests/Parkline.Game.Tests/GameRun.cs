@@ -4,6 +4,7 @@ using Parkline.Engine.Audio;
 using Parkline.Engine.Core;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Gameplay;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Save;
 using Parkline.Game.Scenes;
@@ -128,6 +129,16 @@ public sealed class GameRun : IDisposable
         var tutorial = GameServices.Hud!.Tutorial!;
         for (int step = 0; step < 6 && tutorial.ActiveSelf; step++)
             Tap(tutorial.Transform.FindDeep("Okay Button")!.GetComponent<RectTransform>()!);
+    }
+
+    /// <summary>The autopilot parks the level being played, or the test fails saying why not.</summary>
+    public void ParkWithAutopilot()
+    {
+        var pilot = Autopilot.Engage(out var refusal);
+        Assert.True(pilot != null, refusal);
+        var controller = GameServices.GameplayController!;
+        Host.RunUntil(() => controller.LevelCongrats || controller.LevelFail || pilot.State == AutopilotState.GaveUp, 120f, 1f / 30f);
+        Assert.True(controller.LevelCongrats, $"not parked: {pilot.Problem}, fail {controller.LevelFail}, car at {controller.SelectedVehicle!.Transform.Position}");
     }
 
     /// <summary>Moves the pointer to <paramref name="at"/> (window pixels) and presses and releases it there.</summary>

@@ -35,6 +35,8 @@ public static class EditorPieces
             Children = [new LayoutNode { Name = "Boom", Kind = NodeKind.Boom, Position = [-2.2f, 1.05f, 3.5f], Size = [4.4f, 0.14f, 0.14f] }],
         }),
         ("Box", new LayoutNode { Name = "Box", Kind = NodeKind.Box, Tag = LayoutTags.Obstacle, Size = [2f, 1.2f, 2f] }),
+        // More lot: as thick as the lot's own ground, so the two meet flush.
+        ("Ground slab", new LayoutNode { Name = "Slab", Kind = NodeKind.Ground, Size = [10f, 0.5f, 10f] }),
     ];
 
     /// <summary>The lot a player starts from: <see cref="EmptyLot"/> named in the player's language.</summary>

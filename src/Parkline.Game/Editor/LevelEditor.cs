@@ -233,7 +233,8 @@ public sealed class LevelEditor : Behaviour
         {
             var target = to + _grab;
             var moved = EditorPieces.Move(_beforeDrag, Session.Selected, target.X, target.Y);
-            if (PlaceOf(Session.Selected, moved) != PlaceOf(Session.Selected)) Show(moved);
+            // While the piece follows the pointer its shadows wait: the bake comes once, when it is let go.
+            if (PlaceOf(Session.Selected, moved) != PlaceOf(Session.Selected)) Show(moved, bakeShadows: false);
         }
         if (_dragging && !Input.GetMouseButton(0))
         {
@@ -275,12 +276,12 @@ public sealed class LevelEditor : Behaviour
 
     void Rebuild() => Show(Layout);
 
-    void Show(LevelLayout layout)
+    void Show(LevelLayout layout, bool bakeShadows = true)
     {
         Destroy(_built);
         Destroy(_start);
         _shown = layout;
-        _built = LayoutBuilder.Build(layout, Transform);
+        _built = LayoutBuilder.Build(layout, Transform, bakeShadows);
         // The editor's copy of the level is for looking at: nothing in it plays.
         foreach (var route in _built.GetComponentsInChildren<LevelRoute>(includeInactive: true)) route.Enabled = false;
         foreach (var spawn in _built.GetComponentsInChildren<LevelSpawnPoint>(includeInactive: true)) spawn.Enabled = false;

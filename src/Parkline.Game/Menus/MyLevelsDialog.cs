@@ -54,7 +54,7 @@ public sealed class MyLevelsDialog : Behaviour
     public static void Play(PlayerLevelEntry entry)
     {
         MenuActions.Click();
-        if (entry.Layout != null) CustomLevel.Play(entry.Layout, entry.FileName, fromEditor: false);
+        if (entry.Layout != null) CustomLevel.Play(entry.Layout, entry.FileName, fromEditor: false, id: entry.Id);
     }
 
     public static void Edit(PlayerLevelEntry entry)

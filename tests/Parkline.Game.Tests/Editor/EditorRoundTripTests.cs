@@ -85,13 +85,35 @@ public sealed class EditorRoundTripTests
         int coins = run.Record.GoldCoins;
         run.Press("Play my-level.json");
         run.Frames(3);
-        var pilot = Autopilot.Engage(out var refusal);
-        Assert.True(pilot != null, refusal);
-        var controller = GameServices.GameplayController!;
-        run.Host.RunUntil(() => controller.LevelCongrats || controller.LevelFail || pilot.State == AutopilotState.GaveUp, 120f, 1f / 30f);
-        Assert.True(controller.LevelCongrats, $"not parked: {pilot.Problem}, fail {controller.LevelFail}, car at {controller.SelectedVehicle!.Transform.Position}");
+        run.ParkWithAutopilot();
         run.RunFor(3f);
         Assert.Equal(coins, run.Record.GoldCoins);
+    }
+
+    [Fact]
+    public void A_piece_dragged_about_is_shown_without_baked_shadows_until_it_is_let_go()
+    {
+        using var run = StartInEditor();
+        Place(run, "Box", 0f, 0f);
+        run.Frames(2);
+        int Bakes() => Editor.GetComponentsInChildren<Props.TemplateLightmaps>().Count(l => l.Lightmaps.Length > 0);
+        Assert.Equal(1, Bakes());
+        var camera = GameObject.Find("Editor Camera")!.GetComponent<Engine.Rendering.Camera>()!;
+        var from = camera.WorldToScreenPoint(System.Numerics.Vector3.Zero);
+        var to = camera.WorldToScreenPoint(new System.Numerics.Vector3(6f, 0f, 0f));
+        var input = run.Host.Input.Scripted;
+        input.MovePointer(new System.Numerics.Vector2(from.X, from.Y));
+        run.Frames(1);
+        input.PointerDown();
+        run.Frames(1);
+        input.MovePointer(new System.Numerics.Vector2(to.X, to.Y));
+        run.Frames(2);
+        Assert.True(GameObject.Find("Box 1")!.Transform.Position.X > 5f, "the box does not follow the pointer");
+        Assert.Equal(0, Bakes());
+        input.PointerUp();
+        run.Frames(2);
+        Assert.Equal(1, Bakes());
+        Assert.Equal(6f, Session.Layout.Nodes.Single(n => n.Name == "Box 1").Position[0], 3);
     }
 
     [Fact]

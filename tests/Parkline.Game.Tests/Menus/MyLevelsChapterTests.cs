@@ -74,11 +74,7 @@ public sealed class MyLevelsChapterTests
         run.Frames(3);
         var id = CustomLevel.Current.Id;
         Assert.Equal(PlayerLevelFile.Id(levels.OwnLevels[0].Layout!), id);
-        var pilot = Autopilot.Engage(out var refusal);
-        Assert.True(pilot != null, refusal);
-        var controller = GameServices.GameplayController!;
-        run.Host.RunUntil(() => controller.LevelCongrats || controller.LevelFail || pilot.State == AutopilotState.GaveUp, 120f, 1f / 30f);
-        Assert.True(controller.LevelCongrats, $"not parked: {pilot.Problem}");
+        run.ParkWithAutopilot();
         run.RunFor(6f);
         Assert.Equal(coins, run.Record.GoldCoins);
         var (stars, best) = run.Record.GetPlayerLevelBest(id!);

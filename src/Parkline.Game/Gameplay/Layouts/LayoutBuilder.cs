@@ -25,12 +25,16 @@ public static class LayoutBuilder
     public const string TargetGlowName = "Glow";
     public const string TargetBeaconName = "Beacon";
 
-    public static GameObject Build(LevelLayout layout, Transform? parent)
+    /// <summary>
+    /// Builds the level under <paramref name="parent"/>; <paramref name="bakeShadows"/> false leaves the
+    /// ground unshaded, for a level shown while a piece is dragged about, where a bake per move costs more than it shows.
+    /// </summary>
+    public static GameObject Build(LevelLayout layout, Transform? parent, bool bakeShadows = true)
     {
         var root = new GameObject(layout.Name.Length > 0 ? layout.Name : "Level", parent);
         var materials = new PropMaterials(layout.Theme);
         foreach (var node in layout.Nodes) BuildNode(node, root.Transform, materials);
-        BakeShadows(root, layout.Theme);
+        if (bakeShadows) BakeShadows(root, layout.Theme);
 
         var spawn = new GameObject(SpawnPointName, root.Transform);
         spawn.Transform.LocalPosition = layout.Spawn!.PositionVector;
