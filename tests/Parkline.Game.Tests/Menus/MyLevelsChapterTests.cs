@@ -82,6 +82,7 @@ public sealed class MyLevelsChapterTests
         Assert.NotNull(best);
         Assert.True(File.Exists(Path.Combine(run.DataDir, ReplayShelf.FolderName, ReplayShelf.OwnLevelsFolderName, id + ReplayShelf.Extension)));
         Assert.True(run.Record.Modes.All(m => m.LevelStars.All(s => s == 0)), "a player's level gave a shipped level stars");
+        Assert.True(GameObject.Find("Replay Button") != null, "the complete screen offers no replay of the park");
 
         // Renamed by hand, it is still the level that was parked.
         File.Move(Path.Combine(folder, "my-level.json"), Path.Combine(folder, "renamed.json"));
