@@ -52,6 +52,7 @@ static class Compare
                 game ??= Game(headless: false, FirstFrameFor);
                 Console.Error.WriteLine($"  round {round}: the game's start-up, ms from process start: {game["startup"]?.ToJsonString()}");
                 Add("first frame, ms / bare window", Number(game["firstFrameMs"]), Number(window["firstFrameMs"]));
+                Add("launch picture, ms / bare window", Number(game["firstPictureMs"]), Number(window["firstFrameMs"]));
             }
             Print(rows);
             return 0;
@@ -74,6 +75,7 @@ static class Compare
             Add("frame in the level, ms (p50) / bare draw of all its meshes", frame, Number(all["stepMs"]!["p50"]));
             Add("frame in the level, ms (p50) / bare draw of the meshes in view", frame, Number(inView["stepMs"]!["p50"]));
             Add("first frame, ms / bare window", Number(game["firstFrameMs"]), Number(window["firstFrameMs"]));
+            Add("launch picture, ms / bare window", Number(game["firstPictureMs"]), Number(window["firstFrameMs"]));
             Add("headless play, times real time / goal 200", Number(headless["timesRealTime"]), 200);
             Add("headless play, game s per CPU s / goal 200", Number(headless["playPerCpuSecond"]), 200);
             Add("window garbage, bytes a frame (mean) / goal 0", Number(measured["allocatedBytesPerFrame"]!["mean"]), 0);

@@ -17,7 +17,8 @@ namespace Parkline.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    public static readonly Vector2 DefaultReferenceResolution = new(1920f, 1080f);
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
     public bool Expand { get; set; } = true;
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortOrder { get; set; }

@@ -48,8 +48,13 @@ public sealed class SplashScreen : Behaviour
         }
     }
 
-    static readonly Color Asphalt = Color.FromHex("#3B4252");
-    static readonly Color Kerb = Color.FromHex("#C9D3E0");
+    // The backdrop (sky, ground from 60 % down, the kerb along its top edge) is also the window's
+    // launch picture, drawn before the game is up.
+    public static readonly Color Asphalt = Color.FromHex("#3B4252");
+    public static readonly Color Kerb = Color.FromHex("#C9D3E0");
+    public const float GroundFrom = 0.6f;
+    /// <summary>Canvas units at the canvas's reference size.</summary>
+    public const float KerbHeight = 18f;
     static readonly Color Skyline = Color.FromHex("#8EC7EA");
     static readonly Color BayYellow = Color.FromHex("#FFD21E");
     static readonly Color CarBody = Color.FromHex("#FF5A5F");
@@ -72,11 +77,11 @@ public sealed class SplashScreen : Behaviour
         }
 
         var ground = RectTransform.Create(canvas, "Ground").Stretch();
-        ground.AnchorMin = new Vector2(0f, 0.6f);
+        ground.AnchorMin = new Vector2(0f, GroundFrom);
         ground.GameObject.AddComponent<Image>().Color = Asphalt;
         var kerb = RectTransform.Create(ground, "Kerb").Stretch();
         kerb.AnchorMax = new Vector2(1f, 0f);
-        kerb.SizeDelta = new Vector2(0f, 18f);
+        kerb.SizeDelta = new Vector2(0f, KerbHeight);
         kerb.GameObject.AddComponent<Image>().Color = Kerb;
         for (int i = 0; i < 7; i++)
         {

@@ -43,6 +43,8 @@ public static class DesktopLauncher
             probe.WindowOpening();
             window = new DesktopWindow(options.FixedDelta);
             StartupTrace.Mark("window open");
+            LaunchPicture.Show();
+            StartupTrace.Mark(StartupTrace.LaunchPicture);
             var gl = GlInfo.Description();
             started = starting.GetAwaiter().GetResult();
             StartupTrace.Mark("worker joined");

@@ -31,6 +31,8 @@ public static class RunReport
             },
             ["measured"] = stats.MeasureFrom is { } from ? Measured(from, stats.Measured) : null,
             ["firstFrameMs"] = stats.FirstFrameMs is { } first ? Math.Round(first, 1) : null,
+            // The window's launch picture, shown before the first frame (windowed runs only).
+            ["firstPictureMs"] = StartupTrace.Marks.FirstOrDefault(m => m.Step == StartupTrace.LaunchPicture).Ms is > 0 and var shown ? shown : null,
             ["startup"] = new JsonObject(StartupTrace.Marks.Select(m => KeyValuePair.Create(m.Step, (JsonNode?)m.Ms))),
             ["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
             ["allocatedBytesPerFrame"] = new JsonObject { ["median"] = stats.MedianAllocatedBytes },

@@ -11,6 +11,9 @@ namespace Parkline.Loop;
 /// </summary>
 public static class StartupTrace
 {
+    /// <summary>The step at which the window shows its launch picture.</summary>
+    public const string LaunchPicture = "launch picture";
+
     static readonly List<(string Step, long Timestamp)> Steps = [];
     static readonly Lazy<long> ProcessStart = new(() =>
     {
