@@ -31,8 +31,12 @@ public class WindowTests
         Assert.Equal((1280, 720), (width, height));
         Assert.True(distinct >= minDistinct, $"only {distinct} distinct colours: the picture is close to blank");
         Assert.True(dominantShare < maxDominantShare, $"one colour covers {dominantShare:P0} of the picture");
-        var shots = ParklineProcess.ReadReport(report)["screenshots"]!.AsArray();
-        Assert.True(shots.Single()!["taken"]!.GetValue<bool>());
+        var read = ParklineProcess.ReadReport(report);
+        Assert.True(read["screenshots"]!.AsArray().Single()!["taken"]!.GetValue<bool>());
+        // The window shows the launch picture as soon as it opens, before the game's first frame.
+        var startup = read["startup"]!.AsObject();
+        double opened = startup["window open"]!.GetValue<double>(), picture = read["firstPictureMs"]!.GetValue<double>();
+        Assert.InRange(picture, opened, read["firstFrameMs"]!.GetValue<double>());
     }
 
     /// <summary>Size, number of distinct colours, and the share of the most common colour.</summary>
