@@ -28,13 +28,21 @@ public sealed class LevelRoute : Behaviour
         problem = "";
         if (Legs.Count > 0) return Legs;
         if (Layout == null) { problem = "this level has no route"; return []; }
+        var plan = PlanFor(car);
+        problem = plan.Problem;
+        return plan.Legs.Select(ToLeg).ToList();
+    }
+
+    /// <summary>The planner's drive for <paramref name="car"/> from the layout, made once per car.</summary>
+    public RoutePlan PlanFor(VehicleTuning car)
+    {
+        if (Layout == null) return RoutePlan.None("this level has no layout");
         if (_plan == null || !ReferenceEquals(_plannedFor, car))
         {
             _plan = RoutePlanner.Plan(LayoutParkingTask.From(Layout, car));
             _plannedFor = car;
         }
-        problem = _plan.Problem;
-        return _plan.Legs.Select(ToLeg).ToList();
+        return _plan;
     }
 
     static RouteLeg ToLeg(PlannedLeg leg) => new() { Reverse = leg.Reverse, Points = leg.Points.Select(p => new[] { p.X, p.Y }).ToList() };

@@ -25,9 +25,12 @@ public static class LevelTrials
     /// <summary>The loaded level's name ("Classic 4: back in").</summary>
     public static string LevelName => GameServices.SceneEntry<LevelRoute>()?.GameObject.Name ?? "";
 
-    public static Outcome Autopilot(GameHost host, int mode, int level, int vehicle)
+    /// <summary>The autopilot's attempt; <paramref name="beforeDrive"/>, when given, sees the level's route and the car's tuning first (to plan, or to set the written route aside).</summary>
+    public static Outcome Autopilot(GameHost host, int mode, int level, int vehicle, Action<LevelRoute, VehicleTuning>? beforeDrive = null)
     {
-        Load(host, mode, level, vehicle);
+        var car = Load(host, mode, level, vehicle);
+        if (beforeDrive != null && GameServices.SceneEntry<LevelRoute>() is { } route && car.GetComponent<VehicleController>() is { } controller)
+            beforeDrive(route, controller.Tuning);
         var pilot = Gameplay.Autopilot.Engage(out var problem);
         if (pilot == null) return new Outcome(false, 0, 0f, 0f, problem);
         return Finish(host, () => pilot.State == AutopilotState.GaveUp ? pilot.Problem : null);
