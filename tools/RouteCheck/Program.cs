@@ -70,7 +70,12 @@ Trial[] Run(int mode, int car)
     Directory.CreateDirectory(Path.Combine(dataDir, "settings"));
     File.WriteAllText(Path.Combine(dataDir, "settings", "AdNetwork.json"), "{ \"initializeLatencyMs\": -1 }");
     using var host = new GameHost(GameOptions.Defaults with { DataDirectory = dataDir });
-    host.Log.LineWritten += (level, text) => { if (level == LogLevel.Error) lock (errors) errors.Add(text); };
+    string lastHit = "";
+    host.Log.LineWritten += (level, text) =>
+    {
+        if (level == LogLevel.Error) lock (errors) errors.Add(text);
+        if (text.StartsWith("Name :", StringComparison.Ordinal)) lastHit = text[6..];
+    };
     GameInstaller.Install(host);
     host.Start();
     host.RunUntil(() => GameServices.IsReady, 30f, LevelTrials.Frame);
@@ -84,6 +89,7 @@ Trial[] Run(int mode, int car)
         RoutePlan plan = RoutePlan.None("not planned");
         double seconds = 0;
         bool hasWritten = false;
+        lastHit = "";
         var outcome = LevelTrials.Autopilot(host, mode, level, car, (route, tuning) =>
         {
             var timer = Stopwatch.StartNew();
@@ -94,7 +100,7 @@ Trial[] Run(int mode, int car)
             // Nothing to drive: the autopilot is not engaged.
             if (planOnly) route.Layout = null;
         });
-        trials.Add(new Trial(mode, level, car, LevelTrials.LevelName, plan, seconds, outcome.Parked, outcome.Seconds, outcome.Ending, written && hasWritten));
+        trials.Add(new Trial(mode, level, car, LevelTrials.LevelName, plan, seconds, outcome.Parked, outcome.Seconds, outcome.Ending == "hit something" ? "hit " + lastHit : outcome.Ending, written && hasWritten));
     }
     return trials.ToArray();
 }

@@ -8,8 +8,8 @@ namespace Parkline.Game.Gameplay;
 /// <summary>
 /// Reads a layout as the planner sees it: the spawn point, the target bay and the headings its facing
 /// allows, every solid piece within the car's height as an obstacle (named by its path in the layout),
-/// and the slabs, ramps and platforms as ground. A box whose top is the raised bay's floor is a deck:
-/// ground, with its edges as obstacles but where a ramp meets it. Kerbs (the car bumps over them),
+/// and the slabs, ramps and platforms as ground. A box whose top is the raised bay's or the start's floor is a
+/// deck: ground, with its edges as obstacles but where a ramp or a lift meets it. Kerbs (the car bumps over them),
 /// trigger volumes and moving pieces (gates and booms open for the car) are left out.
 /// </summary>
 public static class LayoutParkingTask
@@ -18,6 +18,8 @@ public static class LayoutParkingTask
     const float Headroom = 3.4f;
     /// <summary>Half the thickness of the strips that stand for a deck's edge.</summary>
     const float EdgeStrip = 0.1f;
+    /// <summary>How far above its floor a layout's spawn point stands.</summary>
+    const float SpawnHeight = 0.75f;
 
     static readonly HashSet<NodeKind> Solid =
     [
@@ -36,20 +38,22 @@ public static class LayoutParkingTask
         var placed = Placed(layout.Nodes, "", Vector2.Zero, 0f, 0f, false).ToList();
         var (targetNode, _, _, floor, _, _) = placed.FirstOrDefault(p => p.Node.Kind == NodeKind.Target);
         if (targetNode == null) throw new ArgumentException("the layout has no target", nameof(layout));
+        var spawn = layout.Spawn!;
+        float startFloor = spawn.Position[1] - SpawnHeight;
         Footprint target = default;
         foreach (var (node, path, centre, height, yaw, moving) in placed)
         {
             var size = SizeOf(node);
             var shape = new Footprint(centre, size.X / 2f, size.Z / 2f, yaw * MathF.PI / 180f);
-            bool deck = node.Kind == NodeKind.Box && floor > 0.3f && MathF.Abs(height + size.Y - floor) < 0.05f;
+            float top = height + size.Y;
+            bool deck = node.Kind == NodeKind.Box && ((floor > 0.3f && MathF.Abs(top - floor) < 0.05f) || (startFloor > 0.3f && MathF.Abs(top - startFloor) < 0.05f));
             if (node.Kind == NodeKind.Target) target = shape;
             else if (deck) { ground.Add(shape); decks.Add((path, shape)); }
-            else if (Drivable.Contains(node.Kind)) { ground.Add(shape); if (node.Kind == NodeKind.Ramp) ramps.Add(shape); }
+            else if (Drivable.Contains(node.Kind)) { ground.Add(shape); if (node.Kind is NodeKind.Ramp or NodeKind.Lift or NodeKind.CargoLift) ramps.Add(shape); }
             else if (Solid.Contains(node.Kind) && !node.Trigger && !moving && height < floor + Headroom) obstacles.Add(new Obstacle(path, shape));
         }
         foreach (var (path, shape) in decks) obstacles.AddRange(Edges(path, shape, ramps));
         var facing = targetNode.Facing;
-        var spawn = layout.Spawn!;
         return new ParkingTask
         {
             Car = CarShape.From(car.Width, car.Length, car.Wheelbase, car.SteeringLock),
@@ -66,7 +70,7 @@ public static class LayoutParkingTask
         };
     }
 
-    /// <summary>The drop at a deck's sides: metre-long strips along its edges, but where a ramp comes up to it.</summary>
+    /// <summary>The drop at a deck's sides: metre-long strips along its edges, but where a ramp comes up to it or a lift hands the car over.</summary>
     static IEnumerable<Obstacle> Edges(string path, Footprint deck, List<Footprint> ramps)
     {
         foreach (var (side, half, along) in ((Vector2, float, float)[])[

@@ -7,8 +7,8 @@ namespace Parkline.Game.Planning;
 /// Plans a car's drive into its bay: a search over poses (cells of half a metre, headings in steps of
 /// five degrees) that drives short arcs forward and back at a few steering angles, pays for reversing and
 /// for every change of gear, and is led by the obstacle-aware distance of <see cref="GuideField"/>. From
-/// every pose near the bay it tries to finish with one arc and a straight into the bay; the first that is
-/// clear ends the search. Deterministic: the same task gives the same plan on any machine.
+/// every pose near the bay it tries to finish exactly, with the shortest arcs and straight of
+/// <see cref="DubinsPath"/> onto the bay's line and a straight into the bay; a clear one ends the search. Deterministic: the same task gives the same plan on any machine.
 /// </summary>
 public static class RoutePlanner
 {
@@ -19,8 +19,15 @@ public static class RoutePlanner
     /// <summary>Clearance kept from obstacles, and the smaller one near the bay, where the neighbours stand close.</summary>
     const float Clearance = 0.5f, BayClearance = 0.12f;
     const float ReverseCost = 1.4f, GearChangeCost = 4f, SteerChangeCost = 0.15f, HeuristicWeight = 1.4f;
-    /// <summary>The last straight into the bay, so the car arrives straight.</summary>
-    const float FinalStraight = 1.5f;
+    /// <summary>
+    /// The last straight into the bay, so the car arrives straight: the long one is preferred, searched for
+    /// that many expansions more once a finish with the short one (for bays along a kerb) is found.
+    /// </summary>
+    const float LongStraight = 3f, ShortStraight = 0.4f;
+    const int LongStraightSearch = 1500;
+    /// <summary>The finish turns tighter than the search, but not at full lock; it is tried within this many metres of the bay, with the shortest few kinds of drive.</summary>
+    const float FinishSlack = 1.15f, FinishRange = 16f;
+    const int FinishKinds = 2;
     const int MaxExpansions = 40_000;
     static readonly float[] SteerShares = [-1f, -0.5f, 0f, 0.5f, 1f];
 
@@ -61,7 +68,7 @@ public static class RoutePlanner
         readonly CollisionMap _map;
         readonly PlanningGrid _grid;
         readonly GuideField _guide;
-        readonly float _curvature;
+        readonly float _curvature, _finishRadius;
         readonly float _nearBay;
 
         readonly List<Node> _nodes = new();
@@ -71,6 +78,7 @@ public static class RoutePlanner
             _task = task;
             _map = map;
             _curvature = 1f / (task.Car.TurnRadius * TurnSlack);
+            _finishRadius = task.Car.TurnRadius * FinishSlack;
             _nearBay = task.Bay.Radius + task.Car.Length;
             _grid = Grid(task);
             float body = task.Car.Width / 2f + 0.05f;
@@ -121,7 +129,9 @@ public static class RoutePlanner
             _nodes.Add(new Node(start, 0f, -1, false, 2, true));
             queue.Enqueue(0, (HeuristicWeight * _guide.At(start.Position), 0));
             best[Key(start)] = 0f;
-            int closest = 0, expansions = 0;
+            int closest = 0, expansions = 0, fallbackAt = 0;
+            // A finish with a short straight, kept while the search looks a little longer for one that enters the bay straight.
+            List<PlannedLeg>? fallback = null;
 
             while (queue.TryDequeue(out int index, out _) && expansions++ < MaxExpansions)
             {
@@ -129,9 +139,15 @@ public static class RoutePlanner
                 if (best.TryGetValue(Key(node.Pose), out float known) && known < node.Cost - 1e-4f) continue;
                 if (_guide.At(node.Pose.Position) < _guide.At(_nodes[closest].Pose.Position)) closest = index;
 
-                if (Vector2.Distance(node.Pose.Position, _task.Bay.Centre) < 30f)
+                if (Vector2.Distance(node.Pose.Position, _task.Bay.Centre) < FinishRange)
+                {
                     foreach (var goal in goals)
-                        if (Finish(node.Pose, goal) is { } finish) return RoutePlan.Route(Legs(index, finish));
+                        if (Finish(node.Pose, goal, LongStraight) is { } finish) return RoutePlan.Route(Legs(index, finish));
+                    if (fallback == null)
+                        foreach (var goal in goals)
+                            if (Finish(node.Pose, goal, ShortStraight) is { } finish) { fallback = Legs(index, finish); fallbackAt = expansions; break; }
+                }
+                if (fallback != null && expansions - fallbackAt > LongStraightSearch) return RoutePlan.Route(fallback);
 
                 foreach (bool reverse in (bool[])[false, true])
                     for (int s = 0; s < SteerShares.Length; s++)
@@ -154,43 +170,44 @@ public static class RoutePlanner
                         queue.Enqueue(_nodes.Count - 1, (cost + HeuristicWeight * h, _nodes.Count - 1));
                     }
             }
-            return Stuck(_nodes[closest].Pose.Position);
+            return fallback != null ? RoutePlan.Route(fallback) : Stuck(_nodes[closest].Pose.Position);
         }
 
         /// <summary>
-        /// One arc that ends on the bay's centre line facing the goal's way, then straight to the goal, in one
-        /// gear; null when that drive is too tight or not clear.
+        /// The shortest clear drive in one gear of <see cref="DubinsPath"/> arcs onto the bay's centre line,
+        /// <paramref name="straight"/> metres before the goal, then straight in; null when none of the
+        /// shortest few is clear.
         /// </summary>
-        List<(Pose Pose, bool Reverse)>? Finish(Pose from, Pose goal)
+        List<(Pose Pose, bool Reverse)>? Finish(Pose from, Pose goal, float straight)
         {
-            var rel = from.Position - goal.Position;
-            float x = Vector2.Dot(rel, goal.Right), y = Vector2.Dot(rel, goal.Forward);
-            float alpha = Pose.AngleBetween(goal.Heading, from.Heading);
-            float curvature = 0f, arc = 0f, yEnd = y;
-            if (MathF.Abs(alpha) > 0.002f)
+            float reach = Vector2.Distance(from.Position, goal.Position) + MathF.PI * _finishRadius;
+            foreach (bool reverse in (bool[])[false, true])
             {
-                if (MathF.Abs(x) < 1e-3f) return null;
-                curvature = (1f - MathF.Cos(alpha)) / x;
-                if (MathF.Abs(curvature) > _curvature) return null;
-                arc = -alpha / curvature;
-                yEnd = y - MathF.Sin(alpha) / curvature;
+                var before = goal.Drive(reverse ? straight : -straight, 0f);
+                int tried = 0;
+                foreach (var pieces in DubinsPath.Between(from, before, _finishRadius, reverse))
+                {
+                    if (tried++ == FinishKinds || pieces.Sum(p => MathF.Abs(p.Length)) > reach) break;
+                    var samples = Samples(from, [.. pieces, new DubinsPath.Piece(0f, reverse ? -straight : straight)], reverse);
+                    samples[^1] = (goal, reverse);
+                    bool clear = true;
+                    // From the bay out: the tight end fails first.
+                    for (int i = samples.Count - 1; i >= 0 && clear; i--) clear = Clear(samples[i].Pose);
+                    if (clear) return samples;
+                }
             }
-            else if (MathF.Abs(x) > 0.03f) return null;
-            bool reverse = arc < 0f || (arc == 0f && y > 0f);
-            float straight = reverse ? yEnd : -yEnd;
-            if (straight < FinalStraight) return null;
-            if (arc != 0f && (arc < 0f) != reverse) return null;
+            return null;
+        }
 
+        static List<(Pose Pose, bool Reverse)> Samples(Pose from, IEnumerable<DubinsPath.Piece> pieces, bool reverse)
+        {
             var samples = new List<(Pose, bool)>();
-            int arcSteps = (int)MathF.Ceiling(MathF.Abs(arc) / Sample);
-            for (int i = 1; i <= arcSteps; i++) samples.Add((from.Drive(arc * i / arcSteps, curvature), reverse));
-            var turned = arcSteps > 0 ? samples[^1].Item1 : from;
-            turned = turned with { Heading = goal.Heading };
-            int straightSteps = (int)MathF.Ceiling(straight / Sample);
-            for (int i = 1; i <= straightSteps; i++) samples.Add((turned.Drive((reverse ? -straight : straight) * i / straightSteps, 0f), reverse));
-            samples[^1] = (goal, reverse);
-            foreach (var (pose, _) in samples)
-                if (!Clear(pose)) return null;
+            foreach (var piece in pieces)
+            {
+                int steps = (int)MathF.Ceiling(MathF.Abs(piece.Length) / Sample);
+                for (int i = 1; i <= steps; i++) samples.Add((from.Drive(piece.Length * i / steps, piece.Curvature), reverse));
+                from = from.Drive(piece.Length, piece.Curvature);
+            }
             return samples;
         }
 
