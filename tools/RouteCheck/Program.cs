@@ -3,6 +3,7 @@ using System.Globalization;
 using Parkline.Engine.Core;
 using Parkline.Game.Core;
 using Parkline.Game.Flow;
+using Parkline.Game.Gameplay;
 using Parkline.Game.Planning;
 using Parkline.Game.Save;
 using Parkline.Game.Scenes;
@@ -76,6 +77,8 @@ Trial[] Run(int mode, int car)
         if (level == LogLevel.Error) lock (errors) errors.Add(text);
         if (text.StartsWith("Name :", StringComparison.Ordinal)) lastHit = text[6..];
     };
+    Autopilot.Trace = Environment.GetEnvironmentVariable("ROUTECHECK_TRACE") == "1";
+    host.Log.LineWritten += (level, text) => { if (Autopilot.Trace && text.StartsWith("TRACE", StringComparison.Ordinal)) Console.WriteLine(text); };
     GameInstaller.Install(host);
     host.Start();
     host.RunUntil(() => GameServices.IsReady, 30f, LevelTrials.Frame);
@@ -96,11 +99,19 @@ Trial[] Run(int mode, int car)
             plan = route.PlanFor(tuning);
             seconds = timer.Elapsed.TotalSeconds;
             hasWritten = route.Legs.Count > 0;
+            if (Autopilot.Trace) foreach (var leg in plan.Legs) Console.WriteLine($"PLAN {(leg.Reverse ? "R" : "F")} " + string.Join(" ", leg.Points.Select(p => string.Create(culture, $"{p.X:0.00},{p.Y:0.00}"))));
             if (!written || planOnly) route.Legs = [];
             // Nothing to drive: the autopilot is not engaged.
             if (planOnly) route.Layout = null;
         });
-        trials.Add(new Trial(mode, level, car, LevelTrials.LevelName, plan, seconds, outcome.Parked, outcome.Seconds, outcome.Ending == "hit something" ? "hit " + lastHit : outcome.Ending, written && hasWritten));
+        string ending = outcome.Ending == "hit something" ? "hit " + lastHit : outcome.Ending;
+        if (!outcome.Parked && GameServices.GameplayController?.SelectedVehicle is { } vehicle)
+        {
+            var p = vehicle.Transform.Position;
+            var fit = GameServices.SceneEntry<ParkingBay>()?.Fit;
+            ending += string.Create(culture, $" (car at {p.X:0.0}, {p.Z:0.0}, heading {Mathf.Rad2Deg * MathF.Atan2(vehicle.Transform.Forward.X, vehicle.Transform.Forward.Z):0}; {fit})");
+        }
+        trials.Add(new Trial(mode, level, car, LevelTrials.LevelName, plan, seconds, outcome.Parked, outcome.Seconds, ending, written && hasWritten));
     }
     return trials.ToArray();
 }

@@ -8,13 +8,17 @@ namespace Parkline.Game.Gameplay;
 
 /// <summary>
 /// Drives the player's car along the level's route (written or planned) into its bay, leg by leg, the way a careful driver
-/// would: steering by pure pursuit from the rear axle, slowing towards the end of each leg, stopping to
+/// would: keeping the rear axle on the leg's line, slow round tight turns and towards the end of each leg, stopping to
 /// change gear, and holding still at the end so the bay can count it as parked. The driver's own
 /// controls are set aside while it drives. Added to the car; removes itself with <see cref="Stop"/>.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
     const float Cruise = 3f, ReverseCruise = 1.6f, Deceleration = 1.1f, CreepSpeed = 0.35f, EndWithin = 0.08f;
+    /// <summary>Round turns tighter than this (1/m) seen within the look-ahead, it drives no faster than the turn speed.</summary>
+    const float TightTurn = 0.06f, TurnLookAhead = 3f, TurnSpeed = 1.3f;
+    /// <summary>How far ahead (m, and s at speed) the wheels are set for the turn to come.</summary>
+    const float SteerPreview = 0.2f, SteerLag = 0.25f;
     /// <summary>Seconds without progress before it gives up.</summary>
     public const float GiveUpAfter = 8f;
 
@@ -25,6 +29,7 @@ public sealed class Autopilot : Behaviour
     VehicleController? _car;
     VehicleControls? _controls;
 
+    public static bool Trace { get; set; }
     public AutopilotState State { get; private set; } = AutopilotState.Driving;
     /// <summary>Why it gave up, for logs and scripts; empty otherwise.</summary>
     public string Problem { get; private set; } = "";
@@ -105,12 +110,16 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
-        float look = Math.Clamp(1.3f + 0.5f * MathF.Abs(speed), 1.5f, 3f);
-        var goal = leg.PointAt(_along + look);
-        car.Input = new VehicleInput(RoutePath.Steering(car, goal, reverse), 0f, 0f);
+        if (Trace && (int)(Time.Elapsed * 4f) != (int)((Time.Elapsed - Time.DeltaTime) * 4f))
+        {
+            var p = car.Transform.Position; var at = leg.PointAt(_along);
+            Debug.Log($"TRACE leg {_leg} along {_along:0.00}/{leg.Length:0.00} rear {centre.X:0.00},{centre.Z:0.00} path {at.X:0.00},{at.Z:0.00} centre {p.X:0.00},{p.Z:0.00} heading {Mathf.Rad2Deg * MathF.Atan2(car.Transform.Forward.X, car.Transform.Forward.Z):0.0} pathH {Mathf.Rad2Deg * leg.HeadingAt(_along):0.0} k {leg.CurvatureAt(_along):0.000} speed {speed:0.00} steer {car.Input.Steering:0.00} angle {car.SteerAngle:0.0}");
+        }
+        car.Input = new VehicleInput(leg.SteeringToFollow(car, _along, SteerPreview + SteerLag * MathF.Abs(speed)), 0f, 0f);
 
-        // Slower where the tyres grip less (snow).
+        // Slower where the tyres grip less (snow), and round tight turns, so the wheels keep up with the line.
         float cruise = (reverse ? ReverseCruise : Cruise) * MathF.Min(1f, Props.SurfaceGrip.Current + 0.05f);
+        if (leg.TightestBetween(_along, _along + TurnLookAhead) > TightTurn) cruise = MathF.Min(cruise, TurnSpeed);
         float wanted = MathF.Min(cruise, CreepSpeed + MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - EndWithin)));
         float error = wanted - speed;
         float throttle = error > -0.2f ? Math.Clamp(0.3f + 0.7f * error, 0f, 1f) : 0f;

@@ -14,17 +14,24 @@ public sealed class RoutePath
     readonly Vector3[] _points;
     readonly float[] _lengths;
 
-    public RoutePath(bool reverse, Vector3[] centre, float rearAxle)
+    /// <summary>A leg whose centre line is <paramref name="centre"/>, for a car whose rear axle sits <paramref name="rearAxle"/> along its forward axis (negative behind) and whose heading (radians) is <paramref name="heading"/> at the start; on return, <paramref name="heading"/> is the car's at the end.</summary>
+    public RoutePath(bool reverse, Vector3[] centre, float rearAxle, ref float heading)
     {
         Reverse = reverse;
-        _points = RearAxlePath(centre, reverse, rearAxle);
+        _points = RearAxlePath(centre, rearAxle, ref heading);
         _lengths = new float[_points.Length];
         for (int i = 1; i < _points.Length; i++) _lengths[i] = _lengths[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
     }
 
     /// <summary>The legs of the level's route for <paramref name="car"/>.</summary>
     public static List<RoutePath> Legs(LevelRoute route, VehicleController car)
-        => route.WorldLegs(route.LegsFor(car.Tuning, out _)).Select(l => new RoutePath(l.Reverse, l.Points, car.Tuning.RearAxle)).ToList();
+    {
+        var forward = car.Transform.Forward;
+        float heading = MathF.Atan2(forward.X, forward.Z);
+        var legs = new List<RoutePath>();
+        foreach (var (reverse, points) in route.WorldLegs(route.LegsFor(car.Tuning, out _))) legs.Add(new RoutePath(reverse, points, car.Tuning.RearAxle, ref heading));
+        return legs;
+    }
 
     public bool Reverse { get; }
     public float Length => _lengths[^1];
@@ -66,6 +73,53 @@ public sealed class RoutePath
         return End;
     }
 
+    /// <summary>The heading of travel along the leg at <paramref name="along"/>, radians (0 along +Z, a quarter turn along +X).</summary>
+    public float HeadingAt(float along)
+    {
+        var d = PointAt(along + 0.1f) - PointAt(MathF.Max(0f, along - 0.1f));
+        if (d.LengthSquared() < 1e-8f) d = EndDirection;
+        return MathF.Atan2(d.X, d.Z);
+    }
+
+    /// <summary>How fast the heading of travel turns at <paramref name="along"/>, radians per metre (positive turns right).</summary>
+    public float CurvatureAt(float along)
+    {
+        const float half = 0.4f;
+        float from = MathF.Max(0f, along - half), to = along + half;
+        return Planning.Pose.AngleBetween(HeadingAt(from), HeadingAt(to)) / (to - from);
+    }
+
+    /// <summary>The tightest turn on the leg between the two distances along it, radians per metre.</summary>
+    public float TightestBetween(float from, float to)
+    {
+        float tightest = 0f;
+        for (float along = from; along <= MathF.Min(to, Length); along += 0.25f) tightest = MathF.Max(tightest, MathF.Abs(CurvatureAt(along)));
+        return tightest;
+    }
+
+    /// <summary>
+    /// Front-wheel angle, as a share of full lock, that keeps the rear axle on the leg: the leg's own turn
+    /// a little ahead (the wheels take a moment to get there), corrected for how far the axle stands off
+    /// the leg and how askew the car points, so it settles back on the line within a couple of metres.
+    /// </summary>
+    public float SteeringToFollow(VehicleController car, float along, float preview)
+    {
+        const float settle = 1.6f;
+        var t = car.Tuning;
+        float wheelbase = t.FrontAxle - t.RearAxle;
+        var travel = car.Transform.Forward with { Y = 0f };
+        if (Reverse) travel = -travel;
+        float pathHeading = HeadingAt(along);
+        float headingError = Planning.Pose.AngleBetween(pathHeading, MathF.Atan2(travel.X, travel.Z));
+        var pathRight = new Vector3(MathF.Cos(pathHeading), 0f, -MathF.Sin(pathHeading));
+        float offset = Vector3.Dot(RearAxle(car) - PointAt(along), pathRight);
+        float curvature = CurvatureAt(along + preview) - 2f / settle * headingError - offset / (settle * settle);
+        // Backwards, the same turn of the path takes the wheels the other way.
+        if (Reverse) curvature = -curvature;
+        float angle = MathF.Atan(wheelbase * curvature) * Mathf.Rad2Deg;
+        return Math.Clamp(angle / MathF.Max(1f, car.SteeringLockAtSpeed), -1f, 1f);
+    }
+
     public static Vector3 RearAxle(VehicleController car) => car.Transform.TransformPoint(new Vector3(0f, 0f, car.Tuning.RearAxle)) with { Y = 0f };
 
     /// <summary>Front-wheel angle that puts the rear axle on an arc through <paramref name="goal"/>, as a share of full lock.</summary>
@@ -84,15 +138,28 @@ public sealed class RoutePath
         return Math.Clamp(angle / MathF.Max(1f, car.SteeringLockAtSpeed), -1f, 1f);
     }
 
-    static Vector3[] RearAxlePath(Vector3[] centre, bool reverse, float rearAxle)
+    /// <summary>
+    /// Where the rear axle goes while the centre follows the leg. The rear axle moves the way the car points,
+    /// so the heading turns by how far the centre moves across it over the axle's distance from the centre;
+    /// on a bend the car's heading lags the centre line's direction, as a real car's does.
+    /// </summary>
+    static Vector3[] RearAxlePath(Vector3[] centre, float rearAxle, ref float heading)
     {
+        const float substep = 0.1f;
         var path = new Vector3[centre.Length];
         for (int i = 0; i < centre.Length; i++)
         {
-            var travel = i + 1 < centre.Length ? centre[i + 1] - centre[i] : centre[i] - centre[i - 1];
-            if (travel.LengthSquared() < 1e-8f && i > 0) travel = centre[i] - centre[i - 1];
-            var heading = travel.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(travel) * (reverse ? -1f : 1f);
-            path[i] = centre[i] + heading * rearAxle;
+            if (i > 0)
+            {
+                var step = centre[i] - centre[i - 1];
+                int pieces = Math.Max(1, (int)MathF.Ceiling(step.Length() / substep));
+                for (int k = 0; k < pieces; k++)
+                {
+                    var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
+                    heading += Vector3.Dot(step / pieces, right) / MathF.Max(0.05f, -rearAxle);
+                }
+            }
+            path[i] = centre[i] + new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * rearAxle;
         }
         return path;
     }

@@ -17,7 +17,7 @@ public static class RoutePlanner
     /// <summary>The planner turns no tighter than this share of the car's full lock allows, leaving the driver some.</summary>
     const float TurnSlack = 1.3f;
     /// <summary>Clearance kept from obstacles, and the smaller one near the bay, where the neighbours stand close.</summary>
-    const float Clearance = 0.5f, BayClearance = 0.12f;
+    const float Clearance = 0.5f, BayClearance = 0.25f;
     const float ReverseCost = 1.4f, GearChangeCost = 4f, SteerChangeCost = 0.15f, HeuristicWeight = 1.4f;
     /// <summary>
     /// The last straight into the bay, so the car arrives straight: the long one is preferred, searched for
@@ -154,8 +154,8 @@ public static class RoutePlanner
                     {
                         float curvature = SteerShares[s] * _curvature;
                         float distance = reverse ? -Step : Step;
-                        var half = node.Pose.Drive(distance / 2f, curvature);
-                        var next = node.Pose.Drive(distance, curvature);
+                        var half = _task.Car.Drive(node.Pose, distance / 2f, curvature);
+                        var next = _task.Car.Drive(node.Pose, distance, curvature);
                         if (!Clear(half) || !Clear(next)) continue;
                         int key = Key(next);
                         if (key < 0) continue;
@@ -183,9 +183,10 @@ public static class RoutePlanner
             float reach = Vector2.Distance(from.Position, goal.Position) + MathF.PI * _finishRadius;
             foreach (bool reverse in (bool[])[false, true])
             {
-                var before = goal.Drive(reverse ? straight : -straight, 0f);
+                var car = _task.Car;
+                var before = car.RearAxleOf(goal.Drive(reverse ? straight : -straight, 0f));
                 int tried = 0;
-                foreach (var pieces in DubinsPath.Between(from, before, _finishRadius, reverse))
+                foreach (var pieces in DubinsPath.Between(car.RearAxleOf(from), before, _finishRadius, reverse))
                 {
                     if (tried++ == FinishKinds || pieces.Sum(p => MathF.Abs(p.Length)) > reach) break;
                     var samples = Samples(from, [.. pieces, new DubinsPath.Piece(0f, reverse ? -straight : straight)], reverse);
@@ -199,14 +200,14 @@ public static class RoutePlanner
             return null;
         }
 
-        static List<(Pose Pose, bool Reverse)> Samples(Pose from, IEnumerable<DubinsPath.Piece> pieces, bool reverse)
+        List<(Pose Pose, bool Reverse)> Samples(Pose from, IEnumerable<DubinsPath.Piece> pieces, bool reverse)
         {
             var samples = new List<(Pose, bool)>();
             foreach (var piece in pieces)
             {
                 int steps = (int)MathF.Ceiling(MathF.Abs(piece.Length) / Sample);
-                for (int i = 1; i <= steps; i++) samples.Add((from.Drive(piece.Length * i / steps, piece.Curvature), reverse));
-                from = from.Drive(piece.Length, piece.Curvature);
+                for (int i = 1; i <= steps; i++) samples.Add((_task.Car.Drive(from, piece.Length * i / steps, piece.Curvature), reverse));
+                from = _task.Car.Drive(from, piece.Length, piece.Curvature);
             }
             return samples;
         }
@@ -221,7 +222,7 @@ public static class RoutePlanner
             {
                 var n = chain[i];
                 float distance = n.Reverse ? -Step : Step;
-                path.Add((chain[i - 1].Pose.Drive(distance / 2f, SteerShares[n.Steer] * _curvature).Position, n.Reverse));
+                path.Add((_task.Car.Drive(chain[i - 1].Pose, distance / 2f, SteerShares[n.Steer] * _curvature).Position, n.Reverse));
                 path.Add((n.Pose.Position, n.Reverse));
             }
             path.AddRange(finish.Select(f => (f.Pose.Position, f.Reverse)));
