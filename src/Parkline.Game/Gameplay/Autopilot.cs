@@ -17,8 +17,6 @@ public sealed class Autopilot : Behaviour
     const float Cruise = 3f, ReverseCruise = 1.6f, Deceleration = 1.1f, CreepSpeed = 0.35f, EndWithin = 0.08f;
     /// <summary>Round turns tighter than this (1/m) seen within the look-ahead, it drives no faster than the turn speed.</summary>
     const float TightTurn = 0.06f, TurnLookAhead = 3f, TurnSpeed = 1.3f;
-    /// <summary>How far ahead (m, and s at speed) the wheels are set for the turn to come.</summary>
-    const float SteerPreview = 0.2f, SteerLag = 0.25f;
     /// <summary>Seconds without progress before it gives up.</summary>
     public const float GiveUpAfter = 8f;
 
@@ -115,11 +113,11 @@ public sealed class Autopilot : Behaviour
             var p = car.Transform.Position; var at = leg.PointAt(_along);
             Debug.Log($"TRACE leg {_leg} along {_along:0.00}/{leg.Length:0.00} rear {centre.X:0.00},{centre.Z:0.00} path {at.X:0.00},{at.Z:0.00} centre {p.X:0.00},{p.Z:0.00} heading {Mathf.Rad2Deg * MathF.Atan2(car.Transform.Forward.X, car.Transform.Forward.Z):0.0} pathH {Mathf.Rad2Deg * leg.HeadingAt(_along):0.0} k {leg.CurvatureAt(_along):0.000} speed {speed:0.00} steer {car.Input.Steering:0.00} angle {car.SteerAngle:0.0}");
         }
-        car.Input = new VehicleInput(leg.SteeringToFollow(car, _along, SteerPreview + SteerLag * MathF.Abs(speed)), 0f, 0f);
+        car.Input = new VehicleInput(leg.SteeringAt(car, _along, speed), 0f, 0f);
 
         // Slower where the tyres grip less (snow), and round tight turns, so the wheels keep up with the line.
         float cruise = (reverse ? ReverseCruise : Cruise) * MathF.Min(1f, Props.SurfaceGrip.Current + 0.05f);
-        if (leg.TightestBetween(_along, _along + TurnLookAhead) > TightTurn) cruise = MathF.Min(cruise, TurnSpeed);
+        if (leg.Planned && leg.TightestBetween(_along, _along + TurnLookAhead) > TightTurn) cruise = MathF.Min(cruise, TurnSpeed);
         float wanted = MathF.Min(cruise, CreepSpeed + MathF.Sqrt(2f * Deceleration * MathF.Max(0f, remaining - EndWithin)));
         float error = wanted - speed;
         float throttle = error > -0.2f ? Math.Clamp(0.3f + 0.7f * error, 0f, 1f) : 0f;

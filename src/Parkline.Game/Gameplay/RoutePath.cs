@@ -14,11 +14,17 @@ public sealed class RoutePath
     readonly Vector3[] _points;
     readonly float[] _lengths;
 
-    /// <summary>A leg whose centre line is <paramref name="centre"/>, for a car whose rear axle sits <paramref name="rearAxle"/> along its forward axis (negative behind) and whose heading (radians) is <paramref name="heading"/> at the start; on return, <paramref name="heading"/> is the car's at the end.</summary>
-    public RoutePath(bool reverse, Vector3[] centre, float rearAxle, ref float heading)
+    /// <summary>
+    /// A leg whose centre line is <paramref name="centre"/>, for a car whose rear axle sits
+    /// <paramref name="rearAxle"/> along its forward axis (negative behind). A <paramref name="planned"/> leg
+    /// is followed as a car drives it from <paramref name="heading"/> (radians; on return, the car's at the
+    /// end); a written one by pure pursuit of its line moved back by the rear axle.
+    /// </summary>
+    public RoutePath(bool reverse, Vector3[] centre, float rearAxle, bool planned, ref float heading)
     {
         Reverse = reverse;
-        _points = RearAxlePath(centre, rearAxle, ref heading);
+        Planned = planned;
+        _points = planned ? DrivenRearAxlePath(centre, rearAxle, ref heading) : RearAxlePath(centre, reverse, rearAxle);
         _lengths = new float[_points.Length];
         for (int i = 1; i < _points.Length; i++) _lengths[i] = _lengths[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
     }
@@ -28,10 +34,25 @@ public sealed class RoutePath
     {
         var forward = car.Transform.Forward;
         float heading = MathF.Atan2(forward.X, forward.Z);
+        bool planned = route.Legs.Count == 0;
         var legs = new List<RoutePath>();
-        foreach (var (reverse, points) in route.WorldLegs(route.LegsFor(car.Tuning, out _))) legs.Add(new RoutePath(reverse, points, car.Tuning.RearAxle, ref heading));
+        foreach (var (reverse, points) in route.WorldLegs(route.LegsFor(car.Tuning, out _))) legs.Add(new RoutePath(reverse, points, car.Tuning.RearAxle, planned, ref heading));
         return legs;
     }
+
+    /// <summary>The planner's leg rather than a written one.</summary>
+    public bool Planned { get; }
+
+    /// <summary>The steering share that keeps the car on the leg at <paramref name="along"/>, driving at <paramref name="speed"/>.</summary>
+    public float SteeringAt(VehicleController car, float along, float speed)
+    {
+        if (Planned) return SteeringToFollow(car, along, PlannedPreview + PlannedLag * MathF.Abs(speed));
+        float look = Math.Clamp(1.3f + 0.5f * MathF.Abs(speed), 1.5f, 3f);
+        return Steering(car, PointAt(along + look), Reverse);
+    }
+
+    /// <summary>How far ahead (m, and s at speed) the wheels are set for the turn to come on a planned leg.</summary>
+    const float PlannedPreview = 0.2f, PlannedLag = 0.25f;
 
     public bool Reverse { get; }
     public float Length => _lengths[^1];
@@ -102,7 +123,7 @@ public sealed class RoutePath
     /// a little ahead (the wheels take a moment to get there), corrected for how far the axle stands off
     /// the leg and how askew the car points, so it settles back on the line within a couple of metres.
     /// </summary>
-    public float SteeringToFollow(VehicleController car, float along, float preview)
+    float SteeringToFollow(VehicleController car, float along, float preview)
     {
         const float settle = 1.6f;
         var t = car.Tuning;
@@ -143,7 +164,7 @@ public sealed class RoutePath
     /// so the heading turns by how far the centre moves across it over the axle's distance from the centre;
     /// on a bend the car's heading lags the centre line's direction, as a real car's does.
     /// </summary>
-    static Vector3[] RearAxlePath(Vector3[] centre, float rearAxle, ref float heading)
+    static Vector3[] DrivenRearAxlePath(Vector3[] centre, float rearAxle, ref float heading)
     {
         const float substep = 0.1f;
         var path = new Vector3[centre.Length];
@@ -160,6 +181,19 @@ public sealed class RoutePath
                 }
             }
             path[i] = centre[i] + new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * rearAxle;
+        }
+        return path;
+    }
+
+    static Vector3[] RearAxlePath(Vector3[] centre, bool reverse, float rearAxle)
+    {
+        var path = new Vector3[centre.Length];
+        for (int i = 0; i < centre.Length; i++)
+        {
+            var travel = i + 1 < centre.Length ? centre[i + 1] - centre[i] : centre[i] - centre[i - 1];
+            if (travel.LengthSquared() < 1e-8f && i > 0) travel = centre[i] - centre[i - 1];
+            var heading = travel.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(travel) * (reverse ? -1f : 1f);
+            path[i] = centre[i] + heading * rearAxle;
         }
         return path;
     }
