@@ -51,5 +51,11 @@ public sealed class LevelRoute : Behaviour
     public IReadOnlyList<(bool Reverse, Vector3[] Points)> WorldLegs(IReadOnlyList<RouteLeg> legs)
         => legs.Select(leg => (leg.Reverse, leg.Ground.Select(p => Flat(Transform.TransformPoint(new Vector3(p.X, 0f, p.Y)))).ToArray())).ToList();
 
+    /// <summary>The planned legs for <paramref name="car"/> in world space: each point on the ground (y is 0) with the way the car points there.</summary>
+    public IReadOnlyList<(bool Reverse, Vector3[] Points, Vector3[] Forwards)> PlannedWorldLegs(VehicleTuning car)
+        => PlanFor(car).Legs.Select(leg => (leg.Reverse,
+            leg.Poses.Select(p => Flat(Transform.TransformPoint(new Vector3(p.X, 0f, p.Z)))).ToArray(),
+            leg.Poses.Select(p => Vector3.Normalize(Flat(Transform.TransformDirection(new Vector3(p.Forward.X, 0f, p.Forward.Y))))).ToArray())).ToList();
+
     static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

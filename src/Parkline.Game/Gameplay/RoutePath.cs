@@ -14,30 +14,26 @@ public sealed class RoutePath
     readonly Vector3[] _points;
     readonly float[] _lengths;
 
-    /// <summary>
-    /// A leg whose centre line is <paramref name="centre"/>, for a car whose rear axle sits
-    /// <paramref name="rearAxle"/> along its forward axis (negative behind). A <paramref name="planned"/> leg
-    /// is followed as a car drives it from <paramref name="heading"/> (radians; on return, the car's at the
-    /// end); a written one by pure pursuit of its line moved back by the rear axle.
-    /// </summary>
-    public RoutePath(bool reverse, Vector3[] centre, float rearAxle, bool planned, ref float heading)
+    RoutePath(bool reverse, bool planned, Vector3[] rearAxle)
     {
         Reverse = reverse;
         Planned = planned;
-        _points = planned ? DrivenRearAxlePath(centre, rearAxle, ref heading) : RearAxlePath(centre, reverse, rearAxle);
+        _points = rearAxle;
         _lengths = new float[_points.Length];
         for (int i = 1; i < _points.Length; i++) _lengths[i] = _lengths[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
     }
 
-    /// <summary>The legs of the level's route for <paramref name="car"/>.</summary>
+    /// <summary>
+    /// The legs of the level's route for <paramref name="car"/>: a written leg's line moved back by the rear
+    /// axle along its direction, a planned leg's rear axle where each of its poses puts it.
+    /// </summary>
     public static List<RoutePath> Legs(LevelRoute route, VehicleController car)
     {
-        var forward = car.Transform.Forward;
-        float heading = MathF.Atan2(forward.X, forward.Z);
-        bool planned = route.Legs.Count == 0;
-        var legs = new List<RoutePath>();
-        foreach (var (reverse, points) in route.WorldLegs(route.LegsFor(car.Tuning, out _))) legs.Add(new RoutePath(reverse, points, car.Tuning.RearAxle, planned, ref heading));
-        return legs;
+        float rearAxle = car.Tuning.RearAxle;
+        if (route.Legs.Count > 0)
+            return route.WorldLegs(route.Legs).Select(l => new RoutePath(l.Reverse, false, RearAxlePath(l.Points, l.Reverse, rearAxle))).ToList();
+        return route.PlannedWorldLegs(car.Tuning)
+            .Select(l => new RoutePath(l.Reverse, true, l.Points.Select((p, i) => p + l.Forwards[i] * rearAxle).ToArray())).ToList();
     }
 
     /// <summary>The planner's leg rather than a written one.</summary>
@@ -157,32 +153,6 @@ public sealed class RoutePath
         float alpha = MathF.Atan2(x, z);
         float angle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * Mathf.Rad2Deg;
         return Math.Clamp(angle / MathF.Max(1f, car.SteeringLockAtSpeed), -1f, 1f);
-    }
-
-    /// <summary>
-    /// Where the rear axle goes while the centre follows the leg. The rear axle moves the way the car points,
-    /// so the heading turns by how far the centre moves across it over the axle's distance from the centre;
-    /// on a bend the car's heading lags the centre line's direction, as a real car's does.
-    /// </summary>
-    static Vector3[] DrivenRearAxlePath(Vector3[] centre, float rearAxle, ref float heading)
-    {
-        const float substep = 0.1f;
-        var path = new Vector3[centre.Length];
-        for (int i = 0; i < centre.Length; i++)
-        {
-            if (i > 0)
-            {
-                var step = centre[i] - centre[i - 1];
-                int pieces = Math.Max(1, (int)MathF.Ceiling(step.Length() / substep));
-                for (int k = 0; k < pieces; k++)
-                {
-                    var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
-                    heading += Vector3.Dot(step / pieces, right) / MathF.Max(0.05f, -rearAxle);
-                }
-            }
-            path[i] = centre[i] + new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * rearAxle;
-        }
-        return path;
     }
 
     static Vector3[] RearAxlePath(Vector3[] centre, bool reverse, float rearAxle)

@@ -217,20 +217,20 @@ public static class RoutePlanner
             var chain = new List<Node>();
             for (int i = last; i >= 0; i = _nodes[i].Parent) chain.Add(_nodes[i]);
             chain.Reverse();
-            var path = new List<(Vector2 Point, bool Reverse)>();
+            var path = new List<(Pose Pose, bool Reverse)>();
             for (int i = 1; i < chain.Count; i++)
             {
                 var n = chain[i];
                 float distance = n.Reverse ? -Step : Step;
-                path.Add((_task.Car.Drive(chain[i - 1].Pose, distance / 2f, SteerShares[n.Steer] * _curvature).Position, n.Reverse));
-                path.Add((n.Pose.Position, n.Reverse));
+                path.Add((_task.Car.Drive(chain[i - 1].Pose, distance / 2f, SteerShares[n.Steer] * _curvature), n.Reverse));
+                path.Add((n.Pose, n.Reverse));
             }
-            path.AddRange(finish.Select(f => (f.Pose.Position, f.Reverse)));
+            path.AddRange(finish);
 
             var legs = new List<PlannedLeg>();
-            var points = new List<Vector2> { _task.Start.Position };
+            var points = new List<Pose> { _task.Start };
             bool gear = path[0].Reverse;
-            foreach (var (point, reverse) in path)
+            foreach (var (pose, reverse) in path)
             {
                 if (reverse != gear)
                 {
@@ -238,7 +238,7 @@ public static class RoutePlanner
                     points = [points[^1]];
                     gear = reverse;
                 }
-                points.Add(point);
+                points.Add(pose);
             }
             legs.Add(new PlannedLeg(gear, points));
             return legs;
