@@ -16,7 +16,7 @@ public sealed class Autopilot : Behaviour
 {
     const float Cruise = 3f, ReverseCruise = 1.6f, Deceleration = 1.1f, CreepSpeed = 0.35f, EndWithin = 0.08f;
     /// <summary>Round turns tighter than this (1/m) seen within the look-ahead, it drives no faster than the turn speed.</summary>
-    const float TightTurn = 0.06f, TurnLookAhead = 3f, TurnSpeed = 1.3f;
+    const float TightTurn = 0.1f, TurnLookAhead = 3f, TurnSpeed = 2f;
     /// <summary>Seconds without progress before it gives up.</summary>
     public const float GiveUpAfter = 8f;
 

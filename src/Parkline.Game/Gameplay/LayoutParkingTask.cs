@@ -9,8 +9,8 @@ namespace Parkline.Game.Gameplay;
 /// Reads a layout as the planner sees it: the spawn point, the target bay and the headings its facing
 /// allows, every solid piece within the car's height as an obstacle (named by its path in the layout),
 /// and the slabs, ramps and platforms as ground. A box whose top is the raised bay's or the start's floor is a
-/// deck: ground, with its edges as obstacles but where a ramp or a lift meets it. Kerbs (the car bumps over them),
-/// trigger volumes and moving pieces (gates and booms open for the car) are left out.
+/// deck: ground, with its edges as obstacles but where a ramp or a lift meets it. Kerbs are low obstacles (the car may come
+/// as close as it likes, not over them); trigger volumes and moving pieces (gates and booms open for the car) are left out.
 /// </summary>
 public static class LayoutParkingTask
 {
@@ -23,7 +23,7 @@ public static class LayoutParkingTask
 
     static readonly HashSet<NodeKind> Solid =
     [
-        NodeKind.Box, NodeKind.Wall, NodeKind.ParkedCar, NodeKind.Cone, NodeKind.Barrier, NodeKind.Pillar,
+        NodeKind.Box, NodeKind.Wall, NodeKind.Kerb, NodeKind.ParkedCar, NodeKind.Cone, NodeKind.Barrier, NodeKind.Pillar,
         NodeKind.Lamp, NodeKind.Tree, NodeKind.Building, NodeKind.Crane, NodeKind.Traffic,
     ];
 
@@ -50,7 +50,7 @@ public static class LayoutParkingTask
             if (node.Kind == NodeKind.Target) target = shape;
             else if (deck) { ground.Add(shape); decks.Add((path, shape)); }
             else if (Drivable.Contains(node.Kind)) { ground.Add(shape); if (node.Kind is NodeKind.Ramp or NodeKind.Lift or NodeKind.CargoLift) ramps.Add(shape); }
-            else if (Solid.Contains(node.Kind) && !node.Trigger && !moving && height < floor + Headroom) obstacles.Add(new Obstacle(path, shape));
+            else if (Solid.Contains(node.Kind) && !node.Trigger && !moving && height < floor + Headroom) obstacles.Add(new Obstacle(path, shape, node.Kind == NodeKind.Kerb));
         }
         foreach (var (path, shape) in decks) obstacles.AddRange(Edges(path, shape, ramps));
         var facing = targetNode.Facing;

@@ -39,9 +39,13 @@ public sealed class CollisionMap
     }
 
     /// <summary>The first obstacle the rectangle touches, or null.</summary>
-    public Obstacle? Hit(in Footprint shape)
+    public Obstacle? Hit(in Footprint shape) => Hit(shape, 0f);
+
+    /// <summary>The first obstacle closer to the rectangle than <paramref name="margin"/> (a low one: touching it), or null.</summary>
+    public Obstacle? Hit(in Footprint shape, float margin)
     {
-        float r = shape.Radius;
+        var grown = shape.Grown(margin);
+        float r = grown.Radius;
         int x0 = (int)MathF.Floor((shape.Centre.X - r) / Bucket), x1 = (int)MathF.Floor((shape.Centre.X + r) / Bucket);
         int z0 = (int)MathF.Floor((shape.Centre.Y - r) / Bucket), z1 = (int)MathF.Floor((shape.Centre.Y + r) / Bucket);
         for (int x = x0; x <= x1; x++)
@@ -49,7 +53,7 @@ public sealed class CollisionMap
             {
                 if (!_buckets.TryGetValue((x, z), out var list)) continue;
                 foreach (int i in list)
-                    if (_obstacles[i].Shape.Overlaps(shape)) return _obstacles[i];
+                    if (_obstacles[i].Shape.Overlaps(_obstacles[i].Low ? shape : grown)) return _obstacles[i];
             }
         return null;
     }

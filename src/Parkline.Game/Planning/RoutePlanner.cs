@@ -107,7 +107,7 @@ public static class RoutePlanner
         {
             float margin = Vector2.Distance(pose.Position, _task.Bay.Centre) < _nearBay ? BayClearance : Clearance;
             var shape = Footprint.Of(pose, _task.Car.Width, _task.Car.Length);
-            return _map.OnGround(shape) && _map.Hit(shape.Grown(margin)) == null;
+            return _map.OnGround(shape) && _map.Hit(shape, margin) == null;
         }
 
         int Key(Pose pose)
