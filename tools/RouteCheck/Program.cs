@@ -77,8 +77,6 @@ Trial[] Run(int mode, int car)
         if (level == LogLevel.Error) lock (errors) errors.Add(text);
         if (text.StartsWith("Name :", StringComparison.Ordinal)) lastHit = text[6..];
     };
-    Autopilot.Trace = Environment.GetEnvironmentVariable("ROUTECHECK_TRACE") == "1";
-    host.Log.LineWritten += (level, text) => { if (Autopilot.Trace && text.StartsWith("TRACE", StringComparison.Ordinal)) Console.WriteLine(text); };
     GameInstaller.Install(host);
     host.Start();
     host.RunUntil(() => GameServices.IsReady, 30f, LevelTrials.Frame);
@@ -99,7 +97,6 @@ Trial[] Run(int mode, int car)
             plan = route.PlanFor(tuning);
             seconds = timer.Elapsed.TotalSeconds;
             hasWritten = route.Legs.Count > 0;
-            if (Autopilot.Trace) foreach (var leg in plan.Legs) Console.WriteLine($"PLAN {(leg.Reverse ? "R" : "F")} " + string.Join(" ", leg.Points.Select(p => string.Create(culture, $"{p.X:0.00},{p.Y:0.00}"))));
             if (!written || planOnly) route.Legs = [];
             // Nothing to drive: the autopilot is not engaged.
             if (planOnly) route.Layout = null;

@@ -27,7 +27,6 @@ public sealed class Autopilot : Behaviour
     VehicleController? _car;
     VehicleControls? _controls;
 
-    public static bool Trace { get; set; }
     public AutopilotState State { get; private set; } = AutopilotState.Driving;
     /// <summary>Why it gave up, for logs and scripts; empty otherwise.</summary>
     public string Problem { get; private set; } = "";
@@ -108,11 +107,6 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
-        if (Trace && (int)(Time.Elapsed * 4f) != (int)((Time.Elapsed - Time.DeltaTime) * 4f))
-        {
-            var p = car.Transform.Position; var at = leg.PointAt(_along);
-            Debug.Log($"TRACE leg {_leg} along {_along:0.00}/{leg.Length:0.00} rear {centre.X:0.00},{centre.Z:0.00} path {at.X:0.00},{at.Z:0.00} centre {p.X:0.00},{p.Z:0.00} heading {Mathf.Rad2Deg * MathF.Atan2(car.Transform.Forward.X, car.Transform.Forward.Z):0.0} pathH {Mathf.Rad2Deg * leg.HeadingAt(_along):0.0} k {leg.CurvatureAt(_along):0.000} speed {speed:0.00} steer {car.Input.Steering:0.00} angle {car.SteerAngle:0.0}");
-        }
         car.Input = new VehicleInput(leg.SteeringAt(car, _along, speed), 0f, 0f);
 
         // Slower where the tyres grip less (snow), and round tight turns, so the wheels keep up with the line.

@@ -62,6 +62,61 @@ public sealed class RoutePlannerTests
         AssertEndsInBay(task, plan);
     }
 
+    /// <summary>A bay along a kerb between two parked cars with 4.3 m to spare, the car in a 4.6 m lane beside it facing past it.</summary>
+    static ParkingTask AlongKerb() => new()
+    {
+        Car = CarShape.From(1.85f, 4.5f, 2.88f, 33f),
+        Start = new Pose(-24f, 1.5f, MathF.PI / 2f),
+        Bay = new Footprint(new Vector2(10.4f, 4.05f), 1.3f, 4.2f, MathF.PI / 2f),
+        GoalHeadings = [MathF.PI / 2f, -MathF.PI / 2f],
+        Ground = [Slab(-30, -9, 30, 9)],
+        Obstacles =
+        [
+            new("Kerb", new Footprint(new Vector2(0f, 5.45f), 30f, 0.15f, 0f), Low: true),
+            new("Car behind", new Footprint(new Vector2(3.8f, 4.05f), 0.95f, 2.2f, MathF.PI / 2f)),
+            new("Car ahead", new Footprint(new Vector2(17f, 4.05f), 0.95f, 2.2f, MathF.PI / 2f)),
+            Wall("Far wall", -30, -9, 30, -3.1f),
+        ],
+    };
+
+    [Fact]
+    public void A_bay_along_a_kerb_between_cars_is_parked_in()
+    {
+        var task = AlongKerb();
+        var plan = RoutePlanner.Plan(task);
+        Assert.True(plan.Found, plan.Problem);
+        AssertClear(task, plan);
+        AssertEndsInBay(task, plan);
+    }
+
+    public static TheoryData<string> Lots => new() { "behind a wall", "a dead-end lane", "along a kerb" };
+
+    static ParkingTask Lot(string name) => name switch
+    {
+        "behind a wall" => BehindWall(),
+        "a dead-end lane" => TurnInLane(),
+        _ => AlongKerb(),
+    };
+
+    /// <summary>The rear axle moves the way the car points, so a plan the car can drive turns it no faster, per metre the axle goes, than its tightest circle allows.</summary>
+    [Theory]
+    [MemberData(nameof(Lots))]
+    public void The_rear_axle_turns_no_tighter_than_the_car_can(string lot)
+    {
+        var task = Lot(lot);
+        var plan = RoutePlanner.Plan(task);
+        Assert.True(plan.Found, plan.Problem);
+        foreach (var leg in plan.Legs)
+            for (int i = 1; i < leg.Poses.Count; i++)
+            {
+                Pose a = task.Car.RearAxleOf(leg.Poses[i - 1]), b = task.Car.RearAxleOf(leg.Poses[i]);
+                float moved = Vector2.Distance(a.Position, b.Position), turned = MathF.Abs(Pose.AngleBetween(a.Heading, b.Heading));
+                Assert.True(turned <= moved / task.Car.TurnRadius * 1.02f + 1e-3f, $"{lot}: turns {turned:0.000} rad over {moved:0.000} m at {b}");
+                var travel = b.Position - a.Position;
+                if (moved > 0.05f) Assert.True(Vector2.Dot(travel / moved, b.Forward) * (leg.Reverse ? -1f : 1f) > 0.95f, $"{lot}: the axle slides sideways at {b}");
+            }
+    }
+
     [Fact]
     public void The_same_task_gives_the_same_plan()
     {
@@ -96,21 +151,16 @@ public sealed class RoutePlannerTests
         Assert.Matches(@"^no way past \S.* at -?\d+\.\d, -?\d+\.\d$", plan.Problem);
     }
 
-    /// <summary>The car's body at every point of the plan, facing along its travel, stays on the ground and off every obstacle.</summary>
+    /// <summary>The car's body at every pose of the plan stays on the ground and off every obstacle.</summary>
     static void AssertClear(ParkingTask task, RoutePlan plan)
     {
         var map = new CollisionMap(task.Obstacles, task.Ground);
-        foreach (var leg in plan.Legs)
-            for (int i = 1; i < leg.Points.Count; i++)
-            {
-                var travel = leg.Points[i] - leg.Points[i - 1];
-                if (travel.LengthSquared() < 1e-6f) continue;
-                if (leg.Reverse) travel = -travel;
-                var pose = new Pose(leg.Points[i].X, leg.Points[i].Y, MathF.Atan2(travel.X, travel.Y));
-                var body = Footprint.Of(pose, task.Car.Width, task.Car.Length);
-                Assert.True(map.OnGround(body), $"off the ground at {pose}");
-                Assert.True(map.Hit(body) == null, $"touches {map.Hit(body)?.Name} at {pose}");
-            }
+        foreach (var pose in plan.Legs.SelectMany(l => l.Poses))
+        {
+            var body = Footprint.Of(pose, task.Car.Width, task.Car.Length);
+            Assert.True(map.OnGround(body), $"off the ground at {pose}");
+            Assert.True(map.Hit(body) == null, $"touches {map.Hit(body)?.Name} at {pose}");
+        }
     }
 
     static void AssertEndsInBay(ParkingTask task, RoutePlan plan)
@@ -118,7 +168,8 @@ public sealed class RoutePlannerTests
         var last = plan.Legs[^1].Points;
         Assert.True(Vector2.Distance(last[^1], task.Bay.Centre) < 0.05f, $"ends at {last[^1]}, the bay's middle is {task.Bay.Centre}");
         var travel = Vector2.Normalize(last[^1] - last[^4]) * (plan.Legs[^1].Reverse ? -1f : 1f);
-        var wanted = new Pose(0, 0, task.GoalHeadings[0]).Forward;
-        Assert.True(Vector2.Dot(travel, wanted) > 0.99f, $"ends facing {travel}, the bay wants {wanted}");
+        var facing = plan.Legs[^1].Poses[^1].Forward;
+        Assert.True(Vector2.Dot(travel, facing) > 0.99f, $"ends driving along {travel}, facing {facing}");
+        Assert.Contains(task.GoalHeadings, h => Vector2.Dot(new Pose(0, 0, h).Forward, facing) > 0.99f);
     }
 }
