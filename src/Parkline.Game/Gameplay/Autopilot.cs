@@ -9,7 +9,8 @@ namespace Parkline.Game.Gameplay;
 /// <summary>
 /// Drives the player's car along the level's route (written or planned) into its bay, leg by leg, the way a careful driver
 /// would: keeping the rear axle on the leg's line, slow round tight turns and towards the end of each leg, stopping to
-/// change gear, and holding still at the end so the bay can count it as parked. The driver's own
+/// change gear, planning again from where it stands when it strays from a planned leg or comes to rest
+/// outside the lines, and holding still at the end so the bay can count it as parked. The driver's own
 /// controls are set aside while it drives. Added to the car; removes itself with <see cref="Stop"/>.
 /// </summary>
 public sealed class Autopilot : Behaviour
@@ -20,10 +21,14 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds without progress before it gives up.</summary>
     public const float GiveUpAfter = 8f;
 
+    /// <summary>Metres the rear axle may stray from a planned leg before it stops and plans again, and how often it does.</summary>
+    const float StrayBy = 0.5f;
+    const int MaxReplans = 3;
+
     List<RoutePath> _legs = [];
-    int _leg;
-    float _along, _bestRemaining = float.MaxValue, _sinceProgress;
-    bool _stopping;
+    int _leg, _replans;
+    float _along, _bestRemaining = float.MaxValue, _sinceProgress, _arrivedFor;
+    bool _stopping, _strayed;
     VehicleController? _car;
     VehicleControls? _controls;
 
@@ -77,7 +82,15 @@ public sealed class Autopilot : Behaviour
         var body = car.GetComponent<Rigidbody>();
         // Riding a lift, held for a cut-away or frozen: nothing to drive.
         if (body == null || body.FollowsTransform) { car.Input = default; return; }
-        if (State == AutopilotState.Arrived) { car.Input = new VehicleInput(0f, 0f, 1f); return; }
+        if (State == AutopilotState.Arrived)
+        {
+            car.Input = new VehicleInput(0f, 0f, 1f);
+            _arrivedFor += Time.DeltaTime;
+            // At rest but not parked by the bay's rule: a fresh plan from here puts it right.
+            if (_legs[^1].Planned && _arrivedFor > ParkingBay.HoldSeconds + 0.5f && GameServices.SceneEntry<ParkingBay>() is { Reported: false, Fit: not { Parked: true } })
+                Replan(car, "stopped outside the lines");
+            return;
+        }
 
         var leg = _legs[_leg];
         bool reverse = leg.Reverse;
@@ -88,6 +101,7 @@ public sealed class Autopilot : Behaviour
         bool passedEnd = leg.Passed(centre);
         float speed = reverse ? -car.ForwardSpeed : car.ForwardSpeed;
         Watch(remaining);
+        if (leg.Planned && !_stopping && leg.OffsetAt(centre, _along) > StrayBy && _replans < MaxReplans) _stopping = _strayed = true;
 
         if (_stopping || remaining < EndWithin || passedEnd)
         {
@@ -95,6 +109,7 @@ public sealed class Autopilot : Behaviour
             car.Input = new VehicleInput(0f, 0f, 1f);
             if (MathF.Abs(car.ForwardSpeed) > 0.05f) return;
             _stopping = false;
+            if (_strayed) { Replan(car, "off its route"); return; }
             if (_leg + 1 < _legs.Count) { _leg++; _along = 0f; _bestRemaining = float.MaxValue; }
             else State = AutopilotState.Arrived;
             return;
@@ -133,6 +148,21 @@ public sealed class Autopilot : Behaviour
             ahead.Add(new System.Numerics.Vector2(p.X, p.Z));
         }
         return traffic.HoldsUp(ahead);
+    }
+
+    /// <summary>Drives a fresh plan from where the car stands; gives up when there is none or it has re-planned too often.</summary>
+    void Replan(VehicleController car, string why)
+    {
+        _strayed = false;
+        var route = GameServices.SceneEntry<LevelRoute>();
+        if (route == null || _replans++ >= MaxReplans) { State = Fail(why); return; }
+        var plan = route.PlanFrom(car.Tuning, car.Transform.Position, car.Transform.Forward);
+        if (!plan.Found) { State = Fail($"{why}, and from there {plan.Problem}"); return; }
+        var at = car.Transform.Position;
+        Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autopilot: {why}, planned again from {at.X:0.0}, {at.Z:0.0}"));
+        _legs = RoutePath.FromPlan(route, plan, car.Tuning.RearAxle);
+        (_leg, _along, _bestRemaining, _sinceProgress, _arrivedFor) = (0, 0f, float.MaxValue, 0f, 0f);
+        State = _legs.Count == 0 ? Fail(why) : AutopilotState.Driving;
     }
 
     void Watch(float remaining)

@@ -51,9 +51,24 @@ public sealed class LevelRoute : Behaviour
     public IReadOnlyList<(bool Reverse, Vector3[] Points)> WorldLegs(IReadOnlyList<RouteLeg> legs)
         => legs.Select(leg => (leg.Reverse, leg.Ground.Select(p => Flat(Transform.TransformPoint(new Vector3(p.X, 0f, p.Y)))).ToArray())).ToList();
 
-    /// <summary>The planned legs for <paramref name="car"/> in world space: each point on the ground (y is 0) with the way the car points there.</summary>
-    public IReadOnlyList<(bool Reverse, Vector3[] Points, Vector3[] Forwards)> PlannedWorldLegs(VehicleTuning car)
-        => PlanFor(car).Legs.Select(leg => (leg.Reverse,
+    /// <summary>
+    /// A fresh plan for <paramref name="car"/> from where it stands (world space), for a car that strayed
+    /// from its route; it looks at fewer poses than a plan before the drive, as the car waits for it.
+    /// </summary>
+    public RoutePlan PlanFrom(VehicleTuning car, Vector3 position, Vector3 forward)
+    {
+        if (Layout == null) return RoutePlan.None("this level has no layout");
+        var at = Transform.InverseTransformPoint(position);
+        var facing = Transform.InverseTransformDirection(forward);
+        var task = LayoutParkingTask.From(Layout, car) with { Start = new Pose(at.X, at.Z, MathF.Atan2(facing.X, facing.Z)) };
+        return RoutePlanner.Plan(task, ReplanEffort);
+    }
+
+    const int ReplanEffort = 8_000;
+
+    /// <summary>The legs of <paramref name="plan"/> in world space: each point on the ground (y is 0) with the way the car points there.</summary>
+    public IReadOnlyList<(bool Reverse, Vector3[] Points, Vector3[] Forwards)> WorldLegs(RoutePlan plan)
+        => plan.Legs.Select(leg => (leg.Reverse,
             leg.Poses.Select(p => Flat(Transform.TransformPoint(new Vector3(p.X, 0f, p.Z)))).ToArray(),
             leg.Poses.Select(p => Vector3.Normalize(Flat(Transform.TransformDirection(new Vector3(p.Forward.X, 0f, p.Forward.Y))))).ToArray())).ToList();
 

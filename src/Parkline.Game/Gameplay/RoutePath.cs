@@ -32,9 +32,15 @@ public sealed class RoutePath
         float rearAxle = car.Tuning.RearAxle;
         if (route.Legs.Count > 0)
             return route.WorldLegs(route.Legs).Select(l => new RoutePath(l.Reverse, false, RearAxlePath(l.Points, l.Reverse, rearAxle))).ToList();
-        return route.PlannedWorldLegs(car.Tuning)
-            .Select(l => new RoutePath(l.Reverse, true, l.Points.Select((p, i) => p + l.Forwards[i] * rearAxle).ToArray())).ToList();
+        return FromPlan(route, route.PlanFor(car.Tuning), rearAxle);
     }
+
+    /// <summary>The legs of a plan made for the level of <paramref name="route"/>.</summary>
+    public static List<RoutePath> FromPlan(LevelRoute route, Planning.RoutePlan plan, float rearAxle)
+        => route.WorldLegs(plan).Select(l => new RoutePath(l.Reverse, true, l.Points.Select((p, i) => p + l.Forwards[i] * rearAxle).ToArray())).ToList();
+
+    /// <summary>How far the rear axle stands off the leg at <paramref name="along"/>.</summary>
+    public float OffsetAt(Vector3 rearAxle, float along) => Vector3.Distance(rearAxle, PointAt(along));
 
     /// <summary>The planner's leg rather than a written one.</summary>
     public bool Planned { get; }

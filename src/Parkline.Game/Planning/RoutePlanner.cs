@@ -28,10 +28,14 @@ public static class RoutePlanner
     /// <summary>The finish turns tighter than the search, but not at full lock; it is tried within this many metres of the bay, with the shortest few kinds of drive.</summary>
     const float FinishSlack = 1.15f, FinishRange = 16f;
     const int FinishKinds = 2;
-    const int MaxExpansions = 40_000;
+    /// <summary>Poses the search looks at before it gives up.</summary>
+    public const int MaxExpansions = 40_000;
+    /// <summary>Within this many metres of the start the car may stand as close to things as it starts, so a plan from where a car came to rest can leave it.</summary>
+    const float StartRoom = 1.5f, StartClearance = 0.03f;
     static readonly float[] SteerShares = [-1f, -0.5f, 0f, 0.5f, 1f];
 
-    public static RoutePlan Plan(ParkingTask task)
+    /// <summary>The drive for <paramref name="task"/>, looking at no more than <paramref name="effort"/> poses.</summary>
+    public static RoutePlan Plan(ParkingTask task, int effort = MaxExpansions)
     {
         var car = task.Car;
         var bay = task.Bay;
@@ -39,7 +43,7 @@ public static class RoutePlanner
         if (bay.HalfLength * 2f < car.Length) return RoutePlan.None("the bay is shorter than the car");
 
         var map = new CollisionMap(task.Obstacles, task.Ground);
-        var search = new Search(task, map);
+        var search = new Search(task, map, effort);
         var startShape = Footprint.Of(task.Start, car.Width, car.Length);
         if (!map.OnGround(startShape)) return RoutePlan.None("the car starts off the ground", null, task.Start.Position);
         if (map.Hit(startShape) is { } atStart) return RoutePlan.None($"the car starts touching {atStart.Name}", atStart, atStart.Shape.Centre);
@@ -69,13 +73,15 @@ public static class RoutePlanner
         readonly PlanningGrid _grid;
         readonly GuideField _guide;
         readonly float _curvature, _finishRadius;
+        readonly int _effort;
         readonly float _nearBay;
 
         readonly List<Node> _nodes = new();
 
-        public Search(ParkingTask task, CollisionMap map)
+        public Search(ParkingTask task, CollisionMap map, int effort)
         {
             _task = task;
+            _effort = effort;
             _map = map;
             _curvature = 1f / (task.Car.TurnRadius * TurnSlack);
             _finishRadius = task.Car.TurnRadius * FinishSlack;
@@ -105,7 +111,8 @@ public static class RoutePlanner
 
         bool Clear(Pose pose)
         {
-            float margin = Vector2.Distance(pose.Position, _task.Bay.Centre) < _nearBay ? BayClearance : Clearance;
+            float margin = Vector2.Distance(pose.Position, _task.Start.Position) < StartRoom ? StartClearance
+                : Vector2.Distance(pose.Position, _task.Bay.Centre) < _nearBay ? BayClearance : Clearance;
             var shape = Footprint.Of(pose, _task.Car.Width, _task.Car.Length);
             return _map.OnGround(shape) && _map.Hit(shape, margin) == null;
         }
@@ -133,7 +140,7 @@ public static class RoutePlanner
             // A finish with a short straight, kept while the search looks a little longer for one that enters the bay straight.
             List<PlannedLeg>? fallback = null;
 
-            while (queue.TryDequeue(out int index, out _) && expansions++ < MaxExpansions)
+            while (queue.TryDequeue(out int index, out _) && expansions++ < _effort)
             {
                 var node = _nodes[index];
                 if (best.TryGetValue(Key(node.Pose), out float known) && known < node.Cost - 1e-4f) continue;

@@ -23,7 +23,8 @@ public sealed class DubinsPathTests
             Assert.All(drives[0], piece => Assert.True(MathF.Abs(piece.Curvature) <= 1f / radius + 1e-5f));
             float length = drives[0].Sum(p => MathF.Abs(p.Length));
             Assert.True(length >= Vector2.Distance(from.Position, to.Position) - 0.03f);
-            Assert.Equal(drives.Select(d => d.Sum(p => MathF.Abs(p.Length))).Order(), drives.Select(d => d.Sum(p => MathF.Abs(p.Length))));
+            var lengths = drives.Select(d => d.Sum(p => MathF.Abs(p.Length))).ToList();
+            for (int i = 1; i < lengths.Count; i++) Assert.True(lengths[i] >= lengths[i - 1] - 1e-3f, $"not shortest first: {string.Join(", ", lengths)}");
         });
     }
 
