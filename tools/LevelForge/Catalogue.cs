@@ -1,4 +1,5 @@
 using Parkline.Game.Gameplay;
+using Parkline.Game.Gameplay.Layouts;
 using Parkline.Engine.Driving;
 using Parkline.Game.Props;
 using static Parkline.Tools.LevelForge.Tasks;
@@ -58,7 +59,7 @@ static class Catalogue
             (ContainerIn("Mission 6: into the box", yard, 46, gate: false), Data()),
             (Docks("Mission 7: loading dock", yard, 47, 3.6f, 2), Data()),
             (LiftUp("Mission 8: cargo lift", yard, 48, cargo: true), Data()),
-            (Trailers("Mission 9: trailer row", yard, 49, "xx.xTxx.", 4), Data()),
+            (TowTasks.TowIn("Mission 9: towing in", yard, 49, new TrailerSpec { Length = 3.4f, Width = 2f, Height = 1.1f, Drawbar = 1.4f, Color = "#D9A21B" }), Data()),
             (RampDeck("Mission 10: high dock", yard, 50, 2f, deckCones: true), Data()),
             (Chicane("Mission 11: the maze", yard, 51, 4, 6.5f), Data()),
             (ContainerIn("Mission 12: gate and box", yard, 52, gate: true), Data()),

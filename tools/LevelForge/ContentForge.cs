@@ -52,25 +52,40 @@ public static class ContentForge
         }
     }
 
-    /// <summary>Every level has a route, and it ends in the middle of the target bay.</summary>
+    /// <summary>
+    /// Every level has a route, and it ends in the middle of the target bay; with a trailer, on the bay's
+    /// middle line far enough in that any car's trailer fits behind it.
+    /// </summary>
     static void CheckRoute(string path, LevelLayout layout)
     {
         if (layout.Route.Count == 0) throw new InvalidOperationException($"{path}: the level has no route");
         var end = layout.Route[^1].Points[^1];
-        var (x, z) = TargetCentre(layout.Nodes, 0f, 0f, 0f) ?? throw new InvalidOperationException($"{path}: no target");
-        float miss = MathF.Sqrt((end[0] - x) * (end[0] - x) + (end[1] - z) * (end[1] - z));
+        var (x, z, yaw, target) = Target(layout.Nodes, 0f, 0f, 0f) ?? throw new InvalidOperationException($"{path}: no target");
+        float dx = end[0] - x, dz = end[1] - z, r = yaw * MathF.PI / 180f;
+        float along = dx * MathF.Sin(r) + dz * MathF.Cos(r), across = dx * MathF.Cos(r) - dz * MathF.Sin(r);
+        if (layout.Trailer is { } trailer)
+        {
+            // The longest car's nose, and its trailer behind it, stay in the bay.
+            float half = target.Size![2] / 2f, ahead = half - LongestCar / 2f, behind = -half + LongestCar / 2f + 0.15f + trailer.Drawbar + trailer.Length;
+            if (MathF.Abs(across) > 0.1f || along > ahead || along < behind)
+                throw new InvalidOperationException($"{path}: the route ends {along:0.00} m along the bay and {across:0.00} m across; a car and its trailer need {behind:0.00} to {ahead:0.00} along");
+            return;
+        }
+        float miss = MathF.Sqrt(along * along + across * across);
         if (miss > 0.1f) throw new InvalidOperationException($"{path}: the route ends {miss:0.00} m from the bay's middle");
     }
 
-    static (float x, float z)? TargetCentre(List<LayoutNode> nodes, float ox, float oz, float yaw)
+    static float LongestCar => Catalogue.Vehicles().Max(v => v.Tuning.Length);
+
+    static (float x, float z, float yaw, LayoutNode node)? Target(List<LayoutNode> nodes, float ox, float oz, float yaw)
     {
         foreach (var n in nodes)
         {
             float r = yaw * MathF.PI / 180f;
             float x = ox + n.Position[0] * MathF.Cos(r) + n.Position[2] * MathF.Sin(r);
             float z = oz - n.Position[0] * MathF.Sin(r) + n.Position[2] * MathF.Cos(r);
-            if (n.Kind == NodeKind.Target) return (x, z);
-            if (TargetCentre(n.Children, x, z, yaw + n.Yaw) is { } found) return found;
+            if (n.Kind == NodeKind.Target) return (x, z, yaw + n.Yaw, n);
+            if (Target(n.Children, x, z, yaw + n.Yaw) is { } found) return found;
         }
         return null;
     }

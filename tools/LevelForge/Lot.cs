@@ -123,6 +123,9 @@ sealed class Lot
         _cars.Children.Add(n);
     }
 
+    /// <summary>The player's car tows <paramref name="trailer"/> on this level.</summary>
+    public void Tow(TrailerSpec trailer) => Layout = Layout with { Trailer = trailer };
+
     public void Cone(float x, float z) => _obstacles.Children.Add(N(NodeKind.Cone, Next("Cone"), x, z, Jitter(20f), tag: LayoutTags.Obstacle));
 
     public void ConeLine(float x0, float z0, float x1, float z1, float spacing = 2.2f)

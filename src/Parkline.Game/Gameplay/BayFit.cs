@@ -50,6 +50,9 @@ public readonly record struct BayFit(float Overhang, float HeadingError, bool Ri
         return new BayFit(MathF.Max(0f, overhang), angle, wayRound);
     }
 
+    /// <summary>The fit of two things parked together: the worse overhang and heading of the two, both the right way round.</summary>
+    public BayFit And(BayFit other) => new(MathF.Max(Overhang, other.Overhang), MathF.Max(HeadingError, other.HeadingError), RightWayRound && other.RightWayRound);
+
     static Vector3 RightOf(Vector3 forward) => new(forward.Z, 0f, -forward.X);
 
     static Vector3 Flat(Vector3 v)

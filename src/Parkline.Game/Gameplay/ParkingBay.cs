@@ -49,6 +49,10 @@ public sealed class ParkingBay : Behaviour
         var tuning = car.Tuning;
         var fit = BayFit.Measure(car.Transform.Position, car.Transform.Forward, new Vector2(tuning.Width, tuning.Length),
                                  Transform.Position, Transform.Forward, Size, Facing);
+        // What the car tows parks with it.
+        if (GameServices.SceneEntry<TowedTrailer>() is { Hitched: true, Box: var box })
+            fit = fit.And(BayFit.Measure(new Vector3(box.Centre.X, 0f, box.Centre.Y), new Vector3(box.Forward.X, 0f, box.Forward.Y),
+                                         new Vector2(box.HalfWidth * 2f, box.HalfLength * 2f), Transform.Position, Transform.Forward, Size, Facing));
         Fit = fit;
         var body = car.GetComponent<Engine.Physics.Rigidbody>();
         Moving = body != null && body.Velocity.Length() >= RestSpeed;

@@ -63,30 +63,38 @@ public sealed class VehicleContacts : Behaviour
         bool kerb = other.Name.StartsWith("Kerb", StringComparison.Ordinal);
         if (kerb) _touches++;
         bool hit = other.CompareTag(ObstacleTag) || other.CompareTag(BarrierTag);
+        if (hit) Struck(other, collision.RelativeVelocity.Length());
+        else if (kerb) Practice?.Touched(other);
+        if (Practice == null && other.CompareTag(TargetTag)) TargetReached(other, marker: true);
+    }
+
+    /// <summary>
+    /// The car, or the trailer it tows, ran into <paramref name="other"/> closing at
+    /// <paramref name="closingSpeed"/> m/s: the level fails, but for a light touch under the relaxed bump
+    /// rule, which only counts. Practice counts a touch and drives on.
+    /// </summary>
+    public void Struck(GameObject other, float closingSpeed)
+    {
         if (Practice is { } practice)
         {
-            // Practice counts a touch and drives on.
-            if (kerb || hit) practice.Touched(other);
-            if (hit) GameServices.SoundManager.PlaySound(GameServices.SoundManager.CarHitAlarm);
+            practice.Touched(other);
+            GameServices.SoundManager.PlaySound(GameServices.SoundManager.CarHitAlarm);
             return;
         }
-        if (hit && IsLightTouch(collision))
+        if (IsLightTouch(closingSpeed))
         {
             _touches++;
             Debug.Log("Touch :" + other.Name);
+            return;
         }
-        else if (hit)
-        {
-            LogName(other);
-            var sounds = GameServices.SoundManager;
-            sounds.PlaySound(sounds.CarHitAlarm);
-            var controller = Controller;
-            Paint(other, controller?.RedMaterial);
-            Freeze();
-            Handheld.Vibrate();
-            controller?.LevelFailDelay(GameplayController.HitFailDelay);
-        }
-        if (other.CompareTag(TargetTag)) TargetReached(other, marker: true);
+        LogName(other);
+        var sounds = GameServices.SoundManager;
+        sounds.PlaySound(sounds.CarHitAlarm);
+        var controller = Controller;
+        Paint(other, controller?.RedMaterial);
+        Freeze();
+        Handheld.Vibrate();
+        controller?.LevelFailDelay(GameplayController.HitFailDelay);
     }
 
     protected override void OnTriggerEnter(Collider other) => VolumeEntered(other.GameObject);
@@ -145,8 +153,8 @@ public sealed class VehicleContacts : Behaviour
         return Controller?.TimedPar is > 0 and var timed ? timed : ParkingScore.Par(metres);
     }
 
-    static bool IsLightTouch(Collision collision)
-        => DesktopSettings.Current.Choices.Bumps == BumpRule.Relaxed && collision.RelativeVelocity.Length() < LightTouchSpeed;
+    static bool IsLightTouch(float closingSpeed)
+        => DesktopSettings.Current.Choices.Bumps == BumpRule.Relaxed && closingSpeed < LightTouchSpeed;
 
     /// <summary>Puts the vehicle at <see cref="LastSavePoint"/> at rest; does nothing when none is set.</summary>
     public void StatusVehicleReset()

@@ -28,6 +28,18 @@ public sealed class LayoutReaderTests
         Assert.Contains(problem, e.Message);
     }
 
+    [Theory]
+    [InlineData("""{ "length": 0 }""", "length 0 is outside")]
+    [InlineData("""{ "width": 3.5 }""", "width 3.5 is outside")]
+    [InlineData("""{ "drawbar": -1 }""", "drawbar -1 is outside")]
+    [InlineData("""{ "color": "yellow" }""", "colour 'yellow'")]
+    public void A_bad_trailer_is_refused(string trailer, string problem)
+    {
+        var e = Assert.Throws<LayoutException>(() => LayoutReader.Parse(Path, Layout(Ground + "," + Target, $"\"spawn\": {{ \"position\": [0, 0.75, -5] }}, \"trailer\": {trailer},")));
+        Assert.Equal("trailer", e.NodePath);
+        Assert.Contains(problem, e.Message);
+    }
+
     [Fact]
     public void A_traffic_car_in_a_turned_group_starts_its_way_where_it_stands_in_the_layout()
     {

@@ -24,6 +24,7 @@ public static class LayoutBuilder
     public const string SpawnPointName = "VehicleSpawnPoint";
     public const string TargetGlowName = "Glow";
     public const string TargetBeaconName = "Beacon";
+    public const string TrailerName = "Trailer";
 
     /// <summary>
     /// Builds the level under <paramref name="parent"/>; <paramref name="bakeShadows"/> false leaves the
@@ -46,6 +47,7 @@ public static class LayoutBuilder
         route.Legs = layout.Route;
         route.Layout = layout;
         if (layout.AllNodes().Any(n => n.Kind == NodeKind.Traffic)) root.AddComponent<LevelTraffic>();
+        if (layout.Trailer is { } trailer) BuildTrailer(root, layout, trailer, materials);
         return root;
     }
 
@@ -225,6 +227,30 @@ public static class LayoutBuilder
         car.Spec = node.Traffic!;
         car.Looks = looks;
         car.Size = new Vector2(size.X, size.Z);
+    }
+
+    /// <summary>Wheels of a trailer: their diameter and width; the box rides just above them.</summary>
+    const float TrailerWheel = 0.62f, TrailerWheelWidth = 0.22f;
+
+    /// <summary>The towed trailer, standing straight behind the spawn point until it is hitched to the car: a box on one axle, a drawbar to the tow ball.</summary>
+    static void BuildTrailer(GameObject root, LevelLayout layout, TrailerSpec spec, PropMaterials m)
+    {
+        var go = new GameObject(TrailerName, root.Transform);
+        var spawn = layout.Spawn!;
+        go.Transform.LocalPosition = spawn.PositionVector with { Y = 0f } - Vector3.Transform(Vector3.UnitZ, Mathf.Euler(0, spawn.Yaw, 0)) * (2.5f + spec.Drawbar + spec.Length / 2f);
+        go.Transform.LocalRotation = Mathf.Euler(0, spawn.Yaw, 0);
+        var paint = spec.Color != null ? Color.FromHex(spec.Color) : Color.FromHex("#8A8D91");
+        var dark = m.Paint(Color.FromHex("#1E1E1E"));
+        float floor = TrailerWheel * 0.75f;
+        PropVisuals.Part(go, "Box", MeshKit.StandingBox(new Vector3(spec.Width, spec.Height, spec.Length)), m.Corrugated(paint), new Vector3(0, floor, 0));
+        foreach (float side in new[] { -1f, 1f })
+            PropVisuals.Part(go, side < 0 ? "Wheel left" : "Wheel right", MeshKit.StandingBox(new Vector3(TrailerWheelWidth, TrailerWheel, TrailerWheel)), dark,
+                             new Vector3(side * (spec.Width / 2f - TrailerWheelWidth / 2f + 0.04f), 0, 0));
+        PropVisuals.Part(go, "Drawbar", MeshKit.StandingBox(new Vector3(0.12f, 0.12f, spec.Drawbar)), dark,
+                         new Vector3(0, floor - 0.05f, spec.Length / 2f + spec.Drawbar / 2f));
+        var towed = go.AddComponent<TowedTrailer>();
+        towed.Spec = spec;
+        towed.Layout = layout;
     }
 
     static void BuildTarget(GameObject go, Vector3 size, ParkFacing facing, PropMaterials m)

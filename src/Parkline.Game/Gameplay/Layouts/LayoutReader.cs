@@ -79,6 +79,7 @@ public static partial class LayoutReader
         if (layout.TimeLimit is { } limit && !(limit >= 0f && limit <= MaxTimeLimit))
             throw new LayoutException(path, "", $"timeLimit {limit} is outside 0 to {MaxTimeLimit:0} seconds");
         CheckLegs(path, "route leg", layout.Route);
+        if (layout.Trailer is { } trailer) CheckTrailer(path, trailer);
 
         var targets = new List<string>();
         CheckChildren(path, layout.Nodes, new Place("", Vector2.Zero, 0f), targets);
@@ -151,6 +152,19 @@ public static partial class LayoutReader
             Fail("triggerSize needs two positive numbers (width, length)");
         if (!(traffic.Speed >= TrafficSpec.MinSpeed && traffic.Speed <= TrafficSpec.MaxSpeed))
             Fail($"speed {traffic.Speed} is outside {TrafficSpec.MinSpeed} to {TrafficSpec.MaxSpeed} m/s");
+    }
+
+    static void CheckTrailer(string path, TrailerSpec trailer)
+    {
+        foreach (var (name, value, most) in new[] { ("length", trailer.Length, TrailerSpec.MaxLength), ("width", trailer.Width, TrailerSpec.MaxWidth),
+                                                    ("height", trailer.Height, TrailerSpec.MaxHeight), ("drawbar", trailer.Drawbar, TrailerSpec.MaxDrawbar) })
+            if (!(value >= TrailerSpec.MinSize && value <= most))
+                throw new LayoutException(path, "trailer", $"{name} {value} is outside {TrailerSpec.MinSize} to {most} m");
+        if (trailer.Color != null)
+        {
+            try { Color.FromHex(trailer.Color); }
+            catch (FormatException) { throw new LayoutException(path, "trailer", $"colour '{trailer.Color}' is not #RRGGBB or #RRGGBBAA"); }
+        }
     }
 
     static void CheckLegs(string path, string what, List<RouteLeg> legs)

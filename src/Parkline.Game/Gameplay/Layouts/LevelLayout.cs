@@ -32,6 +32,9 @@ public sealed record LevelLayout
 
     public List<LayoutNode> Nodes { get; init; } = new();
 
+    /// <summary>The trailer the player's car tows here; null for none.</summary>
+    public TrailerSpec? Trailer { get; init; }
+
     /// <summary>
     /// A drive from the spawn point into the target bay, leg by leg (each leg in one gear), that parks
     /// by the bay's rule: what the autopilot follows. Empty when the level has none.
