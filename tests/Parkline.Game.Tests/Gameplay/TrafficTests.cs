@@ -26,7 +26,7 @@ public sealed class TrafficTests
         Assert.Equal(TrafficState.Parked, traffic.State);
         Assert.Equal(parked, traffic.Transform.Position);
 
-        Put(car, LayoutPoint(traffic, traffic.Spec.TriggerAt), 90f);
+        Put(car, LayoutPoint(traffic, traffic.Spec.TriggerAt));
         Assert.True(run.Host.RunUntil(() => traffic.State == TrafficState.Driving, 1f, GameRun.Frame));
         run.RunFor(2f);
         // Backing out: the nose still points into the row while the car moves towards the aisle.
@@ -43,11 +43,11 @@ public sealed class TrafficTests
     {
         using var run = Start(out var car, out var traffic);
         var spawn = car.Transform.Position;
-        Put(car, LayoutPoint(traffic, traffic.Spec.TriggerAt), 90f);
+        Put(car, LayoutPoint(traffic, traffic.Spec.TriggerAt));
         Assert.True(run.Host.RunUntil(() => traffic.State == TrafficState.Driving, 1f, GameRun.Frame));
         // Across the end of its way out of the bay.
         var across = LayoutPoint(traffic, traffic.Spec.Legs[0].Points[^1]);
-        Put(car, across, 90f);
+        Put(car, across);
         run.RunFor(10f);
 
         Assert.True(traffic.HeldUp);
@@ -56,7 +56,7 @@ public sealed class TrafficTests
         Assert.True(Vector2.Distance(Flat(car.Transform.Position), Flat(across)) < 0.05f, $"the player's car was pushed to {car.Transform.Position}");
         Assert.False(Body(traffic.Transform, traffic.Size).Overlaps(Body(car.Transform, new Vector2(car.Tuning.Width, car.Tuning.Length))));
 
-        Put(car, spawn, 90f);
+        Put(car, spawn);
         Assert.True(run.Host.RunUntil(() => traffic.State == TrafficState.Done, 40f, GameRun.Frame), $"still {traffic.State} at {traffic.Transform.Position}");
         Assert.False(GameServices.GameplayController!.LevelFail);
     }
@@ -80,15 +80,8 @@ public sealed class TrafficTests
 
     static GameRun Start(out VehicleController car, out TrafficCar traffic)
     {
-        var run = GameRun.Start();
-        run.Frames(1);
-        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
-        run.PlayLevel(Mode, Level);
-        car = GameServices.GameplayController!.SelectedVehicle!.GetComponent<VehicleController>()!;
+        var run = DrivenLevel.Play(Mode, Level, out car);
         traffic = Assert.Single(GameServices.SceneEntry<LevelTraffic>()!.Cars);
-        // Past the opening cut-away, which holds the car.
-        var body = car.Body;
-        Assert.True(run.Host.RunUntil(() => !body.FollowsTransform, 30f, GameRun.Frame));
         return run;
     }
 
@@ -96,14 +89,7 @@ public sealed class TrafficTests
     static Vector3 LayoutPoint(TrafficCar traffic, float[] at)
         => traffic.GetComponentInParent<LevelSpawnPoint>()!.Transform.TransformPoint(new Vector3(at[0], 0f, at[1]));
 
-    /// <summary>Puts the player's car there at rest, facing <paramref name="yaw"/> degrees.</summary>
-    static void Put(VehicleController car, Vector3 at, float yaw)
-    {
-        car.Transform.SetPositionAndRotation(at with { Y = car.Transform.Position.Y }, Mathf.Euler(0f, yaw, 0f));
-        car.Body.Velocity = Vector3.Zero;
-        car.Body.AngularVelocity = Vector3.Zero;
-        car.HoldStill();
-    }
+    static void Put(VehicleController car, Vector3 at) => DrivenLevel.Put(car, at, Vector3.UnitX);
 
     static Footprint Body(Transform t, Vector2 size)
         => new(Flat(t.Position), size.X / 2f, size.Y / 2f, MathF.Atan2(t.Forward.X, t.Forward.Z));

@@ -37,7 +37,7 @@ public sealed class TrailerTests
         var bay = GameServices.SceneEntry<ParkingBay>()!;
         // Nose a metre into the bay: the car is within the lines, its trailer mostly behind them.
         float carIn = bay.Size.Y / 2f - car.Tuning.Length / 2f - 1f;
-        Put(car, bay.Transform.Position - bay.Transform.Forward * carIn, bay.Transform.Forward);
+        DrivenLevel.Put(car, bay.Transform.Position - bay.Transform.Forward * carIn, bay.Transform.Forward);
         run.RunFor(3f);
         Assert.True(BayFit.Measure(car.Transform.Position, car.Transform.Forward, new Vector2(car.Tuning.Width, car.Tuning.Length),
                                    bay.Transform.Position, bay.Transform.Forward, bay.Size, bay.Facing).Parked);
@@ -45,7 +45,7 @@ public sealed class TrailerTests
         Assert.False(bay.Reported);
 
         // Right up to the far end: both are in.
-        Put(car, bay.Transform.Position + bay.Transform.Forward * carIn, bay.Transform.Forward);
+        DrivenLevel.Put(car, bay.Transform.Position + bay.Transform.Forward * carIn, bay.Transform.Forward);
         Assert.True(run.Host.RunUntil(() => bay.Reported, 5f, GameRun.Frame), $"fit {bay.Fit}, trailer {BoxFit(trailer)}");
     }
 
@@ -70,7 +70,7 @@ public sealed class TrailerTests
         var parked = GameObject.Find("Parked trailer 1")!;
         // The car faces away from the parked trailer, its own trailer behind it lands in it.
         var at = parked.Transform.Position - parked.Transform.Forward * (parked.GetComponent<Engine.Physics.BoxCollider>()!.Size.Z / 2f + car.Tuning.Length / 2f + 0.5f);
-        Put(car, at, -parked.Transform.Forward);
+        DrivenLevel.Put(car, at, -parked.Transform.Forward);
         Assert.True(run.Host.RunUntil(() => run.Logged("Name :Parked trailer 1"), 1f, GameRun.Frame));
         ExpectTheHitFails(run, car);
     }
@@ -85,13 +85,7 @@ public sealed class TrailerTests
 
     static GameRun Start(out VehicleController car, out TowedTrailer trailer)
     {
-        var run = GameRun.Start();
-        run.Frames(1);
-        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
-        run.PlayLevel(Mode, Level);
-        car = GameServices.GameplayController!.SelectedVehicle!.GetComponent<VehicleController>()!;
-        var body = car.Body;
-        Assert.True(run.Host.RunUntil(() => !body.FollowsTransform, 30f, GameRun.Frame));
+        var run = DrivenLevel.Play(Mode, Level, out car);
         run.Frames(2);
         trailer = GameServices.SceneEntry<TowedTrailer>()!;
         Assert.True(trailer.Hitched);
@@ -111,13 +105,5 @@ public sealed class TrailerTests
     {
         var f = Vector2.Normalize(new Vector2(car.Transform.Forward.X, car.Transform.Forward.Z));
         return MathF.Acos(Math.Clamp(Vector2.Dot(f, trailer.Box.Forward), -1f, 1f)) * Mathf.Rad2Deg;
-    }
-
-    static void Put(VehicleController car, Vector3 at, Vector3 forward)
-    {
-        car.Transform.SetPositionAndRotation(at with { Y = car.Transform.Position.Y }, Mathf.Euler(0f, MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg, 0f));
-        car.Body.Velocity = Vector3.Zero;
-        car.Body.AngularVelocity = Vector3.Zero;
-        car.HoldStill();
     }
 }
