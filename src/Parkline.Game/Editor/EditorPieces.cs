@@ -107,14 +107,20 @@ public static class EditorPieces
     {
         if (name == SpawnName)
             return layout with { Spawn = layout.Spawn! with { Position = [Snap(x), layout.Spawn.Position[1], Snap(z)] } };
-        return Replace(layout, name, n => n with { Position = [Snap(x), n.Position[1], Snap(z)] });
+        return Replace(layout, name, n => n with
+        {
+            Position = [Snap(x), n.Position[1], Snap(z)],
+            Traffic = n.Traffic?.Carried(Ground(n), new Vector2(Snap(x), Snap(z)), 0f),
+        });
     }
+
+    static Vector2 Ground(LayoutNode n) => new(n.Position[0], n.Position[2]);
 
     public static LevelLayout Turn(LevelLayout layout, string name, float degrees)
     {
         static float Step(float yaw, float by) => ((MathF.Round((yaw + by) / TurnStep) * TurnStep) % 360f + 360f) % 360f;
         if (name == SpawnName) return layout with { Spawn = layout.Spawn! with { Yaw = Step(layout.Spawn.Yaw, degrees) } };
-        return Replace(layout, name, n => n with { Yaw = Step(n.Yaw, degrees) });
+        return Replace(layout, name, n => n with { Yaw = Step(n.Yaw, degrees), Traffic = n.Traffic?.Carried(Ground(n), Ground(n), Step(n.Yaw, degrees) - n.Yaw) });
     }
 
     /// <summary>Takes the piece away; the car's start, the bay and the ground stay (a level needs them).</summary>

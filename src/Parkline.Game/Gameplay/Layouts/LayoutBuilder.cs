@@ -16,7 +16,9 @@ namespace Parkline.Game.Gameplay.Layouts;
 /// inactive first child <see cref="TargetGlowName"/> that the contact code activates, and a floating
 /// beacon that goes away with the paint; lifts, cargo lifts and containers get a kinematic body and a disabled
 /// <see cref="AnimationPlayer"/>; boom arms get a disabled player that raises them; pole and "upwards"
-/// volumes are invisible triggers.
+/// volumes are invisible triggers; a traffic car is a parked car's look on a kinematic body that its
+/// <see cref="TrafficCar"/> drives (a level with traffic gets a <see cref="LevelTraffic"/>), and a layout's
+/// trailer is built behind the spawn point as <see cref="TrailerName"/>, for its <see cref="TowedTrailer"/> to hitch.
 /// </para>
 /// </summary>
 public static class LayoutBuilder
