@@ -99,4 +99,30 @@ public sealed class MyLevelsChapterTests
         Assert.True(ReplayPlayback.Current!.Verdict!.Matched, ReplayPlayback.Current.Verdict.Message);
         Assert.Equal(id, CustomLevel.Current.Id);
     }
+
+    [Fact]
+    public void A_folder_with_more_levels_than_a_mode_has_a_tile_for_each_and_a_mode_shows_its_own_again()
+    {
+        var dir = GameRun.FreshDir();
+        var folder = PlayerLevels.Folder(dir);
+        Directory.CreateDirectory(folder);
+        for (int i = 0; i < 15; i++)
+            File.WriteAllText(Path.Combine(folder, $"level-{i:00}.json"), PlayerLevelFile.Write(Game.Editor.EditorPieces.EmptyLot(i % 5) with { Name = $"Lot {i}" }));
+        using var run = GameRun.StartIn(dir);
+        run.Frames(1);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        ToMenu(run);
+        var levels = OpenChapter(run);
+        var shown = Enumerable.Range(0, levels.Content!.Transform.ChildCount).Select(i => levels.Content.Transform.GetChild(i))
+            .Where(t => t.GameObject.ActiveSelf).Select(t => t.GetComponent<LevelTile>()!.LevelTitleText!.Content).ToList();
+        Assert.Equal(Enumerable.Range(0, 15).Select(i => $"Lot {i}"), shown);
+
+        run.Press("Back");
+        run.Press("Chapter Play");
+        int count = run.Record.GetLengthOfLevelsOfCurrentGameMode();
+        Assert.False(levels.ShowsMyLevels);
+        Assert.Equal(count, Enumerable.Range(0, levels.Content.Transform.ChildCount).Count(i => levels.Content.Transform.GetChild(i).GameObject.ActiveSelf));
+        Assert.All(Enumerable.Range(0, count), i => Assert.False(Tile(levels, i).BrokenFace!.ActiveSelf));
+        Assert.False(CustomLevel.Current.Playing);
+    }
 }
