@@ -68,6 +68,7 @@ public static class HudBuilder
 
         StuckPanel(canvas);
         hud.Tutorial = TutorialPanelView.Build(canvas);
+        TutorialPanelView.FollowStrip(hud.Tutorial.GetComponent<TutorialOverlay>()!, hud.PlayerControlsPanel.GetComponent<DrivingStrip>()!);
         hud.PausePanel = DialogPanels.Pause(canvas);
         hud.FailPanel = DialogPanels.Fail(canvas);
         hud.CompletePanel = CompletePanelView.Build(canvas);

@@ -20,6 +20,9 @@ public sealed class TutorialOverlay : LevelScreen
     public const float MusicDuckDecibels = -9f;
 
     public GameObject[] Steps = [];
+    /// <summary>Per step, the frames over the compact strip's readouts, shown instead of <see cref="Steps"/> while the strip stands in for the touch controls.</summary>
+    public GameObject[][] StripSteps = [];
+    public DrivingStrip? Strip;
     public string[] StepHeadings = [];
     public string[] StepBodies = [];
     public AudioClip?[] StepVoiceover = [];
@@ -51,7 +54,7 @@ public sealed class TutorialOverlay : LevelScreen
             End();
             return;
         }
-        Steps[i].SetActive(true);
+        PointAt(i, true);
         if (DescriptionHeadingText != null) DescriptionHeadingText.Content = StepHeadings[i];
         if (DescriptionBodyText != null) DescriptionBodyText.Content = KeyText.Fill(StepBodies[i]);
         GameServices.SoundManager.PlayVoiceOver(StepVoiceover[i]);
@@ -62,7 +65,25 @@ public sealed class TutorialOverlay : LevelScreen
     {
         var hud = GameServices.Hud;
         if (hud != null && (Shown(hud.RevivePanel) || Shown(hud.CompletePanel) || Shown(hud.FailPanel))) End(keepTimeScale: true);
-        else if (Group != null) ShowCard(hud?.CutAwayPlaying != true);
+        else
+        {
+            if (Group != null) ShowCard(hud?.CutAwayPlaying != true);
+            if (StepIndex < Steps.Length) PointAt(StepIndex, true);
+        }
+    }
+
+    // The frame goes where the player sees the step's control: the touch control, or its readout on the strip.
+    void PointAt(int step, bool shown)
+    {
+        bool onStrip = Strip is { Compact: true } && step < StripSteps.Length && StripSteps[step].Length > 0;
+        SetShown(Steps[step], shown && !onStrip);
+        if (step < StripSteps.Length)
+            foreach (var frame in StripSteps[step]) SetShown(frame, shown && onStrip);
+    }
+
+    static void SetShown(GameObject frame, bool shown)
+    {
+        if (frame.ActiveSelf != shown) frame.SetActive(shown);
     }
 
     void ShowCard(bool shown)
@@ -78,7 +99,7 @@ public sealed class TutorialOverlay : LevelScreen
         Click();
         Manager.SendDesignEvent("Tutorial_Press_Okay");
         Manager.LogDesignEvent("Tutorial_Press_Okay");
-        Steps[StepIndex].SetActive(false);
+        PointAt(StepIndex, false);
         StepIndex++;
         ShowStep(StepIndex);
     }
@@ -87,6 +108,8 @@ public sealed class TutorialOverlay : LevelScreen
     void End(bool keepTimeScale = false)
     {
         Host.Service<AudioBuses>().Unduck(AudioBus.Music, nameof(TutorialOverlay));
+        // The strip's frames live on the strip, outside the overlay.
+        if (StepIndex < Steps.Length) PointAt(StepIndex, false);
         GameObject.SetActive(false);
         if (!keepTimeScale) Time.TimeScale = 1f;
     }

@@ -116,6 +116,50 @@ public sealed class TutorialAndRatingTests
         Assert.Equal(1, tutorial.StepIndex);
     }
 
+    /// <summary>Keys fade the touch controls into the compact strip: the frames follow to the strip's readouts and back.</summary>
+    [Fact]
+    public void While_keys_drive_each_step_frames_the_strips_readout_of_its_control_and_the_mouse_brings_the_frame_back()
+    {
+        using var level = new PlayFixture();
+        var tutorial = level.Hud.Tutorial!.GetComponent<TutorialOverlay>()!;
+        level.Hud.Tutorial.SetActive(true);
+        level.RunFor(Hud.ControlsDelay + 0.2f);
+        var input = level.Host.Input.Scripted;
+        input.Press(KeyCode.D);
+        level.Frames(3);
+        input.Release(KeyCode.D);
+        level.Frames(2);
+
+        for (int step = 0; step < TutorialPanelView.Steps.Length; step++)
+        {
+            var parts = TutorialPanelView.Steps[step].StripParts ?? [];
+            Assert.Equal(parts.Length, tutorial.StripSteps[step].Length);
+            Assert.Equal(parts.Length == 0, level.Shown(tutorial.Steps[step]));
+            for (int i = 0; i < parts.Length; i++)
+            {
+                var frame = tutorial.StripSteps[step][i];
+                var part = level.Hud.PlayerControlsPanel!.Transform.FindDeep(parts[i])!.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.True(level.Shown(frame), $"step {step}: no frame on {parts[i]}");
+                var framed = frame.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.True(framed.X < part.X && framed.XMax > part.XMax && framed.Y < part.Y && framed.YMax > part.YMax, $"{parts[i]} at {part} is not inside its frame {framed}");
+            }
+            if (step == 0)
+            {
+                input.MovePointer(new System.Numerics.Vector2(640f, 300f));
+                level.Frames(3);
+                Assert.True(level.Shown(tutorial.Steps[0]), "the mouse brings the wheel and its frame back");
+                Assert.DoesNotContain(tutorial.StripSteps[0], level.Shown);
+                input.Press(KeyCode.D);
+                level.Frames(3);
+                input.Release(KeyCode.D);
+                level.Frames(2);
+            }
+            PressEnter(level);
+        }
+        Assert.False(level.Shown(level.Hud.Tutorial));
+        Assert.DoesNotContain(tutorial.StripSteps.SelectMany(f => f), level.Shown);
+    }
+
     /// <summary>The card, against every element the HUD keeps up while driving.</summary>
     [Fact]
     public void The_tutorial_card_covers_no_element_of_the_driving_view()

@@ -14,8 +14,12 @@ namespace Parkline.Game.LevelScreens.Panels;
 /// </summary>
 public static class TutorialPanelView
 {
-    /// <summary>One tutorial step: where its highlight sits (canvas units, origin top-left), its size, the keys of its texts and its tune.</summary>
-    public sealed record Step(string Name, Vector2 Centre, Vector2 Size, string Heading, string Body, (float hz, float seconds)[] Tune);
+    /// <summary>
+    /// One tutorial step: where its highlight sits (canvas units, origin top-left), its size, the keys of
+    /// its texts, its tune, and the compact driving strip's readouts of the same control (framed instead
+    /// while the strip stands in for the touch controls).
+    /// </summary>
+    public sealed record Step(string Name, Vector2 Centre, Vector2 Size, string Heading, string Body, (float hz, float seconds)[] Tune, string[]? StripParts = null);
 
     /// <summary>Where the last step's controls card sits, canvas units from the top centre: below the top bar, above the wheel and the text card.</summary>
     const float ControlsCardTop = 170f, ControlsCardWidth = 1100f;
@@ -29,10 +33,10 @@ public static class TutorialPanelView
     /// </summary>
     public static readonly Step[] Steps =
     [
-        new("Steer", new Vector2(225f, 865f), new Vector2(390f), "tutorial.steer.heading", "tutorial.steer.body", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)]),
-        new("Pedals", new Vector2(1525f, 900f), new Vector2(470f, 320f), "tutorial.pedals.heading", "tutorial.pedals.body", [(587f, 0.12f), (740f, 0.12f), (880f, 0.2f)]),
+        new("Steer", new Vector2(225f, 865f), new Vector2(390f), "tutorial.steer.heading", "tutorial.steer.body", [(523f, 0.12f), (659f, 0.12f), (784f, 0.2f)], ["StripSteer"]),
+        new("Pedals", new Vector2(1525f, 900f), new Vector2(470f, 320f), "tutorial.pedals.heading", "tutorial.pedals.body", [(587f, 0.12f), (740f, 0.12f), (880f, 0.2f)], ["StripThrottle", "StripBrake"]),
         new("Gear", new Vector2(1825f, 840f), new Vector2(190f, 460f), "tutorial.gear.heading", "tutorial.gear.body",
-            [(659f, 0.12f), (784f, 0.12f), (1047f, 0.26f)]),
+            [(659f, 0.12f), (784f, 0.12f), (1047f, 0.26f)], ["StripGear"]),
         new("Controls", new Vector2(960f, ControlsCardTop + 245f), new Vector2(ControlsCardWidth + 40f, 530f), "tutorial.controls.heading", "tutorial.controls.body",
             [(523f, 0.12f), (784f, 0.12f), (1047f, 0.26f)]),
     ];
@@ -70,6 +74,26 @@ public static class TutorialPanelView
         tutorial.StepVoiceover = Steps.Select(s => (AudioClip?)ToneSynth.Sequence("tutorial-" + s.Name.ToLowerInvariant(), ToneSynth.Wave.Triangle, 0.15f, s.Tune)).ToArray();
         root.GameObject.SetActive(false);
         return root.GameObject;
+    }
+
+    /// <summary>Gives each step frames over the strip's readouts of its control, shown while the strip stands in for the touch controls.</summary>
+    public static void FollowStrip(TutorialOverlay tutorial, DrivingStrip strip)
+    {
+        tutorial.Strip = strip;
+        tutorial.StripSteps = Steps.Select(s => (s.StripParts ?? []).Select(part => StripHighlight(strip.Strip!.Transform.FindDeep(part)!.GetComponent<RectTransform>()!)).ToArray()).ToArray();
+    }
+
+    // A frame a little larger than the readout, with a smaller arrow above it than the touch controls get.
+    static GameObject StripHighlight(RectTransform part)
+    {
+        var glow = Ui.Panel(part, "TutorialHighlight", Vector2.Zero, new Color(1f, 0.71f, 0.12f, 0.28f), 14f, shadow: false);
+        glow.RectTransform.Stretch(-10f);
+        glow.RaycastTarget = false;
+        var arrow = Ui.Icon(glow, Icon.ArrowDown, 44f, HouseStyle.Accent, "Arrow");
+        arrow.GameObject.AddComponent<Engine.UI.Effects.ElementTweens>().Fade = new(1f, 0.35f, 0.6f, 0f);
+        arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(44f), new Vector2(0f, -44f));
+        glow.GameObject.SetActive(false);
+        return glow.GameObject;
     }
 
     /// <summary>A glowing frame with an arrow above it, hidden until its step comes.</summary>
