@@ -83,29 +83,30 @@ public static class TutorialPanelView
         tutorial.StripSteps = Steps.Select(s => (s.StripParts ?? []).Select(part => StripHighlight(strip.Strip!.Transform.FindDeep(part)!.GetComponent<RectTransform>()!)).ToArray()).ToArray();
     }
 
-    // A frame a little larger than the readout, with a smaller arrow above it than the touch controls get.
+    // A frame a little larger than the readout, with a smaller arrow than the touch controls get.
     static GameObject StripHighlight(RectTransform part)
     {
-        var glow = Ui.Panel(part, "TutorialHighlight", Vector2.Zero, new Color(1f, 0.71f, 0.12f, 0.28f), 14f, shadow: false);
+        var glow = Frame(part, "TutorialHighlight", Vector2.Zero, 14f, arrowSize: 44f, arrowRise: 44f);
         glow.RectTransform.Stretch(-10f);
-        glow.RaycastTarget = false;
-        var arrow = Ui.Icon(glow, Icon.ArrowDown, 44f, HouseStyle.Accent, "Arrow");
-        arrow.GameObject.AddComponent<Engine.UI.Effects.ElementTweens>().Fade = new(1f, 0.35f, 0.6f, 0f);
-        arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(44f), new Vector2(0f, -44f));
-        glow.GameObject.SetActive(false);
         return glow.GameObject;
     }
 
     /// <summary>A glowing frame with an arrow above it, hidden until its step comes.</summary>
     static GameObject Highlight(RectTransform root, Step step)
     {
-        var glow = Ui.Panel(root, "Highlight" + step.Name, step.Size, new Color(1f, 0.71f, 0.12f, 0.28f), MathF.Min(step.Size.X, step.Size.Y) / 2f, shadow: false);
+        var glow = Frame(root, "Highlight" + step.Name, step.Size, MathF.Min(step.Size.X, step.Size.Y) / 2f, arrowSize: 96f, arrowRise: 110f);
         glow.RectTransform.Place(new Vector2(0f, 0f), step.Size, step.Centre - step.Size / 2f);
-        glow.RaycastTarget = false;
-        var arrow = Ui.Icon(glow, Icon.ArrowDown, 96f, HouseStyle.Accent, "Arrow");
-        arrow.GameObject.AddComponent<Engine.UI.Effects.ElementTweens>().Fade = new(1f, 0.35f, 0.6f, 0f);
-        arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(96f), new Vector2(0f, -110f));
-        glow.GameObject.SetActive(false);
         return glow.GameObject;
+    }
+
+    static Image Frame(RectTransform parent, string name, Vector2 size, float radius, float arrowSize, float arrowRise)
+    {
+        var glow = Ui.Panel(parent, name, size, new Color(1f, 0.71f, 0.12f, 0.28f), radius, shadow: false);
+        glow.RaycastTarget = false;
+        var arrow = Ui.Icon(glow, Icon.ArrowDown, arrowSize, HouseStyle.Accent, "Arrow");
+        arrow.GameObject.AddComponent<Engine.UI.Effects.ElementTweens>().Fade = new(1f, 0.35f, 0.6f, 0f);
+        arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(arrowSize), new Vector2(0f, -arrowRise));
+        glow.GameObject.SetActive(false);
+        return glow;
     }
 }
