@@ -27,8 +27,8 @@ public sealed class Autopilot : Behaviour
 
     List<RoutePath> _legs = [];
     int _leg, _replans;
-    float _along, _bestRemaining = float.MaxValue, _sinceProgress, _arrivedFor;
-    bool _stopping, _strayed;
+    float _along, _bestRemaining = float.MaxValue, _sinceProgress, _arrivedFor, _alignedFor;
+    bool _stopping, _strayed, _aligning;
     VehicleController? _car;
     VehicleControls? _controls;
 
@@ -65,6 +65,7 @@ public sealed class Autopilot : Behaviour
         _leg = 0;
         _along = 0f;
         State = _legs.Count == 0 || _car == null ? Fail("no route or no car") : AutopilotState.Driving;
+        if (State == AutopilotState.Driving) Align();
     }
 
     /// <summary>Hands the car back to the driver.</summary>
@@ -103,6 +104,16 @@ public sealed class Autopilot : Behaviour
         Watch(remaining);
         if (leg.Planned && !_stopping && leg.OffsetAt(centre, _along) > StrayBy && _replans < MaxReplans) _stopping = _strayed = true;
 
+        if (_aligning)
+        {
+            // Standing still, the wheels turn to where the leg starts before the car moves off.
+            float steer = leg.SteeringAt(car, _along, 0f);
+            car.Input = new VehicleInput(steer, 0f, 1f);
+            _alignedFor += Time.DeltaTime;
+            if (MathF.Abs(car.SteerAngle - steer * car.SteeringLockAtSpeed) < 2f || _alignedFor > 1f) _aligning = false;
+            return;
+        }
+
         if (_stopping || remaining < EndWithin || passedEnd)
         {
             _stopping = true;
@@ -110,7 +121,7 @@ public sealed class Autopilot : Behaviour
             if (MathF.Abs(car.ForwardSpeed) > 0.05f) return;
             _stopping = false;
             if (_strayed) { Replan(car, "off its route"); return; }
-            if (_leg + 1 < _legs.Count) { _leg++; _along = 0f; _bestRemaining = float.MaxValue; }
+            if (_leg + 1 < _legs.Count) { _leg++; _along = 0f; _bestRemaining = float.MaxValue; Align(); }
             else State = AutopilotState.Arrived;
             return;
         }
@@ -150,6 +161,12 @@ public sealed class Autopilot : Behaviour
         return traffic.HoldsUp(ahead);
     }
 
+    void Align()
+    {
+        _aligning = _legs[_leg].Planned;
+        _alignedFor = 0f;
+    }
+
     /// <summary>Drives a fresh plan from where the car stands; gives up when there is none or it has re-planned too often.</summary>
     void Replan(VehicleController car, string why)
     {
@@ -163,6 +180,7 @@ public sealed class Autopilot : Behaviour
         _legs = RoutePath.FromPlan(route, plan, car.Tuning.RearAxle);
         (_leg, _along, _bestRemaining, _sinceProgress, _arrivedFor) = (0, 0f, float.MaxValue, 0f, 0f);
         State = _legs.Count == 0 ? Fail(why) : AutopilotState.Driving;
+        if (_legs.Count > 0) Align();
     }
 
     void Watch(float remaining)
