@@ -27,11 +27,11 @@ public static class ContentForge
             for (int level = 0; level < levels.Count; level++)
             {
                 var (lot, data) = levels[level];
-                var layout = lot.Layout with { Nodes = Round(lot.Layout.Nodes) };
+                var layout = lot.Layout with { Nodes = Round(lot.Layout.Nodes), Route = WrittenRoutes.Contains((mode, level)) ? lot.Layout.Route : [] };
                 var layoutText = JsonSerializer.Serialize(layout, Json);
                 var layoutPath = $"Prefabs/Levels_Mode{mode}/{level}";
                 LayoutReader.Parse(layoutPath, layoutText);
-                CheckRoute(layoutPath, layout);
+                if (layout.Route.Count > 0) CheckRoute(layoutPath, layout);
                 yield return ($"{layoutPath}.json", layoutText + "\n");
                 yield return ($"ScriptableObj/LevelsData/LevelMode{mode}/{level}.json", data + "\n");
             }
@@ -53,12 +53,18 @@ public static class ContentForge
     }
 
     /// <summary>
-    /// Every level has a route, and it ends in the middle of the target bay; with a trailer, on the bay's
-    /// middle line far enough in that any car's trailer fits behind it.
+    /// The levels (mode, level) that keep the route written here for the autopilot, as the planner does not
+    /// yet park them with every car (nor plans for a trailer); the autopilot plans every other level's drive itself.
+    /// </summary>
+    static readonly HashSet<(int Mode, int Level)> WrittenRoutes =
+        [(0, 6), (0, 7), (0, 8), (1, 1), (1, 3), (1, 4), (1, 8), (1, 10), (1, 11), (2, 8), (3, 6), (3, 10), (4, 5), (4, 10)];
+
+    /// <summary>
+    /// A written route ends in the middle of the target bay; with a trailer, on the bay's middle line far
+    /// enough in that any car's trailer fits behind it.
     /// </summary>
     static void CheckRoute(string path, LevelLayout layout)
     {
-        if (layout.Route.Count == 0) throw new InvalidOperationException($"{path}: the level has no route");
         var end = layout.Route[^1].Points[^1];
         var (x, z, yaw, target) = Target(layout.Nodes, 0f, 0f, 0f) ?? throw new InvalidOperationException($"{path}: no target");
         float dx = end[0] - x, dz = end[1] - z, r = yaw * MathF.PI / 180f;

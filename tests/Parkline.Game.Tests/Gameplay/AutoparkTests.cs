@@ -7,7 +7,8 @@ using Xunit.Abstractions;
 namespace Parkline.Game.Tests.Gameplay;
 
 /// <summary>
-/// The autopilot parks every level with every vehicle by the bay's rule, from each level's own route.
+/// The autopilot parks every level with every vehicle by the bay's rule, on the route it plans for the car (or the
+/// level's written one, where the level keeps one).
 /// One class per mode and half of the cars, so the runs go side by side.
 /// </summary>
 public abstract class AutoparkTests(ITestOutputHelper output, int mode, int firstCar)
