@@ -45,6 +45,9 @@ public sealed class LevelRoute : Behaviour
         return _plan;
     }
 
+    /// <summary>The next autopilot drives <paramref name="plan"/> (the practice lot plans to whichever bay the player picked); null gives the layout's own route back.</summary>
+    public void Follow(RoutePlan? plan) => Legs = plan == null ? Layout?.Route ?? [] : plan.Legs.Select(ToLeg).ToList();
+
     static RouteLeg ToLeg(PlannedLeg leg) => new() { Reverse = leg.Reverse, Points = leg.Points.Select(p => new[] { p.X, p.Y }).ToList() };
 
     /// <summary>Each leg's points on the ground in world space (y is 0), with its gear.</summary>

@@ -15,6 +15,8 @@ public sealed class PracticeCard : Behaviour
     public const float ResultShownFor = 4f;
 
     public Text? Status;
+    /// <summary>The line under the status: the lot's keys, or for a while a note.</summary>
+    public Text? Hint;
     public GameObject? Result;
     public Text? ResultText;
     public Image?[] Stars = [];
@@ -32,11 +34,25 @@ public sealed class PracticeCard : Behaviour
             if (Stars[i] is { } star) star.Color = i < score.Stars ? HouseStyle.Accent : HouseStyle.InkMuted with { A = 0.35f };
         if (Result == null) return;
         Result.SetActive(true);
-        CancelInvoke();
+        CancelInvoke(HideResult);
         Invoke(HideResult, ResultShownFor);
     }
 
     void HideResult() => Result?.SetActive(false);
+
+    /// <summary>Puts <paramref name="note"/> in the hint line for <paramref name="seconds"/>; null brings the keys back at once.</summary>
+    public void ShowNote(string? note, float seconds)
+    {
+        CancelInvoke(HideNote);
+        if (note == null) { HideNote(); return; }
+        if (Hint != null) Hint.Content = note;
+        if (float.IsFinite(seconds)) Invoke(HideNote, seconds);
+    }
+
+    void HideNote()
+    {
+        if (Hint != null) Hint.Content = Texts.Get("practice.keys");
+    }
 
     static string Touches(int n) => Texts.Count("practice.touches", n);
 }

@@ -26,6 +26,15 @@ public sealed class PracticeCoach : Behaviour, IPracticeRun
     /// <summary>The lot's layout: its painted bays, parked cars and target.</summary>
     public GameObject? Lot;
     public PracticeCard? Card;
+    /// <summary>The bay the target starts on (a replay's); the first free bay when null.</summary>
+    public int? FirstBay;
+    /// <summary>A replay drives: the keys are the viewer's.</summary>
+    public bool Watching;
+
+    /// <summary>A new attempt begins: the target moved, or another car was placed.</summary>
+    public event Action? AttemptStarted;
+    /// <summary>A park was scored in the bay at this index of <see cref="Spots"/>.</summary>
+    public event Action<int, ParkingScore>? ParkedIn;
 
     readonly List<PracticeSpot> _spots = [];
     ParkingBay? _bay;
@@ -64,12 +73,13 @@ public sealed class PracticeCoach : Behaviour, IPracticeRun
             bool taken = cars.Exists(c => Vector2.Distance(new(c.X, c.Z), new(at.X, at.Z)) < TakenWithin);
             _spots.Add(new PracticeSpot(child.GameObject, PracticeSpot.SizeOf(child.GameObject), taken));
         }
-        NextBay();
+        if (FirstBay is { } first && first >= 0 && first < _spots.Count && !_spots[first].Taken) SetTarget(first);
+        else NextBay();
     }
 
     protected override void Update()
     {
-        if (_bay == null) return;
+        if (_bay == null || Watching) return;
         if (Input.GetKeyDown(NextBayKey)) NextBay();
         if (Input.GetKeyDown(NextCarKey)) NextCar();
     }
@@ -130,6 +140,7 @@ public sealed class PracticeCoach : Behaviour, IPracticeRun
         _touches = 0;
         _attemptStartedAt = Time.Elapsed;
         _attemptFrom = Car?.Transform.Position ?? Vector3.Zero;
+        AttemptStarted?.Invoke();
     }
 
     static GameObject? Car => GameServices.GameplayController?.SelectedVehicle;
@@ -145,6 +156,7 @@ public sealed class PracticeCoach : Behaviour, IPracticeRun
         float metres = Vector3.Distance(_attemptFrom, bay.Position);
         var score = ParkingScore.Measure(car, bay, _touches, Time.Elapsed - _attemptStartedAt, ParkingScore.Par(metres));
         Parks.Add(score);
+        ParkedIn?.Invoke(_target, score);
         Card?.ShowPark(_target + 1, score);
         var sounds = GameServices.SoundManager;
         sounds.PlaySound(sounds.CarLock);

@@ -18,10 +18,16 @@ public sealed class Replay
     public const int MaxSteps = 90_000;
 
     public required string Build { get; init; }
+    /// <summary>The level's mode; on the practice lot, the mode whose world the lot is in.</summary>
     public required int Mode { get; init; }
+    /// <summary>The level's number; 0 on the practice lot.</summary>
     public required int Level { get; init; }
     /// <summary>The id of the player's own level driven (then <see cref="Mode"/> is its world and <see cref="Level"/> 0); null for a shipped level.</summary>
     public string? LevelId { get; init; }
+    /// <summary>On the practice lot, the bay parked in (its place in the lot's list of bays); null for a level.</summary>
+    public int? PracticeBay { get; init; }
+    /// <summary>The step at which the attempt at the bay began: the drive before it (on the lot, from where the car was placed) only leads up to it.</summary>
+    public int From { get; init; }
     public required int Vehicle { get; init; }
     public required Color Paint { get; init; }
     public required ReplaySettings Settings { get; init; }
@@ -38,10 +44,13 @@ public sealed class Replay
     /// <summary>Seconds of driving.</summary>
     public float Seconds => Steps.Count * FixedStep;
 
+    /// <summary>Driving steps of the attempt itself, from <see cref="From"/> on.</summary>
+    public int AttemptSteps => Steps.Count - From;
+
     /// <summary>More stars first, then fewer steps: true when this park beats <paramref name="other"/>.</summary>
     public bool Beats(Replay? other)
         => Result.Parked && (other == null || !other.Result.Parked || Result.Stars > other.Result.Stars
-                             || Result.Stars == other.Result.Stars && Steps.Count < other.Steps.Count);
+                             || Result.Stars == other.Result.Stars && AttemptSteps < other.AttemptSteps);
 
     /// <summary>The recorded pose at <paramref name="step"/> (a fraction allowed), between the track's samples and the final pose.</summary>
     public ReplayPose PoseAt(float step)

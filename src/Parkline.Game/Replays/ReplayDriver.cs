@@ -101,7 +101,13 @@ public sealed class ReplayDriver : Behaviour
         }
         ReviveWhereStored(replay);
         if (_playback.Verdict != null) return;
-        if (_contacts?.Score is { } score)
+        // A park on the practice lot goes on driving: every step's pose held up to the last one.
+        if (replay.PracticeBay is { } bay)
+        {
+            if (_step >= replay.Steps.Count)
+                Settle(new ReplayVerdict(true, null, $"it ran as stored: parked in bay {bay + 1} after {replay.Steps.Count} steps ({replay.Seconds:0.00} s), {replay.Result.Stars} stars"));
+        }
+        else if (_contacts?.Score is { } score)
         {
             var pose = new ReplayPose(_car.Body.Position, _car.Body.Rotation);
             if (!replay.Result.Parked) Part(_step, $"the car parked after {_step} steps, and the stored run did not park");

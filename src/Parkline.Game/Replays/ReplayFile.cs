@@ -52,6 +52,11 @@ public static class ReplayFile
         };
         // Only a player's level names its id: a replay of a shipped level reads as it always has.
         if (replay.LevelId != null) json.Insert(json.IndexOf("level") + 1, "levelId", replay.LevelId);
+        if (replay.PracticeBay is { } bay)
+        {
+            json.Insert(json.IndexOf("level") + 1, "practiceBay", bay);
+            json.Insert(json.IndexOf("practiceBay") + 1, "from", replay.From);
+        }
         return json.ToJsonString();
     }
 
@@ -86,6 +91,9 @@ public static class ReplayFile
         if (stars < 0 || stars > 3 || parked != (stars > 0)) throw new ReplayFormatException($"its result ({stars} stars, parked: {parked}) cannot be");
         string? levelId = json["levelId"] is { } idNode ? Value<string>(idNode, "levelId") : null;
         if (levelId != null && !Save.PlayerLevelProgress.IsId(levelId)) throw new ReplayFormatException("its levelId is not the id of a level");
+        int? practiceBay = json["practiceBay"] is { } bay ? NotNegative(Value<int>(bay, "practiceBay"), "practiceBay") : null;
+        int from = json["from"] is { } start ? Value<int>(start, "from") : 0;
+        if (from < 0 || from > steps) throw new ReplayFormatException($"its attempt begins at step {from} of {steps}");
         var finalPose = PoseOf(Get<JsonArray>(json, "finalPose").Select(n => Value<float>(n, "finalPose")).ToArray(), "finalPose");
         return new Replay
         {
@@ -101,6 +109,8 @@ public static class ReplayFile
             Steps = DecodeSteps(Bytes(json, "inputs"), steps),
             Track = DecodeTrack(Bytes(json, "track"), (steps + Replay.TrackEvery - 1) / Replay.TrackEvery),
             Revives = revives,
+            PracticeBay = practiceBay,
+            From = from,
             Result = new ReplayResult(parked, stars, finalPose),
         };
     }

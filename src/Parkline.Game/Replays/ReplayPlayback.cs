@@ -44,6 +44,7 @@ public sealed class ReplayPlayback
     {
         var record = GameServices.SaveStore.Record;
         if (replay.LevelId != null) return StartOwn(replay, record);
+        if (replay.PracticeBay != null) return StartPractice(replay, record);
         if (replay.Mode >= record.Modes.Length || replay.Level >= record.Modes[replay.Mode].LevelUnlocked.Length)
             return $"it is a replay of mode {replay.Mode} level {replay.Level}, which this game does not have";
         if (Unplayable(replay, record) is { } problem) return problem;
@@ -73,6 +74,18 @@ public sealed class ReplayPlayback
         Current = new ReplayPlayback(replay, replay.Build != Application.Version);
         CustomLevel.Current.Set(level.Layout, level.FileName, fromEditor: false, replay.LevelId);
         SceneManager.LoadScene(CustomLevel.SceneIndex(level.Layout));
+        return null;
+    }
+
+    /// <summary>A replay of the practice lot plays on the lot of its world, with its bay as the target.</summary>
+    static string? StartPractice(Replay replay, SaveRecord record)
+    {
+        if (replay.Mode >= record.Modes.Length) return $"it is a replay of the practice lot in mode {replay.Mode}'s world, which this game does not have";
+        if (Unplayable(replay, record) is { } problem) return problem;
+        Current = new ReplayPlayback(replay, replay.Build != Application.Version);
+        CustomLevel.Current.Clear();
+        record.LastSelectedGameMode = replay.Mode;
+        SceneManager.LoadScene(GameConstants.SceneIndexPractice);
         return null;
     }
 

@@ -6,7 +6,8 @@ namespace Parkline.Game.Replays;
 /// <summary>
 /// The replays of one host: the best park of each level (most stars, then fastest), one small file
 /// per level in the data folder's <see cref="FolderName"/> (a player's own level in its
-/// <see cref="OwnLevelsFolderName"/>, by the level's id), and the last attempt since the game
+/// <see cref="OwnLevelsFolderName"/>, by the level's id; each bay of each world's practice lot in its
+/// <see cref="PracticeFolderName"/>), and the last attempt since the game
 /// started (kept as <see cref="LastFileName"/> too, so it can be played from the command line). The
 /// folder is read once as the game starts: a damaged or foreign file is named in the log and moved
 /// aside, nothing in it is ever read or written through a link, and a file that cannot be written
@@ -17,11 +18,14 @@ public sealed class ReplayShelf
     public const string FolderName = "replays", LastFileName = "last.replay", Extension = ".replay";
     /// <summary>A folder of its own, which a build from before player levels had replays never looks into.</summary>
     public const string OwnLevelsFolderName = "levels";
+    /// <summary>The practice lot's parks, in a folder of their own for the same reason.</summary>
+    public const string PracticeFolderName = "practice";
 
     readonly string? _folder;
     readonly Logger _log;
     readonly Dictionary<(int Mode, int Level), Replay> _best = new();
     readonly Dictionary<string, Replay> _bestOwn = new(StringComparer.Ordinal);
+    readonly Dictionary<(int World, int Bay), Replay> _bestPractice = new();
 
     ReplayShelf(string? dataDirectory, Logger log)
     {
@@ -55,6 +59,12 @@ public sealed class ReplayShelf
 
     public static string OwnFileName(string levelId) => levelId + Extension;
 
+    /// <summary>The best park in bay <paramref name="bay"/> of the practice lot in mode <paramref name="world"/>'s world, or null.</summary>
+    public Replay? BestPractice(int world, int bay) => _bestPractice.GetValueOrDefault((world, bay));
+
+    /// <summary>The file, in <see cref="PracticeFolderName"/>, of the best park in bay <paramref name="bay"/> of the practice lot in mode <paramref name="world"/>'s world.</summary>
+    public static string PracticeFileName(int world, int bay) => string.Create(CultureInfo.InvariantCulture, $"world-{world}-bay-{bay}{Extension}");
+
     /// <summary>Keeps <paramref name="replay"/> as the last attempt and, when it beats the stored one, as the level's best.</summary>
     public void Keep(Replay replay)
     {
@@ -67,12 +77,20 @@ public sealed class ReplayShelf
             Write(OwnFolder, OwnFileName(id), replay);
             return;
         }
+        if (replay.PracticeBay is { } bay)
+        {
+            if (!replay.Beats(BestPractice(replay.Mode, bay))) return;
+            _bestPractice[(replay.Mode, bay)] = replay;
+            Write(PracticeFolder, PracticeFileName(replay.Mode, bay), replay);
+            return;
+        }
         if (!replay.Beats(Best(replay.Mode, replay.Level))) return;
         _best[(replay.Mode, replay.Level)] = replay;
         Write(_folder, FileName(replay.Mode, replay.Level), replay);
     }
 
     string? OwnFolder => _folder == null ? null : Path.Combine(_folder, OwnLevelsFolderName);
+    string? PracticeFolder => _folder == null ? null : Path.Combine(_folder, PracticeFolderName);
 
     void Write(string? folder, string name, Replay replay)
     {
@@ -94,13 +112,19 @@ public sealed class ReplayShelf
     {
         foreach (var (path, replay) in Usable(_folder, "replays"))
         {
-            if (Path.GetFileName(path) != FileName(replay.Mode, replay.Level) || replay.LevelId != null) MoveAside(path, $"it holds mode {replay.Mode} level {replay.Level}");
+            if (Path.GetFileName(path) != FileName(replay.Mode, replay.Level) || replay.LevelId != null || replay.PracticeBay != null) MoveAside(path, $"it holds mode {replay.Mode} level {replay.Level}");
             else _best[(replay.Mode, replay.Level)] = replay;
         }
         foreach (var (path, replay) in Usable(OwnFolder, "own levels' replays"))
         {
             if (replay.LevelId is not { } id || Path.GetFileName(path) != OwnFileName(id)) MoveAside(path, "it holds another level");
             else _bestOwn[id] = replay;
+        }
+        foreach (var (path, replay) in Usable(PracticeFolder, "practice replays"))
+        {
+            if (replay.PracticeBay is not { } bay || replay.LevelId != null || Path.GetFileName(path) != PracticeFileName(replay.Mode, bay))
+                MoveAside(path, "it holds another bay");
+            else _bestPractice[(replay.Mode, bay)] = replay;
         }
     }
 

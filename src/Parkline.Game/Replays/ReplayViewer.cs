@@ -118,7 +118,9 @@ public sealed class ReplayViewer : Behaviour
     void Back()
     {
         Time.TimeScale = 1f;
-        GameServices.GameManager.LoadMenuScene(0f);
+        // A park on the practice lot was watched from the lot: back there.
+        if (_driver?.Playback?.Replay.PracticeBay != null) GameServices.GameManager.LoadGameScene(GameConstants.SceneIndexPractice, 0f);
+        else GameServices.GameManager.LoadMenuScene(0f);
     }
 
     void ApplyCamera()
@@ -157,7 +159,9 @@ public sealed class ReplayViewer : Behaviour
         float now = _driver!.Position * replay.FixedStep;
         if (input.GetKeyDown(KeyCode.RightArrow)) SeekSeconds(now + SeekKeyStep);
         if (input.GetKeyDown(KeyCode.LeftArrow)) SeekSeconds(now - SeekKeyStep);
-        Time.TimeScale = Paused ? 0f : Speed;
+        // A drive on the practice lot hurries through what leads up to the attempt at its bay.
+        bool leadUp = _driver.TrackStep == null && _driver.Step < replay.From;
+        Time.TimeScale = Paused ? 0f : leadUp ? Speeds[^1] : Speed;
 
         _dragging = true;
         _bar?.SetValueWithoutNotify(_driver.Position);

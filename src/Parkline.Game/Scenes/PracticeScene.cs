@@ -6,6 +6,7 @@ using Parkline.Game.Gameplay.Layouts;
 using Parkline.Game.LevelScreens;
 using Parkline.Game.Practice;
 using Parkline.Game.Props;
+using Parkline.Game.Replays;
 using Parkline.Game.Save;
 using Parkline.Game.Style;
 
@@ -31,14 +32,58 @@ public static class PracticeScene
             return;
         }
         ModeEnvironments.AddTo(new GameObject("ModesData"), world);
-        var (controller, hud) = GameScene.BuildDriving(Texts.Get("practice.caption"), HudBuilder.WinBanner(world));
-        controller.Practice = true;
+        var playback = ReplayPlayback.Current is { Replay.PracticeBay: not null } watched ? watched : null;
+        ReplayRecorder? recorder = null;
+        var (controller, hud) = GameScene.BuildDriving(Texts.Get("practice.caption"), HudBuilder.WinBanner(world), (controller, views) =>
+        {
+            controller.Practice = true;
+            // A replay drives the lot instead of the player; any other visit is recorded, park by park.
+            if (playback != null) ReplayViewer.Build(controller.GameObject.AddComponent<ReplayDriver>(), views, Texts.Get("practice.caption"));
+            else recorder = controller.GameObject.AddComponent<ReplayRecorder>();
+        });
 
         var coach = new GameObject("Practice").AddComponent<PracticeCoach>();
         coach.Lot = template.Instantiate(new GameObject("Lot").Transform);
         coach.Card = Card(hud);
+        if (playback != null)
+        {
+            (coach.FirstBay, coach.Watching) = (playback.Replay.PracticeBay, true);
+            return;
+        }
+        if (recorder != null)
+        {
+            coach.AttemptStarted += recorder.AttemptStarted;
+            coach.ParkedIn += (bay, score) => recorder.KeepPracticePark(bay, score.Stars);
+        }
         var area = hud.Transform.Find("CameraDragArea")?.GetComponent<EventTrigger>();
         area?.Click.AddListener(e => coach.PickAt(e.Position));
+
+        var showMe = coach.GameObject.AddComponent<PracticeShowMe>();
+        (showMe.Coach, showMe.Card) = (coach, coach.Card);
+        showMe.Banner = hud.Transform.Find("DemonstrationBanner")?.GameObject;
+        ShowMeButton(hud, showMe);
+        WatchButton(hud, coach, world);
+    }
+
+    // Under "Show me", while the target bay has a park kept.
+    static void WatchButton(Hud hud, PracticeCoach coach, int world)
+    {
+        var watch = coach.GameObject.AddComponent<PracticeWatch>();
+        (watch.Coach, watch.World) = (coach, world);
+        var size = new Vector2(300f, 90f);
+        var button = Ui.Button(hud, Texts.Get("replay.watch"), watch.OnPressWatch, ButtonStyle.Accent, size, Icon.Play, "Practice Watch");
+        button.RectTransform.Place(Vector2.Zero, size, new Vector2(176f, 272f));
+        button.GameObject.SetActive(false);
+        watch.Button = button.GameObject;
+    }
+
+    // Under the card: the autopilot parks in the target bay; pressed again, the car is the player's.
+    static void ShowMeButton(Hud hud, PracticeShowMe showMe)
+    {
+        var size = new Vector2(300f, 90f);
+        var button = Ui.Button(hud, Texts.Get("fail.showMe"), showMe.Toggle, ButtonStyle.Light, size, Icon.Play, "Practice Show Me");
+        button.RectTransform.Place(Vector2.Zero, size, new Vector2(176f, 164f));
+        KeyCap.Attach(button.RectTransform, new Vector2(size.X / 2f + 48f, 0f), PracticeShowMe.Key.ToString(), "");
     }
 
     /// <summary>
@@ -66,8 +111,9 @@ public static class PracticeScene
         status.RaycastTarget = false;
         card.Status = Ui.Label(status, "", HouseStyle.BodySize, HouseStyle.OnColor, bold: true, name: "Practice Bay");
         card.Status.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 56f), new Vector2(0f, 8f));
-        var hint = Ui.Label(status, Texts.Get("practice.keys"), HouseStyle.CaptionSize, HouseStyle.OnColor with { A = 0.8f }, name: "Practice Keys");
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 40f), new Vector2(0f, 62f));
+        card.Hint = Ui.Label(status, Texts.Get("practice.keys"), HouseStyle.CaptionSize, HouseStyle.OnColor with { A = 0.8f }, name: "Practice Keys");
+        card.Hint.AutoShrink = true;
+        card.Hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 40f), new Vector2(0f, 62f));
 
         var result = Ui.Panel(hud, "Practice Result", new Vector2(760f, 150f), null, 36f);
         result.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760f, 150f), new Vector2(0f, 150f));

@@ -14,9 +14,9 @@ namespace Parkline.Game.Tests.Practice;
 /// <summary>The practice lot: every world builds it, parks are scored while the drive goes on, touches never fail.</summary>
 public sealed class PracticeLotTests
 {
-    static GameRun StartPractice(int world)
+    internal static GameRun StartPractice(int world, string? dataDir = null)
     {
-        var run = GameRun.Start();
+        var run = GameRun.StartIn(dataDir ?? GameRun.FreshDir());
         run.Frames(1);
         GameServices.GameManager.PrivacyPolicy!.SetActive(false);
         Assert.Null(PracticeScene.Open(world));

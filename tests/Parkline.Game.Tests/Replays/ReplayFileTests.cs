@@ -10,9 +10,9 @@ namespace Parkline.Game.Tests.Replays;
 public sealed class ReplayFileTests
 {
     /// <summary>A small park of 23 steps with awkward values: negative zero, a denormal, the ends of each range.</summary>
-    internal static Replay Sample(int mode = 0, int level = 0, int stars = 2, int steps = 23, string? levelId = null) => new()
+    internal static Replay Sample(int mode = 0, int level = 0, int stars = 2, int steps = 23, string? levelId = null, int? practiceBay = null, int from = 0) => new()
     {
-        Build = "1.0", Mode = mode, Level = level, LevelId = levelId, Vehicle = 1, Paint = new Color(1f, 0.5f, 0f),
+        Build = "1.0", Mode = mode, Level = level, LevelId = levelId, PracticeBay = practiceBay, From = from, Vehicle = 1, Paint = new Color(1f, 0.5f, 0f),
         Settings = new ReplaySettings(1.5f, true), FixedStep = 0.02f, FrameRate = 60f,
         Steps = [.. Enumerable.Range(0, steps).Select(i => new ReplayStep(
             new VehicleInput(i switch { 0 => -0f, 1 => float.Epsilon, 2 => -1f, _ => MathF.Sin(i) }, i % 3 == 0 ? 1f : 0.25f, i > 20 ? 1f : 0f),
@@ -22,18 +22,20 @@ public sealed class ReplayFileTests
         Result = new ReplayResult(stars > 0, stars, new ReplayPose(new Vector3(3.25f, 0.6f, -1e-7f), Quaternion.CreateFromYawPitchRoll(1f, 0.01f, 0f))),
     };
 
-    [Fact]
-    public void A_replay_reads_back_bit_for_bit()
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(7, 15)]
+    public void A_replay_reads_back_bit_for_bit(int? practiceBay, int from)
     {
-        var replay = Sample();
+        var replay = Sample(practiceBay: practiceBay, from: from);
         var back = ReplayFile.Read(ReplayFile.Write(replay));
         Assert.Equal(replay.Steps, back.Steps);
         Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(back.Steps[0].Input.Steering));
         Assert.Equal(replay.Track, back.Track);
         Assert.Equal(replay.Result, back.Result);
         Assert.Equal(replay.Revives, back.Revives);
-        Assert.Equal((replay.Build, replay.Mode, replay.Level, replay.Vehicle, replay.Settings, replay.FixedStep),
-                     (back.Build, back.Mode, back.Level, back.Vehicle, back.Settings, back.FixedStep));
+        Assert.Equal((replay.Build, replay.Mode, replay.Level, replay.Vehicle, replay.Settings, replay.FixedStep, replay.PracticeBay, replay.From),
+                     (back.Build, back.Mode, back.Level, back.Vehicle, back.Settings, back.FixedStep, back.PracticeBay, back.From));
         Assert.Equal((replay.Paint.R8, replay.Paint.G8, replay.Paint.B8), (back.Paint.R8, back.Paint.G8, back.Paint.B8));
     }
 
@@ -69,6 +71,8 @@ public sealed class ReplayFileTests
         { "revives are not steps", j => j["revives"] = new JsonArray(30) },
         { "levelId is not the id of a level", j => j["levelId"] = "../../prefs" },
         { "levelId is not what", j => j["levelId"] = 7 },
+        { "its practiceBay is -2", j => j["practiceBay"] = -2 },
+        { "begins at step 24 of 23", j => j["from"] = 24 },
     };
 
     [Theory]
@@ -98,4 +102,14 @@ public sealed class ReplayFileTests
     [InlineData(0, 10, 1, 50, false)]
     public void A_park_beats_another_by_stars_then_by_time(int stars, int steps, int otherStars, int otherSteps, bool beats)
         => Assert.Equal(beats, Sample(stars: stars, steps: steps).Beats(Sample(stars: otherStars, steps: otherSteps)));
+
+    // On the practice lot the drive before the attempt does not count against it.
+    [Fact]
+    public void A_practice_park_is_timed_from_the_start_of_its_attempt()
+    {
+        var quick = Sample(steps: 200, practiceBay: 3, from: 150);
+        var slow = Sample(steps: 100, practiceBay: 3, from: 0);
+        Assert.True(quick.Beats(slow));
+        Assert.False(slow.Beats(quick));
+    }
 }

@@ -66,6 +66,7 @@ public sealed class ShelfTests
         { "it is not a replay", _ => "{ half a replay" },
         { "it holds mode 0 level 0", _ => ReplayFile.Write(ReplayFileTests.Sample()) },
         { "it holds no park", _ => ReplayFile.Write(ReplayFileTests.Sample(level: 2, stars: 0)) },
+        { "it holds mode 0 level 2", _ => ReplayFile.Write(ReplayFileTests.Sample(level: 2, practiceBay: 2)) },
     };
 
     [Theory]
@@ -89,21 +90,25 @@ public sealed class ShelfTests
         Assert.Equal(contents, File.ReadAllText(path + ".damaged"));
     }
 
-    [Fact]
-    public void A_replay_that_is_a_link_is_never_read_through_nor_written_through()
+    // A level's best and a practice bay's best alike.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(5)]
+    public void A_replay_that_is_a_link_is_never_read_through_nor_written_through(int? bay)
     {
         var dir = GameRun.FreshDir();
-        var path = Path.Combine(dir, ReplayShelf.FolderName, ReplayShelf.FileName(0, 0));
+        var path = bay is { } b ? Path.Combine(dir, ReplayShelf.FolderName, ReplayShelf.PracticeFolderName, ReplayShelf.PracticeFileName(0, b))
+                                : Path.Combine(dir, ReplayShelf.FolderName, ReplayShelf.FileName(0, 0));
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var victim = dir + "-victim.replay";
-        var park = ReplayFile.Write(ReplayFileTests.Sample());
+        var park = ReplayFile.Write(ReplayFileTests.Sample(practiceBay: bay));
         File.WriteAllText(victim, park);
         File.CreateSymbolicLink(path, victim);
         using var run = GameRun.StartIn(dir);
         run.ExpectErrors = true;
-        Assert.Null(ReplayShelf.Current.Best(0, 0));
+        Assert.Null(bay is { } kept ? ReplayShelf.Current.BestPractice(0, kept) : ReplayShelf.Current.Best(0, 0));
         Assert.True(run.Logged("it is a link"));
-        ReplayShelf.Current.Keep(ReplayFileTests.Sample(stars: 3));
+        ReplayShelf.Current.Keep(ReplayFileTests.Sample(stars: 3, practiceBay: bay));
         Assert.Equal(park, File.ReadAllText(victim));
         Assert.Null(new FileInfo(path).LinkTarget);
         Assert.NotNull(new FileInfo(path + ".damaged").LinkTarget);
