@@ -1,6 +1,7 @@
 using Parkline.Engine.Core;
 using Parkline.Engine.Driving;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Props;
 
 namespace Parkline.Game.Cameras;
 
@@ -38,6 +39,7 @@ public sealed class CameraViews : Behaviour
         _car = vehicle.GetComponent<VehicleController>();
         _cockpit?.Show(false);
         _cockpit = vehicle.GetComponent<Cockpit>() ?? vehicle.AddComponent<Cockpit>();
+        if (vehicle.GetComponent<WingMirrors>() == null) vehicle.AddComponent<WingMirrors>();
         Driving?.Follow(_car);
         Driving?.SetMode(Core.DesktopSettings.Current.Choices.CameraView);
         if (Driving != null) Driving.NorthUp = Core.DesktopSettings.Current.Choices.TopDownNorthUp;

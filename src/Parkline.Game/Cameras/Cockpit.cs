@@ -52,10 +52,11 @@ public sealed class Cockpit : Behaviour
         }
     }
 
-    /// <summary>True for the car's own parts: not the cabin, nor the shadow and lamp light it casts on the ground.</summary>
+    /// <summary>True for the car's own parts: not the cabin, nor the shadow and lamp light it casts on the ground, nor the wing mirrors the driver looks at.</summary>
     public bool IsBody(MeshRenderer part)
         => !(_cabin != null && part.Transform.IsChildOf(_cabin.Transform))
-           && !(GetComponent<CarShadow>()?.Patch is { } ground && part.Transform.IsChildOf(ground.Transform));
+           && !(GetComponent<CarShadow>()?.Patch is { } ground && part.Transform.IsChildOf(ground.Transform))
+           && !(GetComponent<WingMirrors>()?.Root is { } mirrors && part.Transform.IsChildOf(mirrors.Transform));
 
     protected override void LateUpdate()
     {

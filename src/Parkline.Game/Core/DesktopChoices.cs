@@ -23,7 +23,7 @@ public sealed record DesktopChoices
         KeyBindingsKey = "Settings.KeyBindings", SensorsKey = "Settings.ParkingSensors", AntiAliasingKey = "Settings.AntiAliasing",
         TouchControlsKey = "Settings.TouchControls", NorthUpKey = "Settings.TopDownNorthUp", LanguageKey = "Settings.Language",
         TextSizeKey = "Settings.TextSize", PaletteKey = "Settings.Palette", PadBindingsKey = "Settings.PadBindings",
-        KeyRampKey = "Settings.KeyRamp", BumpsKey = "Settings.Bumps";
+        KeyRampKey = "Settings.KeyRamp", BumpsKey = "Settings.Bumps", SideMirrorsKey = "Settings.SideMirrors";
 
     /// <summary>Frame caps offered, 0 meaning none.</summary>
     public static IReadOnlyList<int> FrameCaps { get; } = [30, 60, 120, 144, 0];
@@ -74,6 +74,9 @@ public sealed record DesktopChoices
 
     public bool ParkingSensors { get; init; } = true;
 
+    /// <summary>The car's wing mirrors show the scene behind it (two more small views of the scene each frame).</summary>
+    public bool SideMirrors { get; init; } = true;
+
     /// <summary>The camera view a level starts with.</summary>
     public DrivingCameraMode CameraView { get; init => field = Enum.IsDefined(value) ? value : DrivingCameraMode.Chase; }
 
@@ -120,6 +123,7 @@ public sealed record DesktopChoices
             KeyRamp = preferences.GetFloat(KeyRampKey, defaults.KeyRamp),
             Bumps = preferences.GetString(BumpsKey) switch { "relaxed" => BumpRule.Relaxed, "strict" => BumpRule.Strict, _ => defaults.Bumps },
             ParkingSensors = ReadFlag(preferences, SensorsKey, defaults.ParkingSensors),
+            SideMirrors = ReadFlag(preferences, SideMirrorsKey, defaults.SideMirrors),
             CameraView = ReadName(preferences.GetString(CameraKey), defaults.CameraView),
             ReverseView = ReadFlag(preferences, ReverseViewKey, defaults.ReverseView),
             Units = preferences.GetString(UnitsKey) switch { "imperial" => SpeedUnits.Imperial, "metric" => SpeedUnits.Metric, _ => defaults.Units },
@@ -149,6 +153,7 @@ public sealed record DesktopChoices
         if (KeyRamp != before.KeyRamp) preferences.SetFloat(KeyRampKey, KeyRamp);
         if (Bumps != before.Bumps) preferences.SetString(BumpsKey, Bumps == BumpRule.Relaxed ? "relaxed" : "strict");
         if (ParkingSensors != before.ParkingSensors) preferences.SetInt(SensorsKey, Flag(ParkingSensors));
+        if (SideMirrors != before.SideMirrors) preferences.SetInt(SideMirrorsKey, Flag(SideMirrors));
         if (CameraView != before.CameraView) preferences.SetString(CameraKey, CameraView.ToString());
         if (ReverseView != before.ReverseView) preferences.SetInt(ReverseViewKey, Flag(ReverseView));
         if (Units != before.Units) preferences.SetString(UnitsKey, Units == SpeedUnits.Imperial ? "imperial" : "metric");

@@ -23,6 +23,8 @@ public sealed class SettingsDialog : Behaviour
     public Text? ConsentText;
     /// <summary>The Low, Medium and High buttons; the one of the current quality level is outlined.</summary>
     public Image[] QualityButtons = [];
+    /// <summary>The side mirrors' switch, in the graphics row: it says whether they are on.</summary>
+    public Text? SideMirrorsText;
     /// <summary>Controls and display, opened over these settings.</summary>
     public GameObject? ControlsPanel;
 
@@ -35,6 +37,7 @@ public sealed class SettingsDialog : Behaviour
         MusicSlider?.SetValueWithoutNotify(record.MusicVolume);
         if (VersionText != null) VersionText.Content = Texts.Format("settings.version", Application.Version);
         MarkQuality();
+        ShowMirrors();
         ShowConsent();
     }
 
@@ -75,6 +78,20 @@ public sealed class SettingsDialog : Behaviour
         MenuActions.Click();
         QualitySettings.SetQualityLevel(level, true);
         MarkQuality();
+    }
+
+    public void OnPressSideMirrors()
+    {
+        MenuActions.Click();
+        var settings = DesktopSettings.Current;
+        settings.Change(settings.Choices with { SideMirrors = !settings.Choices.SideMirrors });
+        ShowMirrors();
+    }
+
+    void ShowMirrors()
+    {
+        if (SideMirrorsText != null)
+            SideMirrorsText.Content = Texts.Format("settings.sideMirrors", Texts.Get(DesktopSettings.Current.Choices.SideMirrors ? "display.on" : "display.off"));
     }
 
     void MarkQuality()

@@ -23,6 +23,8 @@ public sealed class PlanarMirror : Behaviour
     public int TextureSize = 256;
     public float ClipPlaneOffset = 0.07f;
     public int ReflectLayers = -1;
+    /// <summary>The reflection looks only at the pane, so all of its texture shows there: for small panes seen from aside (a car's wing mirror).</summary>
+    public bool FitToPane;
 
     // Per thread: two hosts drawing at once (tests run them side by side) must not skip each other's mirrors.
     [ThreadStatic] static bool _insideRendering;
@@ -98,6 +100,7 @@ public sealed class PlanarMirror : Behaviour
         var viewSize = viewer.TargetTexture is { } t ? new Vector2(t.Width, t.Height) : Host.Renderer.ScreenSize;
         float aspect = viewSize.Y > 0 ? MathF.Max(1f, viewSize.X / viewSize.Y) : 1f;
         reflection.FieldOfView = 2f * MathF.Atan(MathF.Tan(viewer.FieldOfView * Mathf.Deg2Rad / 2f) * aspect) * Mathf.Rad2Deg;
+        if (FitToPane) AimAtPane(reflection);
         reflection.NearClipPlane = viewer.NearClipPlane;
         reflection.FarClipPlane = viewer.FarClipPlane;
         reflection.ClearFlags = viewer.ClearFlags;
@@ -107,6 +110,26 @@ public sealed class PlanarMirror : Behaviour
         reflection.Depth = viewer.Depth - 1f;
         reflection.ObliqueClipPlane = new Vector4(normal, -Vector3.Dot(normal, point));
         return reflection;
+    }
+
+    // Looking from the reflected eye at the pane's middle, just wide enough for its corners: any aim
+    // reflects truly, as each vertex is mapped to where this camera sees it.
+    void AimAtPane(Camera reflection)
+    {
+        if (GetComponent<MeshFilter>()?.Mesh is not { } mesh) return;
+        var eye = reflection.Transform.Position;
+        var (min, max) = (mesh.BoundsMin, mesh.BoundsMax);
+        var rotation = Mathf.LookRotation(Vector3.Normalize(Transform.Position - eye), reflection.Transform.Up);
+        var inverse = Quaternion.Inverse(rotation);
+        float widest = 0f;
+        foreach (var corner in (ReadOnlySpan<Vector3>)[new(min.X, 0f, min.Z), new(min.X, 0f, max.Z), new(max.X, 0f, min.Z), new(max.X, 0f, max.Z)])
+        {
+            var seen = Vector3.Transform(Transform.TransformPoint(corner) - eye, inverse);
+            if (seen.Z <= 1e-4f) return;
+            widest = MathF.Max(widest, MathF.Max(MathF.Abs(seen.X), MathF.Abs(seen.Y)) / seen.Z);
+        }
+        reflection.Transform.Rotation = rotation;
+        reflection.FieldOfView = Math.Clamp(2f * MathF.Atan(widest * 1.05f) * Mathf.Rad2Deg, 1f, 170f);
     }
 
     public static Vector3 ReflectPoint(Vector3 p, Vector3 planePoint, Vector3 normal) => p - 2f * Vector3.Dot(p - planePoint, normal) * normal;

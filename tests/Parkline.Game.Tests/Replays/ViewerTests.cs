@@ -67,7 +67,8 @@ public sealed class ViewerTests
         {
             viewer.SetCamera(camera);
             run.Frames(2);
-            var drawing = EngineObject.FindObjectsOfType<Camera>().Where(c => c.Enabled && c.IsActiveAndEnabled).ToList();
+            // The screen's cameras: the wing mirrors' reflections draw into their own textures.
+            var drawing = EngineObject.FindObjectsOfType<Camera>().Where(c => c.Enabled && c.IsActiveAndEnabled && c.TargetTexture == null).ToList();
             Assert.True(drawing.Count == 1, $"{camera}: {drawing.Count} cameras draw");
             Assert.Equal(camera == ReplayCamera.Director, drawing[0].GetComponent<DirectorCamera>() != null);
         }

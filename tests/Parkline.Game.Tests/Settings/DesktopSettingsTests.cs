@@ -146,6 +146,26 @@ public sealed class DesktopSettingsTests
     static string FileWithEverySettingChanged => Path.Combine(AppContext.BaseDirectory, "Fixtures", "desktop-settings-prefs.json");
 
     [Fact]
+    public void The_side_mirrors_switch_in_the_graphics_row_says_whether_they_are_on_and_is_kept()
+    {
+        string dir;
+        using (var menu = new MenuRun())
+        {
+            dir = menu.Run.DataDir;
+            menu.Press("Settings");
+            var label = menu.Registry.SettingsPanel!.GetComponent<SettingsDialog>()!.SideMirrorsText!;
+            Assert.Equal(Texts.Format("settings.sideMirrors", Texts.Get("display.on")), label.Content);
+            menu.Press("Side Mirrors");
+            Assert.False(DesktopSettings.Current.Choices.SideMirrors);
+            Assert.Equal(Texts.Format("settings.sideMirrors", Texts.Get("display.off")), label.Content);
+            Assert.Equal("0", Stored(menu.Run, DesktopChoices.SideMirrorsKey));
+        }
+        using var again = GameRun.StartIn(dir);
+        again.Frames(1);
+        Assert.False(DesktopSettings.Current.Choices.SideMirrors);
+    }
+
+    [Fact]
     public void A_file_with_every_setting_changed_reads_back_the_same_and_each_key_is_written_as_it_was()
     {
         var dir = GameRun.FreshDir();
@@ -187,14 +207,14 @@ public sealed class DesktopSettingsTests
         var window = Gen.Select(Gen.Int[320, 16384], Gen.Int[240, 16384], Gen.Int[-4000, 4000], Gen.Int[-4000, 4000], (w, h, x, y) => new WindowPlacement(w, h, x, y));
         var capAndSamples = Gen.Select(Gen.Int[0, DesktopChoices.FrameCaps.Count - 1].Select(i => DesktopChoices.FrameCaps[i]),
             Gen.Int[0, DesktopChoices.AntiAliasingLevels.Count - 1].Select(i => DesktopChoices.AntiAliasingLevels[i]));
-        var choices = Gen.Select(Gen.Bool.Array[7], window, capAndSamples, Gen.Float[0.5f, 2f],
+        var choices = Gen.Select(Gen.Bool.Array[8], window, capAndSamples, Gen.Float[0.5f, 2f],
             Gen.Enum<DrivingCameraMode>(), Gen.Enum<SpeedUnits>(), Gen.String.Null(),
             Gen.Select(Gen.Enum<TouchControlsShown>(), Gen.Int[0, DesktopChoices.KeyRamps.Count - 1].Select(i => DesktopChoices.KeyRamps[i]), Gen.Enum<BumpRule>()),
             (flags, w, display, sensitivity, view, units, keys, more) => new DesktopChoices
             {
                 FullScreen = flags[0], VSync = flags[1], SteeringAssist = flags[2], ParkingSensors = flags[3], ReverseView = flags[4],
                 Window = flags[5] ? w : null, FrameCap = display.Item1, AntiAliasing = display.Item2, SteeringSensitivity = sensitivity, CameraView = view, Units = units, KeyBindings = keys,
-                TouchControls = more.Item1, TopDownNorthUp = flags[6], KeyRamp = more.Item2, Bumps = more.Item3,
+                TouchControls = more.Item1, TopDownNorthUp = flags[6], KeyRamp = more.Item2, Bumps = more.Item3, SideMirrors = flags[7],
             });
         // One store for every sample, so one thread.
         choices.Sample(c =>

@@ -116,17 +116,22 @@ static class MenuDialogs
         view.MusicSlider = AudioRow(card, "Music", Texts.Get("settings.music"), Icon.Music, 200f, record.GameAudio, view.OnPressMusic, view.OnMusicSliderValueChange);
         view.SoundSlider = AudioRow(card, "Sound", Texts.Get("settings.sound"), Icon.Sound, 330f, record.GameSound, view.OnPressSound, view.OnSoundSliderValueChange);
 
+        // The label, the three quality levels and the side mirrors' switch share the row.
         var quality = Ui.Label(card, Texts.Get("settings.graphics"), HouseStyle.BodySize, HouseStyle.Ink, bold: true, TextAnchor.MiddleLeft, "Graphics Label");
-        quality.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 96f), new Vector2(80f, 470f));
+        quality.AutoShrink = true;
+        quality.RectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 96f), new Vector2(80f, 470f));
         (string Name, string Label, Action OnPress)[] levels =
             [("Low", Texts.Get("settings.low"), view.OnPressLow), ("Medium", Texts.Get("settings.medium"), view.OnPressMedium), ("High", Texts.Get("settings.high"), view.OnPressHigh)];
         view.QualityButtons = new Image[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
-            var button = Ui.Button(card, levels[i].Label, levels[i].OnPress, ButtonStyle.Light, new Vector2(240f, 104f), name: levels[i].Name);
-            button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(240f, 104f), new Vector2(380f + i * 264f, 466f));
+            var button = Ui.Button(card, levels[i].Label, levels[i].OnPress, ButtonStyle.Light, new Vector2(200f, 104f), name: levels[i].Name);
+            button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 104f), new Vector2(290f + i * 214f, 466f));
             view.QualityButtons[i] = button.GetComponent<Image>()!;
         }
+        var mirrors = Ui.Button(card, "", view.OnPressSideMirrors, ButtonStyle.Light, new Vector2(220f, 104f), name: "Side Mirrors");
+        mirrors.RectTransform.Place(new Vector2(0f, 0f), new Vector2(220f, 104f), new Vector2(940f, 466f));
+        view.SideMirrorsText = mirrors.GetComponentsInChildren<Text>(includeInactive: true)[0];
 
         view.ConsentText = Ui.Label(card, SettingsDialog.ConsentLine(record.AnalyticsConsent), HouseStyle.CaptionSize, HouseStyle.InkMuted, name: "Consent State");
         view.ConsentText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1040f, 50f), new Vector2(0f, 578f));
