@@ -19,6 +19,10 @@ public sealed class LevelRoute : Behaviour
 
     VehicleTuning? _plannedFor;
     RoutePlan? _plan;
+    LevelLayout? _planOn;
+
+    /// <summary>The layout the planner reads: the level's own, or the one given to <see cref="PlanOn"/>.</summary>
+    LevelLayout? PlanningLayout => _planOn ?? Layout;
 
     protected override void Awake() => GameServices.SetSceneEntry(this);
 
@@ -27,7 +31,7 @@ public sealed class LevelRoute : Behaviour
     {
         problem = "";
         if (Legs.Count > 0) return Legs;
-        if (Layout == null) { problem = "this level has no route"; return []; }
+        if (PlanningLayout == null) { problem = "this level has no route"; return []; }
         var plan = PlanFor(car);
         problem = plan.Problem;
         return plan.Legs.Select(ToLeg).ToList();
@@ -36,17 +40,20 @@ public sealed class LevelRoute : Behaviour
     /// <summary>The planner's drive for <paramref name="car"/> from the layout, made once per car.</summary>
     public RoutePlan PlanFor(VehicleTuning car)
     {
-        if (Layout == null) return RoutePlan.None("this level has no layout");
+        if (PlanningLayout is not { } layout) return RoutePlan.None("this level has no layout");
         if (_plan == null || !ReferenceEquals(_plannedFor, car))
         {
-            _plan = RoutePlanner.Plan(LayoutParkingTask.From(Layout, car));
+            _plan = RoutePlanner.Plan(LayoutParkingTask.From(layout, car));
             _plannedFor = car;
         }
         return _plan;
     }
 
-    /// <summary>The next autopilot drives <paramref name="plan"/> (the practice lot plans to whichever bay the player picked); null gives the layout's own route back.</summary>
-    public void Follow(RoutePlan? plan) => Legs = plan == null ? Layout?.Route ?? [] : plan.Legs.Select(ToLeg).ToList();
+    /// <summary>
+    /// Plans on <paramref name="layout"/> from now on instead of the level's own (the practice lot gives the
+    /// lot with its target on the bay the player picked and the car where it stands); null goes back to the level's.
+    /// </summary>
+    public void PlanOn(LevelLayout? layout) => (_planOn, _plan) = (layout, null);
 
     static RouteLeg ToLeg(PlannedLeg leg) => new() { Reverse = leg.Reverse, Points = leg.Points.Select(p => new[] { p.X, p.Y }).ToList() };
 
@@ -60,10 +67,10 @@ public sealed class LevelRoute : Behaviour
     /// </summary>
     public RoutePlan PlanFrom(VehicleTuning car, Vector3 position, Vector3 forward)
     {
-        if (Layout == null) return RoutePlan.None("this level has no layout");
+        if (PlanningLayout is not { } layout) return RoutePlan.None("this level has no layout");
         var at = Transform.InverseTransformPoint(position);
         var facing = Transform.InverseTransformDirection(forward);
-        var task = LayoutParkingTask.From(Layout, car) with { Start = new Pose(at.X, at.Z, MathF.Atan2(facing.X, facing.Z)) };
+        var task = LayoutParkingTask.From(layout, car) with { Start = new Pose(at.X, at.Z, MathF.Atan2(facing.X, facing.Z)) };
         return RoutePlanner.Plan(task, ReplanEffort);
     }
 

@@ -26,32 +26,20 @@ public sealed class PracticeShowMe : Behaviour
     /// <summary>Shown while the autopilot drives.</summary>
     public GameObject? Banner;
 
-    /// <summary>Times a drive that did not end parked is planned again from where the car stopped.</summary>
-    const int Retries = 2;
-    const float SettleFor = 0.5f;
-
     Autopilot? _pilot;
-    int _shownBay = -1, _tries;
-    float? _arrivedAt;
-    string? _again;
+    int _shownBay = -1;
     bool _leaving;
 
     /// <summary>The autopilot has the car.</summary>
-    public bool Driving => _pilot != null || _again != null;
+    public bool Driving => _pilot != null;
     /// <summary>Why the last request was not shown or not finished; empty when it was.</summary>
     public string Problem { get; private set; } = "";
 
     static ParkingBay? Bay => GameServices.SceneEntry<ParkingBay>();
+    static LevelRoute? Route => GameServices.SceneEntry<LevelRoute>();
 
     protected override void Update()
     {
-        if (_again is { } problem)
-        {
-            // The last autopilot is gone now: a new one starts from where the car stopped.
-            _again = null;
-            if (++_tries > Retries || !Show(_tries)) Refuse(problem);
-            return;
-        }
         if (!Driving)
         {
             if (_leaving) WaitForTheCarToLeave();
@@ -63,13 +51,13 @@ public sealed class PracticeShowMe : Behaviour
         {
             _pilot.Stop();
             _pilot = null;
+            Route?.PlanOn(null);
             Banner?.SetActive(false);
             _leaving = true;
             Card?.ShowNote(Texts.Get("practice.yourTurn"), NoteShownFor);
         }
-        else if (_pilot.State == AutopilotState.GaveUp) TryAgain(_pilot.Problem);
-        else if (_pilot.State == AutopilotState.Arrived && (_arrivedAt ??= Time.Elapsed) + ParkingBay.HoldSeconds + SettleFor < Time.Elapsed)
-            TryAgain("the car stopped outside the lines");
+        // It plans again by itself when it strays or stops beside the lines; giving up is the end.
+        else if (_pilot.State == AutopilotState.GaveUp) Refuse(_pilot.Problem);
     }
 
     // The bay keeps the autopilot's park until the car has driven out of it; then it waits for the player's own.
@@ -84,14 +72,6 @@ public sealed class PracticeShowMe : Behaviour
         Coach.SetTarget(_shownBay);
     }
 
-    // A drive that ends beside the lines or stuck is planned again from where the car stands, as a driver would pull out and go again.
-    void TryAgain(string problem)
-    {
-        _pilot!.Stop();
-        _pilot = null;
-        _again = problem;
-    }
-
     /// <summary>The button: starts a demonstration, or hands the car back during one.</summary>
     public void Toggle()
     {
@@ -100,22 +80,17 @@ public sealed class PracticeShowMe : Behaviour
     }
 
     /// <summary>Plans into the target bay and hands the car to the autopilot; false (with <see cref="Problem"/> on the card) when it cannot.</summary>
-    public bool Show() => !_leaving && Show(0);
-
-    bool Show(int tries)
+    public bool Show()
     {
-        _tries = tries;
-        _arrivedAt = null;
+        if (_leaving) return false;
         var car = GameServices.GameplayController?.SelectedVehicle?.GetComponent<VehicleController>();
-        var route = GameServices.SceneEntry<LevelRoute>();
+        var route = Route;
         var bay = Bay;
         if (Coach == null || car == null || route?.Layout == null || bay == null) return Refuse("there is no car or no bay");
-        var plan = RoutePlanner.Plan(TaskTo(Coach, route, car));
-        if (!plan.Found) return tries == 0 && Refuse(plan.Problem);
-        // The lot's route is the plan until the car is handed back.
-        route.Follow(plan);
+        var plan = PlanToTarget(Coach, route, car);
+        if (!plan.Found) return Refuse(plan.Problem);
         _pilot = Autopilot.Engage(out var problem);
-        if (_pilot == null) return tries == 0 && Refuse(problem);
+        if (_pilot == null) return Refuse(problem);
         Problem = "";
         _shownBay = Coach.Target;
         bay.Demonstration = true;
@@ -124,8 +99,11 @@ public sealed class PracticeShowMe : Behaviour
         return true;
     }
 
-    /// <summary>The drive from where the car stands into the coach's target bay, as the planner sees the lot.</summary>
-    internal static ParkingTask TaskTo(PracticeCoach coach, LevelRoute route, VehicleController car)
+    /// <summary>
+    /// Has the lot's route plan on the lot as it is now (the target on the coach's bay, the car where it
+    /// stands) until <see cref="LevelRoute.PlanOn"/> is given null, and returns its plan into the bay.
+    /// </summary>
+    internal static RoutePlan PlanToTarget(PracticeCoach coach, LevelRoute route, VehicleController car)
     {
         var frame = route.Transform;
         var at = frame.InverseTransformPoint(car.Transform.Position);
@@ -133,7 +111,8 @@ public sealed class PracticeShowMe : Behaviour
         var spawn = new SpawnPoint { Position = [at.X, at.Y, at.Z], Yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI };
         var bay = coach.Spots[coach.Target].Lines.Name;
         var lot = route.Layout!;
-        return LayoutParkingTask.From(lot with { Spawn = spawn, Nodes = lot.Nodes.Select(n => Retarget(n, bay)).ToList() }, car.Tuning);
+        route.PlanOn(lot with { Spawn = spawn, Nodes = lot.Nodes.Select(n => Retarget(n, bay)).ToList() });
+        return route.PlanFor(car.Tuning);
     }
 
     // The layout's target moved onto the painted bay of that name (its sibling), as the coach moved the bay in the scene.
@@ -159,8 +138,8 @@ public sealed class PracticeShowMe : Behaviour
     /// <summary>The car is the driver's again; the bay counts parks as the player's.</summary>
     public void HandBack()
     {
-        (_again, _leaving) = (null, false);
-        GameServices.SceneEntry<LevelRoute>()?.Follow(null);
+        _leaving = false;
+        Route?.PlanOn(null);
         if (_pilot is { IsAlive: true } pilot) pilot.Stop();
         _pilot = null;
         if (Bay is { } bay) bay.Demonstration = false;

@@ -30,14 +30,14 @@ public sealed class PracticeReplayTests
         for (int tries = 0; tries < 3 && coach.Parks.Count == parks; tries++)
         {
             if (car.GetComponent<Autopilot>() is { } last) { last.Stop(); run.Frames(1); }
-            route.Follow(RoutePlanner.Plan(PracticeShowMe.TaskTo(coach, route, car.GetComponent<VehicleController>()!)));
+            PracticeShowMe.PlanToTarget(coach, route, car.GetComponent<VehicleController>()!);
             var pilot = Autopilot.Engage(out problem);
             Assert.True(pilot != null, problem);
             run.Host.RunUntil(() => coach.Parks.Count > parks || pilot.State != AutopilotState.Driving, 90f, GameRun.Frame);
             run.RunFor(ParkingBay.HoldSeconds + 0.5f);
             problem = pilot.Problem;
         }
-        route.Follow(null);
+        route.PlanOn(null);
         Assert.True(coach.Parks.Count > parks, $"bay {coach.Target + 1} was not parked: {problem}");
     }
 
