@@ -62,7 +62,7 @@ public sealed class RoutePlannerTests
         AssertEndsInBay(task, plan);
     }
 
-    /// <summary>A bay along a kerb between two parked cars with 4.3 m to spare, the car in a 4.6 m lane beside it facing past it.</summary>
+    /// <summary>A bay along a kerb between two parked cars with 4.3 m to spare, the car in the 6.2 m lane beside it facing past it.</summary>
     static ParkingTask AlongKerb() => new()
     {
         Car = CarShape.From(1.85f, 4.5f, 2.88f, 33f),
