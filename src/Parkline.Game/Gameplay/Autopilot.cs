@@ -149,16 +149,18 @@ public sealed class Autopilot : Behaviour
     const float TrafficLook = 9f;
 
     /// <summary>A traffic car is on the move near the way ahead: stand and let it pass.</summary>
-    bool WaitsForTraffic(RoutePath leg)
+    bool WaitsForTraffic(RoutePath leg) => GameServices.SceneEntry<LevelTraffic>() is { } traffic && traffic.HoldsUp(WayAhead(leg, _along));
+
+    /// <summary>Points a metre apart on the next <see cref="TrafficLook"/> metres of <paramref name="leg"/> from <paramref name="along"/>.</summary>
+    public static List<System.Numerics.Vector2> WayAhead(RoutePath leg, float along)
     {
-        if (GameServices.SceneEntry<LevelTraffic>() is not { } traffic) return false;
         var ahead = new List<System.Numerics.Vector2>();
         for (float d = 0f; d <= TrafficLook; d += 1f)
         {
-            var p = leg.PointAt(_along + d);
+            var p = leg.PointAt(along + d);
             ahead.Add(new System.Numerics.Vector2(p.X, p.Z));
         }
-        return traffic.HoldsUp(ahead);
+        return ahead;
     }
 
     void Align()

@@ -83,6 +83,15 @@ public sealed class NoviceDriver : Behaviour
             return;
         }
 
+        // A car on the move near the way ahead: stop and let it pass, as the autopilot does, but only
+        // seen at a look, so a slow driver sees it late.
+        if (GameServices.SceneEntry<LevelTraffic>() is { } traffic && traffic.HoldsUp(Autopilot.WayAhead(leg, _along)))
+        {
+            Press(brake: true);
+            _sinceProgress = 0f;
+            return;
+        }
+
         float look = Math.Clamp(1.3f + 0.5f * MathF.Abs(speed), 1.5f, 3f);
         var goal = leg.PointAt(_along + look);
         var ahead = leg.PointAt(_along + look + 0.5f) - goal;
