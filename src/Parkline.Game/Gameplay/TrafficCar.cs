@@ -89,6 +89,7 @@ public sealed class TrafficCar : Behaviour
         _pause = ShiftPause;
         if (_leg < _legs.Count) return;
         State = TrafficState.Done;
+        Debug.Log("Traffic stops :" + Name);
         Light(false, false);
         if (Spec.Leaves) GameObject.SetActive(false);
     }

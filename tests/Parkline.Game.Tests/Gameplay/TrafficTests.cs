@@ -5,6 +5,7 @@ using Parkline.Game.Core;
 using Parkline.Game.Flow;
 using Parkline.Game.Gameplay;
 using Parkline.Game.Planning;
+using Parkline.Game.Scenes;
 
 namespace Parkline.Game.Tests.Gameplay;
 
@@ -76,6 +77,27 @@ public sealed class TrafficTests
         Assert.True(run.Host.RunUntil(() => controller.LevelCongrats || controller.LevelFail || pilot.State == AutopilotState.GaveUp, 120f, GameRun.Frame));
         Assert.True(controller.LevelCongrats, controller.LevelFail ? "it hit something" : pilot.Problem);
         Assert.Equal(TrafficState.Done, traffic.State);
+    }
+
+    [Theory]
+    [InlineData(1, 8)]
+    [InlineData(1, 10)]
+    public void No_scripted_beginner_drives_into_a_traffic_car_on_its_way(int mode, int level)
+    {
+        using var run = GameRun.Start();
+        run.Frames(1);
+        GameServices.GameManager.PrivacyPolicy!.SetActive(false);
+        var crashed = new List<string>();
+        foreach (var profile in NoviceProfile.All)
+        {
+            var outcome = LevelTrials.Novice(run.Host, mode, level, 0, profile);
+            // This attempt's lines from the moment the car set off; standing at its end it is a parked car like any.
+            var lines = run.Host.Log.Recent.ToList();
+            var since = lines.Skip(lines.FindLastIndex(l => l.Contains("Traffic moves :", StringComparison.Ordinal)) + 1)
+                             .TakeWhile(l => !l.Contains("Traffic stops :", StringComparison.Ordinal));
+            if (since.Any(l => l.Contains("Name :Traffic", StringComparison.Ordinal))) crashed.Add($"{profile.Name} ({outcome.Ending})");
+        }
+        Assert.True(crashed.Count == 0, string.Join("; ", crashed));
     }
 
     static GameRun Start(out VehicleController car, out TrafficCar traffic)
