@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
     [ThreadStatic] static GameHost? _current;
 
     readonly Dictionary<Type, object> _services = new();
+    object?[] _serviceSlots = new object?[32];
     readonly Action<IPainter2D> _drawOverlay;
     float _fixedAccumulator;
     bool _quitBroadcast;
@@ -97,8 +98,19 @@ public sealed class GameHost : IDisposable
     public static void ReleaseCurrent() => _current = null;
 
     /// <summary>Per-host services for the game's own registries; those that are disposable are disposed with the host.</summary>
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public T? GetService<T>() where T : class
+    {
+        int slot = ServiceIndex.Of<T>.Value;
+        return slot < _serviceSlots.Length ? (T?)_serviceSlots[slot] : null;
+    }
+
+    public void SetService<T>(T service) where T : class
+    {
+        int slot = ServiceIndex.Of<T>.Value;
+        if (slot >= _serviceSlots.Length) Array.Resize(ref _serviceSlots, Math.Max(slot + 1, 2 * _serviceSlots.Length));
+        _serviceSlots[slot] = service;
+        _services[typeof(T)] = service;
+    }
 
     /// <summary>The host's service of type <typeparamref name="T"/>, made on first use.</summary>
     public T Service<T>() where T : class, new()

@@ -26,6 +26,10 @@ public sealed class ParkingSensors : Behaviour
     internal static AudioClip Beep => BeepClip.Value;
     internal static AudioClip SteadyTone => ToneClip.Value;
 
+    /// <summary>Metres the rays' bounds are widened by before the look, so rounding never hides a hit.</summary>
+    const float BoundsMargin = 0.01f;
+
+    readonly (Vector3 Origin, Vector3 Direction)[] _rays = new (Vector3, Vector3)[2 * FanDegrees.Length];
     VehicleController? _vehicle;
     AudioSource _beeps = null!, _tone = null!;
     float _sinceBeep;
@@ -77,7 +81,9 @@ public sealed class ParkingSensors : Behaviour
         Rear = car.Reverse;
         var t = car.Transform;
         var forward = Rear ? -t.Forward : t.Forward;
-        float? nearest = null;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        int ray = 0;
         // Two rows of rays, at axle height and lower, so kerbs and low walls are seen as well as cars.
         for (int row = 0; row < 2; row++)
         {
@@ -88,11 +94,22 @@ public sealed class ParkingSensors : Behaviour
                 var direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(t.Up, degrees * Mathf.Deg2Rad));
                 // Side rays start at the bumper's corners, so they watch the car's own width.
                 var origin = bumper + t.Right * (tuning.Width / 2f * MathF.Sign(degrees) * (Rear ? -1f : 1f));
-                // A surface facing up is ground or a ramp to drive on, not an obstacle.
-                if (Host.Physics.Raycast(origin, direction, out var hit, Range, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, car.Body)
-                    && Vector3.Dot(hit.Normal, t.Up) < 0.6f && (nearest == null || hit.Distance < nearest))
-                    nearest = hit.Distance;
+                _rays[ray++] = (origin, direction);
+                var end = origin + direction * Range;
+                min = Vector3.Min(min, Vector3.Min(origin, end));
+                max = Vector3.Max(max, Vector3.Max(origin, end));
             }
+        }
+        // Most of the time nothing stands near the bumper: one look at the bounds spares the ten rays.
+        var margin = new Vector3(BoundsMargin);
+        if (!Host.Physics.AnySolidBoundsIn(min - margin, max + margin, PhysicsQueries.DefaultRaycastLayers, car.Body)) return null;
+        float? nearest = null;
+        foreach (var (origin, direction) in _rays)
+        {
+            // A surface facing up is ground or a ramp to drive on, not an obstacle.
+            if (Host.Physics.Raycast(origin, direction, out var hit, Range, PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, car.Body)
+                && Vector3.Dot(hit.Normal, t.Up) < 0.6f && (nearest == null || hit.Distance < nearest))
+                nearest = hit.Distance;
         }
         return nearest;
     }

@@ -98,6 +98,17 @@ public sealed class PhysicsWorld : IDisposable
         return _rays.Cast(_world.DynamicTree, origin, direction, maxDistance, layerMask, hitTriggers, ignore?.Body, out hit);
     }
 
+    /// <summary>
+    /// Whether the bounds of an enabled collider on a layer in <paramref name="layerMask"/> (not a
+    /// trigger, not <paramref name="ignore"/>'s) reach into the box from <paramref name="min"/> to
+    /// <paramref name="max"/>; when none does, rays that stay inside the box would hit nothing.
+    /// </summary>
+    internal bool AnySolidBoundsIn(Vector3 min, Vector3 max, int layerMask, Rigidbody? ignore)
+    {
+        FlushPending();
+        return _rays.AnyBoundsIn(_world.DynamicTree, min, max, layerMask, hitTriggers: false, ignore?.Body);
+    }
+
     internal void Register(Collider collider)
     {
         if (collider.Id == 0) collider.Id = ++_nextColliderId;

@@ -15,6 +15,7 @@ sealed class RayQuery
     int _mask;
     bool _hitTriggers;
     RigidBody? _ignore;
+    readonly List<IDynamicTreeProxy> _near = new();
 
     public RayQuery(Dictionary<RigidBodyShape, Collider> owners)
     {
@@ -39,6 +40,24 @@ sealed class RayQuery
         if (!found || proxy is not RigidBodyShape shape || !_owners.TryGetValue(shape, out var collider)) return false;
         hit = new RaycastHit(collider, origin + dir * lambda, Vector3.Normalize(normal.ToNumerics()), lambda);
         return true;
+    }
+
+    /// <summary>
+    /// Whether any collider the filters accept has bounds that reach into the box from
+    /// <paramref name="min"/> to <paramref name="max"/>: when none does, no ray that stays inside the box can hit.
+    /// </summary>
+    public bool AnyBoundsIn(DynamicTree tree, Vector3 min, Vector3 max, int mask, bool hitTriggers, RigidBody? ignore)
+    {
+        _mask = mask;
+        _hitTriggers = hitTriggers;
+        _ignore = ignore;
+        _near.Clear();
+        tree.Query(_near, new JBoundingBox(min.ToJ(), max.ToJ()));
+        bool any = false;
+        for (int i = 0; i < _near.Count && !any; i++) any = Accepts(_near[i]);
+        _near.Clear();
+        _ignore = null;
+        return any;
     }
 
     bool Accepts(IDynamicTreeProxy proxy)

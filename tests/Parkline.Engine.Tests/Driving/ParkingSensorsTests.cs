@@ -1,6 +1,8 @@
 using System.Numerics;
 using Parkline.Engine.Audio;
+using Parkline.Engine.Core;
 using Parkline.Engine.Driving;
+using Parkline.Engine.Physics;
 
 namespace Parkline.Engine.Tests.Driving;
 
@@ -51,5 +53,27 @@ public sealed class ParkingSensorsTests : IDisposable
         device.Started.Clear();
         for (int i = 0; i < 60; i++) _t.Host.Step(1f / 60f);
         Assert.Empty(device.Started);
+    }
+
+    /// <summary>A thin post that only the outermost ray of the low row reaches: seen inside the range, not past it.</summary>
+    [Theory]
+    [InlineData(1.8f, true)]
+    [InlineData(2.3f, false)]
+    public void A_post_only_the_widest_ray_reaches_is_seen_within_the_range(float along, bool seen)
+    {
+        var car = CarLot.Build();
+        var sensors = car.GameObject.AddComponent<ParkingSensors>();
+        _t.Host.Step(1f / 60f);
+        var t = car.Transform;
+        var tuning = car.Tuning;
+        var ray = Vector3.Transform(t.Forward, Quaternion.CreateFromAxisAngle(t.Up, 40f * MathF.PI / 180f));
+        var corner = t.Position + t.Forward * (tuning.Length / 2f) + t.Right * (tuning.Width / 2f)
+                     + t.Up * (tuning.WheelMountHeight - tuning.WheelRadius * 0.6f);
+        var post = new GameObject("Post");
+        post.Transform.Position = corner + ray * along;
+        post.AddComponent<BoxCollider>().Size = new Vector3(0.06f, 0.06f, 0.06f);
+        for (int i = 0; i < 3; i++) _t.Host.Step(1f / 60f);
+        if (seen) Assert.InRange(sensors.Distance!.Value, along - 0.06f, along);
+        else Assert.Null(sensors.Distance);
     }
 }
