@@ -21,9 +21,10 @@ sealed class ColliderAttachment
 
 /// <summary>
 /// The 3D physics of one host, stepped at the fixed rate after every FixedUpdate: single-threaded,
-/// with the deterministic solver, so the same inputs give the same poses to the last bit. Bodies never
-/// fall asleep, so a body resting in a trigger stays inside it. After each step, trigger and collision
-/// messages go out (see <see cref="ContactTracker"/>), then the 2D bodies turn.
+/// with the deterministic solver, so the same inputs give the same poses to the last bit. Moving bodies
+/// never fall asleep, so a body resting in a trigger stays inside it; static bodies rest from the start,
+/// so each step leaves their bounds alone and pairs none of them with another. After each step, trigger
+/// and collision messages go out (see <see cref="ContactTracker"/>), then the 2D bodies turn.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -52,7 +53,8 @@ public sealed class PhysicsWorld : IDisposable
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            // Only for the static bodies: every moving body is told never to sleep (Rigidbody.CreateBody).
+            AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
         };
         _contacts = new ContactTracker(host, _owners, _world.NarrowPhaseFilter);
@@ -217,6 +219,7 @@ public sealed class PhysicsWorld : IDisposable
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             foreach (var s in shapes) body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            body.SetActivationState(false);
         }
         foreach (var s in shapes) _owners[s] = collider;
         collider.Attachment = new ColliderAttachment { Body = body, Shapes = shapes, Rigidbody = rb, TransformVersion = t.Version };

@@ -193,6 +193,9 @@ public sealed class Rigidbody : Behaviour
         _body.AffectedByGravity = _useGravity;
         _body.EnableCcd = _ccd;
         _body.SetMassInertia(_mass);
+        // Never asleep, however still: a body resting in a trigger must stay seen inside it.
+        _body.DeactivationThreshold = (0f, 0f);
+        _body.DeactivationTime = TimeSpan.MaxValue;
         _following = false;
         ApplyDamping();
         ApplyConstraints();
