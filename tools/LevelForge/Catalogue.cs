@@ -4,6 +4,7 @@ using Parkline.Engine.Driving;
 using Parkline.Game.Props;
 using static Parkline.Tools.LevelForge.Tasks;
 using static Parkline.Tools.LevelForge.MoreTasks;
+using static Parkline.Tools.LevelForge.TeachingTasks;
 
 namespace Parkline.Tools.LevelForge;
 
@@ -22,32 +23,32 @@ static class Catalogue
         var day = LayoutTheme.Day;
         yield return (0, [
             (StraightIn("Classic 1: straight in", day, 1, 20f, laneCones: true, neighbours: false), Data(tutorial: true)),
-            (Rows("Classic 2: pick the bay", day, 2, 9f, ".x..T.x.", "........"), Data()),
-            (Angled("Classic 3: slanted bays", day, 3, 60f, "x.xT.x", 7.5f), Data()),
-            (Rows("Classic 4: back in", day, 4, 8.5f, "x.xTxx.x", ".x.x..x.", startPastTarget: true), Data()),
-            (Slalom("Classic 5: cone lane", day, 5, 2.2f, 5.6f, 2), Data()),
-            (Island("Classic 6: round the island", day, 6, 8f, "x.x.xTx"), Data()),
-            (ConeGap("Classic 7: between the cones", day, 7, 9.4f), Data()),
-            (Corner("Classic 8: round the corner", day, 8, "x.xxTx.x", "xx.x.xx."), Data()),
-            (Parallel("Classic 9: kerbside", day, 9, 8.8f, gapStart: 6f), Data()),
-            (Rows("Classic 10: full house", day, 10, 7.6f, "xxxxxTxxx", "xxx.xxxxx", pillars: true), Data()),
-            (Forecourt("Classic 11: the forecourt", day, 11, 3), Data()),
+            (StraightBack("Classic 2: straight back", day, 6, ".x.T.x.", 9f), Data()),
+            (Slalom("Classic 3: cone lane", day, 5, 2.2f, 5.6f, 2), Data()),
+            (ConeGap("Classic 4: between the cones", day, 9, 9.4f), Data()),
+            (Parallel("Classic 5: kerbside", day, 10, 8.8f, gapStart: 6f), Data()),
+            (Rows("Classic 6: wide back-in", day, 7, 12f, "x..T..x", ".x...x.", startPastTarget: true, runIn: 3f), Data()),
+            (Rows("Classic 7: back in", day, 8, 8.5f, "x.xTxx.x", ".x.x..x.", startPastTarget: true), Data()),
+            (Rows("Classic 8: turn in", day, 2, 12f, "x...T...", "........"), Data()),
+            (Rows("Classic 9: pick the bay", day, 3, 11f, ".x.xTx.x", "x..x..x."), Data()),
+            (Angled("Classic 10: slanted bays", day, 4, 60f, "x.xT.x", 7.5f), Data()),
+            (Corner("Classic 11: round the corner", day, 11, "x.xxTx.x", "xx.x.xx."), Data()),
             (Garage("Classic 12: garage", day, 12, 3.4f), Data()),
         ]);
         var night = LayoutTheme.Night;
         yield return (1, [
             (StraightIn("Modern 1: night lot", night, 21, 22f, laneCones: false, neighbours: true), Data()),
-            (ConeGap("Modern 2: roadworks", night, 22, 9.4f, gapStart: -4f), Data()),
-            (Angled("Modern 3: slanted at night", night, 23, 45f, "xx.xTxx", 7.5f), Data()),
-            (Rows("Modern 4: late shoppers", night, 24, 8f, "x.xxTx.xx", "xx.x.xx.x"), Data()),
-            (Trailers("Modern 5: delivery street", night, 25, "x.xxTx.x", 3), Data()),
-            (SlidingGate("Modern 6: the night gate", night, 26, "xx.xTx.x"), Data()),
-            (RoofDeck("Modern 7: roof deck", night, 27, 2f, "x.xTxx"), Data()),
-            (Parallel("Modern 8: main street", night, 28, 9f, gapStart: 8f), Data()),
-            (TrafficTasks.PullOut("Modern 9: leaving car", night, 29, 8f, "xx.x.xTx", "x.xx.x.x", leaving: 3), Data()),
-            (Garage("Modern 10: underground box", night, 30, 3.3f), Data()),
-            (TrafficTasks.Crossing("Modern 11: crossing car", night, 31, 8f, "x.x..xTxx", "xx.xxx.xx", crossing: 3), Data()),
-            (Parallel("Modern 12: tight kerb", night, 32, 8.4f, gapStart: -2f), Data()),
+            (SideBay("Modern 2: side bay", night, 22, 24f, 2, neighbours: true), Data()),
+            (Parallel("Modern 3: behind the last car", night, 24, 9.4f, gapStart: -6f, openBehind: true), Data()),
+            (Parallel("Modern 4: kerb between cars", night, 32, 8.4f, gapStart: -2f), Data()),
+            (Rows("Modern 5: end bay", night, 25, 11f, "Tx.xx.x", "x..x.x.", startPastTarget: true, runIn: 2f), Data()),
+            (Parallel("Modern 6: main street", night, 30, 9f, gapStart: -4f, fromEast: true), Data()),
+            (Rows("Modern 7: across the aisle", night, 31, 12f, "x.xx.x.xx", "xx.xTx.x."), Data()),
+            (Rows("Modern 8: back in downtown", night, 29, 7.8f, "xx.xTxxx", "x.xx.x.x", startPastTarget: true), Data()),
+            (SlidingGate("Modern 9: the night gate", night, 23, "xx.xT.xx", aisle: 11f, noseIn: true), Data()),
+            (Trailers("Modern 10: delivery street", night, 26, "x.xxTx.x", 3), Data()),
+            (Rows("Modern 11: pillars", night, 28, 7.8f, "xxxxxTxxx", "xxx.xxxxx", startPastTarget: true, pillars: true), Data()),
+            (RoofDeck("Modern 12: roof deck", night, 27, 2f, "x.xTxx"), Data()),
         ]);
         var yard = LayoutTheme.Yard;
         yield return (2, [
@@ -55,49 +56,52 @@ static class Catalogue
             (GateAndBay("Mission 2: through the gate", yard, 42), Data()),
             (RampDeck("Mission 3: loading ramp", yard, 43, 1.2f, deckCones: false), Data()),
             (LiftUp("Mission 4: goods lift", yard, 44, cargo: false), Data()),
-            (Chicane("Mission 5: container chicane", yard, 45, 3, 7f), Data()),
+            (Docks("Mission 5: wide dock", yard, 47, 4.2f, 2, linedUp: true), Data()),
             (ContainerIn("Mission 6: into the box", yard, 46, gate: false), Data()),
-            (Docks("Mission 7: loading dock", yard, 47, 3.6f, 2), Data()),
-            (LiftUp("Mission 8: cargo lift", yard, 48, cargo: true), Data()),
-            (TowTasks.TowIn("Mission 9: towing in", yard, 49, new TrailerSpec { Length = 3.4f, Width = 2f, Height = 1.1f, Drawbar = 1.4f, Color = "#D9A21B" }), Data()),
-            (RampDeck("Mission 10: high dock", yard, 50, 2f, deckCones: true), Data()),
-            (Chicane("Mission 11: the maze", yard, 51, 4, 6.5f), Data()),
-            (ContainerIn("Mission 12: gate and box", yard, 52, gate: true), Data()),
+            (ContainerIn("Mission 7: gate and box", yard, 52, gate: true), Data()),
+            (Chicane("Mission 8: wide chicane", yard, 51, 4, 7f, spacing: 14f), Data()),
+            (Chicane("Mission 9: container chicane", yard, 45, 3, 7f), Data()),
+            (Docks("Mission 10: turn to the dock", yard, 50, 4.2f, 1, runIn: 2.5f), Data()),
+            (Docks("Mission 11: loading dock", yard, 48, 3.6f, 2), Data()),
+            (TowTasks.TowIn("Mission 12: towing in", yard, 49, new TrailerSpec { Length = 3.4f, Width = 2f, Height = 1.1f, Drawbar = 1.4f, Color = "#D9A21B" }), Data()),
         ]);
         var track = LayoutTheme.Track;
         yield return (3, [
-            (StraightIn("Timer 1: quick stop", track, 61, 24f, laneCones: false, neighbours: true), Data(Limits[0])),
-            (Rows("Timer 2: busy row", track, 62, 8f, "xx.xxTx.x", "xxx.xx.xx"), Data(Limits[1])),
-            (Slalom("Timer 3: cone dash", track, 63, 2f, 5.6f, 2), Data(Limits[2])),
-            (Angled("Timer 4: slanted sprint", track, 64, 60f, "xTx.xx", 7.5f), Data(Limits[3])),
-            (Rows("Timer 5: reverse rush", track, 65, 8f, "x.xxTxx.x", "xx.xx.xxx", startPastTarget: true), Data(Limits[4])),
-            (Island("Timer 6: island lap", track, 66, 10f, "xx.x.Tx"), Data(Limits[5])),
-            (Parallel("Timer 7: kerb sprint", track, 67, 8.8f), Data(Limits[6])),
-            (Forecourt("Timer 8: pit stop", track, 68, 4), Data(Limits[7])),
-            (Corner("Timer 9: corner dash", track, 69, "x.xxxTxx", "xxx.xx.x"), Data(Limits[8])),
-            (Slalom("Timer 10: long slalom", track, 70, 2.6f, 5.8f, 4), Data(Limits[9])),
-            (SlidingGate("Timer 11: beat the gate", track, 71, "xxx.xTxx"), Data(Limits[10])),
+            (StraightIn("Timer 1: drag strip", track, 61, 36f, laneCones: false, neighbours: true), Data(Limits[0])),
+            (StraightBack("Timer 2: reverse rush", track, 67, "x.xTx.x", 12f), Data(Limits[1])),
+            (SideBay("Timer 3: pit lane", track, 62, 28f, -2, neighbours: false), Data(Limits[2])),
+            (Hairpin("Timer 4: hairpin", track, 63, 48f, 12f), Data(Limits[3])),
+            (Parallel("Timer 5: kerb sprint", track, 71, 8.8f), Data(Limits[4])),
+            (Angled("Timer 6: the grid", track, 64, 45f, "x.xxTx", 7.5f), Data(Limits[5])),
+            (Slalom("Timer 7: cone dash", track, 65, 2.6f, 5.8f, 4), Data(Limits[6])),
+            (Island("Timer 8: island lap", track, 66, 10f, "xx.x.Tx"), Data(Limits[7])),
+            (Rows("Timer 9: pit garages", track, 69, 8f, "x.xxTxx.x", "xx.xx.xxx", startPastTarget: true), Data(Limits[8])),
+            (SlidingGate("Timer 10: beat the gate", track, 70, "xxx.xTxx"), Data(Limits[9])),
+            (Forecourt("Timer 11: pit stop", track, 68, 4), Data(Limits[10])),
             (Garage("Timer 12: garage rush", track, 72, 3.3f, count: 7, target: 4), Data(Limits[11])),
         ]);
         var snow = LayoutTheme.Snow;
         yield return (4, [
             (StraightIn("Snow 1: first snow", snow, 81, 20f, laneCones: true, neighbours: false), Data()),
-            (Rows("Snow 2: icy row", snow, 82, 9f, ".x.T..x.", "..x....."), Data()),
-            (Downhill("Snow 3: down the hill", snow, 83, 2f, "x.xT.xx"), Data()),
-            (Angled("Snow 4: slanted in snow", snow, 84, 60f, "x.xTx.", 7.5f), Data()),
-            (Slalom("Snow 5: snowy cones", snow, 85, 1.8f, 6f, 2), Data()),
-            (Parallel("Snow 6: frozen kerb", snow, 86, 9.4f), Data()),
-            (Island("Snow 7: snowy island", snow, 87, 8f, "xx.xxTx"), Data()),
-            (RampDeck("Snow 8: slippery ramp", snow, 88, 1f, deckCones: false), Data()),
-            (Rows("Snow 9: back in on ice", snow, 89, 8.5f, "xx.Tx.xx", ".x.x.x..", startPastTarget: true), Data()),
-            (Downhill("Snow 10: the steep one", snow, 90, 3f, "xxxTxx."), Data()),
+            (Downhill("Snow 2: down the hill", snow, 83, 2f, "x.xT.xx"), Data()),
+            (StraightBack("Snow 3: straight back on ice", snow, 87, "xx.T.xx", 8f), Data()),
+            (Downhill("Snow 4: the steep one", snow, 90, 3f, "xxxTxx."), Data()),
+            (RampDeck("Snow 5: slippery ramp", snow, 86, 1f, deckCones: false), Data()),
+            (Slalom("Snow 6: snowy cones", snow, 84, 1.8f, 6f, 2), Data()),
+            (Parallel("Snow 7: frozen kerb", snow, 89, 9.4f), Data()),
+            (Rows("Snow 8: back in on ice", snow, 88, 12f, "x..T.x.x", ".x..x...", startPastTarget: true, runIn: 3f), Data()),
+            (Rows("Snow 9: icy row", snow, 82, 12f, "..x.T..x", "..x....."), Data()),
+            (Island("Snow 10: snowy island", snow, 85, 8f, "xx.xxTx"), Data()),
             (Corner("Snow 11: snowbound corner", snow, 91, "xx.xTx.x", "x.xx.x.x"), Data()),
             (Garage("Snow 12: winter garage", snow, 92, 3.6f, count: 5, target: 1), Data()),
         ]);
     }
 
-    /// <summary>Timer limits in seconds: about 1.4 times what the autopilot, a careful driver, takes with the slowest car.</summary>
-    static readonly int[] Limits = [20, 30, 25, 20, 25, 25, 30, 50, 40, 35, 40, 25];
+    /// <summary>
+    /// Timer limits in seconds: one and a half times what the autopilot takes with the slowest car, plus 5 s,
+    /// rounded up to 5 s. The star for time asks for three quarters of the limit.
+    /// </summary>
+    static readonly int[] Limits = [30, 20, 25, 40, 40, 25, 40, 30, 30, 45, 55, 30];
 
     public static List<VehicleData> Vehicles() =>
     [

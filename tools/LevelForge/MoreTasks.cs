@@ -140,14 +140,14 @@ static class MoreTasks
         return lot;
     }
 
-    /// <summary>A gate across the lane slides aside once the car comes up to it; behind it, a row to back into.</summary>
-    public static Lot SlidingGate(string name, LayoutTheme theme, int seed, string north, float aisle = 8f)
+    /// <summary>A gate across the lane slides aside once the car comes up to it; behind it, a row to back into, or with <paramref name="noseIn"/> to turn into.</summary>
+    public static Lot SlidingGate(string name, LayoutTheme theme, int seed, string north, float aisle = 8f, bool noseIn = false)
     {
         var lot = new Lot(name, theme, seed);
         int count = north.Length, t = north.IndexOf('T');
         float x0 = 6f, width = count * W + 50f, gateX = -4f, cx = x0 + count * W / 2f - 16f;
         lot.Ground(cx, 0, width, aisle + 2 * L + 8f);
-        lot.Row(x0, aisle / 2f, true, count, t, i => north[i] == 'x', facing: ParkFacing.BackIn);
+        lot.Row(x0, aisle / 2f, true, count, t, i => north[i] == 'x', facing: noseIn ? ParkFacing.Any : ParkFacing.BackIn);
         lot.Row(x0, -aisle / 2f, false, count, -1, i => i % 3 == 1);
         float side = (aisle + 2 * L + 8f - aisle) / 2f;
         lot.Wall(gateX, aisle / 2f + side / 2f, 0.5f, side, 1.6f, material: "hazard");
@@ -159,22 +159,23 @@ static class MoreTasks
         lot.Special(volume);
         lot.Spawn(gateX - 22f, 0, 90);
         lot.Surround(cx, 0, width, aisle + 2 * L + 8f);
-        lot.Route(Tasks.BackIntoRowBay(lot.Drive(), x0 + t * W, aisle, north: true));
+        lot.Route(noseIn ? TeachingTasks.IntoRowBay(lot.Drive(), x0 + t * W, aisle, north: true)
+                         : Tasks.BackIntoRowBay(lot.Drive(), x0 + t * W, aisle, north: true));
         return lot;
     }
 
-    /// <summary>A chicane of container stacks across the yard, then a bay at its end.</summary>
-    public static Lot Chicane(string name, LayoutTheme theme, int seed, int walls, float opening)
+    /// <summary>A chicane of container stacks across the yard, <paramref name="spacing"/> metres apart, then a bay at its end.</summary>
+    public static Lot Chicane(string name, LayoutTheme theme, int seed, int walls, float opening, float spacing = 12f)
     {
         var lot = new Lot(name, theme, seed);
-        float length = walls * 12f + 32f, hz = length / 2f;
+        float length = walls * spacing + 32f, hz = length / 2f;
         lot.Ground(0, 0, 30, length);
         lot.Spawn(0, -hz + 5f, 0);
         string[] colours = ["#B5462F", "#2F6DB5", "#3C8D2F", "#D9A21B", "#6B6E73"];
         var points = new List<(float x, float z)> { (0, -hz + 9f) };
         for (int i = 0; i < walls; i++)
         {
-            float z = -hz + 20f + i * 12f;
+            float z = -hz + 20f + i * spacing;
             float gapX = i % 2 == 0 ? -4f : 4f;
             Stack(lot, -15f, gapX - opening / 2f, z, colours, i);
             Stack(lot, gapX + opening / 2f, 15f, z, colours, i + 3);
@@ -197,8 +198,12 @@ static class MoreTasks
             lot.Container(MathF.Min(x, to - 3.05f), z, 90, colours[(seed * 3 + n) % colours.Length]);
     }
 
-    /// <summary>Loading docks off a yard: reverse into a dock between its walls until the tail is at the dock's edge.</summary>
-    public static Lot Docks(string name, LayoutTheme theme, int seed, float inner, int target)
+    /// <summary>
+    /// Loading docks off a yard: reverse into a dock between its walls until the tail is at the dock's edge;
+    /// with <paramref name="linedUp"/> the car starts in front of the dock, facing away, and reverses straight in;
+    /// <paramref name="runIn"/> metres of straight reverse before the dock give it room to straighten up.
+    /// </summary>
+    public static Lot Docks(string name, LayoutTheme theme, int seed, float inner, int target, bool linedUp = false, float runIn = 0f)
     {
         var lot = new Lot(name, theme, seed);
         const float aisle = 9f, depth = 7f;
@@ -213,9 +218,12 @@ static class MoreTasks
             if (i == target) lot.Target(x, front + depth / 2f, 0, length: depth - 0.6f, width: inner - 0.3f, facing: ParkFacing.BackIn);
             else if (i % 2 == 0) lot.Car(x, front + depth / 2f, 0);
         }
-        lot.Spawn(x0 + target * pitch + 9f, -1f, 90);
+        float tx = x0 + target * pitch;
+        if (linedUp) lot.Spawn(tx, front - 4.5f, 180);
+        else lot.Spawn(tx + 9f, -1f, 90);
         lot.Surround(0, 3f, count * pitch + 26f, aisle + depth + 22f);
-        lot.Route(Tasks.BackIntoRowBay(lot.Drive(), x0 + target * pitch, aisle, north: true).StraightTo(x0 + target * pitch, front + depth / 2f));
+        lot.Route(linedUp ? lot.Drive().Back().StraightTo(tx, front + depth / 2f)
+                          : Tasks.BackIntoRowBay(lot.Drive(), tx, aisle, north: true, runIn: runIn).StraightTo(tx, front + depth / 2f));
         return lot;
     }
 

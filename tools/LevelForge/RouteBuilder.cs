@@ -63,6 +63,8 @@ sealed class RouteBuilder
     /// <summary>Turns on the spot towards the point and drives to it: for gentle bends of a lane, which the car rounds.</summary>
     public RouteBuilder LineTo(float x, float z)
     {
+        // Already there (an arc that ends where the next one starts): a heading from a rounding error would turn the car round.
+        if (Distance(X, Z, x, z) < 0.01f) return this;
         Heading = MathF.Atan2(x - X, z - Z) * 180f / MathF.PI;
         return Straight(MathF.Sqrt((x - X) * (x - X) + (z - Z) * (z - Z)));
     }

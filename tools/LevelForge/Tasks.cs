@@ -62,11 +62,11 @@ static class Tasks
     /// <summary>
     /// Rows of bays either side of an aisle along X. <paramref name="north"/> and <paramref name="south"/>
     /// draw the rows west to east: 'T' the target, 'x' a parked car, '.' an empty bay. The car starts west
-    /// of the rows facing east, or with <paramref name="startPastTarget"/> just east of the target, so it
-    /// has to back in.
+    /// of the rows facing east and turns in nose first, or with <paramref name="startPastTarget"/> just east
+    /// of the target, so it has to back in.
     /// </summary>
     public static Lot Rows(string name, LayoutTheme theme, int seed, float aisle, string north, string south,
-                           bool startPastTarget = false, bool pillars = false)
+                           bool startPastTarget = false, bool pillars = false, float runIn = 0f)
     {
         var lot = new Lot(name, theme, seed);
         int count = Math.Max(north.Length, south.Length);
@@ -88,7 +88,8 @@ static class Tasks
         for (float x = x0 - 4f; x < x0 + count * W; x += 4f) lot.Line(x, 0, 2f, 0.15f);
         lot.Surround(0, 0, width, length);
         bool targetNorth = north.Contains('T', StringComparison.Ordinal);
-        lot.Route(BackIntoRowBay(lot.Drive(), x0 + t * W, aisle, targetNorth));
+        lot.Route(startPastTarget ? BackIntoRowBay(lot.Drive(), x0 + t * W, aisle, targetNorth, runIn: runIn)
+                                  : TeachingTasks.IntoRowBay(lot.Drive(), x0 + t * W, aisle, targetNorth));
         return lot;
     }
 
@@ -98,11 +99,12 @@ static class Tasks
     /// <summary>
     /// From an aisle along X (the car heading +X), take the lane that suits the turn, pass the bay, stop, and
     /// reverse into the bay at <paramref name="bayX"/> on the north or south side of the aisle centred at z = <paramref name="aisleZ"/>.
+    /// A wide aisle leaves room for <paramref name="runIn"/> metres of straight reverse before the bay, where the car straightens up.
     /// </summary>
-    internal static RouteBuilder BackIntoRowBay(RouteBuilder route, float bayX, float aisle, bool north, float aisleZ = 0f)
+    internal static RouteBuilder BackIntoRowBay(RouteBuilder route, float bayX, float aisle, bool north, float aisleZ = 0f, float runIn = 0f)
     {
-        // The lane that ends the turn with the rear axle just inside the bay; the nose swings out into the aisle.
-        float lane = aisleZ + (north ? 1f : -1f) * (aisle / 2f + 0.8f - TurnRadius);
+        // The lane that ends the turn with the rear axle just inside the bay (or runIn short of it); the nose swings out into the aisle.
+        float lane = aisleZ + (north ? 1f : -1f) * (aisle / 2f + 0.8f - TurnRadius - runIn);
         route.Shift(route.Z - lane, ShiftRadius);
         // Past the turning point already (a start beyond the bay): straight back to it.
         if (route.X < bayX + TurnRadius) route.StraightTo(bayX + TurnRadius, lane);
@@ -142,9 +144,12 @@ static class Tasks
 
     /// <summary>
     /// Parallel parking: a gap of <paramref name="gap"/> metres in a line of cars along the north kerb of
-    /// a street, beginning <paramref name="gapStart"/> metres past the street's middle.
+    /// a street, beginning <paramref name="gapStart"/> metres past the street's middle. The car comes from
+    /// the west, so the kerb is on its left, or with <paramref name="fromEast"/> from the east, on its right.
     /// </summary>
-    public static Lot Parallel(string name, LayoutTheme theme, int seed, float gap, bool cones = false, float gapStart = 2f)
+    /// With <paramref name="openBehind"/> the gap is the end of the line: nothing parks behind it.
+    public static Lot Parallel(string name, LayoutTheme theme, int seed, float gap, bool cones = false, float gapStart = 2f, bool fromEast = false,
+                               bool openBehind = false)
     {
         var lot = new Lot(name, theme, seed);
         const float kerbZ = 5.3f, length = 18f, width = 60f;
@@ -158,8 +163,10 @@ static class Tasks
         // Bumpers of the first cars on either side mark the gap's ends exactly.
         // With cones, two pairs of them mark the gap's ends instead of the cars either side.
         float skip = cones ? pitch : 0f;
-        for (float x = gapStart - 2.2f - skip; x > -width / 2f + 12f; x -= pitch) lot.ParallelCar(x, carZ, 90);
-        for (float x = gapStart + gap + 2.2f + skip; x < width / 2f - 3f; x += pitch) lot.ParallelCar(x, carZ, 90);
+        if (!openBehind || fromEast)
+            for (float x = gapStart - 2.2f - skip; x > -width / 2f + 12f; x -= pitch) lot.ParallelCar(x, carZ, 90);
+        if (!openBehind || !fromEast)
+            for (float x = gapStart + gap + 2.2f + skip; x < width / 2f - 3f; x += pitch) lot.ParallelCar(x, carZ, 90);
         if (cones)
             foreach (float x in new[] { gapStart - 0.2f, gapStart + gap + 0.2f })
             {
@@ -169,15 +176,15 @@ static class Tasks
         lot.Target(gapStart + gap / 2f, carZ, 90, length: gap - 0.4f, width: 2.6f);
         for (float x = -width / 2f + 16f; x < width / 2f - 3f; x += 11f) lot.ParallelCar(x, -carZ, 270);
         const float lane = 1.5f;
-        lot.Spawn(-width / 2f + 6f, lane, 90);
+        lot.Spawn(fromEast ? width / 2f - 6f : -width / 2f + 6f, lane, fromEast ? 270 : 90);
         for (float x = -width / 2f + 2f; x < width / 2f; x += 6f) lot.Line(x, 0, 3f, 0.15f);
         lot.Surround(0, 0, width, length + 6f);
         // Alongside the car ahead of the gap, reverse in with an S to the back of the gap (room for the
         // longest car), then forward to the middle: the S never cuts the corner of the car ahead.
-        float bayX = gapStart + gap / 2f, back = gap / 2f - 3.05f;
+        float bayX = gapStart + gap / 2f, back = gap / 2f - 3.05f, ahead = fromEast ? -1f : 1f;
         var route = lot.Drive();
         float sweep = SShiftLength(carZ - lane, TurnRadius);
-        lot.Route(route.StraightTo(bayX - back + sweep, lane).Back().Shift(-(carZ - lane), TurnRadius).Forward().StraightTo(bayX, carZ));
+        lot.Route(route.StraightTo(bayX + ahead * (sweep - back), lane).Back().Shift(-ahead * (carZ - lane), TurnRadius).Forward().StraightTo(bayX, carZ));
         return lot;
     }
 

@@ -59,8 +59,8 @@ public sealed class LevelSpawner : Behaviour
         if (timed)
         {
             GameServices.SceneEntry<ILevelCountdown>()?.SetTime(SelectedLevelData.Time);
-            // Beating the clock is the point; the star for time asks for a good margin.
-            if (GameServices.GameplayController is { } gameplay) gameplay.TimedPar = SelectedLevelData.Time * 0.6f;
+            // Beating the clock is the point; the star for time asks for a margin a good driver can keep.
+            if (GameServices.GameplayController is { } gameplay) gameplay.TimedPar = SelectedLevelData.Time * 0.75f;
         }
     }
 

@@ -15,7 +15,7 @@ namespace Parkline.Game.Scenes;
 /// </summary>
 public static class LevelTrials
 {
-    public const float Frame = 1f / 30f, TimeLimit = 120f;
+    public const float Frame = 1f / 50f, TimeLimit = 120f;
     /// <summary>The throttle holds of the blind drives, seconds; each then holds the brake.</summary>
     public static IReadOnlyList<float> BlindThrottleSeconds { get; } = [1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f, 5f];
 
@@ -47,7 +47,10 @@ public static class LevelTrials
             if (novice.GaveUp) return "gave up";
             if (novice.Done && doneAt == float.MaxValue) doneAt = Time.Elapsed;
             // Stopped where it meant to: the bay has a moment to count it.
-            return Time.Elapsed - doneAt > ParkingBay.HoldSeconds + 2f ? "stopped outside the bay" : null;
+            if (Time.Elapsed - doneAt <= ParkingBay.HoldSeconds + 2f) return null;
+            return GameServices.SceneEntry<ParkingBay>()?.Fit is { } fit
+                ? $"stopped outside the bay ({fit.Overhang:0.00} m over, {fit.HeadingError:0} deg)"
+                : "stopped outside the bay";
         });
     }
 
@@ -96,6 +99,14 @@ public static class LevelTrials
         var bay = GameServices.SceneEntry<ParkingBay>();
         float par = contacts != null && bay != null ? contacts.ParSeconds(bay.Transform) : 0f;
         if (controller.LevelCongrats && contacts?.Score is { } score) return new Outcome(true, score.Stars, score.Seconds, par, "parked");
-        return new Outcome(false, 0, 0f, par, controller.LevelFail ? (controller.TimeRanOut ? "ran out of time" : "hit something") : ending ?? "out of time");
+        string how = controller.LevelFail ? (controller.TimeRanOut ? "ran out of time" : "hit " + HitName(host)) : ending ?? "out of time";
+        return new Outcome(false, 0, 0f, par, controller.SelectedVehicle is { } car ? $"{how} at ({car.Transform.Position.X:0.0}, {car.Transform.Position.Z:0.0})" : how);
+    }
+
+    /// <summary>What the car hit, from the contact's log line ("Name :Cone 3").</summary>
+    static string HitName(GameHost host)
+    {
+        var line = host.Log.Recent.LastOrDefault(l => l.Contains("Name :", StringComparison.Ordinal));
+        return line == null ? "something" : line[(line.IndexOf("Name :", StringComparison.Ordinal) + 6)..];
     }
 }

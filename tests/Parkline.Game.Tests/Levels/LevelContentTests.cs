@@ -86,7 +86,7 @@ public sealed class LevelContentTests
         Assert.False(LevelCatalogue.LoadLevelData(0, 1, out _)!.FirstTimeTutorial);
         Assert.Equal(300, LevelCatalogue.LoadLevelData(0, 1, out _)!.Time);
         var timer = Enumerable.Range(0, LevelsPerMode).Select(l => LevelCatalogue.LoadLevelData(3, l, out _)!.Time).ToList();
-        Assert.Equal([20, 30, 25, 20, 25, 25, 30, 50, 40, 35, 40, 25], timer);
+        Assert.Equal([30, 20, 25, 40, 40, 25, 40, 30, 30, 45, 55, 30], timer);
     }
 
     [Fact]
