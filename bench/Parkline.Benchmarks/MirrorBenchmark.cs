@@ -27,7 +27,7 @@ public class MirrorBenchmark
     {
         _game = new HeadlessGame();
         _host = _game.Host;
-        GameScene.Play(0, 7);
+        GameScene.Play(0, 11);
         for (int i = 0; i < 60; i++) _host.Step(1f / 60f);
         if (!Mirrors)
             foreach (var mirror in EngineObject.FindObjectsOfType<Game.Props.PlanarMirror>()) mirror.Enabled = false;

@@ -68,7 +68,7 @@ public sealed class MirrorTests
     public void Every_garage_level_has_two_safety_mirrors_facing_into_the_lot()
     {
         using var h = new LevelHost();
-        foreach (var (mode, level) in new[] { (0, 11), (1, 9), (3, 11), (4, 11) })
+        foreach (var (mode, level) in new[] { (0, 11), (3, 11), (4, 11) })
         {
             var root = h.Build(mode, level);
             var mirrors = LevelHost.Descendants(root).Select(o => o.GetComponent<PlanarMirror>()).OfType<PlanarMirror>().ToList();

@@ -22,8 +22,8 @@ public sealed class GuidanceTests
     }
 
     [Theory]
-    [InlineData(0, 3, true)]   // back in: the bay starts behind the car
-    [InlineData(0, 1, false)]  // the bay is in view ahead
+    [InlineData(0, 6, true)]   // back in: the bay starts behind the car
+    [InlineData(0, 8, false)]  // the bay is in view ahead
     public void An_arrow_points_to_the_bay_only_while_it_is_off_screen(int mode, int level, bool pointing)
     {
         using var run = Level(mode, level);

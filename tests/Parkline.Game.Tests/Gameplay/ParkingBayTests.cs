@@ -49,7 +49,7 @@ public sealed class ParkingBayTests
         Assert.Equal(0f, fit.HeadingError, 3);
     }
 
-    /// <summary>Back in (Classic 4) puts the car in its bay at rest in a pose; the bay either completes the level or never does.</summary>
+    /// <summary>Back in (Classic 7) puts the car in its bay at rest in a pose; the bay either completes the level or never does.</summary>
     [Theory]
     [InlineData(0f, 0f, 180f, 0f, true)]    // backed in, centred, still
     [InlineData(0f, 0f, 0f, 0f, false)]     // nose in: this level asks to back in
@@ -57,7 +57,7 @@ public sealed class ParkingBayTests
     [InlineData(0f, 0f, 207f, 0f, false)]   // askew
     public void A_car_put_in_the_bay_completes_the_level_only_when_parked(float across, float along, float heading, float speed, bool completes)
     {
-        using var run = Start(0, 3);
+        using var run = Start(0, 6);
         var controller = GameServices.GameplayController!;
         var bay = GameServices.SceneEntry<ParkingBay>()!.Transform;
         var car = controller.SelectedVehicle!;

@@ -51,10 +51,10 @@ public sealed class StarTests
         => Assert.Equal(par, ParkingScore.Par(metres), 3);
 
     [Theory]
-    [InlineData(3, 0, 12f)]   // 20 s to park: par 12 s
-    [InlineData(3, 7, 30f)]   // 50 s
-    [InlineData(0, 0, 0f)]    // no limit: the par follows the distance
-    public void A_timer_level_s_par_is_six_tenths_of_its_limit(int mode, int level, float timedPar)
+    [InlineData(3, 0, 22.5f)]   // 30 s to park: par 22.5 s
+    [InlineData(3, 10, 41.25f)] // 55 s
+    [InlineData(0, 0, 0f)]      // no limit: the par follows the distance
+    public void A_timer_level_s_par_is_three_quarters_of_its_limit(int mode, int level, float timedPar)
     {
         using var run = GameRun.Start();
         run.Frames(1);
@@ -107,6 +107,6 @@ public sealed class StarTests
         LevelTile Tile(int level) => menu.Screen<LevelSelectionScreen>(2).Transform.FindDeep($"Level {level + 1}")!.GetComponent<LevelTile>()!;
         Assert.Equal([true, true, false], Tile(0).StarImages.Select(s => s.Color == HouseStyle.Accent));
         Assert.Equal(["Best 0:42", "Best 1:05", "Not parked yet"], new[] { 0, 1, 2 }.Select(i => Tile(i).BestTimeText!.Content));
-        Assert.Equal("round the corner", Tile(7).LevelTitleText!.Content);
+        Assert.Equal("turn in", Tile(7).LevelTitleText!.Content);
     }
 }

@@ -10,7 +10,7 @@ namespace Parkline.Game.Tests.Levels;
 /// <summary>What built levels do at run time: lifts carry, gates open, targets glow on arrival, snow falls.</summary>
 public sealed class LayoutBehaviourTests
 {
-    const int Mission = 2, LiftLevel = 3, CargoLiftLevel = 7, GateLevel = 1;
+    const int Modern = 1, Mission = 2, LiftLevel = 1, CargoLiftLevel = 3, GateLevel = 1;
 
     static GameObject Find(GameObject root, string name) => root.Transform.FindDeep(name)?.GameObject ?? throw new Xunit.Sdk.XunitException($"no '{name}'");
 
@@ -27,7 +27,7 @@ public sealed class LayoutBehaviourTests
     public void A_lift_stands_still_until_its_animation_is_enabled_then_carries_a_car_up_and_stops()
     {
         using var h = new LevelHost();
-        var root = h.Build(Mission, LiftLevel);
+        var root = h.Build(Modern, LiftLevel);
         var lift = Find(root, "Lift");
         var player = lift.GetComponent<AnimationPlayer>()!;
         var volume = Assert.Single(LevelHost.Descendants(lift), o => o.CompareTag(LayoutTags.Upwards));

@@ -43,7 +43,7 @@ public sealed class SpawnerTests
     }
 
     [Theory]
-    [InlineData(3, 4, 25, false)]
+    [InlineData(3, 4, 40, false)]
     [InlineData(0, 0, null, true)]
     [InlineData(1, 5, null, false)]
     public void The_scene_list_spawner_activates_the_level_then_applies_tutorial_and_the_timer_countdown(int mode, int level, int? countdown, bool tutorial)
