@@ -38,17 +38,17 @@ static class Catalogue
         var night = LayoutTheme.Night;
         yield return (1, [
             (StraightIn("Modern 1: night lot", night, 21, 22f, laneCones: false, neighbours: true), Data()),
-            (LiftUp("Modern 2: car lift", night, 29, cargo: false), Data()),
+            (LiftUp("Modern 2: car lift", night, 33, cargo: false), Data()),
             (SideBay("Modern 3: side bay", night, 22, 24f, 2, neighbours: true), Data()),
             (Parallel("Modern 4: behind the last car", night, 24, 9.4f, gapStart: -6f, openBehind: true), Data()),
             (Parallel("Modern 5: kerb between cars", night, 32, 8.4f, gapStart: -2f), Data()),
             (Rows("Modern 6: end bay", night, 25, 11f, "Tx.xx.x", "x..x.x.", startPastTarget: true, runIn: 2f), Data()),
             (Parallel("Modern 7: main street", night, 30, 9f, gapStart: -4f, fromEast: true), Data()),
-            (Rows("Modern 8: across the aisle", night, 31, 12f, "x.xx.x.xx", "xx.xTx.x."), Data()),
-            (Rows("Modern 9: pillars", night, 28, 7.8f, "xxxxxTxxx", "xxx.xxxxx", startPastTarget: true, pillars: true), Data()),
-            (SlidingGate("Modern 10: the night gate", night, 23, "xx.xT.xx", aisle: 11f, noseIn: true), Data()),
-            (Trailers("Modern 11: delivery street", night, 26, "x.xxTx.x", 3), Data()),
-            (RoofDeck("Modern 12: roof deck", night, 27, 2f, "x.xTxx"), Data()),
+            (SlidingGate("Modern 8: the night gate", night, 23, "xx.xT.xx", aisle: 11f, noseIn: true), Data()),
+            (Trailers("Modern 9: delivery street", night, 26, "x.xxTx.x", 3), Data()),
+            (RoofDeck("Modern 10: roof deck", night, 27, 2f, "x.xTxx"), Data()),
+            (TrafficTasks.Crossing("Modern 11: crossing car", night, 31, 8f, "x.x..xTxx", "xx.xxx.xx", crossing: 3), Data()),
+            (TrafficTasks.PullOut("Modern 12: leaving car", night, 29, 8f, "xx.x.xTx", "x.xx.x.x", leaving: 3), Data()),
         ]);
         var yard = LayoutTheme.Yard;
         yield return (2, [

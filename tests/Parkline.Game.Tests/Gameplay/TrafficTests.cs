@@ -10,13 +10,13 @@ using Parkline.Game.Scenes;
 namespace Parkline.Game.Tests.Gameplay;
 
 /// <summary>
-/// The traffic car of a shipped level (Modern 9: it backs out of the north row into the aisle and drives
+/// The traffic car of a shipped level (Modern 12: it backs out of the north row into the aisle and drives
 /// out of the lot) stands until the player comes onto its trigger, never drives into a player standing
 /// in its way, and holds up the autopilot while it passes.
 /// </summary>
 public sealed class TrafficTests
 {
-    const int Mode = 1, Level = 8;
+    const int Mode = 1, Level = 11;
 
     [Fact]
     public void It_stands_until_the_player_comes_onto_its_trigger_then_backs_out_and_leaves_the_lot()

@@ -61,8 +61,8 @@ public sealed class DeterminismTests(ITestOutputHelper output)
     [InlineData(2, 0)]
     [InlineData(3, 0)]
     [InlineData(4, 0)]
-    [InlineData(1, 8)]
-    [InlineData(2, 8)]
+    [InlineData(1, 11)]
+    [InlineData(2, 11)]
     public void A_park_recorded_at_60_fps_replays_to_the_same_pose_at_30_and_144_fps(int mode, int level)
     {
         var replay = RecordPark(mode, level);
