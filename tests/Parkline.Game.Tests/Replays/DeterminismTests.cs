@@ -88,7 +88,7 @@ public sealed class DeterminismTests(ITestOutputHelper output)
     public void The_traffic_of_a_replayed_park_stands_where_it_stood_at_every_step()
     {
         var recorded = new List<Pose>();
-        var replay = RecordPark(1, 8, recorded);
+        var replay = RecordPark(1, 11, recorded);
         foreach (var frame in new[] { 1f / 30f, 1f / 144f })
         {
             var played = new List<Pose>();
