@@ -146,11 +146,17 @@ public sealed class VehicleContacts : Behaviour
         RetuneOrbit(CargoLiftOutsideDistance);
     }
 
-    /// <summary>The level's par time for a drive to <paramref name="target"/>: a timed level's own, else by the distance from the save point.</summary>
+    /// <summary>
+    /// The level's par time for a drive to <paramref name="target"/>: a timed level's own, else by the
+    /// level's written route, else by the distance from the save point.
+    /// </summary>
     public float ParSeconds(Transform target)
     {
+        if (Controller?.TimedPar is > 0 and var timed) return timed;
+        if (GameServices.SceneEntry<LevelRoute>() is { Legs.Count: > 0 } route)
+            return ParkingScore.RoutePar(route.Legs, route.Layout?.SurfaceGrip ?? 1f, GameServices.SceneEntry<LevelTraffic>()?.Cars.Count ?? 0);
         float metres = LastSavePoint == null ? 0f : System.Numerics.Vector3.Distance(LastSavePoint.Position, target.Position);
-        return Controller?.TimedPar is > 0 and var timed ? timed : ParkingScore.Par(metres);
+        return ParkingScore.Par(metres);
     }
 
     static bool IsLightTouch(float closingSpeed)

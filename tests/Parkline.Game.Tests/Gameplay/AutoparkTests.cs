@@ -7,16 +7,22 @@ using Xunit.Abstractions;
 namespace Parkline.Game.Tests.Gameplay;
 
 /// <summary>
+<<<<<<< HEAD
 /// The autopilot parks every level with every vehicle by the bay's rule, on the route it plans for the car (or the
 /// level's written one, where the level keeps one).
+=======
+/// The autopilot parks every level with every vehicle by the bay's rule, from each level's own route,
+/// within the level's par time and in more than half of it.
+>>>>>>> a8c002e (A level's par follows its written route: its metres, its changes of gear and its traffic, slower on snow, about one and a half times the autopilot's drive; the autopilot parks every level within par and in more than half of it)
 /// One class per mode and half of the cars, so the runs go side by side.
 /// </summary>
 public abstract class AutoparkTests(ITestOutputHelper output, int mode, int firstCar)
 {
     const int CarsPerRun = 4;
+    const float MostParPerDrive = 2f;
 
     [Fact]
-    public void The_autopilot_parks_every_level_of_the_mode_with_these_cars()
+    public void The_autopilot_parks_every_level_of_the_mode_with_these_cars_near_its_par()
     {
         using var run = Start();
         var failures = new List<string>();
@@ -34,6 +40,12 @@ public abstract class AutoparkTests(ITestOutputHelper output, int mode, int firs
                 var bay = GameServices.SceneEntry<ParkingBay>()!;
                 string line = $"{mode}:{level}:{vehicle} {(controller.LevelCongrats ? "parked" : "FAILED")} in {Time.Elapsed - start:0.0} s"
                               + (controller.LevelCongrats ? "" : $" ({(controller.LevelFail ? "hit " + run.Host.Log.Recent.LastOrDefault(l => l.Contains("Name :", StringComparison.Ordinal)) : pilot.Problem)}; car at {controller.SelectedVehicle!.Transform.Position}, fit {bay.Fit})");
+                if (controller.LevelCongrats && controller.SelectedVehicle!.GetComponent<VehicleContacts>()!.Score is { } score)
+                {
+                    // A par is fair when a clean drive meets it, and near when it leaves no more than the drive again to spare.
+                    line += $", par {score.ParSeconds:0.0} s";
+                    if (score.Seconds > score.ParSeconds || score.ParSeconds > MostParPerDrive * score.Seconds) failures.Add(line);
+                }
                 output.WriteLine(line);
                 if (!controller.LevelCongrats) failures.Add(line);
             }

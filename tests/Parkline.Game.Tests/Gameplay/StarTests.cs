@@ -51,6 +51,22 @@ public sealed class StarTests
         => Assert.Equal(par, ParkingScore.Par(metres), 3);
 
     [Theory]
+    [InlineData(new[] { 10f }, 1f, 0, 10.5f)]        // 6 s and 0.45 s a metre
+    [InlineData(new[] { 10f, 10f }, 1f, 0, 19f)]     // a change of gear gives 4 s more
+    [InlineData(new[] { 10f }, 1f, 2, 22.5f)]        // 6 s for each traffic car to wait for
+    [InlineData(new[] { 10f, 10f }, 0.64f, 0, 23.75f)] // on snow of 0.64 grip, a quarter longer
+    public void A_written_route_s_par_counts_its_metres_its_changes_of_gear_and_its_traffic(float[] legMetres, float grip, int traffic, float par)
+    {
+        // Legs laid end to end along X, each an L of two pieces so the metres add up along the bend.
+        var legs = legMetres.Select((m, i) => new Game.Gameplay.Layouts.RouteLeg
+        {
+            Reverse = i % 2 == 1,
+            Points = [[0f, 0f], [m * 0.6f, 0f], [m * 0.6f, m * 0.4f]],
+        }).ToList();
+        Assert.Equal(par, ParkingScore.RoutePar(legs, grip, traffic), 3);
+    }
+
+    [Theory]
     [InlineData(3, 0, 22.5f)]   // 30 s to park: par 22.5 s
     [InlineData(3, 10, 41.25f)] // 55 s
     [InlineData(0, 0, 0f)]      // no limit: the par follows the distance
