@@ -10,13 +10,13 @@ using Parkline.Game.LevelScreens;
 namespace Parkline.Game.Tests.Gameplay;
 
 /// <summary>
-/// Mission 12: the car tows a trailer forward into a long bay between parked trailers. The bay counts
+/// Mission 8: the car tows a trailer forward into a long bay between parked trailers. The bay counts
 /// the car parked only with its trailer inside the lines too; the trailer folds when pushed in reverse
 /// and fails the level once it meets the car, or when it runs into a piece of the lot.
 /// </summary>
 public sealed class TrailerTests
 {
-    const int Mode = 2, Level = 11;
+    const int Mode = 2, Level = 7;
 
     [Fact]
     public void The_autopilot_tows_the_trailer_into_the_bay_and_both_stand_within_its_lines()

@@ -62,7 +62,7 @@ public sealed class DeterminismTests(ITestOutputHelper output)
     [InlineData(3, 0)]
     [InlineData(4, 0)]
     [InlineData(1, 11)]
-    [InlineData(2, 11)]
+    [InlineData(2, 7)]
     public void A_park_recorded_at_60_fps_replays_to_the_same_pose_at_30_and_144_fps(int mode, int level)
     {
         var replay = RecordPark(mode, level);
