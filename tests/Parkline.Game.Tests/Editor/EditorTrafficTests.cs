@@ -12,7 +12,7 @@ public sealed class EditorTrafficTests
     public void A_traffic_car_moved_and_turned_keeps_its_way_starting_where_it_stands_and_leaving_the_way_its_nose_points()
     {
         using var host = new LevelHost();
-        var layout = EditorPieces.Flatten(LayoutReader.Load(LevelCatalogue.LayoutPath(1, 8)));
+        var layout = EditorPieces.Flatten(LayoutReader.Load(LevelCatalogue.LayoutPath(1, 11)));
         var before = layout.Nodes.Single(n => n.Kind == NodeKind.Traffic);
         var edited = EditorPieces.Move(layout, before.Name, before.Position[0] + 3f, before.Position[2] - 2f);
         edited = EditorPieces.Turn(edited, before.Name, 90f);
