@@ -8,7 +8,7 @@ using Parkline.Game.Scenes;
 
 // Measures how hard every level is with scripted drivers, and prints one line per level: its par time,
 // the autopilot's drive time and stars, how many of the fixed beginners park it (and with three stars),
-// and how many blind throttle-then-brake drives do. The modes run side by side, a host each.
+// and how many blind throttle-then-brake drives, forward and in reverse, do. The modes run side by side, a host each.
 // Usage: dotnet run -c Release --project tools/Difficulty [--detail] [--cars] [MODE | MODE:LEVEL ...]
 //   (modes 0 to 4; all by default). --detail adds how each beginner's attempt ended; --cars has the
 //   autopilot park with every car and prints how many it parked and the slowest car's time.
@@ -41,7 +41,7 @@ Parallel.For(0, modes.Count, new ParallelOptions { MaxDegreeOfParallelism = 5 },
 Console.WriteLine($"{"level",-5} {"name",-30} {"par",5} {"autopilot",12} {"beginners",9} {"3 stars",7} {"blind",5}{(allCars ? "  cars" : "")}");
 foreach (var mode in lines)
     foreach (var line in mode) Console.WriteLine(line);
-Console.WriteLine($"beginners: {string.Join(", ", novices.Select(n => n.Name))}; blind: throttle {string.Join(", ", blind.Select(s => s.ToString(culture)))} s, then brake; car 0");
+Console.WriteLine($"beginners: {string.Join(", ", novices.Select(n => n.Name))}; blind: throttle {string.Join(", ", blind.Select(s => s.ToString(culture)))} s, then brake, forward and in reverse; car 0");
 lock (errors) foreach (var e in errors) Console.Error.WriteLine("error: " + e);
 return errors.Count == 0 ? 0 : 1;
 
@@ -67,7 +67,7 @@ string[] Measure(int mode, SortedSet<int>? only)
         var pilot = LevelTrials.Autopilot(host, mode, level, 0);
         string name = LevelTrials.LevelName;
         var tries = novices.Select(p => LevelTrials.Novice(host, mode, level, 0, p)).ToList();
-        int blindParks = blind.Count(s => LevelTrials.Blind(host, mode, level, 0, s).Parked);
+        int blindParks = LevelTrials.BlindDrives.Count(d => LevelTrials.Blind(host, mode, level, 0, d.Seconds, d.Reverse).Parked);
         string autopilot = pilot.Parked ? $"{pilot.Seconds.ToString("0.0", culture)} s {pilot.Stars}*" : pilot.Ending;
         string cars = "";
         if (allCars)
@@ -78,7 +78,7 @@ string[] Measure(int mode, SortedSet<int>? only)
                    + (missed.Count > 0 ? $" (missed {string.Join(" ", missed)})" : "");
         }
         result.Add($"{mode}:{level,-3} {name,-30} {pilot.Par.ToString("0", culture),3} s {autopilot,12} {tries.Count(t => t.Parked),7}/{novices.Count} "
-                   + $"{tries.Count(t => t.Stars == 3),5}/{novices.Count} {blindParks,3}/{blind.Count}{cars}");
+                   + $"{tries.Count(t => t.Stars == 3),5}/{novices.Count} {blindParks,3}/{LevelTrials.BlindDrives.Count}{cars}");
         if (detail)
             result.Add("      " + string.Join("; ", novices.Zip(tries, (p, t) => $"{p.Name}: {(t.Parked ? $"{t.Stars}* {t.Seconds.ToString("0.0", culture)} s" : t.Ending)}")));
     }

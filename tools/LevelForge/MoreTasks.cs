@@ -200,7 +200,7 @@ static class MoreTasks
 
     /// <summary>
     /// Loading docks off a yard: reverse into a dock between its walls until the tail is at the dock's edge;
-    /// with <paramref name="linedUp"/> the car starts in front of the dock, facing away, and reverses straight in;
+    /// with <paramref name="linedUp"/> the car starts in front of the dock, facing away and a little to its side, and reverses in with an S;
     /// <paramref name="runIn"/> metres of straight reverse before the dock give it room to straighten up.
     /// </summary>
     public static Lot Docks(string name, LayoutTheme theme, int seed, float inner, int target, bool linedUp = false, float runIn = 0f)
@@ -219,10 +219,10 @@ static class MoreTasks
             else if (i % 2 == 0) lot.Car(x, front + depth / 2f, 0);
         }
         float tx = x0 + target * pitch;
-        if (linedUp) lot.Spawn(tx, front - 4.5f, 180);
+        if (linedUp) lot.Spawn(tx + TeachingTasks.Aside, front - 3f - TeachingTasks.AsideLength, 180);
         else lot.Spawn(tx + 9f, -1f, 90);
         lot.Surround(0, 3f, count * pitch + 26f, aisle + depth + 22f);
-        lot.Route(linedUp ? lot.Drive().Back().StraightTo(tx, front + depth / 2f)
+        lot.Route(linedUp ? lot.Drive().Back().Shift(TeachingTasks.Aside, ShiftRadius).StraightTo(tx, front + depth / 2f)
                           : Tasks.BackIntoRowBay(lot.Drive(), tx, aisle, north: true, runIn: runIn).StraightTo(tx, front + depth / 2f));
         return lot;
     }

@@ -189,7 +189,7 @@ static class Tasks
     }
 
     /// <summary>How far along its travel a car moves while <see cref="RouteBuilder.Shift"/> moves it sideways.</summary>
-    static float SShiftLength(float sideways, float radius)
+    internal static float SShiftLength(float sideways, float radius)
     {
         float angle = MathF.Acos(1f - MathF.Abs(sideways) / (2f * radius));
         return 2f * radius * MathF.Sin(angle);

@@ -13,6 +13,10 @@ static class TeachingTasks
 
     /// <summary>Radius of a forward turn into a bay, as the reverse turns have it: well above every car's turning circle.</summary>
     const float NoseInRadius = 6.5f, ShiftRadius = 8f;
+    /// <summary>How far to the side of a bay a car starts that reverses into it: beyond what the lines forgive.</summary>
+    public const float Aside = 1.2f;
+    /// <summary>How far along its travel the S that moves a car <see cref="Aside"/> metres takes.</summary>
+    public static float AsideLength => Tasks.SShiftLength(Aside, ShiftRadius);
 
     /// <summary>
     /// From an aisle along X (the car heading +X), keep to the lane that leaves room for the turn, then turn
@@ -31,10 +35,11 @@ static class TeachingTasks
     }
 
     /// <summary>
-    /// A row of bays off a wide aisle and the car facing away from the target, lined up with it: reverse
-    /// straight back into the bay, between two lines of cones that mark the way.
+    /// A row of bays off a wide aisle and the car facing away from the target, a little to its side:
+    /// reverse back into the bay, steering across on the way, between two lines of cones that mark its end.
+    /// Going straight back without steering misses the bay: <paramref name="aside"/> is more than the lines forgive.
     /// </summary>
-    public static Lot StraightBack(string name, LayoutTheme theme, int seed, string pattern, float run)
+    public static Lot StraightBack(string name, LayoutTheme theme, int seed, string pattern, float run, float aside = Aside)
     {
         var lot = new Lot(name, theme, seed);
         int count = pattern.Length, t = pattern.IndexOf('T');
@@ -42,12 +47,13 @@ static class TeachingTasks
         float length = run + L + 14f, entrance = length / 2f - 2f - L;
         lot.Ground(0, 0, count * W + 20f, length);
         lot.Row(x0, entrance, true, count, t, i => pattern[i] == 'x', facing: ParkFacing.BackIn);
-        float start = entrance - run;
-        lot.ConeLine(bx - 2.2f, start - 1f, bx - 2.2f, entrance - 1.2f);
-        lot.ConeLine(bx + 2.2f, start - 1f, bx + 2.2f, entrance - 1.2f);
-        lot.Spawn(bx, start, 180);
+        float start = entrance - run, across = Tasks.SShiftLength(aside, ShiftRadius);
+        lot.ConeLine(bx - 2.2f, start + across, bx - 2.2f, entrance - 1.2f);
+        lot.ConeLine(bx + 2.2f, start + across, bx + 2.2f, entrance - 1.2f);
+        lot.Spawn(bx + aside, start, 180);
         lot.Surround(0, 0, count * W + 20f, length);
-        lot.Route(lot.Drive().Back().StraightTo(bx, entrance + L / 2f));
+        // Facing south, the car's right is west: the S moves it onto the bay's axis.
+        lot.Route(lot.Drive().Back().Shift(aside, ShiftRadius).StraightTo(bx, entrance + L / 2f));
         return lot;
     }
 

@@ -9,7 +9,7 @@ namespace Parkline.Game.Scenes;
 /// <summary>
 /// Attempts at a level by a scripted driver, stepped on the host that is current: the autopilot, one of
 /// the <see cref="NoviceProfile.All"/> beginners, or a blind drive that holds the throttle and then the
-/// brake without looking. Each loads the level afresh (answering its tutorial), makes the first hit
+/// brake without looking, forward or in reverse. Each loads the level afresh (answering its tutorial), makes the first hit
 /// fail at once instead of offering the revive, and ends when the level is parked or failed, the driver
 /// gives up, or <see cref="TimeLimit"/> seconds pass. What the difficulty measure and its tests play.
 /// </summary>
@@ -18,6 +18,9 @@ public static class LevelTrials
     public const float Frame = 1f / 50f, TimeLimit = 120f;
     /// <summary>The throttle holds of the blind drives, seconds; each then holds the brake.</summary>
     public static IReadOnlyList<float> BlindThrottleSeconds { get; } = [1f, 1.5f, 2f, 2.5f, 3f, 3.5f, 4f, 5f];
+    /// <summary>Every blind drive: each throttle hold, forward and then in reverse.</summary>
+    public static IReadOnlyList<(float Seconds, bool Reverse)> BlindDrives { get; } =
+        [.. BlindThrottleSeconds.Select(s => (s, false)), .. BlindThrottleSeconds.Select(s => (s, true))];
 
     /// <summary>How an attempt went: parked or not, its stars and drive time when parked, the level's par time, and how it ended.</summary>
     public sealed record Outcome(bool Parked, int Stars, float Seconds, float Par, string Ending);
@@ -54,7 +57,7 @@ public static class LevelTrials
         });
     }
 
-    public static Outcome Blind(GameHost host, int mode, int level, int vehicle, float throttleSeconds)
+    public static Outcome Blind(GameHost host, int mode, int level, int vehicle, float throttleSeconds, bool reverse = false)
     {
         var car = Load(host, mode, level, vehicle);
         var body = car.GetComponent<Engine.Physics.Rigidbody>()!;
@@ -62,6 +65,12 @@ public static class LevelTrials
         var input = host.Input.Scripted;
         // Held for a cut-away first: the drive starts when the car is free.
         host.RunUntil(() => !body.FollowsTransform, 20f, Frame);
+        if (reverse)
+        {
+            input.Press(keys[DriveAction.Gear, 0]);
+            host.RunFor(Frame, Frame);
+            input.Release(keys[DriveAction.Gear, 0]);
+        }
         float start = Time.Elapsed;
         return Finish(host, () =>
         {

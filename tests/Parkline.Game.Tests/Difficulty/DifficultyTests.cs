@@ -10,7 +10,7 @@ namespace Parkline.Game.Tests.Difficulty;
 /// The difficulty curve of a mode, played by scripted drivers: most beginners park its first level; from
 /// one level to the next the number of beginners who park never rises by more than one (the curve falls
 /// or holds, give or take a driver) nor falls by more than three (no cliff); and after the first no
-/// blind throttle-then-brake drive parks any level. One class per mode, so the modes run side by side.
+/// blind throttle-then-brake drive, forward or in reverse, parks any level. One class per mode, so the modes run side by side.
 /// </summary>
 public abstract class DifficultyTests(ITestOutputHelper output, int mode)
 {
@@ -38,9 +38,9 @@ public abstract class DifficultyTests(ITestOutputHelper output, int mode)
                 problems.Add($"{mode}:{level} {parked[level]} beginners park it, {parked[level - 1]} the level before: easier than it");
             if (parked[level] < parked[level - 1] - MostDrop)
                 problems.Add($"{mode}:{level} {parked[level]} beginners park it, {parked[level - 1]} the level before: a cliff");
-            foreach (float seconds in LevelTrials.BlindThrottleSeconds)
-                if (LevelTrials.Blind(host, mode, level, 0, seconds).Parked)
-                    problems.Add($"{mode}:{level} parked by throttle {seconds} s then brake");
+            foreach (var (seconds, reverse) in LevelTrials.BlindDrives)
+                if (LevelTrials.Blind(host, mode, level, 0, seconds, reverse).Parked)
+                    problems.Add($"{mode}:{level} parked by {(reverse ? "reverse, then " : "")}throttle {seconds} s then brake");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
