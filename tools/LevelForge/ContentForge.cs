@@ -53,11 +53,11 @@ public static class ContentForge
     }
 
     /// <summary>
-    /// The levels (mode, level) that keep the route written here for the autopilot, as the planner does not
-    /// yet park them with every car (nor plans for a trailer); the autopilot plans every other level's drive itself.
+    /// The levels (mode, level) that keep the route written here for the autopilot, the beginners of the
+    /// difficulty measure and the par time: all of them, until the planner's drives of these levels are
+    /// checked with every car (tools/RouteCheck) and shown to keep the curve the difficulty tests hold.
     /// </summary>
-    static readonly HashSet<(int Mode, int Level)> WrittenRoutes =
-        [(0, 6), (0, 7), (0, 8), (1, 1), (1, 3), (1, 4), (1, 8), (1, 10), (1, 11), (2, 8), (3, 6), (3, 10), (4, 5), (4, 10)];
+    static readonly HashSet<(int Mode, int Level)> WrittenRoutes = [.. Enumerable.Range(0, 5).SelectMany(m => Enumerable.Range(0, 12).Select(l => (m, l)))];
 
     /// <summary>
     /// A written route ends in the middle of the target bay; with a trailer, on the bay's middle line far

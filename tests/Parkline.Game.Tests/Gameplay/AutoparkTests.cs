@@ -7,13 +7,8 @@ using Xunit.Abstractions;
 namespace Parkline.Game.Tests.Gameplay;
 
 /// <summary>
-<<<<<<< HEAD
 /// The autopilot parks every level with every vehicle by the bay's rule, on the route it plans for the car (or the
-/// level's written one, where the level keeps one).
-=======
-/// The autopilot parks every level with every vehicle by the bay's rule, from each level's own route,
-/// within the level's par time and in more than half of it.
->>>>>>> a8c002e (A level's par follows its written route: its metres, its changes of gear and its traffic, slower on snow, about one and a half times the autopilot's drive; the autopilot parks every level within par and in more than half of it)
+/// level's written one, where the level keeps one), within the level's par time and in more than half of it.
 /// One class per mode and half of the cars, so the runs go side by side.
 /// </summary>
 public abstract class AutoparkTests(ITestOutputHelper output, int mode, int firstCar)
