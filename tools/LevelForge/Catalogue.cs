@@ -59,7 +59,7 @@ static class Catalogue
             (Docks("Mission 5: wide dock", yard, 47, 4.2f, 2, linedUp: true), Data()),
             (ContainerIn("Mission 6: into the box", yard, 46, gate: false), Data()),
             (ContainerIn("Mission 7: gate and box", yard, 52, gate: true), Data()),
-            (TowTasks.TowIn("Mission 8: towing in", yard, 49, new TrailerSpec { Length = 3.4f, Width = 2f, Height = 1.1f, Drawbar = 1.4f, Color = "#D9A21B" }), Data()),
+            (TowTasks.TowIn("Mission 8: towing in", yard, 49, new TrailerShape { Length = 3.4f, Width = 2f, Height = 1.1f, Drawbar = 1.4f, Color = "#D9A21B" }), Data()),
             (Chicane("Mission 9: wide chicane", yard, 51, 4, 7f, spacing: 14f), Data()),
             (Chicane("Mission 10: container chicane", yard, 45, 3, 7f), Data()),
             (Docks("Mission 11: turn to the dock", yard, 50, 4.2f, 1, runIn: 2.5f), Data()),

@@ -118,13 +118,13 @@ sealed class Lot
         var n = N(NodeKind.Traffic, Next("Traffic"), start[0], start[1], way.StartHeading, tag: LayoutTags.Obstacle) with
         {
             Color = CarColours[_rng.Next(CarColours.Length)],
-            Traffic = new TrafficSpec { Legs = legs, TriggerAt = [trigger.X, trigger.Z], TriggerSize = [trigger.Width, trigger.Length], Speed = speed, Leaves = leaves },
+            Traffic = new TrafficWay { Legs = legs, TriggerAt = [trigger.X, trigger.Z], TriggerSize = [trigger.Width, trigger.Length], Speed = speed, Leaves = leaves },
         };
         _cars.Children.Add(n);
     }
 
     /// <summary>The player's car tows <paramref name="trailer"/> on this level.</summary>
-    public void Tow(TrailerSpec trailer) => Layout = Layout with { Trailer = trailer };
+    public void Tow(TrailerShape trailer) => Layout = Layout with { Trailer = trailer };
 
     public void Cone(float x, float z) => _obstacles.Children.Add(N(NodeKind.Cone, Next("Cone"), x, z, Jitter(20f), tag: LayoutTags.Obstacle));
 

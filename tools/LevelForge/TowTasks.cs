@@ -14,7 +14,7 @@ static class TowTasks
     /// along X, its neighbours holding parked trailers: the trailer cuts the corner and has to come
     /// straight behind the car before the bay.
     /// </summary>
-    public static Lot TowIn(string name, LayoutTheme theme, int seed, TrailerSpec trailer, float turnRadius = 8f)
+    public static Lot TowIn(string name, LayoutTheme theme, int seed, TrailerShape trailer, float turnRadius = 8f)
     {
         var lot = new Lot(name, theme, seed);
         const float width = 44f, length = 44f, bayX = 10f, bayZ = 8f;

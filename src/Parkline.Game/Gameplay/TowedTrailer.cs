@@ -24,7 +24,7 @@ public sealed class TowedTrailer : Behaviour
     /// <summary>A tow ball that jumps further than this in a step was put somewhere (a reset): the trailer goes straight behind it.</summary>
     const float JumpDistance = 1.5f;
 
-    public TrailerSpec Spec = new();
+    public TrailerShape Shape = new();
     /// <summary>The layout the level was built from, for its solid pieces.</summary>
     public LevelLayout? Layout;
 
@@ -54,7 +54,7 @@ public sealed class TowedTrailer : Behaviour
     }
 
     /// <summary>From the tow ball back to the axle, under the middle of the box.</summary>
-    float Reach => Spec.Drawbar + Spec.Length / 2f;
+    float Reach => Shape.Drawbar + Shape.Length / 2f;
 
     bool TryHitch()
     {
@@ -75,7 +75,7 @@ public sealed class TowedTrailer : Behaviour
     void StandCamerasBack()
     {
         var rig = GameServices.GameplayController?.VehicleCamera;
-        float back = Spec.Drawbar + Spec.Length;
+        float back = Shape.Drawbar + Shape.Length;
         if (rig?.GetComponentInChildren<Cameras.ChaseCamera>(includeInactive: true) is { } chase)
         {
             chase.Distance += back;
@@ -100,7 +100,7 @@ public sealed class TowedTrailer : Behaviour
     void Place()
     {
         var heading = Vector2.Normalize(_ball - _axle);
-        Box = new Footprint(_axle, Spec.Width / 2f, Spec.Length / 2f, MathF.Atan2(heading.X, heading.Y));
+        Box = new Footprint(_axle, Shape.Width / 2f, Shape.Length / 2f, MathF.Atan2(heading.X, heading.Y));
         float ground = Host.Physics.Raycast(new Vector3(_axle.X, Transform.Position.Y + 2f, _axle.Y), -Vector3.UnitY, out var hit, 6f,
                                             PhysicsQueries.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, _car?.Body)
             ? hit.Point.Y : Transform.Position.Y;

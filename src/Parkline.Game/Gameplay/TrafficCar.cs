@@ -23,7 +23,7 @@ public sealed class TrafficCar : Behaviour
     /// <summary>Seconds stood still to change gear.</summary>
     const float ShiftPause = 0.8f;
 
-    public TrafficSpec Spec = new();
+    public TrafficWay Way = new();
     /// <summary>Its own lamps, lit while it drives.</summary>
     public CarMaterials? Looks;
     /// <summary>Width and length of its body.</summary>
@@ -48,10 +48,10 @@ public sealed class TrafficCar : Behaviour
             var p = frame == null ? new Vector3(x, 0f, z) : frame.TransformPoint(new Vector3(x, 0f, z));
             return new Vector2(p.X, p.Z);
         }
-        _legs = Spec.Legs.Select(l => new TrafficPath(l.Reverse, l.Points.Select(p => ToWorld(p[0], p[1])).ToArray())).ToList();
+        _legs = Way.Legs.Select(l => new TrafficPath(l.Reverse, l.Points.Select(p => ToWorld(p[0], p[1])).ToArray())).ToList();
         float frameYaw = frame == null ? 0f : Yaw(frame.Forward);
-        var extent = Spec.TriggerExtent;
-        _trigger = new Footprint(ToWorld(Spec.TriggerCentre.X, Spec.TriggerCentre.Y), extent.X / 2f, extent.Y / 2f, frameYaw);
+        var extent = Way.TriggerExtent;
+        _trigger = new Footprint(ToWorld(Way.TriggerCentre.X, Way.TriggerCentre.Y), extent.X / 2f, extent.Y / 2f, frameYaw);
         _height = Transform.Position.Y;
         Light(false, false);
     }
@@ -73,7 +73,7 @@ public sealed class TrafficCar : Behaviour
         float remaining = leg.Length - _along;
         float free = player is { } car ? FreeAhead(leg, car) - Gap : float.MaxValue;
         float room = MathF.Min(remaining, MathF.Max(0f, free));
-        float wanted = MathF.Min(Spec.Speed, MathF.Min(MathF.Sqrt(2f * EaseOff * remaining), MathF.Sqrt(2f * BrakeHard * MathF.Max(0f, free))));
+        float wanted = MathF.Min(Way.Speed, MathF.Min(MathF.Sqrt(2f * EaseOff * remaining), MathF.Sqrt(2f * BrakeHard * MathF.Max(0f, free))));
         bool braking = wanted < _speed;
         _speed = MathF.Min(wanted, _speed + Acceleration * dt);
         HeldUp = free < remaining && _speed < 0.05f;
@@ -91,7 +91,7 @@ public sealed class TrafficCar : Behaviour
         State = TrafficState.Done;
         Debug.Log("Traffic stops :" + Name);
         Light(false, false);
-        if (Spec.Leaves) GameObject.SetActive(false);
+        if (Way.Leaves) GameObject.SetActive(false);
     }
 
     /// <summary>Its way from where it is now to its end, as points on the ground; empty once it is done.</summary>
@@ -111,7 +111,7 @@ public sealed class TrafficCar : Behaviour
     /// <summary>How far it may go on along <paramref name="leg"/> before its body, with a margin, would touch <paramref name="player"/>.</summary>
     float FreeAhead(TrafficPath leg, Footprint player)
     {
-        float look = Spec.Speed * Spec.Speed / (2f * BrakeHard) + Gap + 1f;
+        float look = Way.Speed * Way.Speed / (2f * BrakeHard) + Gap + 1f;
         for (float d = 0f; d <= look; d += 0.25f)
         {
             float at = _along + d;

@@ -27,7 +27,7 @@ public sealed class TrafficTests
         Assert.Equal(TrafficState.Parked, traffic.State);
         Assert.Equal(parked, traffic.Transform.Position);
 
-        Put(car, LayoutPoint(traffic, traffic.Spec.TriggerAt));
+        Put(car, LayoutPoint(traffic, traffic.Way.TriggerAt));
         Assert.True(run.Host.RunUntil(() => traffic.State == TrafficState.Driving, 1f, GameRun.Frame));
         run.RunFor(2f);
         // Backing out: the nose still points into the row while the car moves towards the aisle.
@@ -44,10 +44,10 @@ public sealed class TrafficTests
     {
         using var run = Start(out var car, out var traffic);
         var spawn = car.Transform.Position;
-        Put(car, LayoutPoint(traffic, traffic.Spec.TriggerAt));
+        Put(car, LayoutPoint(traffic, traffic.Way.TriggerAt));
         Assert.True(run.Host.RunUntil(() => traffic.State == TrafficState.Driving, 1f, GameRun.Frame));
         // Across the end of its way out of the bay.
-        var across = LayoutPoint(traffic, traffic.Spec.Legs[0].Points[^1]);
+        var across = LayoutPoint(traffic, traffic.Way.Legs[0].Points[^1]);
         Put(car, across);
         run.RunFor(10f);
 

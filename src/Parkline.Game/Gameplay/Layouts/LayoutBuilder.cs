@@ -226,7 +226,7 @@ public static class LayoutBuilder
         AddStanding(go, size, false);
         go.AddComponent<Rigidbody>().IsKinematic = true;
         var car = go.AddComponent<TrafficCar>();
-        car.Spec = node.Traffic!;
+        car.Way = node.Traffic!;
         car.Looks = looks;
         car.Size = new Vector2(size.X, size.Z);
     }
@@ -235,23 +235,23 @@ public static class LayoutBuilder
     const float TrailerWheel = 0.62f, TrailerWheelWidth = 0.22f;
 
     /// <summary>The towed trailer, standing straight behind the spawn point until it is hitched to the car: a box on one axle, a drawbar to the tow ball.</summary>
-    static void BuildTrailer(GameObject root, LevelLayout layout, TrailerSpec spec, PropMaterials m)
+    static void BuildTrailer(GameObject root, LevelLayout layout, TrailerShape shape, PropMaterials m)
     {
         var go = new GameObject(TrailerName, root.Transform);
         var spawn = layout.Spawn!;
-        go.Transform.LocalPosition = spawn.PositionVector with { Y = 0f } - Vector3.Transform(Vector3.UnitZ, Mathf.Euler(0, spawn.Yaw, 0)) * (2.5f + spec.Drawbar + spec.Length / 2f);
+        go.Transform.LocalPosition = spawn.PositionVector with { Y = 0f } - Vector3.Transform(Vector3.UnitZ, Mathf.Euler(0, spawn.Yaw, 0)) * (2.5f + shape.Drawbar + shape.Length / 2f);
         go.Transform.LocalRotation = Mathf.Euler(0, spawn.Yaw, 0);
-        var paint = spec.Color != null ? Color.FromHex(spec.Color) : Color.FromHex("#8A8D91");
+        var paint = shape.Color != null ? Color.FromHex(shape.Color) : Color.FromHex("#8A8D91");
         var dark = m.Paint(Color.FromHex("#1E1E1E"));
         float floor = TrailerWheel * 0.75f;
-        PropVisuals.Part(go, "Box", MeshKit.StandingBox(new Vector3(spec.Width, spec.Height, spec.Length)), m.Corrugated(paint), new Vector3(0, floor, 0));
+        PropVisuals.Part(go, "Box", MeshKit.StandingBox(new Vector3(shape.Width, shape.Height, shape.Length)), m.Corrugated(paint), new Vector3(0, floor, 0));
         foreach (float side in new[] { -1f, 1f })
             PropVisuals.Part(go, side < 0 ? "Wheel left" : "Wheel right", MeshKit.StandingBox(new Vector3(TrailerWheelWidth, TrailerWheel, TrailerWheel)), dark,
-                             new Vector3(side * (spec.Width / 2f - TrailerWheelWidth / 2f + 0.04f), 0, 0));
-        PropVisuals.Part(go, "Drawbar", MeshKit.StandingBox(new Vector3(0.12f, 0.12f, spec.Drawbar)), dark,
-                         new Vector3(0, floor - 0.05f, spec.Length / 2f + spec.Drawbar / 2f));
+                             new Vector3(side * (shape.Width / 2f - TrailerWheelWidth / 2f + 0.04f), 0, 0));
+        PropVisuals.Part(go, "Drawbar", MeshKit.StandingBox(new Vector3(0.12f, 0.12f, shape.Drawbar)), dark,
+                         new Vector3(0, floor - 0.05f, shape.Length / 2f + shape.Drawbar / 2f));
         var towed = go.AddComponent<TowedTrailer>();
-        towed.Spec = spec;
+        towed.Shape = shape;
         towed.Layout = layout;
     }
 

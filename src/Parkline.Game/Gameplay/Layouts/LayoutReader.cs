@@ -150,16 +150,16 @@ public static partial class LayoutReader
             Fail("triggerAt needs two finite numbers (x, z)");
         if (!(traffic.TriggerSize is { Length: 2 } && traffic.TriggerSize.All(v => v > 0f && float.IsFinite(v))))
             Fail("triggerSize needs two positive numbers (width, length)");
-        if (!(traffic.Speed >= TrafficSpec.MinSpeed && traffic.Speed <= TrafficSpec.MaxSpeed))
-            Fail($"speed {traffic.Speed} is outside {TrafficSpec.MinSpeed} to {TrafficSpec.MaxSpeed} m/s");
+        if (!(traffic.Speed >= TrafficWay.MinSpeed && traffic.Speed <= TrafficWay.MaxSpeed))
+            Fail($"speed {traffic.Speed} is outside {TrafficWay.MinSpeed} to {TrafficWay.MaxSpeed} m/s");
     }
 
-    static void CheckTrailer(string path, TrailerSpec trailer)
+    static void CheckTrailer(string path, TrailerShape trailer)
     {
-        foreach (var (name, value, most) in new[] { ("length", trailer.Length, TrailerSpec.MaxLength), ("width", trailer.Width, TrailerSpec.MaxWidth),
-                                                    ("height", trailer.Height, TrailerSpec.MaxHeight), ("drawbar", trailer.Drawbar, TrailerSpec.MaxDrawbar) })
-            if (!(value >= TrailerSpec.MinSize && value <= most))
-                throw new LayoutException(path, "trailer", $"{name} {value} is outside {TrailerSpec.MinSize} to {most} m");
+        foreach (var (name, value, most) in new[] { ("length", trailer.Length, TrailerShape.MaxLength), ("width", trailer.Width, TrailerShape.MaxWidth),
+                                                    ("height", trailer.Height, TrailerShape.MaxHeight), ("drawbar", trailer.Drawbar, TrailerShape.MaxDrawbar) })
+            if (!(value >= TrailerShape.MinSize && value <= most))
+                throw new LayoutException(path, "trailer", $"{name} {value} is outside {TrailerShape.MinSize} to {most} m");
         if (trailer.Color != null)
         {
             try { Color.FromHex(trailer.Color); }

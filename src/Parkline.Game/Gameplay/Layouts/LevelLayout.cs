@@ -33,7 +33,7 @@ public sealed record LevelLayout
     public List<LayoutNode> Nodes { get; init; } = new();
 
     /// <summary>The trailer the player's car tows here; null for none.</summary>
-    public TrailerSpec? Trailer { get; init; }
+    public TrailerShape? Trailer { get; init; }
 
     /// <summary>
     /// A drive from the spawn point into the target bay, leg by leg (each leg in one gear), that parks
@@ -79,7 +79,7 @@ public sealed record LayoutNode
     /// <summary>For a target: which way round the car must stand in it.</summary>
     public ParkFacing Facing { get; init; }
     /// <summary>For a traffic car: its way and what starts it.</summary>
-    public TrafficSpec? Traffic { get; init; }
+    public TrafficWay? Traffic { get; init; }
     public List<LayoutNode> Children { get; init; } = new();
 
     [JsonIgnore] public Vector3 PositionVector => Vec.From(Position);

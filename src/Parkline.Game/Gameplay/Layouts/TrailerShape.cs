@@ -1,7 +1,7 @@
 namespace Parkline.Game.Gameplay.Layouts;
 
 /// <summary>The trailer the player's car tows on this level: a box on one axle behind a drawbar, sizes in metres.</summary>
-public sealed record TrailerSpec
+public sealed record TrailerShape
 {
     public const float MinSize = 0.5f, MaxLength = 8f, MaxWidth = 2.6f, MaxHeight = 4f, MaxDrawbar = 3f;
 

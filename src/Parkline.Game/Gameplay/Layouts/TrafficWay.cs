@@ -7,7 +7,7 @@ namespace Parkline.Game.Gameplay.Layouts;
 /// How a traffic car moves: its way leg by leg (in the layout's frame, the first point where the car
 /// stands), the patch of ground that starts it once the player's car is on it, and its cruising speed.
 /// </summary>
-public sealed record TrafficSpec
+public sealed record TrafficWay
 {
     public const float MinSpeed = 0.5f, MaxSpeed = 6f;
 
@@ -25,7 +25,7 @@ public sealed record TrafficSpec
     /// The same way and trigger for the car taken from <paramref name="from"/> to <paramref name="to"/>
     /// and turned there by <paramref name="degrees"/> (as yaws turn), so they stay where they were to the car.
     /// </summary>
-    public TrafficSpec Carried(Vector2 from, Vector2 to, float degrees)
+    public TrafficWay Carried(Vector2 from, Vector2 to, float degrees)
     {
         float r = degrees * MathF.PI / 180f, cos = MathF.Cos(r), sin = MathF.Sin(r);
         float[] Carry(float[] p)
