@@ -36,8 +36,8 @@ static class TowTasks
         // A wall closes the bays' far end.
         lot.Wall(bayX + BayLength / 2f + 0.8f, bayZ, 0.5f, 3 * BayWidth + 2f, 1.2f, material: "hazard");
         const float startX = -12f;
-        // Room behind the car for its trailer.
-        lot.Spawn(startX, -length / 2f + 10f, 0);
+        // Room behind the car for its trailer and the chase camera, which stands back by the trailer's length.
+        lot.Spawn(startX, -length / 2f + 14f, 0);
         // Container stacks on the outside of the corner.
         lot.Container(startX - 5f, bayZ + 6f, 0, colours[0]);
         lot.Container(startX - 5f, bayZ - 3f, 0, colours[1]);
